@@ -1,0 +1,163 @@
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Objects;
+
+namespace Gearline.Engine.Audio;
+
+/// <summary>Plays clips: one main clip (play, stop, loop) and any number of one-shots over it.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<(IAudioVoice Voice, float Scale)> _oneShots = [];
+    private IAudioVoice? _voice;
+    private bool _playing;
+    private double _playStarted;
+
+    /// <summary>The main clip.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>Linear volume, 0 to 1.</summary>
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Pitch factor.</summary>
+    public float Pitch { get; set; } = 1f;
+
+    /// <summary>Whether the main clip starts again when it ends.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Whether the main clip plays when the source is enabled.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>Whether the source is silenced (it keeps playing).</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>How volume falls off with distance.</summary>
+    public RolloffMode RolloffMode { get; set; } = RolloffMode.Logarithmic;
+
+    /// <summary>Distance within which volume is full, metres.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Distance at which a linear roll-off reaches silence, metres.</summary>
+    public float MaxDistance { get; set; } = 500f;
+
+    /// <summary>The mixer group the source plays through, or null for straight out.</summary>
+    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+
+    /// <summary>Whether the main clip is playing (on a silent machine: for the clip's length).</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!_playing)
+            {
+                return false;
+            }
+
+            if (_voice is not null)
+            {
+                return _voice.IsPlaying || Loop;
+            }
+
+            return Loop || Clip is null || GameRuntime.Current.Time.Realtime - _playStarted < Clip.Length;
+        }
+    }
+
+    /// <summary>Plays the main clip from its start.</summary>
+    public void Play()
+    {
+        Stop();
+        if (Clip is null)
+        {
+            return;
+        }
+
+        _playing = true;
+        _playStarted = GameRuntime.Current.Time.Realtime;
+        _voice = GameRuntime.Current.Audio.Device.Play(Clip, EffectiveVolume(1f), Pitch, Loop);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever plays already.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        var voice = GameRuntime.Current.Audio.Device.Play(clip, EffectiveVolume(volumeScale), Pitch, false);
+        if (voice is not null)
+        {
+            _oneShots.Add((voice, volumeScale));
+        }
+    }
+
+    /// <summary>Stops the main clip.</summary>
+    public void Stop()
+    {
+        _voice?.Stop();
+        _voice = null;
+        _playing = false;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        GameRuntime.Current.Audio.Add(this);
+        if (PlayOnAwake && Clip is not null)
+        {
+            Play();
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        GameRuntime.Current.Audio.Remove(this);
+        Stop();
+        foreach (var (voice, _) in _oneShots)
+        {
+            voice.Stop();
+        }
+
+        _oneShots.Clear();
+    }
+
+    internal void Refresh()
+    {
+        if (_voice is not null)
+        {
+            if (!_voice.IsPlaying && !Loop)
+            {
+                _voice = null;
+                _playing = false;
+            }
+            else
+            {
+                _voice.SetVolume(EffectiveVolume(1f));
+                _voice.SetPitch(Pitch);
+            }
+        }
+
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var (voice, scale) = _oneShots[i];
+            if (!voice.IsPlaying)
+            {
+                _oneShots.RemoveAt(i);
+            }
+            else
+            {
+                voice.SetVolume(EffectiveVolume(scale));
+            }
+        }
+    }
+
+    private float EffectiveVolume(float scale)
+    {
+        if (Mute || AudioListener.Pause)
+        {
+            return 0f;
+        }
+
+        var gain = OutputAudioMixerGroup?.Gain ?? 1f;
+        return Math.Clamp(Volume * scale * gain * AudioListener.Volume, 0f, 1f);
+    }
+}

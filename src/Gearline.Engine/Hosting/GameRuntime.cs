@@ -1,0 +1,224 @@
+using Gearline.Engine.Audio;
+using Gearline.Engine.Input;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Objects;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Resources;
+using Gearline.Engine.Scenes;
+using Gearline.Engine.Storage;
+using Gearline.Engine.Timing;
+using Gearline.Engine.UI;
+
+namespace Gearline.Engine.Hosting;
+
+/// <summary>
+/// One running game: its clocks, objects, scenes, input, sound, UI and store, and the frame that drives them.
+/// The most recently started runtime is <see cref="Current"/>; the static façades (Time, Input, PlayerPrefs …) use it.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 10;
+    private static GameRuntime? _current;
+    private readonly FrameDrawList _draw = new();
+    private bool _disposed;
+
+    static GameRuntime()
+    {
+        ProcessState.Register(Camera.ResetAll);
+        ProcessState.Register(Light.ResetAll);
+        ProcessState.Register(MeshRenderer.ResetAll);
+        ProcessState.Register(Canvas.ResetAll);
+        ProcessState.Register(Selectable.ResetAll);
+        ProcessState.Register(Button.ResetClickObservers);
+        ProcessState.Register(RenderSettings.Reset);
+        ProcessState.Register(AudioListener.Reset);
+        ProcessState.Register(WallClock.Reset);
+    }
+
+    private GameRuntime(RuntimeServices services)
+    {
+        Services = services;
+        Time = new TimeState(services.RealClock);
+        Scheduler = new Scheduler(Time);
+        Coroutines = new CoroutineRunner(Time);
+        Objects = new ObjectRegistry();
+        Scenes = new SceneSystem(Objects);
+        Input = new InputSystem { Source = services.Input };
+        Audio = new AudioSystem(services.Audio);
+        Ui = new UiSystem();
+        Sync = new MainLoopSynchronizationContext();
+    }
+
+    /// <summary>The running game.</summary>
+    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game is running: start a host first.");
+
+    /// <summary>Whether a game is running.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>The host's services.</summary>
+    public RuntimeServices Services { get; }
+
+    /// <summary>Clocks and the time scale.</summary>
+    public TimeState Time { get; }
+
+    /// <summary>Scheduled steps.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Running coroutines.</summary>
+    public CoroutineRunner Coroutines { get; }
+
+    /// <summary>Objects and the lifecycle.</summary>
+    public ObjectRegistry Objects { get; }
+
+    /// <summary>Scenes and scene changes.</summary>
+    public SceneSystem Scenes { get; }
+
+    /// <summary>Input of this frame.</summary>
+    public InputSystem Input { get; }
+
+    /// <summary>Sound.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The event system and canvases.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Continuations posted to the main loop.</summary>
+    public MainLoopSynchronizationContext Sync { get; }
+
+    /// <summary>Systems stepped with physics.</summary>
+    public List<IFixedStepper> FixedSteppers { get; } = [];
+
+    /// <summary>The window.</summary>
+    public IWindow Window => Services.Window;
+
+    /// <summary>The renderer.</summary>
+    public IRenderer Renderer => Services.Renderer;
+
+    /// <summary>The preferences store.</summary>
+    public IPreferences Prefs => Services.Preferences;
+
+    /// <summary>Packaged resources.</summary>
+    public ResourceStore Resources => Services.Resources;
+
+    /// <summary>Whether the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Exit code the host returns once the game quits.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Raised at the start of each frame, before input is polled (scripts drive input here).</summary>
+    public event Action? FrameStarting;
+
+    /// <summary>Raised after a frame was drawn, before destroyed objects are removed.</summary>
+    public event Action? FrameDrawn;
+
+    /// <summary>Resets the process-wide state and starts a runtime that becomes <see cref="Current"/>.</summary>
+    public static GameRuntime Start(RuntimeServices services)
+    {
+        ProcessState.ResetAll();
+        _current = new GameRuntime(services);
+        return _current;
+    }
+
+    /// <summary>Asks the loop to end after this frame with <paramref name="exitCode"/>.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>Runs one whole frame of <paramref name="unscaledSeconds"/>.</summary>
+    public void RunFrame(double unscaledSeconds)
+    {
+        if (SynchronizationContext.Current != Sync)
+        {
+            SynchronizationContext.SetSynchronizationContext(Sync);
+        }
+
+        FrameStarting?.Invoke();
+        Time.BeginFrame(unscaledSeconds);
+        Input.Poll(Time.Unscaled.DeltaSeconds, Time.Unscaled.Seconds);
+
+        var steps = 0;
+        while (Time.FixedAccumulator >= TimeState.FixedStep && steps < MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            Objects.RunFixedUpdate();
+            foreach (var stepper in FixedSteppers)
+            {
+                stepper.Step((float)TimeState.FixedStep);
+            }
+
+            Time.InFixedStep = false;
+            Time.FixedAccumulator -= TimeState.FixedStep;
+            Time.FixedTime += TimeState.FixedStep;
+            steps++;
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            // Falling behind: drop the backlog rather than spiral.
+            Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, TimeState.FixedStep);
+        }
+
+        Sync.RunPending();
+        Scenes.UpdateLoads();
+        Scheduler.Run();
+        Coroutines.Run();
+        Objects.RunStarts();
+        Ui.ProcessInput(Input);
+        Objects.RunUpdate();
+        Objects.RunLateUpdate();
+        Audio.Update();
+
+        Draw();
+        FrameDrawn?.Invoke();
+
+        Objects.FlushDestroyed();
+        Scenes.ApplyPending();
+        Time.FrameCount++;
+    }
+
+    private void Draw()
+    {
+        _draw.Clear();
+        _draw.Width = Window.Width;
+        _draw.Height = Window.Height;
+        RenderCollector.Collect(_draw);
+        Ui.Layout(_draw.Width, _draw.Height, Time.FrameCount);
+        Ui.Emit(_draw, Renderer);
+        try
+        {
+            Renderer.Render(_draw);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Error($"Drawing the frame failed: {ex}");
+        }
+    }
+
+    /// <summary>Unloads the scenes and closes the store and the sound device.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                Objects.DestroyNow(root);
+            }
+        }
+
+        Prefs.Dispose();
+        Services.Audio.Dispose();
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+}

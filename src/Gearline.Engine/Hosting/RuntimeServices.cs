@@ -1,0 +1,36 @@
+using Gearline.Engine.Audio;
+using Gearline.Engine.Input;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Resources;
+using Gearline.Engine.Storage;
+using Gearline.Engine.Timing;
+
+namespace Gearline.Engine.Hosting;
+
+/// <summary>What a host hands the runtime: its backends, clocks, store, resources and data folder.</summary>
+public sealed class RuntimeServices
+{
+    /// <summary>The window (or its headless stand-in).</summary>
+    public required IWindow Window { get; init; }
+
+    /// <summary>The renderer.</summary>
+    public required IRenderer Renderer { get; init; }
+
+    /// <summary>Where input comes from.</summary>
+    public required IInputSource Input { get; init; }
+
+    /// <summary>The sound output.</summary>
+    public IAudioDevice Audio { get; init; } = new NullAudioDevice();
+
+    /// <summary>Real time since start.</summary>
+    public IClock RealClock { get; init; } = new StopwatchClock();
+
+    /// <summary>The preferences store.</summary>
+    public IPreferences Preferences { get; init; } = new MemoryPreferences();
+
+    /// <summary>The packaged resources.</summary>
+    public ResourceStore Resources { get; init; } = new(Path.Combine(AppContext.BaseDirectory, "Resources"));
+
+    /// <summary>The user data folder.</summary>
+    public string DataPath { get; init; } = Path.GetTempPath();
+}

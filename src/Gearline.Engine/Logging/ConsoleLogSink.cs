@@ -1,0 +1,16 @@
+namespace Gearline.Engine.Logging;
+
+/// <summary>Writes lines to standard error, prefixed with their level.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message) =>
+        Console.Error.WriteLine($"{Prefix(level)}{message}");
+
+    internal static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => "[info] ",
+    };
+}

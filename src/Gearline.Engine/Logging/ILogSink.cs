@@ -1,0 +1,8 @@
+namespace Gearline.Engine.Logging;
+
+/// <summary>Receives every debug log line; called on the thread that wrote the line.</summary>
+public interface ILogSink
+{
+    /// <summary>Takes one line.</summary>
+    void Write(LogLevel level, string message);
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Timing;
+
+namespace Gearline.Engine.Objects;
+
+/// <summary>
+/// A component with a lifecycle. On an active object: <see cref="Awake"/> and <see cref="OnEnable"/> when
+/// created (after the whole scene or prefab is built), <see cref="Start"/> before its first
+/// <see cref="Update"/>, <see cref="OnDisable"/> and <see cref="OnDestroy"/> on the way out.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Whether the behaviour takes part in the frame; changing it calls OnEnable or OnDisable.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (Destroyed || !Awoken)
+            {
+                return;
+            }
+
+            if (value && GameObject.ActiveInHierarchy)
+            {
+                GameRuntime.Current.Objects.CallEnable(this);
+            }
+            else if (!value)
+            {
+                GameRuntime.Current.Objects.CallDisable(this);
+            }
+        }
+    }
+
+    /// <summary>Whether the behaviour is enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAlive() && GameObject.ActiveInHierarchy;
+
+    internal bool Awoken { get; set; }
+
+    internal bool EnableCalled { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal BehaviourHooks Hooks { get; set; }
+
+    /// <summary>Runs once, when the object is first active (frame step: where it was created or activated).</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Runs each time the behaviour becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Runs once, before the first <see cref="Update"/> (frame step 4).</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Runs once a frame after the scheduled steps and coroutines (frame step 4).</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Runs once a frame after every <see cref="Update"/> (frame step 4).</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Runs once per fixed step of 0.02 s scaled time, before the physics step (frame step 3).</summary>
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>Runs when the behaviour is disabled, its object deactivated or destroyed.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Runs once when the behaviour or its object is destroyed (end of frame, or scene unload).</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Runs <paramref name="operation"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(Action operation, float delay) =>
+        GameRuntime.Current.Scheduler.Add(this, operation, delay, -1);
+
+    /// <summary>Runs <paramref name="operation"/> after <paramref name="first"/> seconds, then every <paramref name="period"/> seconds (scaled).</summary>
+    public void InvokeRepeating(Action operation, float first, float period) =>
+        GameRuntime.Current.Scheduler.Add(this, operation, first, period);
+
+    /// <summary>Cancels every pending run of <paramref name="operation"/> of this behaviour.</summary>
+    public void CancelInvoke(Action operation) => GameRuntime.Current.Scheduler.Cancel(this, operation.Method);
+
+    /// <summary>Cancels every pending step of this behaviour.</summary>
+    public void CancelInvoke() => GameRuntime.Current.Scheduler.Cancel(this, null);
+
+    /// <summary>Whether a run of <paramref name="operation"/> is pending.</summary>
+    public bool IsInvoking(Action operation) => GameRuntime.Current.Scheduler.IsPending(this, operation.Method);
+
+    /// <summary>Whether any step of this behaviour is pending.</summary>
+    public bool IsInvoking() => GameRuntime.Current.Scheduler.IsPending(this, null);
+
+    /// <summary>Starts a stepwise routine; it runs to its first yield at once.</summary>
+    public Coroutine? StartCoroutine(IEnumerator routine)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            Log.Error($"Coroutine '{Coroutine.NameOf(routine)}' couldn't be started because the object '{GameObject.Name}' is inactive.");
+            return null;
+        }
+
+        return GameRuntime.Current.Coroutines.Start(this, routine);
+    }
+
+    /// <summary>Stops a routine started by this behaviour.</summary>
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null)
+        {
+            GameRuntime.Current.Coroutines.Stop(coroutine);
+        }
+    }
+
+    /// <summary>Stops every routine of this behaviour made by the iterator operation <paramref name="name"/>.</summary>
+    public void StopCoroutine(string name) =>
+        GameRuntime.Current.Coroutines.StopWhere(c => ReferenceEquals(c.Owner, this) && c.Name == name);
+
+    /// <summary>Stops every routine of this behaviour.</summary>
+    public void StopAllCoroutines() => GameRuntime.Current.Coroutines.StopWhere(c => ReferenceEquals(c.Owner, this));
+}

@@ -1,0 +1,35 @@
+using Gearline.Engine.Objects;
+
+namespace Gearline.Engine.Rendering;
+
+/// <summary>A light shining along its object's forward (−Z).</summary>
+public sealed class Light : Behaviour
+{
+    private static readonly List<Light> Active = [];
+
+    /// <summary>The kind of light.</summary>
+    public LightType Type { get; set; } = LightType.Directional;
+
+    /// <summary>Colour of the light.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Brightness factor.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Reach of spot and point lights in metres.</summary>
+    public float Range { get; set; } = 30f;
+
+    /// <summary>Full cone angle of a spot light in degrees.</summary>
+    public float SpotAngle { get; set; } = 40f;
+
+    /// <summary>The enabled lights on active objects.</summary>
+    public static IReadOnlyList<Light> AllActive => Active;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => Active.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Active.Remove(this);
+
+    internal static void ResetAll() => Active.Clear();
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Gearline.Engine.Rendering;
+
+/// <summary>Turns the scene's cameras, renderers and lights into camera passes, skipping what a camera cannot see.</summary>
+internal static class RenderCollector
+{
+    private static readonly List<Camera> Cameras = [];
+
+    public static void Collect(FrameDrawList frame)
+    {
+        Cameras.Clear();
+        Cameras.AddRange(Camera.AllActive);
+        // Stable by depth, so equal cameras keep their order from frame to frame.
+        for (var i = 1; i < Cameras.Count; i++)
+        {
+            var c = Cameras[i];
+            var j = i - 1;
+            while (j >= 0 && Cameras[j].Depth > c.Depth)
+            {
+                Cameras[j + 1] = Cameras[j];
+                j--;
+            }
+
+            Cameras[j + 1] = c;
+        }
+
+        var aspect = frame.Height == 0 ? 1f : (float)frame.Width / frame.Height;
+        foreach (var camera in Cameras)
+        {
+            var pass = frame.AddCamera();
+            var view = camera.ViewMatrix;
+            pass.View = view;
+            pass.Position = camera.Transform.Position;
+            pass.FieldOfView = camera.FieldOfView;
+            pass.Near = camera.NearClip;
+            pass.Far = camera.FarClip;
+            pass.Clear = camera.Clear;
+            pass.Background = camera.Background;
+            pass.SkyTop = RenderSettings.SkyTop;
+            pass.SkyHorizon = RenderSettings.SkyHorizon;
+            pass.Ambient = RenderSettings.Ambient;
+            pass.Fog = RenderSettings.Fog;
+            pass.FogColor = RenderSettings.FogColor;
+            pass.FogDensity = RenderSettings.FogDensity;
+            foreach (var effect in camera.Effects)
+            {
+                if (effect.Enabled)
+                {
+                    pass.Effects.Add(effect);
+                }
+            }
+
+            foreach (var light in Light.AllActive)
+            {
+                var t = light.Transform;
+                pass.Lights.Add(new LightData(light.Type, t.Position, t.Forward, light.Color, light.Intensity, light.Range, light.SpotAngle));
+            }
+
+            var tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+            var tanX = tanY * aspect;
+            foreach (var r in MeshRenderer.Active)
+            {
+                if (r.Mesh is not { } mesh || !r.Visible)
+                {
+                    continue;
+                }
+
+                var world = r.Transform.LocalToWorld;
+                if (Visible(mesh, world, view, tanX, tanY, camera.NearClip, camera.FarClip))
+                {
+                    pass.Meshes.Add(new MeshDraw(mesh, world, r.Material));
+                }
+            }
+        }
+    }
+
+    // A bounding sphere against the view frustum: cheap, and never culls what is on screen.
+    private static bool Visible(Mesh mesh, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far)
+    {
+        var localCenter = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+        var center = Vector3.Transform(Vector3.Transform(localCenter, world), view);
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2 * scale;
+        var depth = -center.Z;
+        if (depth + radius < near || depth - radius > far)
+        {
+            return false;
+        }
+
+        // Distance to the side planes, measured along their normals.
+        var nx = 1f / MathF.Sqrt(1 + (tanX * tanX));
+        var ny = 1f / MathF.Sqrt(1 + (tanY * tanY));
+        return (MathF.Abs(center.X) - (depth * tanX)) * nx <= radius && (MathF.Abs(center.Y) - (depth * tanY)) * ny <= radius;
+    }
+}

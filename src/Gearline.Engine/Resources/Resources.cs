@@ -1,0 +1,10 @@
+using Gearline.Engine.Hosting;
+
+namespace Gearline.Engine.Resources;
+
+/// <summary>Static access to the packaged resources.</summary>
+public static class Resources
+{
+    /// <summary>The resource at <paramref name="path"/> as <typeparamref name="T"/>, or null.</summary>
+    public static T? Load<T>(string path) where T : class => GameRuntime.Current.Resources.Load<T>(path);
+}

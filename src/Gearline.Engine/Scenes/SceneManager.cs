@@ -1,0 +1,16 @@
+using Gearline.Engine.Hosting;
+
+namespace Gearline.Engine.Scenes;
+
+/// <summary>Static access to scene loading for game code.</summary>
+public static class SceneManager
+{
+    /// <summary>Replaces the active scene with <paramref name="name"/> at the end of this frame.</summary>
+    public static void LoadScene(string name) => GameRuntime.Current.Scenes.LoadScene(name);
+
+    /// <summary>Loads <paramref name="name"/> in the background, reporting progress.</summary>
+    public static AsyncOperation LoadSceneAsync(string name) => GameRuntime.Current.Scenes.LoadSceneAsync(name);
+
+    /// <summary>The scene the player sees.</summary>
+    public static Scene GetActiveScene() => GameRuntime.Current.Scenes.Active;
+}

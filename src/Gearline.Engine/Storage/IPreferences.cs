@@ -1,0 +1,36 @@
+namespace Gearline.Engine.Storage;
+
+/// <summary>
+/// The preferences store: integers, floats and texts under case-sensitive keys. Absent keys (and reads
+/// with another type than the one written) give 0, 0.0 or the empty text. A write is visible at once
+/// and durable when it returns. All calls come from the main loop.
+/// </summary>
+public interface IPreferences : IDisposable
+{
+    /// <summary>The stored integer, or 0.</summary>
+    int GetInt(string key);
+
+    /// <summary>Stores an integer.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>The stored float, or 0.0.</summary>
+    float GetFloat(string key);
+
+    /// <summary>Stores a float.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>The stored text, or the empty text.</summary>
+    string GetString(string key);
+
+    /// <summary>Stores a text.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>Whether any value is stored under the key.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes the key; later reads give the absent value.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Every stored entry, ordered by key.</summary>
+    IReadOnlyList<PrefEntry> Entries();
+}

@@ -1,0 +1,39 @@
+namespace Gearline.Engine.Storage;
+
+/// <summary>A preferences store that lives in memory only (engine tests, and the fallback when no file can be opened).</summary>
+public sealed class MemoryPreferences : IPreferences
+{
+    private readonly Dictionary<string, PrefEntry> _values = new(StringComparer.Ordinal);
+
+    /// <inheritdoc />
+    public int GetInt(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Int ? (int)e.Value : 0;
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => _values[key] = new PrefEntry(key, PrefKind.Int, value);
+
+    /// <inheritdoc />
+    public float GetFloat(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? (float)e.Value : 0f;
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => _values[key] = new PrefEntry(key, PrefKind.Float, value);
+
+    /// <inheritdoc />
+    public string GetString(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Text ? (string)e.Value : "";
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => _values[key] = new PrefEntry(key, PrefKind.Text, value ?? "");
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc />
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <inheritdoc />
+    public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal)];
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+    }
+}

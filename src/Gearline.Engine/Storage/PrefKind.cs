@@ -1,0 +1,14 @@
+namespace Gearline.Engine.Storage;
+
+/// <summary>The type a preference value was written with.</summary>
+public enum PrefKind
+{
+    /// <summary>A 32-bit signed integer.</summary>
+    Int = 1,
+
+    /// <summary>A 32-bit float.</summary>
+    Float = 2,
+
+    /// <summary>A text.</summary>
+    Text = 3,
+}

@@ -1,0 +1,410 @@
+using System.Globalization;
+using Gearline.Engine.Logging;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Gearline.Engine.Storage;
+
+/// <summary>
+/// The preferences store in a SQLite file. Reads come from memory; every write is committed before it
+/// returns, so it survives the process being killed; a background connection checkpoints the write-ahead
+/// log so the main loop never does. All calls except <see cref="Dispose"/> come from the main loop.
+/// </summary>
+public sealed class SqlitePreferences : IPreferences
+{
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private static readonly TimeSpan DefaultCheckpointPeriod = TimeSpan.FromSeconds(5);
+    private static readonly string[] SideSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly string _filePath;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _deleteKey;
+    private readonly Dictionary<string, PrefEntry> _values;
+    private readonly WalCheckpointer _checkpointer;
+    private bool _saveFailing;
+    private bool _disposed;
+
+    private SqlitePreferences(string filePath, string connectionString, SqliteConnection connection, Dictionary<string, PrefEntry> values, TimeSpan checkpointPeriod)
+    {
+        _filePath = filePath;
+        _connection = connection;
+        _values = values;
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // No declared type: the value is bound as integer, real or text after what it holds.
+        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+
+        _checkpointer = new WalCheckpointer(connectionString, filePath, checkpointPeriod);
+    }
+
+    /// <summary>The full path of the preferences file.</summary>
+    public string FilePath => _filePath;
+
+    /// <summary>
+    /// Opens or creates the preferences file at <paramref name="filePath"/> (and its folder), always giving a
+    /// working store: a corrupt or unreadable file is moved aside to <c>NAME.corrupt-yyyyMMdd-HHmmss</c> and
+    /// replaced by an empty one; when no file can be used at all, a <see cref="MemoryPreferences"/> is
+    /// returned. Both cases write an error line to the log naming the file.
+    /// </summary>
+    public static IPreferences Open(string filePath) => Open(filePath, DefaultCheckpointPeriod);
+
+    /// <summary>Opens with the given time between background checkpoints (tests use short or infinite ones).</summary>
+    internal static IPreferences Open(string filePath, TimeSpan checkpointPeriod)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        string path;
+        try
+        {
+            path = Path.GetFullPath(filePath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return InMemory(filePath, e.Message);
+        }
+
+        string? unreadable;
+        try
+        {
+            var store = TryOpenFile(path, checkpointPeriod, out unreadable);
+            if (store is not null)
+            {
+                return store;
+            }
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            // The file may be fine and only out of reach (permissions, locks): leave it where it is.
+            return InMemory(path, e.Message);
+        }
+
+        string aside;
+        try
+        {
+            aside = MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, $"unreadable ({unreadable}) and could not be moved aside: {e.Message}");
+        }
+
+        Log.Error($"Preferences file {path} is unreadable ({unreadable}); moved it aside to {aside} and started with empty preferences.");
+        try
+        {
+            var fresh = TryOpenFile(path, checkpointPeriod, out unreadable);
+            return (IPreferences?)fresh ?? InMemory(path, $"the new file is unreadable too ({unreadable})");
+        }
+        catch (Exception e) when (IsOpenFailure(e))
+        {
+            return InMemory(path, e.Message);
+        }
+    }
+
+    private static bool IsOpenFailure(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException;
+
+    private static MemoryPreferences InMemory(string path, string reason)
+    {
+        Log.Error($"Could not open preferences file {path} ({reason}); preferences will not be saved this session.");
+        return new MemoryPreferences();
+    }
+
+    /// <summary>
+    /// The opened store, or null with <paramref name="unreadable"/> saying why when the file's content cannot
+    /// be used. Throws when the file cannot be reached at all.
+    /// </summary>
+    private static SqlitePreferences? TryOpenFile(string path, TimeSpan checkpointPeriod, out string? unreadable)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString();
+
+        var connection = new SqliteConnection(connectionString);
+        var opened = false;
+        try
+        {
+            connection.Open();
+            // Closing the last connection would otherwise checkpoint: on the main loop that is a dropped frame,
+            // and on a damaged file it would write into the very bytes we want to keep.
+            _ = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+
+            // Checked before anything writes to the file, so a damaged file is moved aside exactly as found.
+            unreadable = QuickCheck(connection);
+            if (unreadable is not null)
+            {
+                return null;
+            }
+
+            var mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Warning($"Preferences file {path}: write-ahead logging is not available (journal mode {mode}); writes will be slower.");
+            }
+
+            // Automatic checkpoints would run inside the main loop's commits.
+            Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+
+            var values = Load(connection, path, out unreadable);
+            if (values is null)
+            {
+                return null;
+            }
+
+            var store = new SqlitePreferences(path, connectionString, connection, values, checkpointPeriod);
+            opened = true;
+            return store;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            unreadable = e.Message;
+            return null;
+        }
+        finally
+        {
+            if (!opened)
+            {
+                connection.Dispose();
+            }
+        }
+    }
+
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        var problems = new List<string>();
+        while (reader.Read() && problems.Count < 3)
+        {
+            var line = reader.IsDBNull(0) ? "" : reader.GetString(0);
+            if (line != "ok")
+            {
+                problems.Add(line);
+            }
+        }
+
+        return problems.Count == 0 ? null : "quick_check: " + string.Join("; ", problems);
+    }
+
+    private static Dictionary<string, PrefEntry>? Load(SqliteConnection connection, string path, out string? unreadable)
+    {
+        var values = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        var skipped = new List<string>();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        try
+        {
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                var value = reader.IsDBNull(2) ? null : reader.GetValue(2);
+                if (TryDecode(key, reader.GetInt64(1), value, out var entry))
+                {
+                    values[key] = entry;
+                }
+                else
+                {
+                    skipped.Add(key);
+                }
+            }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            // A table called prefs that is not ours (other columns).
+            unreadable = e.Message;
+            return null;
+        }
+
+        if (skipped.Count > 0)
+        {
+            // Left in the file untouched: a later write of the key replaces the row, nothing else does.
+            Log.Warning($"Preferences file {path}: ignored {skipped.Count} unreadable entries ({string.Join(", ", skipped.Take(5))}).");
+        }
+
+        unreadable = null;
+        return values;
+    }
+
+    private static bool TryDecode(string key, long kind, object? value, out PrefEntry entry)
+    {
+        switch ((PrefKind)kind, value)
+        {
+            case (PrefKind.Int, long i) when i is >= int.MinValue and <= int.MaxValue:
+                entry = new PrefEntry(key, PrefKind.Int, (int)i);
+                return true;
+            case (PrefKind.Float, double d):
+                entry = new PrefEntry(key, PrefKind.Float, (float)d);
+                return true;
+            case (PrefKind.Float, null):
+                // SQLite stores NaN as NULL.
+                entry = new PrefEntry(key, PrefKind.Float, float.NaN);
+                return true;
+            case (PrefKind.Text, string s):
+                entry = new PrefEntry(key, PrefKind.Text, s);
+                return true;
+            case (PrefKind.Text, null):
+                entry = new PrefEntry(key, PrefKind.Text, "");
+                return true;
+            default:
+                entry = default;
+                return false;
+        }
+    }
+
+    /// <summary>Moves the file and its side files to a fresh aside name; returns the new name of the file.</summary>
+    private static string MoveAside(string path)
+    {
+        var stem = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var aside = stem;
+        for (var n = 2; Taken(aside); n++)
+        {
+            aside = $"{stem}-{n}";
+        }
+
+        // Side files go first: a log left beside a fresh file could be replayed into it.
+        // They keep their suffix, so the aside file opens with its own log.
+        foreach (var suffix in SideSuffixes)
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix, overwrite: false);
+            }
+        }
+
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+
+    private static bool Taken(string aside) =>
+        Path.Exists(aside) || SideSuffixes.Any(suffix => Path.Exists(aside + suffix));
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <inheritdoc />
+    public int GetInt(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Int ? (int)e.Value : 0;
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Write(key, PrefKind.Int, value, value);
+
+    /// <inheritdoc />
+    public float GetFloat(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? (float)e.Value : 0f;
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Write(key, PrefKind.Float, value, (double)value);
+
+    /// <inheritdoc />
+    public string GetString(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Text ? (string)e.Value : "";
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        Write(key, PrefKind.Text, value, value);
+    }
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc />
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _values.Remove(key);
+        // Runs even for keys not in memory: a row ignored at load may still be in the file.
+        _deleteKey.Value = key;
+        Commit(_delete, key);
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal)];
+
+    private void Write(string key, PrefKind kind, object value, object stored)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _values[key] = new PrefEntry(key, kind, value);
+        _upsertKey.Value = key;
+        _upsertKind.Value = (int)kind;
+        _upsertValue.Value = stored;
+        Commit(_upsert, key);
+    }
+
+    private void Commit(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The game goes on with the value in memory; one line per run of failures, not one per write.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Log.Error($"Could not save preference '{key}' to {_filePath} ({e.Message}); keeping changes in memory only.");
+            }
+
+            return;
+        }
+
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            Log.Write($"Preferences are saved to {_filePath} again.");
+        }
+
+        _checkpointer.NoteWrite();
+    }
+
+    /// <summary>Closes the file after a last checkpoint on the background connection; calling it again does nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _upsert.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
+        // Closed after the main connection, so the final checkpoint and the last close both run off the main loop.
+        _checkpointer.Dispose();
+    }
+}

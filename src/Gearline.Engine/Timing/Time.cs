@@ -1,0 +1,43 @@
+using Gearline.Engine.Hosting;
+
+namespace Gearline.Engine.Timing;
+
+/// <summary>Frame time, game time and the global time scale of the running game.</summary>
+public static class Time
+{
+    private static TimeState State => GameRuntime.Current.Time;
+
+    /// <summary>Scaled seconds of this frame (the fixed step inside <c>FixedUpdate</c>).</summary>
+    public static float DeltaTime => State.InFixedStep ? (float)(TimeState.FixedStep) : (float)State.Scaled.DeltaSeconds;
+
+    /// <summary>Seconds of this frame, untouched by the time scale.</summary>
+    public static float UnscaledDeltaTime => (float)State.Unscaled.DeltaSeconds;
+
+    /// <summary>Scaled game seconds since start.</summary>
+    public static float GameTime => (float)State.Scaled.Seconds;
+
+    /// <summary>Scaled game seconds since start, in double precision.</summary>
+    public static double GameTimeAsDouble => State.Scaled.Seconds;
+
+    /// <summary>Unscaled frame seconds since start.</summary>
+    public static float UnscaledTime => (float)State.Unscaled.Seconds;
+
+    /// <summary>Real seconds since start, whatever the frames did.</summary>
+    public static float RealtimeSinceStartup => (float)State.Realtime;
+
+    /// <summary>Seconds of scaled time per physics step.</summary>
+    public static float FixedDeltaTime => (float)TimeState.FixedStep;
+
+    /// <summary>Frames completed since start.</summary>
+    public static int FrameCount => State.FrameCount;
+
+    /// <summary>
+    /// The global time scale: scaled time passes this many times as fast as real time.
+    /// The game slows the world with small values (0.01, 0.0001) instead of stopping it.
+    /// </summary>
+    public static float TimeScale
+    {
+        get => (float)State.Scaled.Rate;
+        set => State.Scaled.Rate = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+}

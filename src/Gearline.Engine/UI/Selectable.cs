@@ -1,0 +1,159 @@
+using Gearline.Engine.Objects;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Timing;
+
+namespace Gearline.Engine.UI;
+
+/// <summary>
+/// A UI element the player can use: tinted by its state (normal, highlighted, pressed, selected, disabled),
+/// reachable with the keyboard and gamepad.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    private static readonly List<Selectable> Active = [];
+    private Color _from = Color.White;
+    private Color _to = Color.White;
+    private float _fade = 1f;
+
+    /// <summary>Whether the element reacts to the player.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted by state; the object's own graphic when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>Tints per state.</summary>
+    public ColorBlock Colors { get; set; } = new();
+
+    /// <summary>Whether the pointer is over the element.</summary>
+    public bool IsPointerInside { get; private set; }
+
+    /// <summary>Whether a press on the element is held.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Whether the keyboard or gamepad selection is on this element.</summary>
+    public bool IsSelected => ReferenceEquals(UiSystem.Selected, this);
+
+    /// <summary>Whether the element and every enclosing canvas group allow use.</summary>
+    public bool IsInteractable()
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is { Enabled: true })
+            {
+                if (!group.Interactable)
+                {
+                    return false;
+                }
+
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    internal static IReadOnlyList<Selectable> AllActive => Active;
+
+    /// <inheritdoc />
+    public virtual void OnPointerEnter(PointerEventData data) => IsPointerInside = true;
+
+    /// <inheritdoc />
+    public virtual void OnPointerExit(PointerEventData data) => IsPointerInside = false;
+
+    /// <inheritdoc />
+    public virtual void OnPointerDown(PointerEventData data)
+    {
+        if (IsInteractable())
+        {
+            IsPressed = true;
+        }
+    }
+
+    /// <inheritdoc />
+    public virtual void OnPointerUp(PointerEventData data) => IsPressed = false;
+
+    /// <summary>Moves the keyboard selection here.</summary>
+    public void Select() => UiSystem.Selected = this;
+
+    /// <inheritdoc />
+    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        Active.Add(this);
+        _fade = 1f;
+        _to = _from = TargetColor();
+        Apply(_to);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        Active.Remove(this);
+        IsPressed = false;
+        IsPointerInside = false;
+        if (IsSelected)
+        {
+            UiSystem.Selected = null;
+        }
+    }
+
+    /// <summary>Moves the tint toward the current state's colour in unscaled time (menus animate while the game is frozen).</summary>
+    internal void UpdateTint()
+    {
+        var target = TargetColor();
+        if (target != _to)
+        {
+            _from = Color.Lerp(_from, _to, _fade);
+            _to = target;
+            _fade = Colors.FadeDuration <= 0 ? 1f : 0f;
+        }
+
+        if (_fade < 1f)
+        {
+            _fade = MathF.Min(1f, _fade + (Time.UnscaledDeltaTime / Colors.FadeDuration));
+        }
+
+        Apply(Color.Lerp(_from, _to, _fade));
+    }
+
+    private Color TargetColor()
+    {
+        if (!IsInteractable())
+        {
+            return Colors.Disabled;
+        }
+
+        if (IsPressed && IsPointerInside)
+        {
+            return Colors.Pressed;
+        }
+
+        if (IsPointerInside)
+        {
+            return Colors.Highlighted;
+        }
+
+        return IsSelected ? Colors.Selected : Colors.Normal;
+    }
+
+    private void Apply(Color c)
+    {
+        if (TargetGraphic is not null)
+        {
+            TargetGraphic.Tint = c;
+        }
+    }
+
+    internal static void ResetAll() => Active.Clear();
+}

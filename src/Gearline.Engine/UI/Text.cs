@@ -1,0 +1,125 @@
+using System.Numerics;
+using Gearline.Engine.Rendering;
+
+namespace Gearline.Engine.UI;
+
+/// <summary>Text in a rectangle: wrapped at word boundaries, aligned by an anchor, sized in canvas units.</summary>
+public sealed class Text : Graphic
+{
+    private readonly List<(string Line, float Width)> _lines = [];
+    private string _text = "";
+    private (string Text, float Width, float Size, FontAsset? Font, bool Wrap) _laidOut;
+
+    /// <summary>Creates a text that lets the pointer through to what lies behind it.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text shown.</summary>
+    public string Value
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The font, or null for <see cref="FontAsset.Default"/>.</summary>
+    public FontAsset? Font { get; set; }
+
+    /// <summary>Size of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 24;
+
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>Whether long lines wrap at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    internal override void Populate(List<UiCommand> into, RectF clip, float alpha, IRenderer renderer)
+    {
+        if (_text.Length == 0)
+        {
+            return;
+        }
+
+        var rect = Rect.ScreenRect;
+        var pixelSize = FontSize * Rect.PixelScale.Y;
+        if (pixelSize < 1)
+        {
+            return;
+        }
+
+        var font = Font ?? FontAsset.Default;
+        LayOut(renderer, font, rect.Width, pixelSize);
+        var lineHeight = pixelSize * LineSpacing;
+        var total = (lineHeight * (_lines.Count - 1)) + pixelSize;
+        var col = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - total) / 2),
+            _ => rect.Bottom - total,
+        };
+        var color = Final(alpha);
+        foreach (var (line, width) in _lines)
+        {
+            var x = col switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - width) / 2),
+                _ => rect.Right - width,
+            };
+            into.Add(new UiCommand(UiCommandKind.Text, new RectF(MathF.Round(x), MathF.Round(y), width, pixelSize), color, color, 0, clip, Font: font, Text: line, Size: pixelSize));
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>The lines of the last layout, for tests and diagnostics.</summary>
+    internal IReadOnlyList<(string Line, float Width)> Lines => _lines;
+
+    private void LayOut(IRenderer renderer, FontAsset? font, float width, float size)
+    {
+        var key = (_text, width, size, font, Wrap);
+        if (key == _laidOut)
+        {
+            return;
+        }
+
+        _laidOut = key;
+        _lines.Clear();
+        foreach (var paragraph in _text.Split('\n'))
+        {
+            if (!Wrap)
+            {
+                _lines.Add((paragraph, Measure(renderer, font, paragraph, size)));
+                continue;
+            }
+
+            var words = paragraph.Split(' ');
+            var line = "";
+            foreach (var word in words)
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(renderer, font, candidate, size) > width + 0.5f)
+                {
+                    _lines.Add((line, Measure(renderer, font, line, size)));
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            _lines.Add((line, Measure(renderer, font, line, size)));
+        }
+    }
+
+    private static float Measure(IRenderer renderer, FontAsset? font, string s, float size) =>
+        s.Length == 0 ? 0 : renderer.MeasureText(font, s, size).X;
+
+    /// <summary>The preferred size of the text on one line, in canvas units.</summary>
+    public Vector2 PreferredSize(IRenderer renderer) =>
+        renderer.MeasureText(Font ?? FontAsset.Default, _text, FontSize) with { Y = FontSize * LineSpacing };
+}
