@@ -98,7 +98,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameRuntime.Current.Audio.Add(this);
         if (PlayOnAwake && Clip is not null)
@@ -108,7 +108,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameRuntime.Current.Audio.Remove(this);
         Stop();

@@ -53,43 +53,58 @@ public abstract class Behaviour : Component
 
     internal BehaviourHooks Hooks { get; set; }
 
+    internal void RunCallback(int which)
+    {
+        switch (which)
+        {
+            case 0: Awake(); break;
+            case 1: OnEnable(); break;
+            case 2: Start(); break;
+            case 3: Update(); break;
+            case 4: LateUpdate(); break;
+            case 5: FixedUpdate(); break;
+            case 6: OnDisable(); break;
+            case 7: OnDestroy(); break;
+        }
+    }
+
     /// <summary>Runs once, when the object is first active (frame step: where it was created or activated).</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>Runs each time the behaviour becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Runs once, before the first <see cref="Update"/> (frame step 4).</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Runs once a frame after the scheduled steps and coroutines (frame step 4).</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Runs once a frame after every <see cref="Update"/> (frame step 4).</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>Runs once per fixed step of 0.02 s scaled time, before the physics step (frame step 3).</summary>
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
     /// <summary>Runs when the behaviour is disabled, its object deactivated or destroyed.</summary>
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
     /// <summary>Runs once when the behaviour or its object is destroyed (end of frame, or scene unload).</summary>
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 

@@ -20,17 +20,17 @@ internal static class BehaviourHookCache
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var hooks = BehaviourHooks.None;
-        if (Overrides(t, nameof(Behaviour.Update)))
+        if (Overrides(t, "Update"))
         {
             hooks |= BehaviourHooks.Update;
         }
 
-        if (Overrides(t, nameof(Behaviour.LateUpdate)))
+        if (Overrides(t, "LateUpdate"))
         {
             hooks |= BehaviourHooks.LateUpdate;
         }
 
-        if (Overrides(t, nameof(Behaviour.FixedUpdate)))
+        if (Overrides(t, "FixedUpdate"))
         {
             hooks |= BehaviourHooks.FixedUpdate;
         }

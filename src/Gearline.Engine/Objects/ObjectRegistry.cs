@@ -387,17 +387,7 @@ public sealed class ObjectRegistry
     {
         try
         {
-            switch (callback)
-            {
-                case Callback.Awake: b.Awake(); break;
-                case Callback.OnEnable: b.OnEnable(); break;
-                case Callback.Start: b.Start(); break;
-                case Callback.Update: b.Update(); break;
-                case Callback.LateUpdate: b.LateUpdate(); break;
-                case Callback.FixedUpdate: b.FixedUpdate(); break;
-                case Callback.OnDisable: b.OnDisable(); break;
-                case Callback.OnDestroy: b.OnDestroy(); break;
-            }
+            b.RunCallback((int)callback);
         }
         catch (Exception ex)
         {

@@ -63,10 +63,10 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Active.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 
     internal static void ResetAll() => Active.Clear();
 }

@@ -26,10 +26,10 @@ public sealed class Light : Behaviour
     public static IReadOnlyList<Light> AllActive => Active;
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Active.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 
     internal static void ResetAll() => Active.Clear();
 }

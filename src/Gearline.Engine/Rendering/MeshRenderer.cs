@@ -17,10 +17,10 @@ public sealed class MeshRenderer : Behaviour
     internal static List<MeshRenderer> Active { get; } = [];
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Active.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 
     internal static void ResetAll() => Active.Clear();
 }

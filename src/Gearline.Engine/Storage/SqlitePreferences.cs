@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Gearline.Engine.Logging;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -13,8 +14,12 @@ namespace Gearline.Engine.Storage;
 public sealed class SqlitePreferences : IPreferences
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    // Another program holding the file locked makes us give up after this, instead of the 30 s default.
+    private const int BusyTimeoutSeconds = 2;
     private static readonly TimeSpan DefaultCheckpointPeriod = TimeSpan.FromSeconds(5);
     private static readonly string[] SideSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -37,18 +42,17 @@ public sealed class SqlitePreferences : IPreferences
         _connection = connection;
         _values = values;
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
+        _upsert = Command(
+            connection,
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
         // No declared type: the value is bound as integer, real or text after what it holds.
         _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         _upsert.Prepare();
 
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _delete = Command(connection, "DELETE FROM prefs WHERE key = $key");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
 
@@ -60,9 +64,11 @@ public sealed class SqlitePreferences : IPreferences
 
     /// <summary>
     /// Opens or creates the preferences file at <paramref name="filePath"/> (and its folder), always giving a
-    /// working store: a corrupt or unreadable file is moved aside to <c>NAME.corrupt-yyyyMMdd-HHmmss</c> and
-    /// replaced by an empty one; when no file can be used at all, a <see cref="MemoryPreferences"/> is
-    /// returned. Both cases write an error line to the log naming the file.
+    /// working store. A corrupt or unreadable file is moved aside, with its side files, to
+    /// <c>NAME.corrupt-yyyyMMdd-HHmmss</c> (local time; <c>-2</c>, <c>-3</c>… when taken) and replaced by an empty
+    /// one. When no file can be written at all (no folder, no permission, locked by another program), a
+    /// <see cref="MemoryPreferences"/> is returned, holding what the file had if it could still be read. Both
+    /// cases write an error line to the log naming the file. Takes up to a few seconds only when the file is locked.
     /// </summary>
     public static IPreferences Open(string filePath) => Open(filePath, DefaultCheckpointPeriod);
 
@@ -91,8 +97,10 @@ public sealed class SqlitePreferences : IPreferences
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
-            // The file may be fine and only out of reach (permissions, locks): leave it where it is.
-            return InMemory(path, e.Message);
+            // The file may be fine and only out of reach (permissions, locks): leave it where it is,
+            // and play this session with what it holds if it can at least be read.
+            var locked = e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+            return InMemory(path, e.Message, locked ? null : ReadSaved(path));
         }
 
         string aside;
@@ -109,7 +117,7 @@ public sealed class SqlitePreferences : IPreferences
         try
         {
             var fresh = TryOpenFile(path, checkpointPeriod, out unreadable);
-            return (IPreferences?)fresh ?? InMemory(path, $"the new file is unreadable too ({unreadable})");
+            return fresh is not null ? fresh : InMemory(path, $"the new file is unreadable too ({unreadable})");
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
@@ -120,10 +128,85 @@ public sealed class SqlitePreferences : IPreferences
     private static bool IsOpenFailure(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException;
 
-    private static MemoryPreferences InMemory(string path, string reason)
+    private static MemoryPreferences InMemory(string path, string reason, IReadOnlyCollection<PrefEntry>? saved = null)
     {
-        Log.Error($"Could not open preferences file {path} ({reason}); preferences will not be saved this session.");
-        return new MemoryPreferences();
+        var memory = new MemoryPreferences();
+        foreach (var entry in saved ?? [])
+        {
+            switch (entry.Value)
+            {
+                case int i:
+                    memory.SetInt(entry.Key, i);
+                    break;
+                case float f:
+                    memory.SetFloat(entry.Key, f);
+                    break;
+                case string text:
+                    memory.SetString(entry.Key, text);
+                    break;
+            }
+        }
+
+        var kept = saved is { Count: > 0 } ? $"read its {saved.Count} saved entries, but " : "";
+        Log.Error($"Could not open preferences file {path} ({reason.TrimEnd('.')}); {kept}changes will not be saved this session.");
+        return memory;
+    }
+
+    /// <summary>The entries of a file that cannot be opened for writing, read without changing it; null when that fails too.</summary>
+    private static IReadOnlyCollection<PrefEntry>? ReadSaved(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        // Plain read-only first, so a log left by a crash is read too; a read-only folder allows no
+        // shared-memory file, and then only an immutable open (the file alone) still reads.
+        return ReadOnlyLoad(path, path) ?? ReadOnlyLoad(FileUri(path) + "?immutable=1", path);
+    }
+
+    private static string FileUri(string path)
+    {
+        // SQLite decodes %XX in file URIs; everything but plain characters is escaped, '?', '#' and '%' above all.
+        var uri = new StringBuilder("file:");
+        var slashed = Path.DirectorySeparatorChar == '\\' ? path.Replace('\\', '/') : path;
+        if (!slashed.StartsWith('/'))
+        {
+            uri.Append('/');
+        }
+
+        foreach (var b in Encoding.UTF8.GetBytes(slashed))
+        {
+            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'/' or (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~' or (byte)':')
+            {
+                uri.Append((char)b);
+            }
+            else
+            {
+                uri.Append(CultureInfo.InvariantCulture, $"%{b:X2}");
+            }
+        }
+
+        return uri.ToString();
+    }
+
+    private static IReadOnlyCollection<PrefEntry>? ReadOnlyLoad(string dataSource, string path)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = dataSource,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            return Load(connection, path, out _)?.Values;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -149,9 +232,16 @@ public sealed class SqlitePreferences : IPreferences
             // and on a damaged file it would write into the very bytes we want to keep.
             _ = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
 
-            // Checked before anything writes to the file, so a damaged file is moved aside exactly as found.
+            // Read in full before anything writes to the file, so a damaged file is moved aside exactly as found.
             unreadable = QuickCheck(connection);
             if (unreadable is not null)
+            {
+                return null;
+            }
+
+            var hasTable = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")! > 0;
+            var values = hasTable ? Load(connection, path, out unreadable) : new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+            if (values is null)
             {
                 return null;
             }
@@ -164,12 +254,9 @@ public sealed class SqlitePreferences : IPreferences
 
             // Automatic checkpoints would run inside the main loop's commits.
             Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-
-            var values = Load(connection, path, out unreadable);
-            if (values is null)
+            if (!hasTable)
             {
-                return null;
+                Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             }
 
             var store = new SqlitePreferences(path, connectionString, connection, values, checkpointPeriod);
@@ -178,7 +265,7 @@ public sealed class SqlitePreferences : IPreferences
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
-            unreadable = e.Message;
+            unreadable = e.Message.TrimEnd('.');
             return null;
         }
         finally
@@ -192,8 +279,7 @@ public sealed class SqlitePreferences : IPreferences
 
     private static string? QuickCheck(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
+        using var command = Command(connection, "PRAGMA quick_check");
         using var reader = command.ExecuteReader();
         var problems = new List<string>();
         while (reader.Read() && problems.Count < 3)
@@ -205,20 +291,26 @@ public sealed class SqlitePreferences : IPreferences
             }
         }
 
-        return problems.Count == 0 ? null : "quick_check: " + string.Join("; ", problems);
+        // One log line: the check reports its findings across several lines.
+        return problems.Count == 0 ? null : "quick_check: " + string.Join("; ", problems).ReplaceLineEndings(" ");
     }
 
     private static Dictionary<string, PrefEntry>? Load(SqliteConnection connection, string path, out string? unreadable)
     {
         var values = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
         var skipped = new List<string>();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var command = Command(connection, "SELECT key, kind, value FROM prefs");
         try
         {
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
+                if (reader.IsDBNull(0))
+                {
+                    skipped.Add("(no key)");
+                    continue;
+                }
+
                 var key = reader.GetString(0);
                 var value = reader.IsDBNull(2) ? null : reader.GetValue(2);
                 if (TryDecode(key, reader.GetInt64(1), value, out var entry))
@@ -233,8 +325,8 @@ public sealed class SqlitePreferences : IPreferences
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
         {
-            // A table called prefs that is not ours (other columns).
-            unreadable = e.Message;
+            // A table called prefs that is not ours: its columns differ.
+            unreadable = e.Message.TrimEnd('.');
             return null;
         }
 
@@ -257,6 +349,9 @@ public sealed class SqlitePreferences : IPreferences
                 return true;
             case (PrefKind.Float, double d):
                 entry = new PrefEntry(key, PrefKind.Float, (float)d);
+                return true;
+            case (PrefKind.Float, long l):
+                entry = new PrefEntry(key, PrefKind.Float, (float)l);
                 return true;
             case (PrefKind.Float, null):
                 // SQLite stores NaN as NULL.
@@ -301,17 +396,23 @@ public sealed class SqlitePreferences : IPreferences
     private static bool Taken(string aside) =>
         Path.Exists(aside) || SideSuffixes.Any(suffix => Path.Exists(aside + suffix));
 
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.CommandTimeout = BusyTimeoutSeconds;
+        return command;
+    }
+
     private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        using var command = Command(connection, sql);
         return command.ExecuteScalar();
     }
 
     private static void Execute(SqliteConnection connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        using var command = Command(connection, sql);
         command.ExecuteNonQuery();
     }
 
@@ -325,7 +426,9 @@ public sealed class SqlitePreferences : IPreferences
     public float GetFloat(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? (float)e.Value : 0f;
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value) => Write(key, PrefKind.Float, value, (double)value);
+    public void SetFloat(string key, float value) =>
+        // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL under the float kind reads back as NaN.
+        Write(key, PrefKind.Float, value, float.IsNaN(value) ? DBNull.Value : (double)value);
 
     /// <inheritdoc />
     public string GetString(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Text ? (string)e.Value : "";

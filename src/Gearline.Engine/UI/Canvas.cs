@@ -43,7 +43,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Transform is not RectTransform)
         {
@@ -52,7 +52,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // Only root canvases draw on their own; nested ones are part of their parent's tree.
         if (Transform.Parent is null || Transform.Parent.GameObject.GetComponentInParent<Canvas>() is null)
@@ -62,7 +62,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 
     internal static void ResetAll() => Active.Clear();
 }

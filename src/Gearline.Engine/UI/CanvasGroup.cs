@@ -5,8 +5,14 @@ namespace Gearline.Engine.UI;
 /// <summary>Fades a UI subtree and decides whether it takes pointer input.</summary>
 public sealed class CanvasGroup : Behaviour
 {
+    private float _alpha = 1f;
+
     /// <summary>Opacity of the subtree, multiplied with enclosing groups.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Whether the selectables of the subtree can be used.</summary>
     public bool Interactable { get; set; } = true;

@@ -85,10 +85,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public void Select() => UiSystem.Selected = this;
 
     /// <inheritdoc />
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Active.Add(this);
         _fade = 1f;
@@ -97,7 +97,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Active.Remove(this);
         IsPressed = false;

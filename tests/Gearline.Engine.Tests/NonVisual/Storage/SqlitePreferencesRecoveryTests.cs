@@ -27,6 +27,7 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         "truncated",
         "truncated with log",
         "damaged page",
+        "wrong freelist count",
         "foreign prefs table",
     };
 
@@ -44,6 +45,7 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         }
 
         var error = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain('\n', error.Message);
         Assert.Contains(DbPath, error.Message, StringComparison.Ordinal);
         Assert.Contains("moved it aside", error.Message, StringComparison.Ordinal);
 
@@ -134,8 +136,35 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"));
     }
 
+    [Fact]
+    public void File_locked_by_another_program_falls_back_to_memory_and_is_left_alone()
+    {
+        SqliteFiles.Execute(DbPath, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO prefs VALUES ('saved', 1, 7);");
+        var before = File.ReadAllBytes(DbPath);
+
+        // An exclusive transaction in a rollback-journal file keeps even readers out until it ends.
+        using (var other = SqliteFiles.Connect(DbPath))
+        {
+            using var command = other.CreateCommand();
+            command.CommandText = "BEGIN EXCLUSIVE; UPDATE prefs SET value = 8;";
+            command.ExecuteNonQuery();
+
+            using var store = SqlitePreferences.Open(DbPath);
+
+            Assert.IsType<MemoryPreferences>(store);
+            Assert.Contains(DbPath, Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+            command.CommandText = "ROLLBACK";
+            command.ExecuteNonQuery();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"));
+        using var reopened = SqlitePreferences.Open(DbPath);
+        Assert.Equal(7, reopened.GetInt("saved"));
+    }
+
     [NotRootFact]
-    public void Read_only_folder_falls_back_to_memory_and_keeps_the_file()
+    public void Read_only_folder_falls_back_to_memory_with_the_saved_values_and_keeps_the_file()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -145,6 +174,7 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
         {
             store.SetInt("saved", 7);
+            store.SetString("name", "driver");
         }
 
         var before = File.ReadAllBytes(DbPath);
@@ -152,12 +182,13 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         try
         {
             using var store = SqlitePreferences.Open(DbPath);
+
+            Assert.IsType<MemoryPreferences>(store);
+            Assert.Equal(7, store.GetInt("saved"));
+            Assert.Equal("driver", store.GetString("name"));
             store.SetInt("saved", 8);
-            // Either the file is still readable (and then it must hold the saved value) or memory takes over with an error.
-            if (store is MemoryPreferences)
-            {
-                Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(DbPath, StringComparison.Ordinal));
-            }
+            Assert.Equal(8, store.GetInt("saved"));
+            Assert.Contains(DbPath, Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
         }
         finally
         {
@@ -213,6 +244,14 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
                 var pageSize = (bytes[16] << 8) | bytes[17];
                 // Page 2 holds the start of the prefs table.
                 RandomBytes(pageSize, seed: 4).CopyTo(bytes, pageSize);
+                File.WriteAllBytes(DbPath, bytes);
+                break;
+            }
+            case "wrong freelist count":
+            {
+                // Every row still reads; only the check notices.
+                var bytes = RealDatabase();
+                bytes[39] = 3;
                 File.WriteAllBytes(DbPath, bytes);
                 break;
             }

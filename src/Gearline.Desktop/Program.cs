@@ -1,0 +1,270 @@
+using System.CommandLine;
+using System.Globalization;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Hosting.Scripting;
+using Gearline.Engine.Input;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Raylib;
+using Gearline.Engine.Storage;
+using Gearline.Scenes;
+
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, caches and logs (default $XDG_DATA_HOME/gearline).", Recursive = true, HelpName = "DIR" };
+var windowed = new Option<bool>("--windowed") { Description = "Play in a window (the default)." };
+var fullscreen = new Option<bool>("--fullscreen") { Description = "Play full screen (F11 toggles while playing)." };
+var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to the console." };
+var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed steps, as fast as possible." };
+var script = new Option<FileInfo?>("--script") { Description = "Play a script: wait, click, key, hold, screenshot, dump, quit; one a line.", HelpName = "FILE" };
+var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
+var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
+
+var root = new RootCommand("Gearline: a 3D driving game of eight levels and four modes.")
+{
+    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot,
+};
+root.SetAction(parse => Game.Run(new GameOptions(
+    parse.GetValue(dataDir),
+    parse.GetValue(fullscreen) && !parse.GetValue(windowed),
+    parse.GetValue(width),
+    parse.GetValue(height),
+    parse.GetValue(verbose),
+    parse.GetValue(headless),
+    parse.GetValue(script),
+    parse.GetValue(frames),
+    parse.GetValue(screenshot))));
+
+var prefs = new Command("prefs", "Read and write the preferences store of a data folder (while the game is closed).");
+var list = new Command("list", "Print every stored key with its type and value.");
+list.SetAction(parse => PrefsCommands.List(parse.GetValue(dataDir)));
+var keyArg = new Argument<string>("KEY") { Description = "The key (case-sensitive)." };
+var get = new Command("get", "Print the value stored under a key.") { keyArg };
+get.SetAction(parse => PrefsCommands.Get(parse.GetValue(dataDir), parse.GetValue(keyArg)!));
+var setKey = new Argument<string>("KEY") { Description = "The key (case-sensitive)." };
+var kindArg = new Argument<string>("TYPE") { Description = "int, float or text." };
+kindArg.AcceptOnlyFromAmong("int", "float", "text");
+var valueArg = new Argument<string>("VALUE") { Description = "The value (numbers in invariant format)." };
+var set = new Command("set", "Store a value under a key.") { setKey, kindArg, valueArg };
+set.SetAction(parse => PrefsCommands.Set(parse.GetValue(dataDir), parse.GetValue(setKey)!, parse.GetValue(kindArg)!, parse.GetValue(valueArg)!));
+prefs.Subcommands.Add(list);
+prefs.Subcommands.Add(get);
+prefs.Subcommands.Add(set);
+root.Subcommands.Add(prefs);
+
+var result = root.Parse(args);
+if (result.Errors.Count > 0)
+{
+    foreach (var error in result.Errors)
+    {
+        Console.Error.WriteLine($"gearline: {error.Message}");
+    }
+
+    Console.Error.WriteLine("Try 'gearline --help'.");
+    return 2;
+}
+
+return result.Invoke();
+
+/// <summary>What the command line asked of a game run.</summary>
+internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot);
+
+/// <summary>Runs the game on the window or headless host.</summary>
+internal static class Game
+{
+    public static int Run(GameOptions o)
+    {
+        if (o.Width < 320 || o.Height < 240 || o.Frames is <= 0)
+        {
+            Console.Error.WriteLine("gearline: the window must be at least 320x240 and --frames positive.");
+            return 2;
+        }
+
+        List<ScriptCommand>? commands = null;
+        if (o.Script is not null)
+        {
+            try
+            {
+                commands = Script.Parse(File.ReadAllText(o.Script.FullName));
+            }
+            catch (ScriptException ex)
+            {
+                Console.Error.WriteLine($"gearline: {o.Script.Name} {ex.Message}");
+                return 2;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"gearline: cannot read the script: {ex.Message}");
+                return 2;
+            }
+        }
+
+        var data = DataFolder.Resolve("gearline", o.DataDir);
+        using var fileLog = new RollingFileLogSink(Path.Combine(data, "logs", "gearline.log"));
+        Log.AddSink(fileLog);
+        if (o.Verbose)
+        {
+            Log.AddSink(new ConsoleLogSink());
+        }
+
+        try
+        {
+            Log.Write($"Gearline starting, data folder {data}");
+            var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
+            return o.Headless ? RunHeadless(o, commands, store, data) : RunWindow(o, commands, store, data);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Gearline stopped: {ex}");
+            Console.Error.WriteLine($"gearline: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+        }
+    }
+
+    private static int RunHeadless(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Width = o.Width, Height = o.Height, Preferences = store, DataPath = data });
+        Attach(host.Runtime, host.Input, commands, o);
+        GearlineGame.Start(host.Runtime);
+        return host.Run(o.Frames);
+    }
+
+    private static int RunWindow(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
+    {
+        using var window = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        var input = new InjectedInput(window.Input);
+        var runtime = GameRuntime.Start(new RuntimeServices
+        {
+            Window = window.Window,
+            Renderer = window.Renderer,
+            Input = input,
+            Audio = window.Audio,
+            Preferences = store,
+            DataPath = data,
+        });
+        try
+        {
+            Attach(runtime, input, commands, o);
+            GearlineGame.Start(runtime);
+            return window.Run(runtime);
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    private static void Attach(GameRuntime runtime, InjectedInput input, List<ScriptCommand>? commands, GameOptions o)
+    {
+        if (commands is not null)
+        {
+            _ = new ScriptRunner(runtime, input, commands);
+        }
+
+        var frame = 0;
+        var shot = false;
+        runtime.FrameStarting += () =>
+        {
+            frame++;
+            if (o.Screenshot is not null && (o.Frames is { } last ? frame == last : runtime.Time.Unscaled.Seconds >= 3 && !shot))
+            {
+                shot = true;
+                runtime.Window.RequestScreenshot(o.Screenshot);
+            }
+
+            if (o.Frames is { } n && frame >= n)
+            {
+                runtime.Quit(runtime.ExitCode);
+            }
+        };
+    }
+}
+
+/// <summary>The support commands on the preferences store.</summary>
+internal static class PrefsCommands
+{
+    public static int List(string? dataDir)
+    {
+        using var store = Open(dataDir);
+        foreach (var e in store.Entries())
+        {
+            Console.WriteLine($"{e.Key}\t{Kind(e.Kind)}\t{Format(e.Value)}");
+        }
+
+        return 0;
+    }
+
+    public static int Get(string? dataDir, string key)
+    {
+        using var store = Open(dataDir);
+        var entry = store.Entries().FirstOrDefault(e => e.Key == key);
+        if (entry.Key is null)
+        {
+            Console.Error.WriteLine($"gearline: no value is stored under '{key}'.");
+            return 1;
+        }
+
+        Console.WriteLine(Format(entry.Value));
+        return 0;
+    }
+
+    public static int Set(string? dataDir, string key, string kind, string value)
+    {
+        object parsed;
+        switch (kind)
+        {
+            case "int" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                parsed = i;
+                break;
+            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f):
+                parsed = f;
+                break;
+            case "text":
+                parsed = value;
+                break;
+            default:
+                Console.Error.WriteLine($"gearline: '{value}' is not a valid {kind}.");
+                return 2;
+        }
+
+        using var store = Open(dataDir);
+        switch (parsed)
+        {
+            case int i:
+                store.SetInt(key, i);
+                break;
+            case float f:
+                store.SetFloat(key, f);
+                break;
+            default:
+                store.SetString(key, (string)parsed);
+                break;
+        }
+
+        return 0;
+    }
+
+    private static IPreferences Open(string? dataDir)
+    {
+        // A corrupt store is reported on the console rather than in a log nobody reads here.
+        Log.AddSink(new ConsoleLogSink());
+        return SqlitePreferences.Open(Path.Combine(DataFolder.Resolve("gearline", dataDir), "prefs.db"));
+    }
+
+    private static string Kind(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "int",
+        PrefKind.Float => "float",
+        _ => "text",
+    };
+
+    private static string Format(object value) => value switch
+    {
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+}

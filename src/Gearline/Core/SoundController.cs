@@ -1,0 +1,47 @@
+namespace Gearline.Core;
+
+/// <summary>Gives menus and gameplay three ready one-shot sources: button clicks, pick-ups and coins.</summary>
+public sealed class SoundController : Behaviour
+{
+    /// <summary>Plays the button click; made on start.</summary>
+    public AudioSource? ButtonAudioSource;
+
+    /// <summary>The click sound.</summary>
+    public AudioClip? ButtonAudioClip;
+
+    /// <summary>Plays the time and fuel pick-up sound; made on start.</summary>
+    public AudioSource? CollectibleAudioSource;
+
+    /// <summary>The pick-up sound.</summary>
+    public AudioClip? CollectibleAudioClip;
+
+    /// <summary>Plays the coin sound; made on start.</summary>
+    public AudioSource? CoinAudioSource;
+
+    /// <summary>The coin sound.</summary>
+    public AudioClip? CoinAudioClip;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        ButtonAudioSource = Make(ButtonAudioClip);
+        CollectibleAudioSource = Make(CollectibleAudioClip);
+        CoinAudioSource = Make(CoinAudioClip);
+    }
+
+    private AudioSource? Make(AudioClip? clip)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+
+        var source = GameObject.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = false;
+        source.Loop = false;
+        source.RolloffMode = RolloffMode.Linear;
+        source.Stop();
+        return source;
+    }
+}

@@ -1,0 +1,35 @@
+using Gearline.Engine.Resources;
+
+namespace Gearline.Scenes;
+
+/// <summary>The game's scenes and how it starts.</summary>
+public static class GearlineGame
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string StartScene = SplashScene.Name;
+
+    /// <summary>Every scene of the build, the start scene first.</summary>
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(SplashScene.Name, SplashScene.Build);
+        registry.Register(MainMenuScene.Name, MainMenuScene.Build);
+        registry.Register(LoadingScene.Name, LoadingScene.Build);
+        registry.Register("LevelSelection", PlaceholderScene.For("Level Selection", "Choose one of the eight levels here soon."));
+        registry.Register("Gameplay", PlaceholderScene.For("Gameplay", "The road is being paved. Check back after the next update."));
+        registry.Register("ProductPurchase", PlaceholderScene.For("Item Shop", "Spend coins and diamonds on boosts and vehicles here soon."));
+        registry.Register("AdsTestScene", PlaceholderScene.For("Ads Test", "A developer screen for trying every ad placement."));
+    }
+
+    /// <summary>Registers the scenes on <paramref name="runtime"/> and opens the start scene.</summary>
+    public static void Start(GameRuntime runtime)
+    {
+        FontAsset.Default = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans");
+        if (FontAsset.Default is null)
+        {
+            Log.Warning("Font 'Fonts/DejaVuSans' is missing; text uses the built-in font.");
+        }
+
+        Register(runtime.Scenes.Registry);
+        runtime.Scenes.LoadNow(StartScene);
+    }
+}

@@ -1,0 +1,65 @@
+using Gearline.Engine.Objects;
+using Gearline.Engine.Scenes;
+using Gearline.Testing;
+
+namespace Gearline.Engine.Tests.NonVisual.Scenes;
+
+public sealed class BackgroundLoadTests
+{
+    [Fact]
+    public void Progress_follows_the_preparation_up_to_0_9_then_the_scene_switches_and_reports_done()
+    {
+        using var gate = new SemaphoreSlim(0);
+        using var h = new EngineHarness(("Start", () => new GameObject("Old")));
+        h.Register(new SceneDefinition("Next", () => new GameObject("New"), () =>
+            Enumerable.Range(0, 4).Select(_ => (Action)(() => gate.Wait()))));
+
+        var op = SceneManager.LoadSceneAsync("Next");
+        var seen = new List<float>();
+        for (var released = 0; released <= 4; released++)
+        {
+            h.RunFrames(1);
+            seen.Add(op.Progress);
+            Assert.False(op.IsDone);
+            Assert.Equal("Start", SceneManager.GetActiveScene().Name);
+            gate.Release();
+            SpinUntil(() => h.Runtime.Scenes.ChangePending || released == 4 || StepsDone(op) > released);
+        }
+
+        for (var i = 0; i < 50 && !op.IsDone; i++)
+        {
+            Thread.Sleep(2);
+            h.RunFrames(1);
+        }
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Next", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(GameObject.Find("New"));
+        Assert.Null(GameObject.Find("Old"));
+        Assert.Equal([0f, 0.225f, 0.45f, 0.675f, 0.9f], seen);
+    }
+
+    [Fact]
+    public void A_scene_with_nothing_to_prepare_loads_on_the_next_frame()
+    {
+        using var h = new EngineHarness(("Start", () => { }), ("Next", () => new GameObject("New")));
+        var op = SceneManager.LoadSceneAsync("Next");
+
+        h.RunFrames(1);
+
+        Assert.True(op.IsDone);
+        Assert.Equal("Next", SceneManager.GetActiveScene().Name);
+    }
+
+    private static int StepsDone(AsyncOperation op) => Volatile.Read(ref op.StepsDone);
+
+    private static void SpinUntil(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Input;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Objects;
+using Gearline.Engine.Storage;
+using Gearline.Engine.UI;
+using Gearline.Scenes;
+
+namespace Gearline.Testing;
+
+/// <summary>
+/// The game on the headless host with a fresh process state and a temporary data folder: step frames in fixed
+/// time, click widgets by object name, press keys, hold axes, set the clock and the culture.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly bool _ownsFolder;
+    private HeadlessHost _host;
+
+    /// <summary>Starts the game at <paramref name="startScene"/> (the splash by default) in a new temporary data folder.</summary>
+    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
+        Log.ClearSinks();
+        Log.AddSink(Logs);
+        _host = Boot(startScene, culture, now);
+    }
+
+    /// <summary>The data folder of this run.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Every log line of this run.</summary>
+    public CaptureLogSink Logs { get; } = new();
+
+    /// <summary>The headless host.</summary>
+    public HeadlessHost Host => _host;
+
+    /// <summary>The running game.</summary>
+    public GameRuntime Runtime => _host.Runtime;
+
+    /// <summary>The preferences store.</summary>
+    public IPreferences Prefs => Runtime.Prefs;
+
+    /// <summary>The name of the scene shown.</summary>
+    public string Scene => Runtime.Scenes.Active.Name;
+
+    /// <summary>Seconds per frame.</summary>
+    public double FrameStep => _host.Options.FrameStep;
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public GameHarness RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _host.Step();
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of unscaled time.</summary>
+    public GameHarness RunFor(double seconds) => RunFrames((int)Math.Ceiling((seconds / FrameStep) - 1e-9));
+
+    /// <summary>Runs until <paramref name="condition"/> holds; fails after <paramref name="limitSeconds"/>.</summary>
+    public GameHarness RunUntil(Func<bool> condition, double limitSeconds = 10, string? what = null)
+    {
+        var frames = (int)Math.Ceiling(limitSeconds / FrameStep);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return this;
+            }
+
+            _host.Step();
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException($"Not reached within {limitSeconds} s: {what ?? "condition"} (scene {Scene}).");
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs until the scene <paramref name="scene"/> is shown.</summary>
+    public GameHarness RunUntilScene(string scene, double limitSeconds = 10) =>
+        RunUntil(() => Scene == scene, limitSeconds, $"scene {scene}");
+
+    /// <summary>The active object named <paramref name="name"/>, or null.</summary>
+    public GameObject? Find(string name) => GameObject.Find(name);
+
+    /// <summary>Clicks the middle of the active UI object <paramref name="name"/> as a player would, then runs two frames.</summary>
+    public GameHarness Click(string name)
+    {
+        var obj = Find(name) ?? throw new InvalidOperationException($"No active object named '{name}' in {Scene}.");
+        if (obj.Transform is not RectTransform rect || rect.LayoutFrame < 0)
+        {
+            throw new InvalidOperationException($"'{name}' is not a laid-out UI object.");
+        }
+
+        _host.Input.Click(rect.ScreenRect.Center);
+        return RunFrames(2);
+    }
+
+    /// <summary>Presses a key for one frame, then runs that frame.</summary>
+    public GameHarness Press(Key key)
+    {
+        _host.Input.Tap(key);
+        return RunFrames(1);
+    }
+
+    /// <summary>Moves the pointer (window pixels).</summary>
+    public GameHarness Point(Vector2 position)
+    {
+        _host.Input.MovePointer(position);
+        return this;
+    }
+
+    /// <summary>Holds a named axis at a value for some seconds of unscaled time.</summary>
+    public GameHarness Hold(string axis, float value, double seconds)
+    {
+        Runtime.Input.HoldAxis(axis, value, seconds);
+        return this;
+    }
+
+    /// <summary>Sets the device clock.</summary>
+    public GameHarness SetClock(DateTime now)
+    {
+        _host.Wall.Now = now;
+        return this;
+    }
+
+    /// <summary>Sets the device culture.</summary>
+    public GameHarness SetCulture(CultureInfo culture)
+    {
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+        return this;
+    }
+
+    /// <summary>Quits and starts the game again on the same data folder (a new process).</summary>
+    public GameHarness Restart(string? startScene = null)
+    {
+        _host.Dispose();
+        _host = Boot(startScene, null, null);
+        return this;
+    }
+
+    private HeadlessHost Boot(string? startScene, CultureInfo? culture, DateTime? now)
+    {
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Preferences = SqlitePreferences.Open(Path.Combine(DataFolder, "prefs.db")),
+            DataPath = DataFolder,
+            Culture = culture,
+            WallClockStart = now ?? new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local),
+        });
+        GearlineGame.Start(host.Runtime);
+        if (startScene is not null && startScene != GearlineGame.StartScene)
+        {
+            host.Runtime.Scenes.LoadNow(startScene);
+        }
+
+        return host;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _host.Dispose();
+        Log.RemoveSink(Logs);
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
