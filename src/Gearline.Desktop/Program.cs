@@ -142,6 +142,7 @@ internal static class Game
             Renderer = window.Renderer,
             Input = input,
             Audio = window.Audio,
+            RealClock = window.Clock,
             Preferences = store,
             DataPath = data,
         });

@@ -9,10 +9,16 @@ public sealed class EngineHarness : IDisposable
 {
     /// <summary>Starts a fresh runtime; <paramref name="scenes"/> are registered and the first is loaded.</summary>
     public EngineHarness(params (string Name, Action Build)[] scenes)
+        : this(new HeadlessOptions(), scenes)
+    {
+    }
+
+    /// <summary>Starts a fresh runtime with <paramref name="options"/> (a resource folder of the test's own, say).</summary>
+    public EngineHarness(HeadlessOptions options, params (string Name, Action Build)[] scenes)
     {
         Log.ClearSinks();
         Log.AddSink(Logs);
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         foreach (var (name, build) in scenes)
         {
             Runtime.Scenes.Registry.Register(name, build);

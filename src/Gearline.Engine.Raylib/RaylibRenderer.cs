@@ -1,0 +1,672 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Rendering;
+using Raylib_cs;
+using Color = Gearline.Engine.Rendering.Color;
+using Material = Raylib_cs.Material;
+using EngineMesh = Gearline.Engine.Rendering.Mesh;
+using EngineTexture = Gearline.Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Gearline.Engine.Raylib;
+
+/// <summary>Draws the engine's frame lists with OpenGL through Raylib: one lit shader, cached GPU meshes, then the UI.</summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int MeshIdleFrames = 600;
+    private const int MaxFonts = 48;
+
+    // Latin-1 plus the punctuation the screens use.
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x2713, 0x2605];
+
+    private static readonly Comparison<(float Distance, MeshDraw Draw)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private readonly RaylibWindow _window;
+    private readonly Dictionary<int, GpuMesh> _meshes = [];
+    private readonly List<int> _evict = [];
+    private readonly Dictionary<string, RlTexture?> _textures = [];
+    private readonly Dictionary<(string Path, int Size), FontEntry> _fonts = [];
+    private readonly List<(float Distance, MeshDraw Draw)> _transparent = [];
+    private readonly Vector3[] _lightPos = new Vector3[Shaders.MaxLights];
+    private readonly Vector3[] _lightDir = new Vector3[Shaders.MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[Shaders.MaxLights];
+    private readonly float[] _lightRange = new float[Shaders.MaxLights];
+    private readonly float[] _lightCos = new float[Shaders.MaxLights];
+    private readonly HashSet<string> _missingFonts = [];
+    private readonly Shader _lit;
+    private readonly Material _material;
+    private readonly RlTexture _white;
+    private readonly Locations _loc;
+    private long _frame;
+    private Vector3 _lastEmission = new(-1);
+    private int _lastUnlit = -1;
+    private bool _disposed;
+
+    internal RaylibRenderer(RaylibWindow window)
+    {
+        _window = window;
+        _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!RL.IsShaderValid(_lit))
+        {
+            Log.Error("The lit shader did not compile: drawing with the default shader.");
+            _lit = RL.LoadShaderFromMemory((string?)null, (string?)null);
+        }
+
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _loc = new Locations(_lit);
+    }
+
+    /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <inheritdoc/>
+    public void Render(FrameDrawList frame)
+    {
+        _frame++;
+        LastDrawCalls = 0;
+        RL.BeginDrawing();
+        RL.ClearBackground(RlColor.Black);
+        foreach (var pass in frame.Cameras)
+        {
+            DrawCamera(pass, frame.Width, frame.Height);
+        }
+
+        DrawUi(frame.Ui, frame.Width, frame.Height);
+        if (_window.PendingScreenshot is { } path)
+        {
+            _window.PendingScreenshot = null;
+            SaveScreenshot(path);
+        }
+
+        RL.EndDrawing();
+        EvictIdleMeshes();
+    }
+
+    /// <inheritdoc/>
+    public Vector2 MeasureText(FontAsset? font, string text, float pixelSize)
+    {
+        if (text.Length == 0)
+        {
+            return new Vector2(0, pixelSize);
+        }
+
+        var f = GetFont(font, pixelSize);
+        return RL.MeasureTextEx(f, text, pixelSize, 0);
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var m in _meshes.Values)
+        {
+            m.Unload();
+        }
+
+        foreach (var t in _textures.Values)
+        {
+            if (t is { } tex)
+            {
+                RL.UnloadTexture(tex);
+            }
+        }
+
+        foreach (var f in _fonts.Values)
+        {
+            RL.UnloadFont(f.Font);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+        _fonts.Clear();
+        RL.UnloadShader(_lit);
+    }
+
+    private static RlColor ToRl(Color c) => new(
+        (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
+
+    private static Vector3 Rgb(Color c, float intensity = 1) => new(c.R * intensity, c.G * intensity, c.B * intensity);
+
+    private void DrawCamera(CameraPass pass, int width, int height)
+    {
+        Matrix4x4.Invert(pass.View, out var inverse);
+        var forward = Vector3.Normalize(-new Vector3(inverse.M31, inverse.M32, inverse.M33));
+        var up = new Vector3(inverse.M21, inverse.M22, inverse.M23);
+        switch (pass.Clear)
+        {
+            case CameraClear.Sky:
+                DrawSky(pass, forward, width, height);
+                break;
+            case CameraClear.SolidColor:
+                RL.DrawRectangle(0, 0, width, height, ToRl(pass.Background));
+                break;
+        }
+
+        Rlgl.SetClipPlanes(pass.Near, pass.Far);
+        var camera = new Camera3D(pass.Position, pass.Position + forward, up, pass.FieldOfView, CameraProjection.Perspective);
+        RL.BeginMode3D(camera);
+        Rlgl.EnableBackfaceCulling();
+        SetSceneUniforms(pass);
+        _transparent.Clear();
+        foreach (var draw in pass.Meshes)
+        {
+            if (draw.Material.Color.A < 0.999f)
+            {
+                var at = new Vector3(draw.World.M41, draw.World.M42, draw.World.M43);
+                _transparent.Add((Vector3.DistanceSquared(at, pass.Position), draw));
+                continue;
+            }
+
+            DrawMesh(draw);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var (_, draw) in _transparent)
+            {
+                DrawMesh(draw);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        RL.EndMode3D();
+    }
+
+    private static void DrawSky(CameraPass pass, Vector3 forward, int width, int height)
+    {
+        // The horizon line moves with the camera's pitch, so the gradient meets the ground.
+        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1, 1));
+        var tanHalf = MathF.Tan(pass.FieldOfView * MathF.PI / 360f);
+        var horizon = (height / 2f) + (MathF.Tan(pitch) / tanHalf * height / 2f);
+        horizon = Math.Clamp(horizon, height * 0.05f, height * 2f);
+        var top = ToRl(pass.SkyTop);
+        var bottom = ToRl(pass.SkyHorizon);
+        RL.DrawRectangleGradientV(0, 0, width, (int)horizon, top, bottom);
+        if (horizon < height)
+        {
+            RL.DrawRectangle(0, (int)horizon, width, height - (int)horizon + 1, bottom);
+        }
+    }
+
+    private void SetSceneUniforms(CameraPass pass)
+    {
+        var sunDir = new Vector3(0, -1, 0);
+        var sunColor = Vector3.Zero;
+        var best = -1f;
+        var count = 0;
+        foreach (var light in pass.Lights)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                if (light.Intensity > best)
+                {
+                    best = light.Intensity;
+                    sunDir = Vector3.Normalize(light.Direction);
+                    sunColor = Rgb(light.Color, light.Intensity);
+                }
+
+                continue;
+            }
+
+            if (count == Shaders.MaxLights)
+            {
+                continue;
+            }
+
+            _lightPos[count] = light.Position;
+            _lightDir[count] = Vector3.Normalize(light.Direction);
+            _lightColor[count] = Rgb(light.Color, light.Intensity);
+            _lightRange[count] = MathF.Max(0.01f, light.Range);
+            _lightCos[count] = light.Type == LightType.Spot ? MathF.Cos(light.SpotAngle * MathF.PI / 360f) : -2f;
+            count++;
+        }
+
+        RL.SetShaderValue(_lit, _loc.ViewPos, pass.Position, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _loc.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _loc.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _loc.Ambient, Rgb(pass.Ambient), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _loc.FogOn, pass.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_lit, _loc.FogColor, Rgb(pass.FogColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _loc.FogDensity, pass.FogDensity, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_lit, _loc.LightCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            RL.SetShaderValueV(_lit, _loc.LightPos, _lightPos, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(_lit, _loc.LightDir, _lightDir, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(_lit, _loc.LightColor, _lightColor, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(_lit, _loc.LightRange, _lightRange, ShaderUniformDataType.Float, count);
+            RL.SetShaderValueV(_lit, _loc.LightCos, _lightCos, ShaderUniformDataType.Float, count);
+        }
+    }
+
+    private void DrawMesh(MeshDraw draw)
+    {
+        var gpu = GetMesh(draw.Mesh);
+        if (gpu.Chunks.Length == 0)
+        {
+            return;
+        }
+
+        var material = draw.Material;
+        var emission = Rgb(material.Emission);
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            RL.SetShaderValue(_lit, _loc.Emission, emission, ShaderUniformDataType.Vec3);
+        }
+
+        var unlit = material.Unlit ? 1 : 0;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            RL.SetShaderValue(_lit, _loc.Unlit, unlit, ShaderUniformDataType.Int);
+        }
+
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ToRl(material.Color);
+        map->Texture = material.Texture is { } t && GetTexture(t) is { } tex ? tex : _white;
+        // Raylib takes its matrices transposed relative to System.Numerics.
+        var world = Matrix4x4.Transpose(draw.World);
+        foreach (var chunk in gpu.Chunks)
+        {
+            RL.DrawMesh(chunk, _material, world);
+            LastDrawCalls++;
+        }
+    }
+
+    private GpuMesh GetMesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastUsed = _frame;
+            return gpu;
+        }
+
+        gpu?.Unload();
+        gpu = new GpuMesh { Version = mesh.Version, LastUsed = _frame, Chunks = Upload(mesh) };
+        _meshes[mesh.Id] = gpu;
+        return gpu;
+    }
+
+    private static RlMesh[] Upload(EngineMesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        if (vertices.Length == 0 || indices.Length < 3)
+        {
+            return [];
+        }
+
+        // Raylib's index buffer is 16-bit: a bigger mesh is drawn from unindexed triangles instead.
+        var indexed = vertices.Length <= ushort.MaxValue;
+        var triangles = indices.Length / 3;
+        var count = indexed ? vertices.Length : triangles * 3;
+        var rm = new RlMesh(count, triangles);
+        rm.AllocVertices();
+        rm.AllocNormals();
+        var positions = rm.VerticesAs<Vector3>();
+        var normals = rm.NormalsAs<Vector3>();
+        var hasNormals = mesh.Normals.Length == vertices.Length;
+        var colors = mesh.Colors is { } c && c.Length == vertices.Length ? c : null;
+        var uvs = mesh.Uvs is { } u && u.Length == vertices.Length ? u : null;
+        Span<RlColor> outColors = default;
+        Span<Vector2> outUvs = default;
+        if (colors is not null)
+        {
+            rm.AllocColors();
+            outColors = rm.ColorsAs<RlColor>();
+        }
+
+        if (uvs is not null)
+        {
+            rm.AllocTexCoords();
+            outUvs = rm.TexCoordsAs<Vector2>();
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var src = indexed ? i : indices[i];
+            positions[i] = vertices[src];
+            normals[i] = hasNormals ? mesh.Normals[src] : Vector3.UnitY;
+            if (colors is not null)
+            {
+                outColors[i] = ToRl(colors[src]);
+            }
+
+            if (uvs is not null)
+            {
+                outUvs[i] = uvs[src];
+            }
+        }
+
+        if (indexed)
+        {
+            rm.AllocIndices();
+            var outIndices = rm.IndicesAs<ushort>();
+            for (var i = 0; i < triangles * 3; i++)
+            {
+                outIndices[i] = (ushort)indices[i];
+            }
+        }
+
+        RL.UploadMesh(ref rm, false);
+        return [rm];
+    }
+
+    private void EvictIdleMeshes()
+    {
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (id, gpu) in _meshes)
+        {
+            if (_frame - gpu.LastUsed > MeshIdleFrames)
+            {
+                _evict.Add(id);
+            }
+        }
+
+        foreach (var id in _evict)
+        {
+            _meshes[id].Unload();
+            _meshes.Remove(id);
+        }
+
+        _evict.Clear();
+    }
+
+    private RlTexture? GetTexture(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture.Path, out var cached))
+        {
+            return cached;
+        }
+
+        RlTexture? result = null;
+        if (File.Exists(texture.Path))
+        {
+            var t = RL.LoadTexture(texture.Path);
+            if (RL.IsTextureValid(t))
+            {
+                RL.GenTextureMipmaps(ref t);
+                RL.SetTextureFilter(t, TextureFilter.Trilinear);
+                result = t;
+            }
+        }
+
+        if (result is null)
+        {
+            Log.Warning($"Texture {texture.Path} could not be loaded: drawing its colour only.");
+        }
+
+        _textures[texture.Path] = result;
+        return result;
+    }
+
+    private Font GetFont(FontAsset? asset, float pixelSize)
+    {
+        var path = (asset ?? FontAsset.Default)?.Path;
+        if (path is null || _missingFonts.Contains(path))
+        {
+            return RL.GetFontDefault();
+        }
+
+        // Sizes are bucketed so scaling animations do not bake a new atlas every frame.
+        var size = pixelSize <= 40 ? (int)MathF.Round(pixelSize) : (int)(MathF.Round(pixelSize / 4) * 4);
+        size = Math.Clamp(size, 6, 256);
+        if (_fonts.TryGetValue((path, size), out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Font;
+        }
+
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Font {path} is missing: using the built-in font.");
+            _missingFonts.Add(path);
+            return RL.GetFontDefault();
+        }
+
+        if (_fonts.Count >= MaxFonts)
+        {
+            var oldest = _fonts.MinBy(kv => kv.Value.LastUsed);
+            RL.UnloadFont(oldest.Value.Font);
+            _fonts.Remove(oldest.Key);
+        }
+
+        var font = RL.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Log.Warning($"Font {path} could not be loaded: using the built-in font.");
+            _missingFonts.Add(path);
+            return RL.GetFontDefault();
+        }
+
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _fonts[(path, size)] = new FontEntry { Font = font, LastUsed = _frame };
+        return font;
+    }
+
+    private void DrawUi(List<UiCommand> commands, int width, int height)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var full = new RectF(0, 0, width, height);
+        var scissor = full;
+        foreach (var cmd in commands)
+        {
+            var clip = cmd.Clip.Width <= 0 && cmd.Clip.Height <= 0 && cmd.Clip.X == 0 && cmd.Clip.Y == 0 ? full : cmd.Clip.Intersect(full);
+            if (clip.Width <= 0 || clip.Height <= 0 || cmd.Rect.Width <= 0 && cmd.Kind != UiCommandKind.Text)
+            {
+                continue;
+            }
+
+            if (clip != scissor)
+            {
+                if (scissor != full)
+                {
+                    RL.EndScissorMode();
+                }
+
+                if (clip != full)
+                {
+                    RL.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                }
+
+                scissor = clip;
+            }
+
+            switch (cmd.Kind)
+            {
+                case UiCommandKind.Rect:
+                    FillRect(cmd.Rect, cmd.Color, cmd.Color2, cmd.Radius);
+                    break;
+                case UiCommandKind.Texture:
+                    if (cmd.Texture is { } t && GetTexture(t) is { } tex)
+                    {
+                        var uv = cmd.Uv.Width <= 0 ? new RectF(0, 0, 1, 1) : cmd.Uv;
+                        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+                        var dst = new Rectangle(cmd.Rect.X, cmd.Rect.Y, cmd.Rect.Width, cmd.Rect.Height);
+                        RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, ToRl(cmd.Color));
+                    }
+                    else
+                    {
+                        FillRect(cmd.Rect, cmd.Color, cmd.Color2, cmd.Radius);
+                    }
+
+                    break;
+                case UiCommandKind.Text when !string.IsNullOrEmpty(cmd.Text):
+                    var font = GetFont(cmd.Font, cmd.Size);
+                    RL.DrawTextEx(font, cmd.Text, new Vector2(cmd.Rect.X, cmd.Rect.Y), cmd.Size, 0, ToRl(cmd.Color));
+                    break;
+            }
+        }
+
+        if (scissor != full)
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    // A convex fan with the colour blended from top to bottom covers plain, gradient and rounded rectangles alike.
+    private static void FillRect(RectF r, Color top, Color bottom, float radius)
+    {
+        if (top.A <= 0 && bottom.A <= 0)
+        {
+            return;
+        }
+
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
+        var ct = ToRl(top);
+        var cb = ToRl(bottom);
+        if (radius < 0.5f)
+        {
+            Rlgl.Begin(DrawMode.Triangles);
+            Vertex(r.X, r.Y, ct);
+            Vertex(r.X, r.Bottom, cb);
+            Vertex(r.Right, r.Bottom, cb);
+            Vertex(r.X, r.Y, ct);
+            Vertex(r.Right, r.Bottom, cb);
+            Vertex(r.Right, r.Y, ct);
+            Rlgl.End();
+            return;
+        }
+
+        var segments = radius < 6 ? 3 : radius < 16 ? 5 : 8;
+        Span<Vector2> outline = stackalloc Vector2[(segments + 1) * 4];
+        var n = 0;
+        Corner(outline, ref n, r.Right - radius, r.Y + radius, radius, -90, segments);
+        Corner(outline, ref n, r.Right - radius, r.Bottom - radius, radius, 0, segments);
+        Corner(outline, ref n, r.X + radius, r.Bottom - radius, radius, 90, segments);
+        Corner(outline, ref n, r.X + radius, r.Y + radius, radius, 180, segments);
+        var center = r.Center;
+        var cc = Blend(top, bottom, 0.5f);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % n];
+            Vertex(center.X, center.Y, cc);
+            Vertex(a.X, a.Y, Blend(top, bottom, (a.Y - r.Y) / r.Height));
+            Vertex(b.X, b.Y, Blend(top, bottom, (b.Y - r.Y) / r.Height));
+        }
+
+        Rlgl.End();
+    }
+
+    private static void Corner(Span<Vector2> into, ref int n, float cx, float cy, float radius, float startDegrees, int segments)
+    {
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = (startDegrees + (90f * i / segments)) * MathF.PI / 180f;
+            into[n++] = new Vector2(cx + (MathF.Cos(angle) * radius), cy + (MathF.Sin(angle) * radius));
+        }
+    }
+
+    private static RlColor Blend(Color top, Color bottom, float t) => ToRl(Color.Lerp(top, bottom, t));
+
+    private static void Vertex(float x, float y, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            var ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            if (ok)
+            {
+                Log.Write($"Screenshot saved to {path}");
+            }
+            else
+            {
+                Log.Warning($"Screenshot could not be written to {path}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot could not be written to {path}: {ex.Message}");
+        }
+    }
+
+    private sealed class GpuMesh
+    {
+        public int Version { get; init; }
+
+        public long LastUsed { get; set; }
+
+        public required RlMesh[] Chunks { get; init; }
+
+        public void Unload()
+        {
+            foreach (var c in Chunks)
+            {
+                RL.UnloadMesh(c);
+            }
+        }
+    }
+
+    private sealed class FontEntry
+    {
+        public Font Font { get; init; }
+
+        public long LastUsed { get; set; }
+    }
+
+    private readonly struct Locations(Shader s)
+    {
+        public int ViewPos { get; } = RL.GetShaderLocation(s, "viewPos");
+
+        public int SunDir { get; } = RL.GetShaderLocation(s, "sunDir");
+
+        public int SunColor { get; } = RL.GetShaderLocation(s, "sunColor");
+
+        public int Ambient { get; } = RL.GetShaderLocation(s, "ambient");
+
+        public int Emission { get; } = RL.GetShaderLocation(s, "emission");
+
+        public int Unlit { get; } = RL.GetShaderLocation(s, "unlit");
+
+        public int FogOn { get; } = RL.GetShaderLocation(s, "fogOn");
+
+        public int FogColor { get; } = RL.GetShaderLocation(s, "fogColor");
+
+        public int FogDensity { get; } = RL.GetShaderLocation(s, "fogDensity");
+
+        public int LightCount { get; } = RL.GetShaderLocation(s, "lightCount");
+
+        public int LightPos { get; } = RL.GetShaderLocation(s, "lightPos");
+
+        public int LightDir { get; } = RL.GetShaderLocation(s, "lightDir");
+
+        public int LightColor { get; } = RL.GetShaderLocation(s, "lightColor");
+
+        public int LightRange { get; } = RL.GetShaderLocation(s, "lightRange");
+
+        public int LightCos { get; } = RL.GetShaderLocation(s, "lightCos");
+    }
+}

@@ -1,0 +1,98 @@
+namespace Gearline.Engine.Raylib;
+
+/// <summary>The lit shader: a sun, up to four spot or point lights (headlights, lamps), ambient, exp² fog.</summary>
+internal static class Shaders
+{
+    public const int MaxLights = 4;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int lightCount;
+        uniform vec3 lightPos[4];
+        uniform vec3 lightDir[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        uniform float lightCos[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 col = base.rgb;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 v = toEye / max(dist, 0.0001);
+                vec3 l = -sunDir;
+                float diffuse = max(dot(n, l), 0.0);
+                // A soft sky term keeps faces turned from the sun readable.
+                vec3 light = ambient * (0.75 + 0.25 * n.y) + sunColor * diffuse;
+                float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0001, diffuse);
+                vec3 highlight = sunColor * spec;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 d = lightPos[i] - fragPosition;
+                    float len = length(d);
+                    vec3 dl = d / max(len, 0.0001);
+                    float att = clamp(1.0 - len / lightRange[i], 0.0, 1.0);
+                    att *= att;
+                    float cone = 1.0;
+                    if (lightCos[i] > -1.5)
+                    {
+                        float c = dot(-dl, lightDir[i]);
+                        cone = smoothstep(lightCos[i], mix(lightCos[i], 1.0, 0.35), c);
+                    }
+                    light += lightColor[i] * max(dot(n, dl), 0.0) * att * cone;
+                }
+                col = base.rgb * light + highlight;
+            }
+            col += emission;
+            if (fogOn != 0)
+            {
+                float f = exp(-pow(fogDensity * dist, 2.0));
+                col = mix(fogColor, col, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(col, base.a);
+        }
+        """;
+}

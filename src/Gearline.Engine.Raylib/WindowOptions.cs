@@ -1,0 +1,23 @@
+namespace Gearline.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Whether to start covering the screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Whether frames wait for the display's refresh.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second the loop aims at (0 for no cap).</summary>
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>The title bar text.</summary>
+    public string Title { get; init; } = "Gearline";
+}

@@ -1,0 +1,50 @@
+using Gearline.Core;
+using Gearline.Engine.Objects;
+using Gearline.Testing;
+
+namespace Gearline.Tests.Scenes.Core;
+
+public sealed class FirstVisitTests
+{
+    [Fact]
+    public void The_welcome_shows_on_the_first_visit_of_the_main_menu_only_even_after_a_restart()
+    {
+        using var h = new GameHarness();
+        h.RunUntilScene("MainMenu").RunFrames(1);
+        Assert.True(Welcome().ActiveSelf);
+        Assert.Equal(1, h.Prefs.GetInt("MainMenu"));
+
+        ZANTApplication.LoadLevel("LevelSelection");
+        h.RunUntilScene("LevelSelection");
+        ZANTApplication.LoadLevel("MainMenu");
+        h.RunUntilScene("MainMenu").RunFrames(1);
+        Assert.False(Welcome().ActiveSelf);
+
+        h.Restart();
+        h.RunUntilScene("MainMenu").RunFrames(1);
+        Assert.False(Welcome().ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_scene_keeps_its_own_first_visit()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Runtime.Scenes.Registry.Register("Garage", () =>
+        {
+            var hint = new GameObject("GarageHint");
+            hint.SetActive(false);
+            new GameObject("FirstTimeSceneLoad").AddComponent<FirstTimeSceneLoad>().OnLoad = hint;
+        });
+        h.RunFrames(1);
+        Assert.True(Welcome().ActiveSelf);
+
+        h.Runtime.Scenes.LoadNow("Garage");
+        h.RunFrames(1);
+
+        Assert.NotNull(h.Find("GarageHint"));
+        Assert.True(h.Prefs.HasKey("Garage"));
+    }
+
+    private static GameObject Welcome() =>
+        Component.FindObjectOfType<FirstTimeSceneLoad>()!.OnLoad ?? throw new InvalidOperationException("no welcome panel");
+}
