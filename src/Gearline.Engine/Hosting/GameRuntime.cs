@@ -136,6 +136,7 @@ public sealed class GameRuntime : IDisposable
         }
 
         FrameStarting?.Invoke();
+        Time.InFrame = true;
         Time.BeginFrame(unscaledSeconds);
         Input.Poll(Time.Unscaled.DeltaSeconds, Time.Unscaled.Seconds);
 
@@ -177,6 +178,7 @@ public sealed class GameRuntime : IDisposable
         Objects.FlushDestroyed();
         Scenes.ApplyPending();
         Time.FrameCount++;
+        Time.InFrame = false;
     }
 
     private void Draw()

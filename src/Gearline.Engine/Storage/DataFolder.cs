@@ -14,6 +14,10 @@ public static class DataFolder
         {
             folder = Path.GetFullPath(explicitFolder);
         }
+        else if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), application);
+        }
         else
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

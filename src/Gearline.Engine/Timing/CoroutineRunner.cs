@@ -134,7 +134,8 @@ public sealed class CoroutineRunner
                 c.ResumeAt = _time.Realtime + r.Seconds;
                 break;
             case null:
-                c.ResumeFrame = _time.FrameCount + 1;
+                // Between frames the count already names the coming frame, which is "the next" one.
+                c.ResumeFrame = _time.InFrame ? _time.FrameCount + 1 : _time.FrameCount;
                 break;
         }
     }

@@ -23,6 +23,9 @@ public sealed class TimeState
     /// <summary>Whether a fixed step is running now.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Whether a frame is running now (false between frames, when tests and hosts act).</summary>
+    public bool InFrame { get; internal set; }
+
     /// <summary>Scaled time the fixed steps have covered.</summary>
     public double FixedTime { get; internal set; }
 

@@ -10,34 +10,36 @@ public sealed class BackgroundLoadTests
     public void Progress_follows_the_preparation_up_to_0_9_then_the_scene_switches_and_reports_done()
     {
         using var gate = new SemaphoreSlim(0);
-        using var h = new EngineHarness(("Start", () => new GameObject("Old")));
+        ProgressProbe? probe = null;
+        using var h = new EngineHarness(("Start", () => probe = new GameObject("Old").AddComponent<ProgressProbe>()));
         h.Register(new SceneDefinition("Next", () => new GameObject("New"), () =>
             Enumerable.Range(0, 4).Select(_ => (Action)(() => gate.Wait()))));
 
         var op = SceneManager.LoadSceneAsync("Next");
-        var seen = new List<float>();
-        for (var released = 0; released <= 4; released++)
+        probe!.Op = op;
+        for (var released = 0; released < 4; released++)
         {
             h.RunFrames(1);
-            seen.Add(op.Progress);
             Assert.False(op.IsDone);
             Assert.Equal("Start", SceneManager.GetActiveScene().Name);
             gate.Release();
-            SpinUntil(() => h.Runtime.Scenes.ChangePending || released == 4 || StepsDone(op) > released);
+            SpinUntil(() => StepsDone(op) > released);
         }
 
+        var seen = probe.Seen;
         for (var i = 0; i < 50 && !op.IsDone; i++)
         {
             Thread.Sleep(2);
             h.RunFrames(1);
         }
 
+        // The frame that finishes the preparation still sees 0.9; the switch comes at its end.
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
         Assert.Equal("Next", SceneManager.GetActiveScene().Name);
         Assert.NotNull(GameObject.Find("New"));
         Assert.Null(GameObject.Find("Old"));
-        Assert.Equal([0f, 0.225f, 0.45f, 0.675f, 0.9f], seen);
+        Assert.Equal([0, 0.225, 0.45, 0.675, 0.9], seen.Select(p => Math.Round(p, 4)));
     }
 
     [Fact]
@@ -50,6 +52,21 @@ public sealed class BackgroundLoadTests
 
         Assert.True(op.IsDone);
         Assert.Equal("Next", SceneManager.GetActiveScene().Name);
+    }
+
+    private sealed class ProgressProbe : Behaviour
+    {
+        public AsyncOperation? Op { get; set; }
+
+        public List<float> Seen { get; } = [];
+
+        protected override void Update()
+        {
+            if (Op is { } op && (Seen.Count == 0 || Seen[^1] != op.Progress))
+            {
+                Seen.Add(op.Progress);
+            }
+        }
     }
 
     private static int StepsDone(AsyncOperation op) => Volatile.Read(ref op.StepsDone);

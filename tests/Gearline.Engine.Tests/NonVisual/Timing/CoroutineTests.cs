@@ -84,11 +84,13 @@ public sealed class CoroutineTests
     {
         var (h, r) = Start();
         using var _ = h;
-        var frame = Time.FrameCount;
         r.StartCoroutine(r.Frames());
+        Assert.Single(r.Trace);
+        h.RunFrames(1);
+        Assert.Equal(2, r.Trace.Count);
         h.RunFor(0.5);
 
-        Assert.Equal([$"f{frame}", $"f{frame + 1}", "nested", "after nested"], r.Trace);
+        Assert.Equal(["nested", "after nested"], r.Trace[2..]);
     }
 
     [Fact]
