@@ -40,14 +40,17 @@ public sealed class InputSystem
         Smooth("Vertical", unscaledDt);
     }
 
-    /// <summary>Whether the key is held.</summary>
-    public bool GetKey(Key key) => _current.Keys[(int)key];
+    /// <summary>Whether the key is held. The gamepad's B counts as Escape, the back key.</summary>
+    public bool GetKey(Key key) => Held(_current, key);
 
     /// <summary>Whether the key went down in this frame.</summary>
-    public bool GetKeyDown(Key key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
+    public bool GetKeyDown(Key key) => Held(_current, key) && !Held(_previous, key);
 
     /// <summary>Whether the key went up in this frame.</summary>
-    public bool GetKeyUp(Key key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
+    public bool GetKeyUp(Key key) => !Held(_current, key) && Held(_previous, key);
+
+    private static bool Held(InputSnapshot s, Key key) =>
+        s.Keys[(int)key] || (key == Key.Escape && s.GamepadButtons[(int)GamepadButton.B]);
 
     /// <summary>Whether the pointer button is held.</summary>
     public bool GetPointerButton(int button) => _current.PointerButtons[button];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Collections;
 
 namespace Gearline.Engine.Rendering;
 
@@ -11,19 +12,7 @@ internal static class RenderCollector
     {
         Cameras.Clear();
         Cameras.AddRange(Camera.AllActive);
-        // Stable by depth, so equal cameras keep their order from frame to frame.
-        for (var i = 1; i < Cameras.Count; i++)
-        {
-            var c = Cameras[i];
-            var j = i - 1;
-            while (j >= 0 && Cameras[j].Depth > c.Depth)
-            {
-                Cameras[j + 1] = Cameras[j];
-                j--;
-            }
-
-            Cameras[j + 1] = c;
-        }
+        StableSort.ByKey(Cameras, static c => c.Depth);
 
         var aspect = frame.Height == 0 ? 1f : (float)frame.Width / frame.Height;
         foreach (var camera in Cameras)

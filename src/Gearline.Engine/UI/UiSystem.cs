@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -380,7 +381,7 @@ public sealed class UiSystem
     {
         _canvases.Clear();
         _canvases.AddRange(Canvas.AllActive);
-        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        StableSort.ByKey(_canvases, static c => c.SortOrder);
     }
 
     private readonly record struct Hit(Graphic Graphic, RectF Rect);

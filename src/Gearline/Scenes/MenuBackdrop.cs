@@ -22,7 +22,7 @@ internal static class MenuBackdrop
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Palette.SkyBottom;
         RenderSettings.FogDensity = 0.012f;
-        RenderSettings.Ambient = new Color(0.42f, 0.46f, 0.52f);
+        RenderSettings.Ambient = new Color(0.40f, 0.43f, 0.50f);
 
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>().FieldOfView = 40;
@@ -32,7 +32,7 @@ internal static class MenuBackdrop
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
+        light.Intensity = 0.9f;
         sun.Transform.LocalRotation = Transform.FromEuler(new Vector3(-50, -35, 0));
 
         // Everything that never moves is one mesh: one draw call.
@@ -65,7 +65,7 @@ internal static class MenuBackdrop
         var turntable = new GameObject("Turntable");
         turntable.Transform.Position = new Vector3(0.8f, 0, 0);
         turntable.AddComponent<Turntable>().DegreesPerSecond = 18;
-        var plate = new MeshBuilder().AddCylinder(2.8f, 0.12f, Matrix4x4.CreateTranslation(0, 0.06f, 0), Color.FromHex("#D9DEE6"), 40).Build("plate");
+        var plate = new MeshBuilder().AddCylinder(2.8f, 0.12f, Matrix4x4.CreateTranslation(0, 0.06f, 0), Color.FromHex("#A7AFBA"), 40).Build("plate");
         new GameObject("Plate", turntable.Transform).AddComponent<MeshRenderer>().Mesh = plate;
         var car = new GameObject("Car", turntable.Transform);
         car.AddComponent<MeshRenderer>().Mesh = CarMesh();
