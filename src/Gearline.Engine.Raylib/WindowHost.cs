@@ -1,5 +1,6 @@
 using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Input;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Timing;
 using Raylib_cs;
@@ -74,15 +75,16 @@ public sealed class WindowHost : IDisposable
                 break;
             }
 
-            if (RL.IsKeyPressed(KeyboardKey.F11))
-            {
-                Window.Fullscreen = !Window.Fullscreen;
-            }
-
             var now = _clock.Seconds;
             var dt = Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
             runtime.RunFrame(dt);
+
+            // Read through the engine's input, so a script's "key F11" toggles too.
+            if (runtime.Input.GetKeyDown(Key.F11))
+            {
+                Window.Fullscreen = !Window.Fullscreen;
+            }
         }
 
         return runtime.ExitCode;
