@@ -33,7 +33,7 @@ public sealed class ASyncSceneLoader : Behaviour
         }
 
         LoadingScreen?.GameObject.SetActive(true);
-        
+        Time.TimeScale = 1f;
         if (BlackGui is not null)
         {
             BlackGui.TextOut = true;

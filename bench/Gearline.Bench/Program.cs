@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Storage;
+using Gearline.Scenes;
+
+// Usage: Gearline.Bench [FRAMES [UPSERTS]]
+var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
+var upserts = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000;
+var folder = Directory.CreateTempSubdirectory("gearline-bench-");
+try
+{
+    Bench.MenuFrames(Path.Combine(folder.FullName, "menu"), frames);
+    Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
+}
+finally
+{
+    folder.Delete(recursive: true);
+}
+
+internal static class Bench
+{
+    private const int WarmUpFrames = 600;
+    private const int WarmUpUpserts = 500;
+
+    /// <summary>The main menu on the headless host: mean and p99 cost of a frame and what a frame allocates.</summary>
+    public static void MenuFrames(string data, int frames)
+    {
+        Directory.CreateDirectory(data);
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
+            DataPath = data,
+        });
+        GearlineGame.Start(host.Runtime);
+        host.Runtime.Scenes.LoadNow("MainMenu");
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            host.Step();
+        }
+
+        if (host.Runtime.Scenes.Active.Name != "MainMenu")
+        {
+            throw new InvalidOperationException($"the main menu left for {host.Runtime.Scenes.Active.Name}");
+        }
+
+        var ticks = new long[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+
+        total.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(ticks);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"main menu, {frames} headless frames: mean {total.Elapsed.TotalMicroseconds / frames:F1} µs, p99 {Micros(ticks[(int)(frames * 0.99)]):F1} µs, {(double)allocated / frames:F0} bytes allocated per frame"));
+    }
+
+    /// <summary>Upserts into a fresh SQLite store: median and p99 of one write.</summary>
+    public static void PrefsUpserts(string file, int upserts)
+    {
+        using var store = SqlitePreferences.Open(file);
+        var keys = Enumerable.Range(0, 64).Select(i => "Key" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+        for (var i = 0; i < WarmUpUpserts; i++)
+        {
+            store.SetInt(keys[i % keys.Length], i);
+        }
+
+        var ticks = new long[upserts];
+        for (var i = 0; i < upserts; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            switch (i % 3)
+            {
+                case 0:
+                    store.SetInt(keys[i % keys.Length], i);
+                    break;
+                case 1:
+                    store.SetFloat(keys[i % keys.Length], i * 0.5f);
+                    break;
+                default:
+                    store.SetString(keys[i % keys.Length], "Level " + i.ToString(CultureInfo.InvariantCulture));
+                    break;
+            }
+
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+
+        Array.Sort(ticks);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"preferences, {upserts} upserts: median {Micros(ticks[upserts / 2]):F1} µs, p99 {Micros(ticks[(int)(upserts * 0.99)]):F1} µs"));
+    }
+
+    private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+}
