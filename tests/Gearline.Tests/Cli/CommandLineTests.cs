@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Gearline.Testing;
 
 namespace Gearline.Tests.Cli;
 
@@ -91,51 +91,5 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("scene LevelSelection\n", File.ReadAllText(dump), StringComparison.Ordinal);
     }
 
-    private (int Code, string Output, string Error) Run(params string[] arguments)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = _data.FullName,
-        };
-        start.ArgumentList.Add(GearlineDll.Value);
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        // Whatever slips past --data-dir must not land in the user's own folder.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_data.FullName, "xdg");
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start gearline");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"gearline {string.Join(' ', arguments)} did not finish");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    /// <summary>The desktop program's build output in this assembly's configuration.</summary>
-    private static readonly Lazy<string> GearlineDll = new(() =>
-    {
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gearline.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.True(root is not null, $"no Gearline.slnx above {output.FullName}");
-        var dll = Path.Combine(root.FullName, "src", "Gearline.Desktop", "bin", configuration, framework, "gearline.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build src/Gearline.Desktop");
-        return dll;
-    });
+    private ProgramRun Run(params string[] arguments) => DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(60), arguments);
 }

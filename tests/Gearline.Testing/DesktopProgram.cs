@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Gearline.Testing;
+
+/// <summary>What a run of the desktop program gave back.</summary>
+public readonly record struct ProgramRun(int Code, string Output, string Error);
+
+/// <summary>Runs the built desktop program as a player or a support person would, in a folder of its own.</summary>
+public static class DesktopProgram
+{
+    private static readonly Lazy<string> Dll = new(FindDll);
+
+    /// <summary>The desktop program's build output in the calling tests' configuration.</summary>
+    public static string DllPath => Dll.Value;
+
+    /// <summary>Runs <c>gearline</c> with <paramref name="arguments"/> in <paramref name="folder"/> and waits up to <paramref name="timeout"/>.</summary>
+    public static ProgramRun Run(string folder, TimeSpan timeout, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        start.ArgumentList.Add(DllPath);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        // Whatever slips past --data-dir must not land in the user's own folder.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start gearline");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"gearline {string.Join(' ', arguments)} did not finish in {timeout.TotalSeconds} s");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string FindDll()
+    {
+        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        var framework = output.Name;
+        var configuration = output.Parent!.Name;
+        var root = output;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gearline.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        if (root is null)
+        {
+            throw new InvalidOperationException($"no Gearline.slnx above {output.FullName}");
+        }
+
+        var dll = Path.Combine(root.FullName, "src", "Gearline.Desktop", "bin", configuration, framework, "gearline.dll");
+        return File.Exists(dll) ? dll : throw new InvalidOperationException($"{dll} is missing: build src/Gearline.Desktop");
+    }
+}

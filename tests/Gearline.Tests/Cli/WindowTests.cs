@@ -1,0 +1,72 @@
+using Gearline.Testing;
+
+namespace Gearline.Tests.Cli;
+
+/// <summary>Runs only where a display exists (CI runs the tests under xvfb-run).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display: run the tests under xvfb-run";
+        }
+    }
+}
+
+/// <summary>The real window, driven by a script: splash, menu, each screen and back.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly string[] Screens = ["LevelSelection", "Gameplay", "ProductPurchase", "AdsTestScene"];
+    private static readonly string[] Buttons = ["LevelSelectionButton", "PlayButton", "ItemShopButton", "AdsTestButton"];
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("gearline-window-");
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    [DisplayFact]
+    public void The_window_shows_the_splash_then_the_menu_and_every_screen_is_reached_by_clicks_and_left_by_its_back_button()
+    {
+        var script = new List<string> { "wait 0.5", $"screenshot {Shot("splash")}", "wait 2", $"screenshot {Shot("menu")}" };
+        for (var i = 0; i < Screens.Length; i++)
+        {
+            script.Add($"click {Buttons[i]}");
+            if (i == 0)
+            {
+                script.Add("wait 0.3");
+                script.Add($"screenshot {Shot("loading")}");
+            }
+
+            script.Add("wait 2.5");
+            script.Add($"dump {Dump(Screens[i])}");
+            script.Add("click BackButton");
+            script.Add("wait 2.5");
+        }
+
+        script.Add($"dump {Dump("back")}");
+        script.Add("quit");
+        var file = Path.Combine(_data.FullName, "tour.txt");
+        File.WriteAllLines(file, script);
+
+        var run = DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(120), "--script", file, "--data-dir", _data.FullName);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        foreach (var screen in Screens)
+        {
+            Assert.StartsWith($"scene {screen}\n", File.ReadAllText(Dump(screen)), StringComparison.Ordinal);
+        }
+
+        Assert.StartsWith("scene MainMenu\n", File.ReadAllText(Dump("back")), StringComparison.Ordinal);
+        foreach (var name in new[] { "splash", "menu", "loading" })
+        {
+            var png = Png.Load(Shot(name));
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            // A blank or single-colour frame means nothing was drawn.
+            Assert.True(png.DominantShare() < 0.6, $"{name} looks blank");
+        }
+    }
+
+    private string Shot(string name) => Path.Combine(_data.FullName, $"{name}.png");
+
+    private string Dump(string name) => Path.Combine(_data.FullName, $"{name}.txt");
+}
