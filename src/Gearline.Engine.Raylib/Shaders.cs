@@ -67,8 +67,8 @@ internal static class Shaders
                 float diffuse = max(dot(n, l), 0.0);
                 // A soft sky term keeps faces turned from the sun readable.
                 vec3 light = ambient * (0.75 + 0.25 * n.y) + sunColor * diffuse;
-                float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0001, diffuse);
-                vec3 highlight = sunColor * spec;
+                float shine = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0001, diffuse);
+                vec3 highlight = sunColor * shine;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 d = lightPos[i] - fragPosition;
