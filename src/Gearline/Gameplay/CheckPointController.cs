@@ -1,0 +1,23 @@
+namespace Gearline.Gameplay;
+
+/// <summary>A fail zone: the player's vehicle entering it starts one game over per attempt.</summary>
+public sealed class CheckPointController : Behaviour
+{
+    /// <summary>The level session.</summary>
+    public GamePlayController? gpController;
+
+    /// <inheritdoc />
+    protected override void Awake() => gpController = FindObjectOfType<GamePlayController>();
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player") || gpController is null || gpController.isGameOver)
+        {
+            return;
+        }
+
+        gpController.isGameOver = true;
+        gpController.GameOver();
+    }
+}

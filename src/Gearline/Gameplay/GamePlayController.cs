@@ -1,0 +1,364 @@
+using Gearline.Ads.Placement;
+
+namespace Gearline.Gameplay;
+
+/// <summary>
+/// The level session: which level is driven and with which vehicle, level completion and the advance in
+/// place, the game-over transition and respawn, failing on time or fuel, the headlights and the buttons.
+/// </summary>
+public sealed class GamePlayController : Behaviour
+{
+    /// <summary>The live vehicle.</summary>
+    public GameObject? CurrentVehicle;
+
+    /// <summary>The instance the next level start or respawn replaces.</summary>
+    public GameObject? PreviousVehicle;
+
+    /// <summary>Shown from reaching a level's end until the next level starts.</summary>
+    public GameObject? VehicleChangeEffect;
+
+    /// <summary>The level table.</summary>
+    public LevelInfo[] Levels = [];
+
+    /// <summary>Per level, the group holding its course objects; indexed like <see cref="Levels"/>.</summary>
+    public GameObject?[] CheckPoints = [];
+
+    /// <summary>Index of the level being driven.</summary>
+    public int SelectedLevel;
+
+    /// <summary>Overlay of the game-over transition; its animator has the trigger "Transition".</summary>
+    public GameObject? GameOverEffect;
+
+    /// <summary>The gameplay screens.</summary>
+    public GameplayScreensHandler? gpScreensHandler;
+
+    /// <summary>The camera rig: the follow camera, and among its children the greyscale and blur effects.</summary>
+    public GameObject? FollowCameraRig;
+
+    /// <summary>Number of levels of the game.</summary>
+    public int TotalLevels = 8;
+
+    /// <summary>True from entering a fail zone until the respawned vehicle stops blinking.</summary>
+    public bool isGameOver;
+
+    /// <summary>Shown when the level fails on time.</summary>
+    public GameObject? TimesUpScreen;
+
+    /// <summary>Shown when the level fails on fuel.</summary>
+    public GameObject? OutOfFuelScreen;
+
+    /// <summary>Banner shown 1.5 s before the time failure.</summary>
+    public GameObject? Warning;
+
+    /// <summary>A gate animation of the course, re-enabled at each respawn.</summary>
+    public Animator? GateAnim;
+
+    /// <summary>An object of the course that the final checkpoint deactivates.</summary>
+    public GameObject? GameOverController;
+
+    /// <summary>The headlight button; child 1 is the high-beam indicator.</summary>
+    public GameObject? HeadLightsButton;
+
+    /// <summary>The environment randomiser.</summary>
+    public EffectsController? effects;
+
+    /// <summary>The button, collectible and coin sounds.</summary>
+    public SoundController? sound;
+
+    /// <summary>The coin counter.</summary>
+    public Text? GemsCount;
+
+    /// <inheritdoc />
+    protected override void Awake() => LevelSelectionSceneHandler();
+
+    /// <summary>Stores the level count and makes sure one level is unlocked.</summary>
+    public void LevelSelectionSceneHandler()
+    {
+        PlayerPrefs.SetInt("TotalLevels", TotalLevels);
+        if (PlayerPrefs.GetInt("UnlockedLevelsCount") == 0)
+        {
+            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        ShowCoins();
+        InitLevels();
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Activates the selected level's group and spawns its vehicle at its start pose.</summary>
+    public void InitLevels()
+    {
+        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        VehicleChangeEffect?.SetActive(false);
+        ActivateSelectedGroup();
+        var level = Levels[SelectedLevel];
+        CurrentVehicle = Spawn(level);
+        PreviousVehicle = CurrentVehicle;
+        if (level.StartingPosition is { } start)
+        {
+            CurrentVehicle.Transform.Position = start.Position;
+            CurrentVehicle.Transform.Rotation = start.Rotation;
+        }
+
+        SetCameraTarget(CurrentVehicle);
+    }
+
+    /// <summary>Switches the greyscale and blur effects of the camera rig on or off.</summary>
+    public void GrayScaleEffect(bool value)
+    {
+        if (FollowCameraRig is null)
+        {
+            return;
+        }
+
+        if (FollowCameraRig.GetComponentInChildren<GreyscaleEffect>(includeInactive: true) is { } grey)
+        {
+            grey.Enabled = value;
+        }
+
+        if (FollowCameraRig.GetComponentInChildren<BlurEffect>(includeInactive: true) is { } blur)
+        {
+            blur.Enabled = value;
+        }
+    }
+
+    /// <summary>Starts the game-over transition.</summary>
+    public void GameOver()
+    {
+        GrayScaleEffect(true);
+        Invoke(_GameOverEffect, 0.5f);
+    }
+
+    /// <summary>Shows the overlay and fires its transition.</summary>
+    public void _GameOverEffect()
+    {
+        GameOverEffect?.SetActive(true);
+        GameOverEffect?.GetComponent<Animator>()?.SetTrigger("Transition");
+        Invoke(RestartGamePlay, 0.5f);
+    }
+
+    /// <summary>Respawns at the selected level's start pose.</summary>
+    public void RestartGamePlay()
+    {
+        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        if (GateAnim is not null)
+        {
+            GateAnim.Enabled = true;
+        }
+
+        GameOverEffect?.SetActive(false);
+        GrayScaleEffect(false);
+        Destroy(PreviousVehicle);
+        var level = Levels[SelectedLevel];
+        CurrentVehicle = Spawn(level);
+        if (level.StartingPosition is { } start)
+        {
+            CurrentVehicle.Transform.Position = start.Position;
+            CurrentVehicle.Transform.Rotation = start.Rotation;
+        }
+
+        SetCameraTarget(CurrentVehicle);
+        CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
+        Invoke(NormalStateOfVehicle, 3f);
+        PreviousVehicle = CurrentVehicle;
+    }
+
+    /// <summary>Ends the blinking and the game-over state.</summary>
+    public void NormalStateOfVehicle()
+    {
+        isGameOver = false;
+        CurrentVehicle?.GetComponent<VehicleEffect>()?.StopBlinking();
+    }
+
+    /// <summary>The level's end was reached: show the vehicle change and complete 1.5 s later.</summary>
+    public void CheckPointReached()
+    {
+        VehicleChangeEffect?.SetActive(true);
+        Invoke(GameComplete, 1.5f);
+    }
+
+    /// <summary>Completes the level, moves on, and raises the level-complete ad event.</summary>
+    public void GameComplete()
+    {
+        LevelDidCompleted();
+        AdInitializer.ShowGameCompleteScreenAdd();
+    }
+
+    /// <summary>The unlock rule, then the advance.</summary>
+    public void LevelDidCompleted()
+    {
+        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
+        var selected = PlayerPrefs.GetInt("SelectedLevel");
+        var total = PlayerPrefs.GetInt("TotalLevels");
+        if (unlocked == selected + 1 && selected + 1 < total)
+        {
+            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+        }
+
+        NextCheckPoint();
+    }
+
+    /// <summary>Advances the stored selection, then starts the next level in place or respawns on the last.</summary>
+    public void NextCheckPoint()
+    {
+        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        if (SelectedLevel < PlayerPrefs.GetInt("TotalLevels") - 1)
+        {
+            PlayerPrefs.SetInt("SelectedLevel", SelectedLevel + 1);
+        }
+
+        var next = PlayerPrefs.GetInt("SelectedLevel");
+        if (next == Levels.Length - 1)
+        {
+            RestartGamePlay();
+        }
+        else
+        {
+            NewLevel();
+        }
+    }
+
+    /// <summary>Starts the newly selected level where the old vehicle stands.</summary>
+    public void NewLevel()
+    {
+        if (effects is not null)
+        {
+            if (effects.isRainy)
+            {
+                effects.StopRain();
+            }
+
+            effects.RandomEnvironment();
+        }
+
+        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        VehicleChangeEffect?.SetActive(false);
+        ActivateSelectedGroup();
+        CurrentVehicle = Spawn(Levels[SelectedLevel]);
+        if (PreviousVehicle is { } previous)
+        {
+            CurrentVehicle.Transform.Position = previous.Transform.Position;
+            CurrentVehicle.Transform.Rotation = previous.Transform.Rotation;
+        }
+
+        SetCameraTarget(CurrentVehicle);
+        Destroy(PreviousVehicle);
+        PreviousVehicle = CurrentVehicle;
+        CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
+        Invoke(NormalStateOfVehicle, 3f);
+    }
+
+    /// <summary>Toggles the low beam.</summary>
+    public void LowBeamHeadlightsOn()
+    {
+        if (Drive() is { } drive)
+        {
+            drive.LowBeamHeadlights = !drive.LowBeamHeadlights;
+        }
+    }
+
+    /// <summary>Toggles the high beam and its indicator.</summary>
+    public void HightBeamHeadLights()
+    {
+        if (Drive() is not { } drive)
+        {
+            return;
+        }
+
+        if (HeadLightsButton is { } button && button.Transform.ChildCount > 1)
+        {
+            button.Transform.GetChild(1).GameObject.SetActive(!drive.HighBeamHeadlights);
+        }
+
+        drive.HighBeamHeadlights = !drive.HighBeamHeadlights;
+    }
+
+    /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
+    public void TimesUp()
+    {
+        Warning?.SetActive(true);
+        Invoke(GameFailedOnTimesUp, 1.5f);
+    }
+
+    /// <summary>Fails the level on time.</summary>
+    public void GameFailedOnTimesUp() => Fail(TimesUpScreen);
+
+    /// <summary>The tank is empty: fail 1.5 s later.</summary>
+    public void OutOfFuel() => Invoke(GameFailedOnFuelEnd, 1.5f);
+
+    /// <summary>Fails the level on fuel.</summary>
+    public void GameFailedOnFuelEnd() => Fail(OutOfFuelScreen);
+
+    /// <summary>The pause button.</summary>
+    public void PauseButtonPressed()
+    {
+        PlayButton();
+        gpScreensHandler?.PauseButtonPressed();
+    }
+
+    /// <summary>The resume button.</summary>
+    public void ResumeButtonPressed()
+    {
+        PlayButton();
+        gpScreensHandler?.ResumeButtonPressed();
+    }
+
+    /// <summary>The restart button.</summary>
+    public void RestartButtonPressed()
+    {
+        PlayButton();
+        gpScreensHandler?.RestartButtonPressed();
+    }
+
+    /// <summary>The home button.</summary>
+    public void HomeButtonPressed()
+    {
+        PlayButton();
+        gpScreensHandler?.HomeButtonPressed();
+    }
+
+    /// <summary>Developer shortcut: completes the level and reloads the scene at the new selection.</summary>
+    public void NextLevelForTesting()
+    {
+        GameComplete();
+        RestartButtonPressed();
+    }
+
+    private void Fail(GameObject? screen)
+    {
+        PlayerPrefs.DeleteKey("SelectedLevel");
+        Time.TimeScale = 0.0001f;
+        screen?.SetActive(true);
+        AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    private void ShowCoins()
+    {
+        if (GemsCount is not null)
+        {
+            GemsCount.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void ActivateSelectedGroup()
+    {
+        for (var i = 0; i < Levels.Length; i++)
+        {
+            CheckPoints[i]?.SetActive(i == SelectedLevel);
+        }
+    }
+
+    private static GameObject Spawn(LevelInfo level) =>
+        Instantiate(level.Vehicle ?? throw new InvalidOperationException("a level without a vehicle"));
+
+    private void SetCameraTarget(GameObject vehicle) => FollowCameraRig?.GetComponent<FollowCamera>()?.SetTarget(vehicle);
+
+    private RaycastVehicle? Drive() => CurrentVehicle?.GetComponent<RaycastVehicle>();
+
+    private void PlayButton() => sound?.ButtonAudioSource?.Play();
+}

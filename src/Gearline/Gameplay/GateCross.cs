@@ -1,0 +1,17 @@
+namespace Gearline.Gameplay;
+
+/// <summary>Crossing the gate freezes its animation where it stands.</summary>
+public sealed class GateCross : Behaviour
+{
+    /// <summary>The gate's animation.</summary>
+    public Animator? GateAnim;
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player") && GateAnim is not null)
+        {
+            GateAnim.Enabled = false;
+        }
+    }
+}

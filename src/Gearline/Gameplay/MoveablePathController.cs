@@ -1,0 +1,23 @@
+namespace Gearline.Gameplay;
+
+/// <summary>A moving platform: the vehicle entering it becomes its child and is carried along.</summary>
+public sealed class MoveablePathController : Behaviour
+{
+    /// <summary>The level session.</summary>
+    public GamePlayController? gpController;
+
+    /// <inheritdoc />
+    protected override void Start() => gpController = FindObjectOfType<GamePlayController>();
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player"))
+        {
+            return;
+        }
+
+        Log.Write("Inside trgger check");
+        gpController?.CurrentVehicle?.Transform.SetParent(Transform);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Gearline.Gameplay;
+
+/// <summary>A level's end: fires once for the life of the scene.</summary>
+public sealed class NextCheckPoint : Behaviour
+{
+    /// <summary>The level session.</summary>
+    public GamePlayController? gpController;
+
+    /// <inheritdoc />
+    protected override void Awake() => gpController = FindObjectOfType<GamePlayController>();
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player"))
+        {
+            return;
+        }
+
+        gpController?.CheckPointReached();
+        if (GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = false;
+        }
+    }
+}

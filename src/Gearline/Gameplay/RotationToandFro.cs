@@ -1,0 +1,15 @@
+namespace Gearline.Gameplay;
+
+/// <summary>Swings the object between its start rotation and <see cref="Rotation"/>, <see cref="AnimationTime"/> seconds each way, for ever.</summary>
+public sealed class RotationToandFro : Behaviour
+{
+    /// <summary>The far end of the swing, Euler degrees, local.</summary>
+    public Vector3 Rotation;
+
+    /// <summary>Seconds each way.</summary>
+    public float AnimationTime = 1;
+
+    /// <inheritdoc />
+    protected override void Start() =>
+        Tween.RotateTo(GameObject, Rotation, AnimationTime, Ease.EaseInOutCubic, LoopType.PingPong, isLocal: true);
+}

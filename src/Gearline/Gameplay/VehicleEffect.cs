@@ -1,0 +1,42 @@
+using System.Collections;
+
+namespace Gearline.Gameplay;
+
+/// <summary>Makes a freshly placed vehicle blink: its parts hidden and shown alternately every 0.2 s.</summary>
+public sealed class VehicleEffect : Behaviour
+{
+    /// <summary>The parts that blink.</summary>
+    public GameObject?[] Meshes = [];
+
+    /// <summary>Visibility the next blink step sets.</summary>
+    public bool value;
+
+    /// <summary>Starts blinking.</summary>
+    public void StartBlinking() => StartCoroutine(BlinkMesh());
+
+    /// <summary>Stops blinking and shows every part.</summary>
+    public void StopBlinking()
+    {
+        StopCoroutine(nameof(BlinkMesh));
+        foreach (var mesh in Meshes)
+        {
+            mesh?.SetActive(true);
+        }
+    }
+
+    private IEnumerator BlinkMesh()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(0.2f);
+            Log.Write("Blink mesh");
+            foreach (var mesh in Meshes)
+            {
+                mesh?.SetActive(value);
+                Log.Write("Value :" + (value ? "True" : "False"));
+            }
+
+            value = !value;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Gearline.Gameplay;
+
+namespace Gearline.Scenes.Gameplay;
+
+/// <summary>Shows the current vehicle's speed in km/h.</summary>
+public sealed class Speedometer : Behaviour
+{
+    /// <summary>The number.</summary>
+    public Text? Value;
+
+    private GamePlayController? _controller;
+    private int _shown = -1;
+
+    /// <inheritdoc />
+    protected override void Start() => _controller = FindObjectOfType<GamePlayController>();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var speed = _controller?.CurrentVehicle?.GetComponent<RaycastVehicle>()?.SpeedKmh ?? 0;
+        var rounded = (int)MathF.Round(MathF.Abs(speed));
+        // Only a changed number makes a new string.
+        if (rounded != _shown && Value is not null)
+        {
+            _shown = rounded;
+            Value.Value = rounded.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
