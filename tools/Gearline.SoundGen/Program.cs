@@ -1,4 +1,4 @@
-// Writes the game's sound resources: a short button click and a looping background tune.
+// Writes the game's sound resources: a button click, coin and pick-up chimes, and a looping background tune.
 // Run from the repository root: dotnet run --project tools/Gearline.SoundGen
 using System.Text;
 
@@ -6,6 +6,8 @@ const int Rate = 22050;
 var root = args.Length > 0 ? args[0] : Path.Combine("src", "Gearline", "Resources", "Sounds");
 
 Write(Path.Combine(root, "Effects", "Clicks", "ClickSound.wav"), Click());
+Write(Path.Combine(root, "Effects", "Coin.wav"), Chime([1568f, 2093f], 0.07f));
+Write(Path.Combine(root, "Effects", "Collect.wav"), Chime([784f, 988f, 1175f, 1568f], 0.06f));
 Write(Path.Combine(root, "Music", "Background Music.wav"), Music());
 Console.WriteLine($"Sounds written under {root}");
 
@@ -20,6 +22,33 @@ static float[] Click()
         // A short downward chirp reads as a tap rather than a beep.
         var f = 1800 - (t * 12000);
         s[i] = 0.55f * env * MathF.Sin(2 * MathF.PI * f * t);
+    }
+
+    return s;
+}
+
+// Quick rising notes, each ringing out: a coin's "ding-ding", a pick-up's arpeggio.
+static float[] Chime(float[] notes, float spacing)
+{
+    var n = (int)(Rate * ((spacing * notes.Length) + 0.35f));
+    var s = new float[n];
+    for (var i = 0; i < n; i++)
+    {
+        var t = (float)i / Rate;
+        var v = 0f;
+        for (var k = 0; k < notes.Length; k++)
+        {
+            var local = t - (k * spacing);
+            if (local < 0)
+            {
+                continue;
+            }
+
+            var env = MathF.Exp(-local * 9) * MathF.Min(1, local * 400);
+            v += env * (MathF.Sin(2 * MathF.PI * notes[k] * local) + (0.3f * MathF.Sin(4 * MathF.PI * notes[k] * local)));
+        }
+
+        s[i] = 0.28f * v;
     }
 
     return s;

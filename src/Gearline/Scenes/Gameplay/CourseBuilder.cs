@@ -565,14 +565,15 @@ public sealed class CourseBuilder
         }
 
         bar.AddComponent<MeshRenderer>().Mesh = stripes.Build("gate-bar");
-        var clip = new AnimationClip("Swing", 4f) { Loop = true };
-        clip.AddTrack("Bar", AnimatedProperty.LocalEulerAngles)
-            .Key(0, Vector3.Zero)
-            .Key(1.2f, new Vector3(0, 0, 80))
-            .Key(2.4f, new Vector3(0, 0, 80))
-            .Key(3.4f, Vector3.Zero)
-            .Key(4f, Vector3.Zero);
-        var controller = new AnimatorController();
+        var clip = new AnimationClip("Swing", 4f, loop: true).LocalEulerAngles(
+            "Bar",
+            Interpolation.Smooth,
+            (0, Vector3.Zero),
+            (1.2f, new Vector3(0, 0, 80)),
+            (2.4f, new Vector3(0, 0, 80)),
+            (3.4f, Vector3.Zero),
+            (4f, Vector3.Zero));
+        var controller = new AnimatorController("Gate");
         controller.AddState("Swing", clip);
         var animator = pivot.AddComponent<Animator>();
         animator.Controller = controller;

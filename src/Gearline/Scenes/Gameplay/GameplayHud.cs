@@ -90,17 +90,10 @@ internal static class GameplayHud
         group.BlocksRaycasts = false;
         SceneUi.Label(overlay.Transform, "Text", "OOPS!", 64, Palette.Accent, bold: true).Shadowed(3).Rect.Stretch(0, 0, 0, 0);
 
-        var clip = new AnimationClip("Fade", 1f);
-        clip.AddTrack("", AnimatedProperty.CanvasGroupAlpha)
-            .Key(0, 0f)
-            .Key(0.35f, 1f)
-            .Key(0.65f, 1f)
-            .Key(1f, 0f);
-        var controller = new AnimatorController();
-        controller.AddState("Idle", AnimationClip.Empty);
-        controller.AddState("Fade", clip);
-        controller.AddTransition("Idle", "Fade", trigger: "Transition");
-        controller.AddTransition("Fade", "Idle", onClipEnd: true);
+        var fade = new AnimationClip("Fade", 1f).Alpha("", Interpolation.Linear, (0, 0f), (0.35f, 1f), (0.65f, 1f), (1f, 0f));
+        var controller = new AnimatorController("GameOver");
+        controller.AddState("Idle").AddTransition("Fade").When("Transition");
+        controller.AddState("Fade", fade).AddTransition("Idle").OnEnd();
         var animator = overlay.AddComponent<Animator>();
         animator.Controller = controller;
         animator.UpdateUnscaled = true;

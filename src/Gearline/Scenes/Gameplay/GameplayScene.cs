@@ -1,0 +1,170 @@
+using Gearline.Gameplay;
+using Gearline.Gameplay.Course;
+using Gearline.Scenes.Widgets;
+
+namespace Gearline.Scenes.Gameplay;
+
+/// <summary>"Gameplay": the eight-level course, the vehicle, the camera rig, the sky and the driving screen.</summary>
+internal static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    /// <summary>How many level files the course has.</summary>
+    public const int LevelCount = 8;
+
+    public static void Build()
+    {
+        var sky = Skies();
+        RenderSettings.Skybox = sky.Day[0];
+        RenderSettings.Fog = true;
+        RenderSettings.FogDensity = 0.0045f;
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Color = new Color(1f, 0.96f, 0.88f);
+        var moon = new GameObject("MoonLight");
+        moon.Transform.LocalRotation = Transform.FromEuler(new Vector3(-40, 120, 0));
+        moon.AddComponent<Light>(l =>
+        {
+            l.Color = new Color(0.55f, 0.65f, 0.95f);
+            l.Intensity = 0.22f;
+        });
+        moon.SetActive(false);
+        var skyManager = new GameObject("SkyManager").AddComponent<SkyManager>(m =>
+        {
+            m.Sun = sun;
+            m.Azimuth = 30;
+        });
+
+        var rig = new GameObject("FollowCameraRig");
+        var cameraObject = new GameObject("Camera", rig.Transform) { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50;
+            c.NearClip = 0.3f;
+            c.FarClip = 420;
+        });
+        cameraObject.AddComponent<GreyscaleEffect>().Enabled = false;
+        cameraObject.AddComponent<BlurEffect>().Enabled = false;
+        var follow = rig.AddComponent<FollowCamera>();
+        new GameObject("AudioListener", cameraObject.Transform).AddComponent<AudioListener>();
+
+        var controllerObject = new GameObject("GamePlayController");
+        var controller = controllerObject.AddComponent<GamePlayController>();
+        controller.FollowCameraRig = rig;
+        controller.gpScreensHandler = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
+
+        var levels = LoadLevels();
+        var builder = new CourseBuilder(controller, new GameObject("Course").Transform, new GameObject("CheckPoints").Transform);
+        var built = builder.Build(levels);
+        controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
+        controller.CheckPoints = [.. built.Select(b => b.Group)];
+        controller.TotalLevels = built.Count;
+
+        var hud = GameplayHud.Build(controller);
+        hud.GetComponentInChildren<LevelBanner>()!.Names = [.. levels.Select(l => l.Name)];
+        var rain = OnScreenRain.Create(hud);
+        rain.SetActive(false);
+
+        controller.effects = new GameObject("EffectsController").AddComponent<EffectsController>(e =>
+        {
+            e.SkyBoxes = [.. sky.Day];
+            e.SunSetSky = sky.Sunset;
+            e.NightSky = sky.Night;
+            e.SkyManager = skyManager;
+            e.RainEffectTemplate = RainEffect.CreateTemplate();
+            e.OnScreenRainParticles = rain;
+            e.RainCameraObject = cameraObject;
+            e.FollowCamera = follow;
+            e.MoonLight = moon;
+        });
+        new GameObject("SkyboxRotation").AddComponent<SkyboxRotation>().RotationSpeed = 0.6f;
+
+        var sound = MenuAudio.Build();
+        sound.CoinAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Coin");
+        sound.CollectibleAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Collect");
+        controller.sound = sound;
+        // Until the exit dialogue exists the back key leaves for the menu.
+        new GameObject("BackHandler").AddComponent<BackHandler>();
+    }
+
+    /// <summary>The level files, in order; a missing or broken one becomes a short straight so the course still joins up.</summary>
+    public static List<LevelData> LoadLevels()
+    {
+        var levels = new List<LevelData>();
+        for (var i = 0; i < LevelCount; i++)
+        {
+            var path = $"Levels/level{i}";
+            LevelData? level = null;
+            try
+            {
+                if (Resources.Load<TextAsset>(path) is { } text)
+                {
+                    level = LevelData.Parse(text.Text);
+                }
+                else
+                {
+                    Log.Error($"Level file {path} is missing: a plain straight stands in.");
+                }
+            }
+            catch (System.Text.Json.JsonException ex)
+            {
+                Log.Error($"Level file {path} is broken ({ex.Message}): a plain straight stands in.");
+            }
+
+            levels.Add(level ?? Fallback(i));
+        }
+
+        return levels;
+    }
+
+    private static LevelData Fallback(int index) => new()
+    {
+        Name = $"Level {index + 1}",
+        Pieces = [new PieceData { Kind = PieceKind.Straight, Length = 160 }],
+        Items = [new ItemData { Kind = index == LevelCount - 1 ? ItemKind.CourseEnd : ItemKind.End, At = index == LevelCount - 1 ? -40 : -12, To = -10 }],
+    };
+
+    private static (List<SkyMaterial> Day, SkyMaterial Sunset, SkyMaterial Night) Skies()
+    {
+        var clear = new SkyMaterial("Clear")
+        {
+            Top = Color.FromHex("#2F7FE0"),
+            Horizon = Color.FromHex("#A8D8F8"),
+            Ground = Color.FromHex("#6E8B5E"),
+            Clouds = true,
+            CloudCover = 0.35f,
+        }.WithColor(SkyMaterial.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.5f)).WithFloat(SkyMaterial.RotationProperty, 0);
+        var hazy = new SkyMaterial("Hazy")
+        {
+            Top = Color.FromHex("#4A86C8"),
+            Horizon = Color.FromHex("#C9DDEA"),
+            Ground = Color.FromHex("#72866A"),
+            Clouds = true,
+            CloudCover = 0.6f,
+        }.WithColor(SkyMaterial.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.5f)).WithFloat(SkyMaterial.RotationProperty, 40);
+        // No tint on this one: only the sun and the timeline change it.
+        var evening = new SkyMaterial("Golden")
+        {
+            Top = Color.FromHex("#3C6DB5"),
+            Horizon = Color.FromHex("#F2C38B"),
+            Ground = Color.FromHex("#6B7358"),
+            Clouds = true,
+            CloudCover = 0.4f,
+        }.WithFloat(SkyMaterial.RotationProperty, 80);
+        var sunset = new SkyMaterial("Sunset")
+        {
+            Top = Color.FromHex("#3B3F8C"),
+            Horizon = Color.FromHex("#F08A4B"),
+            Ground = Color.FromHex("#4B4A3A"),
+            Clouds = true,
+        }.WithColor(SkyMaterial.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.5f)).WithFloat(SkyMaterial.RotationProperty, 0);
+        var night = new SkyMaterial("Night")
+        {
+            Top = Color.FromHex("#050A18"),
+            Horizon = Color.FromHex("#14223D"),
+            Ground = Color.FromHex("#0A0F14"),
+            Stars = true,
+        }.WithFloat(SkyMaterial.RotationProperty, 0);
+        return ([clear, hazy, evening], sunset, night);
+    }
+}
