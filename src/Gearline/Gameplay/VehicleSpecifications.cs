@@ -21,8 +21,8 @@ public sealed class VehicleSpecifications : Behaviour
     /// <summary>The terrain the vehicle is made for.</summary>
     public string DriveTerrain = "";
 
-    /// <summary>Display name.</summary>
-    public string Name = "";
+    /// <summary>Display name (the garage's, not the object's).</summary>
+    public new string Name = "";
 
     /// <summary>Sum of the five ratings, truncated.</summary>
     public int totalPoints;

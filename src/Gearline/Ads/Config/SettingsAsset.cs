@@ -1,0 +1,51 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Gearline.Engine.Resources;
+
+namespace Gearline.Ads.Config;
+
+/// <summary>Reads a settings record from its packaged JSON resource, or makes a fresh one with the defaults.</summary>
+internal static class SettingsAsset
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Converters = { new JsonStringEnumConverter(), new TextAssetPathConverter() },
+    };
+
+    /// <summary>The record in resource <paramref name="name"/>, or a fresh <typeparamref name="T"/> when there is none usable.</summary>
+    public static T Load<T>(string name) where T : class, new()
+    {
+        var asset = GameRuntime.HasCurrent ? Resources.Load<TextAsset>(name) : null;
+        if (asset is null)
+        {
+            Log.Warning($"Settings asset '{name}' is missing; using the built-in defaults.");
+            return new T();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(asset.Text, Options) ?? new T();
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Settings asset '{name}' could not be read ({ex.Message}); using the built-in defaults.");
+            return new T();
+        }
+    }
+
+    // A packaged text is named by its resource path in the JSON.
+    private sealed class TextAssetPathConverter : JsonConverter<TextAsset>
+    {
+        public override TextAsset? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var path = reader.GetString();
+            return string.IsNullOrEmpty(path) || !GameRuntime.HasCurrent ? null : Resources.Load<TextAsset>(path);
+        }
+
+        public override void Write(Utf8JsonWriter writer, TextAsset value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Settings assets are only read.");
+    }
+}

@@ -1,0 +1,16 @@
+namespace Gearline.Ads.Config;
+
+#pragma warning disable IDE1006 // The design names this type in lower camel case.
+
+/// <summary>Vertical sync modes of the gameplay settings.</summary>
+public enum vSyncCountType
+{
+    /// <summary>Frames do not wait for the display.</summary>
+    DontvSync = 0,
+
+    /// <summary>One frame per display refresh.</summary>
+    EqualOfRefreshRate = 1,
+
+    /// <summary>One frame every second display refresh (the window host waits for every refresh).</summary>
+    HalfOfRefreshRate = 2,
+}
