@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
@@ -10,7 +11,9 @@ var upserts = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture)
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
 {
-    Bench.MenuFrames(Path.Combine(folder.FullName, "menu"), frames);
+    Bench.SceneFrames("main menu", "MainMenu", Path.Combine(folder.FullName, "menu"), frames, null);
+    // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
+    Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
     Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
 }
 finally
@@ -23,8 +26,8 @@ internal static class Bench
     private const int WarmUpFrames = 600;
     private const int WarmUpUpserts = 500;
 
-    /// <summary>The main menu on the headless host: mean and p99 cost of a frame and what a frame allocates.</summary>
-    public static void MenuFrames(string data, int frames)
+    /// <summary>A scene on the headless host: mean and p99 cost of a frame and what a frame allocates.</summary>
+    public static void SceneFrames(string label, string scene, string data, int frames, Action<HeadlessHost>? drive)
     {
         Directory.CreateDirectory(data);
         using var host = new HeadlessHost(new HeadlessOptions
@@ -33,15 +36,17 @@ internal static class Bench
             DataPath = data,
         });
         GearlineGame.Start(host.Runtime);
-        host.Runtime.Scenes.LoadNow("MainMenu");
-        for (var i = 0; i < WarmUpFrames; i++)
+        host.Runtime.Scenes.LoadNow(scene);
+        drive?.Invoke(host);
+        // Short warm-up for driving: level 0 ends after some 15 s of throttle.
+        for (var i = 0; i < (drive is null ? WarmUpFrames : 120); i++)
         {
             host.Step();
         }
 
-        if (host.Runtime.Scenes.Active.Name != "MainMenu")
+        if (host.Runtime.Scenes.Active.Name != scene)
         {
-            throw new InvalidOperationException($"the main menu left for {host.Runtime.Scenes.Active.Name}");
+            throw new InvalidOperationException($"{label} left for {host.Runtime.Scenes.Active.Name}");
         }
 
         var ticks = new long[frames];
@@ -58,7 +63,7 @@ internal static class Bench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(ticks);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"main menu, {frames} headless frames: mean {total.Elapsed.TotalMicroseconds / frames:F1} µs, p99 {Micros(ticks[(int)(frames * 0.99)]):F1} µs, {(double)allocated / frames:F0} bytes allocated per frame"));
+            $"{label}, {frames} headless frames: mean {total.Elapsed.TotalMicroseconds / frames:F1} µs, p99 {Micros(ticks[(int)(frames * 0.99)]):F1} µs, {(double)allocated / frames:F0} bytes allocated per frame"));
     }
 
     /// <summary>Upserts into a fresh SQLite store: median and p99 of one write.</summary>

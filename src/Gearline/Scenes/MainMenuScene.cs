@@ -1,3 +1,4 @@
+using Gearline.Ads.Placement;
 using Gearline.Core;
 
 namespace Gearline.Scenes;
@@ -66,6 +67,7 @@ internal static class MainMenuScene
         welcome.GameObject.SetActive(false);
         new GameObject("FirstTimeSceneLoad").AddComponent<FirstTimeSceneLoad>().OnLoad = welcome.GameObject;
 
+        new GameObject("AdInitializer").AddComponent<AdInitializer>();
         MenuAudio.Build();
     }
 }

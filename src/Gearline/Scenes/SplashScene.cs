@@ -1,3 +1,4 @@
+using Gearline.Ads.Placement;
 using Gearline.Core;
 using Gearline.Scenes.Widgets;
 
@@ -33,5 +34,7 @@ internal static class SplashScene
         intro.Logo = logoGroup;
         intro.Bar = bar;
         intro.Splash = splash;
+
+        new GameObject("AdInitializer").AddComponent<AdInitializer>();
     }
 }

@@ -1,10 +1,66 @@
+using Gearline.Ads.Config;
+
 namespace Gearline.Ads.Placement;
 
-/// <summary>The ad façade. Until ads are placed its event entry points only note that they were raised.</summary>
+/// <summary>
+/// The ad façade, placed in the splash and the main menu. The first one created in a process applies the frame-rate
+/// settings, stores the level count, reads the local ad settings and starts their online refresh. Until ads are
+/// placed its event entry points only note that they were raised.
+/// </summary>
 public sealed class AdInitializer : Behaviour
 {
-    /// <summary>Whether the ad start-up has finished.</summary>
-    public static bool initialized = true;
+    static AdInitializer() => ProcessState.Register(ResetState);
+
+    /// <summary>The newest <see cref="AdInitializer"/> created.</summary>
+    public static AdInitializer? intance;
+
+    /// <summary>
+    /// Whether the ad start-up has finished. It turns true once the online refresh of the ad settings has ended
+    /// (at once when no configuration server is set), which is where the network set-up will follow.
+    /// </summary>
+    public static bool initialized;
+
+    /// <summary>The brand record in use, taken from the identifier settings at start-up.</summary>
+    public static ApplicationBrand? SelectedBrand;
+
+    /// <summary>Seconds each icon ad stays, from the ad settings document.</summary>
+    public static float DelayPerIconAd;
+
+    /// <summary>The icon ads of the ad settings document, in order; null until a document with icons is read.</summary>
+    public static IconAd[]? Icons;
+
+    /// <summary>Whether the ad settings document offers an update notice.</summary>
+    public static bool ShouldShowUpdateDialogue;
+
+    /// <summary>Starts to let pass between two update notices.</summary>
+    public static int UpdateDialogueSkipCount;
+
+    /// <summary>The update notice's text.</summary>
+    public static string UpdateDialogueText = "";
+
+    /// <summary>The live version the update notice offers.</summary>
+    public static float UpdateDialogueVersion;
+
+    /// <summary>Whether the ad settings document offers an information notice.</summary>
+    public static bool ShouldShowInformationDialogue;
+
+    /// <summary>The information notice's heading.</summary>
+    public static string InformationDialogueHeading = "";
+
+    /// <summary>The information notice's text.</summary>
+    public static string InformationDialogueText = "";
+
+    /// <summary>The information notice's version.</summary>
+    public static float InformationDialogueVersion;
+
+    /// <summary>Whether the ad settings document offers a privacy notice.</summary>
+    public static bool ShouldShowPrivacyDialogue;
+
+    /// <summary>The privacy notice's text.</summary>
+    public static string PrivacyDialogueText = "";
+
+    /// <summary>The address of the full privacy policy.</summary>
+    public static string PrivacyDialogueURL = "";
 
     /// <summary>The level-complete ad event.</summary>
     public static void ShowGameCompleteScreenAdd() => Log.Write("Ad event: GameComplete");
@@ -17,4 +73,67 @@ public sealed class AdInitializer : Behaviour
 
     /// <summary>The pause ad event.</summary>
     public static void ShowGamePausedAdd() => Log.Write("Ad event: GamePaused");
+
+    /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not.</summary>
+    public static void AdFileDidLoaded()
+    {
+        Log.Write("Ad settings are loaded; brand details and ad networks are not set up in this build.");
+        initialized = true;
+    }
+
+    /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
+    public void InitializeSettings()
+    {
+        Log.Write("Initializing Frame Rate");
+        // The window either waits for every refresh or for none: both sync modes turn waiting on.
+        Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
+        Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
+        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Log.Write("****************** Advertisement Start ******************");
+        intance = this;
+        if (initialized)
+        {
+            return;
+        }
+
+        try
+        {
+            SelectedBrand = ZANTSettings.Instance.Brand;
+            InitializeSettings();
+            var handler = AdvertisementHandler.GetInstance();
+            Log.Write("Tryng Onlien File Read");
+            StartCoroutine(handler.LoadAdvertisementSettingsOnline());
+            Log.Write("Ads Are Initialized " + initialized);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Error Initializing Ads");
+            Log.Write(ex.Message);
+        }
+    }
+
+    private static void ResetState()
+    {
+        intance = null;
+        initialized = false;
+        SelectedBrand = null;
+        DelayPerIconAd = 0;
+        Icons = null;
+        ShouldShowUpdateDialogue = false;
+        UpdateDialogueSkipCount = 0;
+        UpdateDialogueText = "";
+        UpdateDialogueVersion = 0;
+        ShouldShowInformationDialogue = false;
+        InformationDialogueHeading = "";
+        InformationDialogueText = "";
+        InformationDialogueVersion = 0;
+        ShouldShowPrivacyDialogue = false;
+        PrivacyDialogueText = "";
+        PrivacyDialogueURL = "";
+    }
 }

@@ -56,6 +56,8 @@ public sealed class CourseBuilder
         var built = new List<BuiltLevel>();
         var start = Vector3.Zero;
         var yaw = 0f;
+        // Road behind the start, so the camera and the first vehicle have ground under them.
+        Apron("Approach", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 60 }], new Vector3(0, 0, 60), 0), levels.Count > 0 ? levels[0].Width : 10);
         for (var i = 0; i < levels.Count; i++)
         {
             var path = new TrackPath(levels[i].Pieces, start, yaw);
@@ -64,7 +66,29 @@ public sealed class CourseBuilder
             yaw = path.End.Yaw;
         }
 
+        if (levels.Count > 0)
+        {
+            // And a run-out beyond the finish.
+            Apron("RunOut", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 120 }], start, yaw), levels[^1].Width);
+        }
+
         return built;
+    }
+
+    private void Apron(string name, TrackPath path, float width)
+    {
+        var root = new GameObject(name, _course);
+        var data = new LevelData { Width = width };
+        var road = new MeshBuilder();
+        var top = new MeshBuilder();
+        var ground = new MeshBuilder();
+        var scenery = new MeshBuilder();
+        BuildRoad(path, data, [], road, top);
+        BuildGround(path, width / 2, [], ground, new MeshBuilder());
+        BuildScenery(name.Length, path, width / 2, [], scenery);
+        Static(root, "Road", road, top);
+        Static(root, "Ground", ground, ground);
+        Static(root, "Scenery", scenery, null);
     }
 
     private BuiltLevel BuildLevel(int index, LevelData data, TrackPath path, bool last)
@@ -270,11 +294,13 @@ public sealed class CourseBuilder
             var a = samples[i];
             var b = samples[i + 1];
             var (wl, wr, wu) = WaterAt(water, (a.Distance + b.Distance) / 2);
-            Band(ground, a, b, -Ribbon - Slope, -Ribbon, -3f, 0, GrassFar, Grass);
-            Band(ground, a, b, Ribbon, Ribbon + Slope, 0, -3f, Grass, GrassFar);
-            Band(ground, a, b, -Ribbon, -edge, wl ? WaterBed : 0, wl ? WaterBed : 0, wl ? Bank : Grass, wl ? Bank : Grass);
-            Band(ground, a, b, edge, Ribbon, wr ? WaterBed : 0, wr ? WaterBed : 0, wr ? Bank : Grass, wr ? Bank : Grass);
-            Band(ground, a, b, -edge, edge, wu ? WaterBed : -0.05f, wu ? WaterBed : -0.05f, wu ? Bank : Grass, wu ? Bank : Grass);
+            // One ground height everywhere, so neighbouring bands leave no seam.
+            const float land = -0.05f;
+            Band(ground, a, b, -Ribbon - Slope, -Ribbon, -3f, land, GrassFar, Grass);
+            Band(ground, a, b, Ribbon, Ribbon + Slope, land, -3f, Grass, GrassFar);
+            Band(ground, a, b, -Ribbon, -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);
+            Band(ground, a, b, edge, Ribbon, wr ? WaterBed : land, wr ? WaterBed : land, wr ? Bank : Grass, wr ? Bank : Grass);
+            Band(ground, a, b, -edge, edge, wu ? WaterBed : land, wu ? WaterBed : land, wu ? Bank : Grass, wu ? Bank : Grass);
             if (wl || wr || wu)
             {
                 var from = wl ? -Ribbon : wu ? -edge : edge;

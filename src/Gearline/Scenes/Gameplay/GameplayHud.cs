@@ -1,4 +1,5 @@
 using Gearline.Gameplay;
+using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes.Gameplay;
 

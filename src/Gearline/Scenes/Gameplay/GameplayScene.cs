@@ -1,3 +1,4 @@
+using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Widgets;
@@ -46,7 +47,6 @@ internal static class GameplayScene
         cameraObject.AddComponent<GreyscaleEffect>().Enabled = false;
         cameraObject.AddComponent<BlurEffect>().Enabled = false;
         var follow = rig.AddComponent<FollowCamera>();
-        new GameObject("AudioListener", cameraObject.Transform).AddComponent<AudioListener>();
 
         var controllerObject = new GameObject("GamePlayController");
         var controller = controllerObject.AddComponent<GamePlayController>();

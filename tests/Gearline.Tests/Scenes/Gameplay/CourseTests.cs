@@ -1,4 +1,6 @@
+using System.Numerics;
 using Gearline.Engine.Physics;
+using Gearline.Engine.Rendering;
 using Gearline.Engine.Sky;
 using Gearline.Engine.Vehicles;
 using Gearline.Gameplay;

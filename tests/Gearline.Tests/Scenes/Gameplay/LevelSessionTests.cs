@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearline.Engine.Effects;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;

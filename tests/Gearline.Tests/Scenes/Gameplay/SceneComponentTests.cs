@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Gameplay;

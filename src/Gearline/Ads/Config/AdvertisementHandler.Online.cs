@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Xml;
+using Gearline.Ads.Placement;
+using Gearline.Engine.Web;
+
+namespace Gearline.Ads.Config;
+
+public sealed partial class AdvertisementHandler
+{
+    /// <summary>
+    /// The online step, run as a coroutine: fetches the package document, else the brand's default document, applies
+    /// it, caches it and calls <see cref="AdInitializer.AdFileDidLoaded"/>. Frames go on while a download runs. A
+    /// downloaded text that cannot be read ends the step: the model and the cache stay as they were.
+    /// </summary>
+    public IEnumerator LoadAdvertisementSettingsOnline()
+    {
+        var server = AdSettingsServer.BaseAddress;
+        if (server is null)
+        {
+            Log.Write("No configuration server is set (--config-server or " + AdSettingsServer.EnvironmentVariable + "): the ad settings are not fetched online.");
+            AdInitializer.AdFileDidLoaded();
+            yield break;
+        }
+
+        Log.Write("Requesting For Online File");
+        var packageAddress = AdSettingsServer.Address(server, Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE()) + ".xml");
+        var request = WebText.GetAsync(packageAddress);
+        yield return request;
+        var result = request.Result;
+        if (result.Succeeded)
+        {
+            Log.Write("Tring To Read From" + packageAddress);
+            Log.Write(result.Body!);
+            if (TryReadDownloaded(result.Body!))
+            {
+                AdInitializer.AdFileDidLoaded();
+            }
+
+            yield break;
+        }
+
+        Log.Write("The package document could not be fetched: " + result.Error);
+        var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand.BrandName;
+        var brandAddress = AdSettingsServer.Address(server, "Default_" + Uri.EscapeDataString(brand) + ".xml");
+        Log.Write("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
+        request = WebText.GetAsync(brandAddress);
+        yield return request;
+        result = request.Result;
+        if (result.Succeeded)
+        {
+            Log.Write(result.Body!);
+            if (TryReadDownloaded(result.Body!))
+            {
+                AdInitializer.AdFileDidLoaded();
+            }
+
+            yield break;
+        }
+
+        Log.Error("Error Retrieving Server Ads File");
+        Log.Write("The brand's default document could not be fetched either: " + result.Error);
+        AdInitializer.AdFileDidLoaded();
+    }
+
+    private bool TryReadDownloaded(string body)
+    {
+        try
+        {
+            ReadFileFromXMLData(body);
+            return true;
+        }
+        catch (Exception ex) when (ex is XmlException or AdSettingsException)
+        {
+            Log.Error("The downloaded ad settings document could not be read; the stored settings stay in use: " + ex.Message);
+            return false;
+        }
+    }
+}

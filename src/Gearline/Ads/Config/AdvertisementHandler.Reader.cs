@@ -1,0 +1,452 @@
+using System.Xml;
+using Gearline.Ads.Placement;
+
+namespace Gearline.Ads.Config;
+
+public sealed partial class AdvertisementHandler
+{
+    /// <summary>Every identifier the document can carry: its network block, its entry key, the receiver's name and how it is applied, in the order applied.</summary>
+    internal static readonly (string Network, string Entry, string Receiver, Action<string> Apply)[] IdentifierTable =
+    [
+        ("UnityAd", "UnityAds", nameof(ZANTSettings.UNITY_ADS_ANDROID), ZANTSettings.SetUNITY_ADS_ANDROID),
+        ("Chartboost", "AppID", "Chartboost app id", v => ChartboostSettings.AndroidAppId = v),
+        ("Chartboost", "AppSignature", "Chartboost app signature", v => ChartboostSettings.AndroidAppSignature = v),
+        ("Admob", "AdmobAdUnitBannerID", nameof(ZANTSettings.AD_UNIT_ID_ANDROID), ZANTSettings.SetAD_UNIT_ID_ANDROID),
+        ("Admob", "AdmobAdUnitInterstetialID", nameof(ZANTSettings.AD_UNIT_ID_INTERSTETIAL_ANDROID), ZANTSettings.SetAD_UNIT_ID_INTERSTETIAL_ANDROID),
+        ("AdColony", "AdColonyAppID", nameof(ZANTSettings.ADCOLONY_APP_ID_ANDROID), ZANTSettings.SetADCOLONY_APP_ID_ANDROID),
+        ("AdColony", "AdColonyAppZoneID", nameof(ZANTSettings.ADCOLONY_APP_ZONE_ID_ANDROID), ZANTSettings.SetADCOLONY_APP_ZONE_ID_ANDROID),
+        ("Vungle", "VungleAppIDs", nameof(ZANTSettings.VUNGLE_APP_ID_ANDROID), ZANTSettings.SetVUNGLE_APP_ID_ANDROID),
+        ("Vungle", "VunglePlacementReferenceID", nameof(ZANTSettings.VUNGLE_PLACEMENT_REFERENCE_ID_ANDROID), ZANTSettings.SetVUNGLE_PLACEMENT_REFERENCE_ID_ANDROID),
+        ("Vungle", "VunglePlacementReferenceIDBanner", nameof(ZANTSettings.VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID), ZANTSettings.SetVUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID),
+        ("Vungle", "VunglePlacementReferenceIDRewarded", nameof(ZANTSettings.VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID), ZANTSettings.SetVUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID),
+        ("Flurry", "FlurryAPI", nameof(ZANTSettings.FLURRY_API_ANDROID), ZANTSettings.SetFLURRY_API_ANDROID),
+        ("AppLovin", "AppLovinBannerAdUnitID", nameof(ZANTSettings.APPLOVIN_BANNER_ADUNIT_ID_ANDROID), ZANTSettings.SetAPPLOVIN_BANNER_ADUNIT_ID_ANDROID),
+        ("AppLovin", "AppLovinInterstitialAdUnitID", nameof(ZANTSettings.APPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID), ZANTSettings.SetAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID),
+        ("AppLovin", "AppLovinRewardedAdUnitID", nameof(ZANTSettings.APPLOVIN_REWARDED_ADUNIT_ID_ANDROID), ZANTSettings.SetAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID),
+        ("FacebookAd", "FacebookBannerPlacementID", nameof(ZANTSettings.FACEBOOK_BANNER_PLACEMENT_ID_ANDROID), ZANTSettings.SetFACEBOOK_BANNER_PLACEMENT_ID_ANDROID),
+        ("FacebookAd", "FacebookInterPlacementID", nameof(ZANTSettings.FACEBOOK_INTER_PLACEMENT_ID_ANDROID), ZANTSettings.SetFACEBOOK_INTER_PLACEMENT_ID_ANDROID),
+        ("FacebookAd", "FacebookRewardedPlacementID", nameof(ZANTSettings.FACEBOOK_REWARDED_PLACEMENT_ID_ANDROID), ZANTSettings.SetFACEBOOK_REWARDED_PLACEMENT_ID_ANDROID),
+    ];
+
+    /// <summary>The failure order used when the document gives none.</summary>
+    internal static readonly AdvertisementType[] DefaultFailureStack =
+        [AdvertisementType.Vungle, AdvertisementType.UnityAd, AdvertisementType.AppLovin, AdvertisementType.AdColony, AdvertisementType.Admob];
+
+    /// <summary>
+    /// Reads <paramref name="newXml"/> into the model, the identifier settings, the icon ads and the notices.
+    /// A broken rule throws <see cref="AdSettingsException"/> and then nothing of the document is applied.
+    /// </summary>
+    public void LoadAdsSettingsFromXMLDocument(XmlDocument newXml) => Apply(ReadDocument(newXml));
+
+    /// <summary>The event of a document name, matched after lower-casing; <see cref="AdvertisementEventType.Default"/> for any other text.</summary>
+    public static AdvertisementEventType GetAdEventType(string AdEventName) => AdEventName.ToLower(CultureInfo.CurrentCulture) switch
+    {
+        "gamestart" => AdvertisementEventType.GameStart,
+        "playbuttonpress" => AdvertisementEventType.PlayButtonPress,
+        "selectionscene" => AdvertisementEventType.SelectionScene,
+        "gameplaystart" => AdvertisementEventType.GameplayStart,
+        "gamepause" => AdvertisementEventType.GamePause,
+        "gamecomplete" => AdvertisementEventType.GameComplete,
+        "gamefail" => AdvertisementEventType.GameFail,
+        "gameplayhome" => AdvertisementEventType.GameplayHome,
+        "mainmenuexitdialogue" => AdvertisementEventType.MainMenuExitDialogue,
+        "gameplayexitdialogue" => AdvertisementEventType.GameplayExitDialogue,
+        _ => AdvertisementEventType.Default,
+    };
+
+    /// <summary>The network of a document name, matched after lower-casing; <see cref="AdvertisementType.Admob"/> for any other text.</summary>
+    public static AdvertisementType GetAdType(string AdName) => AdName.ToLower(CultureInfo.CurrentCulture) switch
+    {
+        "none" => AdvertisementType.NONE,
+        "chartboost" => AdvertisementType.Chartboost,
+        "unityad" => AdvertisementType.UnityAd,
+        "applovin" => AdvertisementType.AppLovin,
+        "adcolony" => AdvertisementType.AdColony,
+        "vungle" => AdvertisementType.Vungle,
+        "iconad" => AdvertisementType.IconAd,
+        "facebookad" => AdvertisementType.FacebookAd,
+        _ => AdvertisementType.Admob,
+    };
+
+    /// <summary>
+    /// The attribute <paramref name="key"/> of the first element of <paramref name="List"/> in markup form ("&amp;amp;" stays
+    /// five characters); empty when the list is empty; throws when that element lacks the attribute.
+    /// </summary>
+    public static string GetNamedTagFromNodeList(XmlNodeList List, string key) =>
+        List.Count == 0 ? "" : Attribute(List[0]!, key);
+
+    /// <summary>
+    /// The identifier keyed <paramref name="key"/> among the "AdvertisementIDName" entries of <paramref name="list"/>, or null.
+    /// Every entry must be an element with a "Name" attribute and a "Value" child, whichever key is looked for.
+    /// </summary>
+    public static string? GetValueFromInnerNode(XmlNodeList list, string key)
+    {
+        string? found = null;
+        foreach (var entry in Elements(list, "AdvertisementID"))
+        {
+            if (entry.Name != "AdvertisementIDName")
+            {
+                continue;
+            }
+
+            var name = Attribute(entry, "Name");
+            var value = ChildText(entry, "Value");
+            if (found is null && name == key)
+            {
+                found = value;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>How many nodes of <paramref name="AdvertisementTypeNodeList"/> are named "AdvertisementType".</summary>
+    public static int GetAdvertisementTypeNodesCountInNodes(XmlNodeList AdvertisementTypeNodeList) =>
+        AdvertisementTypeNodeList.Cast<XmlNode>().Count(n => n.Name == "AdvertisementType");
+
+    /// <summary>Reads a whole document without changing anything; logs as it goes; throws on the first broken rule.</summary>
+    internal static AdSettingsReading ReadDocument(XmlDocument newXml)
+    {
+        var reading = new AdSettingsReading
+        {
+            ApplicationBrandName = GetNamedTagFromNodeList(newXml.GetElementsByTagName("ApplicationBrandName"), "Value"),
+        };
+        Log.Warning("Brand Name " + reading.ApplicationBrandName);
+
+        var delayText = GetNamedTagFromNodeList(newXml.GetElementsByTagName("AdShowDelay"), "Value");
+
+        ReadIcons(newXml, reading);
+        ReadEvents(newXml, reading);
+        ReadFailureStack(newXml, reading);
+        ReadIdentifiers(newXml, reading);
+
+        if (delayText.Length > 0)
+        {
+            reading.AdShowDelay = ParseDecimal(delayText, "\"AdShowDelay\"");
+        }
+
+        ReadNotices(newXml, reading);
+
+        foreach (var e in reading.AdEvents)
+        {
+            e.RefreshAdvertisementRandomRangeLimits();
+        }
+
+        return reading;
+    }
+
+    private static void ReadIcons(XmlDocument doc, AdSettingsReading reading)
+    {
+        var blocks = doc.GetElementsByTagName("AdvertisementIcons");
+        if (blocks.Count == 0)
+        {
+            return;
+        }
+
+        Log.Write("Using Ads From XML");
+        reading.HasIconBlock = true;
+        foreach (XmlNode child in blocks[0]!.ChildNodes)
+        {
+            if (child is not XmlElement element)
+            {
+                continue;
+            }
+
+            if (element.Name == "DelayPerAd")
+            {
+                reading.DelayPerIconAd = ParseDecimal(Attribute(element, "Value"), "\"DelayPerAd\"");
+            }
+            else if (element.Name == "Icons")
+            {
+                var icons = Elements(element.ChildNodes, "Icons").ToArray();
+                reading.Icons = new IconAd[icons.Length];
+                for (var i = 0; i < icons.Length; i++)
+                {
+                    var icon = new IconAd
+                    {
+                        IconURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("Icon"), "Value"),
+                        PlayStoreURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("PlayStoreURL"), "Value"),
+                    };
+                    Log.Write("Icon " + icon.IconURL);
+                    Log.Write("URL " + icon.PlayStoreURL);
+                    reading.Icons[i] = icon;
+                }
+            }
+        }
+    }
+
+    private static void ReadEvents(XmlDocument doc, AdSettingsReading reading)
+    {
+        var blocks = doc.GetElementsByTagName("Advertisement");
+        reading.AdEvents = new AdvertisementEvent[blocks.Count];
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i]!;
+            var ev = new AdvertisementEvent();
+            ev.Advertisements = new AdvertisementInfo[GetAdvertisementTypeNodesCountInNodes(block.ChildNodes)];
+            ev.RawName = Attribute(block, "Name");
+            ev.DefinedName = GetAdEventType(ev.RawName);
+            ev.SkipCount = ReadEventSkipCount(block, ev.RawName, reading.Problems);
+            Log.Write("I Am Event Of Name " + ev.RawName + " Skip Count " + ev.SkipCount);
+
+            var n = 0;
+            foreach (var child in Elements(block.ChildNodes, $"Advertisement \"{ev.RawName}\""))
+            {
+                if (child.Name != "AdvertisementType")
+                {
+                    continue;
+                }
+
+                var rawType = Attribute(child, "Name");
+                ev.Advertisements[n++] = new AdvertisementInfo
+                {
+                    RawType = rawType,
+                    Type = GetAdType(rawType),
+                    Percentage = ParseInteger(ChildText(child, "Percentage"), $"\"Percentage\" of \"{rawType}\" in event \"{ev.RawName}\""),
+                };
+            }
+
+            reading.AdEvents[i] = ev;
+        }
+    }
+
+    // A missing or unreadable skip count is logged and read as 0; the reading goes on.
+    private static int ReadEventSkipCount(XmlNode block, string eventName, List<string> problems)
+    {
+        var element = block["SkipCount"];
+        if (element is null)
+        {
+            Log.Write($"Event \"{eventName}\" has no \"SkipCount\"; it skips no shows.");
+            return 0;
+        }
+
+        try
+        {
+            return ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\"");
+        }
+        catch (AdSettingsException ex)
+        {
+            Log.Warning(ex.Message);
+            problems.Add(ex.Message + " It skips no shows.");
+            return 0;
+        }
+    }
+
+    private static void ReadFailureStack(XmlDocument doc, AdSettingsReading reading)
+    {
+        var blocks = doc.GetElementsByTagName("FailureStack");
+        var total = blocks.Cast<XmlNode>().Sum(b => b.ChildNodes.Count);
+        if (total == 0)
+        {
+            reading.FailureStack = [.. DefaultFailureStack];
+            reading.FailureStackIsDefault = true;
+            return;
+        }
+
+        Log.Write("Reading Failure Stack From Online File");
+        reading.FailureStack = new AdvertisementType[total];
+        var n = 0;
+        foreach (XmlNode block in blocks)
+        {
+            foreach (var child in Elements(block.ChildNodes, "FailureStack"))
+            {
+                if (child.Name == "AdvertisementType")
+                {
+                    reading.FailureStack[n++] = GetAdType(Attribute(child, "Name"));
+                }
+            }
+        }
+    }
+
+    private static void ReadIdentifiers(XmlDocument doc, AdSettingsReading reading)
+    {
+        Log.Write("Trying To Read Ad Ids");
+        var blocks = doc.GetElementsByTagName("AdvertisementIDs");
+        if (blocks.Count == 0)
+        {
+            Log.Write("Using Hard Coded Ads " + blocks.Count);
+            return;
+        }
+
+        Log.Write("Using Ads From XML");
+        foreach (XmlNode block in blocks)
+        {
+            foreach (var network in Elements(block.ChildNodes, "AdvertisementIDs"))
+            {
+                if (network.Name != "AdvertisementID")
+                {
+                    continue;
+                }
+
+                // Network keys are compared exactly: a block named "unityad" contributes nothing.
+                var key = Attribute(network, "Name");
+                for (var i = 0; i < IdentifierTable.Length; i++)
+                {
+                    if (IdentifierTable[i].Network == key)
+                    {
+                        reading.Identifiers[i] = GetValueFromInnerNode(network.ChildNodes, IdentifierTable[i].Entry);
+                    }
+                }
+            }
+        }
+    }
+
+    private static void ReadNotices(XmlDocument doc, AdSettingsReading reading)
+    {
+        var updates = doc.GetElementsByTagName("UpdateVersionDialogue");
+        if (updates.Count > 0)
+        {
+            int? skip = null;
+            string? text = null;
+            float? live = null;
+            foreach (XmlNode block in updates)
+            {
+                Log.Write("Using UpdateDialogue From XML");
+                int? blockSkip = null;
+                string? blockText = null;
+                foreach (var child in Elements(block.ChildNodes, "UpdateVersionDialogue"))
+                {
+                    switch (child.Name)
+                    {
+                        case "SkipCount":
+                            blockSkip = ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\"");
+                            break;
+                        case "Text":
+                            blockText = child.InnerText;
+                            break;
+                        case "LiveVersion":
+                            live = ParseDecimal(Attribute(child, "Value"), "\"LiveVersion\"");
+                            break;
+                    }
+                }
+
+                skip = blockSkip ?? throw Missing("SkipCount", "UpdateVersionDialogue");
+                text = blockText ?? throw Missing("Text", "UpdateVersionDialogue");
+            }
+
+            // Without a live version there is nothing to offer an update to.
+            if (live is { } version)
+            {
+                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version);
+            }
+        }
+
+        foreach (XmlNode block in doc.GetElementsByTagName("InformationDialogue"))
+        {
+            Log.Write("Using Information Dialogue From XML");
+            var text = ChildText(block, "Text");
+            var heading = ChildText(block, "Heading");
+            var version = ParseDecimal(ChildText(block, "InformationVersion"), "\"InformationVersion\"");
+            reading.Information = new AdSettingsReading.InformationNotice(heading, text, version);
+        }
+
+        foreach (XmlNode block in doc.GetElementsByTagName("PrivacyDialogue"))
+        {
+            Log.Write("Using Privacy Dialogue From XML");
+            reading.Privacy = new AdSettingsReading.PrivacyNotice(ChildText(block, "Text"), ChildText(block, "PrivacyURL"));
+        }
+    }
+
+    // The whole reading succeeded: only now is anything replaced, so a broken document leaves the previous model whole.
+    private void Apply(AdSettingsReading reading)
+    {
+        ApplicationBrandNameSTR = reading.ApplicationBrandName;
+        if (reading.DelayPerIconAd is { } delay)
+        {
+            AdInitializer.DelayPerIconAd = delay;
+        }
+
+        if (reading.Icons is not null)
+        {
+            AdInitializer.Icons = reading.Icons;
+        }
+
+        AdEvents = reading.AdEvents;
+        FailureStack = reading.FailureStack;
+
+        for (var i = 0; i < IdentifierTable.Length; i++)
+        {
+            if (!string.IsNullOrEmpty(reading.Identifiers[i]))
+            {
+                IdentifierTable[i].Apply(reading.Identifiers[i]!);
+            }
+        }
+
+        if (reading.AdShowDelay is { } showDelay)
+        {
+            ZANTSettings.SetAD_SHOW_DELAY(showDelay);
+        }
+
+        if (reading.Update is { } update)
+        {
+            AdInitializer.ShouldShowUpdateDialogue = true;
+            AdInitializer.UpdateDialogueSkipCount = update.SkipCount;
+            AdInitializer.UpdateDialogueText = update.Text;
+            AdInitializer.UpdateDialogueVersion = update.LiveVersion;
+        }
+
+        if (reading.Information is { } information)
+        {
+            AdInitializer.ShouldShowInformationDialogue = true;
+            AdInitializer.InformationDialogueHeading = information.Heading;
+            AdInitializer.InformationDialogueText = information.Text;
+            AdInitializer.InformationDialogueVersion = information.Version;
+        }
+
+        if (reading.Privacy is { } privacy)
+        {
+            AdInitializer.ShouldShowPrivacyDialogue = true;
+            AdInitializer.PrivacyDialogueText = privacy.Text;
+            AdInitializer.PrivacyDialogueURL = privacy.Url;
+        }
+
+        Log.Write("Failure Stack Will Be");
+        foreach (var type in FailureStack)
+        {
+            Log.Write(type.ToString());
+        }
+    }
+
+    private static string Attribute(XmlNode element, string name) =>
+        element.Attributes?[name]?.InnerXml
+        ?? throw new AdSettingsException($"<{element.Name}> needs the attribute \"{name}\".");
+
+    // Text form: all text below the first direct child element of that name, decoded.
+    private static string ChildText(XmlNode element, string name) =>
+        element[name]?.InnerText ?? throw Missing(name, DescribeForError(element));
+
+    private static AdSettingsException Missing(string child, string parent) => new($"<{parent}> needs a <{child}> element.");
+
+    private static string DescribeForError(XmlNode element) =>
+        element.Attributes?["Name"] is { } name ? $"{element.Name} Name=\"{name.InnerXml}\"" : element.Name;
+
+    // The children of a walked block must all be elements; white space between them is dropped by the parser.
+    private static IEnumerable<XmlElement> Elements(XmlNodeList children, string block)
+    {
+        foreach (XmlNode node in children)
+        {
+            yield return node as XmlElement
+                ?? throw new AdSettingsException($"<{block}> may only hold elements, but holds {Describe(node)}.");
+        }
+    }
+
+    private static string Describe(XmlNode node) => node.NodeType switch
+    {
+        XmlNodeType.Comment => $"a comment \"<!--{node.Value}-->\"",
+        XmlNodeType.ProcessingInstruction => $"a processing instruction \"<?{node.Name}?>\"",
+        XmlNodeType.CDATA => "a CDATA section",
+        _ => $"text \"{node.Value?.Trim()}\"",
+    };
+
+    private static int ParseInteger(string text, string what) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new AdSettingsException($"{what}: \"{text}\" is not an integer.");
+
+    // Invariant first, so a document reads the same on every machine; the device's own format is accepted too.
+    private static float ParseDecimal(string text, string what) =>
+        (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+         || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value)) && float.IsFinite(value)
+            ? value
+            : throw new AdSettingsException($"{what}: \"{text}\" is not a decimal number.");
+}

@@ -1,0 +1,114 @@
+using Gearline.Rewards;
+
+namespace Gearline.Ads.Config;
+
+/// <summary>
+/// Gameplay and presentation settings (frame rate, level count, daily rewards, the item list): the packaged
+/// settings asset "GameplaySettings", loaded on first use.
+/// </summary>
+public sealed class ZANTGameplaySettings
+{
+    /// <summary>The asset's resource name.</summary>
+    public const string cbSettingsAssetName = "GameplaySettings";
+
+    /// <summary>The folder below the packaged resources that holds the asset (their root).</summary>
+    public const string cbSettingsPath = "";
+
+    /// <summary>The asset's file extension.</summary>
+    public const string cbSettingsAssetExtension = ".json";
+
+    private static ZANTGameplaySettings? _instance;
+
+    static ZANTGameplaySettings() => ProcessState.Register(() => _instance = null);
+
+    /// <summary>The reward item list.</summary>
+    public ProductInfo[] Products = [];
+
+    /// <summary>The vertical sync mode.</summary>
+    public vSyncCountType vSync = vSyncCountType.DontvSync;
+
+    /// <summary>Frames per second asked of the window.</summary>
+    public int TargetFrameRate = 60;
+
+    /// <summary>Number of levels, stored at start-up for the menus.</summary>
+    public int TotalLevels = 10;
+
+    /// <summary>The level selection layout.</summary>
+    public SelectionScreenButtonsType ButtonsTypeInLevelSelection = SelectionScreenButtonsType.SimpleButtons;
+
+    /// <summary>The level selection layout index the level selection screen uses.</summary>
+    public int ButtonsTypeInLevelSelectionIndex;
+
+    /// <summary>Whether the daily reward screen shows on every start.</summary>
+    public bool AlwaysShowDailyRewardOnStart;
+
+    /// <summary>Hours between two daily rewards.</summary>
+    public float HoursToCheckBeforeNextReward = 24;
+
+    /// <summary>Whether daily rewards are on.</summary>
+    public bool DailyRewards = true;
+
+    /// <summary>Scene name of the main menu.</summary>
+    public string MAIN_MENU_NAME = "MainMenu";
+
+    /// <summary>The record in use: the packaged asset on first use, or a fresh record with the defaults when it is missing.</summary>
+    public static ZANTGameplaySettings Instance => _instance ??= SettingsAsset.Load<ZANTGameplaySettings>(Path.Combine(cbSettingsPath, cbSettingsAssetName));
+
+    /// <summary>The item list (always the same array), each item's held count refreshed from the store first.</summary>
+    public static ProductInfo[] getProducts()
+    {
+        // A null list in the asset reads as an empty one.
+        var products = Instance.Products ??= [];
+        foreach (var product in products)
+        {
+            product.RefreshPurchasedCount();
+        }
+
+        return products;
+    }
+
+    /// <summary>The vertical sync mode.</summary>
+    public static vSyncCountType getvSyncType() => Instance.vSync;
+
+    /// <summary>Frames per second asked of the window.</summary>
+    public static int getTargetFrameRate() => Instance.TargetFrameRate;
+
+    /// <summary>Number of levels.</summary>
+    public static int getTotalNoOfLevels() => Instance.TotalLevels;
+
+    /// <summary>The level selection layout index.</summary>
+    public static int getButtonsTypeInLevelSelectionIndex() => Instance.ButtonsTypeInLevelSelectionIndex;
+
+    /// <summary>Whether the daily reward screen shows on every start.</summary>
+    public static bool getAlwaysShowDailyRewardOnStart() => Instance.AlwaysShowDailyRewardOnStart;
+
+    /// <summary>Hours between two daily rewards.</summary>
+    public static float getHoursToCheckBeforeNextReward() => Instance.HoursToCheckBeforeNextReward;
+
+    /// <summary>Whether daily rewards are on.</summary>
+    public static bool getDailyRewardsAllowed() => Instance.DailyRewards;
+
+    /// <summary>Scene name of the main menu.</summary>
+    public static string getMAIN_MENU_NAME() => Instance.MAIN_MENU_NAME;
+
+    /// <summary>Changes the level selection layout for the rest of the process.</summary>
+    public static void SetSelectionScreenButtonsType(SelectionScreenButtonsType t) => Instance.ButtonsTypeInLevelSelection = t;
+
+    /// <summary>Changes the main menu's scene name for the rest of the process.</summary>
+    public static void SetMAIN_MENU_NAME(string id) => Instance.MAIN_MENU_NAME = id;
+
+    /// <summary>Numbers the items 0, 1, 2 … in list order.</summary>
+    public static void RefreshProductIds()
+    {
+        var products = Instance.Products ??= [];
+        for (var i = 0; i < products.Length; i++)
+        {
+            products[i].ProductId = i;
+        }
+    }
+
+    /// <summary>Nothing at run time: the asset is only edited before a build.</summary>
+    public static void DirtyEditor()
+    {
+    }
+}
