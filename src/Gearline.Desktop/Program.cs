@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Gearline.Ads.Config;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Hosting.Scripting;
 using Gearline.Engine.Input;
@@ -18,10 +19,18 @@ var headless = new Option<bool>("--headless") { Description = "Run without a win
 var script = new Option<FileInfo?>("--script") { Description = "Play a script: wait, click, key, hold, screenshot, dump, quit; one a line.", HelpName = "FILE" };
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
+var configServer = new Option<string?>("--config-server") { Description = $"Fetch the ad settings from this server (default ${AdSettingsServer.EnvironmentVariable}, else none: offline).", HelpName = "URL" };
+configServer.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<string?>() is { } text && !AdSettingsServer.TryParse(text, out _, out var why))
+    {
+        result.AddError($"--config-server '{text}': {why}.");
+    }
+});
 
 var root = new RootCommand("Gearline: a 3D driving game of eight levels and four modes.")
 {
-    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot,
+    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot, configServer,
 };
 root.SetAction(parse => Game.Run(new GameOptions(
     parse.GetValue(dataDir),
@@ -32,7 +41,8 @@ root.SetAction(parse => Game.Run(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(script),
     parse.GetValue(frames),
-    parse.GetValue(screenshot))));
+    parse.GetValue(screenshot),
+    parse.GetValue(configServer))));
 
 var prefs = new Command("prefs", "Read and write the preferences store of a data folder (while the game is closed).");
 var list = new Command("list", "Print every stored key with its type and value.");
@@ -51,6 +61,13 @@ prefs.Subcommands.Add(get);
 prefs.Subcommands.Add(set);
 root.Subcommands.Add(prefs);
 
+var ads = new Command("ads", "Tools for authors of the ad settings documents.");
+var adsFile = new Argument<FileInfo>("FILE") { Description = "An ad settings document (XML)." };
+var check = new Command("check", "Read an ad settings document as the game does and print what it says, or why it stops.") { adsFile };
+check.SetAction(parse => AdSettingsCheck.Run(parse.GetValue(adsFile)!.FullName, Console.Out, Console.Error));
+ads.Subcommands.Add(check);
+root.Subcommands.Add(ads);
+
 var result = root.Parse(args);
 if (result.Errors.Count > 0)
 {
@@ -66,7 +83,7 @@ if (result.Errors.Count > 0)
 return result.Invoke();
 
 /// <summary>What the command line asked of a game run.</summary>
-internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot);
+internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot, string? ConfigServer);
 
 /// <summary>Runs the game on the window or headless host.</summary>
 internal static class Game
@@ -109,6 +126,7 @@ internal static class Game
         try
         {
             Log.Write($"Gearline starting, data folder {data}");
+            AdSettingsServer.Configure(o.ConfigServer);
             var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
             return o.Headless ? RunHeadless(o, commands, store, data) : RunWindow(o, commands, store, data);
         }

@@ -41,6 +41,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Material _material;
     private readonly RlTexture _white;
     private readonly Locations _loc;
+    private readonly SkyRenderer _sky;
+    private readonly PostProcessor _post;
+    private readonly ParticleRenderer _particles;
     private long _frame;
     private Vector3 _lastEmission = new(-1);
     private int _lastUnlit = -1;
@@ -60,6 +63,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _material.Shader = _lit;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _loc = new Locations(_lit);
+        _sky = new SkyRenderer();
+        _post = new PostProcessor();
+        _particles = new ParticleRenderer();
     }
 
     /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
@@ -86,6 +92,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         RL.EndDrawing();
         EvictIdleMeshes();
+        _post.Trim(_frame);
+        if (_frame % 120 == 0)
+        {
+            _particles.Trim(_frame);
+        }
     }
 
     /// <inheritdoc/>
@@ -130,10 +141,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _meshes.Clear();
         _textures.Clear();
         _fonts.Clear();
+        _sky.Dispose();
+        _post.Dispose();
+        _particles.Dispose();
         RL.UnloadShader(_lit);
     }
 
-    private static RlColor ToRl(Color c) => new(
+    internal static RlColor ToRl(Color c) => new(
         (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f),
         (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
         (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f),
@@ -141,15 +155,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static Vector3 Rgb(Color c, float intensity = 1) => new(c.R * intensity, c.G * intensity, c.B * intensity);
 
+    /// <summary>The brightest directional light: the one the lit shader and the sky's disc treat as the sun (or moon).</summary>
+    internal static bool Brightest(List<LightData> lights, out LightData sun)
+    {
+        sun = default;
+        var found = false;
+        foreach (var light in lights)
+        {
+            if (light.Type == LightType.Directional && (!found || light.Intensity > sun.Intensity))
+            {
+                sun = light;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
     private void DrawCamera(CameraPass pass, int width, int height)
     {
         Matrix4x4.Invert(pass.View, out var inverse);
         var forward = Vector3.Normalize(-new Vector3(inverse.M31, inverse.M32, inverse.M33));
         var up = new Vector3(inverse.M21, inverse.M22, inverse.M23);
+        // Only a camera with effects pays for the offscreen round trip.
+        var offscreen = pass.Effects.Count > 0 && _post.Begin(width, height, _frame);
         switch (pass.Clear)
         {
-            case CameraClear.Sky:
-                DrawSky(pass, forward, width, height);
+            case CameraClear.Sky when !_sky.DrawsAfterGeometry:
+                _sky.DrawBackground(pass, forward, width, height);
                 break;
             case CameraClear.SolidColor:
                 RL.DrawRectangle(0, 0, width, height, ToRl(pass.Background));
@@ -174,6 +207,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             DrawMesh(draw);
         }
 
+        if (pass.Clear == CameraClear.Sky && _sky.DrawsAfterGeometry)
+        {
+            _sky.Draw(pass, forward, up, width, height);
+        }
+
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
@@ -186,22 +224,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        RL.EndMode3D();
-    }
-
-    private static void DrawSky(CameraPass pass, Vector3 forward, int width, int height)
-    {
-        // The horizon line moves with the camera's pitch, so the gradient meets the ground.
-        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1, 1));
-        var tanHalf = MathF.Tan(pass.FieldOfView * MathF.PI / 360f);
-        var horizon = (height / 2f) + (MathF.Tan(pitch) / tanHalf * height / 2f);
-        horizon = Math.Clamp(horizon, height * 0.05f, height * 2f);
-        var top = ToRl(pass.SkyTop);
-        var bottom = ToRl(pass.SkyHorizon);
-        RL.DrawRectangleGradientV(0, 0, width, (int)horizon, top, bottom);
-        if (horizon < height)
+        if (pass.Particles.Count > 0)
         {
-            RL.DrawRectangle(0, (int)horizon, width, height - (int)horizon + 1, bottom);
+            var right = Vector3.Normalize(Vector3.Cross(forward, up));
+            _particles.Draw(pass, right, Vector3.Cross(right, forward), _frame);
+            LastDrawCalls += _particles.DrawCalls;
+            _particles.DrawCalls = 0;
+        }
+
+        RL.EndMode3D();
+        if (offscreen)
+        {
+            _post.End(pass.Effects, pass.Clear != CameraClear.DepthOnly);
         }
     }
 

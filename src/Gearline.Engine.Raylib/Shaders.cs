@@ -1,7 +1,7 @@
 namespace Gearline.Engine.Raylib;
 
 /// <summary>The lit shader: a sun, up to four spot or point lights (headlights, lamps), ambient, exp² fog.</summary>
-internal static class Shaders
+internal static partial class Shaders
 {
     public const int MaxLights = 4;
 

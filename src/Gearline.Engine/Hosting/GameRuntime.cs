@@ -2,6 +2,7 @@ using Gearline.Engine.Audio;
 using Gearline.Engine.Input;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Physics;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Scenes;
@@ -20,6 +21,7 @@ public sealed class GameRuntime : IDisposable
     private const int MaxFixedStepsPerFrame = 10;
     private static GameRuntime? _current;
     private readonly FrameDrawList _draw = new();
+    private PhysicsWorld? _physicsWorld;
     private bool _disposed;
 
     static GameRuntime()
@@ -33,6 +35,9 @@ public sealed class GameRuntime : IDisposable
         ProcessState.Register(RenderSettings.Reset);
         ProcessState.Register(AudioListener.Reset);
         ProcessState.Register(WallClock.Reset);
+        ProcessState.Register(Physics.Physics.ResetState);
+        ProcessState.Register(Vehicles.VehicleSettings.ResetState);
+        ProcessState.Register(Vehicles.VehicleInput.ResetState);
     }
 
     private GameRuntime(RuntimeServices services)
@@ -87,6 +92,12 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Systems stepped with physics.</summary>
     public List<IFixedStepper> FixedSteppers { get; } = [];
+
+    /// <summary>The physics world, made on first use and stepped after FixedUpdate.</summary>
+    internal PhysicsWorld PhysicsWorld => _physicsWorld ??= CreatePhysicsWorld();
+
+    /// <summary>The physics world if one was made.</summary>
+    internal PhysicsWorld? PhysicsWorldIfMade => _physicsWorld;
 
     /// <summary>The window.</summary>
     public IWindow Window => Services.Window;
@@ -162,6 +173,8 @@ public sealed class GameRuntime : IDisposable
             Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, TimeState.FixedStep);
         }
 
+        _physicsWorld?.Interpolate((float)(Time.FixedAccumulator / TimeState.FixedStep));
+
         Sync.RunPending();
         Scenes.UpdateLoads();
         Scheduler.Run();
@@ -179,6 +192,13 @@ public sealed class GameRuntime : IDisposable
         Scenes.ApplyPending();
         Time.FrameCount++;
         Time.InFrame = false;
+    }
+
+    private PhysicsWorld CreatePhysicsWorld()
+    {
+        var world = new PhysicsWorld(Time);
+        FixedSteppers.Add(world);
+        return world;
     }
 
     private void Draw()
@@ -216,6 +236,7 @@ public sealed class GameRuntime : IDisposable
             }
         }
 
+        _physicsWorld?.Dispose();
         Prefs.Dispose();
         Services.Audio.Dispose();
         if (ReferenceEquals(_current, this))

@@ -93,6 +93,8 @@ public sealed class InjectedInput(IInputSource? inner = null) : IInputSource
             apply(_held);
         }
 
+        // Typed characters belong to one frame; the held state must not type them again.
+        _held.Typed.Clear();
         _thisPoll.Clear();
         _thisPoll.AddRange(_nextPoll);
         _nextPoll.Clear();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Objects;
@@ -106,6 +107,67 @@ public abstract class Behaviour : Component
     /// <summary>Runs once when the behaviour or its object is destroyed (end of frame, or scene unload).</summary>
     protected virtual void OnDestroy()
     {
+    }
+
+    /// <summary>
+    /// Runs when a rigidbody's collider starts to overlap a trigger, on both sides: the trigger's object and
+    /// the other collider's object (and each one's rigidbody object); after the physics step (frame step 3).
+    /// </summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Runs when an overlap that raised <see cref="OnTriggerEnter"/> ends, or one side is disabled (frame step 3).</summary>
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>Runs when a collider of this object or its rigidbody starts touching another solid collider (frame step 3).</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>Runs when a contact that raised <see cref="OnCollisionEnter"/> ends (frame step 3).</summary>
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    internal void RaiseTrigger(bool enter, Collider other)
+    {
+        try
+        {
+            if (enter)
+            {
+                OnTriggerEnter(other);
+            }
+            else
+            {
+                OnTriggerExit(other);
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{GameObject.Name} ({GetType().Name}): {(enter ? nameof(OnTriggerEnter) : nameof(OnTriggerExit))} failed: {ex}");
+        }
+    }
+
+    internal void RaiseCollision(bool enter, Collision collision)
+    {
+        try
+        {
+            if (enter)
+            {
+                OnCollisionEnter(collision);
+            }
+            else
+            {
+                OnCollisionExit(collision);
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{GameObject.Name} ({GetType().Name}): {(enter ? nameof(OnCollisionEnter) : nameof(OnCollisionExit))} failed: {ex}");
+        }
     }
 
     /// <summary>Runs <paramref name="operation"/> once after <paramref name="delay"/> seconds of scaled time.</summary>

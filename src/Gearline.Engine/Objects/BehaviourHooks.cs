@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Gearline.Engine.Physics;
 
 namespace Gearline.Engine.Objects;
 
@@ -11,6 +12,8 @@ internal enum BehaviourHooks
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    TriggerEvents = 8,
+    CollisionEvents = 16,
 }
 
 internal static class BehaviourHookCache
@@ -35,12 +38,22 @@ internal static class BehaviourHookCache
             hooks |= BehaviourHooks.FixedUpdate;
         }
 
+        if (Overrides(t, "OnTriggerEnter", typeof(Collider)) || Overrides(t, "OnTriggerExit", typeof(Collider)))
+        {
+            hooks |= BehaviourHooks.TriggerEvents;
+        }
+
+        if (Overrides(t, "OnCollisionEnter", typeof(Collision)) || Overrides(t, "OnCollisionExit", typeof(Collision)))
+        {
+            hooks |= BehaviourHooks.CollisionEvents;
+        }
+
         return hooks;
     });
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, Type? parameter = null)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameter is null ? Type.EmptyTypes : [parameter]);
         return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;
     }
 }

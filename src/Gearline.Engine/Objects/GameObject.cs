@@ -218,6 +218,7 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         ActiveSelf = value;
+        GameRuntime.Current.PhysicsWorldIfMade?.MarkDirty();
         HierarchyActiveChanged(was);
     }
 

@@ -26,9 +26,6 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float Depth { get; set; }
 
-    /// <summary>Post effects applied to what this camera drew, in order.</summary>
-    public List<ImageEffect> Effects { get; } = [];
-
     /// <summary>The first enabled camera tagged "MainCamera", or else the first enabled camera.</summary>
     public static Camera? Main
     {

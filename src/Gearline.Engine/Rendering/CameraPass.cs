@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Sky;
 
 namespace Gearline.Engine.Rendering;
 
@@ -32,6 +33,12 @@ public sealed class CameraPass
     /// <summary>Sky colour at the horizon.</summary>
     public Color SkyHorizon { get; set; }
 
+    /// <summary>The sky material drawn for a sky clear, or null for the plain gradient of <see cref="SkyTop"/> and <see cref="SkyHorizon"/>.</summary>
+    public SkyMaterial? Sky { get; set; }
+
+    /// <summary>How far the sky is greyed by bad weather, 0 to 1.</summary>
+    public float Overcast { get; set; }
+
     /// <summary>Ambient light.</summary>
     public Color Ambient { get; set; }
 
@@ -49,6 +56,9 @@ public sealed class CameraPass
 
     /// <summary>Lights in effect.</summary>
     public List<LightData> Lights { get; } = [];
+
+    /// <summary>Particle systems to draw after the meshes, one draw call each.</summary>
+    public List<ParticleBatch> Particles { get; } = [];
 
     /// <summary>Post effects to apply after drawing.</summary>
     public List<ImageEffect> Effects { get; } = [];

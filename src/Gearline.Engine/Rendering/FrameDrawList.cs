@@ -34,6 +34,7 @@ public sealed class FrameDrawList
         pass.Meshes.Clear();
         pass.Lights.Clear();
         pass.Effects.Clear();
+        pass.Particles.Clear();
         Cameras.Add(pass);
         return pass;
     }

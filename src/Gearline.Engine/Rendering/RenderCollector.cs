@@ -1,5 +1,8 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Particles;
+using Gearline.Engine.Weather;
 
 namespace Gearline.Engine.Rendering;
 
@@ -29,12 +32,19 @@ internal static class RenderCollector
             pass.SkyTop = RenderSettings.SkyTop;
             pass.SkyHorizon = RenderSettings.SkyHorizon;
             pass.Ambient = RenderSettings.Ambient;
-            pass.Fog = RenderSettings.Fog;
-            pass.FogColor = RenderSettings.FogColor;
-            pass.FogDensity = RenderSettings.FogDensity;
-            foreach (var effect in camera.Effects)
+            var fog = RenderSettings.Fog;
+            var fogColor = RenderSettings.FogColor;
+            var fogDensity = RenderSettings.FogDensity;
+            var overcast = 0f;
+            RainFog.Apply(ref fog, ref fogColor, ref fogDensity, ref overcast);
+            pass.Overcast = overcast;
+            pass.Fog = fog;
+            pass.FogColor = fogColor;
+            pass.FogDensity = fogDensity;
+            pass.Sky = RenderSettings.Skybox;
+            foreach (var effect in ImageEffect.AllActive)
             {
-                if (effect.Enabled)
+                if (ReferenceEquals(effect.OwnerCamera, camera))
                 {
                     pass.Effects.Add(effect);
                 }
@@ -56,21 +66,31 @@ internal static class RenderCollector
                 }
 
                 var world = r.Transform.LocalToWorld;
-                if (Visible(mesh, world, view, tanX, tanY, camera.NearClip, camera.FarClip))
+                if (Visible(mesh.BoundsMin, mesh.BoundsMax, world, view, tanX, tanY, camera.NearClip, camera.FarClip))
                 {
                     pass.Meshes.Add(new MeshDraw(mesh, world, r.Material));
+                }
+            }
+
+            var frameNumber = GameRuntime.Current.Time.FrameCount;
+            foreach (var system in ParticleSystem.AllActive)
+            {
+                if (system.PrepareBatch(frameNumber) is { } batch &&
+                    Visible(batch.BoundsMin, batch.BoundsMax, Matrix4x4.Identity, view, tanX, tanY, camera.NearClip, camera.FarClip))
+                {
+                    pass.Particles.Add(batch);
                 }
             }
         }
     }
 
     // A bounding sphere against the view frustum: cheap, and never culls what is on screen.
-    private static bool Visible(Mesh mesh, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far)
+    private static bool Visible(Vector3 boundsMin, Vector3 boundsMax, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far)
     {
-        var localCenter = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+        var localCenter = (boundsMin + boundsMax) / 2;
         var center = Vector3.Transform(Vector3.Transform(localCenter, world), view);
         var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2 * scale;
+        var radius = (boundsMax - boundsMin).Length() / 2 * scale;
         var depth = -center.Z;
         if (depth + radius < near || depth - radius > far)
         {

@@ -1,3 +1,5 @@
+using Gearline.Engine.Sky;
+
 namespace Gearline.Engine.Rendering;
 
 /// <summary>Scene-wide lighting: ambient light, fog and the sky behind the cameras.</summary>
@@ -21,6 +23,9 @@ public static class RenderSettings
     /// <summary>Sky colour at the horizon.</summary>
     public static Color SkyHorizon { get; set; } = new(0.72f, 0.85f, 0.97f);
 
+    /// <summary>The sky drawn behind cameras that clear to the sky; null draws the plain <see cref="SkyTop"/>–<see cref="SkyHorizon"/> gradient.</summary>
+    public static SkyMaterial? Skybox { get; set; }
+
     /// <summary>Back to the defaults (a fresh process).</summary>
     public static void Reset()
     {
@@ -30,5 +35,6 @@ public static class RenderSettings
         FogDensity = 0.004f;
         SkyTop = new(0.24f, 0.48f, 0.85f);
         SkyHorizon = new(0.72f, 0.85f, 0.97f);
+        Skybox = null;
     }
 }

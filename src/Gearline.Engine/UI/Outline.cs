@@ -5,12 +5,17 @@ namespace Gearline.Engine.UI;
 /// <summary>Draws four offset copies of the graphic behind it: an outline.</summary>
 public sealed class Outline : Shadow
 {
-    internal override IEnumerable<Vector2> Offsets()
+    internal override int CopyCount => 4;
+
+    internal override Vector2 CopyOffset(int index)
     {
         var d = EffectDistance;
-        yield return new Vector2(d.X, d.Y);
-        yield return new Vector2(-d.X, d.Y);
-        yield return new Vector2(d.X, -d.Y);
-        yield return new Vector2(-d.X, -d.Y);
+        return index switch
+        {
+            0 => new Vector2(d.X, d.Y),
+            1 => new Vector2(-d.X, d.Y),
+            2 => new Vector2(d.X, -d.Y),
+            _ => new Vector2(-d.X, -d.Y),
+        };
     }
 }

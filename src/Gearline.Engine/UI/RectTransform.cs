@@ -71,12 +71,10 @@ public sealed class RectTransform : Transform
     /// <summary>Places the rectangle from a parent rectangle and a map to pixels; returns this element's map.</summary>
     internal (Vector2 Offset, Vector2 Scale) Layout(RectF parent, Vector2 parentOffset, Vector2 parentScale, int frame)
     {
-        var aMin = new Vector2(parent.X + (parent.Width * AnchorMin.X), parent.Y + (parent.Height * AnchorMin.Y));
-        var aMax = new Vector2(parent.X + (parent.Width * AnchorMax.X), parent.Y + (parent.Height * AnchorMax.Y));
-        var size = aMax - aMin + SizeDelta;
-        var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
-        var min = pivotPoint - (size * Pivot);
-        Rect = new RectF(min.X, min.Y, size.X, size.Y);
+        Rect = ComputeRect(parent);
+        var min = new Vector2(Rect.X, Rect.Y);
+        var size = new Vector2(Rect.Width, Rect.Height);
+        var pivotPoint = min + (size * Pivot);
 
         // Scaling about the pivot: own space maps to the parent's by p' = pivot + s (p - pivot).
         var s = new Vector2(LocalScale.X, LocalScale.Y);
@@ -92,6 +90,16 @@ public sealed class RectTransform : Transform
         PixelScale = ownScale;
         LayoutFrame = frame;
         return (ownOffset, ownScale);
+    }
+
+    /// <summary>The rectangle the current anchors, pivot, position and size give inside <paramref name="parent"/>, without placing anything.</summary>
+    public RectF ComputeRect(RectF parent)
+    {
+        var aMin = new Vector2(parent.X + (parent.Width * AnchorMin.X), parent.Y + (parent.Height * AnchorMin.Y));
+        var aMax = new Vector2(parent.X + (parent.Width * AnchorMax.X), parent.Y + (parent.Height * AnchorMax.Y));
+        var size = aMax - aMin + SizeDelta;
+        var min = Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition - (size * Pivot);
+        return new RectF(min.X, min.Y, size.X, size.Y);
     }
 
     internal void LayoutAsRoot(RectF rect, Vector2 scale, int frame)

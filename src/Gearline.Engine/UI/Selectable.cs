@@ -24,6 +24,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>Tints per state.</summary>
     public ColorBlock Colors { get; set; } = new();
 
+    /// <summary>Which navigation steps leave the element, and whether navigation reaches it.</summary>
+    public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
+
+    /// <summary>The element's rect transform.</summary>
+    public RectTransform Rect => Transform as RectTransform
+        ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for {GetType().Name}.");
+
     /// <summary>Whether the pointer is over the element.</summary>
     public bool IsPointerInside { get; private set; }
 
@@ -106,6 +113,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         {
             UiSystem.Selected = null;
         }
+    }
+
+    /// <summary>Runs after each layout pass with the renderer that will draw the frame (frame step 5), for text measuring.</summary>
+    internal virtual void AfterLayout(IRenderer renderer)
+    {
     }
 
     /// <summary>Moves the tint toward the current state's colour in unscaled time (menus animate while the game is frozen).</summary>

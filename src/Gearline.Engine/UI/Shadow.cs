@@ -13,8 +13,9 @@ public class Shadow : Behaviour
     /// <summary>Offset of the copy in canvas units (y down).</summary>
     public Vector2 EffectDistance { get; set; } = new(2, 2);
 
-    internal virtual IEnumerable<Vector2> Offsets()
-    {
-        yield return EffectDistance;
-    }
+    /// <summary>Number of copies drawn.</summary>
+    internal virtual int CopyCount => 1;
+
+    /// <summary>The offset of copy <paramref name="index"/> in canvas units (indexed so drawing allocates nothing).</summary>
+    internal virtual Vector2 CopyOffset(int index) => EffectDistance;
 }

@@ -9,6 +9,8 @@ public sealed class Text : Graphic
     private readonly List<(string Line, float Width)> _lines = [];
     private string _text = "";
     private (string Text, float Width, float Size, FontAsset? Font, bool Wrap) _laidOut;
+    private (string Text, float Size, FontAsset? Font, float Spacing) _measured;
+    private Vector2 _measuredSize;
 
     /// <summary>Creates a text that lets the pointer through to what lies behind it.</summary>
     public Text() => RaycastTarget = false;
@@ -35,6 +37,12 @@ public sealed class Text : Graphic
     /// <summary>Whether long lines wrap at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>When set, every line starts this many pixels right of the rectangle's left edge (an input field scrolls its text so).</summary>
+    internal float? LineOffsetX { get; set; }
+
+    /// <summary>Whether drawing is clipped to the text's own rectangle.</summary>
+    internal bool ClipToRect { get; set; }
+
     internal override void Populate(List<UiCommand> into, RectF clip, float alpha, IRenderer renderer)
     {
         if (_text.Length == 0)
@@ -43,6 +51,11 @@ public sealed class Text : Graphic
         }
 
         var rect = Rect.ScreenRect;
+        if (ClipToRect)
+        {
+            clip = clip.Intersect(rect);
+        }
+
         var pixelSize = FontSize * Rect.PixelScale.Y;
         if (pixelSize < 1)
         {
@@ -64,7 +77,7 @@ public sealed class Text : Graphic
         var color = Final(alpha);
         foreach (var (line, width) in _lines)
         {
-            var x = col switch
+            var x = LineOffsetX is { } fixedX ? rect.X + fixedX : col switch
             {
                 0 => rect.X,
                 1 => rect.X + ((rect.Width - width) / 2),
@@ -118,6 +131,36 @@ public sealed class Text : Graphic
 
     private static float Measure(IRenderer renderer, FontAsset? font, string s, float size) =>
         s.Length == 0 ? 0 : renderer.MeasureText(font, s, size).X;
+
+    /// <summary>
+    /// The size layout groups and fitters use, in canvas units: the widest paragraph, and as many lines as there are
+    /// paragraphs (or as the last drawn frame wrapped it into). Measured again only when the text or font changes.
+    /// </summary>
+    internal Vector2 LayoutSize(IRenderer? renderer)
+    {
+        var font = Font ?? FontAsset.Default;
+        var key = (_text, FontSize, font, LineSpacing);
+        if (key != _measured)
+        {
+            _measured = key;
+            var widest = 0f;
+            var paragraphs = 0;
+            foreach (var paragraph in _text.Split('\n'))
+            {
+                paragraphs++;
+                if (paragraph.Length > 0 && renderer is not null)
+                {
+                    widest = MathF.Max(widest, renderer.MeasureText(font, paragraph, FontSize).X);
+                }
+            }
+
+            _measuredSize = new Vector2(widest, paragraphs);
+        }
+
+        var lines = Math.Max(_measuredSize.Y, Wrap && _laidOut.Text == _text ? _lines.Count : 0);
+        var height = _text.Length == 0 ? 0 : FontSize * LineSpacing * lines;
+        return new Vector2(_measuredSize.X, height);
+    }
 
     /// <summary>The preferred size of the text on one line, in canvas units.</summary>
     public Vector2 PreferredSize(IRenderer renderer) =>

@@ -4,6 +4,7 @@ using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
+using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.UI;
 
@@ -14,42 +15,68 @@ namespace Gearline.Engine.UI;
 public sealed class UiSystem
 {
     private const float DragThreshold = 6f;
+    private const float StickThreshold = 0.5f;
     private readonly List<Hit> _hits = [];
     private readonly List<UiCommand> _scratch = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Selectable> _selectables = [];
     private readonly PointerEventData _data = new();
     private Selectable? _selected;
     private GameObject? _hovered;
     private GameObject? _pressed;
     private GameObject? _dragTarget;
     private bool _dragging;
+    private MoveDirection? _heldMove;
+    private KeyRepeat _moveRepeat;
 
-    /// <summary>The element chosen with keyboard or gamepad (or last clicked), or null.</summary>
+    /// <summary>The element chosen with keyboard or gamepad (or last pressed), or null; setting it tells the old and new elements.</summary>
     public static Selectable? Selected
     {
         get => GameRuntime.Current.Ui._selected;
-        set => GameRuntime.Current.Ui._selected = value;
+        set => GameRuntime.Current.Ui.SetSelected(value);
     }
 
     /// <summary>Whether the pointer was over a UI element that catches it, in the last processed frame.</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>Whether the UI used Escape (or the gamepad's B) this frame, closing a drop-down or cancelling an edit; game code can skip its back action then.</summary>
+    public bool CancelHandled { get; private set; }
+
+    /// <summary>Whether an input field is being typed into, so game code can leave the keyboard alone.</summary>
+    public bool TextInputActive => _selected is InputField { IsFocused: true };
+
     /// <summary>Places every canvas element for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void Layout(int width, int height, int frame)
+    public void Layout(int width, int height, int frame) =>
+        Layout(width, height, frame, GameRuntime.HasCurrent ? GameRuntime.Current.Renderer : null);
+
+    /// <summary>Places every canvas element, measuring text for layout groups with <paramref name="renderer"/>.</summary>
+    public void Layout(int width, int height, int frame, IRenderer? renderer)
     {
         SortCanvases();
         foreach (var canvas in _canvases)
         {
             canvas.LayoutRoot(width, height, frame);
             var rect = canvas.Rect;
-            foreach (var child in rect.Children)
+            ArrangeGroup(rect, renderer);
+            for (var i = 0; i < rect.ChildCount; i++)
             {
-                LayoutTree(child, rect.Rect, Vector2.Zero, rect.PixelScale, frame);
+                LayoutTree(rect.GetChild(i), rect.Rect, Vector2.Zero, rect.PixelScale, frame, renderer);
             }
+        }
+
+        if (renderer is null)
+        {
+            return;
+        }
+
+        var all = Selectable.AllActive;
+        for (var i = 0; i < all.Count; i++)
+        {
+            all[i].AfterLayout(renderer);
         }
     }
 
-    private static void LayoutTree(Transform t, RectF parentRect, Vector2 offset, Vector2 scale, int frame)
+    private static void LayoutTree(Transform t, RectF parentRect, Vector2 offset, Vector2 scale, int frame, IRenderer? renderer)
     {
         if (!t.GameObject.ActiveSelf || t is not RectTransform rt)
         {
@@ -57,9 +84,23 @@ public sealed class UiSystem
         }
 
         var (o, s) = rt.Layout(parentRect, offset, scale, frame);
-        foreach (var child in rt.Children)
+        if (rt.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter && fitter.Fit(rt, parentRect, renderer))
         {
-            LayoutTree(child, rt.Rect, o, s, frame);
+            (o, s) = rt.Layout(parentRect, offset, scale, frame);
+        }
+
+        ArrangeGroup(rt, renderer);
+        for (var i = 0; i < rt.ChildCount; i++)
+        {
+            LayoutTree(rt.GetChild(i), rt.Rect, o, s, frame, renderer);
+        }
+    }
+
+    private static void ArrangeGroup(RectTransform rt, IRenderer? renderer)
+    {
+        if (rt.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } group)
+        {
+            group.Arrange(rt, renderer);
         }
     }
 
@@ -92,17 +133,18 @@ public sealed class UiSystem
             blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
         }
 
+        var clipper = obj.GetComponent<IClipper>();
+        var clips = clipper is { Clips: true };
         var graphic = obj.GetComponent<Graphic>();
-        if (graphic is { Enabled: true } && alpha > 0.001f)
+        if (graphic is { Enabled: true } && alpha > 0.001f && (!clips || clipper!.ShowsGraphic))
         {
             _scratch.Clear();
             graphic.Populate(_scratch, clip, alpha, renderer);
-            var shadow = obj.GetComponent<Shadow>();
-            if (shadow is { Enabled: true } && _scratch.Count > 0)
+            if (obj.GetComponent<Shadow>() is { Enabled: true } shadow && _scratch.Count > 0)
             {
-                foreach (var offset in shadow.Offsets())
+                for (var k = 0; k < shadow.CopyCount; k++)
                 {
-                    var px = offset * graphic.Rect.PixelScale;
+                    var px = shadow.CopyOffset(k) * graphic.Rect.PixelScale;
                     foreach (var cmd in _scratch)
                     {
                         var c = shadow.EffectColor with { A = shadow.EffectColor.A * cmd.Color.A };
@@ -116,12 +158,21 @@ public sealed class UiSystem
 
         if (graphic is { Enabled: true, RaycastTarget: true } && blocks)
         {
-            _hits.Add(new Hit(graphic, graphic.Rect.ScreenRect.Intersect(clip)));
+            var area = graphic.Rect.ScreenRect.Intersect(clip);
+            if (area.Width > 0 && area.Height > 0)
+            {
+                _hits.Add(new Hit(graphic, area));
+            }
         }
 
-        foreach (var child in t.Children)
+        if (clips)
         {
-            Visit(child, alpha, blocks, clip, into, renderer);
+            clip = clip.Intersect(clipper!.ClipRect);
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i), alpha, blocks, clip, into, renderer);
         }
     }
 
@@ -142,6 +193,31 @@ public sealed class UiSystem
 
     /// <summary>Routes this frame's pointer and keys to the UI (frame step 4, before Update).</summary>
     internal void ProcessInput(InputSystem input)
+    {
+        CancelHandled = false;
+        ProcessPointer(input);
+        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable()))
+        {
+            SetSelected(null);
+        }
+
+        if (_selected is InputField { IsFocused: true } field)
+        {
+            field.ProcessKeys(input);
+        }
+
+        Navigate(input);
+
+        // A copy: a tint step never changes the list, but a handler above may have, and the loop must not allocate.
+        _selectables.Clear();
+        _selectables.AddRange(Selectable.AllActive);
+        foreach (var s in _selectables)
+        {
+            s.UpdateTint();
+        }
+    }
+
+    private void ProcessPointer(InputSystem input)
     {
         var pos = input.Current.PointerPosition;
         _data.Position = pos;
@@ -177,17 +253,23 @@ public sealed class UiSystem
             _data.PressTarget = _pressed;
             _dragTarget = Handler<IDragHandler>(hit);
             _dragging = false;
+
+            // A press anywhere moves the selection: onto what was pressed, or off everything.
+            var selectable = _pressed?.GetComponent<Selectable>();
             if (_pressed is not null)
             {
                 foreach (var h in _pressed.GetComponents<IPointerDownHandler>())
                 {
                     h.OnPointerDown(_data);
                 }
+            }
 
-                var selectable = _pressed.GetComponent<Selectable>();
-                if (selectable is not null && selectable.IsInteractable())
+            SetSelected(selectable is not null && selectable.IsActiveAndEnabled && selectable.IsInteractable() ? selectable : null);
+            if (_dragTarget is not null)
+            {
+                foreach (var h in _dragTarget.GetComponents<IInitializePotentialDragHandler>())
                 {
-                    _selected = selectable;
+                    h.OnInitializePotentialDrag(_data);
                 }
             }
         }
@@ -251,50 +333,53 @@ public sealed class UiSystem
                 h.OnScroll(_data);
             }
         }
+    }
 
-        Navigate(input);
-        foreach (var s in Selectable.AllActive.ToArray())
+    private void SetSelected(Selectable? value)
+    {
+        if (ReferenceEquals(value, _selected))
         {
-            s.UpdateTint();
+            return;
+        }
+
+        var old = _selected;
+        _selected = value;
+        if (old is not null && old.IsAlive())
+        {
+            foreach (var h in old.GameObject.GetComponents<IDeselectHandler>())
+            {
+                h.OnDeselect();
+            }
+        }
+
+        if (value is not null && ReferenceEquals(_selected, value))
+        {
+            foreach (var h in value.GameObject.GetComponents<ISelectHandler>())
+            {
+                h.OnSelect();
+            }
         }
     }
 
     private void Navigate(InputSystem input)
     {
-        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable()))
+        // Arrows, d-pad and stick step once when pressed, then repeat while held.
+        var held = HeldMove(input);
+        if (held != _heldMove)
         {
-            _selected = null;
+            _heldMove = held;
+            _moveRepeat = default;
         }
 
-        var dir = Vector2.Zero;
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
+        var move = _moveRepeat.Step(held is not null, Time.UnscaledDeltaTime) ? held : null;
+        if (input.GetKeyDown(Key.Tab))
         {
-            dir = -Vector2.UnitY;
-        }
-        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown) || input.GetKeyDown(Key.Tab))
-        {
-            dir = Vector2.UnitY;
-        }
-        else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft))
-        {
-            dir = -Vector2.UnitX;
-        }
-        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
-        {
-            dir = Vector2.UnitX;
+            move = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? MoveDirection.Up : MoveDirection.Down;
         }
 
-        if (dir != Vector2.Zero)
+        if (move is { } dir)
         {
-            var candidates = NavigationCandidates();
-            if (_selected is null || !candidates.Contains(_selected))
-            {
-                _selected = candidates.FirstOrDefault();
-            }
-            else if (_selected.Transform is RectTransform from)
-            {
-                _selected = Best(from.ScreenRect.Center, dir, candidates) ?? _selected;
-            }
+            Move(dir);
         }
 
         if (_selected is not null && (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A)))
@@ -302,6 +387,94 @@ public sealed class UiSystem
             foreach (var h in _selected.GameObject.GetComponents<ISubmitHandler>())
             {
                 h.OnSubmit();
+            }
+        }
+
+        if (input.GetKeyDown(Key.Escape))
+        {
+            Cancel();
+        }
+    }
+
+    private static MoveDirection? HeldMove(InputSystem input)
+    {
+        var x = input.GetGamepadAxis(GamepadAxis.LeftX);
+        var y = input.GetGamepadAxis(GamepadAxis.LeftY);
+        if (input.GetKey(Key.Up) || input.GetButton(GamepadButton.DPadUp) || y < -StickThreshold)
+        {
+            return MoveDirection.Up;
+        }
+
+        if (input.GetKey(Key.Down) || input.GetButton(GamepadButton.DPadDown) || y > StickThreshold)
+        {
+            return MoveDirection.Down;
+        }
+
+        if (input.GetKey(Key.Left) || input.GetButton(GamepadButton.DPadLeft) || x < -StickThreshold)
+        {
+            return MoveDirection.Left;
+        }
+
+        if (input.GetKey(Key.Right) || input.GetButton(GamepadButton.DPadRight) || x > StickThreshold)
+        {
+            return MoveDirection.Right;
+        }
+
+        return null;
+    }
+
+    private void Move(MoveDirection dir)
+    {
+        if (_selected is IMoveHandler handler && handler.OnMove(dir))
+        {
+            return;
+        }
+
+        var candidates = NavigationCandidates();
+        if (_selected is null || !candidates.Contains(_selected))
+        {
+            SetSelected(candidates.FirstOrDefault());
+            return;
+        }
+
+        var horizontal = dir is MoveDirection.Left or MoveDirection.Right;
+        var allowed = _selected.Navigation switch
+        {
+            NavigationMode.None => false,
+            NavigationMode.Horizontal => horizontal,
+            NavigationMode.Vertical => !horizontal,
+            _ => true,
+        };
+        if (allowed && _selected.Transform is RectTransform from)
+        {
+            var v = dir switch
+            {
+                MoveDirection.Left => -Vector2.UnitX,
+                MoveDirection.Right => Vector2.UnitX,
+                MoveDirection.Up => -Vector2.UnitY,
+                _ => Vector2.UnitY,
+            };
+            SetSelected(Best(from.ScreenRect.Center, v, candidates) ?? _selected);
+        }
+    }
+
+    private void Cancel()
+    {
+        if (_selected is ICancelHandler handler && handler.OnCancel())
+        {
+            CancelHandled = true;
+            return;
+        }
+
+        // An open list closes even when the selection has gone elsewhere.
+        var all = Selectable.AllActive;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Dropdown { IsExpanded: true } dropdown)
+            {
+                dropdown.Hide();
+                CancelHandled = true;
+                return;
             }
         }
     }
@@ -314,12 +487,12 @@ public sealed class UiSystem
         foreach (var hit in _hits)
         {
             var s = hit.Graphic.GameObject.GetComponentInParent<Selectable>();
-            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || reachable.Contains(s))
+            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s))
             {
                 continue;
             }
 
-            var order = s.GameObject.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
+            var order = RootCanvas(s)?.SortOrder ?? 0;
             if (order > topCanvas)
             {
                 reachable.Clear();
@@ -333,6 +506,17 @@ public sealed class UiSystem
         }
 
         return reachable;
+    }
+
+    private static Canvas? RootCanvas(Component c)
+    {
+        Canvas? root = null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            root = t.GameObject.GetComponent<Canvas>() ?? root;
+        }
+
+        return root;
     }
 
     private static Selectable? Best(Vector2 from, Vector2 dir, List<Selectable> candidates)
@@ -353,6 +537,7 @@ public sealed class UiSystem
                 continue;
             }
 
+            // Favours what is near and straight ahead: the cosine of the angle over the distance.
             var score = along / v.LengthSquared();
             if (score > bestScore)
             {

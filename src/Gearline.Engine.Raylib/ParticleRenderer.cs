@@ -1,0 +1,195 @@
+using System.Numerics;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Rendering;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Gearline.Engine.Raylib;
+
+/// <summary>
+/// Draws particle batches: each has a GPU mesh sized once for its capacity whose vertex buffers are rewritten
+/// in place every frame (no reallocation), drawn in one call limited to the live particles.
+/// </summary>
+internal sealed unsafe class ParticleRenderer : IDisposable
+{
+    private const int IdleFrames = 300;
+
+    private readonly Shader _shader;
+    private readonly Material _material;
+    private readonly bool _valid;
+    private readonly Dictionary<int, GpuBatch> _batches = [];
+    private readonly List<int> _evict = [];
+    private readonly int _viewPos;
+    private readonly int _camRight;
+    private readonly int _camUp;
+    private readonly int _stretched;
+    private readonly int _fogOn;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+    private readonly int _additive;
+
+    public ParticleRenderer()
+    {
+        _shader = RL.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
+        _valid = RL.IsShaderValid(_shader);
+        if (!_valid)
+        {
+            Log.Error("The particle shader did not compile: particles are not drawn.");
+            return;
+        }
+
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _viewPos = RL.GetShaderLocation(_shader, "viewPos");
+        _camRight = RL.GetShaderLocation(_shader, "camRight");
+        _camUp = RL.GetShaderLocation(_shader, "camUp");
+        _stretched = RL.GetShaderLocation(_shader, "stretched");
+        _fogOn = RL.GetShaderLocation(_shader, "fogOn");
+        _fogColor = RL.GetShaderLocation(_shader, "fogColor");
+        _fogDensity = RL.GetShaderLocation(_shader, "fogDensity");
+        _additive = RL.GetShaderLocation(_shader, "additive");
+    }
+
+    /// <summary>Particle draw calls issued since the counter was last read.</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>Draws the pass's particles inside 3D mode, after the meshes.</summary>
+    public void Draw(CameraPass pass, Vector3 right, Vector3 up, long frame)
+    {
+        if (!_valid || pass.Particles.Count == 0)
+        {
+            return;
+        }
+
+        RL.SetShaderValue(_shader, _viewPos, pass.Position, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _camRight, right, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _camUp, up, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _fogOn, pass.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_shader, _fogColor, new Vector3(pass.FogColor.R, pass.FogColor.G, pass.FogColor.B), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _fogDensity, pass.FogDensity, ShaderUniformDataType.Float);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var batch in pass.Particles)
+        {
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            var gpu = Get(batch, frame);
+            if (gpu.Version != batch.Version)
+            {
+                gpu.Version = batch.Version;
+                Upload(gpu.Mesh, batch);
+            }
+
+            RL.SetShaderValue(_shader, _stretched, batch.Stretched ? 1 : 0, ShaderUniformDataType.Int);
+            RL.SetShaderValue(_shader, _additive, batch.Additive ? 1 : 0, ShaderUniformDataType.Int);
+            RL.BeginBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var mesh = gpu.Mesh;
+            mesh.TriangleCount = batch.Count * 2;
+            RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            RL.EndBlendMode();
+            DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the GPU meshes of systems that stopped drawing.</summary>
+    public void Trim(long frame)
+    {
+        foreach (var (id, gpu) in _batches)
+        {
+            if (frame - gpu.LastUsed > IdleFrames)
+            {
+                _evict.Add(id);
+            }
+        }
+
+        foreach (var id in _evict)
+        {
+            RL.UnloadMesh(_batches[id].Mesh);
+            _batches.Remove(id);
+        }
+
+        _evict.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _batches.Values)
+        {
+            RL.UnloadMesh(gpu.Mesh);
+        }
+
+        _batches.Clear();
+        if (_valid)
+        {
+            RL.UnloadShader(_shader);
+        }
+    }
+
+    // Raylib's vertex buffer slots: 0 positions, 1 texture coordinates, 2 normals, 3 colours.
+    private static void Upload(RlMesh mesh, ParticleBatch batch)
+    {
+        var vertices = batch.Count * 4;
+        fixed (Vector3* centers = batch.Centers)
+        fixed (Vector2* corners = batch.Corners)
+        fixed (Vector3* axes = batch.Axes)
+        fixed (uint* colors = batch.Colors)
+        {
+            RL.UpdateMeshBuffer(mesh, 0, centers, vertices * sizeof(Vector3), 0);
+            RL.UpdateMeshBuffer(mesh, 1, corners, vertices * sizeof(Vector2), 0);
+            RL.UpdateMeshBuffer(mesh, 2, axes, vertices * sizeof(Vector3), 0);
+            RL.UpdateMeshBuffer(mesh, 3, colors, vertices * sizeof(uint), 0);
+        }
+    }
+
+    private GpuBatch Get(ParticleBatch batch, long frame)
+    {
+        if (_batches.TryGetValue(batch.Id, out var gpu))
+        {
+            gpu.LastUsed = frame;
+            return gpu;
+        }
+
+        // Sized once for the batch's capacity; the index buffer never changes.
+        var capacity = batch.Capacity;
+        var mesh = new RlMesh(capacity * 4, capacity * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < capacity; i++)
+        {
+            var v = (ushort)(i * 4);
+            var at = i * 6;
+            indices[at] = v;
+            indices[at + 1] = (ushort)(v + 1);
+            indices[at + 2] = (ushort)(v + 2);
+            indices[at + 3] = v;
+            indices[at + 4] = (ushort)(v + 2);
+            indices[at + 5] = (ushort)(v + 3);
+        }
+
+        RL.UploadMesh(ref mesh, true);
+        gpu = new GpuBatch { Mesh = mesh, LastUsed = frame, Version = -1 };
+        _batches[batch.Id] = gpu;
+        return gpu;
+    }
+
+    private sealed class GpuBatch
+    {
+        public RlMesh Mesh;
+
+        public long LastUsed { get; set; }
+
+        public int Version { get; set; }
+    }
+}

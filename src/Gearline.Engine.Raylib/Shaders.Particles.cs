@@ -1,0 +1,81 @@
+namespace Gearline.Engine.Raylib;
+
+/// <summary>Particles: quads expanded on the GPU, facing the camera or stretched along their motion, unlit and fogged.</summary>
+internal static partial class Shaders
+{
+    // vertexPosition is the particle's centre, vertexNormal a streak's half-length vector (zero for a round quad),
+    // vertexTexCoord the corner (± half size, or ±1 along a streak).
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        out vec2 fragCorner;
+        out vec4 fragColor;
+        out float fragDist;
+        void main()
+        {
+            vec3 p = vertexPosition;
+            vec2 corner = vec2(vertexTexCoord.x < 0.0 ? -1.0 : 1.0, vertexTexCoord.y < 0.0 ? -1.0 : 1.0);
+            float along = length(vertexNormal);
+            if (along > 0.00001)
+            {
+                vec3 axis = vertexNormal / along;
+                vec3 side = cross(axis, normalize(viewPos - p));
+                float s = length(side);
+                side = s > 0.001 ? side / s : camRight;
+                p += vertexNormal * corner.y + side * abs(vertexTexCoord.x) * corner.x;
+            }
+            else
+            {
+                p += camRight * vertexTexCoord.x + camUp * vertexTexCoord.y;
+            }
+
+            fragCorner = corner;
+            fragColor = vertexColor;
+            fragDist = length(viewPos - p);
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
+    public const string ParticleFragment = """
+        #version 330
+        in vec2 fragCorner;
+        in vec4 fragColor;
+        in float fragDist;
+        uniform int stretched;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int additive;
+        out vec4 finalColor;
+        void main()
+        {
+            float a;
+            if (stretched != 0)
+            {
+                a = (1.0 - abs(fragCorner.x)) * (1.0 - fragCorner.y * fragCorner.y);
+            }
+            else
+            {
+                a = 1.0 - smoothstep(0.35, 1.0, length(fragCorner));
+            }
+
+            vec4 c = vec4(fragColor.rgb, fragColor.a * a);
+            if (fogOn != 0)
+            {
+                float f = clamp(exp(-pow(fogDensity * fragDist, 2.0)), 0.0, 1.0);
+                // Added light fades out in fog; blended colour turns to fog colour.
+                c = additive != 0 ? vec4(c.rgb * f, c.a) : vec4(mix(fogColor, c.rgb, f), c.a);
+            }
+
+            if (c.a < 0.004) discard;
+            finalColor = c;
+        }
+        """;
+}

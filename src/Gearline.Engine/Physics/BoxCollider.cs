@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Gearline.Engine.Physics;
+
+/// <summary>A box collider.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Edge lengths in the object's local space, metres (times the transform's scale).</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size != value)
+            {
+                _size = value;
+                GeometryChanged();
+            }
+        }
+    }
+
+    internal override RigidBodyShape? CreateConvexShape(Vector3 scale)
+    {
+        var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-3f));
+        return new BoxShape(size.X, size.Y, size.Z);
+    }
+}

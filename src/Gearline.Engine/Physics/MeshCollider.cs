@@ -1,0 +1,106 @@
+using System.Numerics;
+using Gearline.Engine.Rendering;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Gearline.Engine.Physics;
+
+/// <summary>
+/// Static geometry from a triangle mesh (roads, merged course pieces). Triangles are turned to face along the
+/// mesh's vertex normals, so a mesh wound either way is solid from its front; rays hit it from both sides.
+/// A mesh collider never joins a rigidbody; as a trigger it tests its bounding box.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? _mesh;
+    private int _builtMeshVersion = -1;
+
+    /// <summary>The mesh, in the object's local space.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (!ReferenceEquals(_mesh, value))
+            {
+                _mesh = value;
+                GeometryChanged();
+            }
+        }
+    }
+
+    internal override bool CanAttachToRigidbody => false;
+
+    internal override RigidBodyShape? CreateConvexShape(Vector3 scale) => null;
+
+    internal void CheckMeshVersion()
+    {
+        if (_mesh is not null && _mesh.Version != _builtMeshVersion && BuiltGeometryVersion == GeometryVersion)
+        {
+            GeometryChanged();
+        }
+    }
+
+    internal override void BuildShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
+    {
+        if (_mesh is null)
+        {
+            return;
+        }
+
+        _builtMeshVersion = _mesh.Version;
+        var source = _mesh.Vertices;
+        var normals = _mesh.Normals;
+        var indices = _mesh.Indices;
+        if (source.Length == 0 || indices.Length < 3)
+        {
+            return;
+        }
+
+        var vertices = new JVector[source.Length];
+        for (var i = 0; i < source.Length; i++)
+        {
+            vertices[i] = position + Vector3.Transform((source[i] + Center) * scale, rotation);
+        }
+
+        var hasNormals = normals.Length == source.Length;
+        var inverseScale = new Vector3(1 / scale.X, 1 / scale.Y, 1 / scale.Z);
+        var triangles = new int[indices.Length / 3 * 3];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if (hasNormals)
+            {
+                // Normals move with the inverse scale; the winding is flipped where it disagrees with them.
+                var n = (normals[a] + normals[b] + normals[c]) * inverseScale;
+                var face = JVector.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+                if (JVector.Dot(face, Vector3.Transform(n, rotation)) < 0)
+                {
+                    (b, c) = (c, b);
+                }
+            }
+
+            triangles[t] = a;
+            triangles[t + 1] = b;
+            triangles[t + 2] = c;
+        }
+
+        var mesh = new TriangleMesh(vertices, triangles, ignoreDegenerated: true);
+        foreach (var shape in TriangleShape.CreateAllShapes(mesh))
+        {
+            into.Add(shape);
+        }
+    }
+
+    internal override RigidBodyShape? CreateQueryShape(Vector3 scale)
+    {
+        if (_mesh is null)
+        {
+            return null;
+        }
+
+        var size = Vector3.Max(Vector3.Abs((_mesh.BoundsMax - _mesh.BoundsMin) * scale), new Vector3(1e-3f));
+        var middle = ((_mesh.BoundsMin + _mesh.BoundsMax) / 2 + Center) * scale;
+        return new TransformedShape(new BoxShape(size.X, size.Y, size.Z), middle, JMatrix.Identity);
+    }
+}

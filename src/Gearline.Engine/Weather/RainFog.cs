@@ -1,0 +1,74 @@
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Objects;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Timing;
+
+namespace Gearline.Engine.Weather;
+
+/// <summary>
+/// Thickens the fog and turns it grey while enabled, fading in over <see cref="FadeSeconds"/>. It never writes
+/// <see cref="RenderSettings"/>: it is applied on top of them as each frame is collected, so disabling or
+/// destroying it restores the fog at once.
+/// </summary>
+public sealed class RainFog : Behaviour
+{
+    private static readonly List<RainFog> Active = [];
+    private float _weight;
+
+    static RainFog() => ProcessState.Register(ResetAll);
+
+    /// <summary>Fog density per metre while fully in.</summary>
+    public float Density { get; set; } = 0.03f;
+
+    /// <summary>The grey the fog turns towards.</summary>
+    public Color Color { get; set; } = new(0.55f, 0.57f, 0.61f);
+
+    /// <summary>How far the fog colour goes towards <see cref="Color"/>, 0 to 1.</summary>
+    public float Greyness { get; set; } = 0.75f;
+
+    /// <summary>Seconds (scaled) the fog takes to thicken after enabling; 0 is at once.</summary>
+    public float FadeSeconds { get; set; } = 1.5f;
+
+    /// <summary>How far the fog has come in, 0 to 1.</summary>
+    public float Weight => _weight;
+
+    /// <summary>Applies every enabled rain fog to the scene's fog, and how grey the sky turns, as a frame is collected.</summary>
+    internal static void Apply(ref bool fog, ref Color color, ref float density, ref float overcast)
+    {
+        foreach (var r in Active)
+        {
+            var w = r._weight;
+            if (w <= 0)
+            {
+                continue;
+            }
+
+            var baseDensity = fog ? density : 0f;
+            density = baseDensity + ((MathF.Max(baseDensity, r.Density) - baseDensity) * w);
+            color = Color.Lerp(color, Color.Lerp(color, r.Color, r.Greyness), w);
+            overcast = MathF.Max(overcast, Math.Clamp(r.Greyness, 0, 1) * w);
+            fog = true;
+        }
+    }
+
+    internal static void ResetAll() => Active.Clear();
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        _weight = FadeSeconds <= 0 ? 1 : 0;
+        Active.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Active.Remove(this);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_weight < 1)
+        {
+            _weight = FadeSeconds <= 0 ? 1 : MathF.Min(1, _weight + (Time.DeltaTime / FadeSeconds));
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Logging;
+
+namespace Gearline.Engine.Web;
+
+/// <summary>Opens web addresses with the system's browser; only http and https addresses are opened.</summary>
+public static class WebLinks
+{
+    static WebLinks() => ProcessState.Register(Reset);
+
+    /// <summary>What hands an address to the system; tests put a recorder in. Answers whether it was opened.</summary>
+    public static Func<Uri, bool> Opener { get; set; } = OpenWithSystem;
+
+    /// <summary>Opens <paramref name="address"/> when it is an absolute http or https address; answers whether it was handed on.</summary>
+    public static bool Open(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !WebText.IsWebAddress(uri))
+        {
+            Log.Warning($"Not opening '{address}': only http and https addresses are opened.");
+            return false;
+        }
+
+        return Opener(uri);
+    }
+
+    private static bool OpenWithSystem(Uri uri)
+    {
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (!OperatingSystem.IsWindows())
+        {
+            // An argument of its own: the address never passes through a shell.
+            start.ArgumentList.Add(uri.AbsoluteUri);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"Could not open '{uri.AbsoluteUri}': {ex.Message}");
+            return false;
+        }
+    }
+
+    private static void Reset() => Opener = OpenWithSystem;
+}
