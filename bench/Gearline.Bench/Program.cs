@@ -15,6 +15,7 @@ try
     // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
     Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
     Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
+    PhysicsBench.Steps(Math.Min(frames, 3000));
 }
 finally
 {

@@ -93,8 +93,9 @@ public sealed class InjectedInput(IInputSource? inner = null) : IInputSource
             apply(_held);
         }
 
-        // Typed characters belong to one frame; the held state must not type them again.
+        // Typed characters and wheel turns belong to one frame; the held state must not repeat them.
         _held.Typed.Clear();
+        _held.Wheel = 0;
         _thisPoll.Clear();
         _thisPoll.AddRange(_nextPoll);
         _nextPoll.Clear();

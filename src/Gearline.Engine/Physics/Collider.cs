@@ -121,6 +121,9 @@ public abstract class Collider : Component
 
     internal JBoundingBox Bounds;
 
+    /// <summary>The transform version <see cref="TriggerPosition"/> and <see cref="Bounds"/> were taken at, for triggers.</summary>
+    internal int PoseVersion = -1;
+
     internal Vector3 TriggerPosition;
 
     internal Quaternion TriggerRotation;

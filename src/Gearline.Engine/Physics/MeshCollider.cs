@@ -33,6 +33,8 @@ public sealed class MeshCollider : Collider
 
     internal override RigidBodyShape? CreateConvexShape(Vector3 scale) => null;
 
+    internal bool MeshChanged => _mesh is not null && _mesh.Version != _builtMeshVersion;
+
     internal void CheckMeshVersion()
     {
         if (_mesh is not null && _mesh.Version != _builtMeshVersion && BuiltGeometryVersion == GeometryVersion)

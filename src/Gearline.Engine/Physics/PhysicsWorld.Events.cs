@@ -45,13 +45,20 @@ internal sealed partial class PhysicsWorld
         {
             var trigger = _triggers[t];
             var query = trigger.QueryShape!;
-            Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
-            trigger.TriggerPosition = position;
-            trigger.TriggerRotation = rotation;
-            JQuaternion orientation = rotation;
-            JVector place = position;
-            query.CalculateBoundingBox(orientation, place, out var box);
-            trigger.Bounds = box;
+            if (trigger.Transform.Version != trigger.PoseVersion)
+            {
+                // Most triggers never move: their pose and bounds are kept until the transform changes.
+                Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
+                trigger.TriggerPosition = position;
+                trigger.TriggerRotation = rotation;
+                query.CalculateBoundingBox(rotation, position, out var bounds);
+                trigger.Bounds = bounds;
+                trigger.PoseVersion = trigger.Transform.Version;
+            }
+
+            JQuaternion orientation = trigger.TriggerRotation;
+            JVector place = trigger.TriggerPosition;
+            var box = trigger.Bounds;
             for (var i = 0; i < _rigidbodies.Count; i++)
             {
                 var rb = _rigidbodies[i];

@@ -30,6 +30,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     private int _bodyGeneration;
     private int _syncedFrame = -1;
     private bool _dirty = true;
+    private bool _everything = true;
     private bool _stepping;
     private bool _disposed;
 
@@ -143,6 +144,8 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>Bodies and colliders added, removed, rebuilt or moved as their objects say.</summary>
     private void FullSync()
     {
+        // Activation, enabling and new bodies flag the world; otherwise only moved transforms need a look.
+        _everything = _dirty;
         _dirty = false;
         _syncedFrame = _time.FrameCount;
         for (var i = 0; i < _rigidbodies.Count; i++)
@@ -178,6 +181,12 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
     private void SyncCollider(Collider c)
     {
+        if (!_everything && c.Transform.Version == c.SeenTransformVersion && c.SeenBodyGeneration == _bodyGeneration
+            && c.BuiltGeometryVersion == c.GeometryVersion && (c is not MeshCollider m || !m.MeshChanged))
+        {
+            return;
+        }
+
         var wanted = c.Enabled && c.GameObject.ActiveInHierarchy;
         if (!wanted)
         {
@@ -261,6 +270,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         if (c.IsTrigger)
         {
             c.QueryShape = c.CreateQueryShape(scale);
+            c.PoseVersion = -1;
             if (c.QueryShape is not null)
             {
                 _triggers.Add(c);

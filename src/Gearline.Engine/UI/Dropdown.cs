@@ -54,7 +54,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     public int MaxVisibleItems { get; set; } = 6;
 
     /// <summary>Colour of the list's panel.</summary>
-    public Color ListColor { get; set; } = new(0.08f, 0.11f, 0.17f, 0.97f);
+    public Color ListColor { get; set; } = new(0.08f, 0.11f, 0.17f);
 
     /// <summary>Colour behind the option under the pointer or the selection.</summary>
     public Color ItemHighlightColor { get; set; } = new(1f, 0.76f, 0.1f, 0.9f);
@@ -144,6 +144,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>Opens the list over everything, with the chosen option selected.</summary>
     public void Show()
     {
+        if (_list is not null && !_list.IsAlive())
+        {
+            // The list went with an unloaded scene: forget it.
+            Hide();
+        }
+
         if (IsExpanded || !IsActiveAndEnabled || !IsInteractable() || Options.Count == 0 || Transform is not RectTransform rect)
         {
             return;

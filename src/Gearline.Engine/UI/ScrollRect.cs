@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -22,6 +23,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private Vector2 _previous;
     private Vector2 _lastReported = new(float.NaN, float.NaN);
     private bool _dragging;
+    private Selectable? _revealed;
 
     /// <summary>Creates a scroll view with its scroll bar listeners.</summary>
     public ScrollRect()
@@ -29,6 +31,10 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _onHorizontalBar = v => HorizontalNormalizedPosition = v;
         _onVerticalBar = v => VerticalNormalizedPosition = v;
     }
+
+    /// <summary>The scroll view's rect transform.</summary>
+    public RectTransform Rect => Transform as RectTransform
+        ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for {nameof(ScrollRect)}.");
 
     /// <summary>The moving rectangle, usually a child of the viewport anchored at its top.</summary>
     public RectTransform? Content { get; set; }
@@ -259,6 +265,16 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             _velocity = Vector2.Lerp(_velocity, speed, MathF.Min(1, dt * 10));
         }
 
+        var navigated = GameRuntime.Current.Ui.NavigatedTo;
+        if (!ReferenceEquals(navigated, _revealed))
+        {
+            _revealed = navigated;
+            if (navigated is not null && navigated.IsAlive() && navigated.Transform.IsChildOf(content) && navigated.Transform is RectTransform target)
+            {
+                Reveal(target);
+            }
+        }
+
         _previous = content.AnchoredPosition;
         UpdateScrollbars();
         var now = NormalizedPosition;
@@ -271,6 +287,45 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
                 OnValueChanged.Invoke(now);
             }
         }
+    }
+
+    /// <summary>Moves the content so <paramref name="target"/> (one of its descendants) is inside the view.</summary>
+    private void Reveal(RectTransform target)
+    {
+        var (content, view) = Bounds(Vector2.Zero);
+
+        // The target's rectangle is from the last layout; the content may have moved since.
+        var moved = new Vector2(content.X - Content!.Rect.X, content.Y - Content.Rect.Y);
+        var r = target.Rect;
+        var delta = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (!(axis == 0 ? Horizontal : Vertical))
+            {
+                continue;
+            }
+
+            var min = LayoutUtility.Start(r, axis) + LayoutUtility.Axis(moved, axis);
+            var max = min + LayoutUtility.Size(r, axis);
+            var viewMin = LayoutUtility.Start(view, axis);
+            var viewMax = viewMin + LayoutUtility.Size(view, axis);
+            var d = min < viewMin || max - min > viewMax - viewMin ? viewMin - min : max > viewMax ? viewMax - max : 0;
+            delta = LayoutUtility.With(delta, axis, d);
+        }
+
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        var position = Content.AnchoredPosition + delta;
+        if (MovementType != ScrollMovement.Unrestricted)
+        {
+            position += Offset(delta);
+        }
+
+        _velocity = Vector2.Zero;
+        Content.AnchoredPosition = position;
     }
 
     private void UpdateScrollbars()

@@ -6,7 +6,7 @@ namespace Gearline.Engine.UI;
 
 /// <summary>
 /// Builds ready-wired widgets in one style, with their parts as named children (so scripts and tests find them):
-/// place the returned widget with its <see cref="Selectable.Rect"/> afterwards.
+/// place the returned widget with its <c>Rect</c> afterwards. Each carries a <see cref="LayoutElement"/> preferring its default size.
 /// </summary>
 public static class UiFactory
 {
@@ -15,6 +15,9 @@ public static class UiFactory
     {
         style ??= UiStyle.Default;
         var root = Node(parent, name, new Vector2(300, 40));
+
+        // The whole row, label included, takes the click.
+        root.GameObject.AddComponent<Image>().Color = Color.Clear;
         var box = Panel(root, "Background", style.FieldColor, style.CornerRadius * 0.6f, style.FieldBottomColor);
         box.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
         var check = Panel(box.Rect, "Checkmark", style.AccentColor, style.CornerRadius * 0.4f, style.AccentBottomColor);
@@ -47,7 +50,7 @@ public static class UiFactory
         fill.Rect.Stretch();
         var handleArea = RectTransform.Create("Handle Slide Area", root).Stretch(14, 0, 14, 0);
         var handle = Panel(handleArea, "Handle", style.HandleColor, 14);
-        handle.Rect.SizeDelta = new Vector2(28, 0);
+        handle.Rect.SizeDelta = new Vector2(28, -8);
         var shadow = handle.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0, 0, 0, 0.35f);
         shadow.EffectDistance = new Vector2(0, 2);
@@ -186,6 +189,11 @@ public static class UiFactory
     {
         var rect = RectTransform.Create(name, parent);
         rect.SizeDelta = size;
+
+        // Layout groups that control sizes start from the widget's own size.
+        var element = rect.GameObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = size.X;
+        element.PreferredHeight = size.Y;
         return rect;
     }
 

@@ -36,7 +36,7 @@ public sealed record UiStyle
     public Color HandleColor { get; init; } = new(0.96f, 0.97f, 1f);
 
     /// <summary>Colour of a drop-down's open list.</summary>
-    public Color ListColor { get; init; } = new(0.06f, 0.106f, 0.176f, 0.97f);
+    public Color ListColor { get; init; } = new(0.06f, 0.106f, 0.176f);
 
     /// <summary>Corner radius of fields and boxes, in canvas units.</summary>
     public float CornerRadius { get; init; } = 12;

@@ -42,6 +42,9 @@ public sealed class UiSystem
     /// <summary>Whether the UI used Escape (or the gamepad's B) this frame, closing a drop-down or cancelling an edit; game code can skip its back action then.</summary>
     public bool CancelHandled { get; private set; }
 
+    /// <summary>The selection if keys or the gamepad moved it there (a scroll view then brings it into view), else null.</summary>
+    internal Selectable? NavigatedTo { get; private set; }
+
     /// <summary>Whether an input field is being typed into, so game code can leave the keyboard alone.</summary>
     public bool TextInputActive => _selected is InputField { IsFocused: true };
 
@@ -158,11 +161,9 @@ public sealed class UiSystem
 
         if (graphic is { Enabled: true, RaycastTarget: true } && blocks)
         {
+            // Masked-out elements are kept (unhittable) so navigation can still reach a scroll view's hidden rows.
             var area = graphic.Rect.ScreenRect.Intersect(clip);
-            if (area.Width > 0 && area.Height > 0)
-            {
-                _hits.Add(new Hit(graphic, area));
-            }
+            _hits.Add(new Hit(graphic, area, area.Width > 0 && area.Height > 0));
         }
 
         if (clips)
@@ -182,7 +183,7 @@ public sealed class UiSystem
         for (var i = _hits.Count - 1; i >= 0; i--)
         {
             var hit = _hits[i];
-            if (hit.Rect.Contains(point) && hit.Graphic.IsActiveAndEnabled)
+            if (hit.Visible && hit.Rect.Contains(point) && hit.Graphic.IsActiveAndEnabled)
             {
                 return hit.Graphic;
             }
@@ -335,12 +336,14 @@ public sealed class UiSystem
         }
     }
 
-    private void SetSelected(Selectable? value)
+    private void SetSelected(Selectable? value, bool byNavigation = false)
     {
         if (ReferenceEquals(value, _selected))
         {
             return;
         }
+
+        NavigatedTo = byNavigation ? value : null;
 
         var old = _selected;
         _selected = value;
@@ -433,7 +436,7 @@ public sealed class UiSystem
         var candidates = NavigationCandidates();
         if (_selected is null || !candidates.Contains(_selected))
         {
-            SetSelected(candidates.FirstOrDefault());
+            SetSelected(candidates.FirstOrDefault(), byNavigation: true);
             return;
         }
 
@@ -454,7 +457,7 @@ public sealed class UiSystem
                 MoveDirection.Up => -Vector2.UnitY,
                 _ => Vector2.UnitY,
             };
-            SetSelected(Best(from.ScreenRect.Center, v, candidates) ?? _selected);
+            SetSelected(Best(from.ScreenRect.Center, v, candidates) ?? _selected, byNavigation: true);
         }
     }
 
@@ -486,6 +489,11 @@ public sealed class UiSystem
         var topCanvas = int.MinValue;
         foreach (var hit in _hits)
         {
+            if (!hit.Visible && hit.Graphic.GameObject.GetComponentInParent<ScrollRect>() is null)
+            {
+                continue;
+            }
+
             var s = hit.Graphic.GameObject.GetComponentInParent<Selectable>();
             if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s))
             {
@@ -569,5 +577,5 @@ public sealed class UiSystem
         StableSort.ByKey(_canvases, static c => c.SortOrder);
     }
 
-    private readonly record struct Hit(Graphic Graphic, RectF Rect);
+    private readonly record struct Hit(Graphic Graphic, RectF Rect, bool Visible);
 }

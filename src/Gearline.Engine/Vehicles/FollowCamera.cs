@@ -130,12 +130,6 @@ public sealed class FollowCamera : Behaviour
         if (flat.LengthSquared() > 1e-4f)
         {
             flat = Vector3.Normalize(flat);
-            if (_vehicle is { ForwardSpeed: < -1f })
-            {
-                // Reversing: stay behind the way it faces rather than swing round to its tail.
-                flat = Vector3.Normalize(flat);
-            }
-
             _heading = _cut ? flat : Vector3.Normalize(Vector3.Lerp(_heading, flat, Blend(TurnDamping, dt)));
         }
 

@@ -195,6 +195,7 @@ public sealed partial class RaycastVehicle
         var drivePerWheel = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
 
         var steerAngle = Steering * SteerLimit(relative.Length());
+        var gravity = rb.UseGravity ? Physics.Physics.Gravity : Vector3.Zero;
         var impulse = Vector3.Zero;
         var angular = Vector3.Zero;
         foreach (var wheel in _wheels)
@@ -231,9 +232,12 @@ public sealed partial class RaycastVehicle
             var sideSpeed = Vector3.Dot(pointVelocity, side);
             wheel.SideSlip = sideSpeed;
 
+            // Gravity's pull along the ground is countered too, or a car at rest on a slope creeps.
+            var sidePull = Vector3.Dot(gravity, side) * dt;
+            var alongPull = Vector3.Dot(gravity, along) * dt;
             var locked = Handbrake && !wheel.Steered;
             var grip = Grip * wheel.Load * dt * (locked ? HandbrakeGrip : 1f);
-            var lateral = Math.Clamp(-SlipGain * sideSpeed * massPerWheel, -grip, grip);
+            var lateral = Math.Clamp(-((SlipGain * sideSpeed) + sidePull) * massPerWheel, -grip, grip);
 
             var longitudinal = 0f;
             if (wheel.Driven && !locked)
@@ -259,9 +263,15 @@ public sealed partial class RaycastVehicle
                 stopping = RollingResistance * wheel.Load * dt;
             }
 
-            if (stopping > 0)
+            if (locked || hold || brake > 0)
             {
-                // Never more than stops the wheel's share of the motion, so braking cannot push it backwards.
+                // Never more than stops the wheel's share of the motion (gravity's pull included), so braking
+                // cannot push it backwards.
+                var stop = ((SlipGain * longSpeed) + alongPull) * massPerWheel;
+                longitudinal -= Math.Clamp(stop, -stopping, stopping);
+            }
+            else if (stopping > 0)
+            {
                 var stop = SlipGain * MathF.Abs(longSpeed) * massPerWheel;
                 longitudinal -= MathF.Sign(longSpeed) * MathF.Min(stopping, stop);
             }

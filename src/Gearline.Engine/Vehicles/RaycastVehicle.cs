@@ -155,19 +155,19 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     public void ResetOnWheels()
     {
         var rb = _rigidbody ?? GetComponent<Rigidbody>();
-        var forward = Transform.Forward;
+        Poses.GetWorldPose(Transform, out var position, out var current);
+        var forward = Vector3.Transform(-Vector3.UnitZ, current);
         var heading = new Vector3(forward.X, 0, forward.Z);
         if (heading.LengthSquared() < 1e-4f)
         {
             // Standing on its nose or tail: the roof's direction is the best guess of where it faced.
-            var up = Transform.Up;
+            var up = Vector3.Transform(Vector3.UnitY, current);
             heading = new Vector3(up.X, 0, up.Z) * (forward.Y > 0 ? 1 : -1);
         }
 
         heading = heading.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(heading);
         var yaw = MathF.Atan2(-heading.X, -heading.Z);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        var position = Transform.Position;
         var lowest = 0f;
         foreach (var wheel in _wheels)
         {
@@ -180,8 +180,7 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
             position.Y = hit.Point.Y - lowest + 0.3f;
         }
 
-        Transform.Rotation = rotation;
-        Transform.Position = position;
+        Poses.SetWorldPose(Transform, position, rotation);
         if (rb is not null)
         {
             rb.Velocity = Vector3.Zero;
@@ -254,8 +253,10 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
 
         var throttle = Input.Input.GetKey(Key.Up) || Input.Input.GetKey(Key.W) || VehicleInput.GasHeld ? 1f : 0f;
         var brake = Input.Input.GetKey(Key.Down) || Input.Input.GetKey(Key.S) || VehicleInput.BrakeHeld ? 1f : 0f;
-        Throttle = MathF.Max(throttle, Input.Input.GetGamepadAxis(GamepadAxis.RightTrigger));
-        Brake = MathF.Max(brake, Input.Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+        // The "Vertical" axis too, so the stick and scripted holds drive as the keys do.
+        var vertical = Input.Input.GetAxis("Vertical");
+        Throttle = MathF.Max(MathF.Max(throttle, vertical), Input.Input.GetGamepadAxis(GamepadAxis.RightTrigger));
+        Brake = MathF.Max(MathF.Max(brake, -vertical), Input.Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
         Handbrake = Input.Input.GetKey(Key.Space) || Input.Input.GetButton(GamepadButton.X);
     }
 

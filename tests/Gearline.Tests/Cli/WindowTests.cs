@@ -17,15 +17,15 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// <summary>The real window, driven by a script: splash, menu, each screen and back.</summary>
 public sealed class WindowTests : IDisposable
 {
-    private static readonly string[] Screens = ["LevelSelection", "Gameplay", "ProductPurchase", "AdsTestScene"];
-    private static readonly string[] Buttons = ["LevelSelectionButton", "PlayButton", "ItemShopButton", "AdsTestButton"];
+    private static readonly string[] Screens = ["LevelSelection", "ProductPurchase", "AdsTestScene", "Gameplay"];
+    private static readonly string[] Buttons = ["LevelSelectionButton", "ItemShopButton", "AdsTestButton", "PlayButton"];
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("gearline-window-");
 
     public void Dispose() => _data.Delete(recursive: true);
 
     [DisplayFact]
-    public void The_window_shows_the_splash_then_the_menu_and_every_screen_is_reached_by_clicks_and_left_by_its_back_button()
+    public void The_window_shows_the_splash_then_the_menu_and_every_screen_is_reached_by_clicks_and_left_by_its_back_button_or_key()
     {
         var script = new List<string> { "wait 0.5", $"screenshot {Shot("splash")}", "wait 2", $"screenshot {Shot("menu")}" };
         for (var i = 0; i < Screens.Length; i++)
@@ -39,7 +39,19 @@ public sealed class WindowTests : IDisposable
 
             script.Add("wait 2.5");
             script.Add($"dump {Dump(Screens[i])}");
-            script.Add("click BackButton");
+            if (Screens[i] == "Gameplay")
+            {
+                // A few seconds at the wheel, then the back key.
+                script.Add("hold Vertical 1 3");
+                script.Add("wait 3");
+                script.Add($"screenshot {Shot("driving")}");
+                script.Add("key Escape");
+            }
+            else
+            {
+                script.Add("click BackButton");
+            }
+
             script.Add("wait 2.5");
         }
 
@@ -57,7 +69,7 @@ public sealed class WindowTests : IDisposable
         }
 
         Assert.StartsWith("scene MainMenu\n", File.ReadAllText(Dump("back")), StringComparison.Ordinal);
-        foreach (var name in new[] { "splash", "menu", "loading" })
+        foreach (var name in new[] { "splash", "menu", "loading", "driving" })
         {
             var png = Png.Load(Shot(name));
             Assert.Equal((1280, 720), (png.Width, png.Height));

@@ -23,7 +23,7 @@ public sealed partial class AdvertisementHandler
         }
 
         Log.Write("Requesting For Online File");
-        var packageAddress = AdSettingsServer.Address(server, Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE()) + ".xml");
+        var packageAddress = AdSettingsServer.Address(server, Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE() ?? "") + ".xml");
         var request = WebText.GetAsync(packageAddress);
         yield return request;
         var result = request.Result;
@@ -40,7 +40,7 @@ public sealed partial class AdvertisementHandler
         }
 
         Log.Write("The package document could not be fetched: " + result.Error);
-        var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand.BrandName;
+        var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand?.BrandName ?? "";
         var brandAddress = AdSettingsServer.Address(server, "Default_" + Uri.EscapeDataString(brand) + ".xml");
         Log.Write("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
         request = WebText.GetAsync(brandAddress);

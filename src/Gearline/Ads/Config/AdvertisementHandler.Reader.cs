@@ -39,7 +39,8 @@ public sealed partial class AdvertisementHandler
     public void LoadAdsSettingsFromXMLDocument(XmlDocument newXml) => Apply(ReadDocument(newXml));
 
     /// <summary>The event of a document name, matched after lower-casing; <see cref="AdvertisementEventType.Default"/> for any other text.</summary>
-    public static AdvertisementEventType GetAdEventType(string AdEventName) => AdEventName.ToLower(CultureInfo.CurrentCulture) switch
+    // Invariant lower-casing: under a Turkish culture "I" would lower to a dotless i and match nothing.
+    public static AdvertisementEventType GetAdEventType(string AdEventName) => AdEventName.ToLowerInvariant() switch
     {
         "gamestart" => AdvertisementEventType.GameStart,
         "playbuttonpress" => AdvertisementEventType.PlayButtonPress,
@@ -55,7 +56,7 @@ public sealed partial class AdvertisementHandler
     };
 
     /// <summary>The network of a document name, matched after lower-casing; <see cref="AdvertisementType.Admob"/> for any other text.</summary>
-    public static AdvertisementType GetAdType(string AdName) => AdName.ToLower(CultureInfo.CurrentCulture) switch
+    public static AdvertisementType GetAdType(string AdName) => AdName.ToLowerInvariant() switch
     {
         "none" => AdvertisementType.NONE,
         "chartboost" => AdvertisementType.Chartboost,

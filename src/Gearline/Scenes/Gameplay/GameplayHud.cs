@@ -15,32 +15,32 @@ internal static class GameplayHud
         coins.Rect.Place(Vector2.Zero, new Vector2(28, 24), new Vector2(190, 58));
         var icon = SceneUi.Panel(coins.Transform, "CoinIcon", Palette.Accent, 17, Palette.AccentDeep);
         icon.RaycastTarget = false;
-        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(14, -17), new Vector2(34, 34));
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(34, 34));
         controller.GemsCount = SceneUi.Label(coins.Transform, "GemsCount", "0", 30, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         controller.GemsCount.Rect.Stretch(60, 0, 12, 0);
 
         var level = SceneUi.Label(canvas, "LevelName", "", 24, Palette.TextSoft, TextAnchor.MiddleCenter, bold: true).Shadowed();
-        level.Rect.Place(new Vector2(0.5f, 0), new Vector2(-250, 26), new Vector2(500, 40));
+        level.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 40));
         level.AddComponent<LevelBanner>();
 
         var speed = SceneUi.Panel(canvas, "Speedometer", Palette.Panel, 24);
         speed.RaycastTarget = false;
-        speed.Rect.Place(new Vector2(1, 1), new Vector2(-218, -128), new Vector2(190, 100));
+        speed.Rect.Place(new Vector2(1, 1), new Vector2(-28, -28), new Vector2(190, 100));
         var value = SceneUi.Label(speed.Transform, "Speed", "0", 50, Palette.TextLight, TextAnchor.MiddleCenter, bold: true);
         value.Rect.Stretch(0, 4, 0, 30);
         SceneUi.Label(speed.Transform, "Unit", "km/h", 18, Palette.TextSoft).Rect.Stretch(0, 66, 0, 6);
         speed.AddComponent<Speedometer>().Value = value;
 
         var pause = SceneUi.Button(canvas, "PauseButton", "II", fontSize: 26);
-        pause.Rect().Place(new Vector2(1, 0), new Vector2(-86, 24), new Vector2(60, 58));
+        pause.Rect().Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(60, 58));
         pause.OnClick.AddPersistent(controller, nameof(GamePlayController.PauseButtonPressed));
 
         var lights = SceneUi.Button(canvas, "HeadLightsButton", "", fontSize: 20);
-        lights.Rect().Place(new Vector2(1, 0), new Vector2(-160, 24), new Vector2(60, 58));
+        lights.Rect().Place(new Vector2(1, 0), new Vector2(-100, 24), new Vector2(60, 58));
         SceneUi.Label(lights.Transform, "Beam", "\u25D0", 30, Palette.TextLight).Rect.Stretch(0, 0, 0, 4);
         var high = SceneUi.Panel(lights.Transform, "HighBeamIndicator", Palette.Accent, 4);
         high.RaycastTarget = false;
-        high.Rect.Place(new Vector2(0.5f, 1), new Vector2(-16, -12), new Vector2(32, 6));
+        high.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(32, 6));
         high.GameObject.SetActive(false);
         lights.OnClick.AddPersistent(controller, nameof(GamePlayController.HightBeamHeadLights));
         controller.HeadLightsButton = lights.GameObject;
@@ -61,7 +61,7 @@ internal static class GameplayHud
     {
         var panel = SceneUi.Panel(canvas, name, Palette.Panel, 26);
         panel.RaycastTarget = false;
-        panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(-260, 110), new Vector2(520, 120));
+        panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(520, 120));
         panel.AddComponent<Outline>().EffectColor = accent.WithAlpha(0.6f);
         SceneUi.Label(panel.Transform, "Title", title, 44, accent, bold: true).Shadowed(3).Rect.Stretch(0, 10, 0, 50);
         SceneUi.Label(panel.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Stretch(0, 68, 0, 14);
@@ -75,7 +75,7 @@ internal static class GameplayHud
         var shade = SceneUi.Panel(canvas, name, new Color(0.02f, 0.04f, 0.08f, 0.7f));
         shade.Rect.Stretch(0, 0, 0, 0);
         var card = SceneUi.Panel(shade.Transform, "Card", Palette.Panel, 26);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-260, -150), new Vector2(520, 300));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 300));
         SceneUi.Label(card.Transform, "Title", title, 52, Palette.TextLight, bold: true).Shadowed(3).Rect.Stretch(0, 30, 0, 190);
         shade.GameObject.SetActive(false);
         return shade.GameObject;

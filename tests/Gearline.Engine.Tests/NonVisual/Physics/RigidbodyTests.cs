@@ -76,6 +76,31 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void In_slow_motion_a_falling_body_still_moves_a_little_every_frame()
+    {
+        using var rig = new PhysicsRig(1.0 / 60.0);
+        var rock = PhysicsRig.Body("Rock", new Vector3(0, 100, 0));
+        rig.Steps(30);
+        Time.TimeScale = 0.01f;
+
+        var still = 0;
+        var last = rock.Transform.Position.Y;
+        for (var i = 0; i < 300; i++)
+        {
+            rig.Steps(1);
+            if (rock.Transform.Position.Y >= last)
+            {
+                still++;
+            }
+
+            last = rock.Transform.Position.Y;
+        }
+
+        // A physics step comes every 120 frames here; frames between show the body on its way.
+        Assert.Equal(0, still);
+    }
+
+    [Fact]
     public void A_time_scale_of_a_ten_thousandth_freezes_the_world_in_effect()
     {
         using var rig = new PhysicsRig();

@@ -51,17 +51,9 @@ public sealed class CarDrivingTests
         }
 
         Assert.True(veer < 0.5f, $"veered {veer:F2} m over 200 m");
-        var toTop = 0f;
-        while (car.SpeedKmh < 0.95f * car.GearedTopSpeedKmh && toTop < 20)
-        {
-            rig.Steps(6);
-            toTop += 0.1f;
-        }
-
-        rig.Steps(120);
+        rig.Steps(600);
         Assert.InRange(car.SpeedKmh, 120f, 160f);
         Assert.InRange(car.EngineRpm, 7000f, 8000f);
-        _ = toTop;
     }
 
     [Fact]
@@ -268,13 +260,14 @@ public sealed class CarDrivingTests
         var mover = platform.GameObject.AddComponent<Mover>();
         var car = VehicleRig.Car(Vector3.Zero);
         rig.Steps(90);
+        mover.Velocity = new Vector3(3, 0, 0);
+        rig.Steps(60);
         var offset = car.Transform.Position - platform.Transform.Position;
 
-        mover.Velocity = new Vector3(3, 0, 0);
-        rig.Steps(240);
+        rig.Steps(180);
 
         var now = car.Transform.Position - platform.Transform.Position;
-        Console.WriteLine($"offset {offset} now {now} sleeping {car.Rigidbody!.IsSleeping} v {car.Rigidbody.Velocity}");
-        Assert.True(Vector3.Distance(offset, now) < 0.3f, $"the car slipped {Vector3.Distance(offset, now):F2} m on the platform");
+        Assert.True(Vector3.Distance(offset, now) < 0.05f, $"the car slipped {Vector3.Distance(offset, now):F2} m on the platform");
+        Assert.Equal(3f, car.Rigidbody!.Velocity.X, 1);
     }
 }

@@ -42,6 +42,23 @@ public sealed class AdSettingsReaderTests
     }
 
     [Fact]
+    public void Names_match_the_same_way_under_a_turkish_culture()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("tr-TR");
+        try
+        {
+            var ev = Assert.Single(Read(Doc(Event("MAINMENUEXITDIALOGUE", "0", ("ICONAD", 1)))).AdEvents);
+
+            Assert.Equal((AdvertisementEventType.MainMenuExitDialogue, AdvertisementType.IconAd), (ev.DefinedName, ev.Advertisements[0].Type));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
     public void A_document_without_events_gives_no_events_the_default_failure_order_and_no_brand()
     {
         var reading = Read(Doc("<Other/>"));

@@ -157,8 +157,7 @@ public sealed class CourseTests
     [Fact]
     public void A_seeded_draw_picks_the_sky_and_the_weather_and_stopping_rain_removes_its_objects()
     {
-        Gearline.Core.RandomSource.Current = new Random(5);
-        using var h = GameplayFixture.Start(level: 3, unlocked: 4);
+        using var h = GameplayFixture.Start(level: 3, unlocked: 4, prepare: _ => Gearline.Core.RandomSource.Current = new Random(5));
         var effects = h.Controller().effects!;
         var seeded = new Random(5);
         var sky = seeded.Next(0, effects.SkyBoxes.Length);

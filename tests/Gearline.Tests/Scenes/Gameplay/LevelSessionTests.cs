@@ -32,16 +32,28 @@ public sealed class LevelSessionTests
         var c = h.Controller();
         var first = h.Vehicle();
 
+        var lastSeen = first.Transform.Position;
+        var lastHeading = first.Transform.Forward;
+        h.Runtime.FrameDrawn += () =>
+        {
+            if (first.IsAlive())
+            {
+                lastSeen = first.Transform.Position;
+                lastHeading = first.Transform.Forward;
+            }
+        };
+
         h.Hold("Vertical", 1, 40);
         h.RunUntil(() => c.VehicleChangeEffect!.ActiveSelf, 40, "the level end");
-        var completedAt = first.Transform.Position;
         h.RunFor(1.6);
 
         Assert.Equal((2, 1), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Prefs.GetInt("SelectedLevel")));
         Assert.False(first.IsAlive());
         var second = h.Vehicle();
         Assert.Equal("Sports", second.Name);
-        Assert.True(Vector3.Distance(completedAt, second.Transform.Position) < 8f, "the new vehicle stands where the old one stood");
+        // Placed where the old one stood when the level completed (one frame of travel at most), facing the same way.
+        Assert.True(Vector3.Distance(lastSeen, second.Transform.Position) < 1.5f, "the new vehicle stands where the old one stood");
+        Assert.True(Vector3.Dot(lastHeading, second.Transform.Forward) > 0.99f);
         Assert.Equal([false, true], c.CheckPoints.Take(2).Select(g => g!.ActiveSelf));
         Assert.False(c.VehicleChangeEffect!.ActiveSelf);
 

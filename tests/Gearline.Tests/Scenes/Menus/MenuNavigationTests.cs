@@ -13,7 +13,6 @@ public sealed class MenuNavigationTests
 
     public static TheoryData<string, string> Screens => new()
     {
-        { "PlayButton", "Gameplay" },
         { "LevelSelectionButton", "LevelSelection" },
         { "ItemShopButton", "ProductPurchase" },
         { "AdsTestButton", "AdsTestScene" },
@@ -49,6 +48,20 @@ public sealed class MenuNavigationTests
         h.Press(Key.Escape).RunFrames(1);
 
         Assert.Equal(["MainMenu"], seen);
+    }
+
+    [Fact]
+    public void Play_opens_the_gameplay_scene_through_the_loading_scene_and_Escape_leaves_it()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(1);
+        var seen = SceneFlowTests.TrackScenes(h);
+
+        h.Click("PlayButton");
+        h.RunUntilScene("Gameplay", 5).RunFrames(1);
+        h.Press(Key.Escape).RunFrames(1);
+
+        Assert.Equal([Loading, "Gameplay", "MainMenu"], seen);
     }
 
     [Fact]
