@@ -45,17 +45,7 @@ internal sealed partial class PhysicsWorld
         {
             var trigger = _triggers[t];
             var query = trigger.QueryShape!;
-            if (trigger.Transform.Version != trigger.PoseVersion)
-            {
-                // Most triggers never move: their pose and bounds are kept until the transform changes.
-                Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
-                trigger.TriggerPosition = position;
-                trigger.TriggerRotation = rotation;
-                query.CalculateBoundingBox(rotation, position, out var bounds);
-                trigger.Bounds = bounds;
-                trigger.PoseVersion = trigger.Transform.Version;
-            }
-
+            RefreshTriggerPose(trigger);
             JQuaternion orientation = trigger.TriggerRotation;
             JVector place = trigger.TriggerPosition;
             var box = trigger.Bounds;
@@ -138,6 +128,22 @@ internal sealed partial class PhysicsWorld
         {
             _suppressed.Remove(pair);
         }
+    }
+
+    /// <summary>Takes a trigger's world pose and bounds again if its transform changed; most triggers never move.</summary>
+    private static void RefreshTriggerPose(Collider trigger)
+    {
+        if (trigger.Transform.Version == trigger.PoseVersion)
+        {
+            return;
+        }
+
+        Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
+        trigger.TriggerPosition = position;
+        trigger.TriggerRotation = rotation;
+        trigger.QueryShape!.CalculateBoundingBox(rotation, position, out var bounds);
+        trigger.Bounds = bounds;
+        trigger.PoseVersion = trigger.Transform.Version;
     }
 
     private static JBoundingBox BoundsOf(List<RigidBodyShape> shapes)

@@ -84,11 +84,16 @@ internal sealed partial class PhysicsWorld
                     continue;
                 }
 
-                Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
-                JQuaternion orientation = rotation;
-                JVector place = position;
+                RefreshTriggerPose(trigger);
                 JVector o = origin;
                 JVector d = dir;
+                if (!trigger.Bounds.RayIntersect(o, d, out var enter) || enter > limit)
+                {
+                    continue;
+                }
+
+                JQuaternion orientation = trigger.TriggerRotation;
+                JVector place = trigger.TriggerPosition;
                 if (NarrowPhase.RayCast(trigger.QueryShape!, orientation, place, o, d, out var t, out var n) && t > 0 && t < limit)
                 {
                     limit = t;
@@ -210,9 +215,14 @@ internal sealed partial class PhysicsWorld
 
         foreach (var trigger in _triggers)
         {
-            Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
-            JQuaternion orientation = rotation;
-            JVector at = position;
+            RefreshTriggerPose(trigger);
+            if (JBoundingBox.Disjoint(box, trigger.Bounds))
+            {
+                continue;
+            }
+
+            JQuaternion orientation = trigger.TriggerRotation;
+            JVector at = trigger.TriggerPosition;
             if (NarrowPhase.Overlap(sphere, trigger.QueryShape!, identity, orientation, place, at))
             {
                 results.Add(trigger);

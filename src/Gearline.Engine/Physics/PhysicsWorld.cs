@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Logging;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Jitter2;
@@ -47,8 +48,6 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
     /// <summary>Number of bodies in the Jitter world, for diagnostics.</summary>
     public int BodyCount => _world.RigidBodies.Count;
-
-    internal World Jitter => _world;
 
     public void MarkDirty() => _dirty = true;
 
@@ -103,18 +102,11 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
             _world.Gravity = Physics.Gravity;
             FullSync();
             PrepareBodies(seconds);
-            for (var i = 0; i < _listeners.Count; i++)
-            {
-                _listeners[i].BeforePhysicsStep(seconds);
-            }
-
+            RunListeners(before: true, seconds);
             _world.Step(seconds, multiThread: false);
-            FinishBodies(seconds);
+            FinishBodies();
             StepCount++;
-            for (var i = 0; i < _listeners.Count; i++)
-            {
-                _listeners[i].AfterPhysicsStep(seconds);
-            }
+            RunListeners(before: false, seconds);
 
             UpdateTriggers();
             UpdateContacts();
@@ -125,6 +117,29 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         }
 
         DispatchEvents();
+    }
+
+    private void RunListeners(bool before, float seconds)
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            try
+            {
+                if (before)
+                {
+                    _listeners[i].BeforePhysicsStep(seconds);
+                }
+                else
+                {
+                    _listeners[i].AfterPhysicsStep(seconds);
+                }
+            }
+            catch (Exception ex)
+            {
+                // One broken vehicle must not stop the world.
+                Log.Error($"{_listeners[i]}: physics step failed: {ex}");
+            }
+        }
     }
 
     /// <summary>
@@ -335,7 +350,11 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
         if (c.OwnBody is { } own)
         {
-            _world.Remove(own);
+            if (!_disposed)
+            {
+                _world.Remove(own);
+            }
+
             c.OwnBody = null;
             if (c.Promoted)
             {
@@ -347,7 +366,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         {
             host.Colliders.Remove(c);
             host.ShapesDirty = true;
-            if (host.Body is { } body)
+            if (host.Body is { } body && !_disposed)
             {
                 foreach (var shape in c.Shapes)
                 {
@@ -416,7 +435,11 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         }
 
         rb.Colliders.Clear();
-        _world.Remove(body);
+        if (!_disposed)
+        {
+            _world.Remove(body);
+        }
+
         rb.Body = null;
     }
 
@@ -635,7 +658,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     }
 
     /// <summary>Carried velocity taken back, kinematic bodies placed exactly, dynamic poses written to transforms.</summary>
-    private void FinishBodies(float dt)
+    private void FinishBodies()
     {
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
@@ -685,8 +708,6 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
             var c = _movingStatics[i];
             SnapKinematic(c.OwnBody!, c.TriggerPosition, c.TriggerRotation);
         }
-
-        _ = dt;
     }
 
     /// <summary>
@@ -704,7 +725,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
-            if (rb.Body is not { } body || rb.IsKinematic || !rb.Interpolate || !body.IsActive)
+            if (rb.Body is not { } body || rb.IsKinematic || !rb.Interpolate)
             {
                 continue;
             }
@@ -716,8 +737,10 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
                 continue;
             }
 
-            var position = Vector3.Lerp(rb.PreviousLocalPosition, rb.CurrentLocalPosition, alpha);
-            var rotation = Quaternion.Slerp(rb.PreviousLocalRotation, rb.CurrentLocalRotation, alpha);
+            // A sleeping body shows where it came to rest.
+            var share = body.IsActive ? alpha : 1f;
+            var position = Vector3.Lerp(rb.PreviousLocalPosition, rb.CurrentLocalPosition, share);
+            var rotation = Quaternion.Slerp(rb.PreviousLocalRotation, rb.CurrentLocalRotation, share);
             if (Poses.Near(position, t.LocalPosition, 1e-6f) && Poses.Near(rotation, t.LocalRotation, 1e-9f))
             {
                 continue;

@@ -13,7 +13,8 @@ namespace Gearline.Engine.Physics;
 /// shape. A dynamic body moves under gravity, forces and contacts and writes its pose to the transform after each
 /// physics step; moving the transform teleports it, and a transform carried by a moving parent carries it along.
 /// A kinematic body follows its transform (or <see cref="MovePosition"/>) and pushes dynamic bodies.
-/// Deactivating the object removes the body; reactivating restores it at rest.
+/// Between steps a dynamic body's transform is interpolated (see <see cref="Interpolate"/>), so it may show a pose up to
+/// one step behind the body itself. Deactivating the object removes the body; reactivating restores it at rest.
 /// </summary>
 public sealed class Rigidbody : Component
 {

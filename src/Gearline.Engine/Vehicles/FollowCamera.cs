@@ -22,6 +22,7 @@ public sealed class FollowCamera : Behaviour
     private float _height;
     private Vector3 _lastTargetPosition;
     private float _fieldOfView;
+    private int _mode;
 
     /// <summary>What the camera follows.</summary>
     public Transform? Target
@@ -65,8 +66,19 @@ public sealed class FollowCamera : Behaviour
     /// <summary>How fast the chase camera follows the target's height, per second.</summary>
     public float HeightDamping { get; set; } = 6f;
 
-    /// <summary>0: chase view; 1: inner (driver's) view.</summary>
-    public int CameraMode { get; set; }
+    /// <summary>0: chase view; 1: inner (driver's) view. A change cuts to the new view at once.</summary>
+    public int CameraMode
+    {
+        get => _mode;
+        set
+        {
+            if (_mode != value)
+            {
+                _mode = value;
+                _cut = true;
+            }
+        }
+    }
 
     /// <summary>Follows <paramref name="vehicle"/>, taking its <see cref="VehicleCamera"/> distance and height; cuts at once.</summary>
     public void SetTarget(GameObject vehicle)

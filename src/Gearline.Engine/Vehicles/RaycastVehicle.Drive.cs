@@ -10,10 +10,6 @@ public sealed partial class RaycastVehicle
 {
     private const float Gravity = 9.81f;
 
-    private Vector3 _lastCenter;
-    private Quaternion _lastRotation = Quaternion.Identity;
-    private float _restTime;
-
     /// <summary>Share of a wheel's sideways sliding removed per step; 1 would overshoot and shake.</summary>
     private const float SlipGain = 0.5f;
 
@@ -29,8 +25,15 @@ public sealed partial class RaycastVehicle
     /// <summary>Seconds a vehicle stands still before it sleeps.</summary>
     private const float RestTime = 0.8f;
 
+    /// <summary>Brake applied while the player has no control (and the game sets no input).</summary>
+    private const float ControlTakenBrake = 0.35f;
+
     private const float RollingResistance = 0.015f;
     private const float EngineBraking = 0.06f;
+
+    private Vector3 _lastCenter;
+    private Quaternion _lastRotation = Quaternion.Identity;
+    private float _restTime;
 
     void IPhysicsStepListener.BeforePhysicsStep(float dt)
     {
@@ -176,6 +179,11 @@ public sealed partial class RaycastVehicle
         else
         {
             hold = MathF.Abs(ForwardSpeed) < StandstillSpeed;
+            if (_controlTaken && !hold)
+            {
+                // The player's control was taken away: come to a gentle stop rather than roll on.
+                brake = ControlTakenBrake;
+            }
         }
 
         UpdateEngineRpm(dt);
@@ -357,6 +365,11 @@ public sealed partial class RaycastVehicle
     }
 
     void IPhysicsStepListener.AfterPhysicsStep(float dt)
+    {
+    }
+
+    /// <summary>Spins, steers and lifts the wheel models each frame, so they turn smoothly in slow motion too.</summary>
+    private void UpdateVisuals(float dt)
     {
         foreach (var wheel in _wheels)
         {

@@ -29,6 +29,7 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     private PhysicsWorld? _world;
     private float _buttonSteering;
     private bool _centerOfMassChosen;
+    private bool _controlTaken;
 
     /// <summary>Car or motorbike.</summary>
     public VehicleKind Kind { get; set; } = VehicleKind.Car;
@@ -125,7 +126,7 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     /// <summary>A motorbike's current lean, degrees (positive leans right).</summary>
     public float LeanAngle { get; private set; }
 
-    /// <summary>Whether the player's input drives the vehicle (with <see cref="ExternalInput"/> off).</summary>
+    /// <summary>Whether the player's input drives the vehicle (with <see cref="ExternalInput"/> off); without it the vehicle brakes gently to a stop.</summary>
     public bool CanControl { get; set; } = true;
 
     /// <summary>When on, the vehicle ignores the player: the game or a test sets Throttle, Steering and Brake.</summary>
@@ -214,8 +215,12 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     protected override void OnDisable() => _world?.RemoveListener(this);
 
     /// <inheritdoc />
+    protected override void LateUpdate() => UpdateVisuals(Timing.Time.DeltaTime);
+
+    /// <inheritdoc />
     protected override void Update()
     {
+        _controlTaken = !ExternalInput && !CanControl;
         if (ExternalInput)
         {
             return;

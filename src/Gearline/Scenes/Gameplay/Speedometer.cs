@@ -8,6 +8,9 @@ public sealed class Speedometer : Behaviour
     /// <summary>The number.</summary>
     public Text? Value;
 
+    // Numbers are made once, so a changing speed makes no garbage.
+    private static readonly string[] Numbers = [.. Enumerable.Range(0, 400).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
     private GamePlayController? _controller;
     private int _shown = -1;
 
@@ -23,7 +26,7 @@ public sealed class Speedometer : Behaviour
         if (rounded != _shown && Value is not null)
         {
             _shown = rounded;
-            Value.Value = rounded.ToString(CultureInfo.InvariantCulture);
+            Value.Value = rounded < Numbers.Length ? Numbers[rounded] : rounded.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

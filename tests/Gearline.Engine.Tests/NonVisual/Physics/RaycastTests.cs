@@ -31,7 +31,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void A_ray_starting_inside_a_collider_passes_out_of_it_and_respects_its_length()
+    public void A_ray_starting_inside_a_collider_passes_out_of_it_and_stops_at_its_length()
     {
         using var rig = new PhysicsRig();
         PhysicsRig.Ground();

@@ -73,18 +73,18 @@ public sealed class LayoutGroupTests
             group.ChildControlWidth = group.ChildControlHeight = c.Control;
             group.ChildForceExpandWidth = c.Vertical ? c.ExpandAcross : c.ExpandAlong;
             group.ChildForceExpandHeight = c.Vertical ? c.ExpandAlong : c.ExpandAcross;
-            foreach (var spec in c.Children)
+            foreach (var wanted in c.Children)
             {
                 var child = RectTransform.Create($"Child {children.Count}", rect);
-                child.SizeDelta = new Vector2(spec.OwnSize, spec.OwnSize);
+                child.SizeDelta = new Vector2(wanted.OwnSize, wanted.OwnSize);
                 var element = child.GameObject.AddComponent<LayoutElement>();
                 if (c.Vertical)
                 {
-                    (element.PreferredHeight, element.MinHeight, element.FlexibleHeight) = (spec.Preferred, spec.Min, spec.Flexible);
+                    (element.PreferredHeight, element.MinHeight, element.FlexibleHeight) = (wanted.Preferred, wanted.Min, wanted.Flexible);
                 }
                 else
                 {
-                    (element.PreferredWidth, element.MinWidth, element.FlexibleWidth) = (spec.Preferred, spec.Min, spec.Flexible);
+                    (element.PreferredWidth, element.MinWidth, element.FlexibleWidth) = (wanted.Preferred, wanted.Min, wanted.Flexible);
                 }
 
                 children.Add(child);

@@ -222,6 +222,31 @@ public sealed class CarDrivingTests
     }
 
     [Fact]
+    public void Wheel_models_roll_with_the_road_and_the_front_ones_turn_with_the_steering()
+    {
+        using var rig = VehicleRig.Rig();
+        VehicleRig.FlatRoad(400);
+        var car = VehicleRig.Car(Vector3.Zero);
+        rig.Steps(60);
+        var front = car.Wheels[0].Visual!;
+        var rear = car.Wheels[2].Visual!;
+        Assert.Equal(car.Wheels[0].LocalPosition.Y, front.LocalPosition.Y, 2);
+
+        car.Throttle = 0.3f;
+        car.Steering = 1;
+        rig.Steps(30);
+        var before = Vector3.Transform(Vector3.UnitY, rear.LocalRotation);
+        rig.Steps(1);
+        var after = Vector3.Transform(Vector3.UnitY, rear.LocalRotation);
+
+        // Rolling forward turns the tyre's top toward the front (−Z): a negative turn about the axle (X).
+        Assert.True(Vector3.Cross(before, after).X < -0.01f, $"the rear tyre's top went from {before} to {after}");
+        // Steered right, the front axle swings its outer end backward (+Z); the rear axle stays square.
+        Assert.True(Vector3.Transform(Vector3.UnitX, front.LocalRotation).Z > 0.2f, "the front wheel should point right");
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitX, rear.LocalRotation).Z, 3);
+    }
+
+    [Fact]
     public void The_wheels_ride_through_trigger_volumes()
     {
         using var rig = VehicleRig.Rig();

@@ -116,6 +116,23 @@ public sealed class VehicleInputTests
         Assert.Equal(0.5f, car.Steering);
     }
 
+    [Fact]
+    public void Taking_control_away_at_speed_brings_the_car_to_a_gentle_stop()
+    {
+        var (rig, car) = PlayerCar();
+        using var _ = rig;
+        rig.Harness.Host.Input.SetKey(Key.Up, true);
+        rig.StepUntil(() => car.SpeedKmh > 80, 900);
+
+        car.CanControl = false;
+        rig.Steps(60);
+        var slowing = car.SpeedKmh;
+        Assert.InRange(slowing, 40f, 75f);
+        rig.Steps(600);
+
+        Assert.True(MathF.Abs(car.ForwardSpeed) < 0.1f, $"still moving at {car.ForwardSpeed:F2} m/s");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
