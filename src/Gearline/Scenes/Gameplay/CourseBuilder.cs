@@ -390,17 +390,17 @@ public sealed class CourseBuilder
                     var band = Ribbon - (width / 2) - 1;
                     if (left)
                     {
-                        Fail(fails, pose.Side(-((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 2.2f, 17));
+                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 2.2f, 17));
                     }
 
                     if (right)
                     {
-                        Fail(fails, pose.Side((width / 2) + 1.5f + (band / 2), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 2.2f, 17));
+                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 2.2f, 17));
                     }
 
                     if (item.Side == "all")
                     {
-                        Fail(fails, pose.Side(0, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 2.2f, 17));
+                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 2.2f, 17));
                     }
                 }
 
