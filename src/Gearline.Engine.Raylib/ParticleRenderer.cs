@@ -89,7 +89,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             RL.SetShaderValue(_shader, _additive, batch.Additive ? 1 : 0, ShaderUniformDataType.Int);
             RL.BeginBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var mesh = gpu.Mesh;
-            mesh.TriangleCount = batch.Count * 2;
+            mesh.TriangleCount = Math.Max(1, (int)(batch.Count * QualitySettings.ParticleShare)) * 2;
             RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
             RL.EndBlendMode();
             DrawCalls++;

@@ -259,7 +259,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
 
-            if (count == Shaders.MaxLights)
+            if (count == Math.Min(Shaders.MaxLights, QualitySettings.MaxLights))
             {
                 continue;
             }

@@ -1,64 +1,147 @@
 using Gearline.Ads.Placement;
-using Gearline.Core;
+using Gearline.Gameplay;
+using Gearline.Menus;
+using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Scenes;
 
-/// <summary>"MainMenu" for now: the title over the backdrop and a button for each screen of the game.</summary>
-internal static class MainMenuScene
+/// <summary>"MainMenu": the front end over the garage turntable, with the mode, garage and settings panels.</summary>
+internal static partial class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    private static readonly (string Object, string Label, string Scene)[] Entries =
+    // Coin thresholds: a player earns roughly five to ten coins a level.
+    private static readonly (string Object, string Title, string Blurb, int Price, Color Tint)[] ModeTiles =
     [
-        ("PlayButton", "Play", "Gameplay"),
-        ("LevelSelectionButton", "Levels", "LevelSelection"),
-        ("ItemShopButton", "Item Shop", "ProductPurchase"),
-        ("AdsTestButton", "Ads Test", "AdsTestScene"),
+        ("FreeMode", "Free Ride", "No clock, no gauge: just the road.", 0, Color.FromHex("#3FBF6A")),
+        ("TimeMode", "Time Attack", "Beat the clock; grab time pick-ups.", 20, Color.FromHex("#FF8A00")),
+        ("NightMode", "Night Drive", "Dark roads. Headlights on.", 40, Color.FromHex("#5B6CFF")),
+        ("FuelMode", "Fuel Run", "Watch the gauge; refuel on the way.", 80, Color.FromHex("#E8412C")),
     ];
+
+    private static readonly (string Template, int Price)[] GarageVehicles = [("Sedan", 0), ("Pickup", 60), ("Sports", 150), ("Motorbike", 300)];
 
     public static void Build()
     {
-        MenuBackdrop.Build();
+        var turntable = MenuBackdrop.Build(withCar: false);
+        var sound = MenuAudio.Build();
         var canvas = SceneUi.Canvas("Canvas");
 
-        var shade = SceneUi.Panel(canvas, "SideShade", new Color(0.04f, 0.08f, 0.14f, 0.55f));
+        var controller = new GameObject("MainMenuController").AddComponent<MainMenuController>();
+        controller.sound = sound;
+        var buttons = new GameObject("MainMenuButtons").AddComponent<MainMenuButtons>();
+        var handler = new GameObject("MainMenuHandler").AddComponent<MainMenuHandler>();
+        var back = new GameObject("MainMenuBackHandler").AddComponent<MainMenuBackHandler>();
+        back.ExitDialogue = ExitDialogue();
+
+        var home = SceneUi.Node(canvas, "MainPanel").Stretch();
+        var garageButton = Home(home, controller, buttons, handler, back);
+        MenuUi.Balances(canvas);
+
+        var modes = ModeSelection(canvas, home, controller);
+        controller.ModeSelectionScreen = modes;
+        var settings = Settings(canvas, home, controller, sound);
+        controller.SettingsScreen = settings;
+        var blackOut = MenuUi.BlackOut(canvas);
+        Garage(canvas, home, turntable, blackOut, garageButton);
+
+        var newGame = MenuUi.Dialogue(canvas, "NewGameWarning", "Start again from the first level?\nYour coins, unlocks and settings stay.", "Start Over", "Cancel");
+        newGame.Yes.OnClick.AddPersistent(controller, nameof(MainMenuController.YesClick));
+        newGame.No!.OnClick.AddPersistent(controller, nameof(MainMenuController.NoClick));
+        controller.NewGameWarning = newGame.Root;
+
+        var rate = MenuUi.Dialogue(canvas, "RateUsDialogue", "Enjoying Gearline?\nA rating helps us a lot.", "Rate Now", "Later");
+        rate.Yes.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.RateUsButtonClick));
+        rate.Yes.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.CloseRateUs));
+        rate.No!.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.CloseRateUs));
+        buttons.RateusDialogue = rate.Root;
+
+        blackOut.Transform.SetAsLastSibling();
+        new GameObject("AdInitializer").AddComponent<AdInitializer>();
+    }
+
+    private static Button Home(RectTransform home, MainMenuController controller, MainMenuButtons buttons, MainMenuHandler handler, MainMenuBackHandler back)
+    {
+        var shade = SceneUi.Panel(home, "SideShade", new Color(0.04f, 0.08f, 0.14f, 0.6f));
         shade.RaycastTarget = false;
         shade.Rect.AnchorMin = Vector2.Zero;
         shade.Rect.AnchorMax = new Vector2(0, 1);
         shade.Rect.Pivot = Vector2.Zero;
-        shade.Rect.SizeDelta = new Vector2(520, 0);
+        shade.Rect.SizeDelta = new Vector2(508, 0);
 
-        SceneUi.Label(canvas, "Title", "GEARLINE", 92, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
-            .Rect.Place(new Vector2(0, 0), new Vector2(64, 48), new Vector2(700, 110));
-        SceneUi.Label(canvas, "Tagline", "Pick a mode, take the wheel.", 26, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
-            .Rect.Place(new Vector2(0, 0), new Vector2(70, 152), new Vector2(600, 36));
+        SceneUi.Label(home, "Title", "GEARLINE", 92, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
+            .Rect.Place(Vector2.Zero, new Vector2(60, 40), new Vector2(700, 110));
+        SceneUi.Label(home, "Tagline", "Pick a mode, take the wheel.", 26, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
+            .Rect.Place(Vector2.Zero, new Vector2(66, 142), new Vector2(600, 36));
 
-        var loader = new GameObject("SceneLoader").AddComponent<SceneLoader>();
-        for (var i = 0; i < Entries.Length; i++)
+        var play = Wide(home, "PlayButton", "Play", 206, 76, primary: true, width: 380);
+        play.OnClick.AddPersistent(controller, nameof(MainMenuController.PlayButtonPressed));
+        controller.PlayButton = play.GameObject;
+        var resume = Wide(home, "ContinueButton", "Continue", 206, 76, primary: true, width: 250);
+        resume.OnClick.AddPersistent(controller, nameof(MainMenuController.ContinueButtonPressed));
+        controller.ContinueButton = resume.GameObject;
+        var fresh = SceneUi.Button(home, "NewGameButton", "New", fontSize: 26);
+        fresh.Rect().Place(Vector2.Zero, new Vector2(60 + 262, 206), new Vector2(118, 76));
+        fresh.OnClick.AddPersistent(controller, nameof(MainMenuController.NewGamePlayButtonPressed));
+        controller.NewGameButton = fresh.GameObject;
+
+        var y = 298f;
+        Button Side(string name, string label)
         {
-            var (obj, label, scene) = Entries[i];
-            var button = SceneUi.Button(canvas, obj, label, primary: i == 0, fontSize: i == 0 ? 36 : 28);
-            var height = i == 0 ? 84f : 66f;
-            var y = i == 0 ? 236f : 236f + 84 + 18 + ((i - 1) * 84);
-            button.Rect().Place(Vector2.Zero, new Vector2(64, y), new Vector2(380, height));
-            if (scene == "ProductPurchase")
-            {
-                // The shop returns to whichever scene opened it.
-                button.OnClick.AddListener(() => PlayerPrefs.SetString("ProductBackScene", Name));
-            }
-
-            button.OnClick.AddPersistent(loader, nameof(SceneLoader.LoadScene), scene);
+            var b = Wide(home, name, label, y, 54, primary: false, width: 380);
+            y += 64;
+            return b;
         }
 
-        var exit = SceneUi.Button(canvas, "ExitButton", "Exit", fontSize: 24);
-        exit.Rect().Place(new Vector2(0, 1), new Vector2(64, -48), new Vector2(180, 54));
-        exit.OnClick.AddListener(Application.Quit);
+        Side("LevelSelectionButton", "Levels").OnClick.AddPersistent(buttons, nameof(MainMenuButtons.StartButtonPressed));
+        Side("ModeSelectionButton", "Modes").OnClick.AddPersistent(controller, nameof(MainMenuController.ModeSelectionButtonPressed));
+        var garage = Side("GarageButton", "Garage");
+        Side("SettingsButton", "Settings").OnClick.AddPersistent(controller, nameof(MainMenuController.SettingsButtonPressed));
+        Side("ItemShopButton", "Item Shop").OnClick.AddPersistent(buttons, nameof(MainMenuButtons.ProductsPurchaseButtonPressed));
 
-        SceneUi.Label(canvas, "Version", "v1.0", 20, Palette.TextSoft, TextAnchor.LowerRight).Shadowed()
-            .Rect.Place(new Vector2(1, 1), new Vector2(-28, -22), new Vector2(200, 30));
+        var exit = SceneUi.Button(home, "ExitButton", "Exit", fontSize: 22);
+        exit.Rect().Place(new Vector2(0, 1), new Vector2(60, -26), new Vector2(150, 50));
+        exit.OnClick.AddPersistent(back, nameof(MainMenuBackHandler.GameExitButtonPressed));
+        var ads = SceneUi.Button(home, "AdsTestButton", "Ads Test", fontSize: 22);
+        ads.Rect().Place(new Vector2(0, 1), new Vector2(222, -26), new Vector2(150, 50));
+        ads.OnClick.AddPersistent(handler, nameof(MainMenuHandler.LoadAdsTestSceneWithLoadingScreen));
 
-        var welcome = SceneUi.Panel(canvas, "OnLoad", Palette.Panel, 22);
-        welcome.Rect.Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(420, 150));
+        var x = -28f;
+        foreach (var (name, label, operation, width) in new[]
+        {
+            ("PrivacyPolicyButton", "Privacy", nameof(MainMenuButtons.PrivacyPolicyButtonPress), 130f),
+            ("MoreAppsButton", "More Games", nameof(MainMenuButtons.MoreAppsButtonClick), 170f),
+            ("RateUsButton", "Rate Us", nameof(MainMenuButtons.RateUsButtonClick), 130f),
+            ("DailyRewardButton", "Daily Reward", nameof(MainMenuButtons.DailyRewardButtonClick), 190f),
+        })
+        {
+            var b = SceneUi.Button(home, name, label, primary: name == "DailyRewardButton", fontSize: 21);
+            b.Rect().Place(Vector2.One, new Vector2(x, -26), new Vector2(width, 50));
+            b.OnClick.AddPersistent(buttons, operation);
+            x -= width + 10;
+        }
+
+        x = -28f;
+        foreach (var (name, label, operation) in new[]
+        {
+            ("GPlusButton", "G+", nameof(MainMenuButtons.GPlusButtonClick)),
+            ("TwitterButton", "X", nameof(MainMenuButtons.TwitterButtonClick)),
+            ("InstagramButton", "IG", nameof(MainMenuButtons.InstagramButtonClick)),
+            ("YoutubeButton", "YT", nameof(MainMenuButtons.YoutubeButtonClick)),
+            ("FBButton", "FB", nameof(MainMenuButtons.FBButtonClick)),
+        })
+        {
+            var b = SceneUi.Button(home, name, label, fontSize: 18);
+            b.Rect().Place(Vector2.One, new Vector2(x, -86), new Vector2(50, 50));
+            b.OnClick.AddPersistent(buttons, operation);
+            x -= 58;
+        }
+
+        SceneUi.Label(home, "Version", "v1.0", 18, Palette.TextSoft, TextAnchor.LowerLeft).Shadowed()
+            .Rect.Place(new Vector2(0, 1), new Vector2(392, -30), new Vector2(90, 26));
+
+        var welcome = SceneUi.Panel(home, "OnLoad", Palette.Panel, 22);
+        welcome.Rect.Place(new Vector2(1, 0), new Vector2(-28, 100), new Vector2(420, 150));
         welcome.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
         SceneUi.Label(welcome.Transform, "Heading", "Welcome, driver!", 30, Palette.Accent, TextAnchor.UpperLeft, bold: true)
             .Rect.Stretch(24, 20, 24, 90);
@@ -67,7 +150,30 @@ internal static class MainMenuScene
         welcome.GameObject.SetActive(false);
         new GameObject("FirstTimeSceneLoad").AddComponent<FirstTimeSceneLoad>().OnLoad = welcome.GameObject;
 
-        new GameObject("AdInitializer").AddComponent<AdInitializer>();
-        MenuAudio.Build();
+        MenuUi.Panelled(home.GameObject, [], resume, play);
+        return garage;
     }
+
+    private static Button Wide(Transform parent, string name, string label, float y, float height, bool primary, float width)
+    {
+        var b = SceneUi.Button(parent, name, label, primary, fontSize: primary ? 36 : 27);
+        b.Rect().Place(Vector2.Zero, new Vector2(60, y), new Vector2(width, height));
+        return b;
+    }
+
+    private static Prefab ExitDialogue() => new("ExitDialogue", root =>
+    {
+        var exit = root.AddComponent<ExitButtonMainMenuHandler>();
+        var canvas = RectTransform.Create("ExitCanvas", root.Transform);
+        canvas.AddComponent<Canvas>().SortOrder = 40;
+        var (panel, card) = MenuUi.Overlay(canvas, "ExitPanel", new Vector2(560, 260), "");
+        SceneUi.Label(card.Transform, "Message", "Leaving so soon?\nQuit Gearline?", 30, Palette.TextLight).Rect.Stretch(36, 30, 36, 110);
+        var yes = SceneUi.Button(card.Transform, "YesButton", "Quit", fontSize: 26);
+        yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
+        yes.OnClick.AddPersistent(exit, nameof(ExitButtonMainMenuHandler.ExitGameplayYesPressed));
+        var no = SceneUi.Button(card.Transform, "NoButton", "Keep Driving", primary: true, fontSize: 26);
+        no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
+        no.OnClick.AddPersistent(exit, nameof(ExitButtonMainMenuHandler.ExitGameplayNoPressed));
+        MenuUi.Panelled(panel.GameObject, [], no);
+    });
 }

@@ -15,7 +15,8 @@ internal static class MenuBackdrop
     private static readonly Color Tyre = Color.FromHex("#1A1A1A");
     private static readonly Color Rim = Color.FromHex("#C9CED6");
 
-    public static void Build()
+    /// <summary>Builds the view; without <paramref name="withCar"/> the turntable is left empty for the garage's vehicles.</summary>
+    public static Transform Build(bool withCar = true)
     {
         RenderSettings.SkyTop = Palette.SkyTop;
         RenderSettings.SkyHorizon = Palette.SkyBottom;
@@ -67,9 +68,14 @@ internal static class MenuBackdrop
         turntable.AddComponent<Turntable>().DegreesPerSecond = 18;
         var plate = new MeshBuilder().AddCylinder(2.8f, 0.12f, Matrix4x4.CreateTranslation(0, 0.06f, 0), Color.FromHex("#A7AFBA"), 40).Build("plate");
         new GameObject("Plate", turntable.Transform).AddComponent<MeshRenderer>().Mesh = plate;
-        var car = new GameObject("Car", turntable.Transform);
-        car.AddComponent<MeshRenderer>().Mesh = CarMesh();
-        car.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
+        if (withCar)
+        {
+            var car = new GameObject("Car", turntable.Transform);
+            car.AddComponent<MeshRenderer>().Mesh = CarMesh();
+            car.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
+        }
+
+        return turntable.Transform;
     }
 
     /// <summary>A chunky little hatchback made of boxes and cylinders, nose toward −Z.</summary>

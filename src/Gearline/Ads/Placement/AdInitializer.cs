@@ -74,6 +74,55 @@ public sealed class AdInitializer : Behaviour
     /// <summary>The pause ad event.</summary>
     public static void ShowGamePausedAdd() => Log.Write("Ad event: GamePaused");
 
+    /// <summary>The back-to-main-menu ad event.</summary>
+    public static void ShowBackToMainMenuScreenAdd() => Log.Write("Ad event: GameplayHome");
+
+    /// <summary>The gameplay exit-dialogue ad event.</summary>
+    public static void ShowGameplayExitDialogueAdd() => Log.Write("Ad event: GameplayExitDialogue");
+
+    /// <summary>The game-start ad event.</summary>
+    public static void ShowGameStartedAdd()
+    {
+        Log.Write("Game start");
+        Log.Write("Ad event: GameStart");
+    }
+
+    /// <summary>The start-button ad event.</summary>
+    public static void ShowStartButtonPressAdd() => Log.Write("Ad event: PlayButtonPress");
+
+    /// <summary>The selection-screen ad event.</summary>
+    public static void ShowSelectionScreenEntredAd() => Log.Write("Ad event: SelectionScene");
+
+    /// <summary>The rate-us link.</summary>
+    public static void RateUsButtonPress() => LogLink(nameof(RateUsButtonPress));
+
+    /// <summary>The more-apps link.</summary>
+    public static void MoreAppsButtonPress() => LogLink(nameof(MoreAppsButtonPress));
+
+    /// <summary>The interstitial network's more-apps page.</summary>
+    public static void ShowCBMoreApps() => LogLink(nameof(ShowCBMoreApps));
+
+    /// <summary>The privacy policy link.</summary>
+    public static void PrivacyPolicyButtonPress() => LogLink(nameof(PrivacyPolicyButtonPress));
+
+    /// <summary>The brand's social page link.</summary>
+    public static void FBButtonClick() => LogLink(nameof(FBButtonClick));
+
+    /// <summary>The brand's video channel link.</summary>
+    public static void YoutubeButtonClick() => LogLink(nameof(YoutubeButtonClick));
+
+    /// <summary>The brand's photo page link.</summary>
+    public static void InstagramButtonClick() => LogLink(nameof(InstagramButtonClick));
+
+    /// <summary>The brand's short-message page link.</summary>
+    public static void TwitterButtonClick() => LogLink(nameof(TwitterButtonClick));
+
+    /// <summary>The brand's community page link.</summary>
+    public static void GPlusButtonClick() => LogLink(nameof(GPlusButtonClick));
+
+    /// <summary>Opens the daily reward dialogue.</summary>
+    public static void DailyRewardButtonClick() => LogLink(nameof(DailyRewardButtonClick));
+
     /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not.</summary>
     public static void AdFileDidLoaded()
     {
@@ -116,6 +165,8 @@ public sealed class AdInitializer : Behaviour
             Log.Write(ex.Message);
         }
     }
+
+    private static void LogLink(string operation) => Log.Write("Link: " + operation);
 
     private static void ResetState()
     {

@@ -110,6 +110,18 @@ public enum ItemKind
 
     /// <summary>The end of the whole course (last level only).</summary>
     CourseEnd,
+
+    /// <summary>A time pick-up of the time mode; <see cref="ItemData.Amount"/> units are added.</summary>
+    TimePickup,
+
+    /// <summary>A fuel pick-up of the fuel mode; <see cref="ItemData.Amount"/> units are added.</summary>
+    FuelPickup,
+
+    /// <summary>A heavy-consumption stretch of the fuel mode from <see cref="ItemData.At"/> to <see cref="ItemData.To"/>.</summary>
+    Heavy,
+
+    /// <summary>The finish line with its statistics screen.</summary>
+    Finish,
 }
 
 /// <summary>One thing placed along a level.</summary>
@@ -147,4 +159,7 @@ public sealed class ItemData
 
     /// <summary>Name of the object a relay shows.</summary>
     public string Target { get; set; } = "";
+
+    /// <summary>What a pick-up adds (timer units or fuel units); 0 keeps the pick-up's own default.</summary>
+    public float Amount { get; set; }
 }

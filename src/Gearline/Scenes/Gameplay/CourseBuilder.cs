@@ -37,7 +37,14 @@ public sealed class CourseBuilder
     private readonly GamePlayController _controller;
     private readonly Transform _course;
     private readonly Transform _groups;
+    private static readonly Color Gravel = Color.FromHex("#8E7A5C");
+    private static readonly Color GravelDark = Color.FromHex("#6F5E45");
+
+    private readonly List<FuelController> _fuelPickups = [];
     private Mesh? _coinMesh;
+    private Mesh? _timeMesh;
+    private Mesh? _fuelMesh;
+    private FuelConsumption? _fuel;
 
     /// <summary>A builder placing static geometry under <paramref name="course"/> and level groups under <paramref name="groups"/>.</summary>
     public CourseBuilder(GamePlayController controller, Transform course, Transform groups)
@@ -49,6 +56,29 @@ public sealed class CourseBuilder
 
     /// <summary>The gate animator, once a level with a gate was built.</summary>
     public Animator? Gate { get; private set; }
+
+    /// <summary>Per level that has any, the group of its time pick-ups (hidden until the time mode shows it).</summary>
+    public List<GameObject> TimePickupGroups { get; } = [];
+
+    /// <summary>Per level that has any, the group of its fuel pick-ups and heavy stretches (hidden until the fuel mode shows it).</summary>
+    public List<GameObject> FuelPickupGroups { get; } = [];
+
+    /// <summary>The finish line, once a level with one was built.</summary>
+    public GameCompleteCheck? Finish { get; private set; }
+
+    /// <summary>The fuel gauge the fuel pick-ups fill and the heavy stretches drain; set once the screen exists.</summary>
+    public FuelConsumption? Fuel
+    {
+        get => _fuel;
+        set
+        {
+            _fuel = value;
+            foreach (var pickup in _fuelPickups)
+            {
+                pickup.fuel = value;
+            }
+        }
+    }
 
     /// <summary>Builds every level, each starting where the one before ends.</summary>
     public List<BuiltLevel> Build(IReadOnlyList<LevelData> levels)
@@ -103,6 +133,7 @@ public sealed class CourseBuilder
         var waterMesh = new MeshBuilder();
         var scenery = new MeshBuilder();
         BuildRoad(path, data, water, road, roadTop);
+        RoughPatches(path, data, road);
         BuildGround(path, halfWidth, water, ground, waterMesh);
         BuildScenery(index, path, halfWidth, water, scenery);
 
@@ -446,6 +477,28 @@ public sealed class CourseBuilder
                 var target = item.Target;
                 relay.triggerCallBack.AddListener(() => group.Find(target)?.GameObject.SetActive(true));
                 break;
+            case ItemKind.TimePickup:
+                MakeTimePickup(path.At(at).Side(item.Offset, 1.3f), PickupGroup(group, "TimePickups", TimePickupGroups), item.Amount);
+                break;
+            case ItemKind.FuelPickup:
+                MakeFuelPickup(path.At(at).Side(item.Offset, 1.0f), PickupGroup(group, "FuelPickups", FuelPickupGroups), item.Amount);
+                break;
+            case ItemKind.Heavy:
+                // The relays live with the fuel pick-ups, so they exist only in the fuel mode. Entering stops before it
+                // starts: a respawn that drives through the start again must not burn at twice the rate.
+                var fuelGroup = PickupGroup(group, "FuelPickups", FuelPickupGroups);
+                var enter = Zone<CollisionAndTriggerHandler>("StartHeavyComsumption", fuelGroup, path.At(at), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                enter.triggerCallBack.AddListener(() =>
+                {
+                    _fuel?.StopHeavyComsumption();
+                    _fuel?.StartHeavyComsumption();
+                });
+                var leave = Zone<CollisionAndTriggerHandler>("StopHeavyComsumption", fuelGroup, path.At(to), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                leave.triggerCallBack.AddListener(() => _fuel?.StopHeavyComsumption());
+                break;
+            case ItemKind.Finish:
+                FinishLine(group, course, path.At(at), width);
+                break;
             case ItemKind.CourseEnd:
                 var endPoint = new GameObject("EndPointPosition", group).Transform;
                 endPoint.Position = path.At(to).Position;
@@ -456,6 +509,138 @@ public sealed class CourseBuilder
         }
 
         _ = level;
+    }
+
+    private static Transform PickupGroup(Transform level, string name, List<GameObject> all)
+    {
+        if (level.Find(name) is { } found)
+        {
+            return found;
+        }
+
+        var group = new GameObject(name, level);
+        group.SetActive(false);
+        all.Add(group);
+        return group.Transform;
+    }
+
+    private void MakeTimePickup(Vector3 position, Transform parent, float amount)
+    {
+        _timeMesh ??= new MeshBuilder()
+            .AddCylinder(0.85f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#1FB6FF"), 20)
+            .AddCylinder(0.68f, 0.2f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#F4FBFF"), 18)
+            .AddBox(new Vector3(0.1f, 0.5f, 0.26f), Matrix4x4.CreateTranslation(0, 0.22f, 0), Color.FromHex("#0E2A44"))
+            .AddBox(new Vector3(0.38f, 0.1f, 0.26f), Matrix4x4.CreateTranslation(0.17f, 0, 0), Color.FromHex("#0E2A44"))
+            .AddBox(new Vector3(0.3f, 0.22f, 0.2f), Matrix4x4.CreateTranslation(0, 0.98f, 0), Color.FromHex("#1FB6FF"))
+            .Build("time-pickup");
+        var pickup = Pickup<TimerController>("TimerController", parent, position, _timeMesh, new Color(0, 0.12f, 0.2f));
+        if (amount > 0)
+        {
+            pickup.timeIncrement = amount;
+        }
+    }
+
+    private void MakeFuelPickup(Vector3 position, Transform parent, float amount)
+    {
+        _fuelMesh ??= new MeshBuilder()
+            .AddBox(new Vector3(0.85f, 1.05f, 0.42f), Matrix4x4.Identity, Color.FromHex("#E0362C"))
+            .AddBox(new Vector3(0.6f, 0.78f, 0.46f), Matrix4x4.CreateTranslation(0, -0.04f, 0), Color.FromHex("#C22A22"))
+            .AddBox(new Vector3(0.46f, 0.12f, 0.14f), Matrix4x4.CreateTranslation(-0.1f, 0.62f, 0), Color.FromHex("#2A2D33"))
+            .AddCylinder(0.09f, 0.22f, Matrix4x4.CreateTranslation(0.3f, 0.62f, 0), Color.FromHex("#FFC21A"), 8)
+            .Build("fuel-pickup");
+        var pickup = Pickup<FuelController>("FuelController", parent, position, _fuelMesh, new Color(0.2f, 0.03f, 0));
+        pickup.fuel = _fuel;
+        if (amount > 0)
+        {
+            pickup.FuelIncrement = amount;
+        }
+
+        _fuelPickups.Add(pickup);
+    }
+
+    private static T Pickup<T>(string name, Transform parent, Vector3 position, Mesh mesh, Color glow)
+        where T : Behaviour, new()
+    {
+        var pickup = new GameObject(name, parent);
+        pickup.Transform.Position = position;
+        pickup.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = new Material { Emission = glow };
+        });
+        pickup.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 1.6f;
+            c.IsTrigger = true;
+        });
+        pickup.AddComponent<RotateLoop>(r =>
+        {
+            r.Speed = 120;
+            r.RotateY = true;
+        });
+        return pickup.AddComponent<T>();
+    }
+
+    private void FinishLine(Transform group, Transform course, TrackPose pose, float width)
+    {
+        Arch(course, pose, width, Color.FromHex("#FFC21A"));
+        // The hurdle stands inside the zone, so it drops before the vehicle can reach it.
+        var hurdle = new GameObject("Hurdle", group);
+        hurdle.Transform.Position = pose.Position;
+        hurdle.Transform.Rotation = pose.Rotation;
+        var bar = new MeshBuilder();
+        const int stripes = 8;
+        for (var i = 0; i < stripes; i++)
+        {
+            var x = -(width / 2) + ((width / stripes) * (i + 0.5f));
+            bar.AddBox(new Vector3(width / stripes, 0.35f, 0.25f), Matrix4x4.CreateTranslation(x, 1.0f, 0), i % 2 == 0 ? Kerb : Paint);
+        }
+
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            bar.AddBox(new Vector3(0.3f, 1.2f, 0.3f), Matrix4x4.CreateTranslation(side * ((width / 2) - 0.2f), 0.6f, 0), Color.FromHex("#2A2D33"));
+        }
+
+        hurdle.AddComponent<MeshRenderer>().Mesh = bar.Build("hurdle");
+        hurdle.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(width, 1.4f, 0.3f);
+            b.Center = new Vector3(0, 0.7f, 0);
+        });
+        Finish = Zone<GameCompleteCheck>("GameCompleteCheck", group, pose, new Vector3(width + 6, 8, 16), f => f.Hurdle = hurdle);
+    }
+
+    private static void RoughPatches(TrackPath path, LevelData data, MeshBuilder road)
+    {
+        var h = (data.Width / 2) - 0.6f;
+        foreach (var item in data.Items)
+        {
+            if (item.Kind != ItemKind.Heavy)
+            {
+                continue;
+            }
+
+            var from = path.Resolve(item.At);
+            var to = path.Resolve(item.To);
+            var samples = path.Samples;
+            for (var i = 0; i + 1 < samples.Count; i++)
+            {
+                var a = samples[i];
+                var b = samples[i + 1];
+                if (!a.Paved || !b.Paved || a.Distance < from || b.Distance > to)
+                {
+                    continue;
+                }
+
+                // Gravel over the asphalt, with darker ruts, so the heavy ground reads from the driver's seat.
+                Quad(road, a.Side(-h, 0.02f), a.Side(h, 0.02f), b.Side(h, 0.02f), b.Side(-h, 0.02f), i % 2 == 0 ? Gravel : GravelDark);
+                foreach (var rut in (ReadOnlySpan<float>)[-0.45f, 0.45f])
+                {
+                    var c = rut * h;
+                    Quad(road, a.Side(c - 0.35f, 0.03f), a.Side(c + 0.35f, 0.03f), b.Side(c + 0.35f, 0.03f), b.Side(c - 0.35f, 0.03f), GravelDark);
+                }
+            }
+        }
     }
 
     private GameObject MakeCoin(Vector3 position, Transform parent, GemsController gems)

@@ -1,0 +1,74 @@
+namespace Gearline.Gameplay;
+
+/// <summary>
+/// The finish line: entering it drops the hurdle; 2.5 s after leaving it the world all but stops behind a
+/// statistics screen with the coin total, the fuel left and the raw timer count.
+/// </summary>
+public sealed class GameCompleteCheck : Behaviour
+{
+    /// <summary>The mode set-up, whose timer and fuel gauge are read.</summary>
+    public ModeSelection? modes;
+
+    /// <summary>The barrier hidden when the vehicle enters.</summary>
+    public GameObject? Hurdle;
+
+    /// <summary>The statistics screen.</summary>
+    public GameObject? GameCompleteScreen;
+
+    /// <summary>Shows the coin total.</summary>
+    public Text? Gems;
+
+    /// <summary>Shows the fuel left.</summary>
+    public Text? Fuel;
+
+    /// <summary>Shows the timer count in its units (60 a second).</summary>
+    public Text? TimeCount;
+
+    /// <summary>The level session (not otherwise used).</summary>
+    public GamePlayController? gpController;
+
+    /// <summary>Screen layers hidden when the vehicle leaves.</summary>
+    public GameObject?[] Canvas = [];
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        modes = FindObjectOfType<ModeSelection>();
+        gpController = FindObjectOfType<GamePlayController>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player"))
+        {
+            Hurdle?.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("Player"))
+        {
+            return;
+        }
+
+        foreach (var layer in Canvas)
+        {
+            layer?.SetActive(false);
+        }
+
+        Invoke(GameComplete, 2.5f);
+    }
+
+    /// <summary>Stops the world behind the statistics screen.</summary>
+    public void GameComplete()
+    {
+        Time.TimeScale = 0.00001f;
+        GameCompleteScreen?.SetActive(true);
+        Gems?.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+        Fuel?.Value = (modes?.Fuel?.Fuel ?? 0).ToString("0.0", CultureInfo.CurrentCulture);
+        TimeCount?.Value = (modes?.timer?.CurrentTime ?? 0).ToString("0", CultureInfo.CurrentCulture);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Gearline.Menus;
+
+/// <summary>The effects volume: stored under "EffectsVolume", applied to the mixer's "EffectsVolume".</summary>
+public sealed class EffectsVolume : MixerVolume
+{
+    /// <inheritdoc />
+    protected override string Key => "EffectsVolume";
+
+    /// <inheritdoc />
+    protected override string Parameter => "EffectsVolume";
+}

@@ -1,0 +1,27 @@
+namespace Gearline.Menus;
+
+/// <summary>The main menu's exit dialogue: freezes the game while open; yes quits, no closes.</summary>
+public sealed class ExitButtonMainMenuHandler : Behaviour
+{
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        Time.TimeScale = 0.01f;
+        Log.Write("Exit Dialogue");
+    }
+
+    /// <summary>Closes the dialogue.</summary>
+    public void ExitGameplayNoPressed()
+    {
+        Time.TimeScale = 1;
+        GameObject.Destroy();
+    }
+
+    /// <summary>Quits the game.</summary>
+    public void ExitGameplayYesPressed()
+    {
+        Time.TimeScale = 1;
+        Log.Write("Quting Application");
+        Application.Quit();
+    }
+}

@@ -1,0 +1,79 @@
+using Gearline.Ads.Config;
+using Gearline.Ads.Placement;
+
+namespace Gearline.Menus;
+
+/// <summary>The main menu's level selection, item shop, daily reward, rating and brand link buttons, and the rate-us prompt.</summary>
+public sealed class MainMenuButtons : Behaviour
+{
+    /// <summary>The rate-us prompt; looked up by name on start when not set.</summary>
+    public GameObject? RateusDialogue;
+
+    /// <summary>The brand record the links open.</summary>
+    public ApplicationBrand? Brand;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        RateusDialogue ??= GameObject.Find("RateUsDialogue");
+        Brand = AdInitializer.SelectedBrand;
+        CloseRateUs();
+        var c = ZANTApplication.MainMenuDisplayCount;
+        if (c >= 1 && (c == 1 || c % 3 == 0))
+        {
+            RateusDialogue?.SetActive(true);
+        }
+
+        ZANTApplication.MainMenuDisplayCount++;
+    }
+
+    /// <summary>Opens the level selection, then raises the start-button ad.</summary>
+    public void StartButtonPressed()
+    {
+        ZANTApplication.LoadLevel("LevelSelection");
+        AdInitializer.ShowStartButtonPressAdd();
+    }
+
+    /// <summary>Raises the level-complete ad.</summary>
+    public void ShowGameCompleteAd() => AdInitializer.ShowGameCompleteScreenAdd();
+
+    /// <summary>Hides the rate-us prompt.</summary>
+    public void CloseRateUs() => RateusDialogue?.SetActive(false);
+
+    /// <summary>Opens the store page to rate the game.</summary>
+    public void RateUsButtonClick() => AdInitializer.RateUsButtonPress();
+
+    /// <summary>Opens the brand's more-apps page.</summary>
+    public void MoreAppsButtonClick() => AdInitializer.MoreAppsButtonPress();
+
+    /// <summary>Shows the interstitial network's more-apps page.</summary>
+    public void MoreAppsCBButtonClick() => AdInitializer.ShowCBMoreApps();
+
+    /// <summary>Opens the privacy policy.</summary>
+    public void PrivacyPolicyButtonPress() => AdInitializer.PrivacyPolicyButtonPress();
+
+    /// <summary>Opens the brand's social page.</summary>
+    public void FBButtonClick() => AdInitializer.FBButtonClick();
+
+    /// <summary>Opens the brand's video channel.</summary>
+    public void YoutubeButtonClick() => AdInitializer.YoutubeButtonClick();
+
+    /// <summary>Opens the brand's photo page.</summary>
+    public void InstagramButtonClick() => AdInitializer.InstagramButtonClick();
+
+    /// <summary>Opens the brand's short-message page.</summary>
+    public void TwitterButtonClick() => AdInitializer.TwitterButtonClick();
+
+    /// <summary>Opens the brand's community page.</summary>
+    public void GPlusButtonClick() => AdInitializer.GPlusButtonClick();
+
+    /// <summary>Opens the daily reward dialogue.</summary>
+    public void DailyRewardButtonClick() => AdInitializer.DailyRewardButtonClick();
+
+    /// <summary>Opens the item shop, which returns to the main menu.</summary>
+    public void ProductsPurchaseButtonPressed()
+    {
+        PlayerPrefs.SetString("ProductBackScene", "MainMenu");
+        ZANTApplication.LoadLevel("ProductPurchase");
+    }
+}

@@ -1,0 +1,97 @@
+namespace Gearline.Menus;
+
+/// <summary>The main menu's play, continue and new-game buttons, and the mode selection and settings panels.</summary>
+public sealed class MainMenuController : Behaviour
+{
+    /// <summary>The continue button.</summary>
+    public GameObject? ContinueButton;
+
+    /// <summary>The new-game button.</summary>
+    public GameObject? NewGameButton;
+
+    /// <summary>The play button for a player without progress.</summary>
+    public GameObject? PlayButton;
+
+    /// <summary>The settings panel.</summary>
+    public GameObject? SettingsScreen;
+
+    /// <summary>The mode selection panel.</summary>
+    public GameObject? ModeSelectionScreen;
+
+    /// <summary>The confirmation dialogue for starting over.</summary>
+    public GameObject? NewGameWarning;
+
+    /// <summary>Not used by the controller.</summary>
+    public List<GameObject> Modes = [];
+
+    /// <summary>The holder of the button click source.</summary>
+    public SoundController? sound;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        var progress = PlayerPrefs.GetInt("SelectedLevel") > 0 || PlayerPrefs.GetInt("TotalCoins") > 0;
+        ContinueButton?.SetActive(progress);
+        NewGameButton?.SetActive(progress);
+        PlayButton?.SetActive(!progress);
+    }
+
+    /// <summary>Shows the mode selection panel.</summary>
+    public void ModeSelectionButtonPressed() => ModeSelectionScreen?.SetActive(true);
+
+    /// <summary>Hides the mode selection panel.</summary>
+    public void CloseModeSelection() => ModeSelectionScreen?.SetActive(false);
+
+    /// <summary>Continues the current game at the stored level.</summary>
+    public void ContinueButtonPressed()
+    {
+        Click();
+        PlayerPrefs.SetInt("NewGamePlay", 0);
+        ZANTApplication.LoadLevel("Gameplay");
+    }
+
+    /// <summary>Starts a new game at level 0; balances, unlocks and settings stay.</summary>
+    public void PlayButtonPressed()
+    {
+        Click();
+        PlayerPrefs.SetInt("NewGamePlay", 1);
+        PlayerPrefs.DeleteKey("SelectedLevel");
+        ZANTApplication.LoadLevel("Gameplay");
+    }
+
+    /// <summary>Asks before starting over.</summary>
+    public void NewGamePlayButtonPressed() => NewGameWarning?.SetActive(true);
+
+    /// <summary>Confirms starting over.</summary>
+    public void YesClick()
+    {
+        NewGameWarning?.SetActive(false);
+        PlayButtonPressed();
+    }
+
+    /// <summary>Keeps the current game.</summary>
+    public void NoClick() => NewGameWarning?.SetActive(false);
+
+    /// <summary>Shows the settings panel when hidden, hides it when shown.</summary>
+    public void SettingsButtonPressed()
+    {
+        Click();
+        SettingsScreen?.SetActive(!SettingsScreen.ActiveSelf);
+    }
+
+    /// <summary>Hides the settings panel.</summary>
+    public void CloseSettings()
+    {
+        Click();
+        SettingsScreen?.SetActive(false);
+    }
+
+    /// <summary>Stores <paramref name="mode"/> as the game mode, without any lock test.</summary>
+    public void SelectMode(int mode)
+    {
+        Click();
+        PlayerPrefs.SetInt("SelectedMode", mode);
+    }
+
+    private void Click() => sound?.ButtonAudioSource?.Play();
+}

@@ -1,0 +1,86 @@
+namespace Gearline.Menus;
+
+/// <summary>
+/// A panel over the menu: while open it hides what it covers (so keys and the gamepad stay inside it) and puts the
+/// selection on its first usable default button; on closing it shows the covered objects again.
+/// </summary>
+public sealed class MenuPanel : Behaviour
+{
+    /// <summary>Hidden while the panel is open.</summary>
+    public List<GameObject> Covers = [];
+
+    /// <summary>Candidates for the selection, the first active and usable one wins.</summary>
+    public List<Selectable> DefaultButtons = [];
+
+    private bool _selectPending;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        foreach (var cover in Covers)
+        {
+            cover.SetActive(false);
+        }
+
+        _selectPending = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        foreach (var cover in Covers)
+        {
+            if (cover.IsAlive())
+            {
+                cover.SetActive(true);
+            }
+        }
+
+        // The menu under the panel picks its own default again.
+        foreach (var panel in FindObjectsOfType<MenuPanel>())
+        {
+            if (!ReferenceEquals(panel, this))
+            {
+                panel._selectPending = true;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // A frame late, so buttons that their controllers hide on start are skipped.
+        if (!_selectPending)
+        {
+            return;
+        }
+
+        _selectPending = false;
+        if (UiSystem.Selected is { } current && current.IsAlive() && current.GameObject.ActiveInHierarchy && IsInside(current))
+        {
+            return;
+        }
+
+        foreach (var button in DefaultButtons)
+        {
+            if (button.IsAlive() && button.GameObject.ActiveInHierarchy && button.IsInteractable())
+            {
+                button.Select();
+                return;
+            }
+        }
+    }
+
+    private bool IsInside(Component c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

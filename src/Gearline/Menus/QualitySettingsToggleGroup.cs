@@ -1,0 +1,44 @@
+namespace Gearline.Menus;
+
+/// <summary>The graphics quality as a row of toggles; a toggle's position is its quality level.</summary>
+public sealed class QualitySettingsToggleGroup : Behaviour
+{
+    /// <summary>The toggles, by quality level.</summary>
+    public List<Toggle> AllToggles = [];
+
+    /// <summary>Not used by the code.</summary>
+    public ToggleGroup? toggleGroup;
+
+    /// <inheritdoc />
+    protected override void Start() => SetInitialValue();
+
+    /// <summary>Switches on the stored level's toggle (level 1 the first time) and applies it.</summary>
+    public void SetInitialValue()
+    {
+        if (!PlayerPrefs.HasKey("QualityLevel"))
+        {
+            PlayerPrefs.SetInt("QualityLevel", 1);
+        }
+
+        AllToggles[PlayerPrefs.GetInt("QualityLevel")].IsOn = true;
+        SetValue();
+    }
+
+    /// <summary>Stores and applies the level of the first toggle that is on, or −1 when none is.</summary>
+    public void SetValue()
+    {
+        var index = GetSelectedToggleIndex();
+        PlayerPrefs.SetInt("QualityLevel", index);
+        QualitySettings.SetQualityLevel(index, true);
+    }
+
+    /// <summary>The position of the first toggle that is on, or −1.</summary>
+    public int GetSelectedToggleIndex() => AllToggles.FindIndex(t => t.IsOn);
+
+    /// <summary>Goes back to level 1.</summary>
+    public void ResetToDefault()
+    {
+        AllToggles[1].IsOn = true;
+        SetValue();
+    }
+}

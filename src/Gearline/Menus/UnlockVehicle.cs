@@ -1,0 +1,9 @@
+namespace Gearline.Menus;
+
+/// <summary>Unlocks a vehicle from an editor-wired event.</summary>
+public sealed class UnlockVehicle : Behaviour
+{
+    /// <summary>Stores 1 under "Vehicle" followed by <paramref name="levelIndex"/>.</summary>
+    public void UnlockVehicleWithVehicleID(int levelIndex) =>
+        PlayerPrefs.SetInt("Vehicle" + levelIndex.ToString(CultureInfo.InvariantCulture), 1);
+}

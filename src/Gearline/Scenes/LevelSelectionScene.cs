@@ -1,0 +1,139 @@
+using Gearline.Ads.Config;
+using Gearline.Menus;
+
+namespace Gearline.Scenes;
+
+/// <summary>"LevelSelection": the levels as tiles (or a scrolling list), locked beyond the unlock count.</summary>
+internal static class LevelSelectionScene
+{
+    public const string Name = "LevelSelection";
+
+    private static readonly UiStyle Style = new() { FontSize = 24 };
+
+    public static void Build()
+    {
+        MenuBackdrop.Build();
+        MenuAudio.Build();
+        var canvas = SceneUi.Canvas("Canvas");
+        var screen = new GameObject("SelectionSceneButtons").AddComponent<SelectionSceneButtons>();
+        new GameObject("SelectionScreenBackHandler").AddComponent<SelectionScreenBackHandler>();
+
+        SceneUi.Backdrop(canvas, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.55f), new Color(0.02f, 0.05f, 0.1f, 0.25f));
+        SceneUi.Label(canvas, "Title", "Choose a Level", 60, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
+            .Rect.Place(Vector2.Zero, new Vector2(60, 28), new Vector2(700, 80));
+        SceneUi.Label(canvas, "Subtitle", "Finish a level to open the next one.", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
+            .Rect.Place(Vector2.Zero, new Vector2(64, 104), new Vector2(700, 32));
+        MenuUi.Balances(canvas);
+
+        var count = ZANTGameplaySettings.getTotalNoOfLevels();
+        var toggles = new ToggleGroup[2];
+        var simple = SimpleLayout(canvas, screen, count, out toggles[0]);
+        var scrollable = ScrollableLayout(canvas, screen, count, out toggles[1]);
+        screen.LevelButtonStyleParents.Add(simple);
+        screen.LevelButtonStyleParents.Add(scrollable);
+
+        var back = SceneUi.Button(canvas, "BackButton", "Back", fontSize: 26);
+        back.Rect().Place(new Vector2(0, 1), new Vector2(60, -30), new Vector2(200, 64));
+        back.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.BackButtonPress));
+        var shop = SceneUi.Button(canvas, "ItemShopButton", "Item Shop", fontSize: 26);
+        shop.Rect().Place(new Vector2(0, 1), new Vector2(276, -30), new Vector2(220, 64));
+        shop.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.ProductsPurchaseButtonPressed));
+        var next = SceneUi.Button(canvas, "NextButton", "Drive!", primary: true, fontSize: 34);
+        next.Rect().Place(Vector2.One, new Vector2(-60, -30), new Vector2(280, 76));
+        next.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.NextButtonPressed));
+
+        SceneUi.Label(canvas, "QualityCaption", "Graphics", 22, Palette.TextSoft, TextAnchor.MiddleRight).Shadowed()
+            .Rect.Place(Vector2.One, new Vector2(-564, -48), new Vector2(130, 40));
+        var quality = UiFactory.Dropdown(canvas, "QualityDropdown", QualitySettings.Names, Style);
+        quality.Rect.Place(Vector2.One, new Vector2(-370, -44), new Vector2(180, 48));
+        var qualityControl = quality.AddComponent<QualitySettingsDropDown>();
+        quality.OnValueChanged.AddListener(_ => qualityControl.SetValue());
+
+        // The first open level is where the keys start.
+        var focus = new GameObject("LevelFocus").AddComponent<LevelFocus>();
+        focus.Parents = screen.LevelButtonStyleParents;
+        focus.Fallback = next;
+    }
+
+    private static GameObject SimpleLayout(RectTransform canvas, SelectionSceneButtons screen, int count, out ToggleGroup group)
+    {
+        var grid = SceneUi.Node(canvas, "SimpleButtons").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(1000, 420));
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(230, 200);
+        layout.Spacing = new Vector2(20, 20);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        group = grid.AddComponent<ToggleGroup>();
+        for (var i = 0; i < count; i++)
+        {
+            var tile = Tile(grid, screen, group, i, new Vector2(230, 200));
+            SceneUi.Label(tile.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 72, Palette.TextLight, bold: true).Shadowed(3)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 90));
+            SceneUi.Label(tile.Transform, "Caption", "LEVEL", 22, Palette.TextSoft, bold: true)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(200, 30));
+            LockCover(tile, 64);
+        }
+
+        return grid.GameObject;
+    }
+
+    private static GameObject ScrollableLayout(RectTransform canvas, SelectionSceneButtons screen, int count, out ToggleGroup group)
+    {
+        var scroll = UiFactory.ScrollView(canvas, "ScrollableButtons", Style);
+        scroll.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 430));
+        var content = scroll.Content!;
+        group = content.AddComponent<ToggleGroup>();
+        for (var i = 0; i < count; i++)
+        {
+            var row = Tile(content, screen, group, i, new Vector2(700, 92));
+            row.AddComponent<LayoutElement>().PreferredHeight = 92;
+            SceneUi.Label(row.Transform, "Number", "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
+                .Rect.Stretch(28, 0, 200, 0);
+            LockCover(row, 48);
+        }
+
+        // The level buttons are the content's children; the scroll view around it follows the content's switch.
+        var follow = new GameObject("ScrollableFrame").AddComponent<ShowWithContent>();
+        follow.Source = content.GameObject;
+        follow.Target = scroll.GameObject;
+        return content.GameObject;
+    }
+
+    private static Toggle Tile(Transform parent, SelectionSceneButtons screen, ToggleGroup group, int level, Vector2 size)
+    {
+        var rect = SceneUi.Node(parent, "Level" + (level + 1).ToString(CultureInfo.InvariantCulture));
+        rect.SizeDelta = size;
+        var face = rect.AddComponent<Image>();
+        face.Color = Palette.ButtonDark;
+        face.GradientBottom = Palette.ButtonDarkBottom;
+        face.CornerRadius = 20;
+        var mark = SceneUi.Panel(rect, "Checkmark", new Color(1, 0.76f, 0.1f, 0.35f), 20);
+        mark.RaycastTarget = false;
+        mark.Rect.Stretch();
+        var toggle = rect.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = mark;
+        toggle.Colors = Style.Colors;
+        toggle.Group = group;
+        toggle.IsOn = level == 0;
+        toggle.OnValueChanged.AddListener(on =>
+        {
+            if (on)
+            {
+                screen.LevelDidSelected(level);
+            }
+        });
+        rect.AddComponent<LevelSelectionButton>();
+        return toggle;
+    }
+
+    private static void LockCover(Toggle tile, float size)
+    {
+        var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 20);
+        cover.Rect.Stretch();
+        MenuUi.Padlock(cover.Transform, "Padlock", size).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        cover.GameObject.SetActive(false);
+        tile.GetComponent<LevelSelectionButton>()!.Lock = cover.GameObject;
+    }
+}

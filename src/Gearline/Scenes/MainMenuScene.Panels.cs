@@ -1,0 +1,357 @@
+using Gearline.Engine.Resources;
+using Gearline.Gameplay;
+using Gearline.Menus;
+using Gearline.Scenes.Gameplay;
+
+namespace Gearline.Scenes;
+
+/// <summary>The main menu's mode selection, settings and garage panels.</summary>
+internal static partial class MainMenuScene
+{
+    private static GameObject ModeSelection(RectTransform canvas, RectTransform home, MainMenuController controller)
+    {
+        var (root, card) = MenuUi.Overlay(canvas, "ModeSelectionScreen", new Vector2(1000, 540), "Choose a Mode");
+        var panel = root.AddComponent<ModeSelectionController>();
+        var have = SceneUi.Label(card.Transform, "TotalGemsText", "0", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
+        have.Rect.Place(new Vector2(1, 0), new Vector2(-36, 34), new Vector2(200, 36));
+        panel.TotalGemsText = have;
+        SceneUi.Label(card.Transform, "CoinsCaption", "coins", 20, Palette.TextSoft, TextAnchor.MiddleRight)
+            .Rect.Place(new Vector2(1, 0), new Vector2(-36, 66), new Vector2(200, 26));
+
+        var tiles = new List<Selectable>();
+        for (var i = 0; i < ModeTiles.Length; i++)
+        {
+            var (obj, title, blurb, price, tint) = ModeTiles[i];
+            var tile = SceneUi.Panel(card.Transform, obj, Palette.ButtonDark, 20, Palette.ButtonDarkBottom);
+            tile.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-345 + (i * 230), 12), new Vector2(210, 300));
+            var button = tile.AddComponent<Button>();
+            button.Colors = new ColorBlock { Highlighted = new Color(1.25f, 1.25f, 1.25f), Selected = new Color(1.25f, 1.25f, 1.25f), Pressed = new Color(0.8f, 0.8f, 0.8f) };
+            button.OnClick.AddPersistent(panel, nameof(ModeSelectionController.SelectModeNum), i);
+            tiles.Add(button);
+            SceneUi.Panel(tile.Transform, "Band", tint, 20, tint * 0.7f).Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(210, 90));
+            SceneUi.Label(tile.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Palette.TextLight, bold: true).Shadowed(3)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, 64));
+            SceneUi.Label(tile.Transform, "Title", title, 28, Palette.TextLight, bold: true)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(196, 40));
+            SceneUi.Label(tile.Transform, "Blurb", blurb, 20, Palette.TextSoft)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 148), new Vector2(180, 80));
+
+            var hover = SceneUi.Panel(tile.Transform, "Hover", Palette.Accent, 14, Palette.AccentDeep);
+            hover.RaycastTarget = false;
+            hover.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(170, 40));
+            SceneUi.Label(hover.Transform, "Label", "SELECTED", 20, Palette.Ink, bold: true).Rect.Stretch();
+
+            var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 20);
+            cover.Rect.Stretch();
+            MenuUi.Padlock(cover.Transform, "Padlock", 56).Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(56, 56));
+            var progress = SceneUi.Label(cover.Transform, "PriceText", "0/0", 30, Palette.TextLight, bold: true);
+            progress.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(196, 40));
+            SceneUi.Label(cover.Transform, "Caption", "coins to unlock", 19, Palette.TextSoft)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(196, 30));
+            var unlock = SceneUi.Button(cover.Transform, "UnlockButton", "Unlock", primary: true, fontSize: 22);
+            unlock.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 52));
+            unlock.OnClick.AddPersistent(panel, nameof(ModeSelectionController.SelectModeNum), i);
+            unlock.OnClick.AddPersistent(panel, nameof(ModeSelectionController.PurchaseHandler));
+
+            var lockController = tile.AddComponent<LockController>();
+            lockController.price = price;
+            lockController.prefix = "Mode";
+            lockController.id = i;
+            lockController.priceText = progress;
+            lockController.lockImage = cover.GameObject;
+            lockController.Hover = hover.GameObject;
+            panel.Modes.Add(tile.GameObject);
+            controller.Modes.Add(tile.GameObject);
+        }
+
+        var done = SceneUi.Button(card.Transform, "CloseModeSelectionButton", "Done", primary: true, fontSize: 28);
+        done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 64));
+        done.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseModeSelection));
+
+        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now");
+        purchase.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.YesClick));
+        purchase.No!.OnClick.AddPersistent(panel, nameof(ModeSelectionController.NoClick));
+        panel.PurchaseDialog = purchase.Root;
+        var short_ = MenuUi.Dialogue(root, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null);
+        short_.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.OkClick));
+        panel.NotCoinsDialog = short_.Root;
+
+        MenuUi.Panelled(root.GameObject, [home.GameObject], [.. tiles, done]);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static GameObject Settings(RectTransform canvas, RectTransform home, MainMenuController controller, SoundController sound)
+    {
+        var (root, card) = MenuUi.Overlay(canvas, "SettingsScreen", new Vector2(900, 580), "Settings");
+        var settings = root.AddComponent<SettingsController>();
+        settings.sound = sound;
+        var body = card.Transform;
+
+        Caption(body, "SteeringCaption", "Steering", 104);
+        var steering = new (string Name, string Label, string Operation)[]
+        {
+            ("UI_Image", "Buttons", nameof(SettingsController.UIControls)),
+            ("Steering_Image", "Wheel", nameof(SettingsController.SteeringController)),
+            ("Tilt_Image", "Tilt", nameof(SettingsController.TiltController)),
+        };
+        var pictures = new List<Image>();
+        Button? firstChoice = null;
+        for (var i = 0; i < steering.Length; i++)
+        {
+            var (name, label, operation) = steering[i];
+            var choice = Choice(body, name, label, new Vector2(250 + (i * 200), 90), new Vector2(184, 64), operation, settings);
+            firstChoice ??= choice.Button;
+            pictures.Add(choice.Picture);
+        }
+
+        settings.UI_Image = pictures[0];
+        settings.Steering_Image = pictures[1];
+        settings.Tilt_Image = pictures[2];
+
+        Caption(body, "SoundCaption", "Sound", 184);
+        settings.SoundOnImage = Choice(body, "SoundOnImage", "On", new Vector2(250, 170), new Vector2(184, 64), nameof(SettingsController.SoundOn), settings).Picture.GameObject;
+        settings.SoundOFFImage = Choice(body, "SoundOFFImage", "Off", new Vector2(450, 170), new Vector2(184, 64), nameof(SettingsController.SoundOff), settings).Picture.GameObject;
+
+        var mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music");
+        Caption(body, "MusicCaption", "Music", 262);
+        var music = VolumeSlider(body, "MusicSlider", 250).AddComponent<BackgroundMusicVolume>();
+        Caption(body, "EffectsCaption", "Effects", 322);
+        var effects = VolumeSlider(body, "EffectsSlider", 310).AddComponent<EffectsVolume>();
+        foreach (var volume in new MixerVolume[] { music, effects })
+        {
+            volume.Slide = volume.GetComponent<Slider>();
+            volume.Mixer = mixer;
+            volume.Slide!.OnValueChanged.AddListener(_ => volume.SetValue());
+        }
+
+        Caption(body, "QualityCaption", "Graphics", 392);
+        var qualityRow = SceneUi.Node(body, "QualityToggles").Place(Vector2.Zero, new Vector2(250, 372), new Vector2(600, 44));
+        var group = qualityRow.AddComponent<ToggleGroup>();
+        var quality = qualityRow.AddComponent<QualitySettingsToggleGroup>();
+        quality.toggleGroup = group;
+        for (var i = 0; i < QualitySettings.Names.Count; i++)
+        {
+            var toggle = UiFactory.Toggle(qualityRow, QualitySettings.Names[i] + "Toggle", QualitySettings.Names[i], Style);
+            toggle.Rect.Place(Vector2.Zero, new Vector2(i * 200, 2), new Vector2(180, 40));
+            toggle.Group = group;
+            toggle.OnValueChanged.AddListener(_ => quality.SetValue());
+            quality.AllToggles.Add(toggle);
+        }
+
+        var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
+        help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-140, -28), new Vector2(240, 60));
+        help.OnClick.AddPersistent(settings, nameof(SettingsController.HelpButtonClick));
+        var close = SceneUi.Button(body, "CloseSettingsButton", "Done", primary: true, fontSize: 26);
+        close.Rect().Place(new Vector2(0.5f, 1), new Vector2(140, -28), new Vector2(240, 60));
+        close.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseSettings));
+
+        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
+        SceneUi.Label(helpCard.Transform, "Body",
+            "Up / W: accelerate.   Down / S: brake and reverse.\nLeft, Right / A, D: steer.   Space: hand brake.\n" +
+            "Tilt steering follows the gamepad stick or the mouse.\nReach the end of a course to open the next level.\n" +
+            "Collect coins to unlock modes and vehicles.\nEscape: back, pause or quit.",
+            23, Palette.TextSoft, TextAnchor.UpperLeft).Rect.Stretch(48, 96, 48, 110);
+        var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
+        helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));
+        helpClose.OnClick.AddPersistent(settings, nameof(SettingsController.CloseHelp));
+        MenuUi.Panelled(helpRoot.GameObject, [], helpClose);
+        helpRoot.GameObject.SetActive(false);
+        settings.HelpScreen = helpRoot.GameObject;
+
+        MenuUi.Panelled(root.GameObject, [home.GameObject], firstChoice!, close);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static readonly UiStyle Style = new() { FontSize = 24, Font = null };
+
+    private static void Caption(Transform body, string name, string text, float y) =>
+        SceneUi.Label(body, name, text, 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
+            .Rect.Place(Vector2.Zero, new Vector2(48, y - 18), new Vector2(190, 36));
+
+    private static (Button Button, Image Picture) Choice(Transform body, string name, string label, Vector2 at, Vector2 size, string operation, SettingsController target)
+    {
+        var frame = SceneUi.Panel(body, name + "Frame", Palette.ButtonDark, 16, Palette.ButtonDarkBottom);
+        frame.Rect.Place(Vector2.Zero, at, size);
+        var button = frame.AddComponent<Button>();
+        button.Colors = new ColorBlock { Highlighted = new Color(1.6f, 1.6f, 1.6f), Selected = new Color(1.6f, 1.6f, 1.6f), Pressed = new Color(0.8f, 0.8f, 0.8f) };
+        button.OnClick.AddPersistent(target, operation);
+        var picture = SceneUi.Panel(frame.Transform, name, Color.White, 12);
+        picture.RaycastTarget = false;
+        picture.Rect.Stretch(5, 5, 5, 5);
+        SceneUi.Label(picture.Transform, "Label", label, 24, Palette.Ink, bold: true).Rect.Stretch();
+        return (button, picture);
+    }
+
+    private static Slider VolumeSlider(Transform body, string name, float y)
+    {
+        var slider = UiFactory.Slider(body, name, Style);
+        slider.Rect.Place(Vector2.Zero, new Vector2(250, y), new Vector2(580, 36));
+        slider.MinValue = -40;
+        slider.MaxValue = 0;
+        slider.StepSize = 2;
+        return slider;
+    }
+
+    private static void Garage(RectTransform canvas, RectTransform home, Transform turntable, GameObject blackOut, Button garageButton)
+    {
+        var holder = new GameObject("Garage");
+        var garage = holder.AddComponent<MainMenuGarage>();
+        var picker = holder.AddComponent<VehiclesController>();
+        var spot = new GameObject("VehicleTransform");
+        spot.Transform.Position = turntable.Position + new Vector3(0, 0.12f, 0);
+        garage.VehicleTransform = spot.Transform;
+
+        var view = SceneUi.Node(canvas, "GaragePanel").Stretch();
+        SceneUi.Label(view, "GarageTitle", "GARAGE", 64, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
+            .Rect.Place(Vector2.Zero, new Vector2(60, 30), new Vector2(500, 80));
+        var chosen = SceneUi.Label(view, "NameGlobal", "", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed();
+        chosen.Rect.Place(Vector2.Zero, new Vector2(64, 110), new Vector2(360, 32));
+        var chosenPoints = SceneUi.Label(view, "TotalPointsTextGlobal", "", 24, Palette.Accent, TextAnchor.MiddleLeft, bold: true).Shadowed();
+        chosenPoints.Rect.Place(Vector2.Zero, new Vector2(64, 142), new Vector2(360, 32));
+        SceneUi.Label(view, "ChosenCaption", "your ride and its points", 18, Palette.TextSoft, TextAnchor.MiddleLeft)
+            .Rect.Place(Vector2.Zero, new Vector2(64, 172), new Vector2(360, 26));
+
+        var prev = SceneUi.Button(view, "PrevBtn", "<", fontSize: 48);
+        prev.Rect().Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(84, 96));
+        var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 48);
+        next.Rect().Place(new Vector2(1, 0.5f), new Vector2(-380, 0), new Vector2(84, 96));
+        next.OnClick.AddPersistent(picker, nameof(VehiclesController.NextVehicle));
+        next.OnClick.AddPersistent(garage, nameof(MainMenuGarage.Nextclick));
+        prev.OnClick.AddPersistent(picker, nameof(VehiclesController.PreviousVehicle));
+        prev.OnClick.AddPersistent(garage, nameof(MainMenuGarage.PrevClick));
+        garage.NextBtn = next.GameObject;
+        garage.PrevBtn = prev.GameObject;
+
+        var specs = MenuUi.Card(view, "SpecsCard", new Vector2(320, 400));
+        specs.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
+        var vehicleName = SceneUi.Label(specs.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        vehicleName.Rect.Place(Vector2.Zero, new Vector2(24, 18), new Vector2(280, 44));
+        var terrain = SceneUi.Label(specs.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);
+        terrain.Rect.Place(Vector2.Zero, new Vector2(24, 60), new Vector2(280, 28));
+        var sliders = new Slider[5];
+        var labels = new[] { "Speed", "Brakes", "Acceleration", "Power", "Nitro" };
+        for (var i = 0; i < labels.Length; i++)
+        {
+            SceneUi.Label(specs.Transform, labels[i] + "Caption", labels[i], 19, Palette.TextSoft, TextAnchor.MiddleLeft)
+                .Rect.Place(Vector2.Zero, new Vector2(24, 100 + (i * 48)), new Vector2(270, 22));
+            var s = UiFactory.Slider(specs.Transform, labels[i] + "Slider", Style);
+            s.Rect.Place(Vector2.Zero, new Vector2(24, 120 + (i * 48)), new Vector2(272, 26));
+            s.MinValue = 0;
+            s.MaxValue = 5;
+            s.Interactable = false;
+            s.Navigation = NavigationMode.None;
+            s.Colors = s.Colors with { Disabled = Color.White };
+            sliders[i] = s;
+        }
+
+        (picker.Speed, picker.Brakes, picker.Acceleration, picker.Power, picker.Nos) = (sliders[0], sliders[1], sliders[2], sliders[3], sliders[4]);
+        var points = SceneUi.Label(specs.Transform, "TotalPointsText", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
+        points.Rect.Place(new Vector2(1, 1), new Vector2(-24, -16), new Vector2(200, 34));
+        SceneUi.Label(specs.Transform, "PointsCaption", "points", 19, Palette.TextSoft, TextAnchor.MiddleLeft)
+            .Rect.Place(new Vector2(0, 1), new Vector2(24, -16), new Vector2(120, 34));
+        (picker.Name, picker.DriveTrain, picker.TotalPointsText, picker.NameGlobal, picker.TotalPointsTextGlobal) = (vehicleName, terrain, points, chosen, chosenPoints);
+
+        var bar = MenuUi.Card(view, "SelectBar", new Vector2(520, 120));
+        bar.Rect.Place(new Vector2(0.5f, 1), new Vector2(-150, -26), new Vector2(520, 120));
+        var lockIcon = MenuUi.Padlock(bar.Transform, "LockIcon", 44).Place(new Vector2(0, 0.5f), new Vector2(26, -12), new Vector2(44, 44));
+        var priceText = SceneUi.Label(bar.Transform, "PriceText", "", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        priceText.Rect.Place(new Vector2(0, 0.5f), new Vector2(84, -12), new Vector2(150, 36));
+        SceneUi.Label(lockIcon, "Caption", "coins", 17, Palette.TextSoft, TextAnchor.MiddleLeft)
+            .Rect.Place(new Vector2(0, 1), new Vector2(58, 22), new Vector2(100, 24));
+        var select = SceneUi.Button(bar.Transform, "SelectBtn", "Select", primary: true, fontSize: 30);
+        select.Rect().Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(250, 76));
+        var coin = SceneUi.Panel(select.Transform, "CoinIcon", MenuUi.Coin, 13, Palette.AccentDeep);
+        coin.RaycastTarget = false;
+        coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(26, 26));
+        coin.AddComponent<Outline>().EffectColor = Palette.Ink;
+        select.OnClick.AddPersistent(garage, nameof(MainMenuGarage.PlayClick));
+        garage.SelectBtn = select.GameObject;
+        garage.LockIcon = lockIcon.GameObject;
+
+        var backButton = SceneUi.Button(view, "GarageBackButton", "Back", fontSize: 26);
+        backButton.Rect().Place(new Vector2(0, 1), new Vector2(60, -26), new Vector2(180, 60));
+        backButton.OnClick.AddListener(() =>
+        {
+            // Leaving without choosing puts the chosen vehicle back on show.
+            garage.VehicleIndex = PlayerPrefs.GetInt("SelectedVehicleNum");
+            picker.SelectVehicle(garage.VehicleIndex);
+            garage.VehicleDisplay();
+            view.GameObject.SetActive(false);
+            home.GameObject.SetActive(true);
+        });
+
+        var purchase = PurchaseDialog(canvas, garage);
+        garage.PurchaseDialog = purchase;
+        var shortDialog = MenuUi.Dialogue(canvas, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null);
+        shortDialog.Yes.OnClick.AddPersistent(garage, nameof(MainMenuGarage.OkClick));
+        garage.NotCoinsDialog = shortDialog.Root;
+
+        for (var i = 0; i < GarageVehicles.Length; i++)
+        {
+            var (template, price) = GarageVehicles[i];
+            var vehicle = VehicleTemplates.Get(template).Instantiate();
+            if (vehicle.GetComponent<Rigidbody>() is { } body)
+            {
+                body.IsKinematic = true;
+            }
+
+            if (vehicle.GetComponent<RaycastVehicle>() is { } drive)
+            {
+                drive.ExternalInput = true;
+            }
+
+            vehicle.Transform.Position = spot.Transform.Position;
+            vehicle.Transform.EulerAngles = new Vector3(0, 200, 0);
+            var spin = vehicle.AddComponent<VehicleController>();
+            spin.speed = 16;
+            var lockController = vehicle.AddComponent<LockController>();
+            lockController.price = price;
+            lockController.prefix = "Garage";
+            lockController.id = i;
+            lockController.priceText = priceText;
+            var paid = vehicle.AddComponent<VehicleLockController>();
+            paid.prefix = "Vehicle";
+            paid.id = i;
+            vehicle.SetActive(false);
+            garage.Vehicles.Add(vehicle);
+            picker.Vehicles.Add(vehicle);
+        }
+
+        garage.VehicleSelection = view.GameObject;
+        garage.LevelSelection = home.GameObject;
+        garage.BlackOut = blackOut;
+        garage.MainMenu = home.GameObject;
+        garageButton.OnClick.AddListener(() =>
+        {
+            holder.SetActive(true);
+            garage.BackToVehicleSelection();
+            garage.PrevBtn?.SetActive(garage.VehicleIndex > 0);
+            garage.NextBtn?.SetActive(garage.VehicleIndex < garage.Vehicles.Count - 1);
+        });
+
+        MenuUi.Panelled(view.GameObject, [home.GameObject], select, backButton);
+        view.GameObject.SetActive(false);
+    }
+
+    // The message is the second child of the second child, where the garage writes the price.
+    private static GameObject PurchaseDialog(RectTransform canvas, MainMenuGarage garage)
+    {
+        var root = SceneUi.Node(canvas, "GaragePurchaseDialog").Stretch();
+        root.AddComponent<Image>().Color = MenuUi.Dim;
+        SceneUi.Node(root, "Spacer").SizeDelta = Vector2.Zero;
+        var card = MenuUi.Card(root, "Card", new Vector2(620, 280));
+        SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));
+        SceneUi.Label(card.Transform, "Message", "", 26, Palette.TextLight).Rect.Stretch(40, 76, 40, 110);
+        var yes = SceneUi.Button(card.Transform, "YesButton", "Unlock", primary: true, fontSize: 26);
+        yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
+        yes.OnClick.AddPersistent(garage, nameof(MainMenuGarage.YesClick));
+        var no = SceneUi.Button(card.Transform, "NoButton", "Not Now", fontSize: 26);
+        no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
+        no.OnClick.AddPersistent(garage, nameof(MainMenuGarage.NoClick));
+        MenuUi.Panelled(root.GameObject, [], yes);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,119 @@
+using Gearline.Menus;
+
+namespace Gearline.Scenes;
+
+/// <summary>The menu scenes' shared pieces: overlay panels, cards, dialogues, balance counters and lock marks.</summary>
+internal static class MenuUi
+{
+    public static readonly Color Dim = new(0.01f, 0.03f, 0.07f, 0.62f);
+    public static readonly Color Coin = Color.FromHex("#FFC21A");
+    public static readonly Color Diamond = Color.FromHex("#52D8FF");
+    public static readonly Color Locked = Color.FromHex("#0A1220D8");
+
+    /// <summary>A full-screen layer that dims what is behind it and takes every click, with a centred card.</summary>
+    public static (RectTransform Root, Image Card) Overlay(Transform parent, string name, Vector2 cardSize, string title)
+    {
+        var root = SceneUi.Node(parent, name).Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Color = Dim;
+        var card = Card(root, "Card", cardSize);
+        if (title.Length > 0)
+        {
+            SceneUi.Label(card.Transform, "Title", title, 40, Palette.TextLight, bold: true).Shadowed(3)
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(cardSize.X - 60, 56));
+        }
+
+        return (root, card);
+    }
+
+    public static Image Card(Transform parent, string name, Vector2 size)
+    {
+        var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Color.FromHex("#0A1322E6"));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        card.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
+        return card;
+    }
+
+    /// <summary>A small dialogue: a message and one or two buttons, wired by the caller.</summary>
+    public static (GameObject Root, Button Yes, Button? No) Dialogue(Transform parent, string name, string message, string yes, string? no)
+    {
+        var (root, card) = Overlay(parent, name, new Vector2(560, 260), "");
+        SceneUi.Label(card.Transform, "Message", message, 28, Palette.TextLight).Rect.Stretch(36, 30, 36, 110);
+        var yesButton = SceneUi.Button(card.Transform, "YesButton", yes, primary: true, fontSize: 26);
+        Button? noButton = null;
+        if (no is null)
+        {
+            yesButton.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 62));
+        }
+        else
+        {
+            yesButton.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
+            noButton = SceneUi.Button(card.Transform, "NoButton", no, fontSize: 26);
+            noButton.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
+        }
+
+        Panelled(root.GameObject, [], yesButton);
+        root.GameObject.SetActive(false);
+        return (root.GameObject, yesButton, noButton);
+    }
+
+    /// <summary>Makes <paramref name="panel"/> hide <paramref name="covers"/> while open and select its first usable default.</summary>
+    public static MenuPanel Panelled(GameObject panel, GameObject[] covers, params Selectable[] defaults)
+    {
+        var menuPanel = panel.AddComponent<MenuPanel>();
+        menuPanel.Covers.AddRange(covers);
+        menuPanel.DefaultButtons.AddRange(defaults);
+        return menuPanel;
+    }
+
+    /// <summary>The coin and diamond counters in the top-right corner.</summary>
+    public static CoinsDiamondsDisplayCount Balances(Transform canvas)
+    {
+        var bar = SceneUi.Node(canvas, "Balances").Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(330, 56));
+        var display = bar.AddComponent<CoinsDiamondsDisplayCount>();
+        display.CoinsCountDisplay = Counter(bar, "Coins", new Vector2(0, 0), Coin, round: true);
+        display.DiamondsCountDisplay = Counter(bar, "Diamonds", new Vector2(170, 0), Diamond, round: false);
+        return display;
+    }
+
+    private static Text Counter(Transform bar, string name, Vector2 at, Color tint, bool round)
+    {
+        var pill = SceneUi.Panel(bar, name, Palette.ButtonDark, 28, Palette.ButtonDarkBottom);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(Vector2.Zero, at, new Vector2(160, 56));
+        var icon = SceneUi.Panel(pill.Transform, "Icon", tint, round ? 17 : 6, round ? Palette.AccentDeep : Color.FromHex("#1E8BD6"));
+        icon.RaycastTarget = false;
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(34, 34));
+        var text = SceneUi.Label(pill.Transform, name + "Text", "0", 28, Palette.TextLight, TextAnchor.MiddleRight, bold: true);
+        text.Rect.Stretch(52, 0, 18, 0);
+        return text;
+    }
+
+    /// <summary>A padlock mark drawn from two rounded shapes.</summary>
+    public static RectTransform Padlock(Transform parent, string name, float size)
+    {
+        var root = SceneUi.Node(parent, name);
+        root.SizeDelta = new Vector2(size, size);
+        var shackle = SceneUi.Panel(root, "Shackle", Color.FromHex("#C9D3E0"), size * 0.3f);
+        shackle.RaycastTarget = false;
+        shackle.Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
+        var hole = SceneUi.Panel(shackle.Transform, "Hole", Locked, size * 0.18f);
+        hole.RaycastTarget = false;
+        hole.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, size * 0.12f), new Vector2(size * 0.36f, size * 0.5f));
+        var body = SceneUi.Panel(root, "Body", Palette.Accent, size * 0.12f, Palette.AccentDeep);
+        body.RaycastTarget = false;
+        body.Rect.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size * 0.86f, size * 0.6f));
+        return root;
+    }
+
+    /// <summary>A cover that fades away whenever it is shown.</summary>
+    public static GameObject BlackOut(Transform canvas)
+    {
+        var cover = SceneUi.Backdrop(canvas, "BlackOut", Color.Black, Color.Black);
+        var group = cover.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        cover.AddComponent<BlackOutFade>();
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+}
