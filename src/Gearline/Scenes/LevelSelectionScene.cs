@@ -19,10 +19,10 @@ internal static class LevelSelectionScene
         new GameObject("SelectionScreenBackHandler").AddComponent<SelectionScreenBackHandler>();
 
         SceneUi.Backdrop(canvas, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.55f), new Color(0.02f, 0.05f, 0.1f, 0.25f));
-        SceneUi.Label(canvas, "Title", "Choose a Level", 60, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
+        SceneUi.Label(canvas, "Title", "Choose a Level", 54, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 28), new Vector2(700, 80));
         SceneUi.Label(canvas, "Subtitle", "Finish a level to open the next one.", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
-            .Rect.Place(Vector2.Zero, new Vector2(64, 104), new Vector2(700, 32));
+            .Rect.Place(Vector2.Zero, new Vector2(64, 104), new Vector2(460, 32));
         MenuUi.Balances(canvas);
 
         var count = ZANTGameplaySettings.getTotalNoOfLevels();
@@ -43,9 +43,9 @@ internal static class LevelSelectionScene
         next.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.NextButtonPressed));
 
         SceneUi.Label(canvas, "QualityCaption", "Graphics", 22, Palette.TextSoft, TextAnchor.MiddleRight).Shadowed()
-            .Rect.Place(Vector2.One, new Vector2(-564, -48), new Vector2(130, 40));
+            .Rect.Place(new Vector2(1, 0), new Vector2(-218, 94), new Vector2(130, 44));
         var quality = UiFactory.Dropdown(canvas, "QualityDropdown", QualitySettings.Names, Style);
-        quality.Rect.Place(Vector2.One, new Vector2(-370, -44), new Vector2(180, 48));
+        quality.Rect.Place(new Vector2(1, 0), new Vector2(-28, 92), new Vector2(180, 48));
         var qualityControl = quality.AddComponent<QualitySettingsDropDown>();
         quality.OnValueChanged.AddListener(_ => qualityControl.SetValue());
 
@@ -64,6 +64,7 @@ internal static class LevelSelectionScene
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 4;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        grid.AddComponent<FitToParent>().VerticalMargin = 140;
         group = grid.AddComponent<ToggleGroup>();
         for (var i = 0; i < count; i++)
         {
@@ -82,6 +83,7 @@ internal static class LevelSelectionScene
     {
         var scroll = UiFactory.ScrollView(canvas, "ScrollableButtons", Style);
         scroll.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(760, 430));
+        scroll.AddComponent<FitToParent>().VerticalMargin = 140;
         var content = scroll.Content!;
         group = content.AddComponent<ToggleGroup>();
         for (var i = 0; i < count; i++)

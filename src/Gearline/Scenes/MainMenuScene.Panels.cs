@@ -68,13 +68,13 @@ internal static partial class MainMenuScene
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 64));
         done.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseModeSelection));
 
-        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now");
+        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
         purchase.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.YesClick));
         purchase.No!.OnClick.AddPersistent(panel, nameof(ModeSelectionController.NoClick));
         panel.PurchaseDialog = purchase.Root;
-        var short_ = MenuUi.Dialogue(root, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null);
-        short_.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.OkClick));
-        panel.NotCoinsDialog = short_.Root;
+        var notEnough = MenuUi.Dialogue(root, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null, "ModeOkButton");
+        notEnough.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.OkClick));
+        panel.NotCoinsDialog = notEnough.Root;
 
         MenuUi.Panelled(root.GameObject, [home.GameObject], [.. tiles, done]);
         root.GameObject.SetActive(false);
@@ -127,8 +127,9 @@ internal static partial class MainMenuScene
 
         Caption(body, "QualityCaption", "Graphics", 392);
         var qualityRow = SceneUi.Node(body, "QualityToggles").Place(Vector2.Zero, new Vector2(250, 372), new Vector2(600, 44));
-        var group = qualityRow.AddComponent<ToggleGroup>();
+        // Added first so its start switches on the stored level before the group would force the first toggle on.
         var quality = qualityRow.AddComponent<QualitySettingsToggleGroup>();
+        var group = qualityRow.AddComponent<ToggleGroup>();
         quality.toggleGroup = group;
         for (var i = 0; i < QualitySettings.Names.Count; i++)
         {
@@ -206,17 +207,20 @@ internal static partial class MainMenuScene
         var view = SceneUi.Node(canvas, "GaragePanel").Stretch();
         SceneUi.Label(view, "GarageTitle", "GARAGE", 64, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 30), new Vector2(500, 80));
-        var chosen = SceneUi.Label(view, "NameGlobal", "", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed();
-        chosen.Rect.Place(Vector2.Zero, new Vector2(64, 110), new Vector2(360, 32));
-        var chosenPoints = SceneUi.Label(view, "TotalPointsTextGlobal", "", 24, Palette.Accent, TextAnchor.MiddleLeft, bold: true).Shadowed();
-        chosenPoints.Rect.Place(Vector2.Zero, new Vector2(64, 142), new Vector2(360, 32));
-        SceneUi.Label(view, "ChosenCaption", "your ride and its points", 18, Palette.TextSoft, TextAnchor.MiddleLeft)
-            .Rect.Place(Vector2.Zero, new Vector2(64, 172), new Vector2(360, 26));
+        var ride = SceneUi.Panel(view, "RideCard", Palette.Panel, 18);
+        ride.RaycastTarget = false;
+        ride.Rect.Place(Vector2.Zero, new Vector2(60, 112), new Vector2(300, 92));
+        SceneUi.Label(ride.Transform, "ChosenCaption", "YOUR RIDE", 18, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
+            .Rect.Place(Vector2.Zero, new Vector2(20, 10), new Vector2(260, 26));
+        var chosen = SceneUi.Label(ride.Transform, "NameGlobal", "", 30, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        chosen.Rect.Place(Vector2.Zero, new Vector2(20, 40), new Vector2(180, 40));
+        var chosenPoints = SceneUi.Label(ride.Transform, "TotalPointsTextGlobal", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
+        chosenPoints.Rect.Place(new Vector2(1, 0), new Vector2(-20, 40), new Vector2(100, 40));
 
         var prev = SceneUi.Button(view, "PrevBtn", "<", fontSize: 48);
         prev.Rect().Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(84, 96));
         var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 48);
-        next.Rect().Place(new Vector2(1, 0.5f), new Vector2(-380, 0), new Vector2(84, 96));
+        next.Rect().Place(new Vector2(1, 0.5f), new Vector2(-376, 0), new Vector2(84, 96));
         next.OnClick.AddPersistent(picker, nameof(VehiclesController.NextVehicle));
         next.OnClick.AddPersistent(garage, nameof(MainMenuGarage.Nextclick));
         prev.OnClick.AddPersistent(picker, nameof(VehiclesController.PreviousVehicle));
@@ -254,12 +258,13 @@ internal static partial class MainMenuScene
         (picker.Name, picker.DriveTrain, picker.TotalPointsText, picker.NameGlobal, picker.TotalPointsTextGlobal) = (vehicleName, terrain, points, chosen, chosenPoints);
 
         var bar = MenuUi.Card(view, "SelectBar", new Vector2(520, 120));
-        bar.Rect.Place(new Vector2(0.5f, 1), new Vector2(-150, -26), new Vector2(520, 120));
+        bar.Rect.Place(Vector2.One, new Vector2(-36, -26), new Vector2(520, 120));
         var lockIcon = MenuUi.Padlock(bar.Transform, "LockIcon", 44).Place(new Vector2(0, 0.5f), new Vector2(26, -12), new Vector2(44, 44));
-        var priceText = SceneUi.Label(bar.Transform, "PriceText", "", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
-        priceText.Rect.Place(new Vector2(0, 0.5f), new Vector2(84, -12), new Vector2(150, 36));
+        // The progress shows with the lock only.
+        var priceText = SceneUi.Label(lockIcon, "PriceText", "", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        priceText.Rect.Place(new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(150, 36));
         SceneUi.Label(lockIcon, "Caption", "coins", 17, Palette.TextSoft, TextAnchor.MiddleLeft)
-            .Rect.Place(new Vector2(0, 1), new Vector2(58, 22), new Vector2(100, 24));
+            .Rect.Place(new Vector2(0, 1), new Vector2(58, 24), new Vector2(100, 24));
         var select = SceneUi.Button(bar.Transform, "SelectBtn", "Select", primary: true, fontSize: 30);
         select.Rect().Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(250, 76));
         var coin = SceneUi.Panel(select.Transform, "CoinIcon", MenuUi.Coin, 13, Palette.AccentDeep);
@@ -284,7 +289,7 @@ internal static partial class MainMenuScene
 
         var purchase = PurchaseDialog(canvas, garage);
         garage.PurchaseDialog = purchase;
-        var shortDialog = MenuUi.Dialogue(canvas, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null);
+        var shortDialog = MenuUi.Dialogue(canvas, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null, "GarageOkButton");
         shortDialog.Yes.OnClick.AddPersistent(garage, nameof(MainMenuGarage.OkClick));
         garage.NotCoinsDialog = shortDialog.Root;
 
@@ -344,10 +349,10 @@ internal static partial class MainMenuScene
         var card = MenuUi.Card(root, "Card", new Vector2(620, 280));
         SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));
         SceneUi.Label(card.Transform, "Message", "", 26, Palette.TextLight).Rect.Stretch(40, 76, 40, 110);
-        var yes = SceneUi.Button(card.Transform, "YesButton", "Unlock", primary: true, fontSize: 26);
+        var yes = SceneUi.Button(card.Transform, "GarageYesButton", "Unlock", primary: true, fontSize: 26);
         yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
         yes.OnClick.AddPersistent(garage, nameof(MainMenuGarage.YesClick));
-        var no = SceneUi.Button(card.Transform, "NoButton", "Not Now", fontSize: 26);
+        var no = SceneUi.Button(card.Transform, "GarageNoButton", "Not Now", fontSize: 26);
         no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
         no.OnClick.AddPersistent(garage, nameof(MainMenuGarage.NoClick));
         MenuUi.Panelled(root.GameObject, [], yes);

@@ -45,12 +45,12 @@ internal static partial class MainMenuScene
         var blackOut = MenuUi.BlackOut(canvas);
         Garage(canvas, home, turntable, blackOut, garageButton);
 
-        var newGame = MenuUi.Dialogue(canvas, "NewGameWarning", "Start again from the first level?\nYour coins, unlocks and settings stay.", "Start Over", "Cancel");
+        var newGame = MenuUi.Dialogue(canvas, "NewGameWarning", "Start again from the first level?\nYour coins, unlocks and settings stay.", "Start Over", "Cancel", "NewGameYesButton", "NewGameNoButton");
         newGame.Yes.OnClick.AddPersistent(controller, nameof(MainMenuController.YesClick));
         newGame.No!.OnClick.AddPersistent(controller, nameof(MainMenuController.NoClick));
         controller.NewGameWarning = newGame.Root;
 
-        var rate = MenuUi.Dialogue(canvas, "RateUsDialogue", "Enjoying Gearline?\nA rating helps us a lot.", "Rate Now", "Later");
+        var rate = MenuUi.Dialogue(canvas, "RateUsDialogue", "Enjoying Gearline?\nA rating helps us a lot.", "Rate Now", "Later", "RateNowButton", "RateLaterButton");
         rate.Yes.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.RateUsButtonClick));
         rate.Yes.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.CloseRateUs));
         rate.No!.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.CloseRateUs));
@@ -106,22 +106,23 @@ internal static partial class MainMenuScene
         ads.Rect().Place(new Vector2(0, 1), new Vector2(222, -26), new Vector2(150, 50));
         ads.OnClick.AddPersistent(handler, nameof(MainMenuHandler.LoadAdsTestSceneWithLoadingScreen));
 
-        var x = -28f;
-        foreach (var (name, label, operation, width) in new[]
+        // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
+        var y2 = -26f;
+        foreach (var (name, label, operation) in new[]
         {
-            ("PrivacyPolicyButton", "Privacy", nameof(MainMenuButtons.PrivacyPolicyButtonPress), 130f),
-            ("MoreAppsButton", "More Games", nameof(MainMenuButtons.MoreAppsButtonClick), 170f),
-            ("RateUsButton", "Rate Us", nameof(MainMenuButtons.RateUsButtonClick), 130f),
-            ("DailyRewardButton", "Daily Reward", nameof(MainMenuButtons.DailyRewardButtonClick), 190f),
+            ("PrivacyPolicyButton", "Privacy", nameof(MainMenuButtons.PrivacyPolicyButtonPress)),
+            ("MoreAppsButton", "More Games", nameof(MainMenuButtons.MoreAppsButtonClick)),
+            ("RateUsButton", "Rate Us", nameof(MainMenuButtons.RateUsButtonClick)),
+            ("DailyRewardButton", "Daily Reward", nameof(MainMenuButtons.DailyRewardButtonClick)),
         })
         {
             var b = SceneUi.Button(home, name, label, primary: name == "DailyRewardButton", fontSize: 21);
-            b.Rect().Place(Vector2.One, new Vector2(x, -26), new Vector2(width, 50));
+            b.Rect().Place(Vector2.One, new Vector2(-28, y2), new Vector2(200, 48));
             b.OnClick.AddPersistent(buttons, operation);
-            x -= width + 10;
+            y2 -= 56;
         }
 
-        x = -28f;
+        var x = -28f;
         foreach (var (name, label, operation) in new[]
         {
             ("GPlusButton", "G+", nameof(MainMenuButtons.GPlusButtonClick)),
@@ -131,17 +132,17 @@ internal static partial class MainMenuScene
             ("FBButton", "FB", nameof(MainMenuButtons.FBButtonClick)),
         })
         {
-            var b = SceneUi.Button(home, name, label, fontSize: 18);
-            b.Rect().Place(Vector2.One, new Vector2(x, -86), new Vector2(50, 50));
+            var b = SceneUi.Button(home, name, label, fontSize: 17);
+            b.Rect().Place(Vector2.One, new Vector2(x, y2 - 4), new Vector2(44, 44));
             b.OnClick.AddPersistent(buttons, operation);
-            x -= 58;
+            x -= 50;
         }
 
         SceneUi.Label(home, "Version", "v1.0", 18, Palette.TextSoft, TextAnchor.LowerLeft).Shadowed()
             .Rect.Place(new Vector2(0, 1), new Vector2(392, -30), new Vector2(90, 26));
 
         var welcome = SceneUi.Panel(home, "OnLoad", Palette.Panel, 22);
-        welcome.Rect.Place(new Vector2(1, 0), new Vector2(-28, 100), new Vector2(420, 150));
+        welcome.Rect.Place(new Vector2(1, 0), new Vector2(-28, 206), new Vector2(360, 160));
         welcome.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
         SceneUi.Label(welcome.Transform, "Heading", "Welcome, driver!", 30, Palette.Accent, TextAnchor.UpperLeft, bold: true)
             .Rect.Stretch(24, 20, 24, 90);
@@ -168,10 +169,10 @@ internal static partial class MainMenuScene
         canvas.AddComponent<Canvas>().SortOrder = 40;
         var (panel, card) = MenuUi.Overlay(canvas, "ExitPanel", new Vector2(560, 260), "");
         SceneUi.Label(card.Transform, "Message", "Leaving so soon?\nQuit Gearline?", 30, Palette.TextLight).Rect.Stretch(36, 30, 36, 110);
-        var yes = SceneUi.Button(card.Transform, "YesButton", "Quit", fontSize: 26);
+        var yes = SceneUi.Button(card.Transform, "ExitYesButton", "Quit", fontSize: 26);
         yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
         yes.OnClick.AddPersistent(exit, nameof(ExitButtonMainMenuHandler.ExitGameplayYesPressed));
-        var no = SceneUi.Button(card.Transform, "NoButton", "Keep Driving", primary: true, fontSize: 26);
+        var no = SceneUi.Button(card.Transform, "ExitNoButton", "Keep Driving", primary: true, fontSize: 26);
         no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
         no.OnClick.AddPersistent(exit, nameof(ExitButtonMainMenuHandler.ExitGameplayNoPressed));
         MenuUi.Panelled(panel.GameObject, [], no);

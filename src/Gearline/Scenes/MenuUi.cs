@@ -31,15 +31,16 @@ internal static class MenuUi
         var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Color.FromHex("#0A1322E6"));
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         card.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
+        card.AddComponent<FitToParent>();
         return card;
     }
 
     /// <summary>A small dialogue: a message and one or two buttons, wired by the caller.</summary>
-    public static (GameObject Root, Button Yes, Button? No) Dialogue(Transform parent, string name, string message, string yes, string? no)
+    public static (GameObject Root, Button Yes, Button? No) Dialogue(Transform parent, string name, string message, string yes, string? no, string? yesName = null, string? noName = null)
     {
         var (root, card) = Overlay(parent, name, new Vector2(560, 260), "");
         SceneUi.Label(card.Transform, "Message", message, 28, Palette.TextLight).Rect.Stretch(36, 30, 36, 110);
-        var yesButton = SceneUi.Button(card.Transform, "YesButton", yes, primary: true, fontSize: 26);
+        var yesButton = SceneUi.Button(card.Transform, yesName ?? "YesButton", yes, primary: true, fontSize: 26);
         Button? noButton = null;
         if (no is null)
         {
@@ -48,7 +49,7 @@ internal static class MenuUi
         else
         {
             yesButton.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-            noButton = SceneUi.Button(card.Transform, "NoButton", no, fontSize: 26);
+            noButton = SceneUi.Button(card.Transform, noName ?? "NoButton", no, fontSize: 26);
             noButton.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
         }
 

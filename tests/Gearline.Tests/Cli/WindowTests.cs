@@ -41,11 +41,13 @@ public sealed class WindowTests : IDisposable
             script.Add($"dump {Dump(Screens[i])}");
             if (Screens[i] == "Gameplay")
             {
-                // A few seconds at the wheel, then the back key.
+                // A few seconds at the wheel, then the back key and yes in its dialogue.
                 script.Add("hold Vertical 1 3");
                 script.Add("wait 3");
                 script.Add($"screenshot {Shot("driving")}");
                 script.Add("key Escape");
+                script.Add("wait 0.5");
+                script.Add("click YesButton");
             }
             else
             {
@@ -53,6 +55,11 @@ public sealed class WindowTests : IDisposable
             }
 
             script.Add("wait 2.5");
+            if (i is 0 or 2)
+            {
+                // The rate-us prompt greets the 2nd and 4th showings of the main menu.
+                script.Add("click RateLaterButton");
+            }
         }
 
         script.Add($"dump {Dump("back")}");

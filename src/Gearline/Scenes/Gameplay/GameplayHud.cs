@@ -1,12 +1,24 @@
 using Gearline.Gameplay;
 using Gearline.Scenes.Widgets;
+using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Scenes.Gameplay;
 
-/// <summary>The driving screen: coins, speed, headlights and pause, plus the overlays the level session switches.</summary>
+/// <summary>
+/// The driving screen (coins, speed, headlights, pause, the timer and the fuel gauge) and, on a canvas above it,
+/// the overlay screens: pause, level complete, level failed, time's up, out of fuel and the finish statistics.
+/// </summary>
 internal static class GameplayHud
 {
-    public static RectTransform Build(GamePlayController controller)
+    private static readonly Color Danger = Color.FromHex("#FF5A3C");
+    private static readonly Color Good = Color.FromHex("#5BD27A");
+    private static readonly Color Cool = Color.FromHex("#1FB6FF");
+    private static readonly Color Shade = new(0.02f, 0.04f, 0.08f, 0.72f);
+
+    /// <summary>What the scene wires up after building the screens.</summary>
+    public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount);
+
+    public static Built Build(GamePlayController controller, GameplayScreensHandler handler)
     {
         var canvas = SceneUi.Canvas("HUD", sortOrder: 10);
 
@@ -49,12 +61,229 @@ internal static class GameplayHud
 
         VehicleControlsUi.Create(canvas);
 
+        var timer = TimerDisplay(canvas, controller);
+        var fuel = FuelGauge(canvas);
+
         controller.VehicleChangeEffect = Banner(canvas, "VehicleChangeEffect", "LEVEL COMPLETE", "New wheels coming up…", Palette.Accent);
-        controller.Warning = Banner(canvas, "Warning", "HURRY!", "Time is running out", Color.FromHex("#FF5A3C"));
-        controller.TimesUpScreen = Screen(canvas, "TimesUpScreen", "Time's up");
-        controller.OutOfFuelScreen = Screen(canvas, "OutOfFuelScreen", "Out of fuel");
+        controller.Warning = Banner(canvas, "Warning", "TIME'S UP!", "The clock has run out", Danger);
         controller.GameOverEffect = Overlay(canvas);
-        return canvas;
+
+        var screens = SceneUi.Canvas("Screens", sortOrder: 20);
+        handler.PauseScreen = PauseScreen(screens, controller);
+        handler.GCScreen = LevelCompleteScreen(screens, controller, handler);
+        handler.GFScreen = FailScreen(screens, controller, "GameFailScreen", "LEVEL FAILED", "Shake it off and go again.", Danger, "\u2716");
+        controller.TimesUpScreen = FailScreen(screens, controller, "TimesUpScreen", "TIME'S UP", "Grab the blue clocks to gain time.", Cool, "\u25F7");
+        controller.OutOfFuelScreen = FailScreen(screens, controller, "OutOfFuelScreen", "OUT OF FUEL", "Grab the red cans to keep going.", Danger, "\u25AE");
+        var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller);
+        return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount);
+    }
+
+    /// <summary>The exit dialogue, made afresh each time the back key opens it.</summary>
+    public static Prefab ExitDialogue() => new("ExitDialogue", root =>
+    {
+        var exit = root.AddComponent<ExitButtonGameplayHandler>();
+        var canvas = SceneUi.Canvas("ExitDialogueCanvas", sortOrder: 40);
+        canvas.Transform.SetParent(root.Transform);
+        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THE RACE?", "This drive ends and you go back to the main menu.", Palette.Accent, new Vector2(600, 330));
+        var yes = SceneUi.Button(card, "YesButton", "YES", fontSize: 28);
+        yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
+        var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
+        no.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayNoPressed));
+        Row(card, 230, yes, no);
+        exit.DefaultButton = no;
+        shade.AddComponent<ScreenOpen>().Card = card;
+        shade.GameObject.SetActive(true);
+    });
+
+    private static Timer TimerDisplay(RectTransform canvas, GamePlayController controller)
+    {
+        var panel = SceneUi.Panel(canvas, "Timer", Palette.Panel, 22);
+        panel.RaycastTarget = false;
+        panel.Rect.Place(Vector2.Zero, new Vector2(28, 96), new Vector2(190, 58));
+        panel.AddComponent<Outline>().EffectColor = Cool.WithAlpha(0.55f);
+        var face = SceneUi.Panel(panel.Transform, "ClockIcon", Cool, 17);
+        face.RaycastTarget = false;
+        face.Rect.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(34, 34));
+        SceneUi.Label(face.Transform, "Hands", "\u25F7", 26, Palette.Ink, bold: true).Rect.Stretch(0, 0, 0, 2);
+        var text = SceneUi.Label(panel.Transform, "TimerText", "02:00", 32, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        text.Rect.Stretch(62, 0, 10, 0);
+
+        var hurry = Banner(canvas, "HurryText", "HURRY!", "Little time left: find a clock", Danger);
+
+        var timer = panel.AddComponent<Timer>();
+        timer.TimerText = text;
+        timer.gpController = controller;
+        timer.HurryText = hurry;
+        panel.GameObject.SetActive(false);
+        return timer;
+    }
+
+    private static FuelConsumption FuelGauge(RectTransform canvas)
+    {
+        var panel = SceneUi.Panel(canvas, "Fuel", Palette.Panel, 22);
+        panel.Rect.Place(Vector2.Zero, new Vector2(28, 96), new Vector2(300, 58));
+        panel.AddComponent<Outline>().EffectColor = Danger.WithAlpha(0.5f);
+        var can = SceneUi.Panel(panel.Transform, "CanIcon", Danger, 8, Color.FromHex("#B82A20"));
+        can.RaycastTarget = false;
+        can.Rect.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(28, 34));
+        SceneUi.Label(can.Transform, "Cap", "F", 20, Palette.TextLight, bold: true).Rect.Stretch();
+
+        var track = SceneUi.Panel(panel.Transform, "Track", Color.FromHex("#00000066"), 9);
+        track.RaycastTarget = false;
+        track.Rect.Stretch(58, 20, 74, 20);
+        var fillArea = SceneUi.Node(track.Transform, "FillArea");
+        fillArea.Stretch();
+        var fill = SceneUi.Panel(fillArea, "Fill", Palette.Accent, 9, Palette.AccentDeep);
+        fill.RaycastTarget = false;
+        fill.Rect.Stretch();
+        var amount = SceneUi.Label(panel.Transform, "FuelAmount", "20.0", 24, Palette.TextLight, TextAnchor.MiddleRight, bold: true);
+        amount.Rect.Stretch(0, 0, 14, 0);
+
+        var slider = panel.AddComponent<Slider>();
+        slider.Interactable = false;
+        // A gauge, not a control: no dimmed look for being out of the player's reach.
+        slider.Colors = new ColorBlock { Disabled = Color.White };
+        slider.Navigation = NavigationMode.None;
+        slider.MinValue = 0;
+        // A full tank fills four fifths, so a pick-up on a full tank still shows.
+        slider.MaxValue = 25;
+        slider.FillRect = fill.Rect;
+        slider.Value = 20;
+        var gauge = panel.AddComponent<FuelConsumption>();
+        gauge.fuelSlider = slider;
+        var label = panel.AddComponent<FuelReadout>();
+        label.Gauge = gauge;
+        label.Amount = amount;
+        label.Fill = fill;
+        panel.GameObject.SetActive(false);
+        return gauge;
+    }
+
+    private static GameObject PauseScreen(RectTransform screens, GamePlayController controller)
+    {
+        var (shade, card) = Card(screens, "PauseScreen", "PAUSED", "The road will wait for you.", Palette.Accent, new Vector2(480, 470));
+        var resume = SceneUi.Button(card, "ResumeButton", "RESUME", primary: true);
+        resume.OnClick.AddPersistent(controller, nameof(GamePlayController.ResumeButtonPressed));
+        var restart = SceneUi.Button(card, "RestartButton", "RESTART");
+        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        var home = SceneUi.Button(card, "HomeButton", "HOME");
+        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        var y = 180f;
+        foreach (var b in (ReadOnlySpan<Button>)[resume, restart, home])
+        {
+            b.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(320, 72));
+            y += 88;
+        }
+
+        Open(shade, card, resume);
+        return shade.GameObject;
+    }
+
+    private static GameObject LevelCompleteScreen(RectTransform screens, GamePlayController controller, GameplayScreensHandler handler)
+    {
+        var (shade, card) = Card(screens, "GameCompleteScreen", "LEVEL COMPLETE", "Nicely driven.", Good, new Vector2(700, 420));
+        var (earnedTile, earned) = Tile(card, "CoinsEarned", "COINS EARNED", "+0", Palette.Accent);
+        var (totalTile, total) = Tile(card, "CoinsTotal", "BALANCE", "0", Palette.TextLight);
+        earnedTile.Place(new Vector2(0.5f, 0), new Vector2(-130, 160), new Vector2(240, 110));
+        totalTile.Place(new Vector2(0.5f, 0), new Vector2(130, 160), new Vector2(240, 110));
+        var coins = screens.AddComponent<CoinsEarned>();
+        coins.Screen = shade.GameObject;
+        coins.Earned = earned;
+        coins.Total = total;
+
+        var home = SceneUi.Button(card, "HomeButton", "HOME", fontSize: 26);
+        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        var restart = SceneUi.Button(card, "RestartButton", "RESTART", fontSize: 26);
+        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
+        next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
+        Row(card, 310, home, restart, next);
+        Open(shade, card, next);
+        return shade.GameObject;
+    }
+
+    private static GameObject FailScreen(RectTransform screens, GamePlayController controller, string name, string title, string subtitle, Color accent, string glyph)
+    {
+        var (shade, card) = Card(screens, name, title, subtitle, accent, new Vector2(600, 400));
+        var badge = SceneUi.Panel(card, "Badge", accent, 40);
+        badge.RaycastTarget = false;
+        badge.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 168), new Vector2(84, 84));
+        SceneUi.Label(badge.Transform, "Glyph", glyph, 44, Palette.TextLight, bold: true).Rect.Stretch(0, 0, 0, 4);
+        var home = SceneUi.Button(card, "HomeButton", "HOME");
+        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
+        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        Row(card, 290, home, restart);
+        Open(shade, card, restart);
+        return shade.GameObject;
+    }
+
+    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller)
+    {
+        var (shade, card) = Card(screens, "GameCompleteStatsScreen", "FINISH!", "You drove the whole course.", Palette.Accent, new Vector2(820, 440));
+        var (gemsTile, gems) = Tile(card, "Gems", "COINS", "0", Palette.Accent);
+        var (fuelTile, fuel) = Tile(card, "Fuel", "FUEL LEFT", "0", Danger);
+        var (timeTile, time) = Tile(card, "TimeCount", "TIMER", "0", Cool);
+        var x = -250f;
+        foreach (var tile in (ReadOnlySpan<RectTransform>)[gemsTile, fuelTile, timeTile])
+        {
+            tile.Place(new Vector2(0.5f, 0), new Vector2(x, 160), new Vector2(230, 120));
+            x += 250;
+        }
+
+        var home = SceneUi.Button(card, "HomeButton", "HOME");
+        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", primary: true, fontSize: 28);
+        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        Row(card, 326, home, restart);
+        Open(shade, card, restart);
+        return (shade.GameObject, gems, fuel, time);
+    }
+
+    /// <summary>A screen: a shade over everything and a rounded card with a title and a line under it.</summary>
+    private static (Image Shade, RectTransform Card) Card(RectTransform parent, string name, string title, string subtitle, Color accent, Vector2 size)
+    {
+        var shade = SceneUi.Panel(parent, name, Shade);
+        shade.Rect.Stretch(0, 0, 0, 0);
+        var card = SceneUi.Panel(shade.Transform, "Card", Color.FromHex("#12203AF2"), 30, Color.FromHex("#0B1526F2"));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        card.AddComponent<Outline>().EffectColor = accent.WithAlpha(0.7f);
+        var stripe = SceneUi.Panel(card.Transform, "Stripe", accent, 3);
+        stripe.RaycastTarget = false;
+        stripe.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(120, 6));
+        SceneUi.Label(card.Transform, "Title", title, 54, accent, bold: true).Shadowed(3).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(size.X - 40, 70));
+        SceneUi.Label(card.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 114), new Vector2(size.X - 40, 32));
+        shade.GameObject.SetActive(false);
+        return (shade, card.Rect);
+    }
+
+    private static (RectTransform Tile, Text Value) Tile(RectTransform card, string valueName, string caption, string value, Color accent)
+    {
+        var tile = SceneUi.Panel(card, valueName + "Tile", Color.FromHex("#FFFFFF12"), 18);
+        tile.RaycastTarget = false;
+        SceneUi.Label(tile.Transform, "Caption", caption, 18, Palette.TextSoft, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(220, 24));
+        var text = SceneUi.Label(tile.Transform, valueName, value, 44, accent, bold: true).Shadowed();
+        text.Rect.Stretch(6, 36, 6, 6);
+        return (tile.Rect, text);
+    }
+
+    private static void Row(RectTransform card, float y, params Button[] buttons)
+    {
+        const float width = 200;
+        const float gap = 20;
+        var x = -((buttons.Length * width) + ((buttons.Length - 1) * gap)) / 2 + (width / 2);
+        foreach (var b in buttons)
+        {
+            b.Rect().Place(new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(width, 68));
+            x += width + gap;
+        }
+    }
+
+    private static void Open(Image shade, RectTransform card, Selectable first)
+    {
+        var open = shade.AddComponent<ScreenOpen>();
+        open.Card = card;
+        open.DefaultButton = first;
     }
 
     private static GameObject Banner(RectTransform canvas, string name, string title, string subtitle, Color accent)
@@ -65,20 +294,9 @@ internal static class GameplayHud
         panel.AddComponent<Outline>().EffectColor = accent.WithAlpha(0.6f);
         SceneUi.Label(panel.Transform, "Title", title, 44, accent, bold: true).Shadowed(3).Rect.Stretch(0, 10, 0, 50);
         SceneUi.Label(panel.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Stretch(0, 68, 0, 14);
-        panel.AddComponent<Pulse>();
+        panel.AddComponent<Pulse>().MinScale = 0.92f;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    private static GameObject Screen(RectTransform canvas, string name, string title)
-    {
-        var shade = SceneUi.Panel(canvas, name, new Color(0.02f, 0.04f, 0.08f, 0.7f));
-        shade.Rect.Stretch(0, 0, 0, 0);
-        var card = SceneUi.Panel(shade.Transform, "Card", Palette.Panel, 26);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 300));
-        SceneUi.Label(card.Transform, "Title", title, 52, Palette.TextLight, bold: true).Shadowed(3).Rect.Stretch(0, 30, 0, 190);
-        shade.GameObject.SetActive(false);
-        return shade.GameObject;
     }
 
     private static GameObject Overlay(RectTransform canvas)

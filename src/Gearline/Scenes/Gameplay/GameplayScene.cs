@@ -60,10 +60,27 @@ internal static class GameplayScene
         controller.CheckPoints = [.. built.Select(b => b.Group)];
         controller.TotalLevels = built.Count;
 
-        var hud = GameplayHud.Build(controller);
+        var ui = GameplayHud.Build(controller, controller.gpScreensHandler);
+        var hud = ui.Hud;
         hud.GetComponentInChildren<LevelBanner>()!.Names = [.. levels.Select(l => l.Name)];
         var rain = OnScreenRain.Create(hud);
         rain.SetActive(false);
+        builder.Fuel = ui.Fuel;
+
+        var modes = new GameObject("ModeSelection").AddComponent<ModeSelection>();
+        modes.timer = ui.Timer;
+        modes.Fuel = ui.Fuel;
+        modes.TimerCollectibles = Collectibles("TimerCollectibles", builder.TimePickupGroups);
+        modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
+        modes.HeadLightsButton = controller.HeadLightsButton;
+        if (builder.Finish is { } finish)
+        {
+            finish.GameCompleteScreen = ui.StatsScreen;
+            finish.Gems = ui.Gems;
+            finish.Fuel = ui.FuelLeft;
+            finish.TimeCount = ui.TimeCount;
+            finish.Canvas = [hud.GameObject];
+        }
 
         controller.effects = new GameObject("EffectsController").AddComponent<EffectsController>(e =>
         {
@@ -83,8 +100,16 @@ internal static class GameplayScene
         sound.CoinAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Coin");
         sound.CollectibleAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Collect");
         controller.sound = sound;
-        // Until the exit dialogue exists the back key leaves for the menu.
-        new GameObject("BackHandler").AddComponent<BackHandler>();
+        new GameObject("GamePlaySceneBackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = GameplayHud.ExitDialogue();
+    }
+
+    /// <summary>One switch for the pick-up groups of every level: shown by the mode that uses them.</summary>
+    private static GameObject Collectibles(string name, List<GameObject> groups)
+    {
+        var proxy = new GameObject(name);
+        proxy.SetActive(false);
+        proxy.AddComponent<MirrorActive>().Targets = groups;
+        return proxy;
     }
 
     /// <summary>The level files, in order; a missing or broken one becomes a short straight so the course still joins up.</summary>

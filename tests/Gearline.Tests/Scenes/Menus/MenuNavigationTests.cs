@@ -51,7 +51,7 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void Play_opens_the_gameplay_scene_through_the_loading_scene_and_Escape_leaves_it()
+    public void Play_opens_the_gameplay_scene_through_the_loading_scene()
     {
         using var h = new GameHarness("MainMenu");
         h.RunFrames(1);
@@ -59,9 +59,8 @@ public sealed class MenuNavigationTests
 
         h.Click("PlayButton");
         h.RunUntilScene("Gameplay", 5).RunFrames(1);
-        h.Press(Key.Escape).RunFrames(1);
 
-        Assert.Equal([Loading, "Gameplay", "MainMenu"], seen);
+        Assert.Equal([Loading, "Gameplay"], seen);
     }
 
     [Fact]

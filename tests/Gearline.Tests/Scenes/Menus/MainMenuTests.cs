@@ -1,0 +1,167 @@
+using Gearline.Ads.Placement;
+using Gearline.Core;
+using Gearline.Engine.Input;
+using Gearline.Engine.Objects;
+using Gearline.Engine.Timing;
+using Gearline.Menus;
+using Gearline.Testing;
+
+namespace Gearline.Tests.Scenes.Menus;
+
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void A_fresh_install_shows_only_play_and_one_collected_coin_brings_continue_and_new_game()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2);
+        Assert.Equal((true, false, false), Shown(h));
+
+        h.Prefs.SetInt("TotalCoins", 1);
+        Reload(h);
+
+        Assert.Equal((false, true, true), Shown(h));
+    }
+
+    [Fact]
+    public void A_new_game_keeps_the_coins_and_starts_at_level_0_through_the_loading_scene()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetInt("TotalCoins", 500);
+        h.Prefs.SetInt("SelectedLevel", 3);
+        h.RunFrames(2);
+
+        h.Click("NewGameButton").Click("NewGameYesButton");
+
+        Assert.Equal((500, 1, false), (h.Prefs.GetInt("TotalCoins"), h.Prefs.GetInt("NewGamePlay"), h.Prefs.HasKey("SelectedLevel")));
+        Assert.Equal(("ZANTInGameLoadingAnimated", "Gameplay"), (h.Scene, h.Prefs.GetString("ZANTSceneToLoadName")));
+    }
+
+    [Fact]
+    public void Continue_marks_the_game_as_not_new_and_keeps_the_level()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetInt("SelectedLevel", 2);
+        h.Prefs.SetInt("NewGamePlay", 1);
+        h.RunFrames(2).Click("ContinueButton");
+
+        Assert.Equal((0, 2, "Gameplay"), (h.Prefs.GetInt("NewGamePlay"), h.Prefs.GetInt("SelectedLevel"), h.Prefs.GetString("ZANTSceneToLoadName")));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(7, true)]
+    [InlineData(10, true)]
+    public void The_rate_us_prompt_shows_on_the_2nd_4th_7th_showing_of_the_main_menu(int showing, bool prompt)
+    {
+        using var h = new GameHarness("MainMenu");
+        for (var i = 1; i < showing; i++)
+        {
+            h.RunFrames(1);
+            h.Runtime.Scenes.LoadNow("MainMenu");
+        }
+
+        h.RunFrames(2);
+
+        Assert.Equal(prompt, h.Find("RateUsDialogue") is not null);
+        Assert.Equal(showing, ZANTApplication.MainMenuDisplayCount);
+    }
+
+    [Fact]
+    public void The_level_selection_button_opens_it_and_raises_the_start_button_ad_after_the_load_request()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2).Click("LevelSelectionButton");
+
+        Assert.Equal("LevelSelection", h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Contains(h.Logs.Lines, l => l.Message == "Ad event: PlayButtonPress");
+    }
+
+    [Fact]
+    public void The_game_start_ad_waits_for_the_ad_system_and_is_raised_once_it_is_ready()
+    {
+        using var h = new GameHarness("MainMenu");
+        AdInitializer.initialized = false;
+        h.Runtime.Scenes.LoadNow("MainMenu");
+        AdInitializer.initialized = false;
+        h.RunFor(2.5);
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Message == "Ad event: GameStart");
+
+        AdInitializer.initialized = true;
+        h.RunFor(1.1);
+
+        Assert.Single(h.Logs.Lines, l => l.Message == "Ad event: GameStart");
+    }
+
+    [Fact]
+    public void The_back_key_opens_the_exit_dialogue_freezing_the_game_and_closes_it_again()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2);
+
+        h.Press(Key.Escape).RunFrames(1);
+        Assert.NotNull(h.Find("ExitDialogue"));
+        Assert.Equal(0.01f, Time.TimeScale);
+
+        h.Press(Key.Escape).RunFrames(1);
+        Assert.Null(h.Find("ExitDialogue"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(["Escape Button Pressed", "Instantiating Exit Dialogue", "Exit Dialogue", "Escape Button Pressed", "Destroy Exit Dialogue"],
+            h.Logs.Lines.Select(l => l.Message).Where(m => m.Contains("Exit Dialogue", StringComparison.Ordinal) || m == "Escape Button Pressed"));
+    }
+
+    [Fact]
+    public void A_dialogue_closed_by_its_no_button_counts_as_closed_and_yes_quits_the_game()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2).Click("ExitButton").RunFrames(1);
+        h.Click("ExitNoButton").RunFrames(1);
+        Assert.Equal((1f, false), (Time.TimeScale, h.Find("ExitDialogue") is not null));
+
+        h.Press(Key.Escape).RunFrames(1).Click("ExitYesButton");
+
+        Assert.True(h.Runtime.QuitRequested);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains(h.Logs.Lines, l => l.Message == "Quting Application");
+    }
+
+    [Fact]
+    public void The_item_shop_button_remembers_the_main_menu_and_the_balances_follow_the_store()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2);
+        h.Prefs.SetInt("TotalCoins", 42);
+        h.Prefs.SetInt("TotalDiamonds", 7);
+        h.RunFrames(1);
+        Assert.Equal(("42", "7"), (Text(h, "CoinsText"), Text(h, "DiamondsText")));
+
+        h.Click("ItemShopButton");
+        Assert.Equal(("MainMenu", "ProductPurchase"), (h.Prefs.GetString("ProductBackScene"), h.Prefs.GetString("ZANTSceneToLoadName")));
+    }
+
+    [Fact]
+    public void Keys_start_on_the_first_shown_button_of_the_menu()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(3);
+        Assert.Equal("PlayButton", Engine.UI.UiSystem.Selected?.Name);
+    }
+
+    /// <summary>Opens the main menu again and waves away the rate-us prompt if this showing brings it.</summary>
+    internal static GameHarness Reload(GameHarness h)
+    {
+        h.Runtime.Scenes.LoadNow("MainMenu");
+        h.RunFrames(2);
+        return h.Find("RateUsDialogue") is null ? h : h.Click("RateLaterButton");
+    }
+
+    internal static string Text(GameHarness h, string name) =>
+        h.Find(name)?.GetComponent<Engine.UI.Text>()?.Value ?? throw new InvalidOperationException($"no text {name}");
+
+    private static (bool Play, bool Continue, bool NewGame) Shown(GameHarness h) =>
+        (h.Find("PlayButton") is not null, h.Find("ContinueButton") is not null, h.Find("NewGameButton") is not null);
+}

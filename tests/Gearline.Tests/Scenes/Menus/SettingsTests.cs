@@ -1,0 +1,132 @@
+using Gearline.Engine.Audio;
+using Gearline.Engine.Objects;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Resources;
+using Gearline.Engine.UI;
+using Gearline.Engine.Vehicles;
+using Gearline.Menus;
+using Gearline.Testing;
+
+namespace Gearline.Tests.Scenes.Menus;
+
+public sealed class SettingsTests
+{
+    private static readonly Color Gold = new(231f / 255f, 196f / 255f, 3f / 255f, 1f);
+
+    [Fact]
+    public void A_fresh_store_turns_on_the_medium_quality_toggle_and_applies_0_to_both_volumes()
+    {
+        using var h = Open();
+
+        Assert.Equal((1, 1), (h.Prefs.GetInt("QualityLevel"), QualitySettings.GetQualityLevel()));
+        Assert.True(h.Find("MediumToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal((0f, 0f), (Mixer("MusicVolume"), Mixer("EffectsVolume")));
+    }
+
+    [Fact]
+    public void Tilt_quality_and_volume_are_kept_after_a_restart_and_tilt_sets_the_vehicle_flags()
+    {
+        using var h = Open();
+        h.Click("Tilt_ImageFrame").Click("HighToggle");
+        UnityLike.Find<BackgroundMusicVolume>().Slide!.Value = -20;
+
+        Assert.Equal((false, true), (VehicleSettings.UseSteeringWheel, VehicleSettings.UseAccelerometer));
+        Assert.Equal((2, 2, -20f), (h.Prefs.GetInt("Controls"), h.Prefs.GetInt("QualityLevel"), h.Prefs.GetFloat("BackgroundMusicVolume")));
+        Assert.Equal(-20f, Mixer("MusicVolume"));
+
+        h.Restart("MainMenu");
+        h.RunFrames(2).Click("SettingsButton").RunFrames(1);
+
+        Assert.Equal([Color.White, Color.White, Gold], Pictures());
+        Assert.True(h.Find("HighToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal((-20f, -20f, 2), (UnityLike.Find<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(5, -1)]
+    public void The_stored_steering_choice_alone_is_gold(int controls, int gold)
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetInt("Controls", controls);
+        h.RunFrames(2).Click("SettingsButton").RunFrames(1);
+
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == gold ? Gold : Color.White), Pictures());
+    }
+
+    [Fact]
+    public void Sound_off_silences_the_run_without_being_stored()
+    {
+        using var h = Open();
+
+        h.Click("SoundOFFImageFrame");
+
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(Gold, h.Find("SoundOFFImage")!.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.White, h.Find("SoundOnImage")!.GetComponent<Image>()!.Color);
+        h.Restart("MainMenu");
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_quality_group_with_no_toggle_on_stores_minus_1()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Runtime.Scenes.Registry.Register("Quality", () =>
+        {
+            var canvas = RectTransform.Create("Canvas");
+            var quality = canvas.GameObject.AddComponent<QualitySettingsToggleGroup>();
+            quality.AllToggles.AddRange([UiFactory.Toggle(canvas, "A", "A"), UiFactory.Toggle(canvas, "B", "B")]);
+        });
+        h.Runtime.Scenes.LoadNow("Quality");
+        h.RunFrames(1);
+        var group = UnityLike.Find<QualitySettingsToggleGroup>();
+        Assert.Equal(1, group.GetSelectedToggleIndex());
+
+        group.AllToggles[1].IsOn = false;
+        group.SetValue();
+
+        Assert.Equal((-1, -1), (group.GetSelectedToggleIndex(), h.Prefs.GetInt("QualityLevel")));
+    }
+
+    [Fact]
+    public void The_level_selection_drop_down_stores_and_applies_the_quality()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Runtime.Scenes.LoadNow("LevelSelection");
+        h.RunFrames(2);
+        var dropdown = h.Find("QualityDropdown")!.GetComponent<Dropdown>()!;
+        Assert.Equal(1, dropdown.Value);
+
+        dropdown.Value = 0;
+
+        Assert.Equal((0, 0), (h.Prefs.GetInt("QualityLevel"), QualitySettings.GetQualityLevel()));
+    }
+
+    [Fact]
+    public void A_volume_without_a_slider_applies_the_stored_value()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetFloat("EffectsVolume", -12.5f);
+        h.Runtime.Scenes.Registry.Register("Volume", () =>
+            new GameObject("Effects").AddComponent<EffectsVolume>().Mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music"));
+        h.Runtime.Scenes.LoadNow("Volume");
+        h.RunFrames(1);
+
+        Assert.Equal((-12.5f, -12.5f), (Mixer("EffectsVolume"), h.Prefs.GetFloat("EffectsVolume")));
+    }
+
+    private static GameHarness Open()
+    {
+        var h = new GameHarness("MainMenu");
+        h.RunFrames(2).Click("SettingsButton").RunFrames(1);
+        return h;
+    }
+
+    private static float Mixer(string parameter) =>
+        Resources.Load<AudioMixer>("Sounds/AudioMixer/Music")!.GetFloat(parameter, out var v) ? v : float.NaN;
+
+    private static Color[] Pictures() =>
+        [.. new[] { "UI_Image", "Steering_Image", "Tilt_Image" }.Select(n => GameObject.Find(n)!.GetComponent<Image>()!.Color)];
+}
