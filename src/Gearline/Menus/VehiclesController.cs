@@ -2,7 +2,7 @@ using Gearline.Gameplay;
 
 namespace Gearline.Menus;
 
-/// <summary>A vehicle picker with specification sliders; locked vehicles are bought with coins.</summary>
+/// <summary>A vehicle picker with rating sliders; locked vehicles are bought with coins.</summary>
 public sealed class VehiclesController : Behaviour
 {
     /// <summary>The vehicles, each with a <see cref="VehicleLockController"/> and <see cref="VehicleSpecifications"/>.</summary>
@@ -211,7 +211,7 @@ public sealed class VehiclesController : Behaviour
         }
     }
 
-    /// <summary>The specifications of the vehicle on show.</summary>
+    /// <summary>The ratings of the vehicle on show.</summary>
     public VehicleSpecifications? GetSeletedVehicleSpecifications() => Specs(SelectedVehicle);
 
     private VehicleSpecifications? Specs(int i) => i >= 0 && i < Vehicles.Count ? Vehicles[i].GetComponent<VehicleSpecifications>() : null;

@@ -91,7 +91,7 @@ public sealed class LockTests
     }
 
     [Fact]
-    public void The_specification_sliders_ease_towards_the_vehicle_on_show()
+    public void The_rating_sliders_ease_towards_the_vehicle_on_show()
     {
         using var h = new EngineHarness(("Fixture", () => { }));
         var picker = Picker(out _, (0, 0));
