@@ -37,7 +37,8 @@ internal static class GameplayHud
 
         var speed = SceneUi.Panel(canvas, "Speedometer", Palette.Panel, 24);
         speed.RaycastTarget = false;
-        speed.Rect.Place(new Vector2(1, 1), new Vector2(-28, -28), new Vector2(190, 100));
+        // Bottom centre: the corners belong to the on-screen pedals and steering buttons.
+        speed.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(170, 96));
         var value = SceneUi.Label(speed.Transform, "Speed", "0", 50, Palette.TextLight, TextAnchor.MiddleCenter, bold: true);
         value.Rect.Stretch(0, 4, 0, 30);
         SceneUi.Label(speed.Transform, "Unit", "km/h", 18, Palette.TextSoft).Rect.Stretch(0, 66, 0, 6);
@@ -46,6 +47,8 @@ internal static class GameplayHud
         var pause = SceneUi.Button(canvas, "PauseButton", "II", fontSize: 26);
         pause.Rect().Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(60, 58));
         pause.OnClick.AddPersistent(controller, nameof(GamePlayController.PauseButtonPressed));
+        // The arrow keys steer while driving; they must not wander onto the HUD buttons.
+        pause.Navigation = NavigationMode.None;
 
         var lights = SceneUi.Button(canvas, "HeadLightsButton", "", fontSize: 20);
         lights.Rect().Place(new Vector2(1, 0), new Vector2(-100, 24), new Vector2(60, 58));
@@ -55,6 +58,7 @@ internal static class GameplayHud
         high.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(32, 6));
         high.GameObject.SetActive(false);
         lights.OnClick.AddPersistent(controller, nameof(GamePlayController.HightBeamHeadLights));
+        lights.Navigation = NavigationMode.None;
         controller.HeadLightsButton = lights.GameObject;
         // Hidden until a mode that wants it shows it.
         lights.GameObject.SetActive(false);
