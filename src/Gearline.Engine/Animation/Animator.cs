@@ -166,16 +166,19 @@ public sealed class Animator : Behaviour
     private void TryTransition()
     {
         var state = _state!;
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Index loops: foreach over the read-only list properties boxes an enumerator every frame.
+        for (var i1 = 0; i1 < _controller!.AnyStateTransitions.Count; i1++)
         {
+            var t = _controller!.AnyStateTransitions[i1];
             if ((t.CanTransitionToSelf || t.To != state.Name) && Take(t))
             {
                 return;
             }
         }
 
-        foreach (var t in state.Transitions)
+        for (var i2 = 0; i2 < state.Transitions.Count; i2++)
         {
+            var t = state.Transitions[i2];
             if (Take(t))
             {
                 return;
@@ -190,8 +193,9 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        foreach (var c in t.Conditions)
+        for (var i3 = 0; i3 < t.Conditions.Count; i3++)
         {
+            var c = t.Conditions[i3];
             if (!Holds(c))
             {
                 return false;
@@ -204,8 +208,9 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        foreach (var c in t.Conditions)
+        for (var i4 = 0; i4 < t.Conditions.Count; i4++)
         {
+            var c = t.Conditions[i4];
             if (c.Mode == ConditionMode.Trigger)
             {
                 _triggers.Remove(c.Parameter);
@@ -243,8 +248,9 @@ public sealed class Animator : Behaviour
         var length = clip.Length;
         if (!clip.Loop || length <= 0)
         {
-            foreach (var e in clip.Events)
+            for (var i5 = 0; i5 < clip.Events.Count; i5++)
             {
+                var e = clip.Events[i5];
                 if (e.Time > from && e.Time <= to)
                 {
                     GameObject.SendMessage(e.Operation, requireReceiver: false);
@@ -258,8 +264,9 @@ public sealed class Animator : Behaviour
         var lastPass = (int)MathF.Floor(to / length);
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in clip.Events)
+            for (var i6 = 0; i6 < clip.Events.Count; i6++)
             {
+                var e = clip.Events[i6];
                 var at = (pass * length) + e.Time;
                 if (at > from && at <= to)
                 {
@@ -283,8 +290,9 @@ public sealed class Animator : Behaviour
             t += length;
         }
 
-        foreach (var track in clip.Tracks)
+        for (var i7 = 0; i7 < clip.Tracks.Count; i7++)
         {
+            var track = clip.Tracks[i7];
             if (track.Keys.Count > 0 && Target(track) is { } target)
             {
                 Apply(target, track.Property, track.Evaluate(t));

@@ -42,16 +42,21 @@ internal static class RenderCollector
             pass.FogColor = fogColor;
             pass.FogDensity = fogDensity;
             pass.Sky = RenderSettings.Skybox;
-            foreach (var effect in ImageEffect.AllActive)
+            // Index loops: foreach over a read-only list interface boxes its enumerator every frame.
+            var effects = ImageEffect.AllActive;
+            for (var i = 0; i < effects.Count; i++)
             {
+                var effect = effects[i];
                 if (ReferenceEquals(effect.OwnerCamera, camera))
                 {
                     pass.Effects.Add(effect);
                 }
             }
 
-            foreach (var light in Light.AllActive)
+            var lights = Light.AllActive;
+            for (var i = 0; i < lights.Count; i++)
             {
+                var light = lights[i];
                 var t = light.Transform;
                 pass.Lights.Add(new LightData(light.Type, t.Position, t.Forward, light.Color, light.Intensity, light.Range, light.SpotAngle));
             }
@@ -73,8 +78,10 @@ internal static class RenderCollector
             }
 
             var frameNumber = GameRuntime.Current.Time.FrameCount;
-            foreach (var system in ParticleSystem.AllActive)
+            var systems = ParticleSystem.AllActive;
+            for (var i = 0; i < systems.Count; i++)
             {
+                var system = systems[i];
                 if (system.PrepareBatch(frameNumber) is { } batch &&
                     Visible(batch.BoundsMin, batch.BoundsMax, Matrix4x4.Identity, view, tanX, tanY, camera.NearClip, camera.FarClip))
                 {
