@@ -3,6 +3,8 @@ namespace Gearline.Menus;
 /// <summary>The main menu's garage: browse the vehicles on show, select an unlocked one or unlock one by its coin threshold.</summary>
 public sealed class MainMenuGarage : Behaviour
 {
+    static MainMenuGarage() => ProcessState.Register(() => BIKEIndex = 0);
+
     /// <summary>Not used by the code.</summary>
     public GameObject? MainMenu;
 

@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Menus;
 using Gearline.Scenes.Gameplay;
@@ -58,6 +59,13 @@ internal static partial class MainMenuScene
 
         blackOut.Transform.SetAsLastSibling();
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+
+        // The stored volumes and quality take effect at once, not only when the settings panel first opens.
+        var stored = new GameObject("StoredSettings");
+        stored.AddComponent<ApplyStoredQuality>();
+        var mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music");
+        stored.AddComponent<BackgroundMusicVolume>().Mixer = mixer;
+        stored.AddComponent<EffectsVolume>().Mixer = mixer;
     }
 
     private static Button Home(RectTransform home, MainMenuController controller, MainMenuButtons buttons, MainMenuHandler handler, MainMenuBackHandler back)

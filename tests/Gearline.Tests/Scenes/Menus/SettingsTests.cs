@@ -117,6 +117,19 @@ public sealed class SettingsTests
         Assert.Equal((-12.5f, -12.5f), (Mixer("EffectsVolume"), h.Prefs.GetFloat("EffectsVolume")));
     }
 
+    [Fact]
+    public void After_a_restart_the_stored_volume_and_quality_hold_before_the_settings_panel_is_opened()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetFloat("BackgroundMusicVolume", -30);
+        h.Prefs.SetInt("QualityLevel", 0);
+
+        h.Restart("MainMenu");
+        h.RunFrames(2);
+
+        Assert.Equal((-30f, 0), (Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
+    }
+
     private static GameHarness Open()
     {
         var h = new GameHarness("MainMenu");
