@@ -329,6 +329,11 @@ public sealed class ObjectRegistry
                 b.Started = true;
                 Call(b, Callback.Start);
             }
+            else if (!b.Started && !b.Destroyed)
+            {
+                // An earlier Start of this pass switched it off: it starts once it is back on.
+                _pendingStart.Add(b);
+            }
         }
     }
 

@@ -29,6 +29,33 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_behaviour_switched_off_by_an_earlier_start_of_the_same_frame_starts_once_it_is_switched_back_on()
+    {
+        GameObject? group = null;
+        using var h = new EngineHarness(("S", () =>
+        {
+            // Like a level controller hiding the other levels' groups from its Start.
+            new GameObject("Controller").AddComponent<Hider>().Hide = () => group!.SetActive(false);
+            group = new GameObject("Group");
+            Add(new GameObject("Zone", group.Transform), "Z");
+        }));
+        h.RunFrames(2);
+        Assert.DoesNotContain("Z.Start", _journal);
+
+        group!.SetActive(true);
+        h.RunFrames(1);
+
+        Assert.Equal(1, _journal.Count(e => e == "Z.Start"));
+    }
+
+    private sealed class Hider : Behaviour
+    {
+        public Action? Hide { get; set; }
+
+        protected override void Start() => Hide?.Invoke();
+    }
+
+    [Fact]
     public void Deactivating_and_reactivating_a_hierarchy_disables_and_enables_without_a_second_awake_or_start()
     {
         GameObject? parent = null;
