@@ -221,7 +221,8 @@ public sealed class CourseBuilder
         {
             var a = samples[i];
             var b = samples[i + 1];
-            if (!a.Paved || !b.Paved)
+            // A segment belongs to the piece of its far end, so road resumes right at a gap's end.
+            if (!b.Paved)
             {
                 continue;
             }
@@ -421,17 +422,17 @@ public sealed class CourseBuilder
                     var band = Ribbon - (width / 2) - 1;
                     if (left)
                     {
-                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 2.2f, 17));
+                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
                     }
 
                     if (right)
                     {
-                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 2.2f, 17));
+                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
                     }
 
                     if (item.Side == "all")
                     {
-                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 2.2f, 17));
+                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17));
                     }
                 }
 
