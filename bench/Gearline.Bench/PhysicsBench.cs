@@ -26,22 +26,10 @@ internal static class PhysicsBench
             host.Step();
         }
 
-        var ticks = new long[steps];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (var i = 0; i < steps; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-
-        total.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(ticks);
+        var cost = StepTimer.Measure(host, steps);
         var car = Component.FindObjectOfType<RaycastVehicle>()!;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics, {steps} steps (200 static, 50 triggers, 3 platforms, 1 car at {car.SpeedKmh:F0} km/h): mean {total.Elapsed.TotalMicroseconds / steps:F1} µs, p99 {ticks[(int)(steps * 0.99)] * 1e6 / Stopwatch.Frequency:F1} µs, {(double)allocated / steps:F0} bytes allocated per step"));
+            $"physics, {steps} steps (200 static, 50 triggers, 3 platforms, 1 car at {car.SpeedKmh:F0} km/h): mean {cost.MeanMicros:F1} µs, p99 {cost.P99Micros:F1} µs, {cost.BytesPerStep:F0} bytes allocated per step"));
     }
 
     private static void Build()

@@ -50,21 +50,9 @@ internal static class Bench
             throw new InvalidOperationException($"{label} left for {host.Runtime.Scenes.Active.Name}");
         }
 
-        var ticks = new long[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-
-        total.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(ticks);
+        var cost = StepTimer.Measure(host, frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label}, {frames} headless frames: mean {total.Elapsed.TotalMicroseconds / frames:F1} µs, p99 {Micros(ticks[(int)(frames * 0.99)]):F1} µs, {(double)allocated / frames:F0} bytes allocated per frame"));
+            $"{label}, {frames} headless frames: mean {cost.MeanMicros:F1} µs, p99 {cost.P99Micros:F1} µs, {cost.BytesPerStep:F0} bytes allocated per frame"));
     }
 
     /// <summary>Upserts into a fresh SQLite store: median and p99 of one write.</summary>

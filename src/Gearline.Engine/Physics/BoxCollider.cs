@@ -12,14 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size != value)
-            {
-                _size = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _size, value);
     }
 
     internal override RigidBodyShape? CreateConvexShape(Vector3 scale)

@@ -26,28 +26,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _isTrigger, value);
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _center, value);
     }
 
     /// <summary>Whether the collider takes part; switching it off removes the volume until switched on again.</summary>
@@ -127,6 +113,16 @@ public abstract class Collider : Component
     internal Vector3 TriggerPosition;
 
     internal Quaternion TriggerRotation;
+
+    /// <summary>Stores a shape parameter and, when it changed, marks the shape for a rebuild.</summary>
+    protected void SetGeometry<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GeometryChanged();
+        }
+    }
 
     /// <summary>Marks the shape for a rebuild at the next step.</summary>
     protected void GeometryChanged()

@@ -19,14 +19,7 @@ public sealed class MeshCollider : Collider
     public Mesh? Mesh
     {
         get => _mesh;
-        set
-        {
-            if (!ReferenceEquals(_mesh, value))
-            {
-                _mesh = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref _mesh, value);
     }
 
     internal override bool CanAttachToRigidbody => false;

@@ -30,6 +30,8 @@ public sealed class ChangeCamera : Behaviour
     /// <summary>Field of view last applied.</summary>
     public float NewFieldOfView;
 
+    private FollowCamera? _camera;
+
     /// <inheritdoc />
     protected override void Start() => gpController = FindObjectOfType<GamePlayController>();
 
@@ -102,5 +104,6 @@ public sealed class ChangeCamera : Behaviour
         }
     }
 
-    private FollowCamera? Camera() => gpController?.FollowCameraRig?.GetComponent<FollowCamera>();
+    // Found once: the rig keeps its camera for the life of the scene, and Update asks every frame.
+    private FollowCamera? Camera() => _camera ??= gpController?.FollowCameraRig?.GetComponent<FollowCamera>();
 }

@@ -87,7 +87,7 @@ public sealed class VehiclesController : Behaviour
             }
         }
 
-        var g = Specs(PlayerPrefs.GetInt("SelectedVehicleNum"));
+        var g = RatingsOf(PlayerPrefs.GetInt("SelectedVehicleNum"));
         if (g is not null)
         {
             if (NameGlobal is not null)
@@ -212,9 +212,9 @@ public sealed class VehiclesController : Behaviour
     }
 
     /// <summary>The ratings of the vehicle on show.</summary>
-    public VehicleSpecifications? GetSeletedVehicleSpecifications() => Specs(SelectedVehicle);
+    public VehicleSpecifications? GetSeletedVehicleSpecifications() => RatingsOf(SelectedVehicle);
 
-    private VehicleSpecifications? Specs(int i) => i >= 0 && i < Vehicles.Count ? Vehicles[i].GetComponent<VehicleSpecifications>() : null;
+    private VehicleSpecifications? RatingsOf(int i) => i >= 0 && i < Vehicles.Count ? Vehicles[i].GetComponent<VehicleSpecifications>() : null;
 
     private VehicleLockController? Shown() =>
         SelectedVehicle >= 0 && SelectedVehicle < Vehicles.Count ? Vehicles[SelectedVehicle].GetComponent<VehicleLockController>() : null;

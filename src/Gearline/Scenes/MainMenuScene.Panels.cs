@@ -228,19 +228,19 @@ internal static partial class MainMenuScene
         garage.NextBtn = next.GameObject;
         garage.PrevBtn = prev.GameObject;
 
-        var specs = MenuUi.Card(view, "SpecsCard", new Vector2(320, 400));
-        specs.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
-        var vehicleName = SceneUi.Label(specs.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
+        var ratings = MenuUi.Card(view, "RatingsCard", new Vector2(320, 400));
+        ratings.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
+        var vehicleName = SceneUi.Label(ratings.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         vehicleName.Rect.Place(Vector2.Zero, new Vector2(24, 18), new Vector2(280, 44));
-        var terrain = SceneUi.Label(specs.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);
+        var terrain = SceneUi.Label(ratings.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);
         terrain.Rect.Place(Vector2.Zero, new Vector2(24, 60), new Vector2(280, 28));
         var sliders = new Slider[5];
         var labels = new[] { "Speed", "Brakes", "Acceleration", "Power", "Nitro" };
         for (var i = 0; i < labels.Length; i++)
         {
-            SceneUi.Label(specs.Transform, labels[i] + "Caption", labels[i], 19, Palette.TextSoft, TextAnchor.MiddleLeft)
+            SceneUi.Label(ratings.Transform, labels[i] + "Caption", labels[i], 19, Palette.TextSoft, TextAnchor.MiddleLeft)
                 .Rect.Place(Vector2.Zero, new Vector2(24, 100 + (i * 48)), new Vector2(270, 22));
-            var s = UiFactory.Slider(specs.Transform, labels[i] + "Slider", Style);
+            var s = UiFactory.Slider(ratings.Transform, labels[i] + "Slider", Style);
             s.Rect.Place(Vector2.Zero, new Vector2(24, 120 + (i * 48)), new Vector2(272, 26));
             s.MinValue = 0;
             s.MaxValue = 5;
@@ -251,9 +251,9 @@ internal static partial class MainMenuScene
         }
 
         (picker.Speed, picker.Brakes, picker.Acceleration, picker.Power, picker.Nos) = (sliders[0], sliders[1], sliders[2], sliders[3], sliders[4]);
-        var points = SceneUi.Label(specs.Transform, "TotalPointsText", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
+        var points = SceneUi.Label(ratings.Transform, "TotalPointsText", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
         points.Rect.Place(new Vector2(1, 1), new Vector2(-24, -16), new Vector2(200, 34));
-        SceneUi.Label(specs.Transform, "PointsCaption", "points", 19, Palette.TextSoft, TextAnchor.MiddleLeft)
+        SceneUi.Label(ratings.Transform, "PointsCaption", "points", 19, Palette.TextSoft, TextAnchor.MiddleLeft)
             .Rect.Place(new Vector2(0, 1), new Vector2(24, -16), new Vector2(120, 34));
         (picker.Name, picker.DriveTrain, picker.TotalPointsText, picker.NameGlobal, picker.TotalPointsTextGlobal) = (vehicleName, terrain, points, chosen, chosenPoints);
 

@@ -15,13 +15,13 @@ public static class VehicleTemplates
     /// <summary>The template of <paramref name="name"/> ("Sedan", "Sports", "Pickup", "Motorbike").</summary>
     public static Prefab Get(string name) => name switch
     {
-        "Sports" => new Prefab("Sports", v => Car(v, new CarShape(Color.FromHex("#F2B705"), 1.86f, 4.3f, 0.55f, 0.5f, 0.34f), new Specs("Sports", 4.5f, 3.5f, 4f, 4.2f, 2f, "Asphalt"))),
-        "Pickup" => new Prefab("Pickup", v => Car(v, new CarShape(Color.FromHex("#2F6FD6"), 1.94f, 4.8f, 0.8f, 0.75f, 0.42f, Bed: true), new Specs("Pickup", 3f, 3f, 4.5f, 2.6f, 1f, "Dirt"))),
+        "Sports" => new Prefab("Sports", v => Car(v, new CarShape(Color.FromHex("#F2B705"), 1.86f, 4.3f, 0.55f, 0.5f, 0.34f), new Ratings("Sports", 4.5f, 3.5f, 4f, 4.2f, 2f, "Asphalt"))),
+        "Pickup" => new Prefab("Pickup", v => Car(v, new CarShape(Color.FromHex("#2F6FD6"), 1.94f, 4.8f, 0.8f, 0.75f, 0.42f, Bed: true), new Ratings("Pickup", 3f, 3f, 4.5f, 2.6f, 1f, "Dirt"))),
         "Motorbike" => new Prefab("Motorbike", Bike),
-        _ => new Prefab("Sedan", v => Car(v, new CarShape(Color.FromHex("#E8412C"), 1.8f, 4.2f, 0.7f, 0.62f, 0.36f), new Specs("Sedan", 3.5f, 2f, 4f, 1.2f, 0.9f, "Asphalt"))),
+        _ => new Prefab("Sedan", v => Car(v, new CarShape(Color.FromHex("#E8412C"), 1.8f, 4.2f, 0.7f, 0.62f, 0.36f), new Ratings("Sedan", 3.5f, 2f, 4f, 1.2f, 0.9f, "Asphalt"))),
     };
 
-    private static void Car(GameObject root, CarShape s, Specs specs)
+    private static void Car(GameObject root, CarShape s, Ratings ratings)
     {
         Common(root, 1500, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), new Vector3(0, 0.2f + ((s.BodyHeight + s.CabinHeight) / 2), 0));
         var body = new MeshBuilder();
@@ -49,7 +49,7 @@ public static class VehicleTemplates
 
         body.AddBox(new Vector3(s.Width * 1.01f, 0.16f, s.Length * 0.2f), At(0, s.Wheel, front + (s.Length * 0.08f)), Trim);
         body.AddBox(new Vector3(s.Width * 1.01f, 0.16f, s.Length * 0.2f), At(0, s.Wheel, back - (s.Length * 0.08f)), Trim);
-        var meshes = new List<GameObject?> { Part(root, "Body", body.Build(specs.Name)) };
+        var meshes = new List<GameObject?> { Part(root, "Body", body.Build(ratings.Name)) };
 
         var drive = root.AddComponent<RaycastVehicle>();
         drive.Kind = VehicleKind.Car;
@@ -65,7 +65,7 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, bodyY + 0.1f, front - 0.1f), s.Width * 0.33f);
-        Finish(root, meshes, specs);
+        Finish(root, meshes, ratings);
     }
 
     private static void Bike(GameObject root)
@@ -108,7 +108,7 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
-        Finish(root, meshes, new Specs("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"));
+        Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"));
     }
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)
@@ -131,23 +131,23 @@ public static class VehicleTemplates
         }
     }
 
-    private static void Finish(GameObject root, List<GameObject?> meshes, Specs specs)
+    private static void Finish(GameObject root, List<GameObject?> meshes, Ratings ratings)
     {
         root.AddComponent<VehicleCamera>(c =>
         {
-            c.Distance = specs.Name == "Motorbike" ? 5.5f : 6.5f;
-            c.Height = specs.Name == "Pickup" ? 2.6f : 2.2f;
+            c.Distance = ratings.Name == "Motorbike" ? 5.5f : 6.5f;
+            c.Height = ratings.Name == "Pickup" ? 2.6f : 2.2f;
         });
         root.AddComponent<VehicleEffect>().Meshes = [.. meshes];
         root.AddComponent<VehicleSpecifications>(v =>
         {
-            v.Name = specs.Name;
-            v.Speed = specs.Speed;
-            v.Brakes = specs.Brakes;
-            v.Power = specs.Power;
-            v.Acceleration = specs.Acceleration;
-            v.Nos = specs.Nos;
-            v.DriveTerrain = specs.Terrain;
+            v.Name = ratings.Name;
+            v.Speed = ratings.Speed;
+            v.Brakes = ratings.Brakes;
+            v.Power = ratings.Power;
+            v.Acceleration = ratings.Acceleration;
+            v.Nos = ratings.Nos;
+            v.DriveTerrain = ratings.Terrain;
         });
         root.AddComponent<PathMover>(m =>
         {
@@ -178,5 +178,5 @@ public static class VehicleTemplates
 
     private readonly record struct CarShape(Color Paint, float Width, float Length, float BodyHeight, float CabinHeight, float Wheel, bool Bed = false);
 
-    private readonly record struct Specs(string Name, float Speed, float Brakes, float Power, float Acceleration, float Nos, string Terrain);
+    private readonly record struct Ratings(string Name, float Speed, float Brakes, float Power, float Acceleration, float Nos, string Terrain);
 }

@@ -45,7 +45,7 @@ public sealed class SceneComponentTests
     public void The_total_points_are_the_ratings_summed_and_cut_off(float speed, float brakes, float power, float acceleration, float nos, int total)
     {
         using var h = new EngineHarness(("Test", () => { }));
-        var specs = new GameObject("Car").AddComponent<VehicleSpecifications>(s =>
+        var ratings = new GameObject("Car").AddComponent<VehicleSpecifications>(s =>
         {
             s.Speed = speed;
             s.Brakes = brakes;
@@ -54,7 +54,7 @@ public sealed class SceneComponentTests
             s.Nos = nos;
         });
 
-        Assert.Equal(total, specs.totalPoints);
+        Assert.Equal(total, ratings.totalPoints);
     }
 
     [Fact]
