@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Gameplay;
 
 /// <summary>
@@ -66,7 +68,7 @@ public sealed class GameCompleteCheck : Behaviour
     public void GameComplete()
     {
         Time.TimeScale = 0.00001f;
-        GameCompleteScreen?.SetActive(true);
+        GameCompleteScreen.Open();
         Gems?.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
         Fuel?.Value = (modes?.Fuel?.Fuel ?? 0).ToString("0.0", CultureInfo.CurrentCulture);
         TimeCount?.Value = (modes?.timer?.CurrentTime ?? 0).ToString("0", CultureInfo.CurrentCulture);

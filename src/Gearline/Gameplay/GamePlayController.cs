@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -178,7 +179,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The level's end was reached: show the vehicle change and complete 1.5 s later.</summary>
     public void CheckPointReached()
     {
-        VehicleChangeEffect?.SetActive(true);
+        VehicleChangeEffect.Open();
         Invoke(GameComplete, 1.5f);
     }
 
@@ -281,7 +282,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
     public void TimesUp()
     {
-        Warning?.SetActive(true);
+        Warning.Open();
         Invoke(GameFailedOnTimesUp, 1.5f);
     }
 
@@ -333,7 +334,7 @@ public sealed class GamePlayController : Behaviour
     {
         PlayerPrefs.DeleteKey("SelectedLevel");
         Time.TimeScale = 0.0001f;
-        screen?.SetActive(true);
+        screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
     }
 

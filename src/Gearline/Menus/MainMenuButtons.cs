@@ -1,5 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Menus;
 
@@ -21,7 +22,7 @@ public sealed class MainMenuButtons : Behaviour
         var c = ZANTApplication.MainMenuDisplayCount;
         if (c >= 1 && (c == 1 || c % 3 == 0))
         {
-            RateusDialogue?.SetActive(true);
+            RateusDialogue.Open();
         }
 
         ZANTApplication.MainMenuDisplayCount++;
@@ -38,7 +39,7 @@ public sealed class MainMenuButtons : Behaviour
     public void ShowGameCompleteAd() => AdInitializer.ShowGameCompleteScreenAdd();
 
     /// <summary>Hides the rate-us prompt.</summary>
-    public void CloseRateUs() => RateusDialogue?.SetActive(false);
+    public void CloseRateUs() => RateusDialogue.Close();
 
     /// <summary>Opens the store page to rate the game.</summary>
     public void RateUsButtonClick() => AdInitializer.RateUsButtonPress();

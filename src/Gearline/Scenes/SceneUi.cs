@@ -1,4 +1,5 @@
 using Gearline.Engine.Resources;
+using Gearline.UI.Animation;
 
 namespace Gearline.Scenes;
 
@@ -82,6 +83,7 @@ internal static class SceneUi
         };
         var text = Label(rect, "Label", label, fontSize, primary ? Palette.Ink : Palette.TextLight, bold: true);
         text.Rect.Stretch(12, 0, 12, 0);
+        ViewScreens.Kick(button);
         return button;
     }
 }
