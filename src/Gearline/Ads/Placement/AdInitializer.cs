@@ -63,35 +63,35 @@ public sealed class AdInitializer : Behaviour
     public static string PrivacyDialogueURL = "";
 
     /// <summary>The level-complete ad event.</summary>
-    public static void ShowGameCompleteScreenAdd() => Log.Write("Ad event: GameComplete");
+    public static void ShowGameCompleteScreenAdd() => Log.Debug("Ad event: GameComplete");
 
     /// <summary>The level-failed ad event.</summary>
-    public static void ShowGameFaillScreenAdd() => Log.Write("Ad event: GameFail");
+    public static void ShowGameFaillScreenAdd() => Log.Debug("Ad event: GameFail");
 
     /// <summary>The gameplay-start ad event.</summary>
-    public static void ShowGamePlayStartAdd() => Log.Write("Ad event: GameplayStart");
+    public static void ShowGamePlayStartAdd() => Log.Debug("Ad event: GameplayStart");
 
     /// <summary>The pause ad event.</summary>
-    public static void ShowGamePausedAdd() => Log.Write("Ad event: GamePaused");
+    public static void ShowGamePausedAdd() => Log.Debug("Ad event: GamePaused");
 
     /// <summary>The back-to-main-menu ad event.</summary>
-    public static void ShowBackToMainMenuScreenAdd() => Log.Write("Ad event: GameplayHome");
+    public static void ShowBackToMainMenuScreenAdd() => Log.Debug("Ad event: GameplayHome");
 
     /// <summary>The gameplay exit-dialogue ad event.</summary>
-    public static void ShowGameplayExitDialogueAdd() => Log.Write("Ad event: GameplayExitDialogue");
+    public static void ShowGameplayExitDialogueAdd() => Log.Debug("Ad event: GameplayExitDialogue");
 
     /// <summary>The game-start ad event.</summary>
     public static void ShowGameStartedAdd()
     {
-        Log.Write("Game start");
-        Log.Write("Ad event: GameStart");
+        Log.Debug("Game start");
+        Log.Debug("Ad event: GameStart");
     }
 
     /// <summary>The start-button ad event.</summary>
-    public static void ShowStartButtonPressAdd() => Log.Write("Ad event: PlayButtonPress");
+    public static void ShowStartButtonPressAdd() => Log.Debug("Ad event: PlayButtonPress");
 
     /// <summary>The selection-screen ad event.</summary>
-    public static void ShowSelectionScreenEntredAd() => Log.Write("Ad event: SelectionScene");
+    public static void ShowSelectionScreenEntredAd() => Log.Debug("Ad event: SelectionScene");
 
     /// <summary>The rate-us link.</summary>
     public static void RateUsButtonPress() => LogLink(nameof(RateUsButtonPress));
@@ -133,7 +133,7 @@ public sealed class AdInitializer : Behaviour
     /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
     public void InitializeSettings()
     {
-        Log.Write("Initializing Frame Rate");
+        Log.Debug("Initializing Frame Rate");
         // The window either waits for every refresh or for none: both sync modes turn waiting on.
         Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
         Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
@@ -143,7 +143,7 @@ public sealed class AdInitializer : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Write("****************** Advertisement Start ******************");
+        Log.Debug("****************** Advertisement Start ******************");
         intance = this;
         if (initialized)
         {
@@ -155,18 +155,18 @@ public sealed class AdInitializer : Behaviour
             SelectedBrand = ZANTSettings.Instance.Brand;
             InitializeSettings();
             var handler = AdvertisementHandler.GetInstance();
-            Log.Write("Tryng Onlien File Read");
+            Log.Debug("Tryng Onlien File Read");
             StartCoroutine(handler.LoadAdvertisementSettingsOnline());
-            Log.Write("Ads Are Initialized " + initialized);
+            Log.Debug("Ads Are Initialized " + initialized);
         }
         catch (Exception ex)
         {
             Log.Error("Error Initializing Ads");
-            Log.Write(ex.Message);
+            Log.Debug(ex.Message);
         }
     }
 
-    private static void LogLink(string operation) => Log.Write("Link: " + operation);
+    private static void LogLink(string operation) => Log.Debug("Link: " + operation);
 
     private static void ResetState()
     {
