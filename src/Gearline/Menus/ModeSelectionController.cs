@@ -51,7 +51,7 @@ public sealed class ModeSelectionController : Behaviour
         }
 
         PlayerPrefs.SetInt("SelectedMode", ModeIndex);
-        Log.Write("Selected mode" + PlayerPrefs.GetInt("SelectedMode").ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Selected mode" + PlayerPrefs.GetInt("SelectedMode").ToString(CultureInfo.InvariantCulture));
         HoverController(ModeIndex);
     }
 

@@ -38,7 +38,7 @@ public class UIViewAnimationEvents : UIAnimationEventsBase
 
     protected void ViewStart()
     {
-        Log.Write("Start");
+        Log.Debug("Start");
         if (StartBehavior == UIViewStartBehavior.ShowOnStart)
         {
             Shown = false;
@@ -49,10 +49,10 @@ public class UIViewAnimationEvents : UIAnimationEventsBase
     protected void ViewEnable()
     {
         ResetAll();
-        Log.Write("View Enabled " + Name);
+        Log.Debug("View Enabled " + Name);
         if (StartBehavior == UIViewStartBehavior.ShowOnEnable)
         {
-            Log.Write("Show On Enable " + Name);
+            Log.Debug("Show On Enable " + Name);
             Shown = false;
             Show();
         }
@@ -114,7 +114,7 @@ public class UIViewAnimationEvents : UIAnimationEventsBase
         DidHide = true;
         if (!OnHide.enabled)
         {
-            Log.Write("No Animation Enabled");
+            Log.Debug("No Animation Enabled");
             GameObject.SetActive(false);
             return;
         }

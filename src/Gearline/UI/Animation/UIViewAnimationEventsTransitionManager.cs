@@ -83,7 +83,7 @@ public sealed class UIViewAnimationEventsTransitionManager : Behaviour
     {
         if (IsRunning)
         {
-            Log.Write(Name + ": a transition is already running");
+            Log.Debug(Name + ": a transition is already running");
             return;
         }
 
