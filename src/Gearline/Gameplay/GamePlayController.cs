@@ -397,5 +397,5 @@ public sealed class GamePlayController : Behaviour
 
     private RaycastVehicle? Drive() => CurrentVehicle?.GetComponent<RaycastVehicle>();
 
-    private void PlayButton() => sound?.ButtonAudioSource?.Play();
+    private void PlayButton() => sound?.PlayButtonClick();
 }

@@ -102,5 +102,5 @@ public sealed class MainMenuController : Behaviour
         PlayerPrefs.SetInt("SelectedMode", mode);
     }
 
-    private void Click() => sound?.ButtonAudioSource?.Play();
+    private void Click() => sound?.PlayButtonClick();
 }

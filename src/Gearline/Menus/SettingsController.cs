@@ -153,5 +153,5 @@ public sealed class SettingsController : Behaviour
         }
     }
 
-    private void Click() => sound?.ButtonAudioSource?.Play();
+    private void Click() => sound?.PlayButtonClick();
 }
