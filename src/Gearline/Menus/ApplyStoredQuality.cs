@@ -8,7 +8,7 @@ public sealed class ApplyStoredQuality : Behaviour
     {
         if (PlayerPrefs.HasKey("QualityLevel"))
         {
-            QualitySettings.SetQualityLevel(PlayerPrefs.GetInt("QualityLevel"), true);
+            QualitySettings.SetQualityLevel(PlayerPrefs.GetInt("QualityLevel"));
         }
     }
 }

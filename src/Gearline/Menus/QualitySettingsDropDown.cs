@@ -34,7 +34,7 @@ public sealed class QualitySettingsDropDown : Behaviour
         }
 
         PlayerPrefs.SetInt("QualityLevel", Quality.Value);
-        QualitySettings.SetQualityLevel(Quality.Value, true);
+        QualitySettings.SetQualityLevel(Quality.Value);
     }
 
     /// <summary>Goes back to level 1.</summary>

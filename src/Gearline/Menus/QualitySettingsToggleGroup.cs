@@ -29,7 +29,7 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     {
         var index = GetSelectedToggleIndex();
         PlayerPrefs.SetInt("QualityLevel", index);
-        QualitySettings.SetQualityLevel(index, true);
+        QualitySettings.SetQualityLevel(index);
     }
 
     /// <summary>The position of the first toggle that is on, or −1.</summary>

@@ -1,4 +1,3 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;

@@ -5,7 +5,7 @@ namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private void PlaceItem(int level, ItemData item, TrackPath path, LevelData data, Transform group, Transform fails, List<GameObject?> coins, GemsController gems, Transform course)
+    private void PlaceItem(ItemData item, TrackPath path, LevelData data, Transform group, Transform fails, List<GameObject?> coins, GemsController gems, Transform course)
     {
         var at = path.Resolve(item.At);
         var to = item.To == 0 ? at : path.Resolve(item.To);
@@ -129,7 +129,6 @@ public sealed partial class CourseBuilder
                 break;
         }
 
-        _ = level;
     }
 
     private static Transform PickupGroup(Transform level, string name, List<GameObject> all)

@@ -156,7 +156,7 @@ public sealed partial class CourseBuilder
         var coins = new List<GameObject?>();
         foreach (var item in data.Items)
         {
-            PlaceItem(index, item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
+            PlaceItem(item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
         }
 
         gems.Gems = [.. coins];

@@ -1,7 +1,6 @@
 using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
-using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes.Gameplay;
 

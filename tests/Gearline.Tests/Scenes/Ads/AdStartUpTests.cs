@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Testing;
 

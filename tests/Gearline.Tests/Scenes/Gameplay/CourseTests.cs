@@ -1,12 +1,10 @@
 using System.Numerics;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Sky;
 using Gearline.Engine.Vehicles;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 

@@ -4,7 +4,6 @@ using Gearline.Engine.UI;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
 using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Tests.Scenes.Gameplay;

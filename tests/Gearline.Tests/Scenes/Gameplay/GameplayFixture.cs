@@ -30,7 +30,7 @@ internal static class GameplayFixture
     }
 
     public static GamePlayController Controller(this GameHarness h) =>
-        Component.FindObjectOfType<GamePlayController>() ?? throw new InvalidOperationException("no level session");
+        h.Get<GamePlayController>();
 
     public static GameObject Vehicle(this GameHarness h) =>
         h.Controller().CurrentVehicle ?? throw new InvalidOperationException("no vehicle");

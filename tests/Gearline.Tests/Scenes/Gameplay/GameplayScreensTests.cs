@@ -7,9 +7,8 @@ using Gearline.Engine.UI;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
-using Timer = Gearline.Gameplay.Timer;
 using Gearline.Tests.Scenes.Core;
+using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 

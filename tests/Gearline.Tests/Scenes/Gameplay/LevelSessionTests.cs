@@ -4,8 +4,6 @@ using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
 using Gearline.Engine.Vehicles;
-using Gearline.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 

@@ -17,7 +17,7 @@ public sealed class LevelSelectionTests
     {
         using var h = Open(unlocked: stored);
 
-        var buttons = UnityLike.Find<SelectionSceneButtons>().LevelButtons;
+        var buttons = h.Get<SelectionSceneButtons>().LevelButtons;
         Assert.Equal(8, buttons.Count);
         Assert.Equal(Enumerable.Range(0, 8).Select(i => i < open), buttons.Select(b => b.GetComponent<Toggle>()!.Interactable));
         Assert.Equal(Enumerable.Range(0, 8).Select(i => i >= open), buttons.Select(b => b.GetComponent<LevelSelectionButton>()!.Lock!.ActiveSelf));
@@ -70,7 +70,7 @@ public sealed class LevelSelectionTests
 
         Assert.Null(h.Find("SimpleButtons"));
         Assert.NotNull(h.Find("ScrollableButtons"));
-        Assert.Equal("Content", UnityLike.Find<SelectionSceneButtons>().LevelButtonsParent!.Name);
+        Assert.Equal("Content", h.Get<SelectionSceneButtons>().LevelButtonsParent!.Name);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class LevelSelectionTests
         h.Runtime.Scenes.LoadNow("BareSelection");
         h.RunFrames(2);
 
-        Assert.True(UnityLike.Find<SelectionSceneButtons>().NotUsed);
+        Assert.True(h.Get<SelectionSceneButtons>().NotUsed);
         Assert.False(h.Prefs.HasKey("UnlockedLevelsCount"));
         Assert.DoesNotContain(h.Logs.Lines, l => l.Message.StartsWith("Getting Total Levels", StringComparison.Ordinal));
     }

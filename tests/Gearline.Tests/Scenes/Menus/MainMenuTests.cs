@@ -1,9 +1,7 @@
 using Gearline.Ads.Placement;
 using Gearline.Core;
 using Gearline.Engine.Input;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
-using Gearline.Menus;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Menus;

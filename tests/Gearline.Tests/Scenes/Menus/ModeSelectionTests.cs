@@ -70,7 +70,7 @@ public sealed class ModeSelectionTests
     {
         using var h = Open(coins: 0);
 
-        UnityLike.Find<MainMenuController>().SelectMode(3);
+        h.Get<MainMenuController>().SelectMode(3);
 
         Assert.Equal(3, h.Prefs.GetInt("SelectedMode"));
     }
@@ -86,7 +86,7 @@ public sealed class ModeSelectionTests
         return h;
     }
 
-    private static ModeSelectionController Panel(GameHarness h) => UnityLike.Find<ModeSelectionController>();
+    private static ModeSelectionController Panel(GameHarness h) => h.Get<ModeSelectionController>();
 
     private static Engine.Objects.GameObject? Find(GameHarness h, string tile, string child)
     {
@@ -101,10 +101,4 @@ public sealed class ModeSelectionTests
 
         return null;
     }
-}
-
-internal static class UnityLike
-{
-    public static T Find<T>() where T : class =>
-        Engine.Objects.Component.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
 }

@@ -28,7 +28,7 @@ public sealed class SettingsTests
     {
         using var h = Open();
         h.Click("Tilt_ImageFrame").Click("HighToggle");
-        UnityLike.Find<BackgroundMusicVolume>().Slide!.Value = -20;
+        h.Get<BackgroundMusicVolume>().Slide!.Value = -20;
 
         Assert.Equal((false, true), (VehicleSettings.UseSteeringWheel, VehicleSettings.UseAccelerometer));
         Assert.Equal((2, 2, -20f), (h.Prefs.GetInt("Controls"), h.Prefs.GetInt("QualityLevel"), h.Prefs.GetFloat("BackgroundMusicVolume")));
@@ -39,7 +39,7 @@ public sealed class SettingsTests
 
         Assert.Equal([Color.White, Color.White, Gold], Pictures());
         Assert.True(h.Find("HighToggle")!.GetComponent<Toggle>()!.IsOn);
-        Assert.Equal((-20f, -20f, 2), (UnityLike.Find<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
+        Assert.Equal((-20f, -20f, 2), (h.Get<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public sealed class SettingsTests
         });
         h.Runtime.Scenes.LoadNow("Quality");
         h.RunFrames(1);
-        var group = UnityLike.Find<QualitySettingsToggleGroup>();
+        var group = h.Get<QualitySettingsToggleGroup>();
         Assert.Equal(1, group.GetSelectedToggleIndex());
 
         group.AllToggles[1].IsOn = false;
