@@ -38,7 +38,7 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }
@@ -61,7 +61,7 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }

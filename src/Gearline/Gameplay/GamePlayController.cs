@@ -74,17 +74,17 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Stores the level count and makes sure one level is unlocked.</summary>
     public void LevelSelectionSceneHandler()
     {
-        PlayerPrefs.SetInt("TotalLevels", TotalLevels);
-        if (PlayerPrefs.GetInt("UnlockedLevelsCount") == 0)
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, TotalLevels);
+        if (PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount) == 0)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
         }
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -93,7 +93,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Activates the selected level's group and spawns its vehicle at its start pose.</summary>
     public void InitLevels()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         VehicleChangeEffect?.SetActive(false);
         ActivateSelectedGroup();
         var level = Levels[SelectedLevel];
@@ -145,7 +145,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Respawns at the selected level's start pose.</summary>
     public void RestartGamePlay()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (GateAnim is not null)
         {
             GateAnim.Enabled = true;
@@ -192,12 +192,12 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The unlock rule, then the advance.</summary>
     public void LevelDidCompleted()
     {
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
         NextCheckPoint();
@@ -206,13 +206,13 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Advances the stored selection, then starts the next level in place or respawns on the last.</summary>
     public void NextCheckPoint()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
-        if (SelectedLevel < PlayerPrefs.GetInt("TotalLevels") - 1)
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (SelectedLevel < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", SelectedLevel + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, SelectedLevel + 1);
         }
 
-        var next = PlayerPrefs.GetInt("SelectedLevel");
+        var next = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (next == Levels.Length - 1)
         {
             RestartGamePlay();
@@ -236,7 +236,7 @@ public sealed class GamePlayController : Behaviour
             effects.RandomEnvironment();
         }
 
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         VehicleChangeEffect?.SetActive(false);
         ActivateSelectedGroup();
         CurrentVehicle = Spawn(Levels[SelectedLevel]);
@@ -331,7 +331,7 @@ public sealed class GamePlayController : Behaviour
 
     private void Fail(GameObject? screen)
     {
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
         screen?.SetActive(true);
         AdInitializer.ShowGameFaillScreenAdd();
@@ -341,7 +341,7 @@ public sealed class GamePlayController : Behaviour
     {
         if (GemsCount is not null)
         {
-            GemsCount.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+            GemsCount.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         }
     }
 

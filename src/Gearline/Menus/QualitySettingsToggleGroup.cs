@@ -15,12 +15,12 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     /// <summary>Switches on the stored level's toggle (level 1 the first time) and applies it.</summary>
     public void SetInitialValue()
     {
-        if (!PlayerPrefs.HasKey("QualityLevel"))
+        if (!PlayerPrefs.HasKey(PrefKeys.QualityLevel))
         {
-            PlayerPrefs.SetInt("QualityLevel", 1);
+            PlayerPrefs.SetInt(PrefKeys.QualityLevel, 1);
         }
 
-        AllToggles[PlayerPrefs.GetInt("QualityLevel")].IsOn = true;
+        AllToggles[PlayerPrefs.GetInt(PrefKeys.QualityLevel)].IsOn = true;
         SetValue();
     }
 
@@ -28,7 +28,7 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     public void SetValue()
     {
         var index = GetSelectedToggleIndex();
-        PlayerPrefs.SetInt("QualityLevel", index);
+        PlayerPrefs.SetInt(PrefKeys.QualityLevel, index);
         QualitySettings.SetQualityLevel(index);
     }
 

@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
@@ -95,7 +96,7 @@ public sealed class GameModeTests
         h.RunFor(1.2);
         Assert.True(c.TimesUpScreen.ActiveSelf);
         Assert.Equal(0.0001f, Time.TimeScale);
-        Assert.False(h.Prefs.HasKey("SelectedLevel"));
+        Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
         Assert.Equal(1, h.Logs.Count("Ad event: GameFail"));
         Assert.Equal("RestartButton", UiSystem.Selected?.Name);
     }
@@ -251,7 +252,7 @@ public sealed class GameModeTests
         h.RunFor(0.2);
         Assert.True(c.OutOfFuelScreen.ActiveSelf);
         Assert.Equal(0.0001f, Time.TimeScale);
-        Assert.False(h.Prefs.HasKey("SelectedLevel"));
+        Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
     }
 
     [Fact]
