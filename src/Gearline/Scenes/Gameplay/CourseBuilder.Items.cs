@@ -35,22 +35,22 @@ public sealed partial class CourseBuilder
                 Arch(course, path.At(at), width, Color.FromHex("#FFC21A"));
                 break;
             case ItemKind.Water:
+                var water = new WaterSpan(at, to, item.Side);
                 for (var s = at; s < to; s += 16)
                 {
                     var pose = path.At(Math.Min(s + 8, to));
-                    var (left, right) = (item.Side is "left" or "both" or "all", item.Side is "right" or "both" or "all");
                     var band = Ribbon - (width / 2) - 1;
-                    if (left)
+                    if (water.Left)
                     {
                         Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
                     }
 
-                    if (right)
+                    if (water.Right)
                     {
                         Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
                     }
 
-                    if (item.Side == "all")
+                    if (water.Under)
                     {
                         Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17));
                     }
