@@ -17,6 +17,13 @@ public sealed partial class CourseBuilder
     private const float WaterBed = -2.6f;
     private const float WaterLevel = -0.45f;
 
+    // The standard trigger across the road: wider than the road so no line misses it, tall enough for a
+    // jump, and a few metres deep so a fast vehicle cannot step over it in one physics step.
+    private const float TriggerMargin = 4;
+    private const float CheckpointMargin = 6;
+    private const float TriggerHeight = 8;
+    private const float TriggerDepth = 3;
+
     private static readonly Color Asphalt = Color.FromHex("#3B3F46");
     private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
     private static readonly Color Paint = Color.FromHex("#EDEDED");
