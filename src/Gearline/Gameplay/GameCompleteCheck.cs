@@ -42,7 +42,7 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
         {
             Hurdle?.SetActive(false);
         }
@@ -51,7 +51,7 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
@@ -69,7 +69,7 @@ public sealed class GameCompleteCheck : Behaviour
     {
         Time.TimeScale = 0.00001f;
         GameCompleteScreen.Open();
-        Gems?.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+        Gems?.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         Fuel?.Value = (modes?.Fuel?.Fuel ?? 0).ToString("0.0", CultureInfo.CurrentCulture);
         TimeCount?.Value = (modes?.timer?.CurrentTime ?? 0).ToString("0", CultureInfo.CurrentCulture);
     }

@@ -66,7 +66,7 @@ public sealed class VehiclesController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        SelectedVehicle = PlayerPrefs.GetInt("SelectedVehicleNum");
+        SelectedVehicle = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
         ShowVehicles();
     }
 
@@ -88,7 +88,7 @@ public sealed class VehiclesController : Behaviour
             }
         }
 
-        var g = RatingsOf(PlayerPrefs.GetInt("SelectedVehicleNum"));
+        var g = RatingsOf(PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum));
         if (g is not null)
         {
             if (NameGlobal is not null)
@@ -180,7 +180,7 @@ public sealed class VehiclesController : Behaviour
             return;
         }
 
-        if (PlayerPrefs.GetInt("TotalCoins") < lockController.price)
+        if (PlayerPrefs.GetInt(PrefKeys.TotalCoins) < lockController.price)
         {
             NotEnoughCoinsDialog.Open();
             return;
@@ -198,7 +198,7 @@ public sealed class VehiclesController : Behaviour
     {
         if (Shown() is { islocked: true })
         {
-            SelectedVehicle = PlayerPrefs.GetInt("SelectedVehicleNum");
+            SelectedVehicle = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
             ShowVehicles();
         }
     }
@@ -208,7 +208,7 @@ public sealed class VehiclesController : Behaviour
     {
         if (Shown() is { islocked: false })
         {
-            PlayerPrefs.SetInt("SelectedVehicleNum", SelectedVehicle);
+            PlayerPrefs.SetInt(PrefKeys.SelectedVehicleNum, SelectedVehicle);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Xml;
-using Gearline.Ads.Placement;
 
 namespace Gearline.Ads.Config;
 
@@ -34,7 +33,7 @@ public sealed partial class AdvertisementHandler
     {
         Log.Debug("Advertisement Handler Constructor");
         PersistanceStoragePath = Application.PersistentDataPath;
-        var doc = new XmlDocument();
+        XmlDocument doc;
 
         var cache = GetAdSettingsPersistanceSotorageLocalFilePath();
         Log.Debug("Trying to Read Persistance Storage " + cache);

@@ -49,7 +49,7 @@ public sealed partial class AdInitializer
         // The window either waits for every refresh or for none: both sync modes turn waiting on.
         Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
         Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
-        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, ZANTGameplaySettings.getTotalNoOfLevels());
     }
 
     /// <inheritdoc />

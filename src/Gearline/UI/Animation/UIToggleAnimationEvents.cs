@@ -22,7 +22,7 @@ public sealed class UIToggleAnimationEvents : UIViewAnimationEvents
     }
 
     /// <summary>Plays the value-change animation from the initial state; the new value does not matter.</summary>
-    public void targetToggleOnClick(Toggle t)
+    public void targetToggleOnClick(Toggle _)
     {
         ResetAll();
         if (OnValueChange.enabled)

@@ -47,10 +47,10 @@ public abstract class UISoundEffectComponent : Behaviour
     public void ProduceSound() => UiClickSounds.Play(Audio);
 
     /// <summary>Plays the sound once (for value-change bindings).</summary>
-    public void ProduceSound(float value) => ProduceSound();
+    public void ProduceSound(float _) => ProduceSound();
 
     /// <summary>Plays the sound once (for value-change bindings).</summary>
-    public void ProduceSound(int value) => ProduceSound();
+    public void ProduceSound(int _) => ProduceSound();
 
     private void Heard()
     {
