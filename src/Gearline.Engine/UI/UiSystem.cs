@@ -87,6 +87,18 @@ public sealed partial class UiSystem
         {
             _scratch.Clear();
             graphic.Populate(_scratch, clip, alpha, renderer);
+            if (obj.GetComponent<Gradient>() is { Enabled: true } gradient)
+            {
+                for (var k = 0; k < _scratch.Count; k++)
+                {
+                    _scratch[k] = gradient.Shade(_scratch[k]);
+                }
+            }
+
+            if (obj.GetComponent<SoftShadow>() is { Enabled: true } soft && _scratch.Count > 0)
+            {
+                soft.Add(into, graphic.Rect.ScreenRect, _scratch[0].Radius, graphic.Rect.PixelScale.Y, clip, alpha);
+            }
             if (obj.GetComponent<Shadow>() is { Enabled: true } shadow && _scratch.Count > 0)
             {
                 for (var k = 0; k < shadow.CopyCount; k++)
@@ -101,6 +113,10 @@ public sealed partial class UiSystem
             }
 
             into.AddRange(_scratch);
+            if (obj.GetComponent<Shiny>() is { Enabled: true } shiny)
+            {
+                shiny.Add(into, graphic.Rect.ScreenRect, clip, alpha);
+            }
         }
 
         if (graphic is { Enabled: true, RaycastTarget: true } && blocks)
