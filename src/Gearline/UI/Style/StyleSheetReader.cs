@@ -136,6 +136,23 @@ public static class StyleSheetReader
     {
         public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
+            // A list of numbers for tints above 1 (a brighter highlight), which a hex colour cannot write.
+            if (reader.TokenType == JsonTokenType.StartArray)
+            {
+                var values = new List<float>();
+                while (reader.Read() && reader.TokenType == JsonTokenType.Number)
+                {
+                    values.Add(reader.GetSingle());
+                }
+
+                if (reader.TokenType != JsonTokenType.EndArray || values.Count is not (3 or 4) || values.Exists(v => v < 0 || v > 4))
+                {
+                    throw new JsonException("a colour list is 3 or 4 numbers from 0 to 4: [r, g, b] or [r, g, b, a]");
+                }
+
+                return new Color(values[0], values[1], values[2], values.Count == 4 ? values[3] : 1);
+            }
+
             var text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
             if (text is null || !TryHex(text, out var color))
             {

@@ -9,6 +9,11 @@ public sealed partial class ZANTUIStyleApply
     /// <summary>Outline, shadow, soft shadow, gradient and shine, in that order: added and set when on, removed when off.</summary>
     public void ApplyEffects(ZANTUIStyleComponentGraphic r)
     {
+        if (!r.effects_sync)
+        {
+            return;
+        }
+
         ApplyOutline(r);
         ApplyShadow(r);
         ApplySoftShadow(r);

@@ -43,6 +43,9 @@ public class ZANTUIStyleComponentGraphic : ZANTUIStyleComponent
     public ZANTUIStyleEffectGradient GradientEffect = new();
     public ZANTUIStyleEffectShiny ShinyEffect = new();
     public ZANTUIStyleEffectSoftShadow SoftShadow = new();
+
+    /// <summary>Whether the five effects are written at all (off for records that only set a size or radius).</summary>
+    public bool effects_sync = true;
 }
 
 public sealed class ZANTUIStyleComponentText : ZANTUIStyleComponentGraphic

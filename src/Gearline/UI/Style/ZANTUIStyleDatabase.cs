@@ -132,6 +132,9 @@ public sealed class ZANTUIStyleDatabase
             ZANTUIStyle.Instance = sheet;
         }
 
+        // No editor here: the widgets of the open scenes take the new sheet now.
+        ZANTUIStyleApply.ApplyAll();
+        StyleSwatch.ApplyAll();
         StyleChanged?.Invoke();
     }
 
