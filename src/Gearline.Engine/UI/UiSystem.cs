@@ -99,8 +99,16 @@ public sealed partial class UiSystem
             {
                 soft.Add(into, graphic.Rect.ScreenRect, _scratch[0].Radius, graphic.Rect.PixelScale.Y, clip, alpha);
             }
-            if (obj.GetComponent<Shadow>() is { Enabled: true } shadow && _scratch.Count > 0)
+
+            // Every shadow and outline of the object, in the order they were added (an outline and a drop shadow together).
+            var components = obj.Components;
+            for (var ci = 0; ci < components.Count && _scratch.Count > 0; ci++)
             {
+                if (components[ci] is not Shadow { Enabled: true } shadow)
+                {
+                    continue;
+                }
+
                 for (var k = 0; k < shadow.CopyCount; k++)
                 {
                     var px = shadow.CopyOffset(k) * graphic.Rect.PixelScale;

@@ -150,6 +150,7 @@ internal static partial class MainMenuScene
         var contrast = UiFactory.Toggle(body, "HighContrastToggle", "High contrast", Style);
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
+        SceneUi.Fields(body);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
 
@@ -192,7 +193,7 @@ internal static partial class MainMenuScene
         button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
         ZANTUIStyleApply.For(button, UIComponentType.Button, "Choice");
         button.OnClick.AddPersistent(target, operation);
-        var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight, 12);
+        var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight.Color, 12);
         picture.RaycastTarget = false;
         picture.Rect.Stretch(5, 5, 5, 5);
         SceneUi.Label(picture.Transform, "Label", label, 24, Palette.Ink, bold: true).Rect.Stretch();

@@ -32,7 +32,7 @@ internal static class MenuUi
 
     public static Image Card(Transform parent, string name, Vector2 size)
     {
-        var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Palette.PanelBottom).Rounded("Card");
+        var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Palette.PanelBottom).Rounded("CardCorners");
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         card.Outlined(Palette.PanelEdge);
         card.AddComponent<FitToParent>();
@@ -83,7 +83,7 @@ internal static class MenuUi
 
     private static Text Counter(Transform bar, string name, Vector2 at, Swatch tint, bool round)
     {
-        var pill = SceneUi.Panel(bar, name, Palette.ButtonDark, 28, Palette.ButtonDarkBottom).Rounded("Pill");
+        var pill = SceneUi.Panel(bar, name, Palette.ButtonDark, 28, Palette.ButtonDarkBottom).Rounded("PillCorners");
         pill.RaycastTarget = false;
         pill.Rect.Place(Vector2.Zero, at, new Vector2(160, 56));
         var icon = SceneUi.Panel(pill.Transform, "Icon", tint, round ? 17 : 6, round ? Palette.AccentDeep : Palette.DiamondDeep);

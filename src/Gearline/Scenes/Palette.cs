@@ -17,6 +17,9 @@ internal static class Palette
     public static readonly Swatch ButtonDark = new("ButtonDark");
     public static readonly Swatch ButtonDarkBottom = new("ButtonDarkBottom");
     public static readonly Swatch Ink = new("Ink");
+    public static readonly Swatch Field = new("Field");
+    public static readonly Swatch FieldBottom = new("FieldBottom");
+    public static readonly Swatch FieldEdge = new("FieldEdge");
     public static readonly Swatch TextLight = new("TextLight");
     public static readonly Swatch TextSoft = new("TextSoft");
     public static readonly Swatch Shadow = new("Shadow");

@@ -113,6 +113,22 @@ internal static class SceneUi
         return outline;
     }
 
+    /// <summary>Puts the boxes and tracks of the toolkit's toggles and sliders under <paramref name="root"/> on the sheet's field swatches.</summary>
+    public static void Fields(Transform root)
+    {
+        foreach (var image in root.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.Name == "Background" && image.Transform.Parent?.GetComponent<Selectable>() is Toggle or Slider)
+            {
+                var swatch = StyleSwatch.Of(image);
+                swatch.Fill = Palette.Field;
+                swatch.Bottom = Palette.FieldBottom;
+                swatch.OutlineColor = Palette.FieldEdge;
+                image.Outlined(Palette.FieldEdge);
+            }
+        }
+    }
+
     public static RectTransform Rect(this Component c) => (RectTransform)c.Transform;
 
     public static T AddComponent<T>(this Component c) where T : Component, new() => c.GameObject.AddComponent<T>();

@@ -254,7 +254,7 @@ internal static class GameplayHud
     {
         var shade = SceneUi.Panel(parent, name, Shade);
         shade.Rect.Stretch(0, 0, 0, 0);
-        var card = SceneUi.Panel(shade.Transform, "Card", Palette.Card, 30, Palette.CardBottom).Rounded("ScreenCard");
+        var card = SceneUi.Panel(shade.Transform, "Card", Palette.Card, 30, Palette.CardBottom).Rounded("ScreenCardCorners");
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         card.Outlined(accent, 0.7f);
         var stripe = SceneUi.Panel(card.Transform, "Stripe", accent, 3);

@@ -35,9 +35,8 @@ public sealed class ZANTUIStyle
         {
             if (_instance is null)
             {
-                var db = ZANTUIStyleDatabase.Instance;
-                db.RefreshDatabase();
-                _instance = db.GetSelectedStyle();
+                // The database reads the sheets when it is first used.
+                _instance = ZANTUIStyleDatabase.Instance.GetSelectedStyle();
                 if (_instance is null)
                 {
                     Log.Write("Creating Arrays 2");
