@@ -20,6 +20,9 @@ public sealed class AdInitializer : Behaviour
     /// </summary>
     public static bool initialized;
 
+    /// <summary>Whether the first daily reward check of this run has been made.</summary>
+    public static bool DailyRewardCheck;
+
     /// <summary>The brand record in use, taken from the identifier settings at start-up.</summary>
     public static ApplicationBrand? SelectedBrand;
 
@@ -120,8 +123,8 @@ public sealed class AdInitializer : Behaviour
     /// <summary>The brand's community page link.</summary>
     public static void GPlusButtonClick() => LogLink(nameof(GPlusButtonClick));
 
-    /// <summary>Opens the daily reward dialogue.</summary>
-    public static void DailyRewardButtonClick() => LogLink(nameof(DailyRewardButtonClick));
+    /// <summary>Opens the daily reward dialogue of the scene's <see cref="Rewards.DailyRewardsHandler"/>, without a check; nothing without one.</summary>
+    public static void DailyRewardButtonClick() => FindObjectOfType<Rewards.DailyRewardsHandler>()?.ShowDailyRewardScreen();
 
     /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not.</summary>
     public static void AdFileDidLoaded()
@@ -172,6 +175,7 @@ public sealed class AdInitializer : Behaviour
     {
         intance = null;
         initialized = false;
+        DailyRewardCheck = false;
         SelectedBrand = null;
         DelayPerIconAd = 0;
         Icons = null;

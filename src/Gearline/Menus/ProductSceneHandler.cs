@@ -1,0 +1,27 @@
+namespace Gearline.Menus;
+
+/// <summary>The shop's way out: the back control and the back key return to the scene stored under "ProductBackScene".</summary>
+public sealed class ProductSceneHandler : Behaviour
+{
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            StoreBackPressed();
+        }
+    }
+
+    /// <summary>Opens the stored back scene through the loading scene; the main menu when it names no scene of the game.</summary>
+    public void StoreBackPressed()
+    {
+        var back = PlayerPrefs.GetString("ProductBackScene");
+        if (back.Length == 0 || back == "ProductPurchase" || back == "ZANTInGameLoadingAnimated" || !GameRuntime.Current.Scenes.Registry.Contains(back))
+        {
+            Log.Warning("The shop's back scene '" + back + "' is not a scene of the game; going to the main menu.");
+            back = "MainMenu";
+        }
+
+        ZANTApplication.LoadLevel(back);
+    }
+}
