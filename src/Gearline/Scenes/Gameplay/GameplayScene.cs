@@ -61,6 +61,8 @@ internal static class GameplayScene
         controller.TotalLevels = built.Count;
 
         var ui = GameplayHud.Build(controller, controller.gpScreensHandler);
+        controller.gpScreensHandler.RandomCardScreen = CardGiftScreen.Build(ui.Screens, controller.gpScreensHandler);
+        controller.gpScreensHandler.GiveCardOnLevelComplete = true;
         var hud = ui.Hud;
         hud.GetComponentInChildren<LevelBanner>()!.Names = [.. levels.Select(l => l.Name)];
         var rain = OnScreenRain.Create(hud);
