@@ -75,6 +75,7 @@ internal static class GameplayScene
         modes.TimerCollectibles = Collectibles("TimerCollectibles", builder.TimePickupGroups);
         modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
         modes.HeadLightsButton = controller.HeadLightsButton;
+        ItemBar.Build(hud, controller).modes = modes;
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;
