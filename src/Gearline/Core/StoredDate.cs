@@ -32,6 +32,14 @@ public static class StoredDate
         return DateTime.MinValue;
     }
 
+    /// <summary>Reads a stored date as local time; false for an empty or unreadable text.</summary>
+    public static bool TryParse(string text, out DateTime localTime)
+    {
+        var utc = Parse(text);
+        localTime = utc == DateTime.MinValue ? DateTime.MinValue : utc.ToLocalTime();
+        return utc != DateTime.MinValue;
+    }
+
     /// <summary>Seconds from the stored date to <paramref name="localNow"/>; negative when the clock was set back.</summary>
     public static double SecondsSince(string stored, DateTime localNow) => (ToUtc(localNow) - Parse(stored)).TotalSeconds;
 

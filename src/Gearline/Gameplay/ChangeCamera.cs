@@ -43,7 +43,7 @@ public sealed class ChangeCamera : Behaviour
             return;
         }
 
-        Log.Write("Trigger Enter");
+        Log.Debug("Trigger Enter");
         if (isInnerCamera)
         {
             camera.CameraMode = 1;
@@ -66,7 +66,7 @@ public sealed class ChangeCamera : Behaviour
             return;
         }
 
-        Log.Write("Trigger Exit");
+        Log.Debug("Trigger Exit");
         if (isInnerCamera)
         {
             camera.CameraMode = 1;

@@ -66,8 +66,7 @@ public sealed class ProductsPurchaseHandler : Behaviour
     {
         if (cell >= 0 && cell < _cellItems.Count && _cellItems[cell].TryPurchaseWithCoins())
         {
-            // TODO: RatingSystem.Instance?.EventDidOccur("AnyCoinPurchase") once the rating prompt is in.
-            Log.Write("Rating event: AnyCoinPurchase");
+            RatingSystem.Instance?.EventDidOccur("AnyCoinPurchase");
         }
     }
 

@@ -61,7 +61,7 @@ public sealed class DailyReward
     /// <summary>Pays the day and returns the message; call inside the claim's store unit.</summary>
     public string GiveReward()
     {
-        Log.Write("Giving Reward 2");
+        Log.Debug("Giving Reward 2");
         string message;
         switch (Reward)
         {
@@ -83,12 +83,12 @@ public sealed class DailyReward
                 break;
             default:
                 var total = Balances.Add(Balances.Diamonds, DiamondsToGive);
-                Log.Write("Giving Reward 3 " + total.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("Giving Reward 3 " + total.ToString(CultureInfo.InvariantCulture));
                 message = "Congratulations You Have Recieved " + DiamondsToGive.ToString(CultureInfo.InvariantCulture) + " Diamonds";
                 break;
         }
 
-        Log.Write(message);
+        Log.Debug(message);
         return message;
     }
 }

@@ -87,7 +87,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         PlayerPrefs.SetInt("DailyRewardToShowNow", CurrentDailyRewardToShowIndex);
         if (CurrentDailyRewardToShowIndex != -1)
         {
-            Log.Write("Show Daily Reward On Day" + CurrentDailyRewardToShowIndex.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Show Daily Reward On Day" + CurrentDailyRewardToShowIndex.ToString(CultureInfo.InvariantCulture));
         }
 
         ClaimObjectGlow?.SetActive(false);
@@ -105,7 +105,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
             }
         }
 
-        Log.Write("All Rewards Before Day Are Claimed" + n.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("All Rewards Before Day Are Claimed" + n.ToString(CultureInfo.InvariantCulture));
         if (CurrentDailyRewardToShowIndex != -1)
         {
             NoClaim?.SetActive(false);

@@ -37,7 +37,7 @@ public sealed class DailyRewardsHandler : Behaviour
     {
         if (RefreshDailyRewardScreen())
         {
-            Log.Write("Showing Daily Reward");
+            Log.Debug("Showing Daily Reward");
             ShowDailyRewardScreen();
         }
     }
@@ -63,14 +63,14 @@ public sealed class DailyRewardsHandler : Behaviour
         var result = false;
         if (ZANTGameplaySettings.getAlwaysShowDailyRewardOnStart())
         {
-            Log.Write("Show DailyReward Dialogue");
+            Log.Debug("Show DailyReward Dialogue");
             result = true;
         }
 
         bool due;
         if (PlayerPrefs.GetString("LastSavedTime").Length == 0)
         {
-            Log.Write("Show DailyReward Dialogue 2");
+            Log.Debug("Show DailyReward Dialogue 2");
             PlayerPrefs.SetInt("NextDailyRewardToShowIndex", 0);
             result = true;
             due = true;
@@ -80,7 +80,7 @@ public sealed class DailyRewardsHandler : Behaviour
             due = IsDue(HoursToCheckBeforeNextReward);
             if (due)
             {
-                Log.Write("Show DailyReward Dialogue 3");
+                Log.Debug("Show DailyReward Dialogue 3");
                 result = true;
             }
         }

@@ -54,7 +54,7 @@ public sealed class ProductInfo
             return true;
         }
 
-        Log.Write("Non-Consumable Already Purchased, Cannot Purchase More");
+        Log.Debug("Non-Consumable Already Purchased, Cannot Purchase More");
         return false;
     }
 
@@ -66,7 +66,7 @@ public sealed class ProductInfo
         PurchasedCount = Balances.Clamp((long)PurchasedCount + Math.Max(0, AmmountToAddWhenPurchased));
         RefreshUI();
         PlayerPrefs.SetInt(StoreKey, PurchasedCount);
-        Log.Write("Updating Product " + StoreKey + PlayerPrefs.GetInt(StoreKey).ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Updating Product " + StoreKey + PlayerPrefs.GetInt(StoreKey).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Spends one unit held; false when none is held.</summary>
@@ -92,16 +92,16 @@ public sealed class ProductInfo
     private bool TryPurchase(string balanceKey, bool allowed, int price, string balanceLabel, string currency, bool debitFirst)
     {
         var balance = Balances.Get(balanceKey);
-        Log.Write("Trying To Purchase " + ProductId.ToString(CultureInfo.InvariantCulture) + " Price  " + price.ToString(CultureInfo.InvariantCulture) + balanceLabel + balance.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Trying To Purchase " + ProductId.ToString(CultureInfo.InvariantCulture) + " Price  " + price.ToString(CultureInfo.InvariantCulture) + balanceLabel + balance.ToString(CultureInfo.InvariantCulture));
         string? refusal = null;
         if (!allowed)
         {
-            Log.Write("Out 1");
+            Log.Debug("Out 1");
             refusal = "Not sold for " + currency;
         }
         else if (price > balance || price < 0)
         {
-            Log.Write("Out 2");
+            Log.Debug("Out 2");
             refusal = "Not enough " + currency;
         }
         else
@@ -109,7 +109,7 @@ public sealed class ProductInfo
             RefreshPurchasedCount();
             if (!CanPurchase())
             {
-                Log.Write("Out 3");
+                Log.Debug("Out 3");
                 refusal = "Already owned";
             }
         }

@@ -68,7 +68,7 @@ public sealed class RandomCardGiftGenerator : Behaviour
     {
         var s = PlayerPrefs.GetInt("SelectedLevel");
         var n = PlayerPrefs.GetInt("TotalLevels");
-        Log.Write("Selected Tier is " + s.ToString(CultureInfo.InvariantCulture) + "  Tier " + n.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Selected Tier is " + s.ToString(CultureInfo.InvariantCulture) + "  Tier " + n.ToString(CultureInfo.InvariantCulture));
         GiveRandomGiftFromTier(TierFor(s, n, Tiers.Count));
     }
 
@@ -82,7 +82,7 @@ public sealed class RandomCardGiftGenerator : Behaviour
 
         _given = true;
         t = Math.Clamp(t, 0, Tiers.Count - 1);
-        Log.Write("Tier " + t.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Tier " + t.ToString(CultureInfo.InvariantCulture));
         var m = "";
         PlayerPrefs.WriteAtomically(() => m = Tiers[t].GiveRandomGift());
         LastGift = m;
@@ -95,14 +95,14 @@ public sealed class RandomCardGiftGenerator : Behaviour
             }
         }
 
-        Log.Write("Gift Message 1");
+        Log.Debug("Gift Message 1");
         DoneButton?.SetActive(true);
     }
 
     /// <summary>The done button: sends <see cref="Message"/> to the receiver.</summary>
     public void GiftMessage()
     {
-        Log.Write("Gift Message 2");
+        Log.Debug("Gift Message 2");
         if (Message.Length > 0)
         {
             GiftMessageReceiver?.SendMessage(Message, requireReceiver: false);

@@ -96,7 +96,7 @@ public sealed class RandomCardTier
                 break;
         }
 
-        Log.Write(message);
+        Log.Debug(message);
         return message;
     }
 }
