@@ -6,14 +6,17 @@ public sealed class ProductSceneHandler : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // The device back key goes straight there, as on every menu screen.
         if (Input.GetKeyDown(Key.Escape))
         {
-            StoreBackPressed();
+            SceneManager.LoadScene(BackScene());
         }
     }
 
     /// <summary>Opens the stored back scene through the loading scene; the main menu when it names no scene of the game.</summary>
-    public void StoreBackPressed()
+    public void StoreBackPressed() => ZANTApplication.LoadLevel(BackScene());
+
+    private static string BackScene()
     {
         var back = PlayerPrefs.GetString("ProductBackScene");
         if (back.Length == 0 || back == "ProductPurchase" || back == "ZANTInGameLoadingAnimated" || !GameRuntime.Current.Scenes.Registry.Contains(back))
@@ -22,6 +25,6 @@ public sealed class ProductSceneHandler : Behaviour
             back = "MainMenu";
         }
 
-        ZANTApplication.LoadLevel(back);
+        return back;
     }
 }

@@ -51,7 +51,7 @@ public sealed class RatingPromptTests
         if (launches == 6 && hoursLater >= 4 && expected != RatingDialogueType.None)
         {
             // Both passed: both counters start again.
-            Assert.Equal(Start.AddHours(hoursLater).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString("DayBasedRatingTimeStart"));
+            Assert.Equal(Gearline.Core.StoredDate.Format(Start.AddHours(hoursLater)), h.Prefs.GetString("DayBasedRatingTimeStart"));
         }
     }
 
@@ -166,7 +166,7 @@ public sealed class RatingPromptTests
         Relaunch(h, Start.AddMinutes(5));
 
         Assert.False(DialogueOpen(h));
-        Assert.Equal(Start.AddMinutes(5).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString("DayBasedRatingTimeStart"));
+        Assert.Equal(Gearline.Core.StoredDate.Format(Start.AddMinutes(5)), h.Prefs.GetString("DayBasedRatingTimeStart"));
     }
 
     [Fact]

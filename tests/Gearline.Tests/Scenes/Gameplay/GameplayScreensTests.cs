@@ -73,6 +73,8 @@ public sealed class GameplayScreensTests
     public void A_level_completion_unlocks_once_and_shows_its_screen_once_however_often_it_is_called()
     {
         using var h = GameplayFixture.Start(level: 1, unlocked: 2);
+        // The plain path: the scene's own card gift switched off.
+        Screens.GiveCardOnLevelComplete = false;
 
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(1);
@@ -115,6 +117,7 @@ public sealed class GameplayScreensTests
     {
         using var h = GameplayFixture.Start(prepare: p => p.Prefs.SetInt("TotalCoins", 40));
         h.Prefs.SetInt("TotalCoins", 47);
+        Screens.GiveCardOnLevelComplete = false;
 
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(2);
