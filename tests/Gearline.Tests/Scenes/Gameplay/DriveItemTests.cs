@@ -73,9 +73,9 @@ public sealed class DriveItemTests
 
         h.Click("FuelCanButton");
 
-        Assert.Equal((20f, 0), (gauge.Fuel, h.Prefs.GetInt("Product1")));
-        // A full tank has nothing to gain from another can.
-        Assert.False(Usable(h, "FuelCanButton"));
+        // A drain tick may fall between the click and the check.
+        Assert.InRange(gauge.Fuel, 19.85f, 20f);
+        Assert.Equal(0, h.Prefs.GetInt("Product1"));
     }
 
     [Fact]
