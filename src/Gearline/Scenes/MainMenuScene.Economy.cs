@@ -29,7 +29,7 @@ internal static partial class MainMenuScene
     }
 
     /// <summary>A week of rewards; the week starts over after the last day.</summary>
-    private static List<DailyReward> RewardDays() =>
+    internal static List<DailyReward> RewardDays() =>
     [
         new() { Reward = RewardType.Coins, CoinsToGive = 100, Icon = ItemLook.CoinsIcon },
         new() { Reward = RewardType.Product, ProductIdToGive = ItemLook.NitroBoost, Icon = ItemLook.IconOf(ItemLook.NitroBoost) },
