@@ -1,3 +1,5 @@
+using Gearline.Core;
+
 namespace Gearline.Gameplay;
 
 /// <summary>A coin on the track: adds one to the stored balance and disappears.</summary>
@@ -20,8 +22,7 @@ public sealed class CollectCoin : Behaviour
             return;
         }
 
-        var coins = PlayerPrefs.GetInt("TotalCoins") + 1;
-        PlayerPrefs.SetInt("TotalCoins", coins);
+        var coins = Balances.Add(Balances.Coins, 1);
         if (gpController?.GemsCount is { } counter)
         {
             counter.Value = coins.ToString(CultureInfo.InvariantCulture);

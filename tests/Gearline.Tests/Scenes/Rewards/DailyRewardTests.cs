@@ -37,6 +37,23 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void A_double_press_of_the_claim_in_one_frame_pays_once()
+    {
+        using var h = Menu(dailyRewardDue: true);
+        var claim = (RectTransform)h.Find("ClaimButton")!.Transform;
+        Assert.Equal("ClaimButton", UiSystem.Selected?.Name);
+
+        // A click (released on the second frame) and Enter on the selected claim button land in the same frame.
+        h.Host.Input.Click(claim.ScreenRect.Center);
+        h.RunFrames(1);
+        h.Host.Input.Tap(Gearline.Engine.Input.Key.Enter);
+        h.RunFrames(3);
+
+        Assert.Equal((100, 1), (h.Prefs.GetInt("TotalCoins"), h.Prefs.GetInt("NextDailyRewardToShowIndex")));
+        Assert.False(DialogueOpen(h));
+    }
+
+    [Fact]
     public void Twenty_five_hours_later_the_next_start_offers_and_pays_day_2()
     {
         using var h = Menu(dailyRewardDue: true);
