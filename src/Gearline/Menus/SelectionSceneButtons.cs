@@ -55,7 +55,7 @@ public sealed class SelectionSceneButtons : Behaviour
         LevelButtonsParent = LevelButtonStyleParents[SelectedLevelButtonStyle];
         LevelButtonsParent!.SetActive(true);
         TotalLevels = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
-        Log.Write("Getting Total Levels " + TotalLevels.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Getting Total Levels " + TotalLevels.ToString(CultureInfo.InvariantCulture));
         UnlockedLevelsCount = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
         if (UnlockedLevelsCount == 0)
         {

@@ -31,7 +31,8 @@ public sealed partial class CourseBuilder
                 bonus.SetActive(false);
                 break;
             case ItemKind.End:
-                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), CrossingZone(width, CheckpointMargin));
+                // As wide as the corridor: the end cannot be driven round.
+                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
                 Arch(course, path.At(at), width, Color.FromHex("#FFC21A"));
                 break;
             case ItemKind.Water:

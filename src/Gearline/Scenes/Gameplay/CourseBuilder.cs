@@ -24,6 +24,9 @@ public sealed partial class CourseBuilder
     private const float TriggerHeight = 8;
     private const float TriggerDepth = 3;
 
+    // How far beside the road a level may be driven before the vehicle is put back at the start.
+    private const float CorridorMargin = 12;
+
     private static readonly Color Asphalt = Color.FromHex("#3B3F46");
     private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
     private static readonly Color Paint = Color.FromHex("#EDEDED");
@@ -139,7 +142,8 @@ public sealed partial class CourseBuilder
         var ground = new MeshBuilder();
         var waterMesh = new MeshBuilder();
         var scenery = new MeshBuilder();
-        BuildRoad(path, data, water, road, roadTop);
+        var rails = new List<(Vector3 From, Vector3 To)>();
+        BuildRoad(path, data, water, road, roadTop, rails);
         RoughPatches(path, data, road);
         BuildGround(path, halfWidth, water, ground, waterMesh);
         BuildScenery(index, path, halfWidth, water, scenery);
@@ -147,6 +151,7 @@ public sealed partial class CourseBuilder
         Static(root, "Road", road, roadTop);
         Static(root, "Ground", ground, ground);
         Static(root, "Scenery", scenery, null);
+        RailColliders(root, rails);
         if (waterMesh.VertexCount > 0)
         {
             var w = Static(root, "Water", waterMesh, null);
@@ -168,6 +173,13 @@ public sealed partial class CourseBuilder
 
         gems.Gems = [.. coins];
         OutOfBounds(path, fails.Transform);
+        // With the fail zones, so the final checkpoint switching those off also lets the run-out be driven.
+        fails.AddComponent<CourseCorridor>(c =>
+        {
+            c.gpController = _controller;
+            c.Path = path;
+            c.HalfWidth = halfWidth + CorridorMargin;
+        });
         if (last)
         {
             _controller.GameOverController = fails;
