@@ -575,8 +575,8 @@ public sealed class SqlitePreferences : IPreferences
         _checkpointer.NoteWrite();
     }
 
-    /// <summary>Whether every change made so far is in the file, waiting up to <paramref name="timeout"/> for that.</summary>
-    public bool Flush(TimeSpan timeout) => timeout >= TimeSpan.Zero && !_saveFailing;
+    /// <summary>Whether every change made so far is in the file; writes are synchronous, so there is nothing to wait for.</summary>
+    public bool Flush() => !_saveFailing;
 
     /// <summary>Closes the file after a last checkpoint on the background connection; calling it again does nothing.</summary>
     public void Dispose()

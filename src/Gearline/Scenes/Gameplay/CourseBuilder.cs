@@ -17,15 +17,15 @@ public sealed partial class CourseBuilder
     private const float WaterBed = -2.6f;
     private const float WaterLevel = -0.45f;
 
-    // How far beside the road a level may be driven before the vehicle is put back at the start.
-    private const float CorridorMargin = 12;
-
     // The standard trigger across the road: wider than the road so no line misses it, tall enough for a
     // jump, and a few metres deep so a fast vehicle cannot step over it in one physics step.
     private const float TriggerMargin = 4;
     private const float CheckpointMargin = 6;
     private const float TriggerHeight = 8;
     private const float TriggerDepth = 3;
+
+    // How far beside the road a level may be driven before the vehicle is put back at the start.
+    private const float CorridorMargin = 12;
 
     private static readonly Color Asphalt = Color.FromHex("#3B3F46");
     private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
