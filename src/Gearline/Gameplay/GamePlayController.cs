@@ -68,6 +68,9 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The coin counter.</summary>
     public Text? GemsCount;
 
+    /// <summary>True from reaching a level's end until the next level (or the respawn) starts.</summary>
+    public bool LevelEndReached { get; private set; }
+
     /// <summary>Night driving: every vehicle this session spawns starts with its dipped beams on.</summary>
     public bool NightDriving;
 
@@ -156,6 +159,7 @@ public sealed class GamePlayController : Behaviour
 
         GameOverEffect?.SetActive(false);
         GrayScaleEffect(false);
+        LevelEndReached = false;
         Destroy(PreviousVehicle);
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
@@ -182,6 +186,7 @@ public sealed class GamePlayController : Behaviour
     public void CheckPointReached()
     {
         VehicleChangeEffect?.SetActive(true);
+        LevelEndReached = true;
         Invoke(GameComplete, 1.5f);
     }
 
@@ -241,6 +246,7 @@ public sealed class GamePlayController : Behaviour
 
         SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
+        LevelEndReached = false;
         ActivateSelectedGroup();
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
