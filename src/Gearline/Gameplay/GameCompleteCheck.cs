@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Gameplay;
 
 /// <summary>
@@ -66,7 +68,7 @@ public sealed class GameCompleteCheck : Behaviour
     public void GameComplete()
     {
         Time.TimeScale = 0.00001f;
-        GameCompleteScreen?.SetActive(true);
+        GameCompleteScreen.Open();
         // The coins of this run, and only the readings the mode has: no fuel outside the fuel mode, no clock
         // outside the time mode.
         Gems?.Value = (gpController?.RunCoins ?? PlayerPrefs.GetInt(PrefKeys.TotalCoins)).ToString(CultureInfo.InvariantCulture);

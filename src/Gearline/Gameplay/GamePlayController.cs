@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -202,7 +203,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The level's end was reached: show the vehicle change and complete 1.5 s later.</summary>
     public void CheckPointReached()
     {
-        VehicleChangeEffect?.SetActive(true);
+        VehicleChangeEffect.Open();
         LevelEndReached = true;
         StopLevelClock(showBanner: true);
         Invoke(GameComplete, 1.5f);
@@ -316,7 +317,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
     public void TimesUp()
     {
-        Warning?.SetActive(true);
+        Warning.Open();
         Invoke(GameFailedOnTimesUp, 1.5f);
     }
 
@@ -395,7 +396,7 @@ public sealed class GamePlayController : Behaviour
     {
         PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
-        screen?.SetActive(true);
+        screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
@@ -450,5 +451,5 @@ public sealed class GamePlayController : Behaviour
 
     private RaycastVehicle? Drive() => CurrentVehicle?.GetComponent<RaycastVehicle>();
 
-    private void PlayButton() => sound?.ButtonAudioSource?.Play();
+    private void PlayButton() => sound?.PlayButtonClick();
 }

@@ -1,5 +1,6 @@
 using Gearline.Gameplay;
 using Gearline.Scenes.Widgets;
+using Gearline.UI.Animation;
 using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Scenes.Gameplay;
@@ -99,7 +100,8 @@ internal static class GameplayHud
         no.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayNoPressed));
         Row(230, yes, no);
         exit.DefaultButton = no;
-        shade.AddComponent<ScreenOpen>().Card = card;
+        ViewScreens.Screen(shade.GameObject, card);
+        MenuUi.Panelled(shade.GameObject, [], no);
         shade.GameObject.SetActive(true);
     });
 
@@ -299,9 +301,8 @@ internal static class GameplayHud
 
     private static void Open(Image shade, RectTransform card, Selectable first)
     {
-        var open = shade.AddComponent<ScreenOpen>();
-        open.Card = card;
-        open.DefaultButton = first;
+        ViewScreens.Screen(shade.GameObject, card);
+        MenuUi.Panelled(shade.GameObject, [], first);
     }
 
     private static GameObject Banner(RectTransform canvas, string name, string title, string subtitle, Color accent)

@@ -33,7 +33,7 @@ public sealed class GameplayScreensTests
         Assert.Equal(1, h.Logs.Count("Ad event: GamePaused"));
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
 
-        h.Press(Key.Enter).RunFrames(1);
+        h.Press(Key.Enter).RunFor(0.3);
         Assert.False(Screens.PauseScreen.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(UiSystem.Selected);
