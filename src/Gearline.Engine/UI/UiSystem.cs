@@ -197,7 +197,7 @@ public sealed class UiSystem
     {
         CancelHandled = false;
         ProcessPointer(input);
-        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable()))
+        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable() || !Admitted(_selected)))
         {
             SetSelected(null);
         }
@@ -224,6 +224,12 @@ public sealed class UiSystem
         _data.Position = pos;
         _data.Delta = input.PointerDelta;
         var hit = Raycast(pos);
+        if (hit is not null && GameRuntime.HasCurrent && !GameRuntime.Current.Modal.Admits(hit.GameObject))
+        {
+            // An overlay holds the game: what lies outside it cannot be reached.
+            hit = null;
+        }
+
         PointerOverUi = hit is not null;
 
         var hover = Handler<IPointerEnterHandler>(hit);
@@ -495,7 +501,7 @@ public sealed class UiSystem
             }
 
             var s = hit.Graphic.GameObject.GetComponentInParent<Selectable>();
-            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s))
+            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s) || !Admitted(s))
             {
                 continue;
             }
@@ -514,6 +520,36 @@ public sealed class UiSystem
         }
 
         return reachable;
+    }
+
+    private static bool Admitted(Component c) => !GameRuntime.HasCurrent || GameRuntime.Current.Modal.Admits(c.GameObject);
+
+    /// <summary>Lets go of a press or drag in progress (an overlay took the input): the pressed element hears the pointer go up.</summary>
+    internal void CancelPointer()
+    {
+        var pressed = _pressed;
+        var drag = _dragTarget;
+        var dragging = _dragging;
+        _pressed = null;
+        _dragTarget = null;
+        _dragging = false;
+        if (pressed is not null && pressed.IsAlive())
+        {
+            foreach (var h in pressed.GetComponents<IPointerUpHandler>())
+            {
+                h.OnPointerUp(_data);
+            }
+        }
+
+        if (dragging && drag is not null && drag.IsAlive())
+        {
+            foreach (var h in drag.GetComponents<IEndDragHandler>())
+            {
+                h.OnEndDrag(_data);
+            }
+        }
+
+        SetSelected(null);
     }
 
     private static Canvas? RootCanvas(Component c)

@@ -10,7 +10,7 @@ public sealed partial class AdvertisementHandler
     /// <summary>
     /// The online step, run as a coroutine: fetches the package document, else the brand's default document, applies
     /// it, caches it and calls <see cref="AdInitializer.AdFileDidLoaded"/>. Frames go on while a download runs. A
-    /// downloaded text that cannot be read ends the step: the model and the cache stay as they were.
+    /// downloaded text that cannot be read leaves the model and the cache as they were; the start-up goes on.
     /// </summary>
     public IEnumerator LoadAdvertisementSettingsOnline()
     {
@@ -31,11 +31,8 @@ public sealed partial class AdvertisementHandler
         {
             Log.Write("Tring To Read From" + packageAddress);
             Log.Write(result.Body!);
-            if (TryReadDownloaded(result.Body!))
-            {
-                AdInitializer.AdFileDidLoaded();
-            }
-
+            TryReadDownloaded(result.Body!);
+            AdInitializer.AdFileDidLoaded();
             yield break;
         }
 
@@ -49,11 +46,8 @@ public sealed partial class AdvertisementHandler
         if (result.Succeeded)
         {
             Log.Write(result.Body!);
-            if (TryReadDownloaded(result.Body!))
-            {
-                AdInitializer.AdFileDidLoaded();
-            }
-
+            TryReadDownloaded(result.Body!);
+            AdInitializer.AdFileDidLoaded();
             yield break;
         }
 

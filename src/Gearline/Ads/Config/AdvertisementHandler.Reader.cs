@@ -300,6 +300,7 @@ public sealed partial class AdvertisementHandler
             int? skip = null;
             string? text = null;
             float? live = null;
+            var liveText = "";
             foreach (XmlNode block in updates)
             {
                 Log.Write("Using UpdateDialogue From XML");
@@ -316,7 +317,8 @@ public sealed partial class AdvertisementHandler
                             blockText = child.InnerText;
                             break;
                         case "LiveVersion":
-                            live = ParseDecimal(Attribute(child, "Value"), "\"LiveVersion\"");
+                            liveText = Attribute(child, "Value");
+                            live = ParseDecimal(liveText, "\"LiveVersion\"");
                             break;
                     }
                 }
@@ -328,7 +330,7 @@ public sealed partial class AdvertisementHandler
             // Without a live version there is nothing to offer an update to.
             if (live is { } version)
             {
-                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version);
+                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version, liveText.Trim());
             }
         }
 
@@ -384,6 +386,7 @@ public sealed partial class AdvertisementHandler
             AdInitializer.UpdateDialogueSkipCount = update.SkipCount;
             AdInitializer.UpdateDialogueText = update.Text;
             AdInitializer.UpdateDialogueVersion = update.LiveVersion;
+            AdInitializer.UpdateDialogueVersionText = update.LiveVersionText;
         }
 
         if (reading.Information is { } information)
@@ -401,11 +404,10 @@ public sealed partial class AdvertisementHandler
             AdInitializer.PrivacyDialogueURL = privacy.Url;
         }
 
+        // One line, cut short: a document listing thousands of networks must not flood the log.
+        const int shown = 20;
         Log.Write("Failure Stack Will Be");
-        foreach (var type in FailureStack)
-        {
-            Log.Write(type.ToString());
-        }
+        Log.Write(string.Join(", ", FailureStack.Take(shown)) + (FailureStack.Length > shown ? $" … and {FailureStack.Length - shown} more" : ""));
     }
 
     private static string Attribute(XmlNode element, string name) =>

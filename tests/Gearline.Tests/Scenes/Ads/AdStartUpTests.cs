@@ -10,7 +10,7 @@ namespace Gearline.Tests.Scenes.Ads;
 public sealed class AdStartUpTests : IDisposable
 {
     private const string Cache = "com.gearline.game.xml";
-    private const string Loaded = "Ad settings are loaded; brand details and ad networks are not set up in this build.";
+    private const string Loaded = AdInitializer.SettingsLoadedLine;
 
     public void Dispose() => AdSettingsServer.BaseAddress = null;
 
