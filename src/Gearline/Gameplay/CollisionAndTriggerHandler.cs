@@ -32,7 +32,7 @@ public sealed class CollisionAndTriggerHandler : Behaviour
             return;
         }
 
-        Log.Write("Trigger Called");
+        Log.Debug("Trigger Called");
         isTriggerToBeCalled = false;
         Invoke(resetTriggerBool, 3f);
         triggerCallBack.Invoke();
@@ -50,7 +50,7 @@ public sealed class CollisionAndTriggerHandler : Behaviour
             return;
         }
 
-        Log.Write("Collision called");
+        Log.Debug("Collision called");
         isCollisionToBeCalled = false;
         Invoke(resetColliderBool, 3f);
         collisionCallBack.Invoke();

@@ -62,6 +62,17 @@ public sealed class EffectsController : Behaviour
     /// <summary>A random sky, then sunny or rainy by a coin toss.</summary>
     public void RandomEnvironment()
     {
+        if (isNightMode)
+        {
+            // The night mode stays night from level to level; only the weather is drawn again.
+            if (RandomSource.Range(0, 2) != 1)
+            {
+                Rainy();
+            }
+
+            return;
+        }
+
         ChangeSkyBox();
         if (RandomSource.Range(0, 2) == 1)
         {

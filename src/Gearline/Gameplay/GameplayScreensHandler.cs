@@ -148,7 +148,7 @@ public sealed class GameplayScreensHandler : Behaviour
         Instance.GFScreen.SetActive(true);
         Time.TimeScale = 0.01f;
         AdInitializer.ShowGameFaillScreenAdd();
-        Log.Write("LevelDidFailedLevelDidFailed");
+        Log.Debug("LevelDidFailedLevelDidFailed");
     }
 
     /// <summary>For scene bindings: <see cref="LevelDidCompleted"/>.</summary>
@@ -160,7 +160,7 @@ public sealed class GameplayScreensHandler : Behaviour
     /// <summary>The card gift ended: hide it and show the complete screen.</summary>
     public void GiftDidGivenNonStatic()
     {
-        Log.Write("Gift Did Given Non Static");
+        Log.Debug("Gift Did Given Non Static");
         RandomCardScreen?.SetActive(false);
         ShowLevelCompleteScreen();
     }

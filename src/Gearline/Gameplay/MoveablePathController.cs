@@ -17,7 +17,7 @@ public sealed class MoveablePathController : Behaviour
             return;
         }
 
-        Log.Write("Inside trgger check");
+        Log.Debug("Inside trgger check");
         gpController?.CurrentVehicle?.Transform.SetParent(Transform);
     }
 }

@@ -27,7 +27,7 @@ public sealed class TimerController : Behaviour
             return;
         }
 
-        Log.Write("PlayerEntered");
+        Log.Debug("PlayerEntered");
         gpController?.sound?.CollectibleAudioSource?.Play();
         if (timer is not null)
         {

@@ -68,7 +68,7 @@ public sealed class LockController : Behaviour
     {
         totalCoins = PlayerPrefs.GetInt("TotalCoins");
         PlayerPrefs.SetInt("TotalCoins", totalCoins);
-        Log.Write("prefix " + prefix + " id " + id.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("prefix " + prefix + " id " + id.ToString(CultureInfo.InvariantCulture));
         PlayerPrefs.SetInt(FlagKey, 1);
         Unlock(false);
         PriceDisplay();

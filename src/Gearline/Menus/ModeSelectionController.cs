@@ -49,7 +49,7 @@ public sealed class ModeSelectionController : Behaviour
         }
 
         PlayerPrefs.SetInt("SelectedMode", ModeIndex);
-        Log.Write("Selected mode" + PlayerPrefs.GetInt("SelectedMode").ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Selected mode" + PlayerPrefs.GetInt("SelectedMode").ToString(CultureInfo.InvariantCulture));
         HoverController(ModeIndex);
     }
 

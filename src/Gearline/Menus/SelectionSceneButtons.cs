@@ -55,7 +55,7 @@ public sealed class SelectionSceneButtons : Behaviour
         LevelButtonsParent = LevelButtonStyleParents[SelectedLevelButtonStyle];
         LevelButtonsParent!.SetActive(true);
         TotalLevels = PlayerPrefs.GetInt("TotalLevels");
-        Log.Write("Getting Total Levels " + TotalLevels.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Getting Total Levels " + TotalLevels.ToString(CultureInfo.InvariantCulture));
         UnlockedLevelsCount = PlayerPrefs.GetInt("UnlockedLevelsCount");
         if (UnlockedLevelsCount == 0)
         {

@@ -46,7 +46,7 @@ public sealed class VehicleLockController : Behaviour
         totalCoins = PlayerPrefs.GetInt("TotalCoins") - price;
         PlayerPrefs.SetInt("TotalCoins", totalCoins);
         PlayerPrefs.SetInt(FlagKey, 1);
-        Log.Write("Vehicle Lock Controller ... " + FlagKey);
+        Log.Debug("Vehicle Lock Controller ... " + FlagKey);
         islocked = false;
     }
 }

@@ -44,7 +44,7 @@ public sealed class ProductInfo
             return true;
         }
 
-        Log.Write("Non-Consumable Already Purchased, Cannot Purchase More");
+        Log.Debug("Non-Consumable Already Purchased, Cannot Purchase More");
         return false;
     }
 
@@ -53,6 +53,6 @@ public sealed class ProductInfo
     {
         PurchasedCount += AmmountToAddWhenPurchased;
         PlayerPrefs.SetInt(StoreKey, PurchasedCount);
-        Log.Write("Updating Product " + StoreKey + PlayerPrefs.GetInt(StoreKey));
+        Log.Debug("Updating Product " + StoreKey + PlayerPrefs.GetInt(StoreKey));
     }
 }

@@ -118,7 +118,7 @@ public sealed partial class AdInitializer
     /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
     public void InitializeSettings()
     {
-        Log.Write("Initializing Frame Rate");
+        Log.Debug("Initializing Frame Rate");
         // The window either waits for every refresh or for none: both sync modes turn waiting on.
         Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
         Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
@@ -200,7 +200,7 @@ public sealed partial class AdInitializer
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Write("****************** Advertisement Start ******************");
+        Log.Debug("****************** Advertisement Start ******************");
         intance = this;
         if (initialized || _startUpBegun)
         {
@@ -213,16 +213,16 @@ public sealed partial class AdInitializer
             SelectedBrand = ZANTSettings.Instance.Brand;
             InitializeSettings();
             var handler = AdvertisementHandler.GetInstance();
-            Log.Write("Tryng Onlien File Read");
+            Log.Debug("Tryng Onlien File Read");
             Runner.StartCoroutine(handler.LoadAdvertisementSettingsOnline());
-            Log.Write("Ads Are Initialized " + initialized);
+            Log.Debug("Ads Are Initialized " + initialized);
         }
         catch (Exception ex)
         {
             // A later façade object tries again.
             _startUpBegun = false;
             Log.Error("Error Initializing Ads");
-            Log.Write(ex.Message);
+            Log.Debug(ex.Message);
         }
     }
 
@@ -272,7 +272,7 @@ public sealed partial class AdInitializer
         InterstitialSdk.DisplayName = "Chartboost";
         InterstitialSdk.Create(ChartboostSettings.AndroidAppId);
         InterstitialSdk.CacheMoreApps(InterstitialSdk.DefaultLocation);
-        Log.Write("I am Caching Chartboost");
+        Log.Debug("I am Caching Chartboost");
         InterstitialSdk.CacheInterstitial(InterstitialSdk.DefaultLocation);
         InterstitialSdk.DidDismissInterstitial += CacheChartboost;
         InterstitialSdk.DidClickInterstitial += CacheChartboost;
@@ -294,7 +294,7 @@ public sealed partial class AdInitializer
     {
         if (string.IsNullOrWhiteSpace(address))
         {
-            Log.Write("No link is set for this button.");
+            Log.Debug("No link is set for this button.");
             return;
         }
 

@@ -57,6 +57,8 @@ internal static class GameplayHud
         high.RaycastTarget = false;
         high.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(32, 6));
         high.GameObject.SetActive(false);
+        // The session lights child 1 of the button: the indicator sits there, after the button's own label.
+        high.Transform.SetSiblingIndex(1);
         lights.OnClick.AddPersistent(controller, nameof(GamePlayController.HightBeamHeadLights));
         lights.Navigation = NavigationMode.None;
         controller.HeadLightsButton = lights.GameObject;

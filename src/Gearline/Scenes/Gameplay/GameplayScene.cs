@@ -73,6 +73,7 @@ internal static class GameplayScene
         modes.TimerCollectibles = Collectibles("TimerCollectibles", builder.TimePickupGroups);
         modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
         modes.HeadLightsButton = controller.HeadLightsButton;
+        modes.gpController = controller;
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;

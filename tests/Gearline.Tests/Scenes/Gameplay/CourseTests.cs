@@ -89,13 +89,15 @@ public sealed class CourseTests
         Assert.Equal(d0 + ((9 - d0) / 6), camera.Distance, 0.05);
         Assert.Equal(58, camera.MinFieldOfView);
         h.RunFor(2);
-        Assert.Equal(9, camera.Distance, 0.05);
+        Assert.Equal(9, camera.Distance, 0.001);
+        Assert.False(zone.GetComponent<ChangeCamera>()!.changeCamera);
 
         h.Teleport(c.Levels[1].StartingPosition!.Position + new Vector3(0, 0.2f, 0));
         h.RunFor(2);
         Assert.Equal(50, camera.MinFieldOfView);
-        Assert.Equal(own.Distance, camera.Distance, 0.05);
-        Assert.Equal(own.Height, camera.Height, 0.05);
+        Assert.Equal(own.Distance, camera.Distance, 0.001);
+        Assert.Equal(own.Height, camera.Height, 0.001);
+        Assert.False(zone.GetComponent<ChangeCamera>()!.changeCamera);
     }
 
     [Theory]
@@ -151,6 +153,16 @@ public sealed class CourseTests
             Assert.Same(effects.NightSky, RenderSettings.Skybox);
             Assert.Equal(2f, effects.SkyManager!.Timeline, 0.001);
             Assert.True(effects.MoonLight!.ActiveSelf);
+
+            // Each level change in place keeps the night, whatever weather it draws.
+            for (var i = 0; i < 2; i++)
+            {
+                h.Controller().GameComplete();
+                h.RunFrames(2);
+                Assert.Same(effects.NightSky, RenderSettings.Skybox);
+                Assert.Equal(2f, effects.SkyManager.Timeline, 0.001);
+                Assert.True(effects.MoonLight.ActiveSelf);
+            }
         }
     }
 

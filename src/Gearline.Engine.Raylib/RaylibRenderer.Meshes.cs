@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Rendering;
+using Raylib_cs;
+using Color = Gearline.Engine.Rendering.Color;
+using Material = Raylib_cs.Material;
+using EngineMesh = Gearline.Engine.Rendering.Mesh;
+using EngineTexture = Gearline.Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Gearline.Engine.Raylib;
+
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
+{
+    private void DrawMesh(MeshDraw draw)
+    {
+        var gpu = GetMesh(draw.Mesh);
+        if (gpu.Chunks.Length == 0)
+        {
+            return;
+        }
+
+        var material = draw.Material;
+        var emission = Rgb(material.Emission);
+        if (emission != _lastEmission)
+        {
+            _lastEmission = emission;
+            RL.SetShaderValue(_lit, _loc.Emission, emission, ShaderUniformDataType.Vec3);
+        }
+
+        var unlit = material.Unlit ? 1 : 0;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            RL.SetShaderValue(_lit, _loc.Unlit, unlit, ShaderUniformDataType.Int);
+        }
+
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ToRl(material.Color);
+        map->Texture = material.Texture is { } t && GetTexture(t) is { } tex ? tex : _white;
+        // Raylib takes its matrices transposed relative to System.Numerics.
+        var world = Matrix4x4.Transpose(draw.World);
+        foreach (var chunk in gpu.Chunks)
+        {
+            RL.DrawMesh(chunk, _material, world);
+            LastDrawCalls++;
+        }
+    }
+
+    private GpuMesh GetMesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastUsed = _frame;
+            return gpu;
+        }
+
+        gpu?.Unload();
+        gpu = new GpuMesh { Version = mesh.Version, LastUsed = _frame, Chunks = Upload(mesh) };
+        _meshes[mesh.Id] = gpu;
+        return gpu;
+    }
+
+    private static RlMesh[] Upload(EngineMesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        if (vertices.Length == 0 || indices.Length < 3)
+        {
+            return [];
+        }
+
+        // Raylib's index buffer is 16-bit: a bigger mesh is drawn from unindexed triangles instead.
+        var indexed = vertices.Length <= ushort.MaxValue;
+        var triangles = indices.Length / 3;
+        var count = indexed ? vertices.Length : triangles * 3;
+        var rm = new RlMesh(count, triangles);
+        rm.AllocVertices();
+        rm.AllocNormals();
+        var positions = rm.VerticesAs<Vector3>();
+        var normals = rm.NormalsAs<Vector3>();
+        var hasNormals = mesh.Normals.Length == vertices.Length;
+        var colors = mesh.Colors is { } c && c.Length == vertices.Length ? c : null;
+        var uvs = mesh.Uvs is { } u && u.Length == vertices.Length ? u : null;
+        Span<RlColor> outColors = default;
+        Span<Vector2> outUvs = default;
+        if (colors is not null)
+        {
+            rm.AllocColors();
+            outColors = rm.ColorsAs<RlColor>();
+        }
+
+        if (uvs is not null)
+        {
+            rm.AllocTexCoords();
+            outUvs = rm.TexCoordsAs<Vector2>();
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var src = indexed ? i : indices[i];
+            positions[i] = vertices[src];
+            normals[i] = hasNormals ? mesh.Normals[src] : Vector3.UnitY;
+            if (colors is not null)
+            {
+                outColors[i] = ToRl(colors[src]);
+            }
+
+            if (uvs is not null)
+            {
+                outUvs[i] = uvs[src];
+            }
+        }
+
+        if (indexed)
+        {
+            rm.AllocIndices();
+            var outIndices = rm.IndicesAs<ushort>();
+            for (var i = 0; i < triangles * 3; i++)
+            {
+                outIndices[i] = (ushort)indices[i];
+            }
+        }
+
+        RL.UploadMesh(ref rm, false);
+        return [rm];
+    }
+
+    private void EvictIdleMeshes()
+    {
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (id, gpu) in _meshes)
+        {
+            if (_frame - gpu.LastUsed > MeshIdleFrames)
+            {
+                _evict.Add(id);
+            }
+        }
+
+        foreach (var id in _evict)
+        {
+            _meshes[id].Unload();
+            _meshes.Remove(id);
+        }
+
+        _evict.Clear();
+    }
+
+    private RlTexture? GetTexture(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture.Path, out var cached))
+        {
+            return cached;
+        }
+
+        RlTexture? result = null;
+        if (File.Exists(texture.Path))
+        {
+            var t = RL.LoadTexture(texture.Path);
+            if (RL.IsTextureValid(t))
+            {
+                RL.GenTextureMipmaps(ref t);
+                RL.SetTextureFilter(t, TextureFilter.Trilinear);
+                result = t;
+            }
+        }
+
+        if (result is null)
+        {
+            Log.Warning($"Texture {texture.Path} could not be loaded: drawing its colour only.");
+        }
+
+        _textures[texture.Path] = result;
+        return result;
+    }
+
+    private sealed class GpuMesh
+    {
+        public int Version { get; init; }
+
+        public long LastUsed { get; set; }
+
+        public required RlMesh[] Chunks { get; init; }
+
+        public void Unload()
+        {
+            foreach (var c in Chunks)
+            {
+                RL.UnloadMesh(c);
+            }
+        }
+    }
+}

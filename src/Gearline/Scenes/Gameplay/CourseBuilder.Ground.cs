@@ -1,0 +1,45 @@
+using Gearline.Gameplay;
+using Gearline.Gameplay.Course;
+
+namespace Gearline.Scenes.Gameplay;
+
+public sealed partial class CourseBuilder
+{
+    private static void BuildGround(TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder ground, MeshBuilder waterMesh)
+    {
+        var samples = path.Samples;
+        var edge = halfWidth + 1.5f;
+        for (var i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var b = samples[i + 1];
+            var (wl, wr, wu) = WaterAt(water, (a.Distance + b.Distance) / 2);
+            // One ground height everywhere, so neighbouring bands leave no seam.
+            const float land = -0.05f;
+            Band(ground, a, b, -Ribbon - Slope, -Ribbon, -3f, land, GrassFar, Grass);
+            Band(ground, a, b, Ribbon, Ribbon + Slope, land, -3f, Grass, GrassFar);
+            Band(ground, a, b, -Ribbon, -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);
+            Band(ground, a, b, edge, Ribbon, wr ? WaterBed : land, wr ? WaterBed : land, wr ? Bank : Grass, wr ? Bank : Grass);
+            Band(ground, a, b, -edge, edge, wu ? WaterBed : land, wu ? WaterBed : land, wu ? Bank : Grass, wu ? Bank : Grass);
+            if (wl || wr || wu)
+            {
+                var from = wl ? -Ribbon : wu ? -edge : edge;
+                var to = wr ? Ribbon : wu ? edge : -edge;
+                if (wl && !wu && !wr)
+                {
+                    to = -edge;
+                }
+
+                Quad(waterMesh, Flat(a.Side(from), WaterLevel), Flat(a.Side(to), WaterLevel), Flat(b.Side(to), WaterLevel), Flat(b.Side(from), WaterLevel), Water);
+            }
+        }
+    }
+
+    private static void Band(MeshBuilder into, TrackPose a, TrackPose b, float from, float to, float yFrom, float yTo, Color cFrom, Color cTo)
+    {
+        var color = Color.Lerp(cFrom, cTo, 0.5f);
+        Quad(into, Flat(a.Side(from), yFrom), Flat(a.Side(to), yTo), Flat(b.Side(to), yTo), Flat(b.Side(from), yFrom), color);
+    }
+
+    private static Vector3 Flat(Vector3 p, float y) => p with { Y = y };
+}

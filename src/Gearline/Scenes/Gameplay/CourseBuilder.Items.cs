@@ -1,0 +1,394 @@
+using Gearline.Gameplay;
+using Gearline.Gameplay.Course;
+
+namespace Gearline.Scenes.Gameplay;
+
+public sealed partial class CourseBuilder
+{
+    private void PlaceItem(int level, ItemData item, TrackPath path, LevelData data, Transform group, Transform fails, List<GameObject?> coins, GemsController gems, Transform course)
+    {
+        var at = path.Resolve(item.At);
+        var to = item.To == 0 ? at : path.Resolve(item.To);
+        var width = data.Width;
+        switch (item.Kind)
+        {
+            case ItemKind.Coins:
+                for (var i = 0; i < item.Count; i++)
+                {
+                    var s = item.Count == 1 ? at : at + ((to - at) * i / (item.Count - 1));
+                    coins.Add(MakeCoin(path.At(s).Side(item.Offset, 1.1f), group, gems));
+                }
+
+                break;
+            case ItemKind.BonusCoins:
+                var bonus = new GameObject(item.Target.Length > 0 ? item.Target : "BonusCoins", group);
+                for (var i = 0; i < item.Count; i++)
+                {
+                    var s = item.Count == 1 ? at : at + ((to - at) * i / (item.Count - 1));
+                    MakeCoin(path.At(s).Side(item.Offset, 1.1f), bonus.Transform, gems);
+                }
+
+                bonus.SetActive(false);
+                break;
+            case ItemKind.End:
+                // As wide as the corridor: the end cannot be driven round.
+                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, 8, 3));
+                Arch(course, path.At(at), width, Color.FromHex("#FFC21A"));
+                break;
+            case ItemKind.Water:
+                for (var s = at; s < to; s += 16)
+                {
+                    var pose = path.At(Math.Min(s + 8, to));
+                    var (left, right) = (item.Side is "left" or "both" or "all", item.Side is "right" or "both" or "all");
+                    var band = Ribbon - (width / 2) - 1;
+                    if (left)
+                    {
+                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
+                    }
+
+                    if (right)
+                    {
+                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
+                    }
+
+                    if (item.Side == "all")
+                    {
+                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17));
+                    }
+                }
+
+                break;
+            case ItemKind.Camera:
+                Zone<ChangeCamera>("ChangeCamera", group, path.At((at + to) / 2), new Vector3(width + 4, 8, Math.Max(4, to - at)), c =>
+                {
+                    c.distance = item.Distance;
+                    c.height = item.Height;
+                    c.FieldOfView = item.Fov;
+                });
+                break;
+            case ItemKind.Tunnel:
+                Zone<ChangeCamera>("InnerCamera", group, path.At((at + to) / 2), new Vector3(width, 6, Math.Max(4, to - at - 4)), c => c.isInnerCamera = true);
+                // Leaving the tunnel hands back to the chase camera at its usual framing.
+                Zone<ChangeCamera>("ChaseCamera", group, path.At(Math.Min(path.Length, to + 4)), new Vector3(width + 4, 8, 3), c =>
+                {
+                    c.distance = 6.5f;
+                    c.height = 2.2f;
+                    c.FieldOfView = 50;
+                });
+                TunnelWalls(course, path, at, to, width / 2);
+                break;
+            case ItemKind.RampZone:
+                Zone<VehicleMovementForRamp>(item.Ramp ? "RampSettings" : "NormalSettings", group, path.At(at), new Vector3(width + 4, 8, 3), r => r.isRampSettings = item.Ramp);
+                break;
+            case ItemKind.Gate:
+                Gate = GateAt(course, path.At(at), width);
+                _controller.GateAnim = Gate;
+                Zone<GateCross>("GateCross", group, path.At(Math.Max(0, at - 10)), new Vector3(width + 4, 8, 3), g => g.GateAnim = Gate);
+                break;
+            case ItemKind.Platform:
+                PlatformAcross(group, path, at, to, width);
+                break;
+            case ItemKind.VehicleChange:
+                Zone<CarController>("CarController", group, path.At(at), new Vector3(width + 4, 8, 3), c => c.gpController = _controller);
+                break;
+            case ItemKind.Boost:
+                BoostAcross(group, path, at, to, width, item.Height);
+                break;
+            case ItemKind.Relay:
+                var relay = Zone<CollisionAndTriggerHandler>("CollisionAndTriggerHandler", group, path.At(at), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                var target = item.Target;
+                relay.triggerCallBack.AddListener(() => group.Find(target)?.GameObject.SetActive(true));
+                break;
+            case ItemKind.TimePickup:
+                MakeTimePickup(path.At(at).Side(item.Offset, 1.3f), PickupGroup(group, "TimePickups", TimePickupGroups), item.Amount);
+                break;
+            case ItemKind.FuelPickup:
+                MakeFuelPickup(path.At(at).Side(item.Offset, 1.0f), PickupGroup(group, "FuelPickups", FuelPickupGroups), item.Amount);
+                break;
+            case ItemKind.Heavy:
+                // The relays live with the fuel pick-ups, so they exist only in the fuel mode. Entering stops before it
+                // starts: a respawn that drives through the start again must not burn at twice the rate.
+                var fuelGroup = PickupGroup(group, "FuelPickups", FuelPickupGroups);
+                var enter = Zone<CollisionAndTriggerHandler>("StartHeavyComsumption", fuelGroup, path.At(at), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                enter.triggerCallBack.AddListener(() =>
+                {
+                    _fuel?.StopHeavyComsumption();
+                    _fuel?.StartHeavyComsumption();
+                });
+                var leave = Zone<CollisionAndTriggerHandler>("StopHeavyComsumption", fuelGroup, path.At(to), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                leave.triggerCallBack.AddListener(() => _fuel?.StopHeavyComsumption());
+                break;
+            case ItemKind.Finish:
+                FinishLine(group, course, path.At(at), width);
+                break;
+            case ItemKind.CourseEnd:
+                var endPoint = new GameObject("EndPointPosition", group).Transform;
+                endPoint.Position = path.At(to).Position;
+                Zone<FinalCheckPointController>("FinalCheckPointController", group, path.At(at), new Vector3(width + 6, 8, 4), f => f.EndPointPosition = endPoint);
+                Zone<LastCheckPoint>("LastCheckPoint", group, path.At(to), new Vector3(width + 6, 8, 3));
+                Arch(course, path.At(to), width, Color.FromHex("#FFFFFF"));
+                break;
+        }
+
+        _ = level;
+    }
+
+    private static Transform PickupGroup(Transform level, string name, List<GameObject> all)
+    {
+        if (level.Find(name) is { } found)
+        {
+            return found;
+        }
+
+        var group = new GameObject(name, level);
+        group.SetActive(false);
+        all.Add(group);
+        return group.Transform;
+    }
+
+    private void MakeTimePickup(Vector3 position, Transform parent, float amount)
+    {
+        _timeMesh ??= new MeshBuilder()
+            .AddCylinder(0.85f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#1FB6FF"), 20)
+            .AddCylinder(0.68f, 0.2f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#F4FBFF"), 18)
+            .AddBox(new Vector3(0.1f, 0.5f, 0.26f), Matrix4x4.CreateTranslation(0, 0.22f, 0), Color.FromHex("#0E2A44"))
+            .AddBox(new Vector3(0.38f, 0.1f, 0.26f), Matrix4x4.CreateTranslation(0.17f, 0, 0), Color.FromHex("#0E2A44"))
+            .AddBox(new Vector3(0.3f, 0.22f, 0.2f), Matrix4x4.CreateTranslation(0, 0.98f, 0), Color.FromHex("#1FB6FF"))
+            .Build("time-pickup");
+        var pickup = Pickup<TimerController>("TimerController", parent, position, _timeMesh, new Color(0, 0.12f, 0.2f));
+        if (amount > 0)
+        {
+            pickup.timeIncrement = amount;
+        }
+    }
+
+    private void MakeFuelPickup(Vector3 position, Transform parent, float amount)
+    {
+        _fuelMesh ??= new MeshBuilder()
+            .AddBox(new Vector3(0.85f, 1.05f, 0.42f), Matrix4x4.Identity, Color.FromHex("#E0362C"))
+            .AddBox(new Vector3(0.6f, 0.78f, 0.46f), Matrix4x4.CreateTranslation(0, -0.04f, 0), Color.FromHex("#C22A22"))
+            .AddBox(new Vector3(0.46f, 0.12f, 0.14f), Matrix4x4.CreateTranslation(-0.1f, 0.62f, 0), Color.FromHex("#2A2D33"))
+            .AddCylinder(0.09f, 0.22f, Matrix4x4.CreateTranslation(0.3f, 0.62f, 0), Color.FromHex("#FFC21A"), 8)
+            .Build("fuel-pickup");
+        var pickup = Pickup<FuelController>("FuelController", parent, position, _fuelMesh, new Color(0.2f, 0.03f, 0));
+        pickup.fuel = _fuel;
+        if (amount > 0)
+        {
+            pickup.FuelIncrement = amount;
+        }
+
+        _fuelPickups.Add(pickup);
+    }
+
+    private static T Pickup<T>(string name, Transform parent, Vector3 position, Mesh mesh, Color glow)
+        where T : Behaviour, new()
+    {
+        var pickup = new GameObject(name, parent);
+        pickup.Transform.Position = position;
+        pickup.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = new Material { Emission = glow };
+        });
+        pickup.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 1.6f;
+            c.IsTrigger = true;
+        });
+        pickup.AddComponent<RotateLoop>(r =>
+        {
+            r.Speed = 120;
+            r.RotateY = true;
+        });
+        return pickup.AddComponent<T>();
+    }
+
+    private void FinishLine(Transform group, Transform course, TrackPose pose, float width)
+    {
+        Arch(course, pose, width, Color.FromHex("#FFC21A"));
+        // The hurdle stands inside the zone, so it drops before the vehicle can reach it.
+        var hurdle = new GameObject("Hurdle", group);
+        hurdle.Transform.Position = pose.Position;
+        hurdle.Transform.Rotation = pose.Rotation;
+        var bar = new MeshBuilder();
+        const int stripes = 8;
+        for (var i = 0; i < stripes; i++)
+        {
+            var x = -(width / 2) + ((width / stripes) * (i + 0.5f));
+            bar.AddBox(new Vector3(width / stripes, 0.35f, 0.25f), Matrix4x4.CreateTranslation(x, 1.0f, 0), i % 2 == 0 ? Kerb : Paint);
+        }
+
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            bar.AddBox(new Vector3(0.3f, 1.2f, 0.3f), Matrix4x4.CreateTranslation(side * ((width / 2) - 0.2f), 0.6f, 0), Color.FromHex("#2A2D33"));
+        }
+
+        hurdle.AddComponent<MeshRenderer>().Mesh = bar.Build("hurdle");
+        hurdle.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(width, 1.4f, 0.3f);
+            b.Center = new Vector3(0, 0.7f, 0);
+        });
+        Finish = Zone<GameCompleteCheck>("GameCompleteCheck", group, pose, new Vector3(width + 6, 8, 16), f => f.Hurdle = hurdle);
+    }
+
+    private GameObject MakeCoin(Vector3 position, Transform parent, GemsController gems)
+    {
+        _coinMesh ??= new MeshBuilder()
+            .AddCylinder(0.55f, 0.14f, Matrix4x4.CreateRotationX(MathF.PI / 2), Coin, 18)
+            .AddCylinder(0.38f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#FFE27A"), 14)
+            .Build("coin");
+        var coin = new GameObject("Coin", parent);
+        coin.Transform.Position = position;
+        coin.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = _coinMesh;
+            r.Material = new Material { Emission = new Color(0.18f, 0.12f, 0) };
+        });
+        coin.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 1.3f;
+            c.IsTrigger = true;
+        });
+        coin.AddComponent<CollectCoin>().GemsController = gems;
+        coin.AddComponent<RotateLoop>(r =>
+        {
+            r.Speed = 160;
+            r.RotateY = true;
+        });
+        return coin;
+    }
+
+    private static T Zone<T>(string name, Transform parent, TrackPose pose, Vector3 size, Action<T>? setup = null)
+        where T : Behaviour, new()
+    {
+        var zone = new GameObject(name, parent);
+        zone.Transform.Position = pose.Position + new Vector3(0, size.Y / 2 - 0.5f, 0);
+        zone.Transform.Rotation = pose.Rotation;
+        zone.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = size;
+            b.IsTrigger = true;
+        });
+        return setup is null ? zone.AddComponent<T>() : zone.AddComponent(setup);
+    }
+
+    private static void Fail(Transform parent, Vector3 center, Quaternion rotation, Vector3 size)
+    {
+        var zone = new GameObject("CheckPointController", parent);
+        zone.Transform.Position = center;
+        zone.Transform.Rotation = rotation;
+        zone.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = size;
+            b.IsTrigger = true;
+        });
+        zone.AddComponent<CheckPointController>();
+    }
+
+    private static void OutOfBounds(TrackPath path, Transform fails)
+    {
+        // Whatever falls off the land ends in this sheet far below it.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var s in path.Samples)
+        {
+            min = Vector3.Min(min, s.Position);
+            max = Vector3.Max(max, s.Position);
+        }
+
+        var pad = Ribbon + Slope + 200;
+        var center = (min + max) / 2;
+        Fail(fails, new Vector3(center.X, -12, center.Z), Quaternion.Identity, new Vector3(max.X - min.X + (pad * 2), 6, max.Z - min.Z + (pad * 2)));
+    }
+
+    private static Animator GateAt(Transform course, TrackPose pose, float width)
+    {
+        var h = width / 2;
+        var posts = new MeshBuilder();
+        var rot = Matrix4x4.CreateFromQuaternion(pose.Rotation);
+        posts.AddBox(new Vector3(0.6f, 1.6f, 0.6f), rot * Matrix4x4.CreateTranslation(pose.Side(-h - 0.6f, 0.8f)), Color.FromHex("#D8D8D8"));
+        posts.AddBox(new Vector3(0.4f, 1.2f, 0.4f), rot * Matrix4x4.CreateTranslation(pose.Side(h + 0.6f, 0.6f)), Color.FromHex("#D8D8D8"));
+        var gate = new GameObject("Gate", course);
+        gate.AddComponent<MeshRenderer>().Mesh = posts.Build("gate");
+
+        var pivot = new GameObject("GateAnim", course);
+        pivot.Transform.Position = pose.Side(-h - 0.6f, 1.45f);
+        pivot.Transform.Rotation = pose.Rotation;
+        var bar = new GameObject("Bar", pivot.Transform);
+        var stripes = new MeshBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            stripes.AddBox(new Vector3(width / 10, 0.22f, 0.22f), Matrix4x4.CreateTranslation((width / 10 * (i + 0.5f)) + 0.3f, 0, 0), i % 2 == 0 ? Kerb : Paint);
+        }
+
+        bar.AddComponent<MeshRenderer>().Mesh = stripes.Build("gate-bar");
+        var clip = new AnimationClip("Swing", 4f, loop: true).LocalEulerAngles(
+            "Bar",
+            Interpolation.Smooth,
+            (0, Vector3.Zero),
+            (1.2f, new Vector3(0, 0, 80)),
+            (2.4f, new Vector3(0, 0, 80)),
+            (3.4f, Vector3.Zero),
+            (4f, Vector3.Zero));
+        var controller = new AnimatorController("Gate");
+        controller.AddState("Swing", clip);
+        var animator = pivot.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private void PlatformAcross(Transform group, TrackPath path, float from, float to, float width)
+    {
+        var pathObject = new GameObject("PlatformPath", group);
+        var route = pathObject.AddComponent<WaypointPath>();
+        route.Points.Add(path.At(from + 5).Position + new Vector3(0, -0.3f, 0));
+        route.Points.Add(path.At(to - 5).Position + new Vector3(0, -0.3f, 0));
+
+        var platform = new GameObject("MovingPlatform", group);
+        platform.Transform.Position = route.Points[0];
+        platform.Transform.Rotation = path.At(from).Rotation;
+        platform.AddComponent<MeshRenderer>(r => r.Mesh = new MeshBuilder()
+            .AddBox(new Vector3(width, 0.6f, 10), Matrix4x4.Identity, Color.FromHex("#8D6E4E"))
+            .AddBox(new Vector3(width + 0.4f, 0.2f, 10.2f), Matrix4x4.CreateTranslation(0, -0.35f, 0), Color.FromHex("#5D4630"))
+            .Build("platform"));
+        platform.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        platform.AddComponent<BoxCollider>().Size = new Vector3(width, 0.6f, 10);
+        platform.AddComponent<FerryPlatform>(f =>
+        {
+            f.Route = route;
+            f.Speed = 4;
+            f.Pause = 4;
+        });
+
+        var deck = new GameObject("MoveablePathController", platform.Transform);
+        deck.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        deck.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(width - 1, 2.4f, 8);
+            b.IsTrigger = true;
+        });
+        deck.AddComponent<MoveablePathController>();
+    }
+
+    private static void BoostAcross(Transform group, TrackPath path, float from, float to, float width, float height)
+    {
+        var pathObject = new GameObject("BoostPath", group);
+        var route = pathObject.AddComponent<WaypointPath>();
+        route.Smooth = true;
+        const int points = 9;
+        for (var i = 0; i < points; i++)
+        {
+            var t = (float)i / (points - 1);
+            var pose = path.At(from + ((to - from) * t));
+            route.Points.Add(pose.Position + new Vector3(0, 0.2f + (MathF.Sin(t * MathF.PI) * height), 0));
+        }
+
+        Zone<BoostController>("BoostController", group, path.At(from), new Vector3(width + 2, 8, 3), b =>
+        {
+            b.isKinematic = true;
+            b.VehiclePath = route;
+        });
+        Zone<BoostController>("BoostLanding", group, path.At(to), new Vector3(width + 8, 10, 5), b => b.isKinematic = false);
+    }
+}

@@ -1,0 +1,79 @@
+using Gearline.Gameplay;
+using Gearline.Gameplay.Course;
+
+namespace Gearline.Scenes.Gameplay;
+
+public sealed partial class CourseBuilder
+{
+    private static void BuildScenery(int index, TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder into)
+    {
+        var random = new Random(1000 + index);
+        for (var s = 6f; s < path.Length; s += 7 + (random.NextSingle() * 6))
+        {
+            var pose = path.At(s);
+            var (wl, wr, _) = WaterAt(water, s);
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                if ((side < 0 && wl) || (side > 0 && wr) || random.NextSingle() < 0.3f)
+                {
+                    continue;
+                }
+
+                var offset = side * (halfWidth + 6 + (random.NextSingle() * (Ribbon - halfWidth - 8)));
+                var at = Flat(pose.Side(offset), 0);
+                if (random.NextSingle() < 0.15f)
+                {
+                    into.AddSphere(0.8f + random.NextSingle(), Matrix4x4.CreateScale(1.3f, 0.7f, 1f) * Matrix4x4.CreateTranslation(at), Rock, 5, 7);
+                    continue;
+                }
+
+                var height = 3 + (random.NextSingle() * 3);
+                into.AddCylinder(0.22f, height, Matrix4x4.CreateTranslation(at + new Vector3(0, height / 2, 0)), Trunk, 6);
+                var crown = 1.4f + (random.NextSingle() * 1.2f);
+                into.AddSphere(crown, Matrix4x4.CreateScale(1, 1.15f, 1) * Matrix4x4.CreateTranslation(at + new Vector3(0, height + (crown * 0.6f), 0)), random.NextSingle() < 0.5f ? Leaves : LeavesLight, 6, 8);
+            }
+        }
+    }
+
+    private static void Arch(Transform course, TrackPose pose, float width, Color banner)
+    {
+        var m = new MeshBuilder();
+        var h = (width / 2) + 1;
+        var rot = Matrix4x4.CreateFromQuaternion(pose.Rotation);
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            m.AddBox(new Vector3(0.5f, 6, 0.5f), rot * Matrix4x4.CreateTranslation(pose.Side(side * h, 3)), Color.FromHex("#2A2D33"));
+        }
+
+        // A checkered banner.
+        const int squares = 12;
+        var w = (h * 2) / squares;
+        for (var i = 0; i < squares; i++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var color = (i + row) % 2 == 0 ? banner : Color.FromHex("#1A1A1A");
+                var x = -h + (w * (i + 0.5f));
+                m.AddBox(new Vector3(w, 0.5f, 0.2f), rot * Matrix4x4.CreateTranslation(pose.Side(x, 5.5f + (row * 0.5f))), color);
+            }
+        }
+
+        var arch = new GameObject("Arch", course);
+        arch.AddComponent<MeshRenderer>().Mesh = m.Build("arch");
+    }
+
+    private static void TunnelWalls(Transform course, TrackPath path, float from, float to, float halfWidth)
+    {
+        for (var s = from; s < to; s += 10)
+        {
+            var pose = path.At(Math.Min(to, s + 5));
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                var wall = new GameObject("TunnelWall", course);
+                wall.Transform.Position = pose.Side(side * (halfWidth + 1.4f), 3);
+                wall.Transform.Rotation = pose.Rotation;
+                wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 6, 10.5f);
+            }
+        }
+    }
+}
