@@ -33,12 +33,13 @@ public sealed partial class AdvertisementHandler
         if (!result.Succeeded)
         {
             Log.Warning("Error Reading Brand File Online");
-            Log.Write("The brands document could not be fetched: " + result.Error);
+            Log.Write("The brands document could not be fetched: " + result.Error + (result.Address is { } a ? " (answered by " + a + ")" : ""));
         }
         else
         {
-            Log.Write("Reading Brand Online 4");
-            Log.Write(result.Body!);
+            Log.Debug("Reading Brand Online 4");
+            Log.Write("The brand details came from " + result.Address);
+            Log.Debug(result.Body!);
             try
             {
                 LoadBrandSettingsFromXMLData(result.Body!, BrandSTR);
@@ -82,7 +83,7 @@ public sealed partial class AdvertisementHandler
                 continue;
             }
 
-            Log.Write("Found Brand");
+            Log.Debug("Found Brand");
             ApplyBrand(entry, BrandSTR);
         }
     }
@@ -104,7 +105,7 @@ public sealed partial class AdvertisementHandler
         var store = Field(entry, "Store_URL");
         var brand = ZANTSettings.Instance.Brand;
         read.Instagram_URL = instagram.Length > 0 ? instagram : brand.Instagram_URL;
-        Log.Write("Youtube Link is " + youtube);
+        Log.Debug("Youtube Link is " + youtube);
         ZANTSettings.SetApplicationBrand(read);
         if (youtube.Length > 0)
         {

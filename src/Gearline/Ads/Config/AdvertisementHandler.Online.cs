@@ -30,13 +30,15 @@ public sealed partial class AdvertisementHandler
         if (result.Succeeded)
         {
             Log.Debug("Tring To Read From" + packageAddress);
+            Log.Write("The ad settings came from " + result.Address);
+            Log.Write("The ad settings came from " + result.Address);
             Log.Debug(result.Body!);
             TryReadDownloaded(result.Body!);
             AdInitializer.AdFileDidLoaded();
             yield break;
         }
 
-        Log.Write("The package document could not be fetched: " + result.Error);
+        Log.Write("The package document could not be fetched: " + result.Error + (result.Address is { } a ? " (answered by " + a + ")" : ""));
         var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand?.BrandName ?? "";
         var brandAddress = AdSettingsServer.Address(server, "Default_" + Uri.EscapeDataString(brand) + ".xml");
         Log.Debug("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
@@ -45,6 +47,7 @@ public sealed partial class AdvertisementHandler
         result = request.Result;
         if (result.Succeeded)
         {
+            Log.Write("The ad settings came from " + result.Address);
             Log.Debug(result.Body!);
             TryReadDownloaded(result.Body!);
             AdInitializer.AdFileDidLoaded();
@@ -52,7 +55,7 @@ public sealed partial class AdvertisementHandler
         }
 
         Log.Error("Error Retrieving Server Ads File");
-        Log.Write("The brand's default document could not be fetched either: " + result.Error);
+        Log.Write("The brand's default document could not be fetched either: " + result.Error + (result.Address is { } b ? " (answered by " + b + ")" : ""));
         AdInitializer.AdFileDidLoaded();
     }
 

@@ -223,7 +223,8 @@ public sealed partial class AdvertisementHandler
 
         try
         {
-            return ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\"");
+            // A negative count would leave the skip counter below zero for good: it counts as none.
+            return Math.Max(0, ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\""));
         }
         catch (AdSettingsException ex)
         {
@@ -311,7 +312,7 @@ public sealed partial class AdvertisementHandler
                     switch (child.Name)
                     {
                         case "SkipCount":
-                            blockSkip = ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\"");
+                            blockSkip = Math.Max(0, ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\""));
                             break;
                         case "Text":
                             blockText = child.InnerText;

@@ -55,7 +55,7 @@ public static class NoticeDecision
 
         if (AdInitializer.ShouldShowPrivacyDialogue)
         {
-            Log.Write("Show Privacy Policy");
+            Log.Debug("Show Privacy Policy");
             if (PlayerPrefs.GetInt(PrivacyKey) == 0)
             {
                 AdInitializer.WillShowPrivacyDialogue = true;
@@ -76,9 +76,9 @@ public static class NoticeDecision
         AdInitializer.WillShowUpdateDialogueOnMainMenu = AdInitializer.ShouldShowUpdateDialogue;
         Log.Write("Final Show Update Dialogue Values | " + AdInitializer.WillShowUpdateDialogueOnMainMenu + " | " + live + " | "
             + AdInitializer.UpdateDialogueText + " | " + AdInitializer.UpdateDialogueSkipCount);
-        Log.Write("Current Version " + installed);
-        Log.Write("Latest Live Version " + live);
-        Log.Write(" SavedSkipCount " + skip);
+        Log.Debug("Current Version " + installed);
+        Log.Debug("Latest Live Version " + live);
+        Log.Debug(" SavedSkipCount " + skip);
     }
 
     /// <summary>The stored key of the information notice's version: "InformationVersion" and the version's text.</summary>

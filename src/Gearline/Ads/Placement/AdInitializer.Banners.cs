@@ -14,8 +14,8 @@ public sealed partial class AdInitializer
     /// <summary>One show request: the chain starts at the video ads banner.</summary>
     public static void ShowBannerView()
     {
-        Log.Write(new string('-', 36) + new string('=', 63) + new string('-', 36));
-        Log.Write("Show Banner View");
+        Log.Debug(new string('-', 36) + new string('=', 63) + new string('-', 36));
+        Log.Debug("Show Banner View");
         CurrentBannerFailureIndex = 0;
         ShowBannerAdWithAdEventUnconditionally(AdvertisementType.UnityAd);
     }
@@ -35,7 +35,7 @@ public sealed partial class AdInitializer
     /// <summary>Tries <paramref name="typeToShow"/>'s banner; the chain ends at a network without a banner step.</summary>
     public static void ShowBannerAdWithAdEventUnconditionally(AdvertisementType typeToShow)
     {
-        Log.Write("Trying To Show Ad" + typeToShow);
+        Log.Debug("Trying To Show Ad" + typeToShow);
         switch (typeToShow)
         {
             case AdvertisementType.UnityAd: ShowUnityAdsBannerView(); break;
@@ -50,7 +50,7 @@ public sealed partial class AdInitializer
     public static void ShowUnityAdsBannerView()
     {
         var ua = UnityAdsHandler.Instance;
-        Log.Write(" Is Unity Banner Add Loaded " + ua.isBannerAdLoaded);
+        Log.Debug(" Is Unity Banner Add Loaded " + ua.isBannerAdLoaded);
         if (ua.isBannerAdLoaded)
         {
             ShowOnly(AdvertisementType.UnityAd);
@@ -67,7 +67,7 @@ public sealed partial class AdInitializer
     public static void ShowAppLovinBannerView()
     {
         var al = AppLovinAdHander.Instance;
-        Log.Write(" Is AppLovin Banner Add Loaded " + al.isBannerAdLoaded);
+        Log.Debug(" Is AppLovin Banner Add Loaded " + al.isBannerAdLoaded);
         if (al.isBannerAdLoaded)
         {
             ShowOnly(AdvertisementType.AppLovin);
@@ -82,7 +82,7 @@ public sealed partial class AdInitializer
     /// <summary>The video network banner: shown when loaded, else hidden, reloaded and the chain goes on.</summary>
     public static void ShowVungleAdsBannerView()
     {
-        Log.Write(" Is Vungle Banner Add Loaded " + VungleAdHandler.HasCachedBannerAd());
+        Log.Debug(" Is Vungle Banner Add Loaded " + VungleAdHandler.HasCachedBannerAd());
         if (VungleAdHandler.HasCachedBannerAd())
         {
             ShowOnly(AdvertisementType.Vungle);
@@ -102,7 +102,7 @@ public sealed partial class AdInitializer
     public static void ShowBannerAdOnAdFailure(AdvertisementType ae)
     {
         var next = FindNextBannerAdEventToShowOnAdEventFailure(ae);
-        Log.Write("Next Banner Ad To Show After Failure of " + ae + " is " + next);
+        Log.Debug("Next Banner Ad To Show After Failure of " + ae + " is " + next);
         ShowBannerAdWithAdEventUnconditionally(next);
     }
 
@@ -134,7 +134,7 @@ public sealed partial class AdInitializer
         }
         else
         {
-            Log.Write("Reached Failure Limit, NO AD SHOWN");
+            Log.Debug("Reached Failure Limit, NO AD SHOWN");
         }
     }
 

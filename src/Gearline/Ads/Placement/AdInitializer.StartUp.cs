@@ -46,7 +46,7 @@ public sealed partial class AdInitializer
     /// <summary>Opens the privacy policy of the ad settings document.</summary>
     public static void PrivacyPolicyButtonPress()
     {
-        Log.Write("Opening URL " + PrivacyDialogueURL);
+        Log.Debug("Opening URL " + PrivacyDialogueURL);
         OpenLink(PrivacyDialogueURL);
     }
 
@@ -56,14 +56,14 @@ public sealed partial class AdInitializer
     /// <summary>Opens the brand's video channel.</summary>
     public static void YoutubeButtonClick()
     {
-        Log.Write("Opening Youtube " + SelectedBrand?.Youtube_URL);
+        Log.Debug("Opening Youtube " + SelectedBrand?.Youtube_URL);
         OpenLink(SelectedBrand?.Youtube_URL);
     }
 
     /// <summary>Opens the brand's photo page.</summary>
     public static void InstagramButtonClick()
     {
-        Log.Write("Opening Instagram " + SelectedBrand?.Instagram_URL);
+        Log.Debug("Opening Instagram " + SelectedBrand?.Instagram_URL);
         OpenLink(SelectedBrand?.Instagram_URL);
     }
 
@@ -102,11 +102,11 @@ public sealed partial class AdInitializer
         }
 
         _adsLoaded = true;
-        Log.Write("Will Initialize ads now");
+        Log.Debug("Will Initialize ads now");
         InitializeIdsStatic();
-        Log.Write("All Ad Ids Are Initialized");
+        Log.Debug("All Ad Ids Are Initialized");
         LoadAdsStatic();
-        Log.Write("All Ads Are Loaded");
+        Log.Debug("All Ads Are Loaded");
     }
 
     /// <summary>Copies the identifiers into the newest façade object.</summary>
@@ -141,7 +141,7 @@ public sealed partial class AdInitializer
         AppLovinInterstetialAdUnitID = ZANTSettings.getAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID();
         AppLovinRewardedAdUnitID = ZANTSettings.getAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID();
         AD_SHOW_DELAY = ZANTSettings.getAD_SHOW_DELAY();
-        Log.Write("Delay in Ads" + AD_SHOW_DELAY);
+        Log.Debug("Delay in Ads" + AD_SHOW_DELAY);
     }
 
     /// <summary>
@@ -150,11 +150,11 @@ public sealed partial class AdInitializer
     /// </summary>
     public void LoadAds()
     {
-        Log.Write("Registering UnityAd with game id " + IdText.Mask(UNITY_ADS));
-        Log.Write("Registering Chartboost with app id " + IdText.Mask(ChartboostSettings.AndroidAppId));
-        Log.Write("Registering AppLovin with key " + IdText.Mask(SelectedBrand?.AppLovinAppID));
-        Log.Write("Registering Vungle with app id " + IdText.Mask(ZANTSettings.getVUNGLE_APP_ID_ANDROID()));
-        Log.Write("Registering Flurry with key " + IdText.Mask(FLURRY_API_ANDROID));
+        Log.Debug("Registering UnityAd with game id " + IdText.Mask(UNITY_ADS));
+        Log.Debug("Registering Chartboost with app id " + IdText.Mask(ChartboostSettings.AndroidAppId));
+        Log.Debug("Registering AppLovin with key " + IdText.Mask(SelectedBrand?.AppLovinAppID));
+        Log.Debug("Registering Vungle with app id " + IdText.Mask(ZANTSettings.getVUNGLE_APP_ID_ANDROID()));
+        Log.Debug("Registering Flurry with key " + IdText.Mask(FLURRY_API_ANDROID));
 
         Step("Notices", NoticeDecision.Run);
         Log.Write("Initializing Ads");
@@ -162,7 +162,7 @@ public sealed partial class AdInitializer
         Step("Chartboost", StartInterstitialSdk);
         Step("AppLovin", () =>
         {
-            Log.Write("AppLovin Init 1");
+            Log.Debug("AppLovin Init 1");
             AppLovinAdHander.Instance.Initialize(SelectedBrand?.AppLovinAppID ?? "", AppLovinBannerAdUnitID, AppLovinInterstetialAdUnitID, AppLovinRewardedAdUnitID);
         });
         Step("Vungle", VungleAdHandler.Initialize);
@@ -176,7 +176,7 @@ public sealed partial class AdInitializer
     /// <summary>Starts the analytics SDK with the analytics key.</summary>
     public void InitFlurry()
     {
-        Log.Write("Init Flurry");
+        Log.Debug("Init Flurry");
         new AnalyticsSdk.Builder()
             .WithCaptureUncaughtExceptions(true)
             .WithLogEnabled(true)
@@ -193,7 +193,7 @@ public sealed partial class AdInitializer
     /// <summary>Caches a new interstitial for <paramref name="location"/> (after one was dismissed or clicked).</summary>
     public static void CacheChartboost(string location)
     {
-        Log.Write("I am Caching Chartboost");
+        Log.Debug("I am Caching Chartboost");
         InterstitialSdk.CacheInterstitial(location);
     }
 

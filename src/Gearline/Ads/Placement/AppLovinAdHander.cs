@@ -67,14 +67,14 @@ public sealed class AppLovinAdHander
     /// <summary>Shows the interstitial when it is ready.</summary>
     public void ShowInterstitial()
     {
-        Log.Write("Trying To Show Inter");
+        Log.Debug("Trying To Show Inter");
         if (!IsInterstitialReady())
         {
-            Log.Write("Inter Add Not Ready");
+            Log.Debug("Inter Add Not Ready");
             return;
         }
 
-        Log.Write("Inter Add Ready");
+        Log.Debug("Inter Add Ready");
         MediationSdk.Interstitial.Show(InterstitialAdUnitId);
     }
 
@@ -87,14 +87,14 @@ public sealed class AppLovinAdHander
     /// <summary>Shows the rewarded unit when it is ready, keeping <paramref name="callback"/> to pay; when not ready the callback is not kept.</summary>
     public void ShowRewardedAd(OnSuccessfullRewardedAd callback)
     {
-        Log.Write("Trying To Show Rewarded Add");
+        Log.Debug("Trying To Show Rewarded Add");
         if (!IsRewardedAdReady())
         {
-            Log.Write("Rewarded Add Not Ready");
+            Log.Debug("Rewarded Add Not Ready");
             return;
         }
 
-        Log.Write("Rewarded Add Ready");
+        Log.Debug("Rewarded Add Ready");
         rewardAdCallBack = callback;
         MediationSdk.Rewarded.Show(RewardedAdUnitId);
     }
@@ -108,14 +108,14 @@ public sealed class AppLovinAdHander
     /// <summary>Shows the rewarded interstitial when it is ready, keeping <paramref name="callback"/> to pay.</summary>
     public void ShowRewardedInterstitialAd(OnSuccessfullRewardedAd callback)
     {
-        Log.Write("Trying To Show Rewarded Inter");
+        Log.Debug("Trying To Show Rewarded Inter");
         if (!IsRewardedInterstitialAdReady())
         {
-            Log.Write("Rewarded Inter Add Not Ready");
+            Log.Debug("Rewarded Inter Add Not Ready");
             return;
         }
 
-        Log.Write("Rewarded Inter Add Ready");
+        Log.Debug("Rewarded Inter Add Ready");
         rewardAdCallBack = callback;
         MediationSdk.RewardedInterstitial.Show(RewardedInterstitialAdUnitId);
     }
@@ -123,14 +123,14 @@ public sealed class AppLovinAdHander
     /// <summary>Shows the banner (when the SDK has it loaded).</summary>
     public void ShowBanner()
     {
-        Log.Write("Trying To Show Banner");
+        Log.Debug("Trying To Show Banner");
         MediationSdk.ShowBanner(BannerAdUnitId);
     }
 
     /// <summary>Hides the banner.</summary>
     public void HideBanner()
     {
-        Log.Write("Hide Banner");
+        Log.Debug("Hide Banner");
         MediationSdk.HideBanner(BannerAdUnitId);
     }
 

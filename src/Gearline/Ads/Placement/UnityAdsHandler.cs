@@ -66,7 +66,7 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Loads the interstitial unit.</summary>
     public void LoadAd()
     {
-        Log.Write("Loading Ad: " + _adUnitId);
+        Log.Debug("Loading Ad: " + _adUnitId);
         VideoAdsSdk.Load(_adUnitId ?? "", AdFormat.Interstitial, this);
     }
 
@@ -74,7 +74,7 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     public void LoadRewardedAd()
     {
         isRewardedAdLoaded = false;
-        Log.Write("Loading Ad: " + _adUnitIdRewarded);
+        Log.Debug("Loading Ad: " + _adUnitIdRewarded);
         VideoAdsSdk.Load(_adUnitIdRewarded ?? "", AdFormat.Rewarded, this);
     }
 
@@ -89,7 +89,7 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Whether the interstitial has loaded.</summary>
     public bool IsAdLoaded()
     {
-        Log.Write("Is Unity Ad Loaded " + isAdLoaded);
+        Log.Debug("Is Unity Ad Loaded " + isAdLoaded);
         return isAdLoaded;
     }
 
@@ -102,7 +102,7 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Shows the interstitial unit (the SDK reports a failure when nothing is loaded).</summary>
     public void ShowAd()
     {
-        Log.Write("Showing Ad: " + _adUnitId);
+        Log.Debug("Showing Ad: " + _adUnitId);
         VideoAdsSdk.Show(_adUnitId ?? "", AdFormat.Interstitial, this);
     }
 
@@ -199,19 +199,19 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
 
     private void Reload(string unit)
     {
-        Log.Write("Compare With " + _adUnitId);
+        Log.Debug("Compare With " + _adUnitId);
         if (unit == _adUnitIdRewarded)
         {
             isRewardedAdLoaded = false;
             LoadRewardedAd();
-            Log.Write("Try To Reload Rewarded Ad");
+            Log.Debug("Try To Reload Rewarded Ad");
         }
 
         if (unit == _adUnitId)
         {
             isAdLoaded = false;
             LoadAd();
-            Log.Write("Try To Reload Ad");
+            Log.Debug("Try To Reload Ad");
         }
     }
 

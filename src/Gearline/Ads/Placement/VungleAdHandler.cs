@@ -56,10 +56,10 @@ public static class VungleAdHandler
         }
 
         _handlersAdded = true;
-        VideoNetworkSdk.AdStarted += p => Log.Write("Ad " + p + " is starting!  Pause your game  animation or sound here.");
+        VideoNetworkSdk.AdStarted += p => Log.Debug("Ad " + p + " is starting!  Pause your game  animation or sound here.");
         VideoNetworkSdk.AdPlayableChanged += (p, playable) => Log.Write("Ad's playable state has been changed! placementID " + p + ". Now: " + playable);
         VideoNetworkSdk.Initialized += () => Log.Write("SDK initialized");
-        VideoNetworkSdk.AdClicked += p => Log.Write("onClick - Log: " + p);
+        VideoNetworkSdk.AdClicked += p => Log.Debug("onClick - Log: " + p);
         VideoNetworkSdk.AdRewarded += p =>
         {
             var pay = rewardAdCallBack;
@@ -67,7 +67,7 @@ public static class VungleAdHandler
             pay?.Invoke();
             Log.Write("onAdRewardedEvent - Log: " + p);
         };
-        VideoNetworkSdk.AdEnded += p => Log.Write("onAdEnd - Log: " + p);
+        VideoNetworkSdk.AdEnded += p => Log.Debug("onAdEnd - Log: " + p);
     }
 
     /// <summary>Loads the video placement.</summary>

@@ -192,16 +192,16 @@ public sealed class AdSettingsLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_cache_that_breaks_a_rule_stops_the_construction_and_the_next_request_tries_again()
+    public void A_cache_that_breaks_a_rule_is_moved_aside_and_the_packaged_copy_takes_over()
     {
-        using var process = new AdProcess(Package, "Acme");
+        var packaged = Doc(Event("GameFail", "0", ("AppLovin", 5)));
+        using var process = new AdProcess(Package, "Acme", packaged);
         File.WriteAllText(process.Cache(Package), Doc("<Advertisement/>"));
         process.Restart();
 
-        Assert.Throws<AdSettingsException>(() => AdvertisementHandler.GetInstance());
-        Assert.Throws<AdSettingsException>(() => AdvertisementHandler.GetInstance());
-
-        Assert.Equal(2, process.Logs.Count("Creating Ads Handler Instance"));
-        Assert.Equal(Doc("<Advertisement/>"), File.ReadAllText(process.Cache(Package)));
+        Assert.Equal(AdvertisementType.AppLovin, AdvertisementHandler.GetInstance().GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameFail));
+        Assert.Equal(packaged, File.ReadAllText(process.Cache(Package)));
+        var aside = Assert.Single(Directory.GetFiles(process.DataFolder, Package + ".xml.unreadable-*"));
+        Assert.Equal(Doc("<Advertisement/>"), File.ReadAllText(aside));
     }
 }
