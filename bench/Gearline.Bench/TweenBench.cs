@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Gearline.Engine.Hosting;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 using Gearline.Engine.Tweening;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;

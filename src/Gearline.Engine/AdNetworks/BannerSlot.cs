@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Rendering;
 using Gearline.Engine.UI;
 
 namespace Gearline.Engine.AdNetworks;

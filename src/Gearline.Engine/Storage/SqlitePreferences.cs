@@ -576,7 +576,7 @@ public sealed class SqlitePreferences : IPreferences
     }
 
     /// <summary>Whether every change made so far is in the file, waiting up to <paramref name="timeout"/> for that.</summary>
-    public bool Flush(TimeSpan timeout) => !_saveFailing;
+    public bool Flush(TimeSpan timeout) => timeout >= TimeSpan.Zero && !_saveFailing;
 
     /// <summary>Closes the file after a last checkpoint on the background connection; calling it again does nothing.</summary>
     public void Dispose()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 
 namespace Gearline.Engine.Tweening;

@@ -40,7 +40,7 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }
@@ -63,7 +63,7 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }

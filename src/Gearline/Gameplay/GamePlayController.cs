@@ -77,10 +77,10 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Stores the level count and makes sure one level is unlocked.</summary>
     public void LevelSelectionSceneHandler()
     {
-        PlayerPrefs.SetInt("TotalLevels", TotalLevels);
-        if (PlayerPrefs.GetInt("UnlockedLevelsCount") == 0)
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, TotalLevels);
+        if (PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount) == 0)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
         }
     }
 
@@ -195,12 +195,12 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The unlock rule, then the advance.</summary>
     public void LevelDidCompleted()
     {
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
         NextCheckPoint();
@@ -209,13 +209,13 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Advances the stored selection, then starts the next level in place or respawns on the last.</summary>
     public void NextCheckPoint()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
-        if (SelectedLevel < PlayerPrefs.GetInt("TotalLevels") - 1)
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (SelectedLevel < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", SelectedLevel + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, SelectedLevel + 1);
         }
 
-        var next = PlayerPrefs.GetInt("SelectedLevel");
+        var next = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (next == Levels.Length - 1)
         {
             RestartGamePlay();
@@ -339,7 +339,7 @@ public sealed class GamePlayController : Behaviour
 
     private void Fail(GameObject? screen)
     {
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
         screen?.SetActive(true);
         AdInitializer.ShowGameFaillScreenAdd();
@@ -349,7 +349,7 @@ public sealed class GamePlayController : Behaviour
     {
         if (GemsCount is not null)
         {
-            GemsCount.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+            GemsCount.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -377,7 +377,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The stored selection, clamped to the level table (a stored value outside it is a fault: logged and mended).</summary>
     private int ReadSelectedLevel()
     {
-        var stored = PlayerPrefs.GetInt("SelectedLevel");
+        var stored = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (Levels.Length == 0 || (stored >= 0 && stored < Levels.Length))
         {
             return stored;
@@ -385,7 +385,7 @@ public sealed class GamePlayController : Behaviour
 
         var clamped = Math.Clamp(stored, 0, Levels.Length - 1);
         Log.Warning($"Stored SelectedLevel {stored} is outside the {Levels.Length} levels: level {clamped} is driven.");
-        PlayerPrefs.SetInt("SelectedLevel", clamped);
+        PlayerPrefs.SetInt(PrefKeys.SelectedLevel, clamped);
         return clamped;
     }
 

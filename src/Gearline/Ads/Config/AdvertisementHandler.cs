@@ -1,6 +1,5 @@
 using System.Text;
 using System.Xml;
-using Gearline.Ads.Placement;
 
 namespace Gearline.Ads.Config;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Gearline.Ads.Placement;
 
 namespace Gearline.Ads.Config;
@@ -13,10 +12,10 @@ namespace Gearline.Ads.Config;
 public static class NoticeDecision
 {
     /// <summary>Starts let pass since the last update notice.</summary>
-    public const string UpdateSkipKey = "UpdateDialogueSkip";
+    public const string UpdateSkipKey = PrefKeys.UpdateDialogueSkip;
 
     /// <summary>1 once the privacy notice was dismissed.</summary>
-    public const string PrivacyKey = "PrivacyPolicy";
+    public const string PrivacyKey = PrefKeys.PrivacyPolicy;
 
     /// <summary>Runs the decision.</summary>
     public static void Run()
@@ -82,7 +81,7 @@ public static class NoticeDecision
     }
 
     /// <summary>The stored key of the information notice's version: "InformationVersion" and the version's text.</summary>
-    public static string InformationKey() => "InformationVersion" + AdInitializer.InformationDialogueVersion;
+    public static string InformationKey() => PrefKeys.InformationVersion(AdInitializer.InformationDialogueVersion.ToString());
 
     /// <summary>
     /// Compares two versions part by part as whole numbers ("1.10" &gt; "1.9", "2" = "2.0"); null when either does not read.

@@ -1,4 +1,3 @@
-using System.Collections;
 using Gearline.Ads.Config;
 using Gearline.Engine.AdNetworks;
 using Gearline.Engine.Web;
@@ -122,7 +121,7 @@ public sealed partial class AdInitializer
         // The window either waits for every refresh or for none: both sync modes turn waiting on.
         Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
         Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
-        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, ZANTGameplaySettings.getTotalNoOfLevels());
     }
 
     /// <summary>Starts the brand step on the start-up object (it outlives the scene this object is in).</summary>

@@ -20,6 +20,13 @@ public sealed partial class CourseBuilder
     // How far beside the road a level may be driven before the vehicle is put back at the start.
     private const float CorridorMargin = 12;
 
+    // The standard trigger across the road: wider than the road so no line misses it, tall enough for a
+    // jump, and a few metres deep so a fast vehicle cannot step over it in one physics step.
+    private const float TriggerMargin = 4;
+    private const float CheckpointMargin = 6;
+    private const float TriggerHeight = 8;
+    private const float TriggerDepth = 3;
+
     private static readonly Color Asphalt = Color.FromHex("#3B3F46");
     private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
     private static readonly Color Paint = Color.FromHex("#EDEDED");
@@ -161,7 +168,7 @@ public sealed partial class CourseBuilder
         var coins = new List<GameObject?>();
         foreach (var item in data.Items)
         {
-            PlaceItem(index, item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
+            PlaceItem(item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
         }
 
         gems.Gems = [.. coins];

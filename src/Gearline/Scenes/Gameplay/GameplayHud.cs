@@ -95,7 +95,7 @@ internal static class GameplayHud
         yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
         no.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayNoPressed));
-        Row(card, 230, yes, no);
+        Row(230, yes, no);
         exit.DefaultButton = no;
         shade.AddComponent<ScreenOpen>().Card = card;
         shade.GameObject.SetActive(true);
@@ -203,7 +203,7 @@ internal static class GameplayHud
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
-        Row(card, 310, home, restart, next);
+        Row(310, home, restart, next);
         Open(shade, card, next);
         return shade.GameObject;
     }
@@ -219,7 +219,7 @@ internal static class GameplayHud
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(card, 290, home, restart);
+        Row(290, home, restart);
         Open(shade, card, restart);
         return shade.GameObject;
     }
@@ -241,7 +241,7 @@ internal static class GameplayHud
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
         var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", primary: true, fontSize: 28);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(card, 326, home, restart);
+        Row(326, home, restart);
         Open(shade, card, restart);
         return (shade.GameObject, gems, fuel, time);
     }
@@ -273,7 +273,7 @@ internal static class GameplayHud
         return (tile.Rect, text);
     }
 
-    private static void Row(RectTransform card, float y, params Button[] buttons)
+    private static void Row(float y, params Button[] buttons)
     {
         const float width = 200;
         const float gap = 20;

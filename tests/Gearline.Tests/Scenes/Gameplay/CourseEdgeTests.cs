@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Physics;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
