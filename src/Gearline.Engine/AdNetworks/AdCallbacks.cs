@@ -24,7 +24,9 @@ public static class AdCallbacks
     {
         var runtime = GameRuntime.Current;
         EnsurePump();
-        Pending.Add((runtime.Time.FrameCount + 1, runtime.Time.Realtime + Math.Max(0, seconds), action));
+        // Asked during a frame: the next frame at the earliest. Asked between frames (a host, a test): the coming one.
+        var frame = runtime.Time.InFrame ? runtime.Time.FrameCount + 1 : runtime.Time.FrameCount;
+        Pending.Add((frame, runtime.Time.Realtime + Math.Max(0, seconds), action));
     }
 
     /// <summary>Runs <paramref name="action"/> on the main loop in the next frame.</summary>
