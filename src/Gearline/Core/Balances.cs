@@ -7,10 +7,10 @@ namespace Gearline.Core;
 public static class Balances
 {
     /// <summary>The coin balance key.</summary>
-    public const string Coins = "TotalCoins";
+    public const string Coins = PrefKeys.TotalCoins;
 
     /// <summary>The diamond balance key.</summary>
-    public const string Diamonds = "TotalDiamonds";
+    public const string Diamonds = PrefKeys.TotalDiamonds;
 
     /// <summary><paramref name="value"/> held within 0 .. <see cref="int.MaxValue"/>.</summary>
     public static int Clamp(long value) => (int)Math.Clamp(value, 0, int.MaxValue);

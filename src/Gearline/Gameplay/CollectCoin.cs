@@ -1,5 +1,3 @@
-using Gearline.Core;
-
 namespace Gearline.Gameplay;
 
 /// <summary>A coin on the track: adds one to the stored balance and disappears.</summary>
@@ -17,7 +15,7 @@ public sealed class CollectCoin : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }

@@ -22,7 +22,7 @@ public sealed class GoldenPaint : Behaviour
 
     /// <summary>Whether the paint of item <paramref name="productId"/> is owned and switched on.</summary>
     public static bool IsOn(int productId) =>
-        PlayerPrefs.GetInt(SwitchKey) == 1 && PlayerPrefs.GetInt("Product" + productId.ToString(CultureInfo.InvariantCulture)) > 0;
+        PlayerPrefs.GetInt(SwitchKey) == 1 && PlayerPrefs.GetInt(PrefKeys.Product(productId)) > 0;
 
     /// <summary>Switches the gold paint on or off for every vehicle.</summary>
     public static void Switch(bool on)

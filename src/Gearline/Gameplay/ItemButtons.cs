@@ -32,7 +32,7 @@ public sealed class ItemButtons : Behaviour
         gpController ??= FindObjectOfType<GamePlayController>();
         modes ??= FindObjectOfType<ModeSelection>();
         // Built once: the HUD must not make garbage every frame.
-        _keys = [.. Slots.Select(s => "Product" + s.ProductId.ToString(CultureInfo.InvariantCulture))];
+        _keys = [.. Slots.Select(s => PrefKeys.Product(s.ProductId))];
         _shown = [.. Slots.Select(_ => -1)];
     }
 
@@ -73,8 +73,8 @@ public sealed class ItemButtons : Behaviour
         {
             ItemEffect.Nitro => vehicle.GetComponent<NitroBoost>() is not { Active: true },
             ItemEffect.CoinMagnet => vehicle.GetComponent<CoinMagnet>() is null,
-            ItemEffect.FuelCan => PlayerPrefs.GetInt("SelectedMode") == 3 && modes?.Fuel is { } fuel && fuel.GameObject.ActiveInHierarchy && fuel.Fuel < FullTank,
-            ItemEffect.ExtraTime => PlayerPrefs.GetInt("SelectedMode") == 1 && modes?.timer is { isRunning: true },
+            ItemEffect.FuelCan => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 3 && modes?.Fuel is { } fuel && fuel.GameObject.ActiveInHierarchy && fuel.Fuel < FullTank,
+            ItemEffect.ExtraTime => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 1 && modes?.timer is { isRunning: true },
             _ => false,
         };
     }

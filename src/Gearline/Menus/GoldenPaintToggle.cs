@@ -14,7 +14,7 @@ public sealed class GoldenPaintToggle : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        var owned = PlayerPrefs.GetInt("Product" + ProductId.ToString(CultureInfo.InvariantCulture)) > 0;
+        var owned = PlayerPrefs.GetInt(PrefKeys.Product(ProductId)) > 0;
         if (!owned)
         {
             GameObject.SetActive(false);

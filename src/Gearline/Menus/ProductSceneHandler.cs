@@ -18,7 +18,7 @@ public sealed class ProductSceneHandler : Behaviour
 
     private static string BackScene()
     {
-        var back = PlayerPrefs.GetString("ProductBackScene");
+        var back = PlayerPrefs.GetString(PrefKeys.ProductBackScene);
         if (back.Length == 0 || back == "ProductPurchase" || back == "ZANTInGameLoadingAnimated" || !GameRuntime.Current.Scenes.Registry.Contains(back))
         {
             Log.Warning("The shop's back scene '" + back + "' is not a scene of the game; going to the main menu.");

@@ -1,5 +1,4 @@
 using Gearline.Ads.Config;
-using Gearline.Core;
 using Gearline.Rewards;
 
 namespace Gearline.Menus;

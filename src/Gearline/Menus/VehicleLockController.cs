@@ -1,5 +1,3 @@
-using Gearline.Core;
-
 namespace Gearline.Menus;
 
 /// <summary>A paid lock: unlocking it deducts its price from the coin balance.</summary>
@@ -21,7 +19,7 @@ public sealed class VehicleLockController : Behaviour
     public string prefix = "";
 
     /// <summary>The preferences key of the lock flag.</summary>
-    public string FlagKey => prefix + id.ToString(CultureInfo.InvariantCulture);
+    public string FlagKey => PrefKeys.Lock(prefix, id);
 
     /// <inheritdoc />
     protected override void Awake() => Unlock();

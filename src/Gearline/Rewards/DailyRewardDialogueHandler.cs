@@ -1,5 +1,4 @@
 using Gearline.Ads.Config;
-using Gearline.Core;
 
 namespace Gearline.Rewards;
 
@@ -74,7 +73,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
     /// <summary>The day the next claim pays, held inside the reward list.</summary>
     public int NextIndex()
     {
-        var n = PlayerPrefs.GetInt("NextDailyRewardToShowIndex");
+        var n = PlayerPrefs.GetInt(PrefKeys.NextDailyRewardToShowIndex);
         return Rewards.Count == 0 ? 0 : Math.Clamp(n, 0, Rewards.Count - 1);
     }
 
@@ -84,7 +83,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         var n = NextIndex();
         var due = !_claimed && Rewards.Count > 0 && DailyRewardsHandler.IsDue(HoursToCheckBeforeNextReward);
         CurrentDailyRewardToShowIndex = due ? n : -1;
-        PlayerPrefs.SetInt("DailyRewardToShowNow", CurrentDailyRewardToShowIndex);
+        PlayerPrefs.SetInt(PrefKeys.DailyRewardToShowNow, CurrentDailyRewardToShowIndex);
         if (CurrentDailyRewardToShowIndex != -1)
         {
             Log.Debug("Show Daily Reward On Day" + CurrentDailyRewardToShowIndex.ToString(CultureInfo.InvariantCulture));
@@ -113,7 +112,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         }
         else
         {
-            SecondsSinceLastLaunch = SecondsElapsed = (float)StoredDate.SecondsSince(PlayerPrefs.GetString("LastSavedTime"), WallClock.Now);
+            SecondsSinceLastLaunch = SecondsElapsed = (float)StoredDate.SecondsSince(PlayerPrefs.GetString(PrefKeys.LastSavedTime), WallClock.Now);
             NoClaim?.SetActive(true);
             Claim?.SetActive(false);
             ShowCountdown();
@@ -130,7 +129,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
             return;
         }
 
-        SecondsElapsed = (float)StoredDate.SecondsSince(PlayerPrefs.GetString("LastSavedTime"), WallClock.Now);
+        SecondsElapsed = (float)StoredDate.SecondsSince(PlayerPrefs.GetString(PrefKeys.LastSavedTime), WallClock.Now);
         if (!ShowCountdown())
         {
             RefreshClaim();
@@ -156,9 +155,9 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         var n = NextIndex();
         PlayerPrefs.WriteAtomically(() =>
         {
-            StoredDate.Write("LastSavedTime", WallClock.Now);
-            PlayerPrefs.SetInt("NextDailyRewardToShowIndex", n + 1 < Rewards.Count ? n + 1 : 0);
-            PlayerPrefs.SetInt("DailyRewardToShowNow", -1);
+            StoredDate.Write(PrefKeys.LastSavedTime, WallClock.Now);
+            PlayerPrefs.SetInt(PrefKeys.NextDailyRewardToShowIndex, n + 1 < Rewards.Count ? n + 1 : 0);
+            PlayerPrefs.SetInt(PrefKeys.DailyRewardToShowNow, -1);
             day.GiveReward();
         });
         Time.TimeScale = 1;

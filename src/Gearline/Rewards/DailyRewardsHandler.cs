@@ -1,6 +1,5 @@
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
-using Gearline.Core;
 
 namespace Gearline.Rewards;
 
@@ -8,7 +7,7 @@ namespace Gearline.Rewards;
 /// The main menu's daily reward check: once per run it decides whether the daily reward dialogue opens by
 /// itself, and it opens the dialogue on demand.
 /// </summary>
-public sealed class DailyRewardsHandler : Behaviour
+public sealed class DailyRewardsHandler : Behaviour, IDailyRewardScreen
 {
     /// <summary>The dialogue template.</summary>
     public Prefab? DailyRewardDialogueTemplate;
@@ -28,7 +27,7 @@ public sealed class DailyRewardsHandler : Behaviour
     /// <summary>Whether a reward is due now: none was ever claimed, or more than <paramref name="hours"/> hours passed since the last claim.</summary>
     public static bool IsDue(float hours)
     {
-        var last = PlayerPrefs.GetString("LastSavedTime");
+        var last = PlayerPrefs.GetString(PrefKeys.LastSavedTime);
         return last.Length == 0 || StoredDate.SecondsSince(last, WallClock.Now) / 3600.0 > hours;
     }
 
@@ -68,10 +67,10 @@ public sealed class DailyRewardsHandler : Behaviour
         }
 
         bool due;
-        if (PlayerPrefs.GetString("LastSavedTime").Length == 0)
+        if (PlayerPrefs.GetString(PrefKeys.LastSavedTime).Length == 0)
         {
             Log.Debug("Show DailyReward Dialogue 2");
-            PlayerPrefs.SetInt("NextDailyRewardToShowIndex", 0);
+            PlayerPrefs.SetInt(PrefKeys.NextDailyRewardToShowIndex, 0);
             result = true;
             due = true;
         }
@@ -85,9 +84,9 @@ public sealed class DailyRewardsHandler : Behaviour
             }
         }
 
-        PlayerPrefs.SetInt("DailyRewardToShowNow", due ? PlayerPrefs.GetInt("NextDailyRewardToShowIndex") : -1);
+        PlayerPrefs.SetInt(PrefKeys.DailyRewardToShowNow, due ? PlayerPrefs.GetInt(PrefKeys.NextDailyRewardToShowIndex) : -1);
         AdInitializer.DailyRewardCheck = true;
-        NextDailyRewardToShowIndex = PlayerPrefs.GetInt("NextDailyRewardToShowIndex");
+        NextDailyRewardToShowIndex = PlayerPrefs.GetInt(PrefKeys.NextDailyRewardToShowIndex);
         return result;
     }
 

@@ -41,7 +41,7 @@ public sealed class ProductInfo
     public string RefusalReason = "";
 
     /// <summary>The preferences key of the units held.</summary>
-    public string StoreKey => "Product" + ProductId.ToString(CultureInfo.InvariantCulture);
+    public string StoreKey => PrefKeys.Product(ProductId);
 
     /// <summary>Reads <see cref="PurchasedCount"/> from the store (0 when absent).</summary>
     public void RefreshPurchasedCount() => PurchasedCount = Math.Max(0, PlayerPrefs.GetInt(StoreKey));

@@ -66,8 +66,8 @@ public sealed class RandomCardGiftGenerator : Behaviour
     /// <summary>A card button: the gift of the tier of the stored level.</summary>
     public void GiveRandomGiftWithSelectedLevel()
     {
-        var s = PlayerPrefs.GetInt("SelectedLevel");
-        var n = PlayerPrefs.GetInt("TotalLevels");
+        var s = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var n = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         Log.Debug("Selected Tier is " + s.ToString(CultureInfo.InvariantCulture) + "  Tier " + n.ToString(CultureInfo.InvariantCulture));
         GiveRandomGiftFromTier(TierFor(s, n, Tiers.Count));
     }

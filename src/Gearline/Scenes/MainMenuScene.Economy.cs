@@ -1,4 +1,3 @@
-using Gearline.Core;
 using Gearline.Menus;
 using Gearline.Rewards;
 

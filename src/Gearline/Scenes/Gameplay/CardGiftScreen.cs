@@ -1,5 +1,6 @@
 using Gearline.Gameplay;
 using Gearline.Rewards;
+using Gearline.UI.Animation;
 
 namespace Gearline.Scenes.Gameplay;
 
@@ -79,8 +80,8 @@ internal static class CardGiftScreen
         done.OnClick.AddPersistent(gifts, nameof(RandomCardGiftGenerator.GiftMessage));
         gifts.DoneButton = done.GameObject;
 
-        var open = shade.AddComponent<ScreenOpen>();
-        open.DefaultButton = cards[1].Button;
+        ViewScreens.Screen(shade.GameObject);
+        MenuUi.Panelled(shade.GameObject, [], cards[1].Button);
         shade.GameObject.SetActive(false);
         return shade.GameObject;
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Gearline.Core;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
 using Gearline.Testing;
@@ -43,6 +41,8 @@ public sealed class CardGiftSceneTests
         Assert.Equal(after, Wealth(h));
 
         h.Click("DoneButton");
+        // The card screen fades out on real time.
+        h.RunFor(0.4);
         Assert.Null(h.Find("RandomCardScreen"));
         Assert.NotNull(h.Find("GameCompleteScreen"));
         Assert.Equal(1, h.Logs.Count("Ad event: GameComplete"));
