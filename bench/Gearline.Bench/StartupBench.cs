@@ -34,10 +34,11 @@ internal static class StartupBench
 
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(info)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
+            // The console log goes to standard error.
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
             double? s = null, m = null;
-            while (process.StandardOutput.ReadLine() is { } line)
+            while (process.StandardError.ReadLine() is { } line)
             {
                 var at = clock.Elapsed.TotalMilliseconds;
                 if (s is null && line.Contains("Scene 'Splash' first frame drawn", StringComparison.Ordinal))
@@ -54,6 +55,11 @@ internal static class StartupBench
             }
 
             process.WaitForExit();
+            if (s is null || m is null)
+            {
+                Console.WriteLine($"start-up run {i}: the game ended (code {process.ExitCode}) before its main menu was drawn");
+            }
+
             if (s is { } sv && m is { } mv)
             {
                 splash.Add(sv);
