@@ -19,7 +19,9 @@ public sealed class MainMenuButtons : Behaviour
         Brand = AdInitializer.SelectedBrand;
         CloseRateUs();
         var c = ZANTApplication.MainMenuDisplayCount;
-        if (c >= 1 && (c == 1 || c % 3 == 0))
+        // Never together with the rating prompt.
+        var ratingUp = RatingSystem.Instance?.IsPromptOpenOrPending ?? false;
+        if (c >= 1 && (c == 1 || c % 3 == 0) && !ratingUp)
         {
             RateusDialogue?.SetActive(true);
         }

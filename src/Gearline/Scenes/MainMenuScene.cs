@@ -28,6 +28,7 @@ internal static partial class MainMenuScene
         var sound = MenuAudio.Build();
         var canvas = SceneUi.Canvas("Canvas");
 
+        RatingPrompt.Build();
         var controller = new GameObject("MainMenuController").AddComponent<MainMenuController>();
         controller.sound = sound;
         var buttons = new GameObject("MainMenuButtons").AddComponent<MainMenuButtons>();
