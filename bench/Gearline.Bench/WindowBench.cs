@@ -55,6 +55,9 @@ internal static class WindowBench
                 runtime.RunFrame(GameStep);
             }
 
+            // The game caps itself at 60 frames a second; the comparison runs uncapped.
+            window.Window.TargetFrameRate = 0;
+            window.Window.VSync = false;
             recorder.CaptureNext = true;
             runtime.RunFrame(GameStep);
             using var bare = new BareLoop(recorder.Captured!);
