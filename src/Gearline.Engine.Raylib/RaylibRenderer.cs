@@ -160,6 +160,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4.Invert(pass.View, out var inverse);
         var forward = Vector3.Normalize(-new Vector3(inverse.M31, inverse.M32, inverse.M33));
         var up = new Vector3(inverse.M21, inverse.M22, inverse.M23);
+        if (pass.Clear == CameraClear.Sky && _sky.DrawsAfterGeometry)
+        {
+            _sky.Prepare(pass, forward, up, width, height);
+        }
+
         // Only a camera with effects pays for the offscreen round trip.
         var offscreen = pass.Effects.Count > 0 && _post.Begin(width, height, _frame);
         switch (pass.Clear)
