@@ -51,6 +51,7 @@ internal static class DriveBench
     {
         using var host = Open(Path.Combine(data, "load"));
         var times = new List<double>();
+        var builds = new List<double>();
         var bytes = new List<double>();
         for (var i = 0; i < loads; i++)
         {
@@ -61,17 +62,19 @@ internal static class DriveBench
             var allocated = GC.GetTotalAllocatedBytes(precise: true);
             var start = Stopwatch.GetTimestamp();
             host.Runtime.Scenes.LoadNow("Gameplay");
+            var build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             host.Step();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var mib = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0;
             Check(host, "load");
             if (i == 0)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gameplay scene load, cold: {ms:F1} ms, {mib:F1} MiB allocated"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gameplay scene load, cold: {ms:F1} ms (building the objects {build:F1} ms, first frame {ms - build:F1} ms), {mib:F1} MiB allocated"));
             }
             else
             {
                 times.Add(ms);
+                builds.Add(build);
                 bytes.Add(mib);
             }
         }
@@ -79,7 +82,7 @@ internal static class DriveBench
         if (times.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"gameplay scene load, warm ({times.Count} loads): median {Median(times):F1} ms (min {times.Min():F1}, max {times.Max():F1}), median {Median(bytes):F1} MiB allocated"));
+                $"gameplay scene load, warm ({times.Count} loads): median {Median(times):F1} ms (min {times.Min():F1}, max {times.Max():F1}; building the objects {Median(builds):F1} ms), median {Median(bytes):F1} MiB allocated"));
         }
 
         LevelChanges(host);
@@ -95,6 +98,11 @@ internal static class DriveBench
         }
 
         var controller = Component.FindObjectOfType<GamePlayController>()!;
+        if (Component.FindObjectOfType<Gearline.Scenes.Gameplay.CourseColliders>() is { } course)
+        {
+            Console.WriteLine("course collision triangles per level: " + string.Join(", ", course.Levels.Select(l => l.Sum(c => (c.Mesh?.Indices.Length ?? 0) / 3))));
+        }
+
         var worst = new List<double>();
         for (var level = 0; level < 6; level++)
         {
