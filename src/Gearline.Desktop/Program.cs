@@ -336,7 +336,7 @@ internal static class PrefsCommands
                 break;
         }
 
-        if (store is not SqlitePreferences file || !file.Flush())
+        if (store is not SqlitePreferences file || !file.Flush(TimeSpan.FromSeconds(5)))
         {
             Console.Error.WriteLine($"gearline: '{key}' could not be saved to {Path.Combine(folder, "prefs.db")} (see the lines above).");
             return 1;

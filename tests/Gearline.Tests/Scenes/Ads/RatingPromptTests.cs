@@ -180,7 +180,7 @@ public sealed class RatingPromptTests
         Prompt(h);
         Assert.False(DialogueOpen(h));
 
-        h.Click("RateLaterButton").RunFrames(2);
+        h.Click("RateLaterButton").RunFor(0.3);
         Assert.Equal(RatingDialogueType.EventBaseds, OpenType(h));
 
         // A prompt waiting for a menu opens on a showing that would offer the rate-us dialogue, which stays closed.

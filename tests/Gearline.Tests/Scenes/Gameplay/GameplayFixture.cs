@@ -60,16 +60,17 @@ internal static class GameplayFixture
     /// <summary>Presses the HUD's pause button; the pause screen shows over a world slowed to a crawl.</summary>
     public static GameHarness PauseAndConfirm(this GameHarness h)
     {
-        h.Click("PauseButton");
+        // The screen takes its first selection once its show animation has begun.
+        h.Click("PauseButton").RunFrames(2);
         Assert.True(Screens.PauseScreen!.ActiveSelf, "the pause screen shows");
         Assert.Equal(0.01f, Time.TimeScale);
         return h;
     }
 
-    /// <summary>Presses resume on the pause screen; the screen goes and the world runs at full speed.</summary>
+    /// <summary>Presses resume on the pause screen; the screen animates away and the world runs at full speed.</summary>
     public static GameHarness ResumeAndConfirm(this GameHarness h)
     {
-        h.Click("ResumeButton");
+        h.Click("ResumeButton").RunFor(0.3);
         Assert.False(Screens.PauseScreen!.ActiveSelf, "the pause screen is gone");
         Assert.Equal(1f, Time.TimeScale);
         return h;
