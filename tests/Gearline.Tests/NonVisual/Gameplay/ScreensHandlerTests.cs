@@ -7,7 +7,7 @@ namespace Gearline.Tests.NonVisual.Gameplay;
 
 public sealed class ScreensHandlerTests
 {
-    // Resume is also bound where no pause screen is up (a relay, an ad closing): it only sets the time scale back.
+    // Reached with no pause screen up, resume only sets the time scale back.
     [Fact]
     public void Resume_without_the_pause_screen_only_sets_the_time_scale_back()
     {
