@@ -163,7 +163,7 @@ public sealed partial class UiSystem
     {
         CancelHandled = false;
         ProcessPointer(input);
-        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable()))
+        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable() || !Admitted(_selected)))
         {
             SetSelected(null);
         }

@@ -69,6 +69,23 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The coin counter.</summary>
     public Text? GemsCount;
 
+    /// <summary>True from reaching a level's end until the next level (or the respawn) starts.</summary>
+    public bool LevelEndReached { get; private set; }
+
+    /// <summary>Shows a completed level's time and coins; optional.</summary>
+    public LevelCompleteBanner? CompleteBanner;
+
+    /// <summary>Coins collected since the scene started: the coins of this run.</summary>
+    public int RunCoins => PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtSceneStart;
+
+    /// <summary>Seconds of game time since the level being driven started (or was restarted).</summary>
+    public float LevelTime => Time.GameTime - _levelStart;
+
+    private float _levelStart;
+    private int _coinsAtSceneStart;
+    private int _coinsAtLevelStart;
+    private bool _clockRunning;
+
     /// <summary>Night driving: every vehicle this session spawns starts with its dipped beams on.</summary>
     public bool NightDriving;
 
@@ -89,6 +106,7 @@ public sealed class GamePlayController : Behaviour
     protected override void Start()
     {
         SelectedLevel = ReadSelectedLevel();
+        _coinsAtSceneStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -110,6 +128,7 @@ public sealed class GamePlayController : Behaviour
         }
 
         SetCameraTarget(CurrentVehicle);
+        StartLevelClock();
     }
 
     /// <summary>Switches the greyscale and blur effects of the camera rig on or off.</summary>
@@ -157,6 +176,7 @@ public sealed class GamePlayController : Behaviour
 
         GameOverEffect?.SetActive(false);
         GrayScaleEffect(false);
+        LevelEndReached = false;
         Destroy(PreviousVehicle);
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
@@ -170,6 +190,7 @@ public sealed class GamePlayController : Behaviour
         CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
         Invoke(NormalStateOfVehicle, 3f);
         PreviousVehicle = CurrentVehicle;
+        StartLevelClock();
     }
 
     /// <summary>Ends the blinking and the game-over state.</summary>
@@ -183,12 +204,16 @@ public sealed class GamePlayController : Behaviour
     public void CheckPointReached()
     {
         VehicleChangeEffect.Open();
+        LevelEndReached = true;
+        StopLevelClock(showBanner: true);
         Invoke(GameComplete, 1.5f);
     }
 
     /// <summary>Completes the level, moves on, and raises the level-complete ad event.</summary>
     public void GameComplete()
     {
+        // The course's last checkpoint completes without passing a level end: its time counts here.
+        StopLevelClock(showBanner: false);
         LevelDidCompleted();
         AdInitializer.ShowGameCompleteScreenAdd();
     }
@@ -242,6 +267,7 @@ public sealed class GamePlayController : Behaviour
 
         SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
+        LevelEndReached = false;
         ActivateSelectedGroup();
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
@@ -263,6 +289,7 @@ public sealed class GamePlayController : Behaviour
         PreviousVehicle = CurrentVehicle;
         CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
         Invoke(NormalStateOfVehicle, 3f);
+        StartLevelClock();
     }
 
     /// <summary>Toggles the low beam.</summary>
@@ -336,6 +363,33 @@ public sealed class GamePlayController : Behaviour
     {
         GameComplete();
         RestartButtonPressed();
+    }
+
+    private void StartLevelClock()
+    {
+        _levelStart = Time.GameTime;
+        _coinsAtLevelStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
+        _clockRunning = true;
+    }
+
+    /// <summary>Ends the level's clock: records a best time and, at a level end, shows the result.</summary>
+    private void StopLevelClock(bool showBanner)
+    {
+        if (!_clockRunning)
+        {
+            return;
+        }
+
+        _clockRunning = false;
+        var level = ReadSelectedLevel();
+        var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
+        var seconds = LevelTime;
+        var before = BestTimes.Get(level, mode);
+        var newBest = BestTimes.Record(level, mode, seconds);
+        if (showBanner)
+        {
+            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtLevelStart, before, newBest);
+        }
     }
 
     private void Fail(GameObject? screen)

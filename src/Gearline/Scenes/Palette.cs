@@ -49,4 +49,10 @@ internal static class Palette
     public static readonly Swatch ModeTime = new("ModeTime");
     public static readonly Swatch ModeNight = new("ModeNight");
     public static readonly Swatch ModeFuel = new("ModeFuel");
+    public static readonly Swatch Nitro = new("Nitro");
+    public static readonly Swatch FuelCan = new("FuelCan");
+    public static readonly Swatch ExtraTime = new("ExtraTime");
+    public static readonly Swatch Magnet = new("Magnet");
+    public static readonly Swatch Gold = new("Gold");
+    public static readonly Swatch Refused = new("Refused");
 }

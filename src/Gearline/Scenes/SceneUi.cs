@@ -68,6 +68,15 @@ internal static class SceneUi
         return image;
     }
 
+    /// <summary>A full-screen backdrop in colours worked out by the caller.</summary>
+    public static Image Backdrop(Transform parent, string name, Color top, Color bottom)
+    {
+        var image = Panel(parent, name, top, 0, bottom);
+        image.Rect.Stretch();
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>
     /// A label laid out for <paramref name="size"/> units: the sheet's text style for that size (see
     /// <see cref="TextRoles"/>) decides the size drawn; the colour follows the swatch.
