@@ -5,10 +5,26 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
-// Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench tweens [FRAMES]
+// Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench tweens [FRAMES] | Gearline.Bench ads [FRAMES]
 if (args.Length > 0 && args[0] == "tweens")
 {
     TweenBench.Frames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000);
+    return;
+}
+
+if (args.Length > 0 && args[0] == "ads")
+{
+    var adFolder = Directory.CreateTempSubdirectory("gearline-bench-ads-");
+    try
+    {
+        AdBench.OverlayFrames(Path.Combine(adFolder.FullName, "overlay"), args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000);
+        AdBench.StartUp(adFolder.FullName, 11);
+    }
+    finally
+    {
+        adFolder.Delete(recursive: true);
+    }
+
     return;
 }
 
@@ -23,6 +39,8 @@ try
     Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
     PhysicsBench.Steps(Math.Min(frames, 3000));
     TweenBench.Frames(Math.Min(frames, 3000));
+    AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Math.Min(frames, 3000));
+    AdBench.StartUp(folder.FullName, 5);
 }
 finally
 {

@@ -28,6 +28,7 @@ public sealed class AdOverlay : Behaviour
     private double _elapsed;
     private bool _paid;
     private bool _done;
+    private double _shownKey = double.NaN;
 
     /// <summary>The overlay on screen, or null.</summary>
     public static AdOverlay? Current { get; private set; }
@@ -79,6 +80,13 @@ public sealed class AdOverlay : Behaviour
         var picture = AdWidgets.Panel(card.Rect, "AdPicture", Color.FromHex("#26344A"), 14, Color.FromHex("#182233"));
         picture.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 160));
         picture.RaycastTarget = false;
+        if (AdPictures.Next() is { } served)
+        {
+            picture.Texture = served;
+            picture.Color = Color.White;
+            picture.CornerRadius = 0;
+            picture.GradientBottom = null;
+        }
         var countdown = AdWidgets.Label(card.Rect, "AdCountdown", "", 26, AdWidgets.Muted);
         countdown.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 36));
 
@@ -204,6 +212,14 @@ public sealed class AdOverlay : Behaviour
             return;
         }
 
+        // The text changes once a second; building it every frame would allocate for nothing.
+        var key = (IsRewarded(Format) ? Math.Ceiling(Remaining) : Math.Ceiling(CloseAfter - _elapsed)) + (_paid ? 1e6 : 0) + (CanClose ? 2e6 : 0) + (GameRuntime.Current.Window.Focused ? 0 : 4e6);
+        if (key == _shownKey)
+        {
+            return;
+        }
+
+        _shownKey = key;
         _countdown.Value = IsRewarded(Format)
             ? _paid ? "Reward earned" : runtime().Window.Focused
                 ? "Reward in " + Math.Ceiling(Remaining).ToString(CultureInfo.InvariantCulture) + " s"

@@ -166,6 +166,10 @@ public sealed partial class AdInitializer
         });
         Step("Vungle", VungleAdHandler.Initialize);
         Step("Flurry", InitFlurry);
+        if (AdSettingsServer.BaseAddress is { } server)
+        {
+            Step("pictures", () => AdPictures.Fetch(name => AdSettingsServer.Address(server, name), Application.PersistentDataPath));
+        }
 
         initialized = true;
         AnalyticsSdk.LogEvent("Ads Initialized", new Dictionary<string, string> { ["version"] = GetbundleVersion() });
