@@ -64,6 +64,11 @@ public sealed class SimulatedAdNetwork
             }
 
             IsInitialized = error is null;
+            if (IsInitialized)
+            {
+                Log.Write(DisplayName + " initialised");
+            }
+
             done(error);
         });
     }
