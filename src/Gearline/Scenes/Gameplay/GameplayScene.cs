@@ -53,13 +53,21 @@ internal static class GameplayScene
         controller.gpScreensHandler = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
 
         var levels = LoadLevels();
-        var builder = new CourseBuilder(controller, new GameObject("Course").Transform, new GameObject("CheckPoints").Transform);
+        var course = new GameObject("Course");
+        var builder = new CourseBuilder(controller, course.Transform, new GameObject("CheckPoints").Transform);
         var built = builder.Build(levels);
+        course.AddComponent<CourseColliders>(c =>
+        {
+            c.Controller = controller;
+            c.Levels = builder.LevelColliders;
+        });
         controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
         controller.CheckPoints = [.. built.Select(b => b.Group)];
         controller.TotalLevels = built.Count;
 
         var ui = GameplayHud.Build(controller, controller.gpScreensHandler);
+        controller.gpScreensHandler.RandomCardScreen = CardGiftScreen.Build(ui.Screens, controller.gpScreensHandler);
+        controller.gpScreensHandler.GiveCardOnLevelComplete = true;
         var hud = ui.Hud;
         hud.GetComponentInChildren<LevelBanner>()!.Names = [.. levels.Select(l => l.Name)];
         var rain = OnScreenRain.Create(hud);
@@ -73,6 +81,7 @@ internal static class GameplayScene
         modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
         modes.HeadLightsButton = controller.HeadLightsButton;
         modes.gpController = controller;
+        ItemBar.Build(hud, controller).modes = modes;
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;
