@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -30,10 +31,23 @@ public sealed class AdOverlay : Behaviour
     private bool _done;
     private double _shownKey = double.NaN;
 
+    private AudioSource? _sound;
+
     /// <summary>The overlay on screen, or null.</summary>
     public static AdOverlay? Current { get; private set; }
 
-    static AdOverlay() => ProcessState.Register(() => Current = null);
+    /// <summary>Played when an ad comes up: the ad's own sound, heard while the game is silent.</summary>
+    public static AudioClip? Jingle { get; set; }
+
+    /// <summary>Played when a rewarded video pays.</summary>
+    public static AudioClip? RewardSound { get; set; }
+
+    static AdOverlay() => ProcessState.Register(() =>
+    {
+        Current = null;
+        Jingle = null;
+        RewardSound = null;
+    });
 
     /// <summary>What is shown.</summary>
     public AdFormat Format { get; private set; }
@@ -114,6 +128,10 @@ public sealed class AdOverlay : Behaviour
         overlay.Refresh();
         Current = overlay;
         GameRuntime.Current.Modal.Begin(rect.GameObject);
+        overlay._sound = rect.GameObject.AddComponent<AudioSource>();
+        overlay._sound.PlayOnAwake = false;
+        overlay._sound.IgnoreModalHold = true;
+        overlay._sound.PlayOneShot(Jingle);
         return overlay;
     }
 
@@ -202,6 +220,7 @@ public sealed class AdOverlay : Behaviour
         Remaining = 0;
         _skipButton?.SetActive(false);
         _closeButton!.SetActive(true);
+        _sound?.PlayOneShot(RewardSound);
         _rewarded?.Invoke();
     }
 
