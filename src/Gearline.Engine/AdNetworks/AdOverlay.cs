@@ -68,7 +68,7 @@ public sealed class AdOverlay : Behaviour
     /// Puts an ad on screen. <paramref name="rewarded"/> runs once when a rewarded video's countdown reaches zero;
     /// <paramref name="closed"/> runs once when the overlay goes, with how it ended.
     /// </summary>
-    public static AdOverlay Open(string network, AdFormat format, double closeAfterSeconds, double videoSeconds, Action<AdShowResult> closed, Action? rewarded = null)
+    public static AdOverlay Open(string network, AdFormat format, double closeAfterSeconds, double videoSeconds, Action<AdShowResult> closed, Action? rewarded = null, Action? clicked = null)
     {
         var rect = RectTransform.Create("AdOverlay");
         rect.GameObject.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
@@ -93,7 +93,17 @@ public sealed class AdOverlay : Behaviour
         test.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(700, 40));
         var picture = AdWidgets.Panel(card.Rect, "AdPicture", Color.FromHex("#26344A"), 14, Color.FromHex("#182233"));
         picture.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 160));
-        picture.RaycastTarget = false;
+        if (clicked is not null)
+        {
+            // Pressing the picture is the ad's click; it goes nowhere, the network just hears of it.
+            var press = picture.GameObject.AddComponent<Button>();
+            press.Colors = new ColorBlock { Highlighted = new Color(1.08f, 1.08f, 1.08f), Pressed = new Color(0.9f, 0.9f, 0.9f) };
+            press.OnClick.AddListener(clicked);
+        }
+        else
+        {
+            picture.RaycastTarget = false;
+        }
         if (AdPictures.Next() is { } served)
         {
             picture.Texture = served;

@@ -163,7 +163,8 @@ public sealed class SimulatedAdNetwork
             AdNetworksFile.CloseAfterSeconds,
             AdNetworksFile.VideoSeconds,
             result => AdCallbacks.Soon(() => callbacks.Closed?.Invoke(unit, result)),
-            () => AdCallbacks.Soon(() => callbacks.Rewarded?.Invoke(unit)));
+            () => AdCallbacks.Soon(() => callbacks.Rewarded?.Invoke(unit)),
+            () => AdCallbacks.Soon(() => callbacks.Clicked?.Invoke(unit)));
         AdCallbacks.Soon(() => callbacks.Displayed?.Invoke(unit));
     }
 
