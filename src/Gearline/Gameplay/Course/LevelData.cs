@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -11,6 +12,8 @@ public sealed class LevelData
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A misspelt field would otherwise fall back to its default without a word.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower) },
     };
 
@@ -29,137 +32,160 @@ public sealed class LevelData
     /// <summary>Zones, pick-ups and props, placed by distance along the level.</summary>
     public List<ItemData> Items { get; set; } = [];
 
-    /// <summary>Parses a level file's text; throws <see cref="JsonException"/> on a broken file.</summary>
+    /// <summary>The vehicle names a level may ask for.</summary>
+    public static readonly IReadOnlyList<string> Vehicles = ["Sedan", "Sports", "Pickup", "Motorbike"];
+
+    /// <summary>Parses a level file's text; throws <see cref="JsonException"/> on a broken file. See <see cref="Check"/> for sense.</summary>
     public static LevelData Parse(string json) =>
         JsonSerializer.Deserialize<LevelData>(json, Options) ?? throw new JsonException("empty level file");
-}
 
-/// <summary>The kinds of road piece.</summary>
-public enum PieceKind
-{
-    /// <summary>Straight and flat.</summary>
-    Straight,
+    /// <summary>
+    /// What makes no sense in this level, each naming the field, its value and what is allowed ("pieces[2].length
+    /// is 0, allowed 1 to 2000"); empty when the level can be built. The bounds keep the course buildable: a
+    /// road of sane size, a drivable width, counts a frame can afford, and kinds and vehicles the game knows.
+    /// </summary>
+    public IReadOnlyList<string> Check()
+    {
+        var problems = new List<string>();
+        Text(problems, "name", Name, LevelBounds.NameLength);
+        if (!Vehicles.Contains(Vehicle ?? ""))
+        {
+            problems.Add($"vehicle is \"{Vehicle}\", allowed {string.Join(", ", Vehicles.Select(v => $"\"{v}\""))}");
+        }
 
-    /// <summary>An arc; a positive angle turns left.</summary>
-    Curve,
+        Range(problems, "width", Width, LevelBounds.Width);
+        if (Pieces is null || Pieces.Count is 0 or > LevelBounds.MaxPieces)
+        {
+            problems.Add($"pieces has {Pieces?.Count ?? 0} entries, allowed 1 to {LevelBounds.MaxPieces}");
+        }
+        else
+        {
+            var total = 0.0;
+            for (var i = 0; i < Pieces.Count; i++)
+            {
+                var piece = Pieces[i];
+                var field = $"pieces[{i}]";
+                if (piece is null)
+                {
+                    problems.Add($"{field} is empty");
+                    continue;
+                }
 
-    /// <summary>Straight, climbing (or, with a negative rise, falling) smoothly.</summary>
-    Ramp,
+                if (!Enum.IsDefined(piece.Kind))
+                {
+                    problems.Add($"{field}.kind is {(int)piece.Kind}, allowed straight, curve, ramp, gap");
+                    continue;
+                }
 
-    /// <summary>No road: the line runs on straight and flat, over water or air.</summary>
-    Gap,
-}
+                if (piece.Kind == PieceKind.Curve)
+                {
+                    Range(problems, field + ".angle", Math.Abs(piece.Angle), LevelBounds.CurveAngle, "its size");
+                    Range(problems, field + ".radius", piece.Radius, LevelBounds.CurveRadius);
+                    total += Math.Abs(piece.Angle) * Math.PI / 180 * piece.Radius;
+                }
+                else
+                {
+                    Range(problems, field + ".length", piece.Length, LevelBounds.PieceLength);
+                    if (piece.Kind == PieceKind.Ramp)
+                    {
+                        // Steeper than one in one is a wall, not a ramp.
+                        Range(problems, field + ".rise", Math.Abs(piece.Rise), (0, Math.Max(0, piece.Length)), "its size");
+                    }
 
-/// <summary>One road piece.</summary>
-public sealed class PieceData
-{
-    /// <summary>What the piece is.</summary>
-    public PieceKind Kind { get; set; }
+                    total += piece.Length;
+                }
+            }
 
-    /// <summary>Length in metres (straights, ramps, gaps).</summary>
-    public float Length { get; set; }
+            if (!(total <= LevelBounds.LevelLength))
+            {
+                problems.Add($"pieces add up to {Number(total)} m, allowed up to {Number(LevelBounds.LevelLength)}");
+            }
+        }
 
-    /// <summary>Turn in degrees (curves).</summary>
-    public float Angle { get; set; }
+        if (Items is null || Items.Count > LevelBounds.MaxItems)
+        {
+            problems.Add($"items has {Items?.Count ?? 0} entries, allowed 0 to {LevelBounds.MaxItems}");
+            return problems;
+        }
 
-    /// <summary>Radius in metres (curves).</summary>
-    public float Radius { get; set; } = 60;
+        var coins = 0L;
+        for (var i = 0; i < Items.Count; i++)
+        {
+            var item = Items[i];
+            var field = $"items[{i}]";
+            if (item is null)
+            {
+                problems.Add($"{field} is empty");
+                continue;
+            }
 
-    /// <summary>Height gained in metres (ramps).</summary>
-    public float Rise { get; set; }
-}
+            if (!Enum.IsDefined(item.Kind))
+            {
+                problems.Add($"{field}.kind is {(int)item.Kind}, allowed one of the item kinds");
+                continue;
+            }
 
-/// <summary>The kinds of thing placed along a level.</summary>
-public enum ItemKind
-{
-    /// <summary>A row of coins from <see cref="ItemData.At"/> to <see cref="ItemData.To"/>.</summary>
-    Coins,
+            Range(problems, field + ".at", item.At, (-LevelBounds.LevelLength, LevelBounds.LevelLength));
+            Range(problems, field + ".to", item.To, (-LevelBounds.LevelLength, LevelBounds.LevelLength));
+            Range(problems, field + ".offset", item.Offset, (-LevelBounds.Offset, LevelBounds.Offset));
+            Range(problems, field + ".amount", item.Amount, LevelBounds.Amount);
+            if (item.Kind is ItemKind.Coins or ItemKind.BonusCoins)
+            {
+                Range(problems, field + ".count", item.Count, LevelBounds.CoinRow);
+                coins += Math.Max(0, item.Count);
+            }
 
-    /// <summary>The level end.</summary>
-    End,
+            if (item.Kind == ItemKind.Water && item.Side is not ("left" or "right" or "both" or "all"))
+            {
+                problems.Add($"{field}.side is \"{item.Side}\", allowed \"left\", \"right\", \"both\", \"all\"");
+            }
 
-    /// <summary>Water beside (or under) the road: a fail zone.</summary>
-    Water,
+            if (item.Kind == ItemKind.Camera)
+            {
+                Range(problems, field + ".distance", item.Distance, LevelBounds.CameraDistance);
+                Range(problems, field + ".fov", item.Fov, LevelBounds.FieldOfView);
+            }
 
-    /// <summary>A camera zone easing to its own distance, height and field of view.</summary>
-    Camera,
+            if (item.Kind is ItemKind.Camera or ItemKind.Boost)
+            {
+                Range(problems, field + ".height", item.Height, LevelBounds.Height);
+            }
 
-    /// <summary>A tunnel with the inner camera inside.</summary>
-    Tunnel,
+            if (item.Kind == ItemKind.Relay)
+            {
+                Text(problems, field + ".target", item.Target, LevelBounds.NameLength);
+            }
+        }
 
-    /// <summary>A ramp zone; <see cref="ItemData.Ramp"/> picks the parameter set.</summary>
-    RampZone,
+        if (coins > LevelBounds.CoinsPerLevel)
+        {
+            problems.Add($"coins add up to {coins}, allowed up to {LevelBounds.CoinsPerLevel}");
+        }
 
-    /// <summary>A barrier gate that swings; crossing it freezes it.</summary>
-    Gate,
+        if (!Items.Any(i => i?.Kind is ItemKind.End or ItemKind.CourseEnd))
+        {
+            problems.Add("items has no \"end\" or \"course-end\", one is needed");
+        }
 
-    /// <summary>A platform carrying the vehicle across a gap.</summary>
-    Platform,
+        return problems;
+    }
 
-    /// <summary>The zone that announces the vehicle change ahead.</summary>
-    VehicleChange,
+    private static void Range(List<string> problems, string field, double value, (double Min, double Max) allowed, string what = "")
+    {
+        // Written so that NaN fails too.
+        if (!(value >= allowed.Min && value <= allowed.Max))
+        {
+            problems.Add($"{field}{(what.Length > 0 ? " (" + what + ")" : "")} is {Number(value)}, allowed {Number(allowed.Min)} to {Number(allowed.Max)}");
+        }
+    }
 
-    /// <summary>A path zone that flies the vehicle along a path to <see cref="ItemData.To"/>.</summary>
-    Boost,
+    private static void Text(List<string> problems, string field, string? value, int maxLength)
+    {
+        if (value is null || value.Length > maxLength)
+        {
+            problems.Add($"{field} has {value?.Length ?? 0} characters, allowed up to {maxLength}");
+        }
+    }
 
-    /// <summary>A relay that enables the objects named in <see cref="ItemData.Target"/>.</summary>
-    Relay,
-
-    /// <summary>A group of bonus coins, hidden until a relay shows it.</summary>
-    BonusCoins,
-
-    /// <summary>The end of the whole course (last level only).</summary>
-    CourseEnd,
-
-    /// <summary>A time pick-up of the time mode; <see cref="ItemData.Amount"/> units are added.</summary>
-    TimePickup,
-
-    /// <summary>A fuel pick-up of the fuel mode; <see cref="ItemData.Amount"/> units are added.</summary>
-    FuelPickup,
-
-    /// <summary>A heavy-consumption stretch of the fuel mode from <see cref="ItemData.At"/> to <see cref="ItemData.To"/>.</summary>
-    Heavy,
-
-    /// <summary>The finish line with its statistics screen.</summary>
-    Finish,
-}
-
-/// <summary>One thing placed along a level.</summary>
-public sealed class ItemData
-{
-    /// <summary>What it is.</summary>
-    public ItemKind Kind { get; set; }
-
-    /// <summary>Distance along the level in metres; negative counts back from the level's end.</summary>
-    public float At { get; set; }
-
-    /// <summary>Where a ranged item ends (same rules as <see cref="At"/>).</summary>
-    public float To { get; set; }
-
-    /// <summary>Sideways offset from the centre line in metres (positive to the right).</summary>
-    public float Offset { get; set; }
-
-    /// <summary>How many (coins).</summary>
-    public int Count { get; set; } = 1;
-
-    /// <summary>Which side (water): "left", "right" or "both".</summary>
-    public string Side { get; set; } = "both";
-
-    /// <summary>Follow distance (camera zones).</summary>
-    public float Distance { get; set; } = 8;
-
-    /// <summary>Follow height (camera zones), or the arc height (boost).</summary>
-    public float Height { get; set; } = 3;
-
-    /// <summary>Minimum field of view (camera zones).</summary>
-    public float Fov { get; set; } = 60;
-
-    /// <summary>Ramp parameter set (ramp zones).</summary>
-    public bool Ramp { get; set; }
-
-    /// <summary>Name of the object a relay shows.</summary>
-    public string Target { get; set; } = "";
-
-    /// <summary>What a pick-up adds (timer units or fuel units); 0 keeps the pick-up's own default.</summary>
-    public float Amount { get; set; }
+    private static string Number(double value) => value.ToString("G6", CultureInfo.InvariantCulture);
 }
