@@ -178,15 +178,35 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Prefs_set_fails_with_1_when_the_value_cannot_reach_the_file()
+    public void Prefs_set_fails_with_1_when_a_folder_stands_where_the_file_should_be()
     {
-        // A folder standing where the store's file should be.
         Directory.CreateDirectory(Path.Combine(_data.FullName, "prefs.db"));
 
         var set = Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName);
 
         Assert.Equal(1, set.Code);
         Assert.Contains("could not be saved", set.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Prefs_set_fails_with_1_while_another_program_holds_the_file_and_stores_nothing()
+    {
+        Assert.Equal(0, Run("prefs", "set", "TotalCoins", "int", "12", "--data-dir", _data.FullName).Code);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_data.FullName, "prefs.db")};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "BEGIN IMMEDIATE";
+            command.ExecuteNonQuery();
+
+            var set = Run("prefs", "set", "TotalCoins", "int", "99", "--data-dir", _data.FullName);
+
+            Assert.Equal(1, set.Code);
+            Assert.Contains("database is locked", set.Error, StringComparison.Ordinal);
+            Assert.Contains("could not be saved", set.Error, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("12", Run("prefs", "get", "TotalCoins", "--data-dir", _data.FullName).Output.TrimEnd('\n'));
     }
 
     private ProgramRun Run(params string[] arguments) => DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(60), arguments);
