@@ -5,10 +5,16 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
-// Usage: Gearline.Bench [FRAMES [UPSERTS]]
+// Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench tweens [FRAMES]
 if (args is [StoreBench.HoldLockVerb, var lockFile])
 {
     return StoreBench.HoldLock(lockFile);
+}
+
+if (args.Length > 0 && args[0] == "tweens")
+{
+    TweenBench.Frames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000);
+    return 0;
 }
 
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
@@ -23,6 +29,7 @@ try
     StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
     StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 600));
     PhysicsBench.Steps(Math.Min(frames, 3000));
+    TweenBench.Frames(Math.Min(frames, 3000));
 }
 finally
 {

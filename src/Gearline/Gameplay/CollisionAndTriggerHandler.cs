@@ -4,7 +4,7 @@ namespace Gearline.Gameplay;
 public sealed class CollisionAndTriggerHandler : Behaviour
 {
     /// <summary>The tag a contact must carry.</summary>
-    public string comparingTag = "Player";
+    public string comparingTag = Tags.Player;
 
     /// <summary>The collision path is armed.</summary>
     public bool isCollisionToBeCalled;

@@ -22,7 +22,7 @@ public sealed class TimerController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }

@@ -31,7 +31,7 @@ public sealed class ProductInfo
     public int PriceInDiamonds;
 
     /// <summary>The preferences key of the units held.</summary>
-    public string StoreKey => "Product" + ProductId;
+    public string StoreKey => PrefKeys.Product(ProductId);
 
     /// <summary>Reads <see cref="PurchasedCount"/> from the store (0 when absent).</summary>
     public void RefreshPurchasedCount() => PurchasedCount = PlayerPrefs.GetInt(StoreKey);

@@ -19,7 +19,7 @@ public sealed class AdvertisementEvent
     public int SkipCount;
 
     /// <summary>The preferences key of this event's skip counter.</summary>
-    public string SkipCounterKey => DefinedName + "SkipCount";
+    public string SkipCounterKey => PrefKeys.SkipCount(DefinedName.ToString());
 
     /// <summary>Recomputes the entries' draw ranges and <see cref="MaximumPercentage"/>.</summary>
     public void RefreshAdvertisementRandomRangeLimits()

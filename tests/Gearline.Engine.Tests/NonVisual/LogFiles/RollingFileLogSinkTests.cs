@@ -157,7 +157,7 @@ public sealed class RollingFileLogSinkTests : IDisposable
             }
         }
 
-        public Stream Open(string path) => new Recorder(this);
+        public Stream Open(string _) => new Recorder(this);
 
         public void WaitWritten(int lines) => SpinUntil(() => Lines.Length >= lines);
 

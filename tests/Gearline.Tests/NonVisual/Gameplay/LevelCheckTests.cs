@@ -38,7 +38,7 @@ public sealed class LevelCheckTests : IDisposable
         { Level(top: "\"vehicle\": \"Tank\""), "vehicle is \"Tank\", allowed \"Sedan\", \"Sports\", \"Pickup\", \"Motorbike\"" },
         { Level(item: """{ "kind": "coins", "at": 20, "to": 80, "count": 1000000 }"""), "items[0].count is 1E+06, allowed 1 to 200" },
         { Level(item: string.Join(", ", Enumerable.Repeat("""{ "kind": "coins", "at": 20, "to": 80, "count": 150 }""", 8))), "coins add up to 1200, allowed up to 1000" },
-        { Level(item: """{ "kind": "water", "at": 20, "to": 80, "side": "under" }"""), "items[0].side is \"under\"" },
+        { Level(item: """{ "kind": "water", "at": 20, "to": 80, "side": 9 }"""), "items[0].side is 9, allowed left, right, both, all" },
         { Level(item: """{ "kind": "coins", "at": 1e20, "to": 80 }"""), "items[0].at is 1E+20, allowed -10000 to 10000" },
         { Level(item: """{ "kind": "time-pickup", "at": 20, "offset": 400 }"""), "items[0].offset is 400, allowed -50 to 50" },
         { Level(item: """{ "kind": "camera", "at": 20, "to": 40, "fov": 0 }"""), "items[0].fov is 0, allowed 10 to 150" },
@@ -63,6 +63,7 @@ public sealed class LevelCheckTests : IDisposable
     [InlineData("""{ "pieces": [ { "kind": "rocket", "length": 10 } ] }""")]
     [InlineData("""{ "pieces": [ { "kind": "straight", "lenght": 10 } ] }""")]
     [InlineData("""{ "items": [ { "kind": "coins", "count": 1e30 } ] }""")]
+    [InlineData("""{ "items": [ { "kind": "water", "side": "under" } ] }""")]
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("{ \"pieces\": [")]
