@@ -322,21 +322,31 @@ internal static class PrefsCommands
         }
 
         using var logs = Logs();
-        using var store = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
-        switch (parsed)
+        var store = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
+        try
         {
-            case int i:
-                store.SetInt(key, i);
-                break;
-            case float f:
-                store.SetFloat(key, f);
-                break;
-            default:
-                store.SetString(key, (string)parsed);
-                break;
+            switch (parsed)
+            {
+                case int i:
+                    store.SetInt(key, i);
+                    break;
+                case float f:
+                    store.SetFloat(key, f);
+                    break;
+                default:
+                    store.SetString(key, (string)parsed);
+                    break;
+            }
+
+            _ = (store as SqlitePreferences)?.Flush(TimeSpan.FromSeconds(2));
+        }
+        finally
+        {
+            // Closing tries a last few times; only after it is it known whether the value got in.
+            store.Dispose();
         }
 
-        if (store is not SqlitePreferences file || !file.Flush(TimeSpan.FromSeconds(5)))
+        if (store is not SqlitePreferences { UnsavedCount: 0 })
         {
             Console.Error.WriteLine($"gearline: '{key}' could not be saved to {Path.Combine(folder, "prefs.db")} (see the lines above).");
             return 1;

@@ -178,6 +178,36 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_killed_game_lets_go_of_its_data_folder()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { DesktopProgram.DllPath, "--headless", "--data-dir", _data.FullName })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var game = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            // The log opens only once the folder is locked; taking the lock to look would race the game for it.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(_data.FullName, "logs", "gearline.log")), TimeSpan.FromSeconds(30)), "the game did not start");
+            Assert.Equal(1, Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName).Code);
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+
+        Assert.Equal(0, Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName).Code);
+    }
+
+    [Fact]
     public void Prefs_set_fails_with_1_when_a_folder_stands_where_the_file_should_be()
     {
         Directory.CreateDirectory(Path.Combine(_data.FullName, "prefs.db"));
