@@ -101,7 +101,16 @@ if (result.Errors.Count > 0)
     return 2;
 }
 
-return result.Invoke();
+try
+{
+    return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (Exception ex)
+{
+    // Whatever slipped past the commands' own handling: one line, never a stack trace.
+    Console.Error.WriteLine($"gearline: {ex.Message}");
+    return 1;
+}
 
 /// <summary>What the command line asked of a game run.</summary>
 internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot, string? ConfigServer);
