@@ -59,6 +59,7 @@ internal static partial class MainMenuScene
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        DailyRewards(GameObject.Find("DailyRewardButton"));
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
         var stored = new GameObject("StoredSettings");
