@@ -79,6 +79,8 @@ internal static class GameplayFixture
     /// <summary>The level is won (the event the course delivers); its complete screen shows with next level chosen.</summary>
     public static GameHarness CompleteLevelAndConfirm(this GameHarness h)
     {
+        // Straight to the complete screen: the card gift that can come first has tests of its own.
+        Screens.GiveCardOnLevelComplete = false;
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(2);
         Assert.True(Screens.GCScreen!.ActiveSelf, "the level complete screen shows");
