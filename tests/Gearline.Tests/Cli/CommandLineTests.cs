@@ -179,6 +179,31 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_data_folder_logs_to_the_console_and_plays_without_saving()
+    {
+        if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess)
+        {
+            // File modes stop neither Windows' nor root's writes: nothing to show there.
+            return;
+        }
+
+        File.SetUnixFileMode(_data.FullName, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var run = Run("--headless", "--frames", "150", "--data-dir", _data.FullName);
+
+            Assert.Equal(0, run.Code);
+            Assert.Contains("logging to the console only", run.Error, StringComparison.Ordinal);
+            Assert.Contains("changes will not be saved this session", run.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetUnixFileMode(_data.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
     public void A_killed_game_lets_go_of_its_data_folder()
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
