@@ -88,6 +88,7 @@ var check = new Command("check", "Read an ad settings document as the game does 
 check.SetAction(parse => AdSettingsCheck.Run(parse.GetValue(adsFile)!.FullName, Console.Out, Console.Error));
 ads.Subcommands.Add(check);
 root.Subcommands.Add(ads);
+root.Subcommands.Add(StylesCommand.Build());
 
 var result = root.Parse(args);
 if (result.Errors.Count > 0)
