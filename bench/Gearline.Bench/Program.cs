@@ -63,7 +63,7 @@ try
             Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
             Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
             StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
-            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 600));
+            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 400));
             PhysicsBench.Steps(Math.Min(frames, 3000));
             TweenBench.Frames(Math.Min(frames, 3000));
             AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Math.Min(frames, 3000));
