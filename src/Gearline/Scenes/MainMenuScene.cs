@@ -152,6 +152,7 @@ internal static partial class MainMenuScene
             b.Rect().Place(Vector2.One, new Vector2(x, y2 - 4), new Vector2(44, 44));
             b.OnClick.AddPersistent(buttons, operation);
             links.Links.Add((b.GameObject, LinkButtonVisibility.MainMenuLinks[name]));
+            links.Row.Add(b.GameObject);
             x -= 50;
         }
 
