@@ -85,9 +85,11 @@ internal static partial class MainMenuScene
             .Rect.Place(Vector2.Zero, new Vector2(66, 142), new Vector2(600, 36));
 
         var play = Wide(home, "PlayButton", "Play", 206, 76, primary: true, width: 380);
+        play.GetComponent<Image>()!.Rounded("HeroFace");
+        var resume = Wide(home, "ContinueButton", "Continue", 206, 76, primary: true, width: 250);
+        resume.GetComponent<Image>()!.Rounded("HeroFace");
         play.OnClick.AddPersistent(controller, nameof(MainMenuController.PlayButtonPressed));
         controller.PlayButton = play.GameObject;
-        var resume = Wide(home, "ContinueButton", "Continue", 206, 76, primary: true, width: 250);
         resume.OnClick.AddPersistent(controller, nameof(MainMenuController.ContinueButtonPressed));
         controller.ContinueButton = resume.GameObject;
         var fresh = SceneUi.Button(home, "NewGameButton", "New", fontSize: 26);
