@@ -72,6 +72,20 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers <paramref name="path"/> with the bytes <paramref name="body"/>.</summary>
+    public LoopbackHttpServer ServeBytes(string path, byte[] body, string contentType = "application/octet-stream", bool chunked = false)
+    {
+        _routes[path] = new Route(200, body, contentType, false, chunked);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public LoopbackHttpServer RedirectTo(string path, string location, int status = 302)
+    {
+        _routes[path] = new Route(status, [], "text/plain", false, false, location);
+        return this;
+    }
+
     /// <summary>A loopback port that nothing listens on (at the moment of asking).</summary>
     public static int FreePort()
     {
@@ -119,6 +133,11 @@ public sealed class LoopbackHttpServer : IDisposable
 
             response.StatusCode = route.Status;
             response.ContentType = route.ContentType;
+            if (route.Location is not null)
+            {
+                response.RedirectLocation = route.Location;
+            }
+
             if (route.Chunked)
             {
                 response.SendChunked = true;
@@ -153,5 +172,5 @@ public sealed class LoopbackHttpServer : IDisposable
         _stop.Dispose();
     }
 
-    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, bool Chunked);
+    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, bool Chunked, string? Location = null);
 }
