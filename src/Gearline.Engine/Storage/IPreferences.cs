@@ -33,4 +33,11 @@ public interface IPreferences : IDisposable
 
     /// <summary>Every stored entry, ordered by key.</summary>
     IReadOnlyList<PrefEntry> Entries();
+
+    /// <summary>
+    /// Runs writes as one unit: every Set/Delete inside reaches the store, or none does (also on a crash).
+    /// Nested calls join the outer unit; reads inside see the pending writes; an exception thrown out of
+    /// <paramref name="writes"/> discards the writes made inside that call and is rethrown.
+    /// </summary>
+    void WriteAtomically(Action writes);
 }

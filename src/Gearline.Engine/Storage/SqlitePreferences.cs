@@ -33,6 +33,7 @@ public sealed class SqlitePreferences : IPreferences
     private readonly SqliteParameter _deleteKey;
     private readonly Dictionary<string, PrefEntry> _values;
     private readonly WalCheckpointer _checkpointer;
+    private readonly WriteUnits _units;
     private bool _saveFailing;
     private bool _disposed;
 
@@ -41,6 +42,7 @@ public sealed class SqlitePreferences : IPreferences
         _filePath = filePath;
         _connection = connection;
         _values = values;
+        _units = new WriteUnits(values);
 
         _upsert = Command(
             connection,
@@ -420,25 +422,19 @@ public sealed class SqlitePreferences : IPreferences
     public int GetInt(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Int ? (int)e.Value : 0;
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Write(key, PrefKind.Int, value, value);
+    public void SetInt(string key, int value) => Write(new PrefEntry(key, PrefKind.Int, value));
 
     /// <inheritdoc />
     public float GetFloat(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? (float)e.Value : 0f;
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value) =>
-        // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL under the float kind reads back as NaN.
-        Write(key, PrefKind.Float, value, float.IsNaN(value) ? DBNull.Value : (double)value);
+    public void SetFloat(string key, float value) => Write(new PrefEntry(key, PrefKind.Float, value));
 
     /// <inheritdoc />
     public string GetString(string key) => _values.TryGetValue(key, out var e) && e.Kind == PrefKind.Text ? (string)e.Value : "";
 
     /// <inheritdoc />
-    public void SetString(string key, string value)
-    {
-        value ??= "";
-        Write(key, PrefKind.Text, value, value);
-    }
+    public void SetString(string key, string value) => Write(new PrefEntry(key, PrefKind.Text, value ?? ""));
 
     /// <inheritdoc />
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -448,24 +444,92 @@ public sealed class SqlitePreferences : IPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _units.Touch(key);
         _values.Remove(key);
+        if (_units.Active)
+        {
+            return;
+        }
+
         // Runs even for keys not in memory: a row ignored at load may still be in the file.
         _deleteKey.Value = key;
         Commit(_delete, key);
     }
 
     /// <inheritdoc />
+    public void WriteAtomically(Action writes)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var touched = _units.Run(writes);
+        if (touched is not { Count: > 0 })
+        {
+            return;
+        }
+
+        // The final value of each touched key, in one transaction: a crash before the commit keeps none of them.
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = _connection.BeginTransaction(deferred: false);
+            _upsert.Transaction = transaction;
+            _delete.Transaction = transaction;
+            foreach (var key in touched)
+            {
+                if (_values.TryGetValue(key, out var entry))
+                {
+                    BindUpsert(entry);
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+
+            transaction.Commit();
+            Saved();
+        }
+        catch (SqliteException e)
+        {
+            SaveFailed(string.Join(", ", touched.Take(3)), e);
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _delete.Transaction = null;
+            transaction?.Dispose();
+        }
+    }
+
+    /// <inheritdoc />
     public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal)];
 
-    private void Write(string key, PrefKind kind, object value, object stored)
+    private void Write(PrefEntry entry)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(entry.Key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _values[key] = new PrefEntry(key, kind, value);
-        _upsertKey.Value = key;
-        _upsertKind.Value = (int)kind;
-        _upsertValue.Value = stored;
-        Commit(_upsert, key);
+        _units.Touch(entry.Key);
+        _values[entry.Key] = entry;
+        if (_units.Active)
+        {
+            return;
+        }
+
+        BindUpsert(entry);
+        Commit(_upsert, entry.Key);
+    }
+
+    private void BindUpsert(PrefEntry entry)
+    {
+        _upsertKey.Value = entry.Key;
+        _upsertKind.Value = (int)entry.Kind;
+        _upsertValue.Value = entry.Value switch
+        {
+            // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL under the float kind reads back as NaN.
+            float f => float.IsNaN(f) ? DBNull.Value : (double)f,
+            var other => other,
+        };
     }
 
     private void Commit(SqliteCommand command, string key)
@@ -476,16 +540,25 @@ public sealed class SqlitePreferences : IPreferences
         }
         catch (SqliteException e)
         {
-            // The game goes on with the value in memory; one line per run of failures, not one per write.
-            if (!_saveFailing)
-            {
-                _saveFailing = true;
-                Log.Error($"Could not save preference '{key}' to {_filePath} ({e.Message}); keeping changes in memory only.");
-            }
-
+            SaveFailed(key, e);
             return;
         }
 
+        Saved();
+    }
+
+    private void SaveFailed(string keys, SqliteException e)
+    {
+        // The game goes on with the value in memory; one line per run of failures, not one per write.
+        if (!_saveFailing)
+        {
+            _saveFailing = true;
+            Log.Error($"Could not save preference '{keys}' to {_filePath} ({e.Message}); keeping changes in memory only.");
+        }
+    }
+
+    private void Saved()
+    {
         if (_saveFailing)
         {
             _saveFailing = false;

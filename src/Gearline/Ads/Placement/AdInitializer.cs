@@ -7,7 +7,7 @@ namespace Gearline.Ads.Placement;
 /// settings, stores the level count, reads the local ad settings and starts their online refresh. Until ads are
 /// placed its event entry points only note that they were raised.
 /// </summary>
-public sealed class AdInitializer : Behaviour
+public sealed partial class AdInitializer : Behaviour
 {
     static AdInitializer() => ProcessState.Register(ResetState);
 
@@ -62,112 +62,6 @@ public sealed class AdInitializer : Behaviour
     /// <summary>The address of the full privacy policy.</summary>
     public static string PrivacyDialogueURL = "";
 
-    /// <summary>The level-complete ad event.</summary>
-    public static void ShowGameCompleteScreenAdd() => Log.Write("Ad event: GameComplete");
-
-    /// <summary>The level-failed ad event.</summary>
-    public static void ShowGameFaillScreenAdd() => Log.Write("Ad event: GameFail");
-
-    /// <summary>The gameplay-start ad event.</summary>
-    public static void ShowGamePlayStartAdd() => Log.Write("Ad event: GameplayStart");
-
-    /// <summary>The pause ad event.</summary>
-    public static void ShowGamePausedAdd() => Log.Write("Ad event: GamePaused");
-
-    /// <summary>The back-to-main-menu ad event.</summary>
-    public static void ShowBackToMainMenuScreenAdd() => Log.Write("Ad event: GameplayHome");
-
-    /// <summary>The gameplay exit-dialogue ad event.</summary>
-    public static void ShowGameplayExitDialogueAdd() => Log.Write("Ad event: GameplayExitDialogue");
-
-    /// <summary>The game-start ad event.</summary>
-    public static void ShowGameStartedAdd()
-    {
-        Log.Write("Game start");
-        Log.Write("Ad event: GameStart");
-    }
-
-    /// <summary>The start-button ad event.</summary>
-    public static void ShowStartButtonPressAdd() => Log.Write("Ad event: PlayButtonPress");
-
-    /// <summary>The selection-screen ad event.</summary>
-    public static void ShowSelectionScreenEntredAd() => Log.Write("Ad event: SelectionScene");
-
-    /// <summary>The rate-us link.</summary>
-    public static void RateUsButtonPress() => LogLink(nameof(RateUsButtonPress));
-
-    /// <summary>The more-apps link.</summary>
-    public static void MoreAppsButtonPress() => LogLink(nameof(MoreAppsButtonPress));
-
-    /// <summary>The interstitial network's more-apps page.</summary>
-    public static void ShowCBMoreApps() => LogLink(nameof(ShowCBMoreApps));
-
-    /// <summary>The privacy policy link.</summary>
-    public static void PrivacyPolicyButtonPress() => LogLink(nameof(PrivacyPolicyButtonPress));
-
-    /// <summary>The brand's social page link.</summary>
-    public static void FBButtonClick() => LogLink(nameof(FBButtonClick));
-
-    /// <summary>The brand's video channel link.</summary>
-    public static void YoutubeButtonClick() => LogLink(nameof(YoutubeButtonClick));
-
-    /// <summary>The brand's photo page link.</summary>
-    public static void InstagramButtonClick() => LogLink(nameof(InstagramButtonClick));
-
-    /// <summary>The brand's short-message page link.</summary>
-    public static void TwitterButtonClick() => LogLink(nameof(TwitterButtonClick));
-
-    /// <summary>The brand's community page link.</summary>
-    public static void GPlusButtonClick() => LogLink(nameof(GPlusButtonClick));
-
-    /// <summary>Opens the daily reward dialogue.</summary>
-    public static void DailyRewardButtonClick() => LogLink(nameof(DailyRewardButtonClick));
-
-    /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not.</summary>
-    public static void AdFileDidLoaded()
-    {
-        Log.Write("Ad settings are loaded; brand details and ad networks are not set up in this build.");
-        initialized = true;
-    }
-
-    /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
-    public void InitializeSettings()
-    {
-        Log.Write("Initializing Frame Rate");
-        // The window either waits for every refresh or for none: both sync modes turn waiting on.
-        Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
-        Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
-        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        Log.Write("****************** Advertisement Start ******************");
-        intance = this;
-        if (initialized)
-        {
-            return;
-        }
-
-        try
-        {
-            SelectedBrand = ZANTSettings.Instance.Brand;
-            InitializeSettings();
-            var handler = AdvertisementHandler.GetInstance();
-            Log.Write("Tryng Onlien File Read");
-            StartCoroutine(handler.LoadAdvertisementSettingsOnline());
-            Log.Write("Ads Are Initialized " + initialized);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Error Initializing Ads");
-            Log.Write(ex.Message);
-        }
-    }
-
-    private static void LogLink(string operation) => Log.Write("Link: " + operation);
-
     private static void ResetState()
     {
         intance = null;
@@ -186,5 +80,17 @@ public sealed class AdInitializer : Behaviour
         ShouldShowPrivacyDialogue = false;
         PrivacyDialogueText = "";
         PrivacyDialogueURL = "";
+        ResetEvents();
+        ResetRewarded();
+        ResetStartUp();
     }
+
+    /// <summary>Resets what the event entry points keep for the process.</summary>
+    static partial void ResetEvents();
+
+    /// <summary>Resets what the rewarded paths keep for the process.</summary>
+    static partial void ResetRewarded();
+
+    /// <summary>Resets what start-up, banners and links keep for the process.</summary>
+    static partial void ResetStartUp();
 }

@@ -49,8 +49,32 @@ public sealed class SqlitePreferencesKillTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public async Task Writer_killed_mid_unit_keeps_whole_units_only()
+    {
+        var writer = PrefsWriterDll();
+        foreach (var acks in new[] { 1, 40, 150, 400 })
+        {
+            var path = _folder.File($"units-killed-after-{acks}.db");
+            var last = await RunAndKill(writer, path, acks, "units");
+
+            Assert.Equal("ok", SqliteFiles.IntegrityCheck(path));
+            using var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(path));
+            // Every key of the unit holds the same round: the last acknowledged one, or one the writer got to before the kill.
+            var round = store.GetInt("u0");
+            Assert.True(round >= last, $"round {round} stored, {last} acknowledged");
+            Assert.Equal($"round {round}", store.GetString("round"));
+            for (var k = 0; k < 40; k++)
+            {
+                Assert.Equal(round, store.GetInt($"u{k}"));
+            }
+        }
+
+        Assert.Empty(_log.Lines);
+    }
+
     /// <summary>Runs the writer until it has acknowledged <paramref name="acks"/> writes, kills it, and returns the last acknowledged index.</summary>
-    private static async Task<int> RunAndKill(string writerDll, string dbPath, int acks)
+    private static async Task<int> RunAndKill(string writerDll, string dbPath, int acks, string? mode = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -60,6 +84,10 @@ public sealed class SqlitePreferencesKillTests : IDisposable
         };
         start.ArgumentList.Add(writerDll);
         start.ArgumentList.Add(dbPath);
+        if (mode is not null)
+        {
+            start.ArgumentList.Add(mode);
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the writer");
         var errors = process.StandardError.ReadToEndAsync();
