@@ -59,7 +59,7 @@ internal static partial class MainMenuScene
         buttons.RateusDialogue = rate.Root;
 
         blackOut.Transform.SetAsLastSibling();
-        new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
         var stored = new GameObject("StoredSettings");

@@ -35,6 +35,6 @@ internal static class SplashScene
         intro.Bar = bar;
         intro.Splash = splash;
 
-        new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
     }
 }

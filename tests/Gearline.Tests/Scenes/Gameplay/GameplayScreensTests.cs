@@ -30,7 +30,7 @@ public sealed class GameplayScreensTests
 
         Assert.True(Screens.PauseScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GamePaused"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGamePause"));
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
 
         h.Press(Key.Enter).RunFrames(1);
@@ -83,7 +83,7 @@ public sealed class GameplayScreensTests
         Assert.Equal(1, h.Prefs.GetInt("SelectedLevel"));
         Assert.True(Screens.GCScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameComplete"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameComplete"));
         Assert.Equal("NextLevelButton", UiSystem.Selected?.Name);
     }
 
@@ -100,13 +100,13 @@ public sealed class GameplayScreensTests
         h.RunFrames(1);
         Assert.True(card.ActiveSelf);
         Assert.False(Screens.GCScreen!.ActiveSelf);
-        Assert.Equal((2, 0), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Ad event: GameComplete")));
+        Assert.Equal((2, 0), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Trying To Show AdGameComplete")));
 
         Screens.GiftDidGivenNonStatic();
         h.RunFrames(1);
         Assert.False(card.ActiveSelf);
         Assert.True(Screens.GCScreen.ActiveSelf);
-        Assert.Equal((3, 1), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Ad event: GameComplete")));
+        Assert.Equal((3, 1), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Trying To Show AdGameComplete")));
         Assert.Equal(1, h.Logs.Count("Gift Did Given Non Static"));
     }
 
@@ -134,7 +134,7 @@ public sealed class GameplayScreensTests
 
         Assert.True(Screens.GFScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameFail"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameFail"));
         Assert.Equal(1, h.Logs.Count("LevelDidFailedLevelDidFailed"));
 
         h.Press(Key.Enter);
@@ -154,7 +154,7 @@ public sealed class GameplayScreensTests
         h.Click("HomeButton");
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayHome"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayHome"));
         h.RunUntilScene("MainMenu", 5);
         Assert.Equal([Loading, "MainMenu"], seen);
     }
@@ -186,19 +186,19 @@ public sealed class GameplayScreensTests
         Assert.Equal("20.0", finish.Fuel!.Value);
         Assert.Equal(timer.CurrentTime.ToString("0", CultureInfo.CurrentCulture), finish.TimeCount!.Value);
         Assert.True(timer.CurrentTime > 6000, "the count is shown in units, not as a clock");
-        Assert.Equal(0, h.Logs.Count("Ad event: GameComplete"));
+        Assert.Equal(0, h.Logs.Count("Trying To Show AdGameComplete"));
     }
 
     [Fact]
     public void The_back_key_opens_the_exit_dialogue_and_closes_it_again_with_the_world_running()
     {
         using var h = GameplayFixture.Start();
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayStart"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayStart"));
 
         h.Press(Key.Escape).RunFrames(1);
         Assert.NotNull(h.Find("ExitDialogue"));
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayExitDialogue"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayExitDialogue"));
         Assert.Equal("NoButton", UiSystem.Selected?.Name);
 
         h.Press(Key.Escape).RunFrames(1);
@@ -220,7 +220,7 @@ public sealed class GameplayScreensTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("MainMenu", h.Prefs.GetString("ZANTSceneToLoadName"));
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayHome"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayHome"));
         h.RunUntilScene("MainMenu", 5);
         Assert.Equal([Loading, "MainMenu"], seen);
     }

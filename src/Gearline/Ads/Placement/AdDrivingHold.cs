@@ -1,0 +1,112 @@
+using Gearline.Ads.Config;
+using Gearline.Gameplay;
+
+namespace Gearline.Ads.Placement;
+
+/// <summary>
+/// Keeps an interstitial from covering a car being driven: one requested while the car moves waits until the car
+/// stands, a screen slows the game, or the scene changes; it is dropped when the next level starts first.
+/// </summary>
+public sealed class AdDrivingHold : Behaviour
+{
+    /// <summary>Speed in metres per second below which the car counts as standing.</summary>
+    public const float StandingSpeed = 0.5f;
+
+    private static AdDrivingHold? _instance;
+
+    static AdDrivingHold() => ProcessState.Register(() => _instance = null);
+
+    private AdvertisementType _held = AdvertisementType.NONE;
+    private GamePlayController? _controller;
+    private Scene? _scene;
+    private int _level;
+
+    /// <summary>The network whose interstitial waits, or <see cref="AdvertisementType.NONE"/>.</summary>
+    public static AdvertisementType Held => _instance is { } i && i.IsAlive() ? i._held : AdvertisementType.NONE;
+
+    /// <summary>Holds <paramref name="type"/> when the player is driving; answers whether it was held.</summary>
+    public static bool HoldWhileDriving(AdvertisementType type)
+    {
+        var controller = FindObjectOfType<GamePlayController>();
+        if (controller is null || !IsDriving(controller))
+        {
+            return false;
+        }
+
+        var hold = Instance();
+        if (hold._held != AdvertisementType.NONE)
+        {
+            Log.Write("The held " + hold._held + " ad gives way to " + type);
+        }
+
+        hold._held = type;
+        hold._controller = controller;
+        hold._scene = controller.GameObject.Scene;
+        hold._level = controller.SelectedLevel;
+        Log.Write("Holding the " + type + " ad while the car moves");
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_held == AdvertisementType.NONE)
+        {
+            return;
+        }
+
+        if (_controller is null || !_controller.IsAlive() || SceneManager.GetActiveScene() != _scene)
+        {
+            Release("the scene changed");
+        }
+        else if (_controller.SelectedLevel != _level)
+        {
+            Log.Write("Dropping the held " + _held + " ad: the next level started while driving");
+            _held = AdvertisementType.NONE;
+        }
+        else if (Time.TimeScale < 0.5f)
+        {
+            Release("a screen paused the game");
+        }
+        else if (!IsDriving(_controller))
+        {
+            Release("the car stands");
+        }
+    }
+
+    private static bool IsDriving(GamePlayController controller)
+    {
+        if (Time.TimeScale < 0.5f || controller.CurrentVehicle is not { } car || !car.IsAlive())
+        {
+            return false;
+        }
+
+        var body = car.GetComponent<Rigidbody>();
+        return body is not null && body.Velocity.Length() >= StandingSpeed;
+    }
+
+    private static AdDrivingHold Instance()
+    {
+        if (_instance is null || !_instance.IsAlive())
+        {
+            var obj = new GameObject(nameof(AdDrivingHold));
+            DontDestroyOnLoad(obj);
+            _instance = obj.AddComponent<AdDrivingHold>();
+        }
+
+        return _instance;
+    }
+
+    private void Release(string reason)
+    {
+        var type = _held;
+        _held = AdvertisementType.NONE;
+        _controller = null;
+        _scene = null;
+        Log.Write("Showing the held " + type + " ad: " + reason);
+
+        // The held ad gets a failure count of its own, whatever other events did meanwhile.
+        AdInitializer.CurrentFailureIndex = 0;
+        AdInitializer.ShowAdWithAdEventUnconditionally(type);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Gearline.Ads.Placement;
+
+/// <summary>
+/// Where the dispatcher meets the network adapters and the analytics SDK. Until the simulated SDKs are set up,
+/// every network answers "not ready", loads do nothing and analytics events are only logged.
+/// </summary>
+public sealed partial class AdInitializer
+{
+    private static bool UnityInterstitialReady() => false;
+
+    private static void UnityInterstitialShow()
+    {
+    }
+
+    private static void UnityInterstitialLoad()
+    {
+    }
+
+    private static bool AppLovinInterstitialReady() => false;
+
+    private static void AppLovinInterstitialShow()
+    {
+    }
+
+    private static void AppLovinInterstitialLoad()
+    {
+    }
+
+    private static bool ChartboostInterstitialReady() => false;
+
+    private static void ChartboostInterstitialShow()
+    {
+    }
+
+    private static void ChartboostInterstitialCache()
+    {
+    }
+
+    private static bool VungleInterstitialReady() => false;
+
+    private static void VungleInterstitialShow()
+    {
+    }
+
+    private static void VungleInterstitialLoad()
+    {
+    }
+
+    private static string AnalyticsLogEvent(string name) => "NotSent";
+
+    private static void AnalyticsTimedEvent(string name, bool start)
+    {
+    }
+}
