@@ -13,7 +13,11 @@ public sealed class IconAdHandler : Behaviour
 {
     private static readonly Dictionary<string, Texture2D> Pictures = new(StringComparer.Ordinal);
 
-    static IconAdHandler() => ProcessState.Register(Pictures.Clear);
+    static IconAdHandler() => ProcessState.Register(() =>
+    {
+        Pictures.Clear();
+        Downloads = 0;
+    });
 
     /// <summary>The picture that shows the icon and takes the tap.</summary>
     public Image? icon;
