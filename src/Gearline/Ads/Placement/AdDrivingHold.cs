@@ -5,7 +5,7 @@ namespace Gearline.Ads.Placement;
 
 /// <summary>
 /// Keeps an interstitial from covering a car being driven: one requested while the car moves waits until the car
-/// stands, a screen slows the game, or the scene changes; it is dropped when the next level starts first.
+/// stands with no pedal held, a screen slows the game, or the scene changes; it is dropped when the next level starts first.
 /// </summary>
 public sealed class AdDrivingHold : Behaviour
 {
@@ -81,8 +81,10 @@ public sealed class AdDrivingHold : Behaviour
             return false;
         }
 
+        // A car just spawned for the next level stands still for a frame while its driver keeps the pedal down.
+        var pedal = MathF.Abs(Input.GetAxis("Vertical")) > 0.01f || VehicleInput.GasHeld || VehicleInput.BrakeHeld;
         var body = car.GetComponent<Rigidbody>();
-        return body is not null && body.Velocity.Length() >= StandingSpeed;
+        return pedal || (body is not null && body.Velocity.Length() >= StandingSpeed);
     }
 
     private static AdDrivingHold Instance()
