@@ -115,6 +115,9 @@ internal static partial class MainMenuScene
         ads.Rect().Place(new Vector2(0, 1), new Vector2(222, -26), new Vector2(150, 50));
         ads.OnClick.AddPersistent(handler, nameof(MainMenuHandler.LoadAdsTestSceneWithLoadingScreen));
 
+        // Its buttons pay coins: only developers see it.
+        ads.GameObject.SetActive(DeveloperMode.Enabled);
+
         // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
         var y2 = -26f;
         foreach (var (name, label, operation) in new[]

@@ -1,3 +1,5 @@
+using Gearline.Ads.Config;
+
 namespace Gearline.Ads.Placement;
 
 /// <summary>
@@ -45,6 +47,29 @@ public sealed partial class AdInitializer
     private static void VungleInterstitialLoad()
     {
     }
+
+    private static bool UnityRewardedReady() => false;
+
+    private static void UnityRewardedLoad()
+    {
+    }
+
+    private static bool AppLovinRewardedReady() => false;
+
+    private static void AppLovinRewardedLoad()
+    {
+    }
+
+    private static bool VungleRewardedReady() => false;
+
+    private static void VungleRewardedLoad()
+    {
+    }
+
+    private static bool RewardedLoading(AdvertisementType network) => false;
+
+    // Hands the show to the network; the network calls RewardedVideoEarned or RewardedVideoEndedUnpaid when it closes.
+    private static bool RewardedShow(AdvertisementType network, RewardTicket ticket) => false;
 
     private static string AnalyticsLogEvent(string name) => "NotSent";
 

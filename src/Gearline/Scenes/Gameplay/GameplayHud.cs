@@ -202,6 +202,7 @@ internal static class GameplayHud
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
         Row(card, 310, home, restart, next);
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, next);
         return shade.GameObject;
     }
@@ -218,6 +219,7 @@ internal static class GameplayHud
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
         Row(card, 290, home, restart);
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, restart);
         return shade.GameObject;
     }
