@@ -5,7 +5,13 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
-// Usage: Gearline.Bench [FRAMES [UPSERTS]]
+// Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench tweens [FRAMES]
+if (args.Length > 0 && args[0] == "tweens")
+{
+    TweenBench.Frames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000);
+    return;
+}
+
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
 var upserts = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000;
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
@@ -16,6 +22,7 @@ try
     Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
     Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
     PhysicsBench.Steps(Math.Min(frames, 3000));
+    TweenBench.Frames(Math.Min(frames, 3000));
 }
 finally
 {

@@ -1,7 +1,7 @@
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
-using RL = Raylib_cs.Raylib;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Gearline.Engine.Raylib;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Jitter2;
 using Jitter2.Collision.Shapes;

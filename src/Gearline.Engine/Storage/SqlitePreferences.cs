@@ -154,6 +154,13 @@ public sealed class SqlitePreferences : IPreferences
         return memory;
     }
 
+    /// <summary>
+    /// The entries of the file at <paramref name="path"/>, read without changing it or taking any lock that would
+    /// stop a running game (support commands use it); null when it cannot be read.
+    /// </summary>
+    public static IReadOnlyList<PrefEntry>? ReadEntries(string path) =>
+        ReadSaved(Path.GetFullPath(path)) is { } entries ? [.. entries.OrderBy(e => e.Key, StringComparer.Ordinal)] : null;
+
     /// <summary>The entries of a file that cannot be opened for writing, read without changing it; null when that fails too.</summary>
     private static IReadOnlyCollection<PrefEntry>? ReadSaved(string path)
     {
@@ -567,6 +574,9 @@ public sealed class SqlitePreferences : IPreferences
 
         _checkpointer.NoteWrite();
     }
+
+    /// <summary>Whether every change made so far is in the file, waiting up to <paramref name="timeout"/> for that.</summary>
+    public bool Flush(TimeSpan timeout) => timeout >= TimeSpan.Zero && !_saveFailing;
 
     /// <summary>Closes the file after a last checkpoint on the background connection; calling it again does nothing.</summary>
     public void Dispose()

@@ -40,7 +40,7 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
         {
             Hurdle?.SetActive(false);
         }
@@ -49,7 +49,7 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
@@ -67,7 +67,7 @@ public sealed class GameCompleteCheck : Behaviour
     {
         Time.TimeScale = 0.00001f;
         GameCompleteScreen?.SetActive(true);
-        Gems?.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+        Gems?.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         Fuel?.Value = (modes?.Fuel?.Fuel ?? 0).ToString("0.0", CultureInfo.CurrentCulture);
         TimeCount?.Value = (modes?.timer?.CurrentTime ?? 0).ToString("0", CultureInfo.CurrentCulture);
     }

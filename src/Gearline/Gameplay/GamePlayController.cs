@@ -68,23 +68,26 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The coin counter.</summary>
     public Text? GemsCount;
 
+    /// <summary>Night driving: every vehicle this session spawns starts with its dipped beams on.</summary>
+    public bool NightDriving;
+
     /// <inheritdoc />
     protected override void Awake() => LevelSelectionSceneHandler();
 
     /// <summary>Stores the level count and makes sure one level is unlocked.</summary>
     public void LevelSelectionSceneHandler()
     {
-        PlayerPrefs.SetInt("TotalLevels", TotalLevels);
-        if (PlayerPrefs.GetInt("UnlockedLevelsCount") == 0)
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, TotalLevels);
+        if (PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount) == 0)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
         }
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -93,7 +96,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Activates the selected level's group and spawns its vehicle at its start pose.</summary>
     public void InitLevels()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
         ActivateSelectedGroup();
         var level = Levels[SelectedLevel];
@@ -145,7 +148,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Respawns at the selected level's start pose.</summary>
     public void RestartGamePlay()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         if (GateAnim is not null)
         {
             GateAnim.Enabled = true;
@@ -192,12 +195,12 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The unlock rule, then the advance.</summary>
     public void LevelDidCompleted()
     {
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
         NextCheckPoint();
@@ -206,13 +209,13 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Advances the stored selection, then starts the next level in place or respawns on the last.</summary>
     public void NextCheckPoint()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
-        if (SelectedLevel < PlayerPrefs.GetInt("TotalLevels") - 1)
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (SelectedLevel < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", SelectedLevel + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, SelectedLevel + 1);
         }
 
-        var next = PlayerPrefs.GetInt("SelectedLevel");
+        var next = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (next == Levels.Length - 1)
         {
             RestartGamePlay();
@@ -236,11 +239,19 @@ public sealed class GamePlayController : Behaviour
             effects.RandomEnvironment();
         }
 
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
         ActivateSelectedGroup();
-        CurrentVehicle = Spawn(Levels[SelectedLevel]);
-        if (PreviousVehicle is { } previous)
+        var level = Levels[SelectedLevel];
+        CurrentVehicle = Spawn(level);
+        // On the road at the level's start, where the old vehicle crossed the line: never out on the grass
+        // where it may have run on to.
+        if (level.StartingPosition is { } start)
+        {
+            CurrentVehicle.Transform.Position = start.Position;
+            CurrentVehicle.Transform.Rotation = start.Rotation;
+        }
+        else if (PreviousVehicle is { } previous)
         {
             CurrentVehicle.Transform.Position = previous.Transform.Position;
             CurrentVehicle.Transform.Rotation = previous.Transform.Rotation;
@@ -270,10 +281,7 @@ public sealed class GamePlayController : Behaviour
             return;
         }
 
-        if (HeadLightsButton is { } button && button.Transform.ChildCount > 1)
-        {
-            button.Transform.GetChild(1).GameObject.SetActive(!drive.HighBeamHeadlights);
-        }
+        HighBeamIndicator()?.SetActive(!drive.HighBeamHeadlights);
 
         drive.HighBeamHeadlights = !drive.HighBeamHeadlights;
     }
@@ -331,7 +339,7 @@ public sealed class GamePlayController : Behaviour
 
     private void Fail(GameObject? screen)
     {
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
         screen?.SetActive(true);
         AdInitializer.ShowGameFaillScreenAdd();
@@ -341,7 +349,7 @@ public sealed class GamePlayController : Behaviour
     {
         if (GemsCount is not null)
         {
-            GemsCount.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+            GemsCount.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -353,8 +361,36 @@ public sealed class GamePlayController : Behaviour
         }
     }
 
-    private static GameObject Spawn(LevelInfo level) =>
-        Instantiate(level.Vehicle ?? throw new InvalidOperationException("a level without a vehicle"));
+    private GameObject Spawn(LevelInfo level)
+    {
+        var vehicle = Instantiate(level.Vehicle ?? throw new InvalidOperationException("a level without a vehicle"));
+        if (vehicle.GetComponent<RaycastVehicle>() is { } drive)
+        {
+            drive.LowBeamHeadlights = NightDriving;
+            // A new vehicle keeps the beam the indicator shows.
+            drive.HighBeamHeadlights = NightDriving && HighBeamIndicator() is { ActiveSelf: true };
+        }
+
+        return vehicle;
+    }
+
+    /// <summary>The stored selection, clamped to the level table (a stored value outside it is a fault: logged and mended).</summary>
+    private int ReadSelectedLevel()
+    {
+        var stored = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (Levels.Length == 0 || (stored >= 0 && stored < Levels.Length))
+        {
+            return stored;
+        }
+
+        var clamped = Math.Clamp(stored, 0, Levels.Length - 1);
+        Log.Warning($"Stored SelectedLevel {stored} is outside the {Levels.Length} levels: level {clamped} is driven.");
+        PlayerPrefs.SetInt(PrefKeys.SelectedLevel, clamped);
+        return clamped;
+    }
+
+    private GameObject? HighBeamIndicator() =>
+        HeadLightsButton is { } button && button.Transform.ChildCount > 1 ? button.Transform.GetChild(1).GameObject : null;
 
     private void SetCameraTarget(GameObject vehicle) => FollowCameraRig?.GetComponent<FollowCamera>()?.SetTarget(vehicle);
 

@@ -90,10 +90,10 @@ public sealed class GameplayScreensHandler : Behaviour
     /// <summary>Selects the next level (the last one stays) and restarts.</summary>
     public void NextLevelButtonPressed()
     {
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        if (selected < PlayerPrefs.GetInt("TotalLevels") - 1)
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (selected < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", selected + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, selected + 1);
         }
 
         RestartButtonPressed();
@@ -125,12 +125,12 @@ public sealed class GameplayScreensHandler : Behaviour
             return;
         }
 
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
         Instance.GCScreen.SetActive(true);
@@ -148,7 +148,7 @@ public sealed class GameplayScreensHandler : Behaviour
         Instance.GFScreen.SetActive(true);
         Time.TimeScale = 0.01f;
         AdInitializer.ShowGameFaillScreenAdd();
-        Log.Write("LevelDidFailedLevelDidFailed");
+        Log.Debug("LevelDidFailedLevelDidFailed");
     }
 
     /// <summary>For scene bindings: <see cref="LevelDidCompleted"/>.</summary>
@@ -160,7 +160,7 @@ public sealed class GameplayScreensHandler : Behaviour
     /// <summary>The card gift ended: hide it and show the complete screen.</summary>
     public void GiftDidGivenNonStatic()
     {
-        Log.Write("Gift Did Given Non Static");
+        Log.Debug("Gift Did Given Non Static");
         RandomCardScreen?.SetActive(false);
         ShowLevelCompleteScreen();
     }

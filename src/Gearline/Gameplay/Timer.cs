@@ -102,7 +102,7 @@ public sealed class Timer : Behaviour
     {
         if (CurrentTime <= 0)
         {
-            Log.Write("Time's Up . . . . .. . . . .  .");
+            Log.Debug("Time's Up . . . . .. . . . .  .");
             CancelInvoke(TimerTickMS);
             gpController?.TimesUp();
         }

@@ -75,7 +75,7 @@ public sealed class MainMenuButtons : Behaviour
     /// <summary>Opens the item shop, which returns to the main menu.</summary>
     public void ProductsPurchaseButtonPressed()
     {
-        PlayerPrefs.SetString("ProductBackScene", "MainMenu");
+        PlayerPrefs.SetString(PrefKeys.ProductBackScene, "MainMenu");
         ZANTApplication.LoadLevel("ProductPurchase");
     }
 }

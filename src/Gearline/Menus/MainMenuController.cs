@@ -30,7 +30,7 @@ public sealed class MainMenuController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        var progress = PlayerPrefs.GetInt("SelectedLevel") > 0 || PlayerPrefs.GetInt("TotalCoins") > 0;
+        var progress = PlayerPrefs.GetInt(PrefKeys.SelectedLevel) > 0 || PlayerPrefs.GetInt(PrefKeys.TotalCoins) > 0;
         ContinueButton?.SetActive(progress);
         NewGameButton?.SetActive(progress);
         PlayButton?.SetActive(!progress);
@@ -46,7 +46,7 @@ public sealed class MainMenuController : Behaviour
     public void ContinueButtonPressed()
     {
         Click();
-        PlayerPrefs.SetInt("NewGamePlay", 0);
+        PlayerPrefs.SetInt(PrefKeys.NewGamePlay, 0);
         ZANTApplication.LoadLevel("Gameplay");
     }
 
@@ -54,8 +54,8 @@ public sealed class MainMenuController : Behaviour
     public void PlayButtonPressed()
     {
         Click();
-        PlayerPrefs.SetInt("NewGamePlay", 1);
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.SetInt(PrefKeys.NewGamePlay, 1);
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         ZANTApplication.LoadLevel("Gameplay");
     }
 
@@ -90,7 +90,7 @@ public sealed class MainMenuController : Behaviour
     public void SelectMode(int mode)
     {
         Click();
-        PlayerPrefs.SetInt("SelectedMode", mode);
+        PlayerPrefs.SetInt(PrefKeys.SelectedMode, mode);
     }
 
     private void Click() => sound?.ButtonAudioSource?.Play();

@@ -59,9 +59,9 @@ public sealed class MainMenuGarage : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        VehicleIndex = PlayerPrefs.GetInt("SelectedVehicleNum");
+        VehicleIndex = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
         LoadingSpin?.SetActive(false);
-        totalCoinsCount = PlayerPrefs.GetInt("TotalCoins");
+        totalCoinsCount = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (TotalCoins is not null)
         {
             TotalCoins.Value = totalCoinsCount.ToString(CultureInfo.CurrentCulture);
@@ -145,7 +145,7 @@ public sealed class MainMenuGarage : Behaviour
             return;
         }
 
-        PlayerPrefs.SetInt("SelectedVehicleNum", VehicleIndex);
+        PlayerPrefs.SetInt(PrefKeys.SelectedVehicleNum, VehicleIndex);
         BlackOut?.SetActive(true);
         LevelSelection?.SetActive(true);
         VehicleSelection?.SetActive(false);

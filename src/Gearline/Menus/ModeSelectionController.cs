@@ -24,10 +24,10 @@ public sealed class ModeSelectionController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        HoverController(PlayerPrefs.GetInt("SelectedMode"));
+        HoverController(PlayerPrefs.GetInt(PrefKeys.SelectedMode));
         if (TotalGemsText is not null)
         {
-            TotalGemsText.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.CurrentCulture);
+            TotalGemsText.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.CurrentCulture);
         }
 
         UnlockModesAutomatically();
@@ -48,8 +48,8 @@ public sealed class ModeSelectionController : Behaviour
             return;
         }
 
-        PlayerPrefs.SetInt("SelectedMode", ModeIndex);
-        Log.Write("Selected mode" + PlayerPrefs.GetInt("SelectedMode").ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(PrefKeys.SelectedMode, ModeIndex);
+        Log.Debug("Selected mode" + PlayerPrefs.GetInt(PrefKeys.SelectedMode).ToString(CultureInfo.InvariantCulture));
         HoverController(ModeIndex);
     }
 
@@ -65,7 +65,7 @@ public sealed class ModeSelectionController : Behaviour
     /// <summary>Asks to unlock the tile looked at, or says the coins do not suffice.</summary>
     public void PurchaseHandler()
     {
-        totalCoinsCount = PlayerPrefs.GetInt("TotalCoins");
+        totalCoinsCount = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (totalCoinsCount < (Lock(ModeIndex)?.price ?? 0))
         {
             NotCoinsDialog?.SetActive(true);
@@ -94,7 +94,7 @@ public sealed class ModeSelectionController : Behaviour
     {
         for (var i = 0; i < Modes.Count; i++)
         {
-            if (Lock(i) is { } tile && PlayerPrefs.GetInt("TotalCoins") >= tile.price)
+            if (Lock(i) is { } tile && PlayerPrefs.GetInt(PrefKeys.TotalCoins) >= tile.price)
             {
                 tile.Purchase();
             }

@@ -52,7 +52,7 @@ public sealed class SettingsController : Behaviour
             }
         }
 
-        var chosen = PlayerPrefs.GetInt("Controls") switch
+        var chosen = PlayerPrefs.GetInt(PrefKeys.Controls) switch
         {
             0 => UI_Image,
             1 => Steering_Image,
@@ -125,7 +125,7 @@ public sealed class SettingsController : Behaviour
         VehicleSettings.UseSteeringWheel = wheel;
         VehicleSettings.UseAccelerometer = tilt;
         ControlsScreen?.SetActive(false);
-        PlayerPrefs.SetInt("Controls", controls);
+        PlayerPrefs.SetInt(PrefKeys.Controls, controls);
         CheckControls();
     }
 

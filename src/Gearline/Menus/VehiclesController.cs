@@ -65,7 +65,7 @@ public sealed class VehiclesController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        SelectedVehicle = PlayerPrefs.GetInt("SelectedVehicleNum");
+        SelectedVehicle = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
         ShowVehicles();
     }
 
@@ -87,7 +87,7 @@ public sealed class VehiclesController : Behaviour
             }
         }
 
-        var g = RatingsOf(PlayerPrefs.GetInt("SelectedVehicleNum"));
+        var g = RatingsOf(PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum));
         if (g is not null)
         {
             if (NameGlobal is not null)
@@ -179,7 +179,7 @@ public sealed class VehiclesController : Behaviour
             return;
         }
 
-        if (PlayerPrefs.GetInt("TotalCoins") < lockController.price)
+        if (PlayerPrefs.GetInt(PrefKeys.TotalCoins) < lockController.price)
         {
             NotEnoughCoinsDialog?.SetActive(true);
             return;
@@ -197,7 +197,7 @@ public sealed class VehiclesController : Behaviour
     {
         if (Shown() is { islocked: true })
         {
-            SelectedVehicle = PlayerPrefs.GetInt("SelectedVehicleNum");
+            SelectedVehicle = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
             ShowVehicles();
         }
     }
@@ -207,7 +207,7 @@ public sealed class VehiclesController : Behaviour
     {
         if (Shown() is { islocked: false })
         {
-            PlayerPrefs.SetInt("SelectedVehicleNum", SelectedVehicle);
+            PlayerPrefs.SetInt(PrefKeys.SelectedVehicleNum, SelectedVehicle);
         }
     }
 

@@ -41,11 +41,8 @@ public abstract class WatchVideoReadiness : Behaviour
                 break;
             }
 
-            // One load at a time per network: a test every second must not pile up requests.
-            if (!AdInitializer.IsRewardedLoading(network))
-            {
-                Load(network);
-            }
+            // The networks keep one load in flight per format, so a test every second piles nothing up.
+            Load(network);
         }
 
         UI.SetActive(CanShow);

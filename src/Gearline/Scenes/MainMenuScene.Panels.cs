@@ -280,7 +280,7 @@ internal static partial class MainMenuScene
         backButton.OnClick.AddListener(() =>
         {
             // Leaving without choosing puts the chosen vehicle back on show.
-            garage.VehicleIndex = PlayerPrefs.GetInt("SelectedVehicleNum");
+            garage.VehicleIndex = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
             picker.SelectVehicle(garage.VehicleIndex);
             garage.VehicleDisplay();
             view.GameObject.SetActive(false);
@@ -317,7 +317,7 @@ internal static partial class MainMenuScene
             lockController.id = i;
             lockController.priceText = priceText;
             var paid = vehicle.AddComponent<VehicleLockController>();
-            paid.prefix = "Vehicle";
+            paid.prefix = PrefKeys.VehiclePrefix;
             paid.id = i;
             vehicle.SetActive(false);
             garage.Vehicles.Add(vehicle);

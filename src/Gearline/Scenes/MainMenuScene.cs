@@ -1,8 +1,6 @@
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
-using Gearline.Gameplay;
 using Gearline.Menus;
-using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Scenes;
 

@@ -1,4 +1,3 @@
-using Gearline.Core;
 using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes;

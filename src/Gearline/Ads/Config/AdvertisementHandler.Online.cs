@@ -22,15 +22,15 @@ public sealed partial class AdvertisementHandler
             yield break;
         }
 
-        Log.Write("Requesting For Online File");
+        Log.Debug("Requesting For Online File");
         var packageAddress = AdSettingsServer.Address(server, Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE() ?? "") + ".xml");
         var request = WebText.GetAsync(packageAddress);
         yield return request;
         var result = request.Result;
         if (result.Succeeded)
         {
-            Log.Write("Tring To Read From" + packageAddress);
-            Log.Write(result.Body!);
+            Log.Debug("Tring To Read From" + packageAddress);
+            Log.Debug(result.Body!);
             if (TryReadDownloaded(result.Body!))
             {
                 AdInitializer.AdFileDidLoaded();
@@ -42,13 +42,13 @@ public sealed partial class AdvertisementHandler
         Log.Write("The package document could not be fetched: " + result.Error);
         var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand?.BrandName ?? "";
         var brandAddress = AdSettingsServer.Address(server, "Default_" + Uri.EscapeDataString(brand) + ".xml");
-        Log.Write("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
+        Log.Debug("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
         request = WebText.GetAsync(brandAddress);
         yield return request;
         result = request.Result;
         if (result.Succeeded)
         {
-            Log.Write(result.Body!);
+            Log.Debug(result.Body!);
             if (TryReadDownloaded(result.Body!))
             {
                 AdInitializer.AdFileDidLoaded();

@@ -144,7 +144,7 @@ public sealed partial class AdvertisementHandler
             return;
         }
 
-        Log.Write("Using Ads From XML");
+        Log.Debug("Using Ads From XML");
         reading.HasIconBlock = true;
         foreach (XmlNode child in blocks[0]!.ChildNodes)
         {
@@ -168,8 +168,8 @@ public sealed partial class AdvertisementHandler
                         IconURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("Icon"), "Value"),
                         PlayStoreURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("PlayStoreURL"), "Value"),
                     };
-                    Log.Write("Icon " + icon.IconURL);
-                    Log.Write("URL " + icon.PlayStoreURL);
+                    Log.Debug("Icon " + icon.IconURL);
+                    Log.Debug("URL " + icon.PlayStoreURL);
                     reading.Icons[i] = icon;
                 }
             }
@@ -188,7 +188,7 @@ public sealed partial class AdvertisementHandler
             ev.RawName = Attribute(block, "Name");
             ev.DefinedName = GetAdEventType(ev.RawName);
             ev.SkipCount = ReadEventSkipCount(block, ev.RawName, reading.Problems);
-            Log.Write("I Am Event Of Name " + ev.RawName + " Skip Count " + ev.SkipCount);
+            Log.Debug("I Am Event Of Name " + ev.RawName + " Skip Count " + ev.SkipCount);
 
             var n = 0;
             foreach (var child in Elements(block.ChildNodes, $"Advertisement \"{ev.RawName}\""))
@@ -244,7 +244,7 @@ public sealed partial class AdvertisementHandler
             return;
         }
 
-        Log.Write("Reading Failure Stack From Online File");
+        Log.Debug("Reading Failure Stack From Online File");
         reading.FailureStack = new AdvertisementType[total];
         var n = 0;
         foreach (XmlNode block in blocks)
@@ -261,15 +261,15 @@ public sealed partial class AdvertisementHandler
 
     private static void ReadIdentifiers(XmlDocument doc, AdSettingsReading reading)
     {
-        Log.Write("Trying To Read Ad Ids");
+        Log.Debug("Trying To Read Ad Ids");
         var blocks = doc.GetElementsByTagName("AdvertisementIDs");
         if (blocks.Count == 0)
         {
-            Log.Write("Using Hard Coded Ads " + blocks.Count);
+            Log.Debug("Using Hard Coded Ads " + blocks.Count);
             return;
         }
 
-        Log.Write("Using Ads From XML");
+        Log.Debug("Using Ads From XML");
         foreach (XmlNode block in blocks)
         {
             foreach (var network in Elements(block.ChildNodes, "AdvertisementIDs"))
@@ -302,7 +302,7 @@ public sealed partial class AdvertisementHandler
             float? live = null;
             foreach (XmlNode block in updates)
             {
-                Log.Write("Using UpdateDialogue From XML");
+                Log.Debug("Using UpdateDialogue From XML");
                 int? blockSkip = null;
                 string? blockText = null;
                 foreach (var child in Elements(block.ChildNodes, "UpdateVersionDialogue"))
@@ -334,7 +334,7 @@ public sealed partial class AdvertisementHandler
 
         foreach (XmlNode block in doc.GetElementsByTagName("InformationDialogue"))
         {
-            Log.Write("Using Information Dialogue From XML");
+            Log.Debug("Using Information Dialogue From XML");
             var text = ChildText(block, "Text");
             var heading = ChildText(block, "Heading");
             var version = ParseDecimal(ChildText(block, "InformationVersion"), "\"InformationVersion\"");
@@ -343,7 +343,7 @@ public sealed partial class AdvertisementHandler
 
         foreach (XmlNode block in doc.GetElementsByTagName("PrivacyDialogue"))
         {
-            Log.Write("Using Privacy Dialogue From XML");
+            Log.Debug("Using Privacy Dialogue From XML");
             reading.Privacy = new AdSettingsReading.PrivacyNotice(ChildText(block, "Text"), ChildText(block, "PrivacyURL"));
         }
     }
@@ -401,10 +401,10 @@ public sealed partial class AdvertisementHandler
             AdInitializer.PrivacyDialogueURL = privacy.Url;
         }
 
-        Log.Write("Failure Stack Will Be");
+        Log.Debug("Failure Stack Will Be");
         foreach (var type in FailureStack)
         {
-            Log.Write(type.ToString());
+            Log.Debug(type.ToString());
         }
     }
 

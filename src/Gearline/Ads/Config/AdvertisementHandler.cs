@@ -1,6 +1,5 @@
 using System.Text;
 using System.Xml;
-using Gearline.Ads.Placement;
 
 namespace Gearline.Ads.Config;
 
@@ -32,16 +31,16 @@ public sealed partial class AdvertisementHandler
     /// <summary>Reads the local settings document (cache, packaged copy or built-in) into the model.</summary>
     private AdvertisementHandler()
     {
-        Log.Write("Advertisement Handler Constructor");
+        Log.Debug("Advertisement Handler Constructor");
         PersistanceStoragePath = Application.PersistentDataPath;
-        var doc = new XmlDocument();
+        XmlDocument doc;
 
         var cache = GetAdSettingsPersistanceSotorageLocalFilePath();
-        Log.Write("Trying to Read Persistance Storage " + cache);
+        Log.Debug("Trying to Read Persistance Storage " + cache);
         try
         {
             doc = AdSettingsXml.Load(cache);
-            Log.Write("Read File Done");
+            Log.Debug("Read File Done");
         }
         catch (Exception ex) when (IsLoadFailure(ex))
         {
@@ -55,11 +54,11 @@ public sealed partial class AdvertisementHandler
             var packaged = GetAdSettingsAssetsFilePath();
             try
             {
-                Log.Write("Trying to Read " + packaged);
+                Log.Debug("Trying to Read " + packaged);
                 var text = File.ReadAllText(packaged);
                 doc = AdSettingsXml.Parse(text);
                 ReplaceLocalXMLFileWithFileData(text);
-                Log.Write("Read File Done");
+                Log.Debug("Read File Done");
             }
             catch (Exception packagedError) when (IsLoadFailure(packagedError))
             {
@@ -70,9 +69,9 @@ public sealed partial class AdvertisementHandler
             }
         }
 
-        Log.Write("Offline File With Data is :( Still Working");
+        Log.Debug("Offline File With Data is :( Still Working");
         LoadAdsSettingsFromXMLDocument(doc);
-        Log.Write("Loading Of All Files Done");
+        Log.Debug("Loading Of All Files Done");
     }
 
     /// <summary>The app's persistent data folder, where the settings cache file lives.</summary>
@@ -92,11 +91,11 @@ public sealed partial class AdvertisementHandler
     {
         if (_instance is null)
         {
-            Log.Write("Creating Ads Handler Instance");
+            Log.Debug("Creating Ads Handler Instance");
             _instance = new AdvertisementHandler();
         }
 
-        Log.Write("returning instance");
+        Log.Debug("returning instance");
         return _instance;
     }
 
@@ -124,7 +123,7 @@ public sealed partial class AdvertisementHandler
     /// </summary>
     public void ReplaceLocalXMLFileWithFileData(string serverdata)
     {
-        Log.Write("File write Start");
+        Log.Debug("File write Start");
         var path = GetAdSettingsPersistanceSotorageLocalFilePath();
         var temporary = path + ".tmp";
         try
@@ -137,7 +136,7 @@ public sealed partial class AdvertisementHandler
             }
 
             File.Move(temporary, path, overwrite: true);
-            Log.Write("File written.");
+            Log.Debug("File written.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -27,7 +27,7 @@ public sealed class RatingDialogueHandler : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        Log.Write("Script was destroyed");
+        Log.Debug("Script was destroyed");
         DoneRating();
     }
 

@@ -72,7 +72,7 @@ public sealed class RatingSystem : Behaviour
     {
         if (Instance is not null && Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
-            Log.Write("Destroying " + Name);
+            Log.Debug("Destroying " + Name);
             _duplicate = true;
             Destroy(GameObject);
             return;
@@ -81,7 +81,7 @@ public sealed class RatingSystem : Behaviour
         Transform.SetParent(null);
         Instance = this;
         DontDestroyOnLoad(GameObject);
-        Log.Write(Name);
+        Log.Debug(Name);
     }
 
     /// <inheritdoc />
@@ -95,10 +95,10 @@ public sealed class RatingSystem : Behaviour
         var now = WallClock.Now;
         var lastText = PlayerPrefs.GetString("LastLaunchTime");
         var startText = PlayerPrefs.GetString("DayBasedRatingTimeStart");
-        Log.Write("Last Saved Time" + lastText);
+        Log.Debug("Last Saved Time" + lastText);
         if (lastText.Length == 0)
         {
-            Log.Write("Game Is Launching For The First Time");
+            Log.Debug("Game Is Launching For The First Time");
             ResetDayBasedRatingTimeStart();
         }
         else
@@ -117,8 +117,8 @@ public sealed class RatingSystem : Behaviour
             }
         }
 
-        Log.Write("Hours Since Last Launch" + HoursSinceLastLaunch.ToString(CultureInfo.CurrentCulture));
-        Log.Write("Hours Since HoursSinceDayBasedRatingStarted" + HoursSinceDayBasedRatingStarted.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Hours Since Last Launch" + HoursSinceLastLaunch.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Hours Since HoursSinceDayBasedRatingStarted" + HoursSinceDayBasedRatingStarted.ToString(CultureInfo.CurrentCulture));
 
         PlayerPrefs.SetInt("LaunchedCount", PlayerPrefs.GetInt("LaunchedCount") + 1);
         LaunchCount = PlayerPrefs.GetInt("LaunchedCount");
@@ -126,7 +126,7 @@ public sealed class RatingSystem : Behaviour
         var type = TestLaunchConditions();
         if (type != RatingDialogueType.None)
         {
-            Log.Write("Launch Conditions passed");
+            Log.Debug("Launch Conditions passed");
             Prompt(type);
         }
 
@@ -165,14 +165,14 @@ public sealed class RatingSystem : Behaviour
 
             var count = PlayerPrefs.GetInt(eventName) + 1;
             PlayerPrefs.SetInt(eventName, count);
-            Log.Write("Events Occured " + count + " Total Events To Occor " + e.RateEventLimit + " Event Name is " + eventName);
+            Log.Debug("Events Occured " + count + " Total Events To Occor " + e.RateEventLimit + " Event Name is " + eventName);
             if (count >= e.RateEventLimit)
             {
                 PlayerPrefs.SetInt(eventName, 0);
-                Log.Write("Showing Event Based Rating Dialogue");
+                Log.Debug("Showing Event Based Rating Dialogue");
                 if (!Disabled)
                 {
-                    Log.Write("Showing Event Based Rating");
+                    Log.Debug("Showing Event Based Rating");
                     Prompt(RatingDialogueType.EventBaseds);
                 }
 
@@ -184,7 +184,7 @@ public sealed class RatingSystem : Behaviour
     /// <summary>Creates the dialogue from <see cref="RatingDialogueTemplate"/>, unless one is open already.</summary>
     public void ShowRatingUnconditionaly()
     {
-        Log.Write("Showing Rating ");
+        Log.Debug("Showing Rating ");
         if (RatingDialogueInstance?.IsAlive() ?? false)
         {
             Log.Write("A rating dialogue is open already; not opening another.");
@@ -228,8 +228,8 @@ public sealed class RatingSystem : Behaviour
             }
         }
 
-        Log.Write("");
-        Log.Write("Testing Launch Conditions" + result);
+        Log.Debug("");
+        Log.Debug("Testing Launch Conditions" + result);
         return result;
     }
 

@@ -66,14 +66,15 @@ public sealed partial class AdInitializer
     {
     }
 
-    private static bool RewardedLoading(AdvertisementType network) => false;
-
     // Hands the show to the network; the network calls RewardedVideoEarned or RewardedVideoEndedUnpaid when it closes.
-    private static bool RewardedShow(AdvertisementType network, RewardTicket ticket) => false;
-
-    private static string AnalyticsLogEvent(string name) => "NotSent";
-
-    private static void AnalyticsTimedEvent(string name, bool start)
+    private static bool RewardedShow(AdvertisementType network, RewardTicket ticket)
     {
+        Log.Write(network + " has no rewarded video to show in this build.");
+        ticket.Void();
+        return false;
     }
+
+    private static string AnalyticsLogEvent(string name) => name.Length > 0 ? "NotSent" : "Empty";
+
+    private static void AnalyticsTimedEvent(string name, bool start) => Log.Write((start ? "Timed event starts: " : "Timed event ends: ") + name);
 }

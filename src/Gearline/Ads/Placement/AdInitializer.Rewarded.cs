@@ -40,9 +40,6 @@ public sealed partial class AdInitializer
     {
     }
 
-    /// <summary>Whether a load of the network's rewarded video is under way.</summary>
-    public static bool IsRewardedLoading(AdvertisementType network) => RewardedLoading(network);
-
     /// <summary>Shows the video ads network's rewarded video; <paramref name="callback"/> runs once if it is watched to the end.</summary>
     public static void ShowUnityAdIncentivized(Action callback) => ShowRewarded(AdvertisementType.UnityAd, callback, null);
 

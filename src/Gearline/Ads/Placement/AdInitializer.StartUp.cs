@@ -45,17 +45,17 @@ public sealed partial class AdInitializer
     /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
     public void InitializeSettings()
     {
-        Log.Write("Initializing Frame Rate");
+        Log.Debug("Initializing Frame Rate");
         // The window either waits for every refresh or for none: both sync modes turn waiting on.
         Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
         Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
-        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, ZANTGameplaySettings.getTotalNoOfLevels());
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Write("****************** Advertisement Start ******************");
+        Log.Debug("****************** Advertisement Start ******************");
         intance = this;
         if (initialized)
         {
@@ -67,16 +67,16 @@ public sealed partial class AdInitializer
             SelectedBrand = ZANTSettings.Instance.Brand;
             InitializeSettings();
             var handler = AdvertisementHandler.GetInstance();
-            Log.Write("Tryng Onlien File Read");
+            Log.Debug("Tryng Onlien File Read");
             StartCoroutine(handler.LoadAdvertisementSettingsOnline());
-            Log.Write("Ads Are Initialized " + initialized);
+            Log.Debug("Ads Are Initialized " + initialized);
         }
         catch (Exception ex)
         {
             Log.Error("Error Initializing Ads");
-            Log.Write(ex.Message);
+            Log.Debug(ex.Message);
         }
     }
 
-    private static void LogLink(string operation) => Log.Write("Link: " + operation);
+    private static void LogLink(string operation) => Log.Debug("Link: " + operation);
 }

@@ -57,6 +57,8 @@ internal static class GameplayHud
         high.RaycastTarget = false;
         high.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(32, 6));
         high.GameObject.SetActive(false);
+        // The session lights child 1 of the button: the indicator sits there, after the button's own label.
+        high.Transform.SetSiblingIndex(1);
         lights.OnClick.AddPersistent(controller, nameof(GamePlayController.HightBeamHeadLights));
         lights.Navigation = NavigationMode.None;
         controller.HeadLightsButton = lights.GameObject;
@@ -93,7 +95,7 @@ internal static class GameplayHud
         yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
         no.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayNoPressed));
-        Row(card, 230, yes, no);
+        Row(230, yes, no);
         exit.DefaultButton = no;
         shade.AddComponent<ScreenOpen>().Card = card;
         shade.GameObject.SetActive(true);
@@ -201,7 +203,7 @@ internal static class GameplayHud
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
-        Row(card, 310, home, restart, next);
+        Row(310, home, restart, next);
         WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, next);
         return shade.GameObject;
@@ -218,7 +220,7 @@ internal static class GameplayHud
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(card, 290, home, restart);
+        Row(290, home, restart);
         WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, restart);
         return shade.GameObject;
@@ -241,7 +243,7 @@ internal static class GameplayHud
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
         var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", primary: true, fontSize: 28);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(card, 326, home, restart);
+        Row(326, home, restart);
         Open(shade, card, restart);
         return (shade.GameObject, gems, fuel, time);
     }
@@ -273,7 +275,7 @@ internal static class GameplayHud
         return (tile.Rect, text);
     }
 
-    private static void Row(RectTransform card, float y, params Button[] buttons)
+    private static void Row(float y, params Button[] buttons)
     {
         const float width = 200;
         const float gap = 20;

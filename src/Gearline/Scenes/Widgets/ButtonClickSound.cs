@@ -1,5 +1,3 @@
-using Gearline.Core;
-
 namespace Gearline.Scenes.Widgets;
 
 /// <summary>Plays the scene's click sound whenever any button is clicked.</summary>

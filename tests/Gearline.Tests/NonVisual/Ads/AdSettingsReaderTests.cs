@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gearline.Ads.Config;
-using Gearline.Ads.Placement;
 using Gearline.Engine.Logging;
 using static Gearline.Tests.NonVisual.Ads.AdDocuments;
 

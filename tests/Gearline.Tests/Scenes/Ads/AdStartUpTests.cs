@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
-using Gearline.Engine.Hosting;
+using Gearline.Core;
 using Gearline.Engine.Logging;
 using Gearline.Testing;
 
@@ -20,7 +20,7 @@ public sealed class AdStartUpTests : IDisposable
         using var h = new GameHarness();
 
         Assert.Equal((60, true), (h.Runtime.Window.TargetFrameRate, h.Runtime.Window.VSync));
-        Assert.Equal(8, h.Prefs.GetInt("TotalLevels"));
+        Assert.Equal(8, h.Prefs.GetInt(PrefKeys.TotalLevels));
         Assert.Equal(9, AdvertisementHandler.GetInstance().AdEvents.Length);
         Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "ZANTAds", "ManualXML", Cache)), File.ReadAllText(Path.Combine(h.DataFolder, Cache)));
         Assert.True(AdInitializer.initialized);
@@ -69,7 +69,7 @@ public sealed class AdStartUpTests : IDisposable
 
             Assert.Equal(2, h.Logs.Lines.Count(l => l == new LogLine(LogLevel.Error, "Error Initializing Ads")));
             Assert.False(AdInitializer.initialized);
-            Assert.Equal(8, h.Prefs.GetInt("TotalLevels"));
+            Assert.Equal(8, h.Prefs.GetInt(PrefKeys.TotalLevels));
             Assert.Equal(broken, File.ReadAllText(Path.Combine(folder, Cache)));
             Assert.NotNull(h.Find("PlayButton"));
         }

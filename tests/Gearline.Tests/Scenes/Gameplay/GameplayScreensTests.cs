@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
@@ -7,9 +8,8 @@ using Gearline.Engine.UI;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
-using Timer = Gearline.Gameplay.Timer;
 using Gearline.Tests.Scenes.Core;
+using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -63,7 +63,7 @@ public sealed class GameplayScreensTests
         Screens.NextLevelButtonPressed();
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(next, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(next, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         h.RunUntilScene(Loading, 1).RunUntilScene("Gameplay", 5).RunFrames(2);
         Assert.Equal([Loading, "Gameplay"], seen);
         Assert.Equal(next, h.Controller().SelectedLevel);
@@ -79,8 +79,8 @@ public sealed class GameplayScreensTests
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(1);
 
-        Assert.Equal(3, h.Prefs.GetInt("UnlockedLevelsCount"));
-        Assert.Equal(1, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(3, h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        Assert.Equal(1, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.True(Screens.GCScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
         Assert.Equal(1, h.Logs.Count("Trying To Show AdGameComplete"));
@@ -100,21 +100,21 @@ public sealed class GameplayScreensTests
         h.RunFrames(1);
         Assert.True(card.ActiveSelf);
         Assert.False(Screens.GCScreen!.ActiveSelf);
-        Assert.Equal((2, 0), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Trying To Show AdGameComplete")));
+        Assert.Equal((2, 0), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Trying To Show AdGameComplete")));
 
         Screens.GiftDidGivenNonStatic();
         h.RunFrames(1);
         Assert.False(card.ActiveSelf);
         Assert.True(Screens.GCScreen.ActiveSelf);
-        Assert.Equal((3, 1), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Trying To Show AdGameComplete")));
+        Assert.Equal((3, 1), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Trying To Show AdGameComplete")));
         Assert.Equal(1, h.Logs.Count("Gift Did Given Non Static"));
     }
 
     [Fact]
     public void The_complete_screen_counts_the_coins_this_drive_brought_in()
     {
-        using var h = GameplayFixture.Start(prepare: p => p.Prefs.SetInt("TotalCoins", 40));
-        h.Prefs.SetInt("TotalCoins", 47);
+        using var h = GameplayFixture.Start(prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 40));
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 47);
 
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(2);
@@ -162,7 +162,7 @@ public sealed class GameplayScreensTests
     [Fact]
     public void The_finish_drops_its_hurdle_on_entry_and_shows_coins_fuel_and_the_raw_timer_count_2_5_s_after_leaving()
     {
-        using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: 1, prepare: p => p.Prefs.SetInt("TotalCoins", 12));
+        using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: 1, prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 12));
         var finish = Component.FindObjectOfType<GameCompleteCheck>()!;
         var pose = FinishPose();
         var hud = h.Find("HUD")!;
@@ -219,7 +219,7 @@ public sealed class GameplayScreensTests
         h.Click("YesButton");
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal("MainMenu", h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Equal("MainMenu", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
         Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayHome"));
         h.RunUntilScene("MainMenu", 5);
         Assert.Equal([Loading, "MainMenu"], seen);

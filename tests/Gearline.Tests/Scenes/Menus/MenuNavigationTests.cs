@@ -33,7 +33,7 @@ public sealed class MenuNavigationTests : IDisposable
         var seen = SceneFlowTests.TrackScenes(h);
 
         h.Click(button);
-        Assert.Equal(screen, h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Equal(screen, h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
         h.RunUntilScene(screen, 5).RunFrames(1);
 
         h.Click("BackButton");
@@ -75,7 +75,7 @@ public sealed class MenuNavigationTests : IDisposable
         using var h = new GameHarness("MainMenu");
         h.RunFrames(1).Click("ItemShopButton");
 
-        Assert.Equal("MainMenu", h.Prefs.GetString("ProductBackScene"));
+        Assert.Equal("MainMenu", h.Prefs.GetString(PrefKeys.ProductBackScene));
     }
 
     [Fact]

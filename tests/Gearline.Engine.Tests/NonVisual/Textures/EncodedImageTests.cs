@@ -1,7 +1,7 @@
 using Gearline.Engine.Rendering;
 using Gearline.Testing;
 
-namespace Gearline.Engine.Tests.NonVisual.Rendering;
+namespace Gearline.Engine.Tests.NonVisual.Textures;
 
 public sealed class EncodedImageTests
 {
