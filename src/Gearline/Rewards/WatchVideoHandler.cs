@@ -29,7 +29,7 @@ public sealed class WatchVideoHandler : WatchVideoReadiness
     /// <summary>The video was watched to the end: the screen's actions run.</summary>
     public void VideoAdDidCompleted()
     {
-        Log.Write("Video Ad Completely Shown. WOW");
+        Log.Debug("Video Ad Completely Shown. WOW");
         OnVideoAdCompleted.Invoke();
     }
 }

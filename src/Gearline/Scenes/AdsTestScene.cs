@@ -58,8 +58,8 @@ internal static class AdsTestScene
             for (var r = 0; r < operations.Length; r++)
             {
                 var op = operations[r];
-                var b = SceneUi.Button(canvas, op + "Button", Label(op), primary: c == 2, fontSize: 16);
-                b.Rect().Place(Vector2.Zero, new Vector2(x, 152 + (r * 50)), new Vector2(290, 42));
+                var b = SceneUi.Button(canvas, op + "Button", Label(op), primary: c == 2, fontSize: 15);
+                b.Rect().Place(Vector2.Zero, new Vector2(x, 152 + (r * 46)), new Vector2(290, 40));
                 b.OnClick.AddPersistent(calls, op);
                 first ??= b;
             }

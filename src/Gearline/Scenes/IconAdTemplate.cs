@@ -5,6 +5,10 @@ namespace Gearline.Scenes;
 /// <summary>The icon ad: a small tappable picture on its own canvas, clear of the counters and driving controls.</summary>
 internal static class IconAdTemplate
 {
+    /// <summary>A scene's own place for the icon ad, where the default spot is taken.</summary>
+    public static RectTransform Marker(Transform canvas, Vector2 anchor, Vector2 offset) =>
+        RectTransform.Create("IconAdPosition", canvas).Place(anchor, offset, new Vector2(110, 110));
+
     public static Prefab Build() => new("IconAd", root =>
     {
         var canvas = RectTransform.Create("IconAdCanvas", root.Transform);

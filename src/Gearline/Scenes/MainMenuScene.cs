@@ -38,6 +38,9 @@ internal static partial class MainMenuScene
         var garageButton = Home(home, controller, buttons, handler, back);
         MenuUi.Balances(canvas);
 
+        // Left of the balances: the first visit's welcome note takes the default spot.
+        IconAdTemplate.Marker(canvas, new Vector2(1, 0), new Vector2(-372, 24));
+
         var modes = ModeSelection(canvas, home, controller);
         controller.ModeSelectionScreen = modes;
         var settings = Settings(canvas, home, controller, sound);

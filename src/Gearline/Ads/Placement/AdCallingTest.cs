@@ -84,7 +84,7 @@ public sealed class AdCallingTest : Behaviour
     }
 
     /// <summary>Only a log line: that network has no banner here.</summary>
-    public void ForceShowFacebookBannerAds() => Log.Write("Trying To Show Banner Banner Directly");
+    public void ForceShowFacebookBannerAds() => Log.Debug("Trying To Show Banner Banner Directly");
 
     private static void Network(Action show)
     {

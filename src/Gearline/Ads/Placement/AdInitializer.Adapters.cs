@@ -69,12 +69,12 @@ public sealed partial class AdInitializer
     // Hands the show to the network; the network calls RewardedVideoEarned or RewardedVideoEndedUnpaid when it closes.
     private static bool RewardedShow(AdvertisementType network, RewardTicket ticket)
     {
-        Log.Write(network + " has no rewarded video to show in this build.");
+        Log.Debug(network + " has no rewarded video to show in this build.");
         ticket.Void();
         return false;
     }
 
     private static string AnalyticsLogEvent(string name) => name.Length > 0 ? "NotSent" : "Empty";
 
-    private static void AnalyticsTimedEvent(string name, bool start) => Log.Write((start ? "Timed event starts: " : "Timed event ends: ") + name);
+    private static void AnalyticsTimedEvent(string name, bool start) => Log.Debug((start ? "Timed event starts: " : "Timed event ends: ") + name);
 }

@@ -32,7 +32,7 @@ public sealed partial class AdInitializer
     /// <summary>The main menu first shown after launch.</summary>
     public static void ShowGameStartedAdd()
     {
-        Log.Write("Game start");
+        Log.Debug("Game start");
         ShowAdWithEventType(AdvertisementEventType.GameStart);
         ShowIconAdWithEventType(AdvertisementEventType.GameStart);
     }
@@ -56,7 +56,7 @@ public sealed partial class AdInitializer
     public static void ShowGamePlayStartAdd()
     {
         Rating("GameStart");
-        LogFlurryEvent("GamePlay Start " + PlayerPrefs.GetInt("SelectedLevel").ToString(CultureInfo.InvariantCulture));
+        LogFlurryEvent("GamePlay Start " + PlayerPrefs.GetInt(PrefKeys.SelectedLevel).ToString(CultureInfo.InvariantCulture));
         ShowAdWithEventType(AdvertisementEventType.GameplayStart);
         AnalyticsTimedEvent("GameplayStart Session", start: true);
         ShowIconAdWithEventType(AdvertisementEventType.GameplayStart);
@@ -138,7 +138,7 @@ public sealed partial class AdInitializer
     /// <summary>The event-level attempt: a fresh failure count, the analytics event, the settings' choice, the delay gate.</summary>
     public static void ShowAdWithEventType(AdvertisementEventType t)
     {
-        Log.Write("Trying To Show Ad" + t);
+        Log.Debug("Trying To Show Ad" + t);
         CurrentFailureIndex = 0;
         LogFlurryEvent(t.ToString());
         var type = AdvertisementHandler.GetInstance().GetAdTypeToShowAtAdEvent(t);
@@ -151,25 +151,25 @@ public sealed partial class AdInitializer
     /// </summary>
     public static void ShowAdWithAdEvent(AdvertisementType type)
     {
-        Log.Write("Trying To Show Ad" + type);
+        Log.Debug("Trying To Show Ad" + type);
         if (type == AdvertisementType.NONE)
         {
             ShowAdWithAdEventUnconditionally(AdvertisementType.NONE);
             return;
         }
 
-        Log.Write("showing any add");
+        Log.Debug("showing any add");
         var now = Time.RealtimeSinceStartup;
         var delay = EffectiveAdShowDelay;
         var diff = LastTime == -1f ? now : now - LastTime;
         var wait = delay - diff;
         if (diff <= delay)
         {
-            Log.Write("Cannot Show Ad This Time. Please Wait " + wait.ToString(CultureInfo.CurrentCulture) + " (s)");
+            Log.Debug("Cannot Show Ad This Time. Please Wait " + wait.ToString(CultureInfo.CurrentCulture) + " (s)");
             return;
         }
 
-        Log.Write("Time Difference Between Last Ad Call is " + diff.ToString(CultureInfo.CurrentCulture) + " AD_SHOW_DELAY " + delay.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Time Difference Between Last Ad Call is " + diff.ToString(CultureInfo.CurrentCulture) + " AD_SHOW_DELAY " + delay.ToString(CultureInfo.CurrentCulture));
         if (AdDrivingHold.HoldWhileDriving(type))
         {
             return;
@@ -181,7 +181,7 @@ public sealed partial class AdInitializer
     /// <summary>Asks one network to show its interstitial, without any gate.</summary>
     public static void ShowAdWithAdEventUnconditionally(AdvertisementType typeToShow)
     {
-        Log.Write("Trying To Show Ad" + typeToShow);
+        Log.Debug("Trying To Show Ad" + typeToShow);
         switch (typeToShow)
         {
             case AdvertisementType.Admob:
@@ -214,7 +214,7 @@ public sealed partial class AdInitializer
     public static void ShowAdOnAdFailure(AdvertisementType ae)
     {
         var next = FindNextAdEventToShowOnAdEventFailure(ae);
-        Log.Write("Next Ad To Show After Failure of " + ae + " is " + next);
+        Log.Debug("Next Ad To Show After Failure of " + ae + " is " + next);
         ShowAdWithAdEventUnconditionally(next);
     }
 
@@ -235,7 +235,7 @@ public sealed partial class AdInitializer
     public static bool IncrementAndTestFailure()
     {
         CurrentFailureIndex++;
-        Log.Write("Ads Failed Till Now " + CurrentFailureIndex);
+        Log.Debug("Ads Failed Till Now " + CurrentFailureIndex);
         return CurrentFailureIndex < TotalFailuresToTest;
     }
 
@@ -251,17 +251,17 @@ public sealed partial class AdInitializer
     /// <summary>Logs the analytics event <paramref name="e"/> with the build version appended.</summary>
     public static void LogFlurryEvent(string e)
     {
-        Log.Write("Trying to Log Flurry Event " + e);
+        Log.Debug("Trying to Log Flurry Event " + e);
         try
         {
             var name = e + " v " + ZANTSettings.getBUNDLE_VERSION();
-            Log.Write("Loging Flurry Event" + name);
+            Log.Debug("Loging Flurry Event" + name);
             var status = AnalyticsLogEvent(name);
-            Log.Write("Event Status" + status);
+            Log.Debug("Event Status" + status);
         }
         catch (Exception)
         {
-            Log.Write("Loging Flurry");
+            Log.Debug("Loging Flurry");
         }
     }
 
@@ -276,7 +276,7 @@ public sealed partial class AdInitializer
         }
         else
         {
-            Log.Write("Reached Failure Limit, NO AD SHOWN");
+            Log.Debug("Reached Failure Limit, NO AD SHOWN");
         }
     }
 

@@ -11,7 +11,7 @@ public sealed partial class AdInitializer
     {
         if (intance?.IconAdGO is not { } template)
         {
-            Log.Write("No icon ad template is set; no icon ad shown.");
+            Log.Debug("No icon ad template is set; no icon ad shown.");
             return;
         }
 
@@ -24,6 +24,6 @@ public sealed partial class AdInitializer
         }
 
         template.Instantiate();
-        Log.Write("Showing Icon Ads");
+        Log.Debug("Showing Icon Ads");
     }
 }

@@ -9,10 +9,10 @@ public sealed partial class AdInitializer
     {
         try
         {
-            Log.Write("Trying To Show Unity Ads");
+            Log.Debug("Trying To Show Unity Ads");
             if (UnityInterstitialReady())
             {
-                Log.Write("Showing Unity Ads");
+                Log.Debug("Showing Unity Ads");
                 UnityInterstitialShow();
             }
             else
@@ -23,17 +23,17 @@ public sealed partial class AdInitializer
         }
         catch (Exception ex)
         {
-            Log.Write("Unity Ads attempt ended: " + ex.Message);
+            Log.Debug("Unity Ads attempt ended: " + ex.Message);
         }
     }
 
     /// <summary>The mediation network's interstitial.</summary>
     public static void ShowAppLovinInterstetial()
     {
-        Log.Write("Trying To Show AppLovin Ads");
+        Log.Debug("Trying To Show AppLovin Ads");
         if (AppLovinInterstitialReady())
         {
-            Log.Write("Has Interstitial");
+            Log.Debug("Has Interstitial");
             AppLovinInterstitialShow();
         }
         else
@@ -55,19 +55,19 @@ public sealed partial class AdInitializer
         ChartboostInterstitialCache();
         if (IncrementAndTestFailure())
         {
-            Log.Write("I am Caching Chartboost");
+            Log.Debug("I am Caching Chartboost");
             ShowAdOnAdFailure(AdvertisementType.Chartboost);
         }
         else
         {
-            Log.Write("Reached Failure Limit, NO AD SHOWN");
+            Log.Debug("Reached Failure Limit, NO AD SHOWN");
         }
     }
 
     /// <summary>The video network's interstitial; it loads only when the fall-back may go on.</summary>
     public static void ShowVungleAd()
     {
-        Log.Write("Trying To Show Vungle Ads");
+        Log.Debug("Trying To Show Vungle Ads");
         if (VungleInterstitialReady())
         {
             VungleInterstitialShow();
@@ -81,7 +81,7 @@ public sealed partial class AdInitializer
         }
         else
         {
-            Log.Write("Reached Failure Limit, NO AD SHOWN");
+            Log.Debug("Reached Failure Limit, NO AD SHOWN");
         }
     }
 
@@ -91,14 +91,14 @@ public sealed partial class AdInitializer
     /// <summary>A network without an adapter on this platform: never ready.</summary>
     public static void ShowAdColonyInterstetial()
     {
-        Log.Write("Trying To Show AdColoney Ads");
+        Log.Debug("Trying To Show AdColoney Ads");
         CountAndFallBack(AdvertisementType.AdColony);
     }
 
     /// <summary>A network without an adapter on this platform: never ready.</summary>
     public static void ShowFacebookInter()
     {
-        Log.Write("Trying To Show Facebook Ads");
+        Log.Debug("Trying To Show Facebook Ads");
         CountAndFallBack(AdvertisementType.FacebookAd);
     }
 }

@@ -64,9 +64,9 @@ public sealed partial class AdInitializer
     /// <summary>Adds <see cref="RewardedCoins"/> to "TotalCoins", stopping at the largest balance instead of overflowing.</summary>
     public static void AdRewardGetCoins()
     {
-        var coins = PlayerPrefs.GetInt("TotalCoins");
+        var coins = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         var sum = coins > int.MaxValue - RewardedCoins ? int.MaxValue : coins + RewardedCoins;
-        PlayerPrefs.SetInt("TotalCoins", sum);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, sum);
         Log.Write("Rewarded coins paid: TotalCoins " + coins + " -> " + sum);
     }
 
@@ -81,13 +81,13 @@ public sealed partial class AdInitializer
     /// </summary>
     public static void ShowRewarded(AdvertisementType network, Action callback, Behaviour? receiver)
     {
-        Log.Write("Trying To Show " + network + " Rewarded Ads ");
+        Log.Debug("Trying To Show " + network + " Rewarded Ads ");
         if (!RewardedReady(network))
         {
             return;
         }
 
-        Log.Write("Showing " + network + " Rewarded Ads ");
+        Log.Debug("Showing " + network + " Rewarded Ads ");
 
         // A ticket left by an earlier show of this network can never pay for this one.
         if (PendingRewards.Remove(network, out var earlier))

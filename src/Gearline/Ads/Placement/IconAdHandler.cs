@@ -58,7 +58,7 @@ public sealed class IconAdHandler : Behaviour
     protected override void Start()
     {
         DelayPerAd = AdInitializer.DelayPerIconAd;
-        Log.Write("Icon Ad Handler Start");
+        Log.Debug("Icon Ad Handler Start");
         if (icon is not null)
         {
             icon.Color = new Color(1, 1, 1, 0);
@@ -77,7 +77,7 @@ public sealed class IconAdHandler : Behaviour
         }
 
         var link = icons[currentshowingiconindex].PlayStoreURL;
-        Log.Write(" Opening URL  " + link);
+        Log.Debug(" Opening URL  " + link);
         WebLinks.Open(link);
     }
 
@@ -130,7 +130,7 @@ public sealed class IconAdHandler : Behaviour
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
         {
-            Log.Write($"The icon address '{url}' is not an address.");
+            Log.Debug($"The icon address '{url}' is not an address.");
             return null;
         }
 
@@ -138,7 +138,7 @@ public sealed class IconAdHandler : Behaviour
         var result = await WebBytes.GetAsync(address, TimeSpan.FromSeconds(DownloadSeconds), MaxPictureBytes);
         if (!result.Succeeded || result.Bytes is null)
         {
-            Log.Write(result.Error ?? "The icon download failed.");
+            Log.Debug(result.Error ?? "The icon download failed.");
             return null;
         }
 
@@ -158,7 +158,7 @@ public sealed class IconAdHandler : Behaviour
         currentshowingiconindex = currentindex;
         if (!IsShowing || icon?.Texture != picture)
         {
-            Log.Write("Done Icon From URL " + url);
+            Log.Debug("Done Icon From URL " + url);
         }
 
         IsShowing = true;
