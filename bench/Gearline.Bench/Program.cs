@@ -6,10 +6,15 @@ using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
 // Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench tweens [FRAMES]
+if (args is [StoreBench.HoldLockVerb, var lockFile])
+{
+    return StoreBench.HoldLock(lockFile);
+}
+
 if (args.Length > 0 && args[0] == "tweens")
 {
     TweenBench.Frames(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000);
-    return;
+    return 0;
 }
 
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
@@ -21,6 +26,8 @@ try
     // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
     Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
     Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
+    StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
+    StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 600));
     PhysicsBench.Steps(Math.Min(frames, 3000));
     TweenBench.Frames(Math.Min(frames, 3000));
 }
@@ -28,6 +35,8 @@ finally
 {
     folder.Delete(recursive: true);
 }
+
+return 0;
 
 internal static class Bench
 {

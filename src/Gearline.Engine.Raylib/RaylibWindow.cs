@@ -31,6 +31,9 @@ public sealed class RaylibWindow : IWindow
     /// <inheritdoc/>
     public bool CloseRequested => RL.WindowShouldClose();
 
+    /// <inheritdoc />
+    public bool Focused => RL.IsWindowFocused();
+
     /// <inheritdoc/>
     public bool Fullscreen
     {

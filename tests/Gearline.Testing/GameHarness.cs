@@ -117,6 +117,13 @@ public sealed class GameHarness : IDisposable
         return RunFrames(1);
     }
 
+    /// <summary>Holds a key down, or lets it go, until told otherwise.</summary>
+    public GameHarness HoldKey(Key key, bool down)
+    {
+        _host.Input.SetKey(key, down);
+        return this;
+    }
+
     /// <summary>Moves the pointer (window pixels).</summary>
     public GameHarness Point(Vector2 position)
     {

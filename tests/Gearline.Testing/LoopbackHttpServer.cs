@@ -65,6 +65,13 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/> (any text, relative or absolute).</summary>
+    public LoopbackHttpServer Redirect(string path, string location, int status = 302)
+    {
+        _routes[path] = new Route(status, [], "text/plain", false, false, location);
+        return this;
+    }
+
     /// <summary>Never answers <paramref name="path"/> (until the server stops).</summary>
     public LoopbackHttpServer Hang(string path)
     {
@@ -76,13 +83,6 @@ public sealed class LoopbackHttpServer : IDisposable
     public LoopbackHttpServer ServeBytes(string path, byte[] body, string contentType = "application/octet-stream", bool chunked = false)
     {
         _routes[path] = new Route(200, body, contentType, false, chunked);
-        return this;
-    }
-
-    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
-    public LoopbackHttpServer RedirectTo(string path, string location, int status = 302)
-    {
-        _routes[path] = new Route(status, [], "text/plain", false, false, location);
         return this;
     }
 
@@ -135,7 +135,7 @@ public sealed class LoopbackHttpServer : IDisposable
             response.ContentType = route.ContentType;
             if (route.Location is not null)
             {
-                response.RedirectLocation = route.Location;
+                response.Headers["Location"] = route.Location;
             }
 
             if (route.Chunked)

@@ -30,7 +30,7 @@ public sealed class CourseCorridor : Behaviour
     protected override void FixedUpdate()
     {
         if (gpController is not { isGameOver: false } controller
-            || controller.VehicleChangeEffect is { ActiveSelf: true }
+            || controller.LevelEndReached
             || controller.CurrentVehicle is not { } vehicle
             || Path is null
             || Inside(vehicle.Transform.Position))

@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -68,6 +69,23 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The coin counter.</summary>
     public Text? GemsCount;
 
+    /// <summary>True from reaching a level's end until the next level (or the respawn) starts.</summary>
+    public bool LevelEndReached { get; private set; }
+
+    /// <summary>Shows a completed level's time and coins; optional.</summary>
+    public LevelCompleteBanner? CompleteBanner;
+
+    /// <summary>Coins collected since the scene started: the coins of this run.</summary>
+    public int RunCoins => PlayerPrefs.GetInt("TotalCoins") - _coinsAtSceneStart;
+
+    /// <summary>Seconds of game time since the level being driven started (or was restarted).</summary>
+    public float LevelTime => Time.GameTime - _levelStart;
+
+    private float _levelStart;
+    private int _coinsAtSceneStart;
+    private int _coinsAtLevelStart;
+    private bool _clockRunning;
+
     /// <summary>Night driving: every vehicle this session spawns starts with its dipped beams on.</summary>
     public bool NightDriving;
 
@@ -88,6 +106,7 @@ public sealed class GamePlayController : Behaviour
     protected override void Start()
     {
         SelectedLevel = ReadSelectedLevel();
+        _coinsAtSceneStart = PlayerPrefs.GetInt("TotalCoins");
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -109,6 +128,7 @@ public sealed class GamePlayController : Behaviour
         }
 
         SetCameraTarget(CurrentVehicle);
+        StartLevelClock();
     }
 
     /// <summary>Switches the greyscale and blur effects of the camera rig on or off.</summary>
@@ -156,6 +176,7 @@ public sealed class GamePlayController : Behaviour
 
         GameOverEffect?.SetActive(false);
         GrayScaleEffect(false);
+        LevelEndReached = false;
         Destroy(PreviousVehicle);
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
@@ -169,6 +190,7 @@ public sealed class GamePlayController : Behaviour
         CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
         Invoke(NormalStateOfVehicle, 3f);
         PreviousVehicle = CurrentVehicle;
+        StartLevelClock();
     }
 
     /// <summary>Ends the blinking and the game-over state.</summary>
@@ -181,13 +203,17 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The level's end was reached: show the vehicle change and complete 1.5 s later.</summary>
     public void CheckPointReached()
     {
-        VehicleChangeEffect?.SetActive(true);
+        VehicleChangeEffect.Open();
+        LevelEndReached = true;
+        StopLevelClock(showBanner: true);
         Invoke(GameComplete, 1.5f);
     }
 
     /// <summary>Completes the level, moves on, and raises the level-complete ad event.</summary>
     public void GameComplete()
     {
+        // The course's last checkpoint completes without passing a level end: its time counts here.
+        StopLevelClock(showBanner: false);
         LevelDidCompleted();
         AdInitializer.ShowGameCompleteScreenAdd();
     }
@@ -241,6 +267,7 @@ public sealed class GamePlayController : Behaviour
 
         SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
+        LevelEndReached = false;
         ActivateSelectedGroup();
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
@@ -262,6 +289,7 @@ public sealed class GamePlayController : Behaviour
         PreviousVehicle = CurrentVehicle;
         CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
         Invoke(NormalStateOfVehicle, 3f);
+        StartLevelClock();
     }
 
     /// <summary>Toggles the low beam.</summary>
@@ -289,7 +317,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
     public void TimesUp()
     {
-        Warning?.SetActive(true);
+        Warning.Open();
         Invoke(GameFailedOnTimesUp, 1.5f);
     }
 
@@ -337,11 +365,38 @@ public sealed class GamePlayController : Behaviour
         RestartButtonPressed();
     }
 
+    private void StartLevelClock()
+    {
+        _levelStart = Time.GameTime;
+        _coinsAtLevelStart = PlayerPrefs.GetInt("TotalCoins");
+        _clockRunning = true;
+    }
+
+    /// <summary>Ends the level's clock: records a best time and, at a level end, shows the result.</summary>
+    private void StopLevelClock(bool showBanner)
+    {
+        if (!_clockRunning)
+        {
+            return;
+        }
+
+        _clockRunning = false;
+        var level = ReadSelectedLevel();
+        var mode = PlayerPrefs.GetInt("SelectedMode");
+        var seconds = LevelTime;
+        var before = BestTimes.Get(level, mode);
+        var newBest = BestTimes.Record(level, mode, seconds);
+        if (showBanner)
+        {
+            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt("TotalCoins") - _coinsAtLevelStart, before, newBest);
+        }
+    }
+
     private void Fail(GameObject? screen)
     {
         PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
-        screen?.SetActive(true);
+        screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
@@ -396,5 +451,5 @@ public sealed class GamePlayController : Behaviour
 
     private RaycastVehicle? Drive() => CurrentVehicle?.GetComponent<RaycastVehicle>();
 
-    private void PlayButton() => sound?.ButtonAudioSource?.Play();
+    private void PlayButton() => sound?.PlayButtonClick();
 }

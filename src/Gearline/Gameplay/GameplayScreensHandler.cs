@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -53,12 +54,12 @@ public sealed class GameplayScreensHandler : Behaviour
     public void PauseButtonPressed()
     {
         Time.TimeScale = 0.01f;
-        if (PauseScreen is null || PauseScreen.ActiveSelf)
+        if (PauseScreen is null || PauseScreen.IsOpen())
         {
             return;
         }
 
-        PauseScreen.SetActive(true);
+        PauseScreen.Open();
         AdInitializer.ShowGamePausedAdd();
     }
 
@@ -66,9 +67,9 @@ public sealed class GameplayScreensHandler : Behaviour
     public void ResumeButtonPressed()
     {
         Time.TimeScale = 1f;
-        if (PauseScreen is not null && PauseScreen.ActiveSelf)
+        if (PauseScreen.IsOpen())
         {
-            PauseScreen.SetActive(false);
+            PauseScreen.Close();
         }
     }
 
@@ -133,7 +134,7 @@ public sealed class GameplayScreensHandler : Behaviour
             PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
-        Instance.GCScreen.SetActive(true);
+        Instance.GCScreen.Open();
         AdInitializer.ShowGameCompleteScreenAdd();
     }
 
@@ -145,7 +146,7 @@ public sealed class GameplayScreensHandler : Behaviour
             return;
         }
 
-        Instance.GFScreen.SetActive(true);
+        Instance.GFScreen.Open();
         Time.TimeScale = 0.01f;
         AdInitializer.ShowGameFaillScreenAdd();
         Log.Debug("LevelDidFailedLevelDidFailed");
@@ -161,7 +162,7 @@ public sealed class GameplayScreensHandler : Behaviour
     public void GiftDidGivenNonStatic()
     {
         Log.Debug("Gift Did Given Non Static");
-        RandomCardScreen?.SetActive(false);
+        RandomCardScreen.Close();
         ShowLevelCompleteScreen();
     }
 }

@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The main menu's play, continue and new-game buttons, and the mode selection and settings panels.</summary>
@@ -37,10 +39,10 @@ public sealed class MainMenuController : Behaviour
     }
 
     /// <summary>Shows the mode selection panel.</summary>
-    public void ModeSelectionButtonPressed() => ModeSelectionScreen?.SetActive(true);
+    public void ModeSelectionButtonPressed() => ModeSelectionScreen.Open();
 
     /// <summary>Hides the mode selection panel.</summary>
-    public void CloseModeSelection() => ModeSelectionScreen?.SetActive(false);
+    public void CloseModeSelection() => ModeSelectionScreen.Close();
 
     /// <summary>Continues the current game at the stored level.</summary>
     public void ContinueButtonPressed()
@@ -60,30 +62,37 @@ public sealed class MainMenuController : Behaviour
     }
 
     /// <summary>Asks before starting over.</summary>
-    public void NewGamePlayButtonPressed() => NewGameWarning?.SetActive(true);
+    public void NewGamePlayButtonPressed() => NewGameWarning.Open();
 
     /// <summary>Confirms starting over.</summary>
     public void YesClick()
     {
-        NewGameWarning?.SetActive(false);
+        NewGameWarning.Close();
         PlayButtonPressed();
     }
 
     /// <summary>Keeps the current game.</summary>
-    public void NoClick() => NewGameWarning?.SetActive(false);
+    public void NoClick() => NewGameWarning.Close();
 
     /// <summary>Shows the settings panel when hidden, hides it when shown.</summary>
     public void SettingsButtonPressed()
     {
         Click();
-        SettingsScreen?.SetActive(!SettingsScreen.ActiveSelf);
+        if (SettingsScreen.IsOpen())
+        {
+            SettingsScreen.Close();
+        }
+        else
+        {
+            SettingsScreen.Open();
+        }
     }
 
     /// <summary>Hides the settings panel.</summary>
     public void CloseSettings()
     {
         Click();
-        SettingsScreen?.SetActive(false);
+        SettingsScreen.Close();
     }
 
     /// <summary>Stores <paramref name="mode"/> as the game mode, without any lock test.</summary>
@@ -93,5 +102,5 @@ public sealed class MainMenuController : Behaviour
         PlayerPrefs.SetInt(PrefKeys.SelectedMode, mode);
     }
 
-    private void Click() => sound?.ButtonAudioSource?.Play();
+    private void Click() => sound?.PlayButtonClick();
 }

@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The mode selection panel: four tiles, each unlocked for good once the coin balance reaches its threshold.</summary>
@@ -68,26 +70,26 @@ public sealed class ModeSelectionController : Behaviour
         totalCoinsCount = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (totalCoinsCount < (Lock(ModeIndex)?.price ?? 0))
         {
-            NotCoinsDialog?.SetActive(true);
+            NotCoinsDialog.Open();
         }
         else
         {
-            PurchaseDialog?.SetActive(true);
+            PurchaseDialog.Open();
         }
     }
 
     /// <summary>Confirms the unlock; the balance stays.</summary>
     public void YesClick()
     {
-        PurchaseDialog?.SetActive(false);
+        PurchaseDialog.Close();
         Lock(ModeIndex)?.Purchase();
     }
 
     /// <summary>Declines the unlock.</summary>
-    public void NoClick() => PurchaseDialog?.SetActive(false);
+    public void NoClick() => PurchaseDialog.Close();
 
     /// <summary>Closes the not-enough-coins dialogue.</summary>
-    public void OkClick() => NotCoinsDialog?.SetActive(false);
+    public void OkClick() => NotCoinsDialog.Close();
 
     /// <summary>Unlocks every tile whose threshold the balance has reached.</summary>
     public void UnlockModesAutomatically()

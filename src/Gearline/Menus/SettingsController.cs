@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The settings panel: steering choice, sound on or off, and the help page.</summary>
@@ -108,7 +110,7 @@ public sealed class SettingsController : Behaviour
     public void closeSettings()
     {
         Click();
-        GameObject.SetActive(false);
+        GameObject.Close();
     }
 
     private static void Tint(GameObject? obj, Color color)
@@ -141,8 +143,15 @@ public sealed class SettingsController : Behaviour
     private void Show(GameObject? page, bool shown)
     {
         Click();
-        page?.SetActive(shown);
+        if (shown)
+        {
+            page.Open();
+        }
+        else
+        {
+            page.Close();
+        }
     }
 
-    private void Click() => sound?.ButtonAudioSource?.Play();
+    private void Click() => sound?.PlayButtonClick();
 }

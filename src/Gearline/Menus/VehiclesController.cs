@@ -1,4 +1,5 @@
 using Gearline.Gameplay;
+using Gearline.UI.Animation;
 
 namespace Gearline.Menus;
 
@@ -181,7 +182,7 @@ public sealed class VehiclesController : Behaviour
 
         if (PlayerPrefs.GetInt(PrefKeys.TotalCoins) < lockController.price)
         {
-            NotEnoughCoinsDialog?.SetActive(true);
+            NotEnoughCoinsDialog.Open();
             return;
         }
 
@@ -190,7 +191,7 @@ public sealed class VehiclesController : Behaviour
     }
 
     /// <summary>Closes the not-enough-coins dialogue.</summary>
-    public void Ok_NotEnoughCoins() => NotEnoughCoinsDialog?.SetActive(false);
+    public void Ok_NotEnoughCoins() => NotEnoughCoinsDialog.Close();
 
     /// <summary>Returns from a locked vehicle to the stored choice.</summary>
     public void CancelBtnPressed()

@@ -60,6 +60,7 @@ internal static partial class MainMenuScene
         buttons.RateusDialogue = rate.Root;
 
         blackOut.Transform.SetAsLastSibling();
+        NoticeDialogues.Build();
         new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
@@ -120,6 +121,7 @@ internal static partial class MainMenuScene
         ads.GameObject.SetActive(DeveloperMode.Enabled);
 
         // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
+        var links = home.AddComponent<LinkButtonVisibility>();
         var y2 = -26f;
         foreach (var (name, label, operation) in new[]
         {
@@ -132,6 +134,11 @@ internal static partial class MainMenuScene
             var b = SceneUi.Button(home, name, label, primary: name == "DailyRewardButton", fontSize: 21);
             b.Rect().Place(Vector2.One, new Vector2(-28, y2), new Vector2(200, 48));
             b.OnClick.AddPersistent(buttons, operation);
+            if (LinkButtonVisibility.MainMenuLinks.TryGetValue(name, out var link))
+            {
+                links.Links.Add((b.GameObject, link));
+            }
+
             y2 -= 56;
         }
 
@@ -148,6 +155,7 @@ internal static partial class MainMenuScene
             var b = SceneUi.Button(home, name, label, fontSize: 17);
             b.Rect().Place(Vector2.One, new Vector2(x, y2 - 4), new Vector2(44, 44));
             b.OnClick.AddPersistent(buttons, operation);
+            links.Links.Add((b.GameObject, LinkButtonVisibility.MainMenuLinks[name]));
             x -= 50;
         }
 

@@ -10,7 +10,7 @@ public sealed partial class AdvertisementHandler
     /// <summary>
     /// The online step, run as a coroutine: fetches the package document, else the brand's default document, applies
     /// it, caches it and calls <see cref="AdInitializer.AdFileDidLoaded"/>. Frames go on while a download runs. A
-    /// downloaded text that cannot be read ends the step: the model and the cache stay as they were.
+    /// downloaded text that cannot be read leaves the model and the cache as they were; the start-up goes on.
     /// </summary>
     public IEnumerator LoadAdvertisementSettingsOnline()
     {
@@ -30,16 +30,15 @@ public sealed partial class AdvertisementHandler
         if (result.Succeeded)
         {
             Log.Debug("Tring To Read From" + packageAddress);
+            Log.Write("The ad settings came from " + result.Address);
+            Log.Write("The ad settings came from " + result.Address);
             Log.Debug(result.Body!);
-            if (TryReadDownloaded(result.Body!))
-            {
-                AdInitializer.AdFileDidLoaded();
-            }
-
+            TryReadDownloaded(result.Body!);
+            AdInitializer.AdFileDidLoaded();
             yield break;
         }
 
-        Log.Write("The package document could not be fetched: " + result.Error);
+        Log.Write("The package document could not be fetched: " + result.Error + (result.Address is { } a ? " (answered by " + a + ")" : ""));
         var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand?.BrandName ?? "";
         var brandAddress = AdSettingsServer.Address(server, "Default_" + Uri.EscapeDataString(brand) + ".xml");
         Log.Debug("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
@@ -48,17 +47,15 @@ public sealed partial class AdvertisementHandler
         result = request.Result;
         if (result.Succeeded)
         {
+            Log.Write("The ad settings came from " + result.Address);
             Log.Debug(result.Body!);
-            if (TryReadDownloaded(result.Body!))
-            {
-                AdInitializer.AdFileDidLoaded();
-            }
-
+            TryReadDownloaded(result.Body!);
+            AdInitializer.AdFileDidLoaded();
             yield break;
         }
 
         Log.Error("Error Retrieving Server Ads File");
-        Log.Write("The brand's default document could not be fetched either: " + result.Error);
+        Log.Write("The brand's default document could not be fetched either: " + result.Error + (result.Address is { } b ? " (answered by " + b + ")" : ""));
         AdInitializer.AdFileDidLoaded();
     }
 

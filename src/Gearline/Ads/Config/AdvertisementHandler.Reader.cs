@@ -223,7 +223,8 @@ public sealed partial class AdvertisementHandler
 
         try
         {
-            return ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\"");
+            // A negative count would leave the skip counter below zero for good: it counts as none.
+            return Math.Max(0, ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\""));
         }
         catch (AdSettingsException ex)
         {
@@ -300,6 +301,7 @@ public sealed partial class AdvertisementHandler
             int? skip = null;
             string? text = null;
             float? live = null;
+            var liveText = "";
             foreach (XmlNode block in updates)
             {
                 Log.Debug("Using UpdateDialogue From XML");
@@ -310,13 +312,14 @@ public sealed partial class AdvertisementHandler
                     switch (child.Name)
                     {
                         case "SkipCount":
-                            blockSkip = ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\"");
+                            blockSkip = Math.Max(0, ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\""));
                             break;
                         case "Text":
                             blockText = child.InnerText;
                             break;
                         case "LiveVersion":
-                            live = ParseDecimal(Attribute(child, "Value"), "\"LiveVersion\"");
+                            liveText = Attribute(child, "Value");
+                            live = ParseDecimal(liveText, "\"LiveVersion\"");
                             break;
                     }
                 }
@@ -328,7 +331,7 @@ public sealed partial class AdvertisementHandler
             // Without a live version there is nothing to offer an update to.
             if (live is { } version)
             {
-                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version);
+                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version, liveText.Trim());
             }
         }
 
@@ -384,6 +387,7 @@ public sealed partial class AdvertisementHandler
             AdInitializer.UpdateDialogueSkipCount = update.SkipCount;
             AdInitializer.UpdateDialogueText = update.Text;
             AdInitializer.UpdateDialogueVersion = update.LiveVersion;
+            AdInitializer.UpdateDialogueVersionText = update.LiveVersionText;
         }
 
         if (reading.Information is { } information)
@@ -401,11 +405,10 @@ public sealed partial class AdvertisementHandler
             AdInitializer.PrivacyDialogueURL = privacy.Url;
         }
 
+        // One line, cut short: a document listing thousands of networks must not flood the log.
+        const int shown = 20;
         Log.Debug("Failure Stack Will Be");
-        foreach (var type in FailureStack)
-        {
-            Log.Debug(type.ToString());
-        }
+        Log.Debug(string.Join(", ", FailureStack.Take(shown)) + (FailureStack.Length > shown ? $" … and {FailureStack.Length - shown} more" : ""));
     }
 
     private static string Attribute(XmlNode element, string name) =>

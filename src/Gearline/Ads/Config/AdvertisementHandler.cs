@@ -33,44 +33,47 @@ public sealed partial class AdvertisementHandler
     {
         Log.Debug("Advertisement Handler Constructor");
         PersistanceStoragePath = Application.PersistentDataPath;
-        XmlDocument doc;
+        AdSettingsReading? reading = null;
 
         var cache = GetAdSettingsPersistanceSotorageLocalFilePath();
         Log.Debug("Trying to Read Persistance Storage " + cache);
         try
         {
-            doc = AdSettingsXml.Load(cache);
+            reading = ReadDocument(AdSettingsXml.Load(cache));
             Log.Debug("Read File Done");
         }
-        catch (Exception ex) when (IsLoadFailure(ex))
+        catch (Exception ex) when (IsLoadFailure(ex) || ex is AdSettingsException)
         {
             // A first start has no cache yet: that is expected, not an error.
-            Log.Emit(File.Exists(cache) ? LogLevel.Error : LogLevel.Warning, "No File Found At Persistance Storage... Trying To Save Assets File To Storage");
-            if (File.Exists(cache))
+            var present = File.Exists(cache);
+            Log.Emit(present ? LogLevel.Error : LogLevel.Warning, "No File Found At Persistance Storage... Trying To Save Assets File To Storage");
+            if (present)
             {
+                // Kept for a look, and out of the way: the next source takes over and a served document can repair it.
                 Log.Write($"The cache could not be read: {ex.Message}");
+                MoveAside(cache);
             }
 
             var packaged = GetAdSettingsAssetsFilePath();
             try
             {
                 Log.Debug("Trying to Read " + packaged);
-                var text = File.ReadAllText(packaged);
-                doc = AdSettingsXml.Parse(text);
+                var text = AdSettingsXml.ReadText(packaged);
+                reading = ReadDocument(AdSettingsXml.Parse(text));
                 ReplaceLocalXMLFileWithFileData(text);
                 Log.Debug("Read File Done");
             }
-            catch (Exception packagedError) when (IsLoadFailure(packagedError))
+            catch (Exception packagedError) when (IsLoadFailure(packagedError) || packagedError is AdSettingsException)
             {
                 Log.Error("No File Found At Assets As Well... Trying To Save Hard Coded XML To Storage");
                 ReplaceLocalXMLFileWithFileData(GetFileXMLData());
                 // The built-in text takes effect from the next start, when the cache holds it.
-                doc = new XmlDocument();
+                reading = null;
             }
         }
 
         Log.Debug("Offline File With Data is :( Still Working");
-        LoadAdsSettingsFromXMLDocument(doc);
+        Apply(reading ?? ReadDocument(new XmlDocument()));
         Log.Debug("Loading Of All Files Done");
     }
 
@@ -176,6 +179,20 @@ public sealed partial class AdvertisementHandler
         }
 
         return name;
+    }
+
+    private static void MoveAside(string path)
+    {
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning($"The unreadable ad settings cache was moved to {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unreadable ad settings cache {path} could not be moved aside: {ex.Message}");
+        }
     }
 
     private static bool IsLoadFailure(Exception ex) =>

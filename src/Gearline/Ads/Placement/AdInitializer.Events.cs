@@ -8,9 +8,6 @@ namespace Gearline.Ads.Placement;
 /// </summary>
 public sealed partial class AdInitializer
 {
-    /// <summary>Minimum real seconds between two interstitials; copied from the identifier settings at start-up.</summary>
-    public static float AD_SHOW_DELAY;
-
     /// <summary>Real-time reading when the last interstitial was shown, or -1 before the first.</summary>
     public static float LastTime = -1f;
 
@@ -268,7 +265,7 @@ public sealed partial class AdInitializer
     /// <summary>Notes that an interstitial really showed: the delay gap counts from here.</summary>
     public static void NoteInterstitialShown() => LastTime = Time.RealtimeSinceStartup;
 
-    private static void CountAndFallBack(AdvertisementType from)
+    private static void CountAndFallBackInterstitial(AdvertisementType from)
     {
         if (IncrementAndTestFailure())
         {

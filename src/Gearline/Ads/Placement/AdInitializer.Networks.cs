@@ -18,7 +18,7 @@ public sealed partial class AdInitializer
             else
             {
                 UnityInterstitialLoad();
-                CountAndFallBack(AdvertisementType.UnityAd);
+                CountAndFallBackInterstitial(AdvertisementType.UnityAd);
             }
         }
         catch (Exception ex)
@@ -39,7 +39,7 @@ public sealed partial class AdInitializer
         else
         {
             AppLovinInterstitialLoad();
-            CountAndFallBack(AdvertisementType.AppLovin);
+            CountAndFallBackInterstitial(AdvertisementType.AppLovin);
         }
     }
 
@@ -86,19 +86,19 @@ public sealed partial class AdInitializer
     }
 
     /// <summary>A network without an adapter on this platform: never ready.</summary>
-    public static void ShowAdmobIntestetial() => CountAndFallBack(AdvertisementType.Admob);
+    public static void ShowAdmobIntestetial() => CountAndFallBackInterstitial(AdvertisementType.Admob);
 
     /// <summary>A network without an adapter on this platform: never ready.</summary>
     public static void ShowAdColonyInterstetial()
     {
         Log.Debug("Trying To Show AdColoney Ads");
-        CountAndFallBack(AdvertisementType.AdColony);
+        CountAndFallBackInterstitial(AdvertisementType.AdColony);
     }
 
     /// <summary>A network without an adapter on this platform: never ready.</summary>
     public static void ShowFacebookInter()
     {
         Log.Debug("Trying To Show Facebook Ads");
-        CountAndFallBack(AdvertisementType.FacebookAd);
+        CountAndFallBackInterstitial(AdvertisementType.FacebookAd);
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class CourseBuilder
                 break;
             case ItemKind.End:
                 // As wide as the corridor: the end cannot be driven round.
-                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, 8, 3));
+                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
                 Arch(course, path.At(at), width, Color.FromHex("#FFC21A"));
                 break;
             case ItemKind.Water:

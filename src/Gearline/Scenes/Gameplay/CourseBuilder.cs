@@ -17,15 +17,15 @@ public sealed partial class CourseBuilder
     private const float WaterBed = -2.6f;
     private const float WaterLevel = -0.45f;
 
-    // How far beside the road a level may be driven before the vehicle is put back at the start.
-    private const float CorridorMargin = 12;
-
     // The standard trigger across the road: wider than the road so no line misses it, tall enough for a
     // jump, and a few metres deep so a fast vehicle cannot step over it in one physics step.
     private const float TriggerMargin = 4;
     private const float CheckpointMargin = 6;
     private const float TriggerHeight = 8;
     private const float TriggerDepth = 3;
+
+    // How far beside the road a level may be driven before the vehicle is put back at the start.
+    private const float CorridorMargin = 12;
 
     private static readonly Color Asphalt = Color.FromHex("#3B3F46");
     private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
@@ -43,6 +43,12 @@ public sealed partial class CourseBuilder
     private static readonly Color Rock = Color.FromHex("#7D7F83");
     private static readonly Color Tunnel = Color.FromHex("#6E6A64");
     private static readonly Color Coin = Color.FromHex("#FFC21A");
+    private static readonly Color SignPost = Color.FromHex("#5A5E66");
+    private static readonly Color SignBoard = Color.FromHex("#1C1F24");
+    private static readonly Color SignMark = Color.FromHex("#FFD21F");
+
+    // Degrees of turn per metre of radius from which a bend gets chevron boards.
+    private const float SharpBend = 0.5f;
 
     private readonly GamePlayController _controller;
     private readonly Transform _course;
@@ -147,6 +153,7 @@ public sealed partial class CourseBuilder
         RoughPatches(path, data, road);
         BuildGround(path, halfWidth, water, ground, waterMesh);
         BuildScenery(index, path, halfWidth, water, scenery);
+        Chevrons(data, path, halfWidth, scenery);
 
         Static(root, "Road", road, roadTop);
         Static(root, "Ground", ground, ground);

@@ -45,7 +45,7 @@ public sealed class WebBytesTests : IDisposable
         _server.ServeBytes("/end.png", Picture, "image/png");
         for (var i = 0; i < hops; i++)
         {
-            _server.RedirectTo($"/hop{i}", i == hops - 1 ? "/end.png" : $"/hop{i + 1}");
+            _server.Redirect($"/hop{i}", i == hops - 1 ? "/end.png" : $"/hop{i + 1}");
         }
 
         var result = await WebBytes.GetAsync(_server.Address("/hop0"));
@@ -62,7 +62,7 @@ public sealed class WebBytesTests : IDisposable
     [InlineData("ftp://127.0.0.1/icon.png")]
     public async Task A_redirect_away_from_the_web_is_refused_without_following_it(string location)
     {
-        _server.RedirectTo("/icon.png", location);
+        _server.Redirect("/icon.png", location);
 
         var result = await WebBytes.GetAsync(_server.Address("/icon.png"));
 

@@ -163,7 +163,7 @@ public sealed class AdDispatcherTests
 
     private static GameHarness Menu(string doc)
     {
-        var h = new GameHarness("MainMenu");
+        var h = AdNetworkSetups.NothingFills();
         h.RunFrames(2);
         AdvertisementHandler.GetInstance().ReadFileFromXMLData(doc);
         return h;

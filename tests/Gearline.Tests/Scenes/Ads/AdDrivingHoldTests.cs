@@ -55,7 +55,7 @@ public sealed class AdDrivingHoldTests
     [Fact]
     public void With_the_car_standing_and_no_pedal_held_the_interstitial_is_tried_at_once()
     {
-        using var h = GameplayFixture.Start();
+        using var h = GameplayFixture.Start(prepare: h => AdNetworkSetups.Restart(h, fill: 0));
         Configure();
         h.RunFor(1);
 
@@ -78,7 +78,7 @@ public sealed class AdDrivingHoldTests
 
     private static GameHarness Driving()
     {
-        var h = GameplayFixture.Start();
+        var h = GameplayFixture.Start(prepare: h => AdNetworkSetups.Restart(h, fill: 0));
         Configure();
         h.Hold("Vertical", 1, 30);
         h.RunFor(2.5);

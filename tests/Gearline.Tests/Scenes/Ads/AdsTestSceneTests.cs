@@ -77,7 +77,7 @@ public sealed class AdsTestSceneTests : IDisposable
     private static GameHarness TestScene()
     {
         DeveloperMode.Enabled = true;
-        var h = new GameHarness("MainMenu");
+        var h = AdNetworkSetups.NothingFills();
         h.RunFrames(2).Click("AdsTestButton").RunUntilScene("AdsTestScene", 5).RunFrames(2);
         AdInitializer.AD_SHOW_DELAY = 0;
         h.Logs.Clear();

@@ -81,7 +81,7 @@ public sealed class RewardedTests
     [Fact]
     public void With_no_video_ready_the_watch_buttons_stay_hidden_on_the_failed_and_complete_screens()
     {
-        using var h = Gameplay.GameplayFixture.Start();
+        using var h = Gameplay.GameplayFixture.Start(prepare: h => AdNetworkSetups.Restart(h, fill: 0));
         foreach (var screen in new[] { "GameFailScreen", "GameCompleteScreen" })
         {
             var watch = Component.FindObjectsOfType<WatchVideoGetCoins>(includeInactive: true)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Physics;
+using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -74,7 +76,7 @@ public sealed class CourseEdgeTests
         var c = h.Controller();
 
         Assert.Equal(c.Levels.Length - 1, c.SelectedLevel);
-        Assert.Equal(c.Levels.Length - 1, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(c.Levels.Length - 1, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.NotNull(c.CurrentVehicle);
         Assert.True(c.CheckPoints[c.Levels.Length - 1]!.ActiveSelf);
         Assert.Contains(h.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("SelectedLevel 12", StringComparison.Ordinal));
@@ -101,5 +103,39 @@ public sealed class CourseEdgeTests
         var side = Vector3.Dot(vehicle.Transform.Position - pose.Position, pose.Right);
         Assert.True(MathF.Abs(side) < 5.5f, $"the vehicle is {side} m from the centre line");
         Assert.True(vehicle.Transform.Position.Y > pose.Position.Y - 1, "the vehicle is still on the bridge deck");
+    }
+
+    [Fact]
+    public void A_keyboard_driver_with_moderate_steering_stays_on_the_road_through_levels_1_to_4()
+    {
+        using var h = GameplayFixture.Start();
+        var c = h.Controller();
+        var pilot = new Autopilot();
+        var widths = GameplayScene.LoadLevels().Select(l => l.Width).ToArray();
+        var worst = (Side: 0f, Level: 0, Along: 0f);
+        var gameOvers = 0;
+        var wasOver = false;
+
+        h.RunUntil(
+            () =>
+            {
+                var level = c.SelectedLevel;
+                var (along, side) = pilot.KeyboardStep(h, level);
+                // Past a level's last metre the next level's road runs on, and the next step measures against it.
+                if (!c.LevelEndReached && along < pilot.Path(level).Length - 0.5f && MathF.Abs(side) - (widths[level] / 2) > worst.Side)
+                {
+                    worst = (MathF.Abs(side) - (widths[level] / 2), level, along);
+                }
+
+                gameOvers += c.isGameOver && !wasOver ? 1 : 0;
+                wasOver = c.isGameOver;
+                return c.SelectedLevel >= 4;
+            },
+            150,
+            "the end of level 4");
+        Autopilot.LetGo(h);
+
+        Assert.Equal(0, gameOvers);
+        Assert.True(worst.Side < 0.5f, $"{worst.Side:0.0} m beyond the road's edge on level {worst.Level + 1} at {worst.Along:0} m");
     }
 }

@@ -33,7 +33,7 @@ public sealed class GameplayScreensTests
         Assert.Equal(1, h.Logs.Count("Trying To Show AdGamePause"));
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
 
-        h.Press(Key.Enter).RunFrames(1);
+        h.Press(Key.Enter).RunFor(0.3);
         Assert.False(Screens.PauseScreen.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(UiSystem.Selected);
@@ -159,13 +159,19 @@ public sealed class GameplayScreensTests
         Assert.Equal([Loading, "MainMenu"], seen);
     }
 
-    [Fact]
-    public void The_finish_drops_its_hurdle_on_entry_and_shows_coins_fuel_and_the_raw_timer_count_2_5_s_after_leaving()
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    public void The_finish_drops_its_hurdle_on_entry_and_shows_the_runs_coins_and_the_modes_readings_2_5_s_after_leaving(int mode, bool timer, bool fuel)
     {
-        using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: 1, prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 12));
+        using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: mode, prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 12));
         var finish = Component.FindObjectOfType<GameCompleteCheck>()!;
         var pose = FinishPose();
         var hud = h.Find("HUD")!;
+        // Three coins on the way: the balance becomes 15, the run's coins 3.
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 15);
 
         h.Teleport(pose.Position - (pose.Forward * 6) + new Vector3(0, 0.6f, 0));
         h.RunFrames(3);
@@ -179,13 +185,22 @@ public sealed class GameplayScreensTests
         Assert.False(finish.GameCompleteScreen!.ActiveSelf);
 
         h.RunFor(0.3);
-        var timer = Component.FindObjectOfType<Timer>(includeInactive: true)!;
+        var clock = Component.FindObjectOfType<Timer>(includeInactive: true)!;
         Assert.True(finish.GameCompleteScreen.ActiveSelf);
         Assert.Equal(0.00001f, Time.TimeScale);
-        Assert.Equal("12", finish.Gems!.Value);
-        Assert.Equal("20.0", finish.Fuel!.Value);
-        Assert.Equal(timer.CurrentTime.ToString("0", CultureInfo.CurrentCulture), finish.TimeCount!.Value);
-        Assert.True(timer.CurrentTime > 6000, "the count is shown in units, not as a clock");
+        Assert.Equal("3", finish.Gems!.Value);
+        Assert.Equal((timer, fuel), (finish.TimeCount!.Transform.Parent!.GameObject.ActiveSelf, finish.Fuel!.Transform.Parent!.GameObject.ActiveSelf));
+        if (fuel)
+        {
+            Assert.StartsWith("19.", finish.Fuel.Value, StringComparison.Ordinal);
+        }
+
+        if (timer)
+        {
+            Assert.Equal(clock.CurrentTime.ToString("0", CultureInfo.CurrentCulture), finish.TimeCount.Value);
+            Assert.True(clock.CurrentTime > 6000, "the count is shown in units, not as a clock");
+        }
+
         Assert.Equal(0, h.Logs.Count("Trying To Show AdGameComplete"));
     }
 

@@ -5,6 +5,7 @@ using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
 using Gearline.Engine.Vehicles;
+using Gearline.Gameplay;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -196,4 +197,59 @@ public sealed class LevelSessionTests
         Assert.Equal((false, false), (drive.LowBeamHeadlights, drive.HighBeamHeadlights));
         Assert.False(h.Controller().HeadLightsButton!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1f, false)]
+    [InlineData(999f, true)]
+    public void A_completed_level_shows_its_time_and_coins_for_three_seconds_and_keeps_the_best_time(float storedBest, bool newBest)
+    {
+        using var h = GameplayFixture.Start(prepare: g =>
+        {
+            g.Prefs.SetInt("TotalCoins", 40);
+            if (storedBest > 0)
+            {
+                g.Prefs.SetFloat(BestTimes.Key(0, 0), storedBest);
+            }
+        });
+        var c = h.Controller();
+        var banner = c.CompleteBanner!;
+
+        h.Hold("Vertical", 1, 40);
+        h.RunUntil(() => c.LevelEndReached, 40, "the level end");
+        var driven = c.LevelTime;
+        var coins = h.Prefs.GetInt("TotalCoins") - 40;
+        h.RunFrames(1);
+
+        Assert.True(banner.GameObject.ActiveSelf);
+        Assert.Equal("LEVEL 1 COMPLETE", banner.Title!.Value);
+        Assert.StartsWith(BestTimes.Format(driven)[..3], banner.Details!.Value, StringComparison.Ordinal);
+        Assert.EndsWith($"{coins} coins", banner.Details.Value, StringComparison.Ordinal);
+        var best = h.Prefs.GetFloat(BestTimes.Key(0, 0));
+        if (newBest)
+        {
+            Assert.Equal("New best!", banner.Best!.Value);
+            Assert.True(MathF.Abs(best - driven) < 0.1f, $"stored {best}, drove {driven}");
+        }
+        else
+        {
+            Assert.Equal("Best 0:01.0", banner.Best!.Value);
+            Assert.Equal(storedBest, best);
+        }
+
+        h.RunFor(2.5);
+        Assert.True(banner.GameObject.ActiveSelf);
+        h.RunFor(0.7);
+        Assert.False(banner.GameObject.ActiveSelf);
+        // The next level's clock started afresh with it, 1.5 s after the end.
+        Assert.InRange(c.LevelTime, 1.4f, 2.0f);
+    }
+
+    [Theory]
+    [InlineData(0f, "0:00.0")]
+    [InlineData(7.44f, "0:07.4")]
+    [InlineData(67.46f, "1:07.5")]
+    [InlineData(600f, "10:00.0")]
+    public void Times_read_as_minutes_seconds_and_tenths(float seconds, string shown) =>
+        Assert.Equal(shown, BestTimes.Format(seconds));
 }

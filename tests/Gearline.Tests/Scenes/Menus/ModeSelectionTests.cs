@@ -32,7 +32,7 @@ public sealed class ModeSelectionTests
         Panel(h).PurchaseHandler();
         h.RunFrames(1);
         Assert.NotNull(h.Find("NotCoinsDialog"));
-        h.Click("ModeOkButton");
+        h.Click("ModeOkButton").RunFor(0.3);
         Assert.Null(h.Find("NotCoinsDialog"));
     }
 
