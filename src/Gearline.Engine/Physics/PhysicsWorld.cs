@@ -323,11 +323,12 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
             var body = _world.CreateRigidBody();
             body.Tag = c;
-            body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            // Posed and made static before its shapes go in, so each shape enters the tree once, where it stays.
             body.MotionType = MotionType.Static;
             Poses.GetWorldPose(c.Transform, out var position, out var rotation);
             body.Position = position;
             body.Orientation = rotation;
+            body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
             s.OwnBody = body;
             s.Promoted = false;
             foreach (var shape in _shapeBuffer)

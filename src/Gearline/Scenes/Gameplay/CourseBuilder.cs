@@ -70,6 +70,9 @@ public sealed partial class CourseBuilder
         _groups = groups;
     }
 
+    /// <summary>Per level, the road and ground colliders (the approach with the first level, the run-out with the last).</summary>
+    public List<MeshCollider[]> LevelColliders { get; } = [];
+
     /// <summary>The gate animator, once a level with a gate was built.</summary>
     public Animator? Gate { get; private set; }
 
@@ -103,11 +106,13 @@ public sealed partial class CourseBuilder
         var start = Vector3.Zero;
         var yaw = 0f;
         // Road behind the start, so the camera and the first vehicle have ground under them.
-        Apron("Approach", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 60 }], new Vector3(0, 0, 60), 0), levels.Count > 0 ? levels[0].Width : 10);
+        var approach = Apron("Approach", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 60 }], new Vector3(0, 0, 60), 0), levels.Count > 0 ? levels[0].Width : 10);
         for (var i = 0; i < levels.Count; i++)
         {
             var path = new TrackPath(levels[i].Pieces, start, yaw);
-            built.Add(BuildLevel(i, levels[i], path, last: i == levels.Count - 1));
+            var level = BuildLevel(i, levels[i], path, last: i == levels.Count - 1);
+            built.Add(level);
+            LevelColliders.Add([.. Solid(_course.Find($"Course{i + 1}")!.GameObject), .. i == 0 ? approach : []]);
             start = path.End.Position;
             yaw = path.End.Yaw;
         }
@@ -115,27 +120,32 @@ public sealed partial class CourseBuilder
         if (levels.Count > 0)
         {
             // And a run-out beyond the finish.
-            Apron("RunOut", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 120 }], start, yaw), levels[^1].Width);
+            var runOut = Apron("RunOut", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 120 }], start, yaw), levels[^1].Width);
+            LevelColliders[^1] = [.. LevelColliders[^1], .. runOut];
         }
 
         return built;
     }
 
-    private void Apron(string name, TrackPath path, float width)
+    private MeshCollider[] Apron(string name, TrackPath path, float width)
     {
         var root = new GameObject(name, _course);
         var data = new LevelData { Width = width };
         var road = new MeshBuilder();
         var top = new MeshBuilder();
         var ground = new MeshBuilder();
+        var groundCollision = new MeshBuilder();
         var scenery = new MeshBuilder();
         BuildRoad(path, data, [], road, top);
-        BuildGround(path, width / 2, [], ground, new MeshBuilder());
+        BuildGround(path, width / 2, [], ground, new MeshBuilder(), groundCollision);
         BuildScenery(name.Length, path, width / 2, [], scenery);
         Static(root, "Road", road, top);
-        Static(root, "Ground", ground, ground);
+        Static(root, "Ground", ground, groundCollision);
         Static(root, "Scenery", scenery, null);
+        return Solid(root);
     }
+
+    private static MeshCollider[] Solid(GameObject root) => [.. root.GetComponentsInChildren<MeshCollider>().Where(c => !c.IsTrigger)];
 
     private BuiltLevel BuildLevel(int index, LevelData data, TrackPath path, bool last)
     {
@@ -146,17 +156,18 @@ public sealed partial class CourseBuilder
         var road = new MeshBuilder();
         var roadTop = new MeshBuilder();
         var ground = new MeshBuilder();
+        var groundCollision = new MeshBuilder();
         var waterMesh = new MeshBuilder();
         var scenery = new MeshBuilder();
         var rails = new List<(Vector3 From, Vector3 To)>();
         BuildRoad(path, data, water, road, roadTop, rails);
         RoughPatches(path, data, road);
-        BuildGround(path, halfWidth, water, ground, waterMesh);
+        BuildGround(path, halfWidth, water, ground, waterMesh, groundCollision);
         BuildScenery(index, path, halfWidth, water, scenery);
         Chevrons(data, path, halfWidth, scenery);
 
         Static(root, "Road", road, roadTop);
-        Static(root, "Ground", ground, ground);
+        Static(root, "Ground", ground, groundCollision);
         Static(root, "Scenery", scenery, null);
         RailColliders(root, rails);
         if (waterMesh.VertexCount > 0)

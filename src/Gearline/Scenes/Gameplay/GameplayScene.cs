@@ -53,8 +53,14 @@ internal static class GameplayScene
         controller.gpScreensHandler = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
 
         var levels = LoadLevels();
-        var builder = new CourseBuilder(controller, new GameObject("Course").Transform, new GameObject("CheckPoints").Transform);
+        var course = new GameObject("Course");
+        var builder = new CourseBuilder(controller, course.Transform, new GameObject("CheckPoints").Transform);
         var built = builder.Build(levels);
+        course.AddComponent<CourseColliders>(c =>
+        {
+            c.Controller = controller;
+            c.Levels = builder.LevelColliders;
+        });
         controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
         controller.CheckPoints = [.. built.Select(b => b.Group)];
         controller.TotalLevels = built.Count;
