@@ -27,9 +27,12 @@ internal static class AdsTestScene
             nameof(AdCallingTest.ShowVungleAdRewardedAdGetCoins), nameof(AdCallingTest.ShowFacebookAdsRewardedAdGetCoins),
             nameof(AdCallingTest.LoadFacebookAdsRewardedAdGetCoins),
         ]),
-        ("Banners",
+        ("Banners and set-up",
         [
-            nameof(AdCallingTest.ForceShowFacebookBannerAds),
+            nameof(AdCallingTest.ShowBanner), nameof(AdCallingTest.HideBanner), nameof(AdCallingTest.ShowApplovinBanner),
+            nameof(AdCallingTest.ShowUnityAdsBanner), nameof(AdCallingTest.ShowVungleAdBanner), nameof(AdCallingTest.ShowFacebookBanner),
+            nameof(AdCallingTest.ForceShowUnityAds), nameof(AdCallingTest.ForceShowAppLovinBannerAds), nameof(AdCallingTest.ForceShowFacebookBannerAds),
+            nameof(AdCallingTest.InitVungleAdHandler), nameof(AdCallingTest.ShowAppLovinDebugger),
         ]),
     ];
 

@@ -15,6 +15,12 @@ public sealed class AdCallingTest : Behaviour
     /// <summary>For the scene editor only.</summary>
     public bool TestUnityAds = true;
 
+    /// <summary>Starts the video network's adapter.</summary>
+    public void InitVungleAdHandler() => VungleAdHandler.Initialize();
+
+    /// <summary>Opens the mediation network's debugger.</summary>
+    public void ShowAppLovinDebugger() => AppLovinAdHander.Instance.ShowApplovinDubuger();
+
     /// <summary>The game-start event.</summary>
     public void ShowGameStartedAdd() => AdInitializer.ShowGameStartedAdd();
 
@@ -82,6 +88,38 @@ public sealed class AdCallingTest : Behaviour
     public void LoadFacebookAdsRewardedAdGetCoins()
     {
     }
+
+    /// <summary>The banner chain, as the game asks for it.</summary>
+    public void ShowBanner() => AdInitializer.ShowBannerView();
+
+    /// <summary>Hides every banner.</summary>
+    public void HideBanner() => AdInitializer.HideBannerView();
+
+    /// <summary>The mediation network's banner step of the chain.</summary>
+    public void ShowApplovinBanner()
+    {
+        Log.Debug("Trying To Show Applovin Banner Directly");
+        AdInitializer.ShowAppLovinBannerView();
+    }
+
+    /// <summary>The video ads network's banner step of the chain.</summary>
+    public void ShowUnityAdsBanner()
+    {
+        Log.Debug("Trying To Show Unity Ads Banner Directly");
+        AdInitializer.ShowUnityAdsBannerView();
+    }
+
+    /// <summary>The video network's banner step of the chain.</summary>
+    public void ShowVungleAdBanner() => AdInitializer.ShowVungleAdsBannerView();
+
+    /// <summary>The banner step of a network without a banner here.</summary>
+    public void ShowFacebookBanner() => AdInitializer.ShowFacebookAdsBannerView();
+
+    /// <summary>The video ads network's banner, without asking whether it is loaded.</summary>
+    public void ForceShowUnityAds() => UnityAdsHandler.Instance.ShowBannerAd();
+
+    /// <summary>The mediation network's banner, without asking whether it is loaded.</summary>
+    public void ForceShowAppLovinBannerAds() => AppLovinAdHander.Instance.ShowBanner();
 
     /// <summary>Only a log line: that network has no banner here.</summary>
     public void ForceShowFacebookBannerAds() => Log.Debug("Trying To Show Banner Banner Directly");
