@@ -46,7 +46,10 @@ public sealed class IconAdHandler : Behaviour
     /// <summary>Largest picture accepted, in bytes.</summary>
     public int MaxPictureBytes = 512 * 1024;
 
+    private readonly HashSet<string> _announced = new(StringComparer.Ordinal);
     private int _failures;
+    private WaitForSecondsRealtime? _wait;
+    private WaitForSecondsRealtime? _idle;
 
     /// <summary>Whether a picture has been shown yet; until then a tap does nothing.</summary>
     public bool IsShowing { get; private set; }
@@ -88,7 +91,7 @@ public sealed class IconAdHandler : Behaviour
             var icons = AdInitializer.Icons;
             if (icons is null || icons.Length == 0)
             {
-                yield return new WaitForSecondsRealtime(MinimumPeriod);
+                yield return _idle ??= new WaitForSecondsRealtime(MinimumPeriod);
                 continue;
             }
 
@@ -121,7 +124,13 @@ public sealed class IconAdHandler : Behaviour
                 wait = MathF.Min(MaxBackOff, wait * MathF.Pow(2, MathF.Min(_failures - 1, 10)));
             }
 
-            yield return new WaitForSecondsRealtime(wait);
+            // The same wait object pass after pass: a cycle through loaded pictures allocates nothing.
+            if (_wait is null || _wait.Seconds != wait)
+            {
+                _wait = new WaitForSecondsRealtime(wait);
+            }
+
+            yield return _wait;
             currentindex = (currentindex + 1) % icons.Length;
         }
     }
@@ -156,7 +165,7 @@ public sealed class IconAdHandler : Behaviour
     private void Show(Texture2D picture, string url)
     {
         currentshowingiconindex = currentindex;
-        if (!IsShowing || icon?.Texture != picture)
+        if (_announced.Add(url))
         {
             Log.Debug("Done Icon From URL " + url);
         }
