@@ -4,13 +4,18 @@ using Gearline.Gameplay;
 namespace Gearline.Ads.Placement;
 
 /// <summary>
-/// Keeps an interstitial from covering a car being driven: one requested while the car moves waits until the car
-/// stands with no pedal held, a screen slows the game, or the scene changes; it is dropped when the next level starts first.
+/// Keeps an interstitial from covering a car being driven: one requested in a drive waits until the car has stood
+/// with no pedal held for <see cref="StandSeconds"/>, a screen slows the game, or the scene changes; it is dropped
+/// when the next level starts first. A car that stands for a moment does not count: the car of a level started in
+/// place appears at rest under a driver at full speed.
 /// </summary>
 public sealed class AdDrivingHold : Behaviour
 {
     /// <summary>Speed in metres per second below which the car counts as standing.</summary>
     public const float StandingSpeed = 0.5f;
+
+    /// <summary>Real seconds the car must stand before a held ad shows.</summary>
+    public const float StandSeconds = 0.5f;
 
     private static AdDrivingHold? _instance;
 
@@ -20,6 +25,7 @@ public sealed class AdDrivingHold : Behaviour
     private GamePlayController? _controller;
     private Scene? _scene;
     private int _level;
+    private float _standingFor;
 
     /// <summary>The network whose interstitial waits, or <see cref="AdvertisementType.NONE"/>.</summary>
     public static AdvertisementType Held => _instance is { } i && i.IsAlive() ? i._held : AdvertisementType.NONE;
@@ -28,7 +34,7 @@ public sealed class AdDrivingHold : Behaviour
     public static bool HoldWhileDriving(AdvertisementType type)
     {
         var controller = FindObjectOfType<GamePlayController>();
-        if (controller is null || !IsDriving(controller))
+        if (controller is null || Time.TimeScale < 0.5f || controller.CurrentVehicle is not { } car || !car.IsAlive())
         {
             return false;
         }
@@ -43,7 +49,8 @@ public sealed class AdDrivingHold : Behaviour
         hold._controller = controller;
         hold._scene = controller.GameObject.Scene;
         hold._level = controller.SelectedLevel;
-        Log.Write("Holding the " + type + " ad while the car moves");
+        hold._standingFor = 0;
+        Log.Write(IsDriving(controller) ? "Holding the " + type + " ad while the car moves" : "Holding the " + type + " ad until the car has stood a moment");
         return true;
     }
 
@@ -68,7 +75,11 @@ public sealed class AdDrivingHold : Behaviour
         {
             Release("a screen paused the game");
         }
-        else if (!IsDriving(_controller))
+        else if (IsDriving(_controller))
+        {
+            _standingFor = 0;
+        }
+        else if ((_standingFor += Time.UnscaledDeltaTime) >= StandSeconds)
         {
             Release("the car stands");
         }

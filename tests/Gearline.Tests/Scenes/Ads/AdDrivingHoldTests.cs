@@ -29,7 +29,7 @@ public sealed class AdDrivingHoldTests
         switch (then)
         {
             case "stand":
-                h.Hold("Vertical", 0, 0.1);
+                h.Hold("Vertical", 0, 5);
                 var body = h.Vehicle().GetComponent<Engine.Physics.Rigidbody>()!;
                 body.Velocity = System.Numerics.Vector3.Zero;
                 break;
@@ -45,23 +45,26 @@ public sealed class AdDrivingHoldTests
                 break;
         }
 
-        h.RunFrames(3);
-        Assert.Contains(outcome, h.Logs.Messages);
+        h.RunUntil(() => h.Logs.Messages.Contains(outcome), then == "stand" ? 3 : 0.1, outcome);
         Assert.Equal(AdvertisementType.NONE, AdDrivingHold.Held);
         var attempts = h.Logs.Messages.Count(m => m.StartsWith("Ads Failed Till Now", StringComparison.Ordinal));
         Assert.Equal(then == "next level" ? 0 : 10, attempts);
     }
 
     [Fact]
-    public void With_the_car_standing_and_no_pedal_held_the_interstitial_is_tried_at_once()
+    public void With_the_car_standing_and_no_pedal_held_the_interstitial_is_tried_once_it_has_stood_a_moment()
     {
         using var h = GameplayFixture.Start(prepare: h => AdNetworkSetups.Restart(h, fill: 0));
         Configure();
         h.RunFor(1);
 
         AdInitializer.ShowGameCompleteScreenAdd();
+        h.RunFor(AdDrivingHold.StandSeconds * 0.8);
+        Assert.Equal(0, h.Logs.Count("Reached Failure Limit, NO AD SHOWN"));
+        h.RunFor(AdDrivingHold.StandSeconds * 0.4);
 
         Assert.DoesNotContain(Held, h.Logs.Messages);
+        Assert.Contains("Holding the Admob ad until the car has stood a moment", h.Logs.Messages);
         Assert.Equal(1, h.Logs.Count("Reached Failure Limit, NO AD SHOWN"));
     }
 
