@@ -14,7 +14,7 @@ public static class GearlineGame
         registry.Register(LoadingScene.Name, LoadingScene.Build);
         registry.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
-        registry.Register("ProductPurchase", PlaceholderScene.For("Item Shop", "Spend coins and diamonds on boosts and vehicles here soon."));
+        registry.Register(ProductPurchaseScene.Name, ProductPurchaseScene.Build);
         registry.Register(AdsTestScene.Name, AdsTestScene.Build);
     }
 

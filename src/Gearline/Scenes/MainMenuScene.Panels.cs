@@ -292,6 +292,8 @@ internal static partial class MainMenuScene
             home.GameObject.SetActive(true);
         });
 
+        GoldenPaintSwitch(view);
+
         var purchase = PurchaseDialog(canvas, garage);
         garage.PurchaseDialog = purchase;
         var shortDialog = MenuUi.Dialogue(canvas, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null, "GarageOkButton");

@@ -62,6 +62,7 @@ internal static partial class MainMenuScene
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
         new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
+        DailyRewards(GameObject.Find("DailyRewardButton"));
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
         var stored = new GameObject("StoredSettings");

@@ -7,8 +7,8 @@ namespace Gearline.Scenes;
 internal static class MenuUi
 {
     public static readonly Color Dim = new(0.01f, 0.03f, 0.07f, 0.62f);
-    public static readonly Color Coin = Color.FromHex("#FFC21A");
-    public static readonly Color Diamond = Color.FromHex("#52D8FF");
+    public static readonly Color Coin = Palette.Coin;
+    public static readonly Color Diamond = Palette.Diamond;
     public static readonly Color Locked = Color.FromHex("#0A1220D8");
 
     /// <summary>A full-screen layer that dims what is behind it and takes every click, with a centred card.</summary>

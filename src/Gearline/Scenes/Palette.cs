@@ -17,4 +17,14 @@ internal static class Palette
     public static readonly Color TextLight = Color.FromHex("#FFFFFF");
     public static readonly Color TextSoft = Color.FromHex("#D4E6F7");
     public static readonly Color Shadow = Color.FromHex("#00000066");
+
+    public static readonly Color Coin = Color.FromHex("#FFC21A");
+    public static readonly Color Diamond = Color.FromHex("#52D8FF");
+    public static readonly Color Nitro = Color.FromHex("#FF5A3C");
+    public static readonly Color FuelCan = Color.FromHex("#E8412C");
+    public static readonly Color ExtraTime = Color.FromHex("#1FB6FF");
+    public static readonly Color Magnet = Color.FromHex("#B26BFF");
+    public static readonly Color Gold = Color.FromHex("#E8B923");
+    public static readonly Color Good = Color.FromHex("#5BD27A");
+    public static readonly Color Refused = Color.FromHex("#FF7A66");
 }

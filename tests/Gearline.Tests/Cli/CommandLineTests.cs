@@ -84,7 +84,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var dump = Path.Combine(_data.FullName, "tree.txt");
         var file = Path.Combine(_data.FullName, "demo.txt");
-        File.WriteAllText(file, $"wait 2\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
+        // A fresh store greets the first menu with the daily reward.
+        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
 
         var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
 

@@ -68,6 +68,9 @@ internal static class GameplayHud
 
         VehicleControlsUi.Create(canvas);
 
+        // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
+        IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));
+
         var timer = TimerDisplay(canvas, controller);
         var fuel = FuelGauge(canvas);
 
@@ -83,7 +86,7 @@ internal static class GameplayHud
         handler.GFScreen = FailScreen(screens, controller, "GameFailScreen", "LEVEL FAILED", "Shake it off and go again.", Danger, "\u2716");
         controller.TimesUpScreen = FailScreen(screens, controller, "TimesUpScreen", "TIME'S UP", "Grab the blue clocks to gain time.", Cool, "\u25F7");
         controller.OutOfFuelScreen = FailScreen(screens, controller, "OutOfFuelScreen", "OUT OF FUEL", "Grab the red cans to keep going.", Danger, "\u25AE");
-        var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller);
+        var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller, handler);
         return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount);
     }
 
@@ -230,7 +233,7 @@ internal static class GameplayHud
         return shade.GameObject;
     }
 
-    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller)
+    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller, GameplayScreensHandler handler)
     {
         var (shade, card) = Card(screens, "GameCompleteStatsScreen", "FINISH!", "You drove the whole course.", Palette.Accent, new Vector2(820, 440));
         // A centred row: the tiles a mode has not are hidden and the rest close up.
@@ -255,10 +258,16 @@ internal static class GameplayHud
 
         var home = SceneUi.Button(card, "HomeButton", "HOME");
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
-        var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", primary: true, fontSize: 28);
+        var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", fontSize: 26);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(326, home, restart);
-        Open(shade, card, restart);
+        // On to the card gift and the complete screen.
+        var reward = shade.AddComponent<CourseFinishReward>();
+        reward.StatsScreen = shade.GameObject;
+        reward.Screens = handler;
+        var next = SceneUi.Button(card, "ContinueButton", "CONTINUE", primary: true, fontSize: 26);
+        next.OnClick.AddPersistent(reward, nameof(CourseFinishReward.Continue));
+        Row(326, home, restart, next);
+        Open(shade, card, next);
         return (shade.GameObject, gems, fuel, time);
     }
 

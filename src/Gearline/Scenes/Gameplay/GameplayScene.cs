@@ -66,6 +66,8 @@ internal static class GameplayScene
         controller.TotalLevels = built.Count;
 
         var ui = GameplayHud.Build(controller, controller.gpScreensHandler);
+        controller.gpScreensHandler.RandomCardScreen = CardGiftScreen.Build(ui.Screens, controller.gpScreensHandler);
+        controller.gpScreensHandler.GiveCardOnLevelComplete = true;
         var hud = ui.Hud;
         hud.GetComponentInChildren<LevelBanner>()!.Names = [.. levels.Select(l => l.Name)];
         var rain = OnScreenRain.Create(hud);
@@ -79,6 +81,7 @@ internal static class GameplayScene
         modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
         modes.HeadLightsButton = controller.HeadLightsButton;
         modes.gpController = controller;
+        ItemBar.Build(hud, controller).modes = modes;
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;
