@@ -108,6 +108,9 @@ public sealed partial class AdInitializer
         ShowIconAdWithEventType(AdvertisementEventType.GameplayExitDialogue);
     }
 
+    /// <summary>A drive begins: every banner is hidden.</summary>
+    public static void StartGamePlay() => HideBannerView();
+
     /// <summary>For scene bindings: <see cref="ShowStartButtonPressAdd"/>.</summary>
     public void ShowStartButtonPressAddNonStatic() => ShowStartButtonPressAdd();
 
