@@ -86,6 +86,23 @@ public sealed class SimulatedAdNetworkTests
         Assert.NotNull(AdOverlay.Current);
     }
 
+    [Fact]
+    public void Pressing_the_ads_picture_is_a_click_the_network_hears_and_the_ad_stays_up()
+    {
+        using var rig = new AdRig(Net(latency: 0));
+        var network = Initialised(rig);
+        network.Load(AdFormat.Interstitial, "u", _ => { }, (_, _) => { });
+        rig.Frames(1);
+        var clicks = new List<string>();
+        network.Show(AdFormat.Interstitial, "u", new AdShowCallbacks { Clicked = clicks.Add });
+        rig.Frames(2);
+
+        rig.Click("AdPicture").Frames(1);
+
+        Assert.Equal(["u"], clicks);
+        Assert.NotNull(AdOverlay.Current);
+    }
+
     // What the networks file says, and how a load ends.
     [Theory]
     [InlineData(0.0, false, false, AdErrorCode.NoFill)]

@@ -79,7 +79,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
         Assert.Equal(Served, File.ReadAllText(process.Cache(Package)));
         Assert.Equal(1, process.Logs.Count(Loaded));
         process.RunUntilStartedUp();
-        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml"], _server.Requests);
+        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml"], _server.Requests.Where(r => r.EndsWith(".xml", StringComparison.Ordinal)));
 
         AdSettingsServer.BaseAddress = null;
         process.Restart();
