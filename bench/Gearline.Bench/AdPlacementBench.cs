@@ -61,11 +61,39 @@ internal static class AdPlacementBench
         Print("main menu, icon ad cycling (pictures loaded, a change every 2 s)", frames, cost);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  downloads during the measured frames: {server.Requests.Count - 3}"));
 
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {AllocatingFrames(host, 1200)}"));
+
         // The same menu with the icon standing still, to tell the cycle's own cost from the menu's.
         var handler = Gearline.Engine.Objects.Component.FindObjectOfType<IconAdHandler>()!;
         handler.DelayPerAd = 1e6f;
         Warm(host, 300);
         Print("main menu, the same icon ad standing still", frames, StepTimer.Measure(host, frames));
+    }
+
+    // Which frames allocate at all, and how much: a change of icon shows as a spike every 2 s.
+    private static string AllocatingFrames(HeadlessHost host, int frames)
+    {
+        var sizes = new List<long>();
+        var handler = Gearline.Engine.Objects.Component.FindObjectOfType<IconAdHandler>()!;
+        var changes = 0;
+        var last = handler.currentshowingiconindex;
+        var atChanges = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            sizes.Add(bytes);
+            if (handler.currentshowingiconindex != last)
+            {
+                last = handler.currentshowingiconindex;
+                changes++;
+                atChanges += bytes;
+            }
+        }
+
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{sizes.Count(b => b > 0)} of {frames} frames allocated; {changes} icon changes, {(changes == 0 ? 0 : atChanges / changes)} bytes on a change frame; median frame {sizes.Order().ElementAt(frames / 2)} bytes");
     }
 
     private static HeadlessHost Menu(string data, double fill)
