@@ -45,7 +45,8 @@ public sealed class SimulatedAdNetworkTests
     [Fact]
     public void A_failing_unit_backs_off_doubling_up_to_64_seconds_and_one_load_is_in_flight_at_a_time()
     {
-        using var rig = new AdRig(Net(failLoad: true, latency: 0));
+        // Quarter-second frames: five minutes of asking without a thousand needless frames.
+        using var rig = new AdRig(Net(failLoad: true, latency: 0), frameStep: 0.25);
         var network = Initialised(rig);
         var failedAt = new List<double>();
         void Load() => network.Load(AdFormat.Interstitial, "u", _ => { }, (_, _) =>
@@ -56,7 +57,7 @@ public sealed class SimulatedAdNetworkTests
 
         // A caller that asks again at once, and again every frame, must not make more loads.
         Load();
-        for (var i = 0; i < 60 * 300; i++)
+        for (var i = 0; i < 4 * 300; i++)
         {
             Load();
             rig.Frames(1);

@@ -76,6 +76,18 @@ public sealed class HostileServerTests : IDisposable
     }
 
     [Fact]
+    public void A_redirected_document_is_used_and_the_log_names_the_address_that_answered()
+    {
+        using var process = new AdProcess(Package, "Acme", Cached);
+        Both(s => s.Redirect(PackagePath, "/elsewhere/settings.xml").Serve("/elsewhere/settings.xml", Doc(Event("GameFail", "0", ("Vungle", 5)))));
+
+        AdProcess.RunOnline(AdProcess.Handler);
+
+        Assert.Equal(AdvertisementType.Vungle, AdProcess.Handler.GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameFail));
+        Assert.Contains("The ad settings came from " + _server.Address("/elsewhere/settings.xml"), process.Logs.Messages);
+    }
+
+    [Fact]
     public void A_negative_skip_count_counts_as_none_so_every_event_can_show_an_ad()
     {
         using var process = new AdProcess(Package, "Acme", Doc(Event("GameFail", "-3", ("Vungle", 5))));
