@@ -326,6 +326,7 @@ internal static class GameplayHud
         SceneUi.Label(panel.Transform, "Title", title, 44, accent, bold: true).Shadowed(3).Rect.Stretch(0, 10, 0, 50);
         SceneUi.Label(panel.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Stretch(0, 68, 0, 14);
         panel.AddComponent<Pulse>().MinScale = 0.92f;
+        ViewScreens.Screen(panel.GameObject);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

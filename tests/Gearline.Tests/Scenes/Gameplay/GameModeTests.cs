@@ -158,7 +158,8 @@ public sealed class GameModeTests
         timer.CurrentTime = 760;
         h.RunUntil(() => hurry.ActiveSelf, 2, "the hurry notice again");
         timer.CurrentTime += 3600;
-        h.RunFrames(1);
+        // It fades out.
+        h.RunFor(0.3);
         Assert.False(hurry.ActiveSelf);
     }
 
