@@ -36,6 +36,7 @@ internal static class GameplayScene
             m.Azimuth = 30;
         });
 
+        new GameObject("StoredControls").AddComponent<Gearline.Menus.ApplyStoredControls>();
         var rig = new GameObject("FollowCameraRig");
         var cameraObject = new GameObject("Camera", rig.Transform) { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>(c =>

@@ -1,0 +1,13 @@
+namespace Gearline.Menus;
+
+/// <summary>Puts the stored steering choice ("Controls": buttons, wheel or tilt) into force when a scene starts.</summary>
+public sealed class ApplyStoredControls : Behaviour
+{
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var controls = PlayerPrefs.GetInt("Controls");
+        VehicleSettings.UseSteeringWheel = controls == 1;
+        VehicleSettings.UseAccelerometer = controls == 2;
+    }
+}
