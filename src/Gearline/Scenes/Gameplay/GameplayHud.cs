@@ -92,7 +92,7 @@ internal static class GameplayHud
         var exit = root.AddComponent<ExitButtonGameplayHandler>();
         var canvas = SceneUi.Canvas("ExitDialogueCanvas", sortOrder: 40);
         canvas.Transform.SetParent(root.Transform);
-        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THE RACE?", "This drive ends and you go back to the main menu.", Palette.Accent, new Vector2(600, 330));
+        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THIS DRIVE?", "You go back to the main menu; your coins are kept.", Palette.Accent, new Vector2(600, 330));
         var yes = SceneUi.Button(card, "YesButton", "YES", fontSize: 28);
         yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
