@@ -121,7 +121,7 @@ public static class VehicleTemplates
         });
         Shadow(root, half + 0.35f, (s.Length / 2) + 0.35f);
         // The tunnel view rides over the roof and behind it, clear of the body.
-        Finish(root, meshes, ratings, new Vector3(0, roof + 0.7f, back + 2.6f));
+        Finish(root, meshes, ratings, new Vector3(0, roof + 1.0f, back + 3.4f));
     }
 
     private static void Bike(GameObject root)
