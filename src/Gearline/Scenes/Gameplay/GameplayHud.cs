@@ -31,8 +31,12 @@ internal static class GameplayHud
         controller.GemsCount = SceneUi.Label(coins.Transform, "GemsCount", "0", 30, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         controller.GemsCount.Rect.Stretch(60, 0, 12, 0);
 
-        var level = SceneUi.Label(canvas, "LevelName", "", 24, Palette.TextSoft, TextAnchor.MiddleCenter, bold: true).Shadowed();
-        level.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 40));
+        // On a pill of its own, so the name reads over a bright sky as well as at night.
+        var pill = SceneUi.Panel(canvas, "LevelNamePill", Palette.Panel, 20);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(420, 44));
+        var level = SceneUi.Label(pill.Transform, "LevelName", "", 24, Palette.TextLight, TextAnchor.MiddleCenter, bold: true).Shadowed();
+        level.Rect.Stretch();
         level.AddComponent<LevelBanner>();
 
         var speed = SceneUi.Panel(canvas, "Speedometer", Palette.Panel, 24);
@@ -344,7 +348,13 @@ internal static class GameplayHud
         var group = overlay.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;
-        SceneUi.Label(overlay.Transform, "Text", "OOPS!", 64, Palette.Accent, bold: true).Shadowed(3).Rect.Stretch(0, 0, 0, 0);
+        var oops = SceneUi.Label(overlay.Transform, "Text", "OOPS!", 84, Palette.Accent, bold: true);
+        oops.GameObject.AddComponent<Outline>(o =>
+        {
+            o.EffectColor = new Color(0, 0, 0, 0.9f);
+            o.EffectDistance = new Vector2(3, 3);
+        });
+        oops.Rect.Stretch(0, 0, 0, 0);
 
         var fade = new AnimationClip("Fade", 1f).Alpha("", Interpolation.Linear, (0, 0f), (0.35f, 1f), (0.65f, 1f), (1f, 0f));
         var controller = new AnimatorController("GameOver");
