@@ -184,6 +184,7 @@ public sealed partial class CourseBuilder
             c.gpController = _controller;
             c.Path = path;
             c.HalfWidth = halfWidth + CorridorMargin;
+            c.RoadHalfWidth = halfWidth;
         });
         if (last)
         {
