@@ -5,7 +5,22 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
-// Usage: Gearline.Bench [FRAMES [UPSERTS]]
+// Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench shadows [FRAMES]   (the second needs a display)
+if (args.Length > 0 && args[0] == "shadows")
+{
+    var shadowFolder = Directory.CreateTempSubdirectory("gearline-bench-");
+    try
+    {
+        WindowBench.ShadowFrames(shadowFolder.FullName, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+    }
+    finally
+    {
+        shadowFolder.Delete(recursive: true);
+    }
+
+    return;
+}
+
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
 var upserts = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000;
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
