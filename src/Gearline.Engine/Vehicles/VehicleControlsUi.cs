@@ -17,7 +17,7 @@ public sealed class VehicleControlsUi : Behaviour
     private static readonly Color Face = new(0.05f, 0.07f, 0.1f, 0.38f);
     private static readonly Color FaceBottom = new(0.02f, 0.03f, 0.05f, 0.45f);
     private static readonly Color Mark = new(1f, 1f, 1f, 0.92f);
-    private static readonly Color Edge = new(1f, 1f, 1f, 0.45f);
+    private static readonly Color Edge = new(1f, 1f, 1f, 0.3f);
     private int _mode = -1;
 
     /// <summary>The steering buttons (mode 0).</summary>

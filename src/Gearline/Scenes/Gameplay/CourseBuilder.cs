@@ -109,6 +109,7 @@ public sealed partial class CourseBuilder
             yaw = path.End.Yaw;
         }
 
+        EdgeHills(built.Select(b => b.Path).ToList());
         if (levels.Count > 0)
         {
             // And a run-out beyond the finish.
