@@ -1,6 +1,6 @@
 namespace Gearline.Menus;
 
-/// <summary>Puts the stored steering choice ("Controls": buttons, wheel or tilt) into force when a scene starts.</summary>
+/// <summary>Puts the stored steering choice ("Controls": buttons, wheel or tilt) and the chosen keys into force when a scene starts.</summary>
 public sealed class ApplyStoredControls : Behaviour
 {
     /// <inheritdoc />
@@ -9,5 +9,6 @@ public sealed class ApplyStoredControls : Behaviour
         var controls = PlayerPrefs.GetInt("Controls");
         VehicleSettings.UseSteeringWheel = controls == 1;
         VehicleSettings.UseAccelerometer = controls == 2;
+        KeyActions.ApplyStored();
     }
 }

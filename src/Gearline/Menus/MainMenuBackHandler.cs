@@ -13,7 +13,7 @@ public sealed class MainMenuBackHandler : Behaviour
     protected override void Update()
     {
         // Escape that closed a drop-down list is used up.
-        if (!Input.GetKeyDown(Key.Escape) || GameRuntime.Current.Ui.CancelHandled)
+        if (!Input.GetKeyDown(Key.Escape) || GameRuntime.Current.Ui.CancelHandled || KeyRebindButton.TakingKeys)
         {
             return;
         }

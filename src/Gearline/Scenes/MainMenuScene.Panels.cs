@@ -144,18 +144,18 @@ internal static partial class MainMenuScene
         }
 
         var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
-        help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-140, -28), new Vector2(240, 60));
+        help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-250, -28), new Vector2(220, 60));
         help.OnClick.AddPersistent(settings, nameof(SettingsController.HelpButtonClick));
+        var keys = SceneUi.Button(body, "KeysButton", "Keys", fontSize: 24);
+        keys.Rect().Place(new Vector2(0.5f, 1), new Vector2(-10, -28), new Vector2(220, 60));
         var close = SceneUi.Button(body, "CloseSettingsButton", "Done", primary: true, fontSize: 26);
-        close.Rect().Place(new Vector2(0.5f, 1), new Vector2(140, -28), new Vector2(240, 60));
+        close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
         close.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseSettings));
 
         var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
-        SceneUi.Label(helpCard.Transform, "Body",
-            "Up / W: accelerate.   Down / S: brake and reverse.\nLeft, Right / A, D: steer.   Space: hand brake.\n" +
-            "Tilt steering follows the gamepad stick or the mouse.\nReach the end of a course to open the next level.\n" +
-            "Collect coins to unlock modes and vehicles.\nEscape: back, pause or quit.",
-            23, Palette.TextSoft, TextAnchor.UpperLeft).Rect.Stretch(48, 96, 48, 110);
+        var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
+        helpBody.Rect.Stretch(48, 96, 48, 110);
+        helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));
         helpClose.OnClick.AddPersistent(settings, nameof(SettingsController.CloseHelp));
@@ -163,9 +163,39 @@ internal static partial class MainMenuScene
         helpRoot.GameObject.SetActive(false);
         settings.HelpScreen = helpRoot.GameObject;
 
+        KeysScreen(root, keys);
+
         MenuUi.Panelled(root.GameObject, [home.GameObject], firstChoice!, close).BackButton = close;
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The keys page: a row per action with its key; a click waits for the new key.</summary>
+    private static void KeysScreen(RectTransform settingsRoot, Button open)
+    {
+        var (keysRoot, keysCard) = MenuUi.Overlay(settingsRoot, "KeysScreen", new Vector2(700, 520), "Keys");
+        var first = (Button?)null;
+        var y = 96f;
+        foreach (var (action, label, _) in KeyActions.All)
+        {
+            SceneUi.Label(keysCard.Transform, action + "Label", label, 24, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
+                .Rect.Place(Vector2.Zero, new Vector2(60, y), new Vector2(300, 56));
+            var button = SceneUi.Button(keysCard.Transform, "Rebind" + action, "", fontSize: 24);
+            button.Rect().Place(new Vector2(1, 0), new Vector2(-60, y), new Vector2(260, 56));
+            var row = button.AddComponent<KeyRebindButton>();
+            row.Action = action;
+            row.KeyText = button.GetComponentInChildren<Text>();
+            button.OnClick.AddPersistent(row, nameof(KeyRebindButton.Listen));
+            first ??= button;
+            y += 66;
+        }
+
+        var done = SceneUi.Button(keysCard.Transform, "CloseKeysButton", "Done", primary: true, fontSize: 26);
+        done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(240, 60));
+        done.OnClick.AddListener(() => keysRoot.GameObject.SetActive(false));
+        open.OnClick.AddListener(() => keysRoot.GameObject.SetActive(true));
+        MenuUi.Panelled(keysRoot.GameObject, [], first!, done).BackButton = done;
+        keysRoot.GameObject.SetActive(false);
     }
 
     private static readonly UiStyle Style = new() { FontSize = 24, Font = null };

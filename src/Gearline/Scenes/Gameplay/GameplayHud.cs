@@ -51,6 +51,11 @@ internal static class GameplayHud
         var pause = SceneUi.Button(canvas, "PauseButton", "II", fontSize: 26);
         pause.Rect().Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(60, 58));
         pause.OnClick.AddPersistent(controller, nameof(GamePlayController.PauseButtonPressed));
+        pause.GameObject.AddComponent<PressOnKey>(k =>
+        {
+            k.Action = "Pause";
+            k.Default = Key.P;
+        });
         // The arrow keys steer while driving; they must not wander onto the HUD buttons.
         pause.Navigation = NavigationMode.None;
 
