@@ -5,37 +5,82 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
-// Usage: Gearline.Bench [FRAMES [UPSERTS]] | Gearline.Bench shadows [FRAMES]   (the second needs a display)
-if (args.Length > 0 && args[0] == "shadows")
+if (args is [StoreBench.HoldLockVerb, var lockFile])
 {
-    var shadowFolder = Directory.CreateTempSubdirectory("gearline-bench-");
-    try
-    {
-        WindowBench.ShadowFrames(shadowFolder.FullName, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
-    }
-    finally
-    {
-        shadowFolder.Delete(recursive: true);
-    }
-
-    return;
+    // A child process of the store benchmark: holds the database lock until killed.
+    return StoreBench.HoldLock(lockFile);
 }
 
-var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
-var upserts = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000;
+// Usage: Gearline.Bench [FRAMES [UPSERTS]]       headless scenes, preferences, store and physics
+//        Gearline.Bench tweens [FRAMES]          200 running UI tweens
+//        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
+//        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
+//        Gearline.Bench window [PAIRS] [rain]    (a display) driving frame against a bare Raylib loop
+//        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
+//        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
+//        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
+//        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
+//        Gearline.Bench startup [RUNS]           (a display) process start to the splash and the main menu
+//        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
 {
-    Bench.SceneFrames("main menu", "MainMenu", Path.Combine(folder.FullName, "menu"), frames, null);
-    // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
-    Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
-    Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
-    PhysicsBench.Steps(Math.Min(frames, 3000));
+    int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    switch (args.FirstOrDefault())
+    {
+        case "drive":
+            DriveBench.Frames(folder.FullName, Arg(1, 600));
+            break;
+        case "load":
+            DriveBench.Load(folder.FullName, Arg(1, 6));
+            break;
+        case "window":
+            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"));
+            break;
+        case "shadows":
+            ShadowBench.ShadowFrames(folder.FullName, Arg(1, 600));
+            break;
+        case "memory":
+            WindowBench.Memory(folder.FullName, Arg(1, 60));
+            break;
+        case "memory-bare":
+            WindowBench.BareMemory(Arg(1, 10));
+            break;
+        case "shots":
+            WindowBench.Shots(folder.FullName, args.Length > 1 ? args[1] : "shots");
+            break;
+        case "tweens":
+            TweenBench.Frames(Arg(1, 3000));
+            break;
+        case "startup":
+            StartupBench.Run(folder.FullName, Arg(1, 7));
+            break;
+        case "ads":
+            AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Arg(1, 3000));
+            AdBench.StartUp(folder.FullName, Arg(2, 11));
+            break;
+        default:
+            var frames = Arg(0, 6000);
+            var upserts = Arg(1, 5000);
+            Bench.SceneFrames("main menu", "MainMenu", Path.Combine(folder.FullName, "menu"), frames, null);
+            // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
+            Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
+            Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
+            StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
+            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 400));
+            PhysicsBench.Steps(Math.Min(frames, 3000));
+            TweenBench.Frames(Math.Min(frames, 3000));
+            AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Math.Min(frames, 3000));
+            AdBench.StartUp(folder.FullName, 5);
+            break;
+    }
 }
 finally
 {
     folder.Delete(recursive: true);
 }
+
+return 0;
 
 internal static class Bench
 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -10,17 +11,106 @@ using Gearline.Gameplay;
 using Gearline.Scenes;
 
 /// <summary>
-/// The window frame of a driving scene (level 0, throttle held, 1280x720, no vsync) with the vehicle's soft shadow
-/// and without it: wall time per frame, render and swap included.
+/// The driving scene of level 0 in a real window, alternating with a bare Raylib loop that draws the same meshes
+/// with a plain Lambert shader and as many UI rectangles and texts: wall and CPU milliseconds per frame of each.
 /// </summary>
 internal static class WindowBench
 {
-    public static void ShadowFrames(string data, int frames)
+    private const double GameStep = 1 / 60.0;
+
+    public static void Run(string data, int pairs, int framesPerBlock, bool rain)
     {
         Directory.CreateDirectory(data);
-        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 1000 });
+        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
+        var recorder = new RecordingRenderer(window.Renderer);
         var input = new InjectedInput(window.Input);
-        using var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
+        var runtime = GameRuntime.Start(new RuntimeServices
+        {
+            Window = window.Window,
+            Renderer = recorder,
+            Input = input,
+            Audio = window.Audio,
+            RealClock = window.Clock,
+            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
+            DataPath = data,
+        });
+        try
+        {
+            GearlineGame.Start(runtime);
+            runtime.Scenes.LoadNow("Gameplay");
+            input.SetKey(Key.Up, true);
+            runtime.RunFrame(GameStep);
+            var effects = Component.FindObjectOfType<EffectsController>()!;
+            if (rain)
+            {
+                effects.Rainy();
+            }
+            else if (effects.isRainy)
+            {
+                effects.StopRain();
+            }
+
+            for (var i = 0; i < 90; i++)
+            {
+                runtime.RunFrame(GameStep);
+            }
+
+            // The game caps itself at 60 frames a second; the comparison runs uncapped.
+            window.Window.TargetFrameRate = 0;
+            window.Window.VSync = false;
+            recorder.CaptureNext = true;
+            runtime.RunFrame(GameStep);
+            using var bare = new BareLoop(recorder.Captured!);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"window 1280x720, rain {(rain ? "on" : "off")}: {bare.MeshCount} meshes ({bare.Triangles} triangles), {bare.Rects} UI rectangles, {bare.Texts} texts a frame"));
+            for (var i = 0; i < 30; i++)
+            {
+                bare.Frame();
+            }
+
+            var gameWall = new List<double>();
+            var gameCpu = new List<double>();
+            var bareWall = new List<double>();
+            var bareCpu = new List<double>();
+            var ratios = new List<double>();
+            var cpuRatios = new List<double>();
+            for (var p = 0; p < pairs; p++)
+            {
+                var (gw, gc) = Block(framesPerBlock, () => runtime.RunFrame(GameStep));
+                var (bw, bc) = Block(framesPerBlock, bare.Frame);
+                gameWall.Add(gw);
+                gameCpu.Add(gc);
+                bareWall.Add(bw);
+                bareCpu.Add(bc);
+                ratios.Add(gw / bw);
+                cpuRatios.Add(gc / bc);
+            }
+
+            if (runtime.Scenes.Active.Name != "Gameplay")
+            {
+                throw new InvalidOperationException($"the game left for {runtime.Scenes.Active.Name}");
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"driving frame: median wall {DriveBench.Median(gameWall):F2} ms, CPU {DriveBench.Median(gameCpu):F2} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bare Raylib frame: median wall {DriveBench.Median(bareWall):F2} ms, CPU {DriveBench.Median(bareCpu):F2} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio-to-bare CPU: {DriveBench.Median(cpuRatios):F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio-to-bare: {DriveBench.Median(ratios):F2}"));
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    /// <summary>Screenshots of level 0 by day, in rain and at night with headlights, from the same spots every run.</summary>
+    public static void Shots(string data, string into)
+    {
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(into);
+        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
+        var input = new InjectedInput(window.Input);
         var runtime = GameRuntime.Start(new RuntimeServices
         {
             Window = window.Window,
@@ -28,44 +118,169 @@ internal static class WindowBench
             Input = input,
             Audio = window.Audio,
             RealClock = window.Clock,
-            Preferences = store,
+            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
             DataPath = data,
         });
         try
         {
             GearlineGame.Start(runtime);
-            foreach (var shadows in new[] { true, false, true, false })
+            runtime.Scenes.LoadNow("Gameplay");
+            input.SetKey(Key.Up, true);
+            runtime.RunFrame(GameStep);
+            var effects = Component.FindObjectOfType<EffectsController>()!;
+            if (effects.isRainy)
             {
-                runtime.Scenes.LoadNow("Gameplay");
-                input.SetKey(Key.Up, true);
-                var times = new List<double>(frames);
-                for (var i = 0; i < 90 + frames; i++)
-                {
-                    foreach (var shadow in Component.FindObjectsOfType<VehicleShadow>())
-                    {
-                        shadow.Enabled = shadows;
-                        shadow.GetComponent<MeshRenderer>()!.Visible = shadows;
-                    }
+                effects.StopRain();
+            }
 
-                    // The game asks for its frame rate at start; unlimited here, so the frame's own cost shows.
-                    window.Window.TargetFrameRate = 0;
-                    var start = Stopwatch.GetTimestamp();
-                    runtime.RunFrame(1 / 60.0);
-                    if (i >= 90)
-                    {
-                        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    }
+            void Shoot(string name, int frames)
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    runtime.RunFrame(GameStep);
                 }
 
-                input.SetKey(Key.Up, false);
-                times.Sort();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"window frame, driving level 0, {(shadows ? "with" : "without")} vehicle shadow, {frames} frames: mean {times.Average():F2} ms, median {times[times.Count / 2]:F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms"));
+                window.Window.RequestScreenshot(Path.Combine(into, name + ".png"));
+                runtime.RunFrame(GameStep);
             }
+
+            Shoot("day", 150);
+            effects.Rainy();
+            Shoot("rain", 120);
+            effects.StopRain();
+            effects.NightMode();
+            Component.FindObjectOfType<GamePlayController>()!.LowBeamHeadlightsOn();
+            Shoot("night", 120);
         }
         finally
         {
             runtime.Dispose();
         }
     }
+
+    /// <summary>Drives level 0 in the window for <paramref name="seconds"/> of real time: the peak resident memory of the process.</summary>
+    public static void Memory(string data, double seconds)
+    {
+        Directory.CreateDirectory(data);
+        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720 });
+        var input = new InjectedInput(window.Input);
+        var runtime = GameRuntime.Start(new RuntimeServices
+        {
+            Window = window.Window,
+            Renderer = window.Renderer,
+            Input = input,
+            Audio = window.Audio,
+            RealClock = window.Clock,
+            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
+            DataPath = data,
+        });
+        try
+        {
+            GearlineGame.Start(runtime);
+            runtime.Scenes.LoadNow("Gameplay");
+            input.SetKey(Key.Up, true);
+            var clock = Stopwatch.StartNew();
+            var last = 0.0;
+            var frames = 0;
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                runtime.RunFrame(Math.Min(0.25, now - last));
+                last = now;
+                frames++;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"window drive {seconds:F0} s ({frames} frames, scene {runtime.Scenes.Active.Name}): peak resident {PeakResidentMb():F0} MB, now {Environment.WorkingSet / 1e6:F0} MB, managed heap {GC.GetTotalMemory(false) / 1e6:F0} MB"));
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    /// <summary>A bare Raylib window clearing and swapping for a few seconds: its peak resident memory, for reference.</summary>
+    public static void BareMemory(double seconds)
+    {
+        BareLoop.WindowOnly(seconds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib window {seconds:F0} s: peak resident {PeakResidentMb():F0} MB"));
+    }
+
+    internal static double PeakResidentMb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024 / 1e6;
+            }
+        }
+
+        return Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
+    }
+
+    // Median wall time of a frame and mean CPU time of a frame (all threads, the software rasteriser's too) over a block.
+    private static (double WallMs, double CpuMs) Block(int frames, Action frame)
+    {
+        var walls = new List<double>(frames);
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            walls.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        process.Refresh();
+        return (DriveBench.Median(walls), (process.TotalProcessorTime - cpu).TotalMilliseconds / frames);
+    }
+
+    /// <summary>Passes frames to the window's renderer and, when asked, keeps a copy of one frame's meshes and UI.</summary>
+    private sealed class RecordingRenderer(IRenderer inner) : IRenderer
+    {
+        public bool CaptureNext { get; set; }
+
+        public CapturedFrame? Captured { get; private set; }
+
+        public void Render(FrameDrawList frame)
+        {
+            if (CaptureNext)
+            {
+                CaptureNext = false;
+                var meshes = new List<MeshDraw>();
+                var sun = new Vector3(0, -1, 0);
+                foreach (var pass in frame.Cameras)
+                {
+                    meshes.AddRange(pass.Meshes);
+                    if (pass.Lights.Count > 0)
+                    {
+                        sun = pass.Lights[0].Direction;
+                    }
+                }
+
+                var camera = frame.Cameras[0];
+                Matrix4x4.Invert(camera.View, out var inverse);
+                Captured = new CapturedFrame(
+                    meshes,
+                    camera.Position,
+                    -new Vector3(inverse.M31, inverse.M32, inverse.M33),
+                    new Vector3(inverse.M21, inverse.M22, inverse.M23),
+                    camera.FieldOfView,
+                    camera.Near,
+                    camera.Far,
+                    sun,
+                    frame.Ui.Count(c => c.Kind is UiCommandKind.Rect or UiCommandKind.Texture),
+                    frame.Ui.Count(c => c.Kind == UiCommandKind.Text));
+            }
+
+            inner.Render(frame);
+        }
+
+        public Vector2 MeasureText(FontAsset? font, string text, float pixelSize) => inner.MeasureText(font, text, pixelSize);
+    }
 }
+
+/// <summary>One frame of the game as the bare loop redraws it.</summary>
+internal sealed record CapturedFrame(List<MeshDraw> Meshes, Vector3 Position, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far, Vector3 Sun, int Rects, int Texts);

@@ -1,10 +1,7 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
-using Color = Gearline.Engine.Rendering.Color;
-using Material = Raylib_cs.Material;
 using EngineMesh = Gearline.Engine.Rendering.Mesh;
 using EngineTexture = Gearline.Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
@@ -26,17 +23,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         var material = draw.Material;
         var emission = Rgb(material.Emission);
-        if (emission != _lastEmission)
+        if (emission != _lit.LastEmission)
         {
-            _lastEmission = emission;
-            RL.SetShaderValue(_lit, _loc.Emission, emission, ShaderUniformDataType.Vec3);
+            _lit.LastEmission = emission;
+            RL.SetShaderValue(_lit.Shader, _lit.Emission, emission, ShaderUniformDataType.Vec3);
         }
 
         var unlit = material.Unlit ? 1 : 0;
-        if (unlit != _lastUnlit)
+        if (unlit != _lit.LastUnlit)
         {
-            _lastUnlit = unlit;
-            RL.SetShaderValue(_lit, _loc.Unlit, unlit, ShaderUniformDataType.Int);
+            _lit.LastUnlit = unlit;
+            RL.SetShaderValue(_lit.Shader, _lit.Unlit, unlit, ShaderUniformDataType.Int);
         }
 
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];

@@ -1,15 +1,11 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
 using Color = Gearline.Engine.Rendering.Color;
 using Material = Raylib_cs.Material;
-using EngineMesh = Gearline.Engine.Rendering.Mesh;
-using EngineTexture = Gearline.Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Gearline.Engine.Raylib;
@@ -37,32 +33,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly float[] _lightRange = new float[Shaders.MaxLights];
     private readonly float[] _lightCos = new float[Shaders.MaxLights];
     private readonly HashSet<string> _missingFonts = [];
-    private readonly Shader _lit;
-    private readonly Material _material;
+    private readonly LitVariant?[] _variants = new LitVariant?[4];
     private readonly RlTexture _white;
-    private readonly Locations _loc;
     private readonly SkyRenderer _sky;
     private readonly PostProcessor _post;
     private readonly ParticleRenderer _particles;
+    private Material _material;
+    private LitVariant _lit;
     private long _frame;
-    private Vector3 _lastEmission = new(-1);
-    private int _lastUnlit = -1;
     private bool _disposed;
 
     internal RaylibRenderer(RaylibWindow window)
     {
         _window = window;
-        _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!RL.IsShaderValid(_lit))
-        {
-            Log.Error("The lit shader did not compile: drawing with the default shader.");
-            _lit = RL.LoadShaderFromMemory((string?)null, (string?)null);
-        }
-
+        // The daytime form now; the others when a frame first needs them.
+        _lit = Variant(lights: false, fog: true);
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _lit;
+        _material.Shader = _lit.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _loc = new Locations(_lit);
         _sky = new SkyRenderer();
         _post = new PostProcessor();
         _particles = new ParticleRenderer();
@@ -132,7 +120,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _sky.Dispose();
         _post.Dispose();
         _particles.Dispose();
-        RL.UnloadShader(_lit);
+        foreach (var v in _variants)
+        {
+            v?.Dispose();
+        }
     }
 
     internal static RlColor ToRl(Color c) => new(
@@ -165,6 +156,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4.Invert(pass.View, out var inverse);
         var forward = Vector3.Normalize(-new Vector3(inverse.M31, inverse.M32, inverse.M33));
         var up = new Vector3(inverse.M21, inverse.M22, inverse.M23);
+        if (pass.Clear == CameraClear.Sky && _sky.DrawsAfterGeometry)
+        {
+            _sky.Prepare(pass, forward, up, width, height);
+        }
+
         // Only a camera with effects pays for the offscreen round trip.
         var offscreen = pass.Effects.Count > 0 && _post.Begin(width, height, _frame);
         switch (pass.Clear)
@@ -260,22 +256,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             count++;
         }
 
-        RL.SetShaderValue(_lit, _loc.ViewPos, pass.Position, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _loc.SunDir, sunDir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _loc.SunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _loc.Ambient, Rgb(pass.Ambient), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _loc.FogOn, pass.Fog ? 1 : 0, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_lit, _loc.FogColor, Rgb(pass.FogColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _loc.FogDensity, pass.FogDensity, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_lit, _loc.LightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
+        _lit = Variant(lights: count > 0, fog: pass.Fog);
+        _material.Shader = _lit.Shader;
+        var shader = _lit.Shader;
+        RL.SetShaderValue(shader, _lit.ViewPos, pass.Position, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, _lit.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, _lit.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, _lit.Ambient, Rgb(pass.Ambient), ShaderUniformDataType.Vec3);
+        if (_lit.Fog)
         {
-            RL.SetShaderValueV(_lit, _loc.LightPos, _lightPos, ShaderUniformDataType.Vec3, count);
-            RL.SetShaderValueV(_lit, _loc.LightDir, _lightDir, ShaderUniformDataType.Vec3, count);
-            RL.SetShaderValueV(_lit, _loc.LightColor, _lightColor, ShaderUniformDataType.Vec3, count);
-            RL.SetShaderValueV(_lit, _loc.LightRange, _lightRange, ShaderUniformDataType.Float, count);
-            RL.SetShaderValueV(_lit, _loc.LightCos, _lightCos, ShaderUniformDataType.Float, count);
+            RL.SetShaderValue(shader, _lit.FogColor, Rgb(pass.FogColor), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, _lit.FogDensity, pass.FogDensity, ShaderUniformDataType.Float);
         }
+
+        if (_lit.Lights)
+        {
+            RL.SetShaderValue(shader, _lit.LightCount, count, ShaderUniformDataType.Int);
+            RL.SetShaderValueV(shader, _lit.LightPos, _lightPos, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(shader, _lit.LightDir, _lightDir, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(shader, _lit.LightColor, _lightColor, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(shader, _lit.LightRange, _lightRange, ShaderUniformDataType.Float, count);
+            RL.SetShaderValueV(shader, _lit.LightCos, _lightCos, ShaderUniformDataType.Float, count);
+        }
+    }
+
+    private LitVariant Variant(bool lights, bool fog)
+    {
+        var index = (lights ? 2 : 0) + (fog ? 1 : 0);
+        return _variants[index] ??= LitVariant.Compile(lights, fog);
     }
 
     private void SaveScreenshot(string path)
@@ -300,38 +308,5 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             Log.Warning($"Screenshot could not be written to {path}: {ex.Message}");
         }
-    }
-
-    private readonly struct Locations(Shader s)
-    {
-        public int ViewPos { get; } = RL.GetShaderLocation(s, "viewPos");
-
-        public int SunDir { get; } = RL.GetShaderLocation(s, "sunDir");
-
-        public int SunColor { get; } = RL.GetShaderLocation(s, "sunColor");
-
-        public int Ambient { get; } = RL.GetShaderLocation(s, "ambient");
-
-        public int Emission { get; } = RL.GetShaderLocation(s, "emission");
-
-        public int Unlit { get; } = RL.GetShaderLocation(s, "unlit");
-
-        public int FogOn { get; } = RL.GetShaderLocation(s, "fogOn");
-
-        public int FogColor { get; } = RL.GetShaderLocation(s, "fogColor");
-
-        public int FogDensity { get; } = RL.GetShaderLocation(s, "fogDensity");
-
-        public int LightCount { get; } = RL.GetShaderLocation(s, "lightCount");
-
-        public int LightPos { get; } = RL.GetShaderLocation(s, "lightPos");
-
-        public int LightDir { get; } = RL.GetShaderLocation(s, "lightDir");
-
-        public int LightColor { get; } = RL.GetShaderLocation(s, "lightColor");
-
-        public int LightRange { get; } = RL.GetShaderLocation(s, "lightRange");
-
-        public int LightCos { get; } = RL.GetShaderLocation(s, "lightCos");
     }
 }

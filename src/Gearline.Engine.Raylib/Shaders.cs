@@ -5,6 +5,13 @@ internal static partial class Shaders
 {
     public const int MaxLights = 4;
 
+    /// <summary>
+    /// The lit fragment shader with only what a frame needs compiled in: the software rasteriser pays for a light
+    /// loop and a fog branch even when they do nothing.
+    /// </summary>
+    public static string LitFragmentFor(bool lights, bool fog) =>
+        LitFragment.Replace("#version 330\n", "#version 330\n" + (lights ? "#define LIGHTS\n" : "") + (fog ? "#define FOG\n" : ""), StringComparison.Ordinal);
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -42,15 +49,18 @@ internal static partial class Shaders
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform int unlit;
-        uniform int fogOn;
+        #ifdef FOG
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #endif
+        #ifdef LIGHTS
         uniform int lightCount;
         uniform vec3 lightPos[4];
         uniform vec3 lightDir[4];
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
         uniform float lightCos[4];
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -69,6 +79,7 @@ internal static partial class Shaders
                 vec3 light = ambient * (0.75 + 0.25 * n.y) + sunColor * diffuse;
                 float shine = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0001, diffuse);
                 vec3 highlight = sunColor * shine;
+                #ifdef LIGHTS
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 d = lightPos[i] - fragPosition;
@@ -84,14 +95,14 @@ internal static partial class Shaders
                     }
                     light += lightColor[i] * max(dot(n, dl), 0.0) * att * cone;
                 }
+                #endif
                 col = base.rgb * light + highlight;
             }
             col += emission;
-            if (fogOn != 0)
-            {
-                float f = exp(-pow(fogDensity * dist, 2.0));
-                col = mix(fogColor, col, clamp(f, 0.0, 1.0));
-            }
+            #ifdef FOG
+            float f = exp(-pow(fogDensity * dist, 2.0));
+            col = mix(fogColor, col, clamp(f, 0.0, 1.0));
+            #endif
             finalColor = vec4(col, base.a);
         }
         """;

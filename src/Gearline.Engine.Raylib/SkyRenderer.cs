@@ -9,13 +9,19 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Gearline.Engine.Raylib;
 
-/// <summary>Draws a camera's sky in one call: a full-screen rectangle through the sky shader, clouds from a baked noise.</summary>
+/// <summary>
+/// Draws a camera's sky: the dome and its clouds through the sky shader into a texture at a quarter of the
+/// resolution (redrawn only when the view or the sky changes), then scaled up on the pixels no mesh covers, with
+/// the stars and the sun's disc added there at full resolution.
+/// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
     private const int NoiseSize = 256;
+    private const int Reduction = 4;
     private static readonly Color DefaultGround = new(0.42f, 0.45f, 0.44f);
 
     private readonly Shader _shader;
+    private readonly Shader _composite;
     private readonly RlTexture _noise;
     private readonly bool _valid;
     private readonly int _resolution;
@@ -29,21 +35,24 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private readonly int _clouds;
     private readonly int _cloudColor;
     private readonly int _cloudCover;
-    private readonly int _stars;
     private readonly int _rotation;
     private readonly int _sunOn;
     private readonly int _sunDir;
     private readonly int _sunColor;
-    private readonly int _sunCos;
     private readonly int _fogOn;
     private readonly int _fogColor;
     private readonly int _fogHeight;
     private readonly int _overcast;
+    private readonly CompositeLocations _c;
+    private RenderTexture2D _target;
+    private SkyState _drawn;
+    private SkyState _state;
 
     public SkyRenderer()
     {
         _shader = RL.LoadShaderFromMemory(null, Shaders.SkyFragment);
-        _valid = RL.IsShaderValid(_shader);
+        _composite = RL.LoadShaderFromMemory(null, Shaders.SkyCompositeFragment);
+        _valid = RL.IsShaderValid(_shader) && RL.IsShaderValid(_composite);
         if (!_valid)
         {
             Log.Error("The sky shader did not compile: drawing a flat gradient.");
@@ -62,16 +71,15 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _clouds = Loc("clouds");
         _cloudColor = Loc("cloudColor");
         _cloudCover = Loc("cloudCover");
-        _stars = Loc("stars");
         _rotation = Loc("rotation");
         _sunOn = Loc("sunOn");
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
-        _sunCos = Loc("sunCos");
         _fogOn = Loc("fogOn");
         _fogColor = Loc("fogColor");
         _fogHeight = Loc("fogHeight");
         _overcast = Loc("overcast");
+        _c = new CompositeLocations(_composite);
     }
 
     /// <summary>Whether the sky is drawn after the opaque meshes (the shader runs only where no mesh covers the screen).</summary>
@@ -81,10 +89,10 @@ internal sealed unsafe class SkyRenderer : IDisposable
     public void DrawBackground(CameraPass pass, Vector3 forward, int width, int height) => DrawFlat(pass, forward, width, height);
 
     /// <summary>
-    /// Draws the sky of <paramref name="pass"/> inside 3D mode, after the opaque meshes: a quad just inside the far plane,
-    /// depth-tested so the sky shader runs only on the pixels left uncovered.
+    /// Redraws the reduced sky of <paramref name="pass"/> when the view or the sky changed; call before 3D mode and
+    /// before any offscreen target of the frame is bound.
     /// </summary>
-    public void Draw(CameraPass pass, Vector3 forward, Vector3 up, int width, int height)
+    public void Prepare(CameraPass pass, Vector3 forward, Vector3 up, int width, int height)
     {
         var sky = pass.Sky;
         var tint = sky?.TintFactor ?? Color.White;
@@ -92,46 +100,130 @@ internal sealed unsafe class SkyRenderer : IDisposable
         var trueUp = Vector3.Cross(right, forward);
         var tanY = MathF.Tan(pass.FieldOfView * MathF.PI / 360f);
         var tanX = tanY * (height == 0 ? 1 : (float)width / height);
-
-        Set(_resolution, new Vector2(width, height));
-        Set(_forward, forward);
-        Set(_right, right * tanX);
-        Set(_up, trueUp * tanY);
-        Set(_top, Rgb((sky?.Top ?? pass.SkyTop) * tint));
-        Set(_horizon, Rgb((sky?.Horizon ?? pass.SkyHorizon) * tint));
-        Set(_ground, Rgb((sky?.Ground ?? (pass.Sky is null ? pass.SkyHorizon : DefaultGround)) * tint));
-        Set(_sharpness, sky?.HorizonSharpness ?? 3f);
-        Set(_clouds, sky is { Clouds: true } ? 1 : 0);
-        Set(_cloudColor, Rgb((sky?.CloudColor ?? Color.White) * tint));
-        Set(_cloudCover, Math.Clamp(sky?.CloudCover ?? 0, 0, 1));
-        Set(_stars, sky is { Stars: true } ? 1 : 0);
-        Set(_rotation, (sky?.Rotation ?? 0) * MathF.PI / 180f);
-
         var sunOn = RaylibRenderer.Brightest(pass.Lights, out var sun) && sun.Intensity > 0.02f && (sky?.SunDisc ?? true);
-        Set(_sunOn, sunOn ? 1 : 0);
+        var sunDir = Vector3.Zero;
+        var sunColor = Vector3.Zero;
+        var sunCos = 0f;
         if (sunOn)
         {
             var c = sun.Color;
             var peak = MathF.Max(0.001f, MathF.Max(c.R, MathF.Max(c.G, c.B)));
-            Set(_sunDir, -Vector3.Normalize(sun.Direction));
-            Set(_sunColor, new Vector3(c.R, c.G, c.B) / peak * MathF.Min(1f, 0.35f + sun.Intensity));
-            Set(_sunCos, MathF.Cos((sky?.SunSize ?? 1.3f) * MathF.PI / 180f));
+            sunDir = -Vector3.Normalize(sun.Direction);
+            sunColor = new Vector3(c.R, c.G, c.B) / peak * MathF.Min(1f, 0.35f + sun.Intensity);
+            sunCos = MathF.Cos((sky?.SunSize ?? 1.3f) * MathF.PI / 180f);
         }
 
-        Set(_fogOn, pass.Fog ? 1 : 0);
-        Set(_fogColor, Rgb(pass.FogColor));
-        Set(_fogHeight, Math.Clamp(0.04f + (pass.FogDensity * 10f), 0.05f, 0.9f));
-        Set(_overcast, Math.Clamp(pass.Overcast, 0, 1));
+        _state = new SkyState(
+            width,
+            height,
+            forward,
+            right * tanX,
+            trueUp * tanY,
+            Rgb((sky?.Top ?? pass.SkyTop) * tint),
+            Rgb((sky?.Horizon ?? pass.SkyHorizon) * tint),
+            Rgb((sky?.Ground ?? (pass.Sky is null ? pass.SkyHorizon : DefaultGround)) * tint),
+            sky?.HorizonSharpness ?? 3f,
+            sky is { Clouds: true },
+            Rgb((sky?.CloudColor ?? Color.White) * tint),
+            Math.Clamp(sky?.CloudCover ?? 0, 0, 1),
+            sky is { Stars: true },
+            (sky?.Rotation ?? 0) * MathF.PI / 180f,
+            sunOn,
+            sunDir,
+            sunColor,
+            sunCos,
+            pass.Fog,
+            Rgb(pass.FogColor),
+            Math.Clamp(0.04f + (pass.FogDensity * 10f), 0.05f, 0.9f),
+            Math.Clamp(pass.Overcast, 0, 1));
+        if (!_valid || (_state == _drawn && _target.Id != 0))
+        {
+            return;
+        }
+
+        var w = Math.Max(1, width / Reduction);
+        var h = Math.Max(1, height / Reduction);
+        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            if (_target.Id != 0)
+            {
+                RL.UnloadRenderTexture(_target);
+            }
+
+            _target = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        }
+
+        _drawn = _state;
+        var st = _state;
+        Set(_resolution, new Vector2(w, h));
+        Set(_forward, st.Forward);
+        Set(_right, st.Right);
+        Set(_up, st.Up);
+        Set(_top, st.Top);
+        Set(_horizon, st.Horizon);
+        Set(_ground, st.Ground);
+        Set(_sharpness, st.Sharpness);
+        Set(_clouds, st.Clouds ? 1 : 0);
+        Set(_cloudColor, st.CloudColor);
+        Set(_cloudCover, st.CloudCover);
+        Set(_rotation, st.Rotation);
+        Set(_sunOn, st.SunOn ? 1 : 0);
+        Set(_sunDir, st.SunDir);
+        Set(_sunColor, st.SunColor);
+        Set(_fogOn, st.Fog ? 1 : 0);
+        Set(_fogColor, st.FogColor);
+        Set(_fogHeight, st.FogHeight);
+        Set(_overcast, st.Overcast);
+
+        RL.BeginTextureMode(_target);
+        // Alpha carries the disc's visibility: written as it is, not blended.
+        Rlgl.DisableColorBlend();
+        RL.BeginShaderMode(_shader);
+        RL.DrawTexturePro(_noise, new Rectangle(0, 0, NoiseSize, NoiseSize), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
+        RL.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws the prepared sky inside 3D mode, after the opaque meshes: a quad just inside the far plane,
+    /// depth-tested so the composite runs only on the pixels left uncovered.
+    /// </summary>
+    public void Draw(CameraPass pass, Vector3 forward, Vector3 up, int width, int height)
+    {
+        var st = _state;
+        Set(_composite, _c.Resolution, new Vector2(width, height));
+        Set(_composite, _c.Forward, st.Forward);
+        Set(_composite, _c.Right, st.Right);
+        Set(_composite, _c.Up, st.Up);
+        Set(_composite, _c.Stars, st.Stars ? 1 : 0);
+        Set(_composite, _c.Rotation, st.Rotation);
+        Set(_composite, _c.SunOn, st.SunOn ? 1 : 0);
+        Set(_composite, _c.SunDir, st.SunDir);
+        Set(_composite, _c.SunColor, st.SunColor);
+        Set(_composite, _c.SunCos, st.SunCos);
+        Set(_composite, _c.FogOn, st.Fog ? 1 : 0);
+        Set(_composite, _c.FogColor, st.FogColor);
+        Set(_composite, _c.FogHeight, st.FogHeight);
+        Set(_composite, _c.Overcast, st.Overcast);
+
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var trueUp = Vector3.Cross(right, forward);
+        var tanY = MathF.Tan(pass.FieldOfView * MathF.PI / 360f);
+        var tanX = tanY * (height == 0 ? 1 : (float)width / height);
 
         // Slightly oversized so no edge pixel is missed; depth-tested but not written, so later meshes still draw.
         var d = pass.Far * 0.995f;
         var center = pass.Position + (forward * d);
         var dx = right * (tanX * d * 1.02f);
         var dy = trueUp * (tanY * d * 1.02f);
-        RL.BeginShaderMode(_shader);
+        RL.BeginShaderMode(_composite);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(_noise.Id);
+        Rlgl.SetTexture(_target.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Corner(center - dx + dy, 0, 0);
@@ -157,6 +249,12 @@ internal sealed unsafe class SkyRenderer : IDisposable
         {
             RL.UnloadTexture(_noise);
             RL.UnloadShader(_shader);
+            RL.UnloadShader(_composite);
+        }
+
+        if (_target.Id != 0)
+        {
+            RL.UnloadRenderTexture(_target);
         }
     }
 
@@ -241,4 +339,68 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private void Set(int loc, Vector2 v) => RL.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec2);
 
     private void Set(int loc, Vector3 v) => RL.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private static void Set(Shader s, int loc, float v) => RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
+
+    private static void Set(Shader s, int loc, int v) => RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Int);
+
+    private static void Set(Shader s, int loc, Vector2 v) => RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2);
+
+    private static void Set(Shader s, int loc, Vector3 v) => RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+
+    /// <summary>Everything the reduced sky is drawn from: when none of it changed, last frame's texture is reused.</summary>
+    private readonly record struct SkyState(
+        int Width,
+        int Height,
+        Vector3 Forward,
+        Vector3 Right,
+        Vector3 Up,
+        Vector3 Top,
+        Vector3 Horizon,
+        Vector3 Ground,
+        float Sharpness,
+        bool Clouds,
+        Vector3 CloudColor,
+        float CloudCover,
+        bool Stars,
+        float Rotation,
+        bool SunOn,
+        Vector3 SunDir,
+        Vector3 SunColor,
+        float SunCos,
+        bool Fog,
+        Vector3 FogColor,
+        float FogHeight,
+        float Overcast);
+
+    private readonly struct CompositeLocations(Shader s)
+    {
+        public int Resolution { get; } = RL.GetShaderLocation(s, "resolution");
+
+        public int Forward { get; } = RL.GetShaderLocation(s, "camForward");
+
+        public int Right { get; } = RL.GetShaderLocation(s, "camRight");
+
+        public int Up { get; } = RL.GetShaderLocation(s, "camUp");
+
+        public int Stars { get; } = RL.GetShaderLocation(s, "stars");
+
+        public int Rotation { get; } = RL.GetShaderLocation(s, "rotation");
+
+        public int SunOn { get; } = RL.GetShaderLocation(s, "sunOn");
+
+        public int SunDir { get; } = RL.GetShaderLocation(s, "sunDir");
+
+        public int SunColor { get; } = RL.GetShaderLocation(s, "sunColor");
+
+        public int SunCos { get; } = RL.GetShaderLocation(s, "sunCos");
+
+        public int FogOn { get; } = RL.GetShaderLocation(s, "fogOn");
+
+        public int FogColor { get; } = RL.GetShaderLocation(s, "fogColor");
+
+        public int FogHeight { get; } = RL.GetShaderLocation(s, "fogHeight");
+
+        public int Overcast { get; } = RL.GetShaderLocation(s, "overcast");
+    }
 }

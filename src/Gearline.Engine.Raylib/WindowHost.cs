@@ -17,6 +17,8 @@ public sealed class WindowHost : IDisposable
     // Longer frames (a stall, a breakpoint) are clipped so the world does not leap.
     private const double MaxFrameSeconds = 0.25;
 
+    private static readonly DateTime ProcessStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+
     private readonly StopwatchClock _clock = new();
     private bool _disposed;
 
@@ -66,6 +68,7 @@ public sealed class WindowHost : IDisposable
     public int Run(GameRuntime runtime)
     {
         var last = _clock.Seconds;
+        Scenes.Scene? logged = null;
         while (!runtime.QuitRequested)
         {
             if (RL.WindowShouldClose())
@@ -78,7 +81,14 @@ public sealed class WindowHost : IDisposable
             var now = _clock.Seconds;
             var dt = Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
+            var scene = runtime.Scenes.Active;
             runtime.RunFrame(dt);
+            if (!ReferenceEquals(scene, logged))
+            {
+                // Start-up and loading times, as the player sees them, in the log for support.
+                logged = scene;
+                Log.Write($"Scene '{scene.Name}' first frame drawn {(DateTime.Now - ProcessStart).TotalMilliseconds:F0} ms after process start");
+            }
 
             // Read through the engine's input, so a script's "key F11" toggles too.
             if (runtime.Input.GetKeyDown(Key.F11))

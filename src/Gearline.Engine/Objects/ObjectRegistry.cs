@@ -34,10 +34,6 @@ public sealed class ObjectRegistry
         return new BuildScope(this);
     }
 
-    internal void Register(GameObject obj)
-    {
-    }
-
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);
@@ -258,6 +254,9 @@ public sealed class ObjectRegistry
             obj.Scene.RemoveRoot(obj);
         }
     }
+
+    /// <summary>Removes <paramref name="c"/> now rather than at the end of the frame.</summary>
+    internal void DestroyComponentNow(Component c) => DestroyComponent(c);
 
     private void DestroyComponent(Component c)
     {

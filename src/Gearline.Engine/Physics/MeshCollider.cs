@@ -14,6 +14,8 @@ public sealed class MeshCollider : Collider
 {
     private Mesh? _mesh;
     private int _builtMeshVersion = -1;
+    private Task<List<RigidBodyShape>>? _prepared;
+    private (int Version, Vector3 Scale, Vector3 Center) _preparedFor;
 
     /// <summary>The mesh, in the object's local space.</summary>
     public Mesh? Mesh
@@ -28,12 +30,43 @@ public sealed class MeshCollider : Collider
 
     internal bool MeshChanged => _mesh is not null && _mesh.Version != _builtMeshVersion;
 
-    internal void CheckMeshVersion()
+    /// <summary>Marks the shape for a rebuild when the mesh changed since the shapes of <paramref name="builtGeometryVersion"/> were made.</summary>
+    internal void CheckMeshVersion(int builtGeometryVersion)
     {
-        if (_mesh is not null && _mesh.Version != _builtMeshVersion && BuiltGeometryVersion == GeometryVersion)
+        if (_mesh is not null && _mesh.Version != _builtMeshVersion && builtGeometryVersion == GeometryVersion)
         {
             GeometryChanged();
         }
+    }
+
+    /// <summary>
+    /// Builds the physics shapes on a worker thread ahead of need, for a collider that is about to be switched on:
+    /// switching it on then only inserts them into the world. Call on the main loop; harmless when in the world already.
+    /// </summary>
+    public void PrepareShapes()
+    {
+        if (_mesh is null || World?.StateOf(this) is { InWorld: true })
+        {
+            return;
+        }
+
+        var key = (_mesh.Version, Poses.LossyScale(Transform), Center);
+        if (_prepared is not null && _preparedFor == key)
+        {
+            return;
+        }
+
+        // The arrays are read as they are now; a mesh edited later has a new version and is built afresh.
+        var vertices = _mesh.Vertices;
+        var normals = _mesh.Normals;
+        var indices = _mesh.Indices;
+        _preparedFor = key;
+        _prepared = Task.Run(() =>
+        {
+            var list = new List<RigidBodyShape>();
+            Build(vertices, normals, indices, key.Item2, key.Center, Vector3.Zero, Quaternion.Identity, list);
+            return list;
+        });
     }
 
     internal override void BuildShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
@@ -44,9 +77,20 @@ public sealed class MeshCollider : Collider
         }
 
         _builtMeshVersion = _mesh.Version;
-        var source = _mesh.Vertices;
-        var normals = _mesh.Normals;
-        var indices = _mesh.Indices;
+        var prepared = _prepared;
+        _prepared = null;
+        if (prepared is not null && _preparedFor == (_mesh.Version, scale, Center) && position == Vector3.Zero && rotation == Quaternion.Identity)
+        {
+            // Still running: waiting for the rest is never slower than starting over here.
+            into.AddRange(prepared.GetAwaiter().GetResult());
+            return;
+        }
+
+        Build(_mesh.Vertices, _mesh.Normals, _mesh.Indices, scale, Center, position, rotation, into);
+    }
+
+    private static void Build(Vector3[] source, Vector3[] normals, int[] indices, Vector3 scale, Vector3 center, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
+    {
         if (source.Length == 0 || indices.Length < 3)
         {
             return;
@@ -55,7 +99,7 @@ public sealed class MeshCollider : Collider
         var vertices = new JVector[source.Length];
         for (var i = 0; i < source.Length; i++)
         {
-            vertices[i] = position + Vector3.Transform((source[i] + Center) * scale, rotation);
+            vertices[i] = position + Vector3.Transform((source[i] + center) * scale, rotation);
         }
 
         var hasNormals = normals.Length == source.Length;

@@ -30,4 +30,7 @@ public static class PlayerPrefs
 
     /// <summary>Removes the key.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Runs writes as one unit: every Set/Delete inside reaches the store, or none does (also on a crash).</summary>
+    public static void WriteAtomically(Action writes) => Store.WriteAtomically(writes);
 }

@@ -1,10 +1,7 @@
-using System.Numerics;
-using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.UI;
 
@@ -35,6 +32,12 @@ public sealed partial class UiSystem
         get => GameRuntime.Current.Ui._selected;
         set => GameRuntime.Current.Ui.SetSelected(value);
     }
+
+    /// <summary>
+    /// Whether the player's pointer, keys or gamepad are being routed to the widgets right now: a click or value
+    /// change seen while this is true comes from the player, one seen outside it was set by code.
+    /// </summary>
+    public static bool PlayerActing { get; private set; }
 
     /// <summary>Whether the pointer was over a UI element that catches it, in the last processed frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -84,8 +87,28 @@ public sealed partial class UiSystem
         {
             _scratch.Clear();
             graphic.Populate(_scratch, clip, alpha, renderer);
-            if (obj.GetComponent<Shadow>() is { Enabled: true } shadow && _scratch.Count > 0)
+            if (obj.GetComponent<Gradient>() is { Enabled: true } gradient)
             {
+                for (var k = 0; k < _scratch.Count; k++)
+                {
+                    _scratch[k] = gradient.Shade(_scratch[k]);
+                }
+            }
+
+            if (obj.GetComponent<SoftShadow>() is { Enabled: true } soft && _scratch.Count > 0)
+            {
+                soft.Add(into, graphic.Rect.ScreenRect, _scratch[0].Radius, graphic.Rect.PixelScale.Y, clip, alpha);
+            }
+
+            // Every shadow and outline of the object, in the order they were added (an outline and a drop shadow together).
+            var components = obj.Components;
+            for (var ci = 0; ci < components.Count && _scratch.Count > 0; ci++)
+            {
+                if (components[ci] is not Shadow { Enabled: true } shadow)
+                {
+                    continue;
+                }
+
                 for (var k = 0; k < shadow.CopyCount; k++)
                 {
                     var px = shadow.CopyOffset(k) * graphic.Rect.PixelScale;
@@ -98,6 +121,10 @@ public sealed partial class UiSystem
             }
 
             into.AddRange(_scratch);
+            if (obj.GetComponent<Shiny>() is { Enabled: true } shiny)
+            {
+                shiny.Add(into, graphic.Rect.ScreenRect, clip, alpha);
+            }
         }
 
         if (graphic is { Enabled: true, RaycastTarget: true } && blocks)
@@ -121,9 +148,22 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer and keys to the UI (frame step 4, before Update).</summary>
     internal void ProcessInput(InputSystem input)
     {
+        PlayerActing = true;
+        try
+        {
+            Route(input);
+        }
+        finally
+        {
+            PlayerActing = false;
+        }
+    }
+
+    private void Route(InputSystem input)
+    {
         CancelHandled = false;
         ProcessPointer(input);
-        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable()))
+        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable() || !Admitted(_selected)))
         {
             SetSelected(null);
         }

@@ -3,7 +3,6 @@ using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
-using Gearline.Engine.Rendering;
 
 namespace Gearline.Engine.Vehicles;
 

@@ -40,12 +40,12 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }
 
-        Log.Write("Trigger Enter");
+        Log.Debug("Trigger Enter");
         if (isInnerCamera)
         {
             camera.CameraMode = 1;
@@ -63,12 +63,12 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }
 
-        Log.Write("Trigger Exit");
+        Log.Debug("Trigger Exit");
         if (isInnerCamera)
         {
             camera.CameraMode = 1;

@@ -15,13 +15,12 @@ public sealed class CollectCoin : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
 
-        var coins = PlayerPrefs.GetInt("TotalCoins") + 1;
-        PlayerPrefs.SetInt("TotalCoins", coins);
+        var coins = Balances.Add(Balances.Coins, 1);
         if (gpController?.GemsCount is { } counter)
         {
             counter.Value = coins.ToString(CultureInfo.InvariantCulture);

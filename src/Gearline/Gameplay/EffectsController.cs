@@ -53,8 +53,8 @@ public sealed class EffectsController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        var level = PlayerPrefs.GetInt("SelectedLevel");
-        var mode = PlayerPrefs.GetInt("SelectedMode");
+        var level = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         if (level >= 1 && mode != 2)
         {
             RandomEnvironment();

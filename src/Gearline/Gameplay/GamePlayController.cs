@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -75,7 +76,7 @@ public sealed class GamePlayController : Behaviour
     public LevelCompleteBanner? CompleteBanner;
 
     /// <summary>Coins collected since the scene started: the coins of this run.</summary>
-    public int RunCoins => PlayerPrefs.GetInt("TotalCoins") - _coinsAtSceneStart;
+    public int RunCoins => PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtSceneStart;
 
     /// <summary>Seconds of game time since the level being driven started (or was restarted).</summary>
     public float LevelTime => Time.GameTime - _levelStart;
@@ -94,10 +95,10 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Stores the level count and makes sure one level is unlocked.</summary>
     public void LevelSelectionSceneHandler()
     {
-        PlayerPrefs.SetInt("TotalLevels", TotalLevels);
-        if (PlayerPrefs.GetInt("UnlockedLevelsCount") == 0)
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, TotalLevels);
+        if (PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount) == 0)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
         }
     }
 
@@ -105,7 +106,7 @@ public sealed class GamePlayController : Behaviour
     protected override void Start()
     {
         SelectedLevel = ReadSelectedLevel();
-        _coinsAtSceneStart = PlayerPrefs.GetInt("TotalCoins");
+        _coinsAtSceneStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -202,7 +203,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The level's end was reached: show the vehicle change and complete 1.5 s later.</summary>
     public void CheckPointReached()
     {
-        VehicleChangeEffect?.SetActive(true);
+        VehicleChangeEffect.Open();
         LevelEndReached = true;
         StopLevelClock(showBanner: true);
         Invoke(GameComplete, 1.5f);
@@ -220,12 +221,12 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The unlock rule, then the advance.</summary>
     public void LevelDidCompleted()
     {
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
         NextCheckPoint();
@@ -234,13 +235,13 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Advances the stored selection, then starts the next level in place or respawns on the last.</summary>
     public void NextCheckPoint()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
-        if (SelectedLevel < PlayerPrefs.GetInt("TotalLevels") - 1)
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (SelectedLevel < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", SelectedLevel + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, SelectedLevel + 1);
         }
 
-        var next = PlayerPrefs.GetInt("SelectedLevel");
+        var next = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (next == Levels.Length - 1)
         {
             RestartGamePlay();
@@ -316,7 +317,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
     public void TimesUp()
     {
-        Warning?.SetActive(true);
+        Warning.Open();
         Invoke(GameFailedOnTimesUp, 1.5f);
     }
 
@@ -367,7 +368,7 @@ public sealed class GamePlayController : Behaviour
     private void StartLevelClock()
     {
         _levelStart = Time.GameTime;
-        _coinsAtLevelStart = PlayerPrefs.GetInt("TotalCoins");
+        _coinsAtLevelStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         _clockRunning = true;
     }
 
@@ -381,13 +382,13 @@ public sealed class GamePlayController : Behaviour
 
         _clockRunning = false;
         var level = ReadSelectedLevel();
-        var mode = PlayerPrefs.GetInt("SelectedMode");
+        var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         var seconds = LevelTime;
         var before = BestTimes.Get(level, mode);
         var newBest = BestTimes.Record(level, mode, seconds);
         if (showBanner)
         {
-            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt("TotalCoins") - _coinsAtLevelStart, before, newBest);
+            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtLevelStart, before, newBest);
         }
     }
 
@@ -395,9 +396,9 @@ public sealed class GamePlayController : Behaviour
     {
         // The fail screen says it now; the warning banner behind it would say it twice.
         Warning?.SetActive(false);
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
-        screen?.SetActive(true);
+        screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
@@ -405,7 +406,7 @@ public sealed class GamePlayController : Behaviour
     {
         if (GemsCount is not null)
         {
-            GemsCount.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+            GemsCount.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -433,7 +434,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The stored selection, clamped to the level table (a stored value outside it is a fault: logged and mended).</summary>
     private int ReadSelectedLevel()
     {
-        var stored = PlayerPrefs.GetInt("SelectedLevel");
+        var stored = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (Levels.Length == 0 || (stored >= 0 && stored < Levels.Length))
         {
             return stored;
@@ -441,7 +442,7 @@ public sealed class GamePlayController : Behaviour
 
         var clamped = Math.Clamp(stored, 0, Levels.Length - 1);
         Log.Warning($"Stored SelectedLevel {stored} is outside the {Levels.Length} levels: level {clamped} is driven.");
-        PlayerPrefs.SetInt("SelectedLevel", clamped);
+        PlayerPrefs.SetInt(PrefKeys.SelectedLevel, clamped);
         return clamped;
     }
 
@@ -452,5 +453,5 @@ public sealed class GamePlayController : Behaviour
 
     private RaycastVehicle? Drive() => CurrentVehicle?.GetComponent<RaycastVehicle>();
 
-    private void PlayButton() => sound?.ButtonAudioSource?.Play();
+    private void PlayButton() => sound?.PlayButtonClick();
 }

@@ -26,7 +26,7 @@ public sealed class ModeSelection : Behaviour
         Fuel?.GameObject.SetActive(false);
         TimerCollectibles?.SetActive(false);
         FuelCollectibles?.SetActive(false);
-        switch (PlayerPrefs.GetInt("SelectedMode"))
+        switch (PlayerPrefs.GetInt(PrefKeys.SelectedMode))
         {
             case 1:
                 TimeMode();

@@ -6,7 +6,7 @@ public sealed class ApplyStoredControls : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        var controls = PlayerPrefs.GetInt("Controls");
+        var controls = PlayerPrefs.GetInt(PrefKeys.Controls);
         VehicleSettings.UseSteeringWheel = controls == 1;
         VehicleSettings.UseAccelerometer = controls == 2;
         KeyActions.ApplyStored();

@@ -16,7 +16,7 @@ public sealed class LevelBestTime : Behaviour
     {
         if (GetComponent<Text>() is { } text)
         {
-            text.Value = BestTimes.Get(Level, PlayerPrefs.GetInt("SelectedMode")) is { } best ? $"Best {BestTimes.Format(best)}" : "";
+            text.Value = BestTimes.Get(Level, PlayerPrefs.GetInt(PrefKeys.SelectedMode)) is { } best ? $"Best {BestTimes.Format(best)}" : "";
         }
     }
 }

@@ -17,8 +17,8 @@ public sealed class QualitySettingsDropDown : Behaviour
     public void SetInitialValue()
     {
         // Until the player picks a level, show the one the game runs at and store nothing over it.
-        var stored = PlayerPrefs.HasKey("QualityLevel");
-        Quality?.SetValueWithoutNotify(stored ? PlayerPrefs.GetInt("QualityLevel") : QualitySettings.GetQualityLevel());
+        var stored = PlayerPrefs.HasKey(PrefKeys.QualityLevel);
+        Quality?.SetValueWithoutNotify(stored ? PlayerPrefs.GetInt(PrefKeys.QualityLevel) : QualitySettings.GetQualityLevel());
         if (stored)
         {
             SetValue();
@@ -33,8 +33,8 @@ public sealed class QualitySettingsDropDown : Behaviour
             return;
         }
 
-        PlayerPrefs.SetInt("QualityLevel", Quality.Value);
-        QualitySettings.SetQualityLevel(Quality.Value, true);
+        PlayerPrefs.SetInt(PrefKeys.QualityLevel, Quality.Value);
+        QualitySettings.SetQualityLevel(Quality.Value);
     }
 
     /// <summary>Goes back to level 1.</summary>

@@ -18,8 +18,8 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     public void SetInitialValue()
     {
         // Until the player picks a level, show the one the game runs at and store nothing over it.
-        var stored = PlayerPrefs.HasKey("QualityLevel");
-        var level = Math.Clamp(stored ? PlayerPrefs.GetInt("QualityLevel") : QualitySettings.GetQualityLevel(), 0, AllToggles.Count - 1);
+        var stored = PlayerPrefs.HasKey(PrefKeys.QualityLevel);
+        var level = Math.Clamp(stored ? PlayerPrefs.GetInt(PrefKeys.QualityLevel) : QualitySettings.GetQualityLevel(), 0, AllToggles.Count - 1);
         _initialising = true;
         AllToggles[level].IsOn = true;
         _initialising = false;
@@ -38,8 +38,8 @@ public sealed class QualitySettingsToggleGroup : Behaviour
         }
 
         var index = GetSelectedToggleIndex();
-        PlayerPrefs.SetInt("QualityLevel", index);
-        QualitySettings.SetQualityLevel(index, true);
+        PlayerPrefs.SetInt(PrefKeys.QualityLevel, index);
+        QualitySettings.SetQualityLevel(index);
     }
 
     /// <summary>The position of the first toggle that is on, or −1.</summary>

@@ -19,7 +19,7 @@ public sealed class VehicleLockController : Behaviour
     public string prefix = "";
 
     /// <summary>The preferences key of the lock flag.</summary>
-    public string FlagKey => prefix + id.ToString(CultureInfo.InvariantCulture);
+    public string FlagKey => PrefKeys.Lock(prefix, id);
 
     /// <inheritdoc />
     protected override void Awake() => Unlock();
@@ -40,13 +40,25 @@ public sealed class VehicleLockController : Behaviour
         }
     }
 
-    /// <summary>Pays the price and unlocks; the caller has checked the balance.</summary>
+    /// <summary>Pays the price and unlocks, together or not at all; a balance below the price unlocks nothing.</summary>
     public void Purchase()
     {
-        totalCoins = PlayerPrefs.GetInt("TotalCoins") - price;
-        PlayerPrefs.SetInt("TotalCoins", totalCoins);
-        PlayerPrefs.SetInt(FlagKey, 1);
-        Log.Write("Vehicle Lock Controller ... " + FlagKey);
+        var paid = false;
+        PlayerPrefs.WriteAtomically(() =>
+        {
+            paid = Balances.TrySpend(Balances.Coins, Math.Max(0, price));
+            if (paid)
+            {
+                PlayerPrefs.SetInt(FlagKey, 1);
+            }
+        });
+        totalCoins = Balances.Get(Balances.Coins);
+        if (!paid)
+        {
+            return;
+        }
+
+        Log.Debug("Vehicle Lock Controller ... " + FlagKey);
         islocked = false;
     }
 }

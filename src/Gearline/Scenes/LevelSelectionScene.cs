@@ -1,5 +1,7 @@
 using Gearline.Ads.Config;
 using Gearline.Menus;
+using Gearline.UI.Sound;
+using Gearline.UI.Animation;
 
 namespace Gearline.Scenes;
 
@@ -18,7 +20,7 @@ internal static class LevelSelectionScene
         var screen = new GameObject("SelectionSceneButtons").AddComponent<SelectionSceneButtons>();
         new GameObject("SelectionScreenBackHandler").AddComponent<SelectionScreenBackHandler>();
 
-        SceneUi.Backdrop(canvas, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.55f), new Color(0.02f, 0.05f, 0.1f, 0.25f));
+        SceneUi.Backdrop(canvas, "Shade", Palette.Shade, Palette.ShadeLight);
         SceneUi.Label(canvas, "Title", "Choose a Level", 54, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 28), new Vector2(700, 80));
         SceneUi.Label(canvas, "Subtitle", "Finish a level to open the next one.", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
@@ -48,6 +50,7 @@ internal static class LevelSelectionScene
         quality.Rect.Place(new Vector2(1, 0), new Vector2(-28, 92), new Vector2(180, 48));
         var qualityControl = quality.AddComponent<QualitySettingsDropDown>();
         quality.OnValueChanged.AddListener(_ => qualityControl.SetValue());
+        UiClickSounds.Attach(quality);
 
         // The first open level is where the keys start.
         var focus = new GameObject("LevelFocus").AddComponent<LevelFocus>();
@@ -112,7 +115,7 @@ internal static class LevelSelectionScene
         face.Color = Palette.ButtonDark;
         face.GradientBottom = Palette.ButtonDarkBottom;
         face.CornerRadius = 20;
-        var mark = SceneUi.Panel(rect, "Checkmark", new Color(1, 0.76f, 0.1f, 0.35f), 20);
+        var mark = SceneUi.Panel(rect, "Checkmark", Palette.Checkmark, 20);
         mark.RaycastTarget = false;
         mark.Rect.Stretch();
         var toggle = rect.AddComponent<Toggle>();
@@ -120,6 +123,8 @@ internal static class LevelSelectionScene
         toggle.Graphic = mark;
         toggle.Colors = Style.Colors;
         toggle.Group = group;
+        ViewScreens.Kick(toggle);
+        UiClickSounds.Attach(toggle);
         toggle.IsOn = level == 0;
         toggle.OnValueChanged.AddListener(on =>
         {
@@ -144,7 +149,7 @@ internal static class LevelSelectionScene
     private static void LockCover(Toggle tile, float size)
     {
         // A veil that leaves the level number readable, and a padlock in the corner rather than on the number.
-        var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked with { A = 0.55f }, 20);
+        var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 0.55f, 20);
         cover.Rect.Stretch();
         MenuUi.Padlock(cover.Transform, "Padlock", size).Place(Vector2.One with { Y = 0 }, new Vector2(-12, 12), new Vector2(size, size));
         cover.GameObject.SetActive(false);

@@ -4,20 +4,17 @@ namespace Gearline.Ads.Placement;
 
 /// <summary>
 /// The ad façade, placed in the splash and the main menu. The first one created in a process applies the frame-rate
-/// settings, stores the level count, reads the local ad settings and starts their online refresh. Until ads are
-/// placed its event entry points only note that they were raised.
+/// settings, stores the level count, reads the local ad settings and starts the start-up: the online refresh of the
+/// ad settings, the brand details, the notices and every ad network, run on an object that outlives the splash.
 /// </summary>
-public sealed class AdInitializer : Behaviour
+public sealed partial class AdInitializer : Behaviour
 {
     static AdInitializer() => ProcessState.Register(ResetState);
 
     /// <summary>The newest <see cref="AdInitializer"/> created.</summary>
     public static AdInitializer? intance;
 
-    /// <summary>
-    /// Whether the ad start-up has finished. It turns true once the online refresh of the ad settings has ended
-    /// (at once when no configuration server is set), which is where the network set-up will follow.
-    /// </summary>
+    /// <summary>Whether the ad start-up has finished: both fetches ended and every network was started. Set last.</summary>
     public static bool initialized;
 
     /// <summary>The brand record in use, taken from the identifier settings at start-up.</summary>
@@ -41,6 +38,9 @@ public sealed class AdInitializer : Behaviour
     /// <summary>The live version the update notice offers.</summary>
     public static float UpdateDialogueVersion;
 
+    /// <summary>The live version as the document writes it ("1.10"), compared part by part.</summary>
+    public static string UpdateDialogueVersionText = "";
+
     /// <summary>Whether the ad settings document offers an information notice.</summary>
     public static bool ShouldShowInformationDialogue;
 
@@ -62,111 +62,35 @@ public sealed class AdInitializer : Behaviour
     /// <summary>The address of the full privacy policy.</summary>
     public static string PrivacyDialogueURL = "";
 
-    /// <summary>The level-complete ad event.</summary>
-    public static void ShowGameCompleteScreenAdd() => Log.Write("Ad event: GameComplete");
+    /// <summary>Show the update notice on the main menu now.</summary>
+    public static bool WillShowUpdateDialogueOnMainMenu;
 
-    /// <summary>The level-failed ad event.</summary>
-    public static void ShowGameFaillScreenAdd() => Log.Write("Ad event: GameFail");
+    /// <summary>Show the information notice now.</summary>
+    public static bool WillShowInformationDialogue;
 
-    /// <summary>The gameplay-start ad event.</summary>
-    public static void ShowGamePlayStartAdd() => Log.Write("Ad event: GameplayStart");
+    /// <summary>Show the privacy notice now.</summary>
+    public static bool WillShowPrivacyDialogue;
 
-    /// <summary>The pause ad event.</summary>
-    public static void ShowGamePausedAdd() => Log.Write("Ad event: GamePaused");
+    /// <summary>Seconds that must pass between two ads, from the identifier settings (0 until start-up copies it).</summary>
+    public static float AD_SHOW_DELAY;
 
-    /// <summary>The back-to-main-menu ad event.</summary>
-    public static void ShowBackToMainMenuScreenAdd() => Log.Write("Ad event: GameplayHome");
+    /// <summary>Whether the daily reward screen was checked in this process.</summary>
+    public static bool DailyRewardCheck;
 
-    /// <summary>The gameplay exit-dialogue ad event.</summary>
-    public static void ShowGameplayExitDialogueAdd() => Log.Write("Ad event: GameplayExitDialogue");
+    /// <summary>The analytics key, copied at start-up.</summary>
+    public string FLURRY_API_ANDROID = "";
 
-    /// <summary>The game-start ad event.</summary>
-    public static void ShowGameStartedAdd()
-    {
-        Log.Write("Game start");
-        Log.Write("Ad event: GameStart");
-    }
+    /// <summary>The video ads game id, copied at start-up.</summary>
+    public string UNITY_ADS = "";
 
-    /// <summary>The start-button ad event.</summary>
-    public static void ShowStartButtonPressAdd() => Log.Write("Ad event: PlayButtonPress");
+    /// <summary>The mediation banner unit, copied at start-up.</summary>
+    public string AppLovinBannerAdUnitID = "";
 
-    /// <summary>The selection-screen ad event.</summary>
-    public static void ShowSelectionScreenEntredAd() => Log.Write("Ad event: SelectionScene");
+    /// <summary>The mediation interstitial unit, copied at start-up.</summary>
+    public string AppLovinInterstetialAdUnitID = "";
 
-    /// <summary>The rate-us link.</summary>
-    public static void RateUsButtonPress() => LogLink(nameof(RateUsButtonPress));
-
-    /// <summary>The more-apps link.</summary>
-    public static void MoreAppsButtonPress() => LogLink(nameof(MoreAppsButtonPress));
-
-    /// <summary>The interstitial network's more-apps page.</summary>
-    public static void ShowCBMoreApps() => LogLink(nameof(ShowCBMoreApps));
-
-    /// <summary>The privacy policy link.</summary>
-    public static void PrivacyPolicyButtonPress() => LogLink(nameof(PrivacyPolicyButtonPress));
-
-    /// <summary>The brand's social page link.</summary>
-    public static void FBButtonClick() => LogLink(nameof(FBButtonClick));
-
-    /// <summary>The brand's video channel link.</summary>
-    public static void YoutubeButtonClick() => LogLink(nameof(YoutubeButtonClick));
-
-    /// <summary>The brand's photo page link.</summary>
-    public static void InstagramButtonClick() => LogLink(nameof(InstagramButtonClick));
-
-    /// <summary>The brand's short-message page link.</summary>
-    public static void TwitterButtonClick() => LogLink(nameof(TwitterButtonClick));
-
-    /// <summary>The brand's community page link.</summary>
-    public static void GPlusButtonClick() => LogLink(nameof(GPlusButtonClick));
-
-    /// <summary>Opens the daily reward dialogue.</summary>
-    public static void DailyRewardButtonClick() => LogLink(nameof(DailyRewardButtonClick));
-
-    /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not.</summary>
-    public static void AdFileDidLoaded()
-    {
-        Log.Write("Ad settings are loaded; brand details and ad networks are not set up in this build.");
-        initialized = true;
-    }
-
-    /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
-    public void InitializeSettings()
-    {
-        Log.Write("Initializing Frame Rate");
-        // The window either waits for every refresh or for none: both sync modes turn waiting on.
-        Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
-        Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
-        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        Log.Write("****************** Advertisement Start ******************");
-        intance = this;
-        if (initialized)
-        {
-            return;
-        }
-
-        try
-        {
-            SelectedBrand = ZANTSettings.Instance.Brand;
-            InitializeSettings();
-            var handler = AdvertisementHandler.GetInstance();
-            Log.Write("Tryng Onlien File Read");
-            StartCoroutine(handler.LoadAdvertisementSettingsOnline());
-            Log.Write("Ads Are Initialized " + initialized);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Error Initializing Ads");
-            Log.Write(ex.Message);
-        }
-    }
-
-    private static void LogLink(string operation) => Log.Write("Link: " + operation);
+    /// <summary>The mediation rewarded unit, copied at start-up.</summary>
+    public string AppLovinRewardedAdUnitID = "";
 
     private static void ResetState()
     {
@@ -179,6 +103,7 @@ public sealed class AdInitializer : Behaviour
         UpdateDialogueSkipCount = 0;
         UpdateDialogueText = "";
         UpdateDialogueVersion = 0;
+        UpdateDialogueVersionText = "";
         ShouldShowInformationDialogue = false;
         InformationDialogueHeading = "";
         InformationDialogueText = "";
@@ -186,5 +111,22 @@ public sealed class AdInitializer : Behaviour
         ShouldShowPrivacyDialogue = false;
         PrivacyDialogueText = "";
         PrivacyDialogueURL = "";
+        WillShowUpdateDialogueOnMainMenu = false;
+        WillShowInformationDialogue = false;
+        WillShowPrivacyDialogue = false;
+        AD_SHOW_DELAY = 0;
+        DailyRewardCheck = false;
+        ResetEvents();
+        ResetRewarded();
+        ResetStartUp();
     }
+
+    /// <summary>Resets what the event entry points keep for the process.</summary>
+    static partial void ResetEvents();
+
+    /// <summary>Resets what the rewarded paths keep for the process.</summary>
+    static partial void ResetRewarded();
+
+    /// <summary>Resets what start-up, banners and links keep for the process.</summary>
+    static partial void ResetStartUp();
 }

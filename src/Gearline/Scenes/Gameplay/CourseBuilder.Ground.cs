@@ -1,11 +1,51 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private static void BuildGround(TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder ground, MeshBuilder waterMesh)
+    // Ground the wheels touch is flat, so its collision quads span several road samples: far fewer physics shapes.
+    private const int GroundRun = 8;
+    private const float GroundRunYaw = 0.15f;
+    private const float Land = -0.05f;
+
+    private static void BuildGround(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision)
+    {
+        BuildGroundVisual(path, halfWidth, water, ground, waterMesh);
+        var samples = path.Samples;
+        var edge = halfWidth + 1.5f;
+        for (var start = 0; start + 1 < samples.Count;)
+        {
+            var flags = WaterAt(water, (samples[start].Distance + samples[start + 1].Distance) / 2);
+            var end = start + 1;
+            while (end + 1 < samples.Count && end - start < GroundRun
+                && WaterAt(water, (samples[end].Distance + samples[end + 1].Distance) / 2) == flags
+                && MathF.Abs(samples[end + 1].Yaw - samples[start].Yaw) < GroundRunYaw)
+            {
+                end++;
+            }
+
+            var a = samples[start];
+            var b = samples[end];
+            var (wl, wr, wu) = flags;
+            Band(collision, a, b, -Ribbon - Slope, -Ribbon, -3f, Land, GrassFar, Grass);
+            Band(collision, a, b, Ribbon, Ribbon + Slope, Land, -3f, Grass, GrassFar);
+            if (!wl && !wr && !wu)
+            {
+                Band(collision, a, b, -Ribbon, Ribbon, Land, Land, Grass, Grass);
+            }
+            else
+            {
+                Band(collision, a, b, -Ribbon, -edge, wl ? WaterBed : Land, wl ? WaterBed : Land, Grass, Grass);
+                Band(collision, a, b, edge, Ribbon, wr ? WaterBed : Land, wr ? WaterBed : Land, Grass, Grass);
+                Band(collision, a, b, -edge, edge, wu ? WaterBed : Land, wu ? WaterBed : Land, Grass, Grass);
+            }
+
+            start = end;
+        }
+    }
+
+    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh)
     {
         var samples = path.Samples;
         var edge = halfWidth + 1.5f;
@@ -15,7 +55,7 @@ public sealed partial class CourseBuilder
             var b = samples[i + 1];
             var (wl, wr, wu) = WaterAt(water, (a.Distance + b.Distance) / 2);
             // One ground height everywhere, so neighbouring bands leave no seam.
-            const float land = -0.05f;
+            const float land = Land;
             Band(ground, a, b, -Ribbon - Slope, -Ribbon, -3f, land, GrassFar, Grass);
             Band(ground, a, b, Ribbon, Ribbon + Slope, land, -3f, Grass, GrassFar);
             Band(ground, a, b, -Ribbon, -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);

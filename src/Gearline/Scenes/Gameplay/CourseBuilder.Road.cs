@@ -1,31 +1,29 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private static List<(float From, float To, bool Left, bool Right, bool Under)> WaterRanges(LevelData data, TrackPath path)
+    private static List<WaterSpan> WaterRanges(LevelData data, TrackPath path)
     {
-        var ranges = new List<(float, float, bool, bool, bool)>();
+        var spans = new List<WaterSpan>();
         foreach (var item in data.Items)
         {
             if (item.Kind == ItemKind.Water)
             {
-                var side = item.Side.ToLowerInvariant();
-                ranges.Add((path.Resolve(item.At), path.Resolve(item.To), side is "left" or "both" or "all", side is "right" or "both" or "all", side == "all"));
+                spans.Add(new WaterSpan(path.Resolve(item.At), path.Resolve(item.To), item.Side));
             }
         }
 
-        return ranges;
+        return spans;
     }
 
-    private static (bool Left, bool Right, bool Under) WaterAt(List<(float From, float To, bool Left, bool Right, bool Under)> ranges, float s)
+    private static (bool Left, bool Right, bool Under) WaterAt(List<WaterSpan> spans, float s)
     {
         bool l = false, r = false, u = false;
-        foreach (var w in ranges)
+        foreach (var w in spans)
         {
-            if (s >= w.From && s <= w.To)
+            if (w.Covers(s))
             {
                 l |= w.Left;
                 r |= w.Right;
@@ -36,7 +34,7 @@ public sealed partial class CourseBuilder
         return (l, r, u);
     }
 
-    private static void BuildRoad(TrackPath path, LevelData data, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null)
+    private static void BuildRoad(TrackPath path, LevelData data, List<WaterSpan> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null)
     {
         var h = data.Width / 2;
         var samples = path.Samples;

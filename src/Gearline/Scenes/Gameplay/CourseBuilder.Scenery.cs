@@ -1,11 +1,10 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private static void BuildScenery(int index, TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder into)
+    private static void BuildScenery(int index, TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder into)
     {
         var random = new Random(1000 + index);
         for (var s = 6f; s < path.Length; s += 7 + (random.NextSingle() * 6))

@@ -17,6 +17,13 @@ public sealed partial class CourseBuilder
     private const float WaterBed = -2.6f;
     private const float WaterLevel = -0.45f;
 
+    // The standard trigger across the road: wider than the road so no line misses it, tall enough for a
+    // jump, and a few metres deep so a fast vehicle cannot step over it in one physics step.
+    private const float TriggerMargin = 4;
+    private const float CheckpointMargin = 6;
+    private const float TriggerHeight = 8;
+    private const float TriggerDepth = 3;
+
     // How far beside the road a level may be driven before the vehicle is put back at the start.
     private const float CorridorMargin = 12;
 
@@ -67,6 +74,9 @@ public sealed partial class CourseBuilder
         _groups = groups;
     }
 
+    /// <summary>Per level, the road and ground colliders (the approach with the first level, the run-out with the last).</summary>
+    public List<MeshCollider[]> LevelColliders { get; } = [];
+
     /// <summary>The gate animator, once a level with a gate was built.</summary>
     public Animator? Gate { get; private set; }
 
@@ -100,11 +110,13 @@ public sealed partial class CourseBuilder
         var start = Vector3.Zero;
         var yaw = 0f;
         // Road behind the start, so the camera and the first vehicle have ground under them.
-        Apron("Approach", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 60 }], new Vector3(0, 0, 60), 0), levels.Count > 0 ? levels[0].Width : 10);
+        var approach = Apron("Approach", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 60 }], new Vector3(0, 0, 60), 0), levels.Count > 0 ? levels[0].Width : 10);
         for (var i = 0; i < levels.Count; i++)
         {
             var path = new TrackPath(levels[i].Pieces, start, yaw);
-            built.Add(BuildLevel(i, levels[i], path, last: i == levels.Count - 1));
+            var level = BuildLevel(i, levels[i], path, last: i == levels.Count - 1);
+            built.Add(level);
+            LevelColliders.Add([.. Solid(_course.Find($"Course{i + 1}")!.GameObject), .. i == 0 ? approach : []]);
             start = path.End.Position;
             yaw = path.End.Yaw;
         }
@@ -113,27 +125,32 @@ public sealed partial class CourseBuilder
         if (levels.Count > 0)
         {
             // And a run-out beyond the finish.
-            Apron("RunOut", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 120 }], start, yaw), levels[^1].Width);
+            var runOut = Apron("RunOut", new TrackPath([new PieceData { Kind = PieceKind.Straight, Length = 120 }], start, yaw), levels[^1].Width);
+            LevelColliders[^1] = [.. LevelColliders[^1], .. runOut];
         }
 
         return built;
     }
 
-    private void Apron(string name, TrackPath path, float width)
+    private MeshCollider[] Apron(string name, TrackPath path, float width)
     {
         var root = new GameObject(name, _course);
         var data = new LevelData { Width = width };
         var road = new MeshBuilder();
         var top = new MeshBuilder();
         var ground = new MeshBuilder();
+        var groundCollision = new MeshBuilder();
         var scenery = new MeshBuilder();
         BuildRoad(path, data, [], road, top);
-        BuildGround(path, width / 2, [], ground, new MeshBuilder());
+        BuildGround(path, width / 2, [], ground, new MeshBuilder(), groundCollision);
         BuildScenery(name.Length, path, width / 2, [], scenery);
         Static(root, "Road", road, top);
-        Static(root, "Ground", ground, ground);
+        Static(root, "Ground", ground, groundCollision);
         Static(root, "Scenery", scenery, null);
+        return Solid(root);
     }
+
+    private static MeshCollider[] Solid(GameObject root) => [.. root.GetComponentsInChildren<MeshCollider>().Where(c => !c.IsTrigger)];
 
     private BuiltLevel BuildLevel(int index, LevelData data, TrackPath path, bool last)
     {
@@ -144,17 +161,18 @@ public sealed partial class CourseBuilder
         var road = new MeshBuilder();
         var roadTop = new MeshBuilder();
         var ground = new MeshBuilder();
+        var groundCollision = new MeshBuilder();
         var waterMesh = new MeshBuilder();
         var scenery = new MeshBuilder();
         var rails = new List<(Vector3 From, Vector3 To)>();
         BuildRoad(path, data, water, road, roadTop, rails);
         RoughPatches(path, data, road);
-        BuildGround(path, halfWidth, water, ground, waterMesh);
+        BuildGround(path, halfWidth, water, ground, waterMesh, groundCollision);
         BuildScenery(index, path, halfWidth, water, scenery);
         Chevrons(data, path, halfWidth, scenery);
 
         Static(root, "Road", road, roadTop);
-        Static(root, "Ground", ground, ground);
+        Static(root, "Ground", ground, groundCollision);
         Static(root, "Scenery", scenery, null);
         RailColliders(root, rails);
         if (waterMesh.VertexCount > 0)
@@ -174,7 +192,7 @@ public sealed partial class CourseBuilder
         var coins = new List<GameObject?>();
         foreach (var item in data.Items)
         {
-            PlaceItem(index, item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
+            PlaceItem(item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
         }
 
         gems.Gems = [.. coins];

@@ -1,7 +1,6 @@
 using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
-using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes.Gameplay;
 
@@ -38,7 +37,7 @@ internal static class GameplayScene
 
         new GameObject("StoredControls").AddComponent<Gearline.Menus.ApplyStoredControls>();
         var rig = new GameObject("FollowCameraRig");
-        var cameraObject = new GameObject("Camera", rig.Transform) { Tag = "MainCamera" };
+        var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50;
@@ -55,13 +54,21 @@ internal static class GameplayScene
         controller.gpScreensHandler = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
 
         var levels = LoadLevels();
-        var builder = new CourseBuilder(controller, new GameObject("Course").Transform, new GameObject("CheckPoints").Transform);
+        var course = new GameObject("Course");
+        var builder = new CourseBuilder(controller, course.Transform, new GameObject("CheckPoints").Transform);
         var built = builder.Build(levels);
+        course.AddComponent<CourseColliders>(c =>
+        {
+            c.Controller = controller;
+            c.Levels = builder.LevelColliders;
+        });
         controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
         controller.CheckPoints = [.. built.Select(b => b.Group)];
         controller.TotalLevels = built.Count;
 
         var ui = GameplayHud.Build(controller, controller.gpScreensHandler);
+        controller.gpScreensHandler.RandomCardScreen = CardGiftScreen.Build(ui.Screens, controller.gpScreensHandler);
+        controller.gpScreensHandler.GiveCardOnLevelComplete = true;
         var hud = ui.Hud;
         hud.GetComponentInChildren<LevelBanner>()!.Names = [.. levels.Select(l => l.Name)];
         var rain = OnScreenRain.Create(hud);
@@ -75,6 +82,7 @@ internal static class GameplayScene
         modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
         modes.HeadLightsButton = controller.HeadLightsButton;
         modes.gpController = controller;
+        ItemBar.Build(hud, controller).modes = modes;
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;
@@ -114,34 +122,46 @@ internal static class GameplayScene
         return proxy;
     }
 
-    /// <summary>The level files, in order; a missing or broken one becomes a short straight so the course still joins up.</summary>
+    /// <summary>The level files, in order; a missing, broken or senseless one becomes a short straight so the course still joins up.</summary>
     public static List<LevelData> LoadLevels()
     {
         var levels = new List<LevelData>();
         for (var i = 0; i < LevelCount; i++)
         {
             var path = $"Levels/level{i}";
-            LevelData? level = null;
-            try
-            {
-                if (Resources.Load<TextAsset>(path) is { } text)
-                {
-                    level = LevelData.Parse(text.Text);
-                }
-                else
-                {
-                    Log.Error($"Level file {path} is missing: a plain straight stands in.");
-                }
-            }
-            catch (System.Text.Json.JsonException ex)
-            {
-                Log.Error($"Level file {path} is broken ({ex.Message}): a plain straight stands in.");
-            }
-
-            levels.Add(level ?? Fallback(i));
+            levels.Add(ReadLevel(i, path, Resources.Load<TextAsset>(path)?.Text));
         }
 
         return levels;
+    }
+
+    /// <summary>Level <paramref name="index"/> from the text of its file (null: missing), or the plain straight with an error line naming the file and what is wrong.</summary>
+    public static LevelData ReadLevel(int index, string path, string? text)
+    {
+        if (text is null)
+        {
+            Log.Error($"Level file {path} is missing: a plain straight stands in.");
+            return Fallback(index);
+        }
+
+        LevelData level;
+        try
+        {
+            level = LevelData.Parse(text);
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            Log.Error($"Level file {path} is broken ({ex.Message}): a plain straight stands in.");
+            return Fallback(index);
+        }
+
+        if (level.Check() is { Count: > 0 } problems)
+        {
+            Log.Error($"Level file {path} makes no sense ({string.Join("; ", problems.Take(3))}{(problems.Count > 3 ? $"; {problems.Count - 3} more" : "")}): a plain straight stands in.");
+            return Fallback(index);
+        }
+
+        return level;
     }
 
     private static LevelData Fallback(int index) => new()

@@ -26,6 +26,38 @@ public static class VehicleTemplates
     private static void Car(GameObject root, CarShape s, Ratings ratings)
     {
         Common(root, 1500, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), new Vector3(0, 0.2f + ((s.BodyHeight + s.CabinHeight) / 2), 0));
+        var (bodyMesh, form) = CarBody(s, ratings.Name);
+        var (half, front, back, belt, roof, axle) = form;
+        var meshes = new List<GameObject?> { Part(root, "Body", bodyMesh) };
+        meshes.Add(GoldBody(root, meshes[0]!, CarBody(s with { Paint = Palette.Gold }, ratings.Name + "Gold").Mesh));
+        var (head, tail) = Lamps(root, meshes, front, back, belt - 0.2f, s.Width * 0.34f, s.Width * 0.36f);
+
+        var drive = root.AddComponent<RaycastVehicle>();
+        drive.Kind = VehicleKind.Car;
+        var wheelMesh = VehicleShapes.Wheel(s.Wheel, 0.28f, Tyre, Rim, Hub);
+        foreach (var (x, z, name) in (ReadOnlySpan<(float, float, string)>)[(-1, -1, "WheelFL"), (1, -1, "WheelFR"), (-1, 1, "WheelRL"), (1, 1, "WheelRR")])
+        {
+            var position = new Vector3(x * ((s.Width / 2) - 0.12f), s.Wheel, z * axle);
+            var wheel = Part(root, name, wheelMesh);
+            wheel.Transform.LocalPosition = position;
+            drive.AddWheel(position, s.Wheel, steered: z < 0, driven: true, wheel.Transform);
+            meshes.Add(wheel);
+        }
+
+        Lights(drive, new Vector3(0, belt - 0.2f, front - 0.1f), s.Width * 0.34f);
+        root.AddComponent<VehicleLamps>(v =>
+        {
+            v.Head = head;
+            v.Tail = tail;
+        });
+        Shadow(root, half + 0.35f, (s.Length / 2) + 0.35f);
+        // The tunnel view rides over the roof and behind it, clear of the body.
+        Finish(root, meshes, ratings, new Vector3(0, roof + 1.0f, back + 3.4f));
+    }
+
+    /// <summary>The painted body of a car, and the measures the rest of it is placed by.</summary>
+    private static (Mesh Mesh, (float Half, float Front, float Back, float Belt, float Roof, float Axle) Form) CarBody(CarShape s, string name)
+    {
         var body = new MeshBuilder();
         var half = s.Width / 2;
         var front = -s.Length / 2;
@@ -98,37 +130,71 @@ public static class VehicleTemplates
             body.AddBox(new Vector3(0.16f, 0.1f, 0.08f), At(side * (half + 0.05f), belt + 0.1f, cabinFront + 0.25f), s.Paint);
         }
 
-        var meshes = new List<GameObject?> { Part(root, "Body", body.Build(ratings.Name)) };
-        var (head, tail) = Lamps(root, meshes, front, back, belt - 0.2f, s.Width * 0.34f, s.Width * 0.36f);
+        return (body.Build(name), (half, front, back, belt, roof, axle));
+    }
 
-        var drive = root.AddComponent<RaycastVehicle>();
-        drive.Kind = VehicleKind.Car;
-        var wheelMesh = VehicleShapes.Wheel(s.Wheel, 0.28f, Tyre, Rim, Hub);
-        foreach (var (x, z, name) in (ReadOnlySpan<(float, float, string)>)[(-1, -1, "WheelFL"), (1, -1, "WheelFR"), (-1, 1, "WheelRL"), (1, 1, "WheelRR")])
+    /// <summary>The gold body beside the painted one, shown instead of it while the golden paint is on.</summary>
+    private static GameObject GoldBody(GameObject root, GameObject body, Mesh gold, GameObject? parent = null)
+    {
+        var part = Part(parent ?? root, "GoldBody", gold);
+        part.SetActive(false);
+        root.AddComponent<GoldenPaint>(g =>
         {
-            var position = new Vector3(x * ((s.Width / 2) - 0.12f), s.Wheel, z * axle);
-            var wheel = Part(root, name, wheelMesh);
-            wheel.Transform.LocalPosition = position;
-            drive.AddWheel(position, s.Wheel, steered: z < 0, driven: true, wheel.Transform);
-            meshes.Add(wheel);
-        }
-
-        Lights(drive, new Vector3(0, belt - 0.2f, front - 0.1f), s.Width * 0.34f);
-        root.AddComponent<VehicleLamps>(v =>
-        {
-            v.Head = head;
-            v.Tail = tail;
+            g.ProductId = ItemLook.GoldenPaint;
+            g.Body = body;
+            g.GoldBody = part;
         });
-        Shadow(root, half + 0.35f, (s.Length / 2) + 0.35f);
-        // The tunnel view rides over the roof and behind it, clear of the body.
-        Finish(root, meshes, ratings, new Vector3(0, roof + 1.0f, back + 3.4f));
+        return part;
     }
 
     private static void Bike(GameObject root)
     {
         const float wheel = 0.34f;
         Common(root, 260, new Vector3(0.6f, 1.2f, 2.1f), new Vector3(0, 0.8f, 0));
-        var paint = Color.FromHex("#19A974");
+        // The whole model leans into corners about the tyres' contact line; the gold body leans with it.
+        var lean = new GameObject("Lean", root.Transform);
+        var painted = Part(lean, "Body", BikeBody(Color.FromHex("#19A974")));
+        var meshes = new List<GameObject?> { painted };
+        meshes.Add(GoldBody(root, painted, BikeBody(Palette.Gold), lean));
+
+        var handle = Part(lean, "Handle", new MeshBuilder()
+            .AddBox(new Vector3(0.7f, 0.05f, 0.05f), Matrix4x4.Identity, Trim)
+            .AddBox(new Vector3(0.06f, 0.5f, 0.06f), At(0, -0.25f, 0.05f), Rim)
+            .Build("handle"));
+        handle.Transform.LocalPosition = new Vector3(0, 1.22f, -0.5f);
+        meshes.Add(handle);
+        root.AddComponent<BikeSteerController>().Handle = handle;
+        var (head, tail) = Lamps(lean, meshes, -0.66f, 0.78f, 0.98f, 0, 0);
+        head.Transform.LocalPosition = new Vector3(0, 0.05f, 0.05f);
+        tail.Transform.LocalPosition = new Vector3(0, -0.04f, 0.02f);
+
+        var drive = root.AddComponent<RaycastVehicle>();
+        drive.Kind = VehicleKind.Motorbike;
+        drive.LeanVisual = lean.Transform;
+        var wheelMesh = VehicleShapes.Wheel(wheel, 0.14f, Tyre, Rim, Hub);
+        foreach (var (z, name, driven) in (ReadOnlySpan<(float, string, bool)>)[(-0.72f, "WheelF", false), (0.72f, "WheelR", true)])
+        {
+            var position = new Vector3(0, wheel, z);
+            var w = Part(root, name, wheelMesh);
+            w.Transform.LocalPosition = position;
+            drive.AddWheel(position, wheel, steered: z < 0, driven, w.Transform);
+            meshes.Add(w);
+        }
+
+        Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
+        root.AddComponent<VehicleLamps>(v =>
+        {
+            v.Head = head;
+            v.Tail = tail;
+        });
+        Shadow(root, 0.45f, 1.2f);
+        Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"), new Vector3(0, 2.3f, 2.8f));
+    }
+
+    /// <summary>The motorbike's body in <paramref name="paint"/>, with its rider.</summary>
+    private static Mesh BikeBody(Color paint)
+    {
+        const float wheel = 0.34f;
         var leathers = Color.FromHex("#263238");
         var jacket = Color.FromHex("#E8EAED");
         var helmet = Color.FromHex("#D32F2F");
@@ -176,42 +242,7 @@ public static class VehicleTemplates
         body.AddSphere(0.17f, At(0, 1.74f, -0.06f), helmet, 10, 12);
         body.AddBox(new Vector3(0.24f, 0.1f, 0.04f), Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateTranslation(0, 1.74f, -0.22f), Glass);
         body.AddBox(new Vector3(0.02f, 0.05f, 0.3f), At(0, 1.9f, -0.04f), jacket);
-        // The whole model leans into corners about the tyres' contact line.
-        var lean = Part(root, "Body", body.Build("Motorbike"));
-        var meshes = new List<GameObject?> { lean };
-
-        var handle = Part(lean, "Handle", new MeshBuilder()
-            .AddBox(new Vector3(0.7f, 0.05f, 0.05f), Matrix4x4.Identity, Trim)
-            .AddBox(new Vector3(0.06f, 0.5f, 0.06f), At(0, -0.25f, 0.05f), Rim)
-            .Build("handle"));
-        handle.Transform.LocalPosition = new Vector3(0, 1.22f, -0.5f);
-        meshes.Add(handle);
-        root.AddComponent<BikeSteerController>().Handle = handle;
-        var (head, tail) = Lamps(lean, meshes, -0.66f, 0.78f, 0.98f, 0, 0);
-        head.Transform.LocalPosition = new Vector3(0, 0.05f, 0.05f);
-        tail.Transform.LocalPosition = new Vector3(0, -0.04f, 0.02f);
-
-        var drive = root.AddComponent<RaycastVehicle>();
-        drive.Kind = VehicleKind.Motorbike;
-        drive.LeanVisual = lean.Transform;
-        var wheelMesh = VehicleShapes.Wheel(wheel, 0.14f, Tyre, Rim, Hub);
-        foreach (var (z, name, driven) in (ReadOnlySpan<(float, string, bool)>)[(-0.72f, "WheelF", false), (0.72f, "WheelR", true)])
-        {
-            var position = new Vector3(0, wheel, z);
-            var w = Part(root, name, wheelMesh);
-            w.Transform.LocalPosition = position;
-            drive.AddWheel(position, wheel, steered: z < 0, driven, w.Transform);
-            meshes.Add(w);
-        }
-
-        Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
-        root.AddComponent<VehicleLamps>(v =>
-        {
-            v.Head = head;
-            v.Tail = tail;
-        });
-        Shadow(root, 0.45f, 1.2f);
-        Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"), new Vector3(0, 2.3f, 2.8f));
+        return body.Build(paint == Palette.Gold ? "MotorbikeGold" : "Motorbike");
     }
 
     /// <summary>Head and tail lamps as their own meshes, so each set can glow on its own.</summary>
@@ -248,7 +279,7 @@ public static class VehicleTemplates
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)
     {
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.CenterOfMass = new Vector3(0, 0.35f, 0);

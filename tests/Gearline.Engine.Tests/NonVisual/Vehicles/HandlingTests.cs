@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearline.Engine.Input;
-using Gearline.Engine.Vehicles;
 
 namespace Gearline.Engine.Tests.NonVisual.Vehicles;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Physics;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -109,7 +109,7 @@ public sealed class CourseEdgeTests
         var c = h.Controller();
 
         Assert.Equal(c.Levels.Length - 1, c.SelectedLevel);
-        Assert.Equal(c.Levels.Length - 1, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(c.Levels.Length - 1, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.NotNull(c.CurrentVehicle);
         Assert.True(c.CheckPoints[c.Levels.Length - 1]!.ActiveSelf);
         Assert.Contains(h.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("SelectedLevel 12", StringComparison.Ordinal));

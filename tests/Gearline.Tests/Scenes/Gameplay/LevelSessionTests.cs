@@ -1,11 +1,11 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Effects;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
 using Gearline.Engine.Vehicles;
 using Gearline.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -17,7 +17,7 @@ public sealed class LevelSessionTests
         using var h = GameplayFixture.Start();
         var c = h.Controller();
 
-        Assert.Equal((8, 1), (h.Prefs.GetInt("TotalLevels"), h.Prefs.GetInt("UnlockedLevelsCount")));
+        Assert.Equal((8, 1), (h.Prefs.GetInt(PrefKeys.TotalLevels), h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount)));
         Assert.Equal("Sedan", h.Vehicle().Name);
         Assert.True(Vector3.Distance(c.Levels[0].StartingPosition!.Position, h.Vehicle().Transform.Position) < 0.5f);
         Assert.Equal([true, false, false, false, false, false, false, false], c.CheckPoints.Select(g => g!.ActiveSelf));
@@ -36,7 +36,7 @@ public sealed class LevelSessionTests
         h.RunUntil(() => c.VehicleChangeEffect!.ActiveSelf, 40, "the level end");
         h.RunFor(1.6);
 
-        Assert.Equal((2, 1), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Prefs.GetInt("SelectedLevel")));
+        Assert.Equal((2, 1), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Prefs.GetInt(PrefKeys.SelectedLevel)));
         Assert.False(first.IsAlive());
         var second = h.Vehicle();
         Assert.Equal("Sports", second.Name);
@@ -74,7 +74,7 @@ public sealed class LevelSessionTests
         c.GameComplete();
         h.RunFrames(2);
 
-        Assert.Equal((unlockedAfter, selectedAfter), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Prefs.GetInt("SelectedLevel")));
+        Assert.Equal((unlockedAfter, selectedAfter), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Prefs.GetInt(PrefKeys.SelectedLevel)));
         // In place or, for the last table entry, by a respawn: either way at the selected level's start.
         Assert.True(Vector3.Distance(c.Levels[selectedAfter].StartingPosition!.Position, h.Vehicle().Transform.Position) < 0.5f);
         if (selectedAfter == 7)
@@ -139,7 +139,7 @@ public sealed class LevelSessionTests
 
         Assert.False(c.VehicleChangeEffect!.ActiveSelf);
         Assert.False(c.isGameOver);
-        Assert.Equal(0, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(0, h.Prefs.GetInt(PrefKeys.SelectedLevel));
     }
 
     [Fact]
@@ -147,18 +147,18 @@ public sealed class LevelSessionTests
     {
         using var h = GameplayFixture.Start(level: 3, unlocked: 4);
         var c = h.Controller();
-        h.Prefs.SetInt("TotalCoins", 12);
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 12);
 
         c.TimesUp();
         Assert.True(c.Warning!.ActiveSelf);
         h.RunFor(1.6);
 
-        Assert.False(h.Prefs.HasKey("SelectedLevel"));
+        Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
         Assert.Equal(0.0001f, Time.TimeScale);
         Assert.True(c.TimesUpScreen!.ActiveSelf);
         // One "time's up" at a time: the banner gives way to the screen.
         Assert.False(c.Warning.ActiveSelf);
-        Assert.Equal(12, h.Prefs.GetInt("TotalCoins"));
+        Assert.Equal(12, h.Prefs.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(3, c.SelectedLevel);
     }
 
@@ -208,7 +208,7 @@ public sealed class LevelSessionTests
     {
         using var h = GameplayFixture.Start(prepare: g =>
         {
-            g.Prefs.SetInt("TotalCoins", 40);
+            g.Prefs.SetInt(PrefKeys.TotalCoins, 40);
             if (storedBest > 0)
             {
                 g.Prefs.SetFloat(BestTimes.Key(0, 0), storedBest);
@@ -220,7 +220,7 @@ public sealed class LevelSessionTests
         h.Hold("Vertical", 1, 40);
         h.RunUntil(() => c.LevelEndReached, 40, "the level end");
         var driven = c.LevelTime;
-        var coins = h.Prefs.GetInt("TotalCoins") - 40;
+        var coins = h.Prefs.GetInt(PrefKeys.TotalCoins) - 40;
         h.RunFrames(1);
 
         Assert.True(banner.GameObject.ActiveSelf);

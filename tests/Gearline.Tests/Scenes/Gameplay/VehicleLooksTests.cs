@@ -1,10 +1,8 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Vehicles;
 using Gearline.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -62,7 +60,7 @@ public sealed class VehicleLooksTests
     {
         using var h = GameplayFixture.Start(level: 2, unlocked: 3);
         var drive = h.Vehicle().GetComponent<RaycastVehicle>()!;
-        var model = h.Vehicle().Transform.Find("Body")!;
+        var model = h.Vehicle().Transform.Find("Lean")!;
         h.Hold("Vertical", 1, 4);
         h.RunFor(4);
         h.Hold("Horizontal", 0.6f, 1);

@@ -1,5 +1,4 @@
 using Gearline.Engine.Input;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
 using Gearline.Engine.Vehicles;

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Input;
+using Gearline.Engine.Objects;
+using Gearline.Engine.Storage;
+using Gearline.Gameplay;
+using Gearline.Scenes;
+
+/// <summary>The gameplay scene on the headless host: the driving frame with and without rain, the scene load and a level change in place.</summary>
+internal static class DriveBench
+{
+    private const int WarmUpFrames = 120;
+
+    /// <summary>Driving level 0 flat out, sun then rain: mean, p99 and bytes of a frame.</summary>
+    public static void Frames(string data, int frames)
+    {
+        foreach (var rain in new[] { false, true })
+        {
+            using var host = Open(Path.Combine(data, rain ? "rain" : "sun"));
+            host.Runtime.Scenes.LoadNow("Gameplay");
+            host.Input.SetKey(Key.Up, true);
+            host.Step();
+            var effects = Component.FindObjectOfType<EffectsController>()!;
+            if (rain)
+            {
+                effects.Rainy();
+            }
+            else if (effects.isRainy)
+            {
+                effects.StopRain();
+            }
+
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                host.Step();
+            }
+
+            var cost = StepTimer.Measure(host, frames);
+            Check(host, "driving");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"driving level 0, rain {(rain ? "on" : "off")}, {frames} headless frames: mean {cost.MeanMicros:F1} µs, p99 {cost.P99Micros:F1} µs, {cost.BytesPerStep:F1} bytes allocated per frame"));
+        }
+    }
+
+    /// <summary>
+    /// Loads the gameplay scene from the main menu several times (the first one cold): time and bytes of the load
+    /// and its first frame; then the worst frame around a level change in place.
+    /// </summary>
+    public static void Load(string data, int loads)
+    {
+        using var host = Open(Path.Combine(data, "load"));
+        var times = new List<double>();
+        var builds = new List<double>();
+        var bytes = new List<double>();
+        for (var i = 0; i < loads; i++)
+        {
+            host.Runtime.Scenes.LoadNow("MainMenu");
+            host.Step();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var allocated = GC.GetTotalAllocatedBytes(precise: true);
+            var start = Stopwatch.GetTimestamp();
+            host.Runtime.Scenes.LoadNow("Gameplay");
+            var build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            host.Step();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var mib = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0;
+            Check(host, "load");
+            if (i == 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gameplay scene load, cold: {ms:F1} ms (building the objects {build:F1} ms, first frame {ms - build:F1} ms), {mib:F1} MiB allocated"));
+            }
+            else
+            {
+                times.Add(ms);
+                builds.Add(build);
+                bytes.Add(mib);
+            }
+        }
+
+        if (times.Count > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"gameplay scene load, warm ({times.Count} loads): median {Median(times):F1} ms (min {times.Min():F1}, max {times.Max():F1}; building the objects {Median(builds):F1} ms), median {Median(bytes):F1} MiB allocated"));
+        }
+
+        LevelChanges(host);
+    }
+
+    private static void LevelChanges(HeadlessHost host)
+    {
+        // Drive a little, then complete each level in turn: the frame of the change and the two seconds after it.
+        host.Input.SetKey(Key.Up, true);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            host.Step();
+        }
+
+        var controller = Component.FindObjectOfType<GamePlayController>()!;
+        if (Component.FindObjectOfType<Gearline.Scenes.Gameplay.CourseColliders>() is { } course)
+        {
+            Console.WriteLine("course collision triangles per level: " + string.Join(", ", course.Levels.Select(l => l.Sum(c => (c.Mesh?.Indices.Length ?? 0) / 3))));
+        }
+
+        var worst = new List<double>();
+        for (var level = 0; level < 6; level++)
+        {
+            var max = 0.0;
+            var start = Stopwatch.GetTimestamp();
+            controller.LevelDidCompleted();
+            host.Step();
+            max = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            for (var f = 0; f < 120; f++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                host.Step();
+                max = Math.Max(max, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+
+            worst.Add(max);
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level change in place, levels 1-6: worst frame {worst.Max():F1} ms, median of the worst frames {Median(worst):F1} ms ({string.Join(", ", worst.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)))})"));
+    }
+
+    internal static HeadlessHost Open(string data)
+    {
+        Directory.CreateDirectory(data);
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
+            DataPath = data,
+        });
+        GearlineGame.Start(host.Runtime);
+        return host;
+    }
+
+    internal static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? 0 : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static void Check(HeadlessHost host, string label)
+    {
+        if (host.Runtime.Scenes.Active.Name != "Gameplay")
+        {
+            throw new InvalidOperationException($"{label}: the game left for {host.Runtime.Scenes.Active.Name}");
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gearline.Engine.Logging;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gearline.Engine.Raylib;
+
+/// <summary>One compiled form of the lit shader (with or without the light loop and fog), its uniform slots and what was last set on it.</summary>
+internal sealed class LitVariant : IDisposable
+{
+    private LitVariant(Shader shader, bool lights, bool fog)
+    {
+        Shader = shader;
+        Lights = lights;
+        Fog = fog;
+        ViewPos = Loc("viewPos");
+        SunDir = Loc("sunDir");
+        SunColor = Loc("sunColor");
+        Ambient = Loc("ambient");
+        Emission = Loc("emission");
+        Unlit = Loc("unlit");
+        FogColor = Loc("fogColor");
+        FogDensity = Loc("fogDensity");
+        LightCount = Loc("lightCount");
+        LightPos = Loc("lightPos");
+        LightDir = Loc("lightDir");
+        LightColor = Loc("lightColor");
+        LightRange = Loc("lightRange");
+        LightCos = Loc("lightCos");
+    }
+
+    public Shader Shader { get; }
+
+    public bool Lights { get; }
+
+    public bool Fog { get; }
+
+    public int ViewPos { get; }
+
+    public int SunDir { get; }
+
+    public int SunColor { get; }
+
+    public int Ambient { get; }
+
+    public int Emission { get; }
+
+    public int Unlit { get; }
+
+    public int FogColor { get; }
+
+    public int FogDensity { get; }
+
+    public int LightCount { get; }
+
+    public int LightPos { get; }
+
+    public int LightDir { get; }
+
+    public int LightColor { get; }
+
+    public int LightRange { get; }
+
+    public int LightCos { get; }
+
+    /// <summary>The emission last set on this shader (uniforms persist per program).</summary>
+    public Vector3 LastEmission { get; set; } = new(-1);
+
+    /// <summary>The unlit flag last set on this shader.</summary>
+    public int LastUnlit { get; set; } = -1;
+
+    /// <summary>Compiles the variant; a driver that rejects it gets Raylib's default shader and one error line.</summary>
+    public static LitVariant Compile(bool lights, bool fog)
+    {
+        var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(lights, fog));
+        if (!RL.IsShaderValid(shader))
+        {
+            Log.Error($"The lit shader (lights {(lights ? "on" : "off")}, fog {(fog ? "on" : "off")}) did not compile: drawing with the default shader.");
+            shader = RL.LoadShaderFromMemory((string?)null, (string?)null);
+        }
+
+        return new LitVariant(shader, lights, fog);
+    }
+
+    public void Dispose() => RL.UnloadShader(Shader);
+
+    private int Loc(string name) => RL.GetShaderLocation(Shader, name);
+}
