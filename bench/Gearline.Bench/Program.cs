@@ -16,6 +16,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
 //        Gearline.Bench window [PAIRS] [rain]    (a display) driving frame against a bare Raylib loop
+//        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
@@ -36,6 +37,9 @@ try
             break;
         case "window":
             WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"));
+            break;
+        case "shadows":
+            ShadowBench.ShadowFrames(folder.FullName, Arg(1, 600));
             break;
         case "memory":
             WindowBench.Memory(folder.FullName, Arg(1, 60));

@@ -68,6 +68,7 @@ internal static partial class MainMenuScene
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
         var stored = new GameObject("StoredSettings");
         stored.AddComponent<ApplyStoredQuality>();
+        stored.AddComponent<ApplyStoredControls>();
         var mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music");
         stored.AddComponent<BackgroundMusicVolume>().Mixer = mixer;
         stored.AddComponent<EffectsVolume>().Mixer = mixer;

@@ -112,6 +112,36 @@ public sealed class MainMenuTests
             h.Logs.Lines.Select(l => l.Message).Where(m => m.Contains("Exit Dialogue", StringComparison.Ordinal) || m == "Escape Button Pressed"));
     }
 
+    [Theory]
+    [InlineData(new[] { "GarageButton" }, new[] { "GaragePanel" })]
+    [InlineData(new[] { "ModeSelectionButton" }, new[] { "ModeSelectionScreen" })]
+    [InlineData(new[] { "SettingsButton" }, new[] { "SettingsScreen" })]
+    [InlineData(new[] { "SettingsButton", "HelpButton" }, new[] { "HelpScreen", "SettingsScreen" })]
+    [InlineData(new[] { "NewGameButton" }, new[] { "NewGameWarning" })]
+    public void The_back_key_closes_the_panel_opened_last_and_only_on_the_bare_menu_offers_to_quit(string[] clicks, string[] closedInOrder)
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetInt(PrefKeys.SelectedLevel, 2);
+        h.RunFrames(2);
+        foreach (var click in clicks)
+        {
+            h.Click(click).RunFrames(2);
+        }
+
+        foreach (var panel in closedInOrder)
+        {
+            Assert.NotNull(h.Find(panel));
+            h.Press(Key.Escape).RunFrames(2);
+            Assert.Null(h.Find("ExitDialogue"));
+            // Panels play their closing animation first.
+            h.RunUntil(() => h.Find(panel) is null, 2, $"{panel} closed");
+        }
+
+        Assert.NotNull(h.Find("MainPanel"));
+        h.Press(Key.Escape).RunFrames(1);
+        Assert.NotNull(h.Find("ExitDialogue"));
+    }
+
     [Fact]
     public void A_dialogue_closed_by_its_no_button_counts_as_closed_and_yes_quits_the_game()
     {
