@@ -11,9 +11,10 @@ internal static class WatchVideoButton
     /// <summary>Adds the button under <paramref name="parent"/> at <paramref name="anchor"/> + <paramref name="offset"/>.</summary>
     public static WatchVideoGetCoins Add(Transform parent, Vector2 anchor, Vector2 offset, Vector2? size = null)
     {
-        var holder = SceneUi.Node(parent, "WatchVideo").Place(anchor, offset, size ?? new Vector2(420, 64));
+        var place = size ?? new Vector2(420, 64);
+        var holder = SceneUi.Node(parent, "WatchVideo").Place(anchor, offset, place);
         var watch = holder.AddComponent<WatchVideoGetCoins>();
-        var button = SceneUi.Button(holder, "WatchVideoButton", "\u25B6  WATCH A VIDEO  +1000", primary: true, fontSize: 24);
+        var button = SceneUi.Button(holder, "WatchVideoButton", "\u25B6  WATCH A VIDEO  +1000", primary: true, fontSize: place.X < 400 ? 19 : 24);
         button.Rect().Stretch();
         button.OnClick.AddPersistent(watch, nameof(WatchVideoGetCoins.WatchVideoAndGetCoins));
         watch.UI = button.GameObject;

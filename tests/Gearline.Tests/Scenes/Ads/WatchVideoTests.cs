@@ -76,6 +76,20 @@ public sealed class WatchVideoTests
         h.RunUntil(() => h.Find("WatchVideoButton") is not null, 10, "the watch button on " + screen);
     }
 
+    [Fact]
+    public void The_item_shop_offers_the_video_and_its_coins_show_in_the_balance()
+    {
+        using var h = AdNetworkSetups.EverythingFills();
+        h.Runtime.Scenes.LoadNow("ProductPurchase");
+        h.RunUntil(() => h.Find("WatchVideoButton") is not null, 10, "the watch button in the item shop");
+
+        WatchToTheEnd(h);
+        h.RunFor(0.5);
+
+        Assert.Equal(1000, h.Prefs.GetInt("TotalCoins"));
+        Assert.Equal("1000", h.Find("CoinsText")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
     private static GameHarness FailedScreen(int coins)
     {
         var h = GameplayFixture.Start(prepare: x =>
