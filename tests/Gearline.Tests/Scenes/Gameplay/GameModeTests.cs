@@ -97,7 +97,7 @@ public sealed class GameModeTests
         Assert.True(c.TimesUpScreen.ActiveSelf);
         Assert.Equal(0.0001f, Time.TimeScale);
         Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
-        Assert.Equal(1, h.Logs.Count("Ad event: GameFail"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameFail"));
         Assert.Equal("RestartButton", UiSystem.Selected?.Name);
     }
 
