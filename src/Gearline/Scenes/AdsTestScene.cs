@@ -41,7 +41,7 @@ internal static class AdsTestScene
         MenuBackdrop.Build();
         MenuAudio.Build();
         var canvas = SceneUi.Canvas("Canvas");
-        SceneUi.Backdrop(canvas, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.78f), new Color(0.02f, 0.05f, 0.1f, 0.6f));
+        SceneUi.Backdrop(canvas, "Shade", Palette.ShadeDeep, Palette.Shade);
         var calls = new GameObject("AdCallingTest").AddComponent<AdCallingTest>();
         var handler = new GameObject("AdsTestSceneHandler").AddComponent<AdsTestSceneHandler>();
 

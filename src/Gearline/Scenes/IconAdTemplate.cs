@@ -16,7 +16,7 @@ internal static class IconAdTemplate
 
         // Right edge, below the pause and headlight buttons and above the pedals.
         var frame = RectTransform.Create("IconAdFrame", canvas).Place(new Vector2(1, 0), new Vector2(-28, 160), new Vector2(110, 110));
-        var image = SceneUi.Panel(frame, "IconAdImage", new Color(1, 1, 1, 0), 18);
+        var image = SceneUi.Panel(frame, "IconAdImage", Color.White.WithAlpha(0), 18);
         image.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
         var handler = root.AddComponent<IconAdHandler>();
         handler.icon = image;

@@ -64,7 +64,7 @@ public sealed class IconAdHandler : Behaviour
         Log.Debug("Icon Ad Handler Start");
         if (icon is not null)
         {
-            icon.Color = new Color(1, 1, 1, 0);
+            icon.Color = Color.White.WithAlpha(0);
         }
 
         StartCoroutine(Cycle());

@@ -368,11 +368,7 @@ internal static class GameplayHud
         group.Alpha = 0;
         group.BlocksRaycasts = false;
         var oops = SceneUi.Label(overlay.Transform, "Text", "OOPS!", 84, Palette.Accent, bold: true);
-        oops.GameObject.AddComponent<Outline>(o =>
-        {
-            o.EffectColor = new Color(0, 0, 0, 0.9f);
-            o.EffectDistance = new Vector2(3, 3);
-        });
+        oops.Outlined(Palette.TextOutline).EffectDistance = new Vector2(3, 3);
         oops.Rect.Stretch(0, 0, 0, 0);
 
         var fade = new AnimationClip("Fade", 1f).Alpha("", Interpolation.Linear, (0, 0f), (0.35f, 1f), (0.65f, 1f), (1f, 0f));
