@@ -20,6 +20,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
+//        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
 //        Gearline.Bench startup [RUNS]           (a display) process start to the splash and the main menu
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
@@ -51,6 +52,10 @@ try
             break;
         case "tweens":
             TweenBench.Frames(Arg(1, 3000));
+            break;
+        case "ad-events":
+            AdPlacementBench.Events(folder.FullName, Arg(1, 2000));
+            AdPlacementBench.IconFrames(folder.FullName, Arg(2, 3000));
             break;
         case "startup":
             StartupBench.Run(folder.FullName, Arg(1, 7));

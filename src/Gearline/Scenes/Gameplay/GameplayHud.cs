@@ -78,6 +78,9 @@ internal static class GameplayHud
 
         VehicleControlsUi.Create(canvas);
 
+        // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
+        IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));
+
         var timer = TimerDisplay(canvas, controller);
         var fuel = FuelGauge(canvas);
 
@@ -218,6 +221,7 @@ internal static class GameplayHud
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
         Row(310, home, restart, next);
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, next);
         return shade.GameObject;
     }
@@ -234,6 +238,7 @@ internal static class GameplayHud
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
         Row(290, home, restart);
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, restart);
         return shade.GameObject;
     }
@@ -330,6 +335,7 @@ internal static class GameplayHud
         SceneUi.Label(panel.Transform, "Title", title, 44, accent, bold: true).Shadowed(3).Rect.Stretch(0, 10, 0, 50);
         SceneUi.Label(panel.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Stretch(0, 68, 0, 14);
         panel.AddComponent<Pulse>().MinScale = 0.92f;
+        ViewScreens.Screen(panel.GameObject);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

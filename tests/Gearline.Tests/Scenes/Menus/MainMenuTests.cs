@@ -76,7 +76,7 @@ public sealed class MainMenuTests
         h.RunFrames(2).Click("LevelSelectionButton");
 
         Assert.Equal("LevelSelection", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
-        Assert.Contains(h.Logs.Lines, l => l.Message == "Ad event: PlayButtonPress");
+        Assert.Contains(h.Logs.Lines, l => l.Message == "Trying To Show AdPlayButtonPress");
     }
 
     [Fact]
@@ -87,12 +87,12 @@ public sealed class MainMenuTests
         h.Runtime.Scenes.LoadNow("MainMenu");
         AdInitializer.initialized = false;
         h.RunFor(2.5);
-        Assert.DoesNotContain(h.Logs.Lines, l => l.Message == "Ad event: GameStart");
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Message == "Trying To Show AdGameStart");
 
         AdInitializer.initialized = true;
         h.RunFor(1.1);
 
-        Assert.Single(h.Logs.Lines, l => l.Message == "Ad event: GameStart");
+        Assert.Single(h.Logs.Lines, l => l.Message == "Trying To Show AdGameStart");
     }
 
     [Fact]
