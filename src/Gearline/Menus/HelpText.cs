@@ -16,6 +16,7 @@ public sealed class HelpText : Behaviour
             $"Up / {K("Gas")}: accelerate.   Down / {K("Brake")}: brake and reverse.\n" +
             $"Left, Right / A, D: steer.   {K("Handbrake")}: hand brake.\n" +
             $"{K("Reset")}: back on your wheels, or back on the road.   {K("Pause")}: pause.\n" +
+            $"Items: {string.Join("  ", KeyActions.All.Where(a => a.Action.StartsWith("Item", StringComparison.Ordinal)).Select(a => $"{K(a.Action)} {a.Label[6..]}"))}.\n" +
             "Tilt steering follows the gamepad stick or the mouse.\nReach the end of a course to open the next level.\n" +
             "Collect coins to unlock modes and vehicles.\nEscape: back, pause or quit.   Keys: change them in Settings.";
     }

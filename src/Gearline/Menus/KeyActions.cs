@@ -1,3 +1,5 @@
+using Gearline.Scenes;
+
 namespace Gearline.Menus;
 
 /// <summary>The actions a player may bind a key to, their defaults and where the choice is stored.</summary>
@@ -11,7 +13,11 @@ public static class KeyActions
         ("Handbrake", "Hand brake", Key.Space),
         ("Reset", "Back on the road", Key.R),
         ("Pause", "Pause", Key.P),
+        .. ItemLook.All.Where(l => l.ProductId != ItemLook.GoldenPaint).Select(l => (Item(l.ProductId), "Item: " + l.Label, l.Key)),
     ];
+
+    /// <summary>The action of the drive item <paramref name="productId"/>.</summary>
+    public static string Item(int productId) => "Item" + productId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The stored key of an action's binding.</summary>
     public static string PrefKey(string action) => "Key_" + action;

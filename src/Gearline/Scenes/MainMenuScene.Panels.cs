@@ -187,21 +187,24 @@ internal static partial class MainMenuScene
     /// <summary>The keys page: a row per action with its key; a click waits for the new key.</summary>
     private static void KeysScreen(RectTransform settingsRoot, Button open)
     {
-        var (keysRoot, keysCard) = MenuUi.Overlay(settingsRoot, "KeysScreen", new Vector2(700, 520), "Keys");
+        var (keysRoot, keysCard) = MenuUi.Overlay(settingsRoot, "KeysScreen", new Vector2(940, 540), "Keys");
         var first = (Button?)null;
-        var y = 96f;
-        foreach (var (action, label, _) in KeyActions.All)
+        // Driving on the left, the items on the right.
+        for (var i = 0; i < KeyActions.All.Length; i++)
         {
-            SceneUi.Label(keysCard.Transform, action + "Label", label, 24, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
-                .Rect.Place(Vector2.Zero, new Vector2(60, y), new Vector2(300, 56));
-            var button = SceneUi.Button(keysCard.Transform, "Rebind" + action, "", fontSize: 24);
-            button.Rect().Place(new Vector2(1, 0), new Vector2(-60, y), new Vector2(260, 56));
+            var (action, label, _) = KeyActions.All[i];
+            var column = i < 5 ? 0 : 1;
+            var x = 40f + (column * 450);
+            var y = 96f + ((column == 0 ? i : i - 5) * 64);
+            SceneUi.Label(keysCard.Transform, action + "Label", label, 22, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
+                .Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(230, 54));
+            var button = SceneUi.Button(keysCard.Transform, "Rebind" + action, "", fontSize: 22);
+            button.Rect().Place(Vector2.Zero, new Vector2(x + 236, y), new Vector2(170, 54));
             var row = button.AddComponent<KeyRebindButton>();
             row.Action = action;
             row.KeyText = button.GetComponentInChildren<Text>();
             button.OnClick.AddPersistent(row, nameof(KeyRebindButton.Listen));
             first ??= button;
-            y += 66;
         }
 
         var done = SceneUi.Button(keysCard.Transform, "CloseKeysButton", "Done", primary: true, fontSize: 26);

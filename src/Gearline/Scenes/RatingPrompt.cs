@@ -36,7 +36,7 @@ internal static class RatingPrompt
         var notNow = SceneUi.Button(card.Transform, "NotNowButton", "Not Now", fontSize: 22);
         notNow.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, -32), new Vector2(180, 62));
         notNow.OnClick.AddPersistent(handler, nameof(RatingDialogueHandler.NotNowButtonPressed));
-        MenuUi.Panelled(panel.GameObject, [], rate);
+        MenuUi.Panelled(panel.GameObject, [], rate).BackButton = later;
     });
 
     private static Prefab Thanks() => new("RatingThanks", root =>

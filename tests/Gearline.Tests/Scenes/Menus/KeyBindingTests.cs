@@ -97,4 +97,21 @@ public sealed class KeyBindingTests
         Assert.Equal(Key.W, KeyActions.Current("Gas"));
         Assert.Contains(h.Logs.Lines, l => l.Message.StartsWith("Stored key 999 for Gas", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_drive_item_answers_to_its_chosen_key()
+    {
+        using var h = GameplayFixture.Start(prepare: g =>
+        {
+            g.Prefs.SetInt(KeyActions.PrefKey(KeyActions.Item(0)), (int)Key.N);
+            g.Prefs.SetInt(Gearline.Core.PrefKeys.Product(0), 2);
+        });
+        h.Hold("Vertical", 1, 3).RunFor(2);
+
+        h.Press(Key.Alpha1).RunFrames(2);
+        Assert.Equal(2, h.Prefs.GetInt(Gearline.Core.PrefKeys.Product(0)));
+        h.Press(Key.N).RunFrames(2);
+        Assert.Equal(1, h.Prefs.GetInt(Gearline.Core.PrefKeys.Product(0)));
+        Assert.Equal("N", h.Find("HUD")!.GetComponentInChildren<Gearline.Gameplay.ItemButtons>()!.Slots[0].Button!.Transform.Find("Key")!.GameObject.GetComponent<Text>()!.Value);
+    }
 }
