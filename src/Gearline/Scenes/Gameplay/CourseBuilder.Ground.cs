@@ -9,9 +9,9 @@ public sealed partial class CourseBuilder
     private const float GroundRunYaw = 0.15f;
     private const float Land = -0.05f;
 
-    private static void BuildGround(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision)
+    private static void BuildGround(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision, MeshBuilder? sheen = null)
     {
-        BuildGroundVisual(path, halfWidth, water, ground, waterMesh);
+        BuildGroundVisual(path, halfWidth, water, ground, waterMesh, sheen);
         var samples = path.Samples;
         var edge = halfWidth + 1.5f;
         for (var start = 0; start + 1 < samples.Count;)
@@ -45,7 +45,7 @@ public sealed partial class CourseBuilder
         }
     }
 
-    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh)
+    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder? sheen = null)
     {
         var samples = path.Samples;
         var edge = halfWidth + 1.5f;
@@ -58,19 +58,40 @@ public sealed partial class CourseBuilder
             const float land = Land;
             Band(ground, a, b, -Ribbon - Slope, -Ribbon, -3f, land, GrassFar, Grass);
             Band(ground, a, b, Ribbon, Ribbon + Slope, land, -3f, Grass, GrassFar);
-            Band(ground, a, b, -Ribbon, -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);
-            Band(ground, a, b, edge, Ribbon, wr ? WaterBed : land, wr ? WaterBed : land, wr ? Bank : Grass, wr ? Bank : Grass);
             Band(ground, a, b, -edge, edge, wu ? WaterBed : land, wu ? WaterBed : land, wu ? Bank : Grass, wu ? Bank : Grass);
-            if (wl || wr || wu)
+            // Beside the road, water lies against a sloping bank, so the shore is a soft line and not a cliff.
+            var bankLeft = wl && !wu;
+            var bankRight = wr && !wu;
+            Band(ground, a, b, -Ribbon, bankLeft ? -edge - BankRun : -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);
+            Band(ground, a, b, bankRight ? edge + BankRun : edge, Ribbon, wr ? WaterBed : land, wr ? WaterBed : land, wr ? Bank : Grass, wr ? Bank : Grass);
+            if (bankLeft)
             {
-                var from = wl ? -Ribbon : wu ? -edge : edge;
-                var to = wr ? Ribbon : wu ? edge : -edge;
-                if (wl && !wu && !wr)
+                BankSlope(ground, a, b, -edge, -1);
+                WaterBeside(waterMesh, a, b, -edge, -Ribbon);
+            }
+
+            if (bankRight)
+            {
+                BankSlope(ground, a, b, edge, 1);
+                WaterBeside(waterMesh, a, b, edge, Ribbon);
+            }
+
+            if (wu)
+            {
+                OpenWater(waterMesh, a, b, wl ? -Ribbon : -edge, wr ? Ribbon : edge);
+            }
+
+            if (sheen is not null && (wl || wr || wu) && i % 2 == 0)
+            {
+                if (wl)
                 {
-                    to = -edge;
+                    SheenStreaks(sheen, a, b, -edge - BankRun, -Ribbon * 0.6f, (i * 2) + 1);
                 }
 
-                Quad(waterMesh, Flat(a.Side(from), WaterLevel), Flat(a.Side(to), WaterLevel), Flat(b.Side(to), WaterLevel), Flat(b.Side(from), WaterLevel), Water);
+                if (wr)
+                {
+                    SheenStreaks(sheen, a, b, edge + BankRun, Ribbon * 0.6f, (i * 2) + 2);
+                }
             }
         }
     }

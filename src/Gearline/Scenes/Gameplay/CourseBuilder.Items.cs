@@ -233,16 +233,13 @@ public sealed partial class CourseBuilder
 
     private GameObject MakeCoin(Vector3 position, Transform parent, GemsController gems)
     {
-        _coinMesh ??= new MeshBuilder()
-            .AddCylinder(0.55f, 0.14f, Matrix4x4.CreateRotationX(MathF.PI / 2), Coin, 18)
-            .AddCylinder(0.38f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#FFE27A"), 14)
-            .Build("coin");
+        _coinMesh ??= CoinMesh();
         var coin = new GameObject("Coin", parent);
         coin.Transform.Position = position;
         coin.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = _coinMesh;
-            r.Material = new Material { Emission = new Color(0.18f, 0.12f, 0) };
+            r.Material = new Material { Emission = new Color(0.24f, 0.16f, 0.02f) };
         });
         coin.AddComponent<SphereCollider>(c =>
         {

@@ -34,7 +34,7 @@ public sealed partial class CourseBuilder
         return (l, r, u);
     }
 
-    private static void BuildRoad(TrackPath path, LevelData data, List<WaterSpan> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null)
+    private static void BuildRoad(TrackPath path, LevelData data, List<WaterSpan> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null, MeshBuilder? lamps = null)
     {
         var h = data.Width / 2;
         var samples = path.Samples;
@@ -67,11 +67,20 @@ public sealed partial class CourseBuilder
             // Skirts: a slab edge on bridges, an embankment down to the ground elsewhere.
             var depthA = elevated ? a.Position.Y - 1.1f : floorA;
             var depthB = elevated ? b.Position.Y - 1.1f : floorA;
-            Quad(road, a.Side(-h), b.Side(-h), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), elevated ? Concrete : AsphaltEdge);
-            Quad(road, b.Side(h), a.Side(h), new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), elevated ? Concrete : AsphaltEdge);
             if (elevated)
             {
-                Quad(road, new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), Concrete);
+                ConcreteQuad(road, a.Side(-h), b.Side(-h), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z));
+                ConcreteQuad(road, b.Side(h), a.Side(h), new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z));
+            }
+            else
+            {
+                Quad(road, a.Side(-h), b.Side(-h), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), AsphaltEdge);
+                Quad(road, b.Side(h), a.Side(h), new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), AsphaltEdge);
+            }
+
+            if (elevated)
+            {
+                Quad(road, new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), ConcreteDark);
                 if (i % 8 == 0)
                 {
                     var foot = wu || wl || wr ? WaterBed : 0;
@@ -113,31 +122,10 @@ public sealed partial class CourseBuilder
             {
                 if (mid >= from && mid <= to)
                 {
-                    TunnelSlice(road, a, b, h);
+                    TunnelSliceLooks(road, lamps ??= new MeshBuilder(), a, b, h, i);
                 }
             }
         }
-    }
-
-    private static void TunnelSlice(MeshBuilder road, TrackPose a, TrackPose b, float h)
-    {
-        const float height = 6.5f;
-        var w = h + 1.2f;
-        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
-        {
-            var a0 = a.Side(side * w);
-            var b0 = b.Side(side * w);
-            var up = new Vector3(0, height, 0);
-            Quad(road, side < 0 ? b0 : a0, side < 0 ? a0 : b0, (side < 0 ? a0 : b0) + up, (side < 0 ? b0 : a0) + up, Tunnel);
-            Quad(road, side < 0 ? a0 : b0, side < 0 ? b0 : a0, (side < 0 ? b0 : a0) + up, (side < 0 ? a0 : b0) + up, Tunnel);
-        }
-
-        var ra = a.Side(-w, height);
-        var rb = a.Side(w, height);
-        var rc = b.Side(w, height);
-        var rd = b.Side(-w, height);
-        Quad(road, rd, rc, rb, ra, Tunnel);
-        Quad(road, ra, rb, rc, rd, Tunnel with { R = Tunnel.R * 0.8f, G = Tunnel.G * 0.8f, B = Tunnel.B * 0.8f });
     }
 
     private static void RoughPatches(TrackPath path, LevelData data, MeshBuilder road)
@@ -162,13 +150,7 @@ public sealed partial class CourseBuilder
                     continue;
                 }
 
-                // Gravel over the asphalt, with darker ruts, so the heavy ground reads from the driver's seat.
-                Quad(road, a.Side(-h, 0.02f), a.Side(h, 0.02f), b.Side(h, 0.02f), b.Side(-h, 0.02f), i % 2 == 0 ? Gravel : GravelDark);
-                foreach (var rut in (ReadOnlySpan<float>)[-0.45f, 0.45f])
-                {
-                    var c = rut * h;
-                    Quad(road, a.Side(c - 0.35f, 0.03f), a.Side(c + 0.35f, 0.03f), b.Side(c + 0.35f, 0.03f), b.Side(c - 0.35f, 0.03f), GravelDark);
-                }
+                MudSlice(road, a, b, h);
             }
         }
     }
