@@ -15,7 +15,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench tweens [FRAMES]          200 running UI tweens
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
-//        Gearline.Bench window [PAIRS] [rain]    (a display) driving frame against a bare Raylib loop
+//        Gearline.Bench window [PAIRS] [rain] [no-shadows]  (a display) driving frame against a bare Raylib loop
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
@@ -33,7 +33,7 @@ try
             DriveBench.Load(folder.FullName, Arg(1, 6));
             break;
         case "window":
-            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"));
+            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"), !args.Contains("no-shadows"));
             break;
         case "memory":
             WindowBench.Memory(folder.FullName, Arg(1, 60));

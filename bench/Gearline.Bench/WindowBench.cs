@@ -18,7 +18,7 @@ internal static class WindowBench
 {
     private const double GameStep = 1 / 60.0;
 
-    public static void Run(string data, int pairs, int framesPerBlock, bool rain)
+    public static void Run(string data, int pairs, int framesPerBlock, bool rain, bool shadows = true)
     {
         Directory.CreateDirectory(data);
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
@@ -55,6 +55,8 @@ internal static class WindowBench
                 runtime.RunFrame(GameStep);
             }
 
+            var shadowCount = SetShadows(shadows);
+
             // The game caps itself at 60 frames a second; the comparison runs uncapped.
             window.Window.TargetFrameRate = 0;
             window.Window.VSync = false;
@@ -62,7 +64,7 @@ internal static class WindowBench
             runtime.RunFrame(GameStep);
             using var bare = new BareLoop(recorder.Captured!);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"window 1280x720, rain {(rain ? "on" : "off")}: {bare.MeshCount} meshes ({bare.Triangles} triangles), {bare.Rects} UI rectangles, {bare.Texts} texts a frame"));
+                $"window 1280x720, rain {(rain ? "on" : "off")}, vehicle shadows {(shadows ? "on" : "off")} ({shadowCount} found): {bare.MeshCount} meshes ({bare.Triangles} triangles), {bare.Rects} UI rectangles, {bare.Texts} texts a frame"));
             for (var i = 0; i < 30; i++)
             {
                 bare.Frame();
@@ -102,6 +104,22 @@ internal static class WindowBench
         {
             runtime.Dispose();
         }
+    }
+
+    /// <summary>Shows or hides the soft shadows laid under the vehicles; returns how many there are.</summary>
+    private static int SetShadows(bool on)
+    {
+        var count = 0;
+        foreach (var vehicle in GameObject.FindGameObjectsWithTag("Player"))
+        {
+            if (vehicle.Transform.Find("Shadow") is { } shadow)
+            {
+                shadow.GameObject.SetActive(on);
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Screenshots of level 0 by day, in rain and at night with headlights, from the same spots every run.</summary>
