@@ -4,7 +4,7 @@ namespace Gearline.Rewards;
 public sealed record RewardIcon(string Glyph, Color Tint)
 {
     /// <summary>No picture: a plain grey badge.</summary>
-    public static readonly RewardIcon None = new("", new Color(0.5f, 0.5f, 0.5f));
+    public static readonly RewardIcon None = new("", Color.Grey);
 
     /// <summary>Shows the picture in <paramref name="image"/> (its first text child carries the glyph).</summary>
     public void ShowIn(Image? image)

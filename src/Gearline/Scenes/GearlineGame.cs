@@ -26,6 +26,13 @@ public static class GearlineGame
         {
             Log.Warning("Font 'Fonts/DejaVuSans' is missing; text uses the built-in font.");
         }
+        else
+        {
+            // The cuts a style's font style picks.
+            FontAsset.Default.Bold = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans-Bold");
+            FontAsset.Default.Italic = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans-Oblique");
+            FontAsset.Default.BoldItalic = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans-BoldOblique");
+        }
 
         Register(runtime.Scenes.Registry);
         runtime.Scenes.LoadNow(StartScene);

@@ -15,7 +15,7 @@ internal static class ProductPurchaseScene
         MenuBackdrop.Build();
         MenuAudio.Build();
         var canvas = SceneUi.Canvas("Canvas");
-        SceneUi.Backdrop(canvas, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.6f), new Color(0.02f, 0.05f, 0.1f, 0.3f));
+        SceneUi.Backdrop(canvas, "Shade", Palette.Shade, Palette.ShadeLight);
         SceneUi.Label(canvas, "Title", "Item Shop", 54, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 28), new Vector2(700, 80));
         SceneUi.Label(canvas, "Subtitle", "Spend coins and diamonds on items for the road.", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
@@ -52,7 +52,7 @@ internal static class ProductPurchaseScene
     private static UiTemplate Cell() => new("ProductCell", CellSize, root =>
     {
         var ui = root.AddComponent<ProductUI>();
-        var card = SceneUi.Panel(root, "CellCard", Palette.Panel, 22, Color.FromHex("#0A1322E6"));
+        var card = SceneUi.Panel(root, "CellCard", Palette.Panel, 22, Palette.PanelBottom);
         card.RaycastTarget = false;
         card.Rect.Stretch();
         card.AddComponent<Outline>().EffectColor = Palette.PanelEdge;

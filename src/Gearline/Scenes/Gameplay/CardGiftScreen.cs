@@ -1,6 +1,7 @@
 using Gearline.Gameplay;
 using Gearline.Rewards;
 using Gearline.UI.Animation;
+using Gearline.UI.Style;
 
 namespace Gearline.Scenes.Gameplay;
 
@@ -40,7 +41,8 @@ internal static class CardGiftScreen
             var card = SceneUi.Panel(shade.Transform, "Card" + i.ToString(CultureInfo.InvariantCulture), Color.Clear);
             card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 240, 10), new Vector2(200, 280));
             var button = card.AddComponent<Button>();
-            button.Colors = new ColorBlock { Highlighted = new Color(1.15f, 1.15f, 1.15f), Selected = new Color(1.15f, 1.15f, 1.15f), Pressed = new Color(0.8f, 0.8f, 0.8f) };
+            button.Colors = UiStyle.Default.Colors;
+            ZANTUIStyleApply.For(button, UIComponentType.Button, "Gift");
 
             var back = SceneUi.Panel(card.Transform, "Back", Palette.NightLight, 22, Palette.Night);
             back.RaycastTarget = false;
