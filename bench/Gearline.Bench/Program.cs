@@ -18,7 +18,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench window [PAIRS] [rain] [no-shadows]  (a display) driving frame against a bare Raylib loop
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
-//        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
+//        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0, then a coin, the lake, the tunnel and the mud close up
 //        Gearline.Bench startup [RUNS]           (a display) process start to the splash and the main menu
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");

@@ -8,6 +8,7 @@ using Gearline.Engine.Raylib;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Storage;
 using Gearline.Gameplay;
+using Gearline.Gameplay.Course;
 using Gearline.Scenes;
 
 /// <summary>
@@ -166,6 +167,7 @@ internal static class WindowBench
             effects.Rainy();
             Shoot("rain", 120);
             effects.StopRain();
+            CourseSpots(Shoot);
             effects.NightMode();
             Component.FindObjectOfType<GamePlayController>()!.LowBeamHeadlightsOn();
             Shoot("night", 120);
@@ -173,6 +175,52 @@ internal static class WindowBench
         finally
         {
             runtime.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The vehicle held still at spots further on (a coin by the lake, the lake's bank, inside the tunnel, the mud),
+    /// with the fail zones off so nothing puts it back: close looks at the course's surfaces.
+    /// </summary>
+    private static void CourseSpots(Action<string, int> shoot)
+    {
+        var controller = Component.FindObjectOfType<GamePlayController>()!;
+        // Each level's corridor knows its road; switched off, it no longer puts the vehicle back.
+        var paths = new Dictionary<int, TrackPath>();
+        foreach (var corridor in Component.FindObjectsOfType<CourseCorridor>(includeInactive: true))
+        {
+            if (corridor.Path is { } path && corridor.Transform.Parent?.Name is { } group
+                && int.TryParse(group.AsSpan("Level".Length), out var number))
+            {
+                paths[number - 1] = path;
+            }
+
+            corridor.GameObject.SetActive(false);
+        }
+
+        ReadOnlySpan<(string Name, int Level, float Distance, float Offset)> spots =
+        [
+            ("coin", 0, 97, 3f),
+            ("lake", 1, 160, -1.5f),
+            ("tunnel", 3, 175, 0),
+            ("mud", 3, 262, 0),
+        ];
+        foreach (var (name, level, distance, offset) in spots)
+        {
+            if (controller.CurrentVehicle is not { } vehicle || !paths.TryGetValue(level, out var road))
+            {
+                return;
+            }
+
+            var pose = road.At(distance);
+            if (vehicle.GetComponent<Gearline.Engine.Physics.Rigidbody>() is { } body)
+            {
+                body.IsKinematic = true;
+            }
+
+            vehicle.Transform.Position = pose.Side(offset, 0.1f);
+            vehicle.Transform.Rotation = pose.Rotation;
+            shoot(name, 90);
         }
     }
 

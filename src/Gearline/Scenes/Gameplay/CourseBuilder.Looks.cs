@@ -16,7 +16,7 @@ public sealed partial class CourseBuilder
     private static readonly Color WaterDeep = Color.FromHex("#1F5F92");
     private static readonly Color WaterShallow = Color.FromHex("#4FA3C7");
     private static readonly Color Foam = Color.FromHex("#E8F4F8");
-    private static readonly Color Sheen = Color.FromHex("#CFEAF6");
+    private static readonly Color Sheen = Color.FromHex("#9CCBE4");
     private static readonly Color WetBank = Color.FromHex("#6B5A40");
     private static readonly Color TunnelTile = Color.FromHex("#C9C2B2");
     private static readonly Color TunnelTileDark = Color.FromHex("#B3AC9C");
@@ -24,6 +24,7 @@ public sealed partial class CourseBuilder
     private static readonly Color TunnelStripe = Color.FromHex("#E8B21C");
     private static readonly Color TunnelSoot = Color.FromHex("#3A3835");
     private static readonly Color TunnelRoof = Color.FromHex("#2C2B29");
+    private static readonly Color Walkway = Color.FromHex("#8E8A82");
     private static readonly Color TunnelLamp = Color.FromHex("#FFF1C9");
     private static readonly Color ConcreteDark = Color.FromHex("#74726B");
     private static readonly Color MudLight = Color.FromHex("#7A5B3A");
@@ -172,6 +173,21 @@ public sealed partial class CourseBuilder
                 {
                     road.AddQuad(Matrix4x4.Identity, b0 + up0, a0 + up0, a0 + up1, b0 + up1, inner, low, low, high, high);
                 }
+            }
+
+            // A raised walkway along the foot of the wall, over the verge.
+            var kerb = new Vector3(0, 0.18f, 0);
+            var edgeA = a.Side(side * h);
+            var edgeB = b.Side(side * h);
+            var (l0, l1, r0, r1) = side < 0 ? (a0, b0, edgeA, edgeB) : (edgeA, edgeB, a0, b0);
+            road.AddQuad(Matrix4x4.Identity, l0 + kerb, r0 + kerb, r1 + kerb, l1 + kerb, Vector3.UnitY, Walkway, Walkway, Walkway, Walkway);
+            if (side < 0)
+            {
+                road.AddQuad(Matrix4x4.Identity, edgeA, edgeB, edgeB + kerb, edgeA + kerb, a.Right, TunnelBase, TunnelBase, Walkway, Walkway);
+            }
+            else
+            {
+                road.AddQuad(Matrix4x4.Identity, edgeB, edgeA, edgeA + kerb, edgeB + kerb, -a.Right, TunnelBase, TunnelBase, Walkway, Walkway);
             }
 
             // The outside: plain concrete, darker at the foot.

@@ -177,7 +177,7 @@ public sealed partial class CourseBuilder
         if (sheen.VertexCount > 0)
         {
             var s = Static(root, "WaterSheen", sheen, null);
-            var look = new Material { Color = Color.White, Emission = new Color(0.25f, 0.3f, 0.35f) };
+            var look = new Material { Color = Color.White, Emission = new Color(0.12f, 0.16f, 0.2f) };
             s.GetComponent<MeshRenderer>()!.Material = look;
             s.AddComponent<WaterSheen>().Look = look;
         }
