@@ -202,6 +202,7 @@ internal static class WindowBench
         [
             ("coin", 0, 97, 3f),
             ("lake", 1, 160, -1.5f),
+            ("lake-start", 1, 86, -2f),
             ("tunnel", 3, 175, 0),
             ("mud", 3, 262, 0),
         ];

@@ -62,17 +62,20 @@ public sealed partial class CourseBuilder
             // Beside the road, water lies against a sloping bank, so the shore is a soft line and not a cliff.
             var bankLeft = wl && !wu;
             var bankRight = wr && !wu;
-            Band(ground, a, b, -Ribbon, bankLeft ? -edge - BankRun : -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);
-            Band(ground, a, b, bankRight ? edge + BankRun : edge, Ribbon, wr ? WaterBed : land, wr ? WaterBed : land, wr ? Bank : Grass, wr ? Bank : Grass);
+            // Where the water starts or stops along the road, its bed rises to the land over one sample, closing the end.
+            var (leftA, rightA) = BedAt(water, samples, i);
+            var (leftB, rightB) = BedAt(water, samples, i + 1);
+            BandAlong(ground, a, b, -Ribbon, bankLeft ? -edge - BankRun : -edge, wl ? leftA : land, wl ? leftB : land, wl ? Bank : Grass);
+            BandAlong(ground, a, b, bankRight ? edge + BankRun : edge, Ribbon, wr ? rightA : land, wr ? rightB : land, wr ? Bank : Grass);
             if (bankLeft)
             {
-                BankSlope(ground, a, b, -edge, -1);
+                BankSlope(ground, a, b, -edge, -1, leftA, leftB);
                 WaterBeside(waterMesh, a, b, -edge, -Ribbon);
             }
 
             if (bankRight)
             {
-                BankSlope(ground, a, b, edge, 1);
+                BankSlope(ground, a, b, edge, 1, rightA, rightB);
                 WaterBeside(waterMesh, a, b, edge, Ribbon);
             }
 
@@ -95,6 +98,22 @@ public sealed partial class CourseBuilder
             }
         }
     }
+
+    /// <summary>The water bed's height left and right of the road at sample <paramref name="k"/>: down only where water lies on both sides of the sample.</summary>
+    private static (float Left, float Right) BedAt(List<WaterSpan> water, IReadOnlyList<TrackPose> samples, int k)
+    {
+        if (k <= 0 || k >= samples.Count - 1)
+        {
+            return (WaterBed, WaterBed);
+        }
+
+        var before = WaterAt(water, (samples[k - 1].Distance + samples[k].Distance) / 2);
+        var after = WaterAt(water, (samples[k].Distance + samples[k + 1].Distance) / 2);
+        return (before.Left && after.Left ? WaterBed : Land, before.Right && after.Right ? WaterBed : Land);
+    }
+
+    private static void BandAlong(MeshBuilder into, TrackPose a, TrackPose b, float from, float to, float yA, float yB, Color color) =>
+        Quad(into, Flat(a.Side(from), yA), Flat(a.Side(to), yA), Flat(b.Side(to), yB), Flat(b.Side(from), yB), color);
 
     private static void Band(MeshBuilder into, TrackPose a, TrackPose b, float from, float to, float yFrom, float yTo, Color cFrom, Color cTo)
     {

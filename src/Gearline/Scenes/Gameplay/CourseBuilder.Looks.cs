@@ -122,14 +122,22 @@ public sealed partial class CourseBuilder
         }
     }
 
-    /// <summary>The bank from the ground's edge at <paramref name="edge"/> sloping down to the bed, wet where the water laps.</summary>
-    private static void BankSlope(MeshBuilder ground, TrackPose a, TrackPose b, float edge, float outward)
+    /// <summary>
+    /// The bank from the ground's edge at <paramref name="edge"/> sloping down to the bed (at <paramref name="footA"/> and
+    /// <paramref name="footB"/> at the two ends), wet where the water laps.
+    /// </summary>
+    private static void BankSlope(MeshBuilder ground, TrackPose a, TrackPose b, float edge, float outward, float footA, float footB)
     {
         var foot = edge + (outward * BankRun);
-        var (from, to, yFrom, yTo, cFrom, cTo) = outward < 0
-            ? (foot, edge, WaterBed, Land, WetBank, Bank)
-            : (edge, foot, Land, WaterBed, Bank, WetBank);
-        ground.AddQuad(Matrix4x4.Identity, Flat(a.Side(from), yFrom), Flat(a.Side(to), yTo), Flat(b.Side(to), yTo), Flat(b.Side(from), yFrom), UpNormal(a, b, from, to, yFrom, yTo), cFrom, cTo, cTo, cFrom);
+        if (outward < 0)
+        {
+            ground.AddQuad(Matrix4x4.Identity, Flat(a.Side(foot), footA), Flat(a.Side(edge), Land), Flat(b.Side(edge), Land), Flat(b.Side(foot), footB), UpNormal(a, b, foot, edge, WaterBed, Land), WetBank, Bank, Bank, WetBank);
+        }
+        else
+        {
+            ground.AddQuad(Matrix4x4.Identity, Flat(a.Side(edge), Land), Flat(a.Side(foot), footA), Flat(b.Side(foot), footB), Flat(b.Side(edge), Land), UpNormal(a, b, edge, foot, Land, WaterBed), Bank, WetBank, WetBank, Bank);
+        }
+
     }
 
     /// <summary>A flat strip across the path from <paramref name="from"/> to <paramref name="to"/> at height <paramref name="y"/>, colours blended across.</summary>
