@@ -394,6 +394,8 @@ public sealed class GamePlayController : Behaviour
 
     private void Fail(GameObject? screen)
     {
+        // The fail screen says it now; the warning banner behind it would say it twice.
+        Warning?.SetActive(false);
         PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
         screen.Open();

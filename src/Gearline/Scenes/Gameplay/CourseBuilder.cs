@@ -112,6 +112,7 @@ public sealed partial class CourseBuilder
             yaw = path.End.Yaw;
         }
 
+        EdgeHills(built.Select(b => b.Path).ToList());
         if (levels.Count > 0)
         {
             // And a run-out beyond the finish.
@@ -208,6 +209,7 @@ public sealed partial class CourseBuilder
             c.gpController = _controller;
             c.Path = path;
             c.HalfWidth = halfWidth + CorridorMargin;
+            c.RoadHalfWidth = halfWidth;
         });
         if (last)
         {
