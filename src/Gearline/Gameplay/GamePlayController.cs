@@ -103,6 +103,12 @@ public sealed class GamePlayController : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void OnEnable() => Balances.Changed += OnBalanceChanged;
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Balances.Changed -= OnBalanceChanged;
+
+    /// <inheritdoc />
     protected override void Start()
     {
         SelectedLevel = ReadSelectedLevel();
@@ -400,6 +406,15 @@ public sealed class GamePlayController : Behaviour
         Time.TimeScale = 0.0001f;
         screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    // A video watched on an end screen pays while the counter is on screen.
+    private void OnBalanceChanged(string key)
+    {
+        if (key == Balances.Coins)
+        {
+            ShowCoins();
+        }
     }
 
     private void ShowCoins()

@@ -64,9 +64,8 @@ public sealed partial class AdInitializer
     /// <summary>Adds <see cref="RewardedCoins"/> to "TotalCoins", stopping at the largest balance instead of overflowing.</summary>
     public static void AdRewardGetCoins()
     {
-        var coins = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
-        var sum = coins > int.MaxValue - RewardedCoins ? int.MaxValue : coins + RewardedCoins;
-        PlayerPrefs.SetInt(PrefKeys.TotalCoins, sum);
+        var coins = Balances.Get(Balances.Coins);
+        var sum = Balances.Add(Balances.Coins, RewardedCoins);
         Log.Write("Rewarded coins paid: TotalCoins " + coins + " -> " + sum);
     }
 

@@ -21,6 +21,8 @@ public sealed class WatchVideoTests
 
         Assert.Equal(1037, h.Prefs.GetInt("TotalCoins"));
         Assert.Single(h.Logs.Messages, m => m.StartsWith("Rewarded coins paid", StringComparison.Ordinal));
+        // The counter behind the screen shows the new balance at once, not after a restart.
+        Assert.Equal("1037", h.Controller().GemsCount!.Value);
     }
 
     [Fact]
