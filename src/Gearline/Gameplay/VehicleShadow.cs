@@ -11,12 +11,15 @@ public sealed class VehicleShadow : Behaviour
 
     private MeshRenderer? _renderer;
     private Rigidbody? _body;
+    private Func<Collider, bool>? _notSelf;
 
     /// <inheritdoc />
     protected override void Start()
     {
         _renderer = GetComponent<MeshRenderer>();
         _body = GameObject.GetComponentInParent<Rigidbody>();
+        // Made once: a lambda built in the frame would be a new closure every frame.
+        _notSelf = c => _body is null || !ReferenceEquals(c.AttachedRigidbody, _body);
     }
 
     /// <inheritdoc />
@@ -29,8 +32,7 @@ public sealed class VehicleShadow : Behaviour
         }
 
         var from = vehicle.Position + new Vector3(0, 0.6f, 0);
-        var body = _body;
-        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, c => body is null || !ReferenceEquals(c.AttachedRigidbody, body)))
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, _notSelf))
         {
             _renderer.Visible = false;
             return;
