@@ -29,15 +29,18 @@ public sealed class RainFog : Behaviour
     /// <summary>Seconds (scaled) the fog takes to thicken after enabling; 0 is at once.</summary>
     public float FadeSeconds { get; set; } = 1.5f;
 
-    /// <summary>How far the fog has come in, 0 to 1.</summary>
-    public float Weight => _weight;
+    /// <summary>Share of the full fog, 0 to 1, on top of the fade-in: lowered to clear the fog gradually.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>How far the fog has come in, 0 to 1, with <see cref="Intensity"/> applied.</summary>
+    public float Weight => _weight * Math.Clamp(Intensity, 0, 1);
 
     /// <summary>Applies every enabled rain fog to the scene's fog, and how grey the sky turns, as a frame is collected.</summary>
     internal static void Apply(ref bool fog, ref Color color, ref float density, ref float overcast)
     {
         foreach (var r in Active)
         {
-            var w = r._weight;
+            var w = r.Weight;
             if (w <= 0)
             {
                 continue;

@@ -49,6 +49,7 @@ public sealed class EffectsController : Behaviour
     private float _timeFrom;
     private float _timeTo;
     private RainEmitter? _fadingRain;
+    private readonly List<LeavingRain> _leaving = [];
 
     /// <inheritdoc />
     protected override void Start()
@@ -75,6 +76,7 @@ public sealed class EffectsController : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        FadeLeavingRain();
         if (_ease >= 1f || SkyManager is null)
         {
             return;
@@ -204,8 +206,14 @@ public sealed class EffectsController : Behaviour
         SetTimeline(17.7f);
     }
 
-    /// <summary>Stops the rain and removes its objects.</summary>
-    public void StopRain()
+    /// <summary>Stops the rain and removes its objects at once.</summary>
+    public void StopRain() => StopRain(0f);
+
+    /// <summary>
+    /// Stops the rain: <see cref="isRainy"/> is false at once; the drops, splashes and fog thin out over
+    /// <paramref name="fadeSeconds"/> (game time) before their objects are removed. 0 removes them at once.
+    /// </summary>
+    public void StopRain(float fadeSeconds)
     {
         if (OnScreenRainParticles is { ActiveSelf: true })
         {
@@ -213,25 +221,101 @@ public sealed class EffectsController : Behaviour
         }
 
         isRainy = false;
+        List<GameObject> parts = [];
         if (FindObjectOfType<RainEmitter>() is { } emitter)
         {
-            Destroy(emitter.GameObject);
+            parts.Add(emitter.GameObject);
         }
 
         if (FindObjectOfType<RainFog>() is { } fog)
         {
-            Destroy(fog.GameObject);
+            parts.Add(fog.GameObject);
         }
 
         if (FindObjectOfType<TrailEmitter>() is { } trail)
         {
-            Destroy(trail.GameObject);
+            parts.Add(trail.GameObject);
         }
 
         if (RainClone is not null)
         {
-            Destroy(RainClone);
+            parts.Add(RainClone);
         }
+
+        // Rain still coming in is now going out.
+        _fadingRain = null;
+        RainClone = null;
+        if (fadeSeconds <= 0)
+        {
+            // An instant stop also ends any rain still thinning out from before.
+            foreach (var leaving in _leaving)
+            {
+                Destroy(leaving.Root);
+            }
+
+            _leaving.Clear();
+            foreach (var part in parts)
+            {
+                Destroy(part);
+            }
+
+            return;
+        }
+
+        foreach (var part in parts)
+        {
+            if (!_leaving.Exists(l => l.Root == part))
+            {
+                _leaving.Add(new LeavingRain(part, fadeSeconds));
+            }
+        }
+    }
+
+    private void FadeLeavingRain()
+    {
+        if (_leaving.Count == 0)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        for (var i = _leaving.Count - 1; i >= 0; i--)
+        {
+            var leaving = _leaving[i];
+            leaving.Elapsed += dt;
+            var share = 1f - (leaving.Elapsed / leaving.Seconds);
+            if (share <= 0f || !leaving.Root.IsAlive())
+            {
+                Destroy(leaving.Root);
+                _leaving.RemoveAt(i);
+                continue;
+            }
+
+            // Never brighter than it already was: rain still fading in when stopped thins from where it stood.
+            foreach (var e in leaving.Root.GetComponentsInChildren<RainEmitter>(true))
+            {
+                e.Intensity = MathF.Min(e.Intensity, share);
+            }
+
+            foreach (var t in leaving.Root.GetComponentsInChildren<TrailEmitter>(true))
+            {
+                t.Intensity = MathF.Min(t.Intensity, share);
+            }
+
+            foreach (var f in leaving.Root.GetComponentsInChildren<RainFog>(true))
+            {
+                f.Intensity = MathF.Min(f.Intensity, share);
+            }
+        }
+    }
+
+    private sealed class LeavingRain(GameObject root, float seconds)
+    {
+        public GameObject Root { get; } = root;
+
+        public float Seconds { get; } = seconds;
+
+        public float Elapsed { get; set; }
     }
 
     private void SetTimeline(float hours)

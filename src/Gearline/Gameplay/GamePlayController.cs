@@ -265,7 +265,7 @@ public sealed class GamePlayController : Behaviour
         {
             if (effects.isRainy)
             {
-                effects.StopRain();
+                effects.StopRain(effects.WeatherSeconds);
             }
 
             effects.RandomEnvironment();

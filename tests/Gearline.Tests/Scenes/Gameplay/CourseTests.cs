@@ -217,4 +217,61 @@ public sealed class CourseTests
         Assert.Equal(sunTo, sky.SunIntensity, 0.001);
         Assert.Equal(timeTo, sky.Timeline, 0.01);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Rain_that_stops_at_a_level_change_thins_out_over_a_few_seconds(int seed)
+    {
+        using var h = GameplayFixture.Start(prepare: _ => Gearline.Core.RandomSource.Current = new Random(seed));
+        var effects = h.Controller().effects!;
+        effects.StopRain();
+        effects.Rainy();
+        h.RunFor(2);
+        var rain = effects.RainClone!;
+        var drops = rain.GetComponentInChildren<Gearline.Engine.Weather.RainEmitter>()!;
+        var splashes = rain.GetComponentInChildren<Gearline.Engine.Weather.TrailEmitter>()!;
+        var fog = rain.GetComponentInChildren<Gearline.Engine.Weather.RainFog>()!;
+        Assert.Equal(1f, fog.Weight, 0.001);
+
+        h.Controller().GameComplete();
+        h.RunFrames(1);
+        // The old rain is still falling a frame in, and the weather already counts as changed.
+        Assert.True(rain.IsAlive());
+        Assert.InRange(drops.Intensity, 0.9f, 1f);
+        Assert.NotSame(rain, effects.RainClone);
+
+        h.RunFor(effects.WeatherSeconds / 2);
+        Assert.True(rain.IsAlive());
+        Assert.InRange(drops.Intensity, 0.2f, 0.8f);
+        Assert.InRange(splashes.Intensity, 0.2f, 0.8f);
+        Assert.InRange(fog.Weight, 0.2f, 0.8f);
+
+        h.RunFor((effects.WeatherSeconds / 2) + 0.1);
+        Assert.False(rain.IsAlive());
+        Assert.Equal(effects.isRainy, effects.RainClone is not null);
+        var left = Gearline.Engine.Objects.Component.FindObjectOfType<Gearline.Engine.Weather.RainEmitter>();
+        Assert.Equal(effects.isRainy, left is not null);
+    }
+
+    [Fact]
+    public void Stopping_rain_at_once_also_ends_rain_still_thinning_out()
+    {
+        using var h = GameplayFixture.Start();
+        var effects = h.Controller().effects!;
+        effects.StopRain();
+        effects.Rainy();
+        h.RunFrames(2);
+        var first = effects.RainClone!;
+        effects.StopRain(effects.WeatherSeconds);
+        effects.Rainy();
+        h.RunFrames(2);
+        effects.StopRain();
+        h.RunFrames(1);
+        Assert.False(first.IsAlive());
+        Assert.Null(Gearline.Engine.Objects.Component.FindObjectOfType<Gearline.Engine.Weather.RainEmitter>());
+        Assert.Null(Gearline.Engine.Objects.Component.FindObjectOfType<Gearline.Engine.Weather.RainFog>());
+    }
 }
