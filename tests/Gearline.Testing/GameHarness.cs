@@ -124,6 +124,13 @@ public sealed class GameHarness : IDisposable
         return RunFrames(1);
     }
 
+    /// <summary>Presses a gamepad button for one frame, then runs that frame.</summary>
+    public GameHarness Press(GamepadButton button)
+    {
+        _host.Input.Tap(button);
+        return RunFrames(1);
+    }
+
     /// <summary>Holds a key down, or lets it go, until told otherwise.</summary>
     public GameHarness HoldKey(Key key, bool down)
     {

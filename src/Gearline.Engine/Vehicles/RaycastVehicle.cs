@@ -247,7 +247,7 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
         }
 
         ReadPlayerInput();
-        if (Input.Input.GetKeyDown(KeyBindings.Get("Reset", Key.R)) || Input.Input.GetButtonDown(GamepadButton.Y))
+        if (Input.Input.GetKeyDown(KeyBindings.Get("Reset", Key.R)) || Input.Input.GetButtonDown(ButtonBindings.Get("Reset", GamepadButton.Y)))
         {
             ResetOnWheels();
         }
@@ -279,7 +279,7 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
         var vertical = Input.Input.GetAxis("Vertical");
         Throttle = MathF.Max(MathF.Max(throttle, vertical), Input.Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         Brake = MathF.Max(MathF.Max(brake, -vertical), Input.Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-        Handbrake = Input.Input.GetKey(KeyBindings.Get("Handbrake", Key.Space)) || Input.Input.GetButton(GamepadButton.X);
+        Handbrake = Input.Input.GetKey(KeyBindings.Get("Handbrake", Key.Space)) || Input.Input.GetButton(ButtonBindings.Get("Handbrake", GamepadButton.X));
     }
 
     /// <summary>Tilt steering: the gamepad stick, or the pointer's distance from the screen's centre.</summary>

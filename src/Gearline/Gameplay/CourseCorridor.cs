@@ -33,7 +33,7 @@ public sealed class CourseCorridor : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if ((Input.GetKeyDown(KeyBindings.Get("Reset", Key.R)) || Input.GetButtonDown(GamepadButton.Y))
+        if ((Input.GetKeyDown(KeyBindings.Get("Reset", Key.R)) || Input.GetButtonDown(ButtonBindings.Get("Reset", GamepadButton.Y)))
             && gpController is { isGameOver: false, LevelEndReached: false, CurrentVehicle: { } vehicle }
             && Path is not null)
         {

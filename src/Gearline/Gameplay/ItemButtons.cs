@@ -44,7 +44,7 @@ public sealed class ItemButtons : Behaviour
         for (var i = 0; i < Slots.Count && i < _keys.Length; i++)
         {
             var slot = Slots[i];
-            if (Input.GetKeyDown(KeyBindings.Get(_actions[i], slot.Key)) || (slot.Pad is { } pad && Input.GetButtonDown(pad)))
+            if (Input.GetKeyDown(KeyBindings.Get(_actions[i], slot.Key)) || (slot.Pad is { } pad && Input.GetButtonDown(ButtonBindings.Get(_actions[i], pad))))
             {
                 Use(slot.ProductId);
             }

@@ -11,7 +11,9 @@ public sealed class HelpText : Behaviour
             return;
         }
 
-        string K(string action) => KeyActions.Name(KeyActions.Current(action));
+        // A key, and the gamepad button beside it where the action has one.
+        string K(string action) => KeyActions.Name(KeyActions.Current(action)) +
+            (KeyActions.CurrentPad(action) is { } pad ? $" ({KeyActions.Name(pad)})" : "");
         text.Value =
             $"Up / {K("Gas")}: accelerate.   Down / {K("Brake")}: brake and reverse.\n" +
             $"Left, Right / A, D: steer.   {K("Handbrake")}: hand brake.\n" +

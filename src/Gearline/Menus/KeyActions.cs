@@ -16,11 +16,28 @@ public static class KeyActions
         .. ItemLook.All.Where(l => l.ProductId != ItemLook.GoldenPaint).Select(l => (Item(l.ProductId), "Item: " + l.Label, l.Key)),
     ];
 
+    /// <summary>The gamepad button of each action that has one (driving and braking are on the triggers and the stick).</summary>
+    public static readonly IReadOnlyDictionary<string, GamepadButton> PadDefaults = new Dictionary<string, GamepadButton>(
+    [
+        KeyValuePair.Create("Handbrake", GamepadButton.X),
+        KeyValuePair.Create("Reset", GamepadButton.Y),
+        KeyValuePair.Create("Pause", GamepadButton.Start),
+        .. ItemLook.All.Where(l => l.ProductId != ItemLook.GoldenPaint && l.Pad is not null)
+            .Select(l => KeyValuePair.Create(Item(l.ProductId), l.Pad!.Value)),
+    ]);
+
     /// <summary>The action of the drive item <paramref name="productId"/>.</summary>
     public static string Item(int productId) => "Item" + productId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The stored key of an action's binding.</summary>
     public static string PrefKey(string action) => "Key_" + action;
+
+    /// <summary>The stored gamepad button of an action's binding.</summary>
+    public static string PadPrefKey(string action) => "Pad_" + action;
+
+    /// <summary>The gamepad button in force for <paramref name="action"/>, or null for an action with none.</summary>
+    public static GamepadButton? CurrentPad(string action) =>
+        PadDefaults.TryGetValue(action, out var fallback) ? ButtonBindings.Get(action, fallback) : null;
 
     /// <summary>The key in force for <paramref name="action"/>.</summary>
     public static Key Current(string action) =>
@@ -42,7 +59,50 @@ public static class KeyActions
                 Log.Warning($"Stored key {stored} for {action} is not a key that can be bound: the default stays.");
             }
         }
+
+        foreach (var action in PadDefaults.Keys)
+        {
+            if (!PlayerPrefs.HasKey(PadPrefKey(action)))
+            {
+                continue;
+            }
+
+            var stored = PlayerPrefs.GetInt(PadPrefKey(action));
+            if (stored < 0 || stored >= (int)GamepadButton.Count || !ButtonBindings.Set(action, (GamepadButton)stored))
+            {
+                Log.Warning($"Stored gamepad button {stored} for {action} is not a button that can be bound: the default stays.");
+            }
+        }
     }
+
+    /// <summary>Binds and stores a gamepad button; returns false for an action without one or a button that cannot be bound.</summary>
+    public static bool BindPad(string action, GamepadButton button)
+    {
+        if (!PadDefaults.ContainsKey(action) || !ButtonBindings.Set(action, button))
+        {
+            return false;
+        }
+
+        // As with keys: a button taken from another action leaves that one on its default, stored as such.
+        foreach (var other in PadDefaults.Keys)
+        {
+            PlayerPrefs.SetInt(PadPrefKey(other), (int)CurrentPad(other)!.Value);
+        }
+
+        return true;
+    }
+
+    /// <summary>A gamepad button's name as the player reads it.</summary>
+    public static string Name(GamepadButton button) => button switch
+    {
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        _ => button.ToString(),
+    };
 
     /// <summary>Binds and stores a key; returns false for a key that cannot be bound.</summary>
     public static bool Bind(string action, Key key)

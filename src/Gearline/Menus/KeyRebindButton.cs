@@ -1,13 +1,17 @@
 namespace Gearline.Menus;
 
 /// <summary>
-/// One row of the keys page: shows the key of its action; clicked, it waits for the next key and binds it
-/// (Escape gives up; a key that cannot be bound is refused and it keeps waiting).
+/// One button of the keys page: shows the key (or, with <see cref="Pad"/>, the gamepad button) of its action;
+/// clicked, it waits for the next key or button and binds it (Escape or B gives up; one that cannot be bound is
+/// refused and it keeps waiting).
 /// </summary>
 public sealed class KeyRebindButton : Behaviour
 {
     /// <summary>The action bound.</summary>
     public string Action = "";
+
+    /// <summary>Whether this button binds the action's gamepad button rather than its key.</summary>
+    public bool Pad;
 
     /// <summary>The label showing the key.</summary>
     public Text? KeyText;
@@ -34,7 +38,7 @@ public sealed class KeyRebindButton : Behaviour
     {
         Waiting = true;
         _clickedFrame = Time.FrameCount;
-        KeyText?.Value = "Press a key…";
+        KeyText?.Value = Pad ? "Press a button…" : "Press a key…";
     }
 
     /// <inheritdoc />
@@ -51,13 +55,7 @@ public sealed class KeyRebindButton : Behaviour
             return;
         }
 
-        var key = KeyBindings.PressedThisFrame();
-        if (key == Key.None)
-        {
-            return;
-        }
-
-        if (key == Key.Escape || KeyActions.Bind(Action, key))
+        if (Pad ? TakeButton() : TakeKey())
         {
             Waiting = false;
             _answeredFrame = Time.FrameCount;
@@ -65,11 +63,30 @@ public sealed class KeyRebindButton : Behaviour
         }
     }
 
+    private bool TakeKey()
+    {
+        var key = KeyBindings.PressedThisFrame();
+        return key != Key.None && (key == Key.Escape || KeyActions.Bind(Action, key));
+    }
+
+    private bool TakeButton()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            return true;
+        }
+
+        var button = ButtonBindings.PressedThisFrame();
+        return button != GamepadButton.Count && KeyActions.BindPad(Action, button);
+    }
+
     private void Show()
     {
         if (!Waiting)
         {
-            KeyText?.Value = KeyActions.Name(KeyActions.Current(Action));
+            KeyText?.Value = Pad
+                ? KeyActions.CurrentPad(Action) is { } b ? KeyActions.Name(b) : ""
+                : KeyActions.Name(KeyActions.Current(Action));
         }
     }
 }

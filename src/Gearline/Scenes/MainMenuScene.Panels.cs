@@ -184,27 +184,32 @@ internal static partial class MainMenuScene
         return root.GameObject;
     }
 
-    /// <summary>The keys page: a row per action with its key; a click waits for the new key.</summary>
+    /// <summary>The keys page: a row per action with its key and, where it has one, its gamepad button; a click waits for the new one.</summary>
     private static void KeysScreen(RectTransform settingsRoot, Button open)
     {
-        var (keysRoot, keysCard) = MenuUi.Overlay(settingsRoot, "KeysScreen", new Vector2(940, 540), "Keys");
+        var (keysRoot, keysCard) = MenuUi.Overlay(settingsRoot, "KeysScreen", new Vector2(1000, 560), "Keys");
         var first = (Button?)null;
         // Driving on the left, the items on the right.
         for (var i = 0; i < KeyActions.All.Length; i++)
         {
             var (action, label, _) = KeyActions.All[i];
             var column = i < 5 ? 0 : 1;
-            var x = 40f + (column * 450);
-            var y = 96f + ((column == 0 ? i : i - 5) * 64);
+            var x = 30f + (column * 490);
+            var y = 110f + ((column == 0 ? i : i - 5) * 64);
             SceneUi.Label(keysCard.Transform, action + "Label", label, 22, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
-                .Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(230, 54));
-            var button = SceneUi.Button(keysCard.Transform, "Rebind" + action, "", fontSize: 22);
-            button.Rect().Place(Vector2.Zero, new Vector2(x + 236, y), new Vector2(170, 54));
-            var row = button.AddComponent<KeyRebindButton>();
-            row.Action = action;
-            row.KeyText = button.GetComponentInChildren<Text>();
-            button.OnClick.AddPersistent(row, nameof(KeyRebindButton.Listen));
-            first ??= button;
+                .Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(190, 54));
+            var keyButton = RebindButton(keysCard.Transform, "Rebind" + action, action, pad: false, new Vector2(x + 196, y), 130);
+            first ??= keyButton;
+            if (KeyActions.PadDefaults.ContainsKey(action))
+            {
+                RebindButton(keysCard.Transform, "RebindPad" + action, action, pad: true, new Vector2(x + 332, y), 130);
+            }
+        }
+
+        foreach (var (heading, at) in new[] { ("Key", 226f), ("Pad", 362f), ("Key", 716f), ("Pad", 852f) })
+        {
+            SceneUi.Label(keysCard.Transform, heading + "Heading", heading, 18, Palette.TextSoft, bold: true)
+                .Rect.Place(Vector2.Zero, new Vector2(at, 78), new Vector2(130, 28));
         }
 
         var done = SceneUi.Button(keysCard.Transform, "CloseKeysButton", "Done", primary: true, fontSize: 26);
@@ -213,6 +218,18 @@ internal static partial class MainMenuScene
         open.OnClick.AddListener(() => keysRoot.GameObject.SetActive(true));
         MenuUi.Panelled(keysRoot.GameObject, [], first!, done).BackButton = done;
         keysRoot.GameObject.SetActive(false);
+    }
+
+    private static Button RebindButton(Transform card, string name, string action, bool pad, Vector2 at, float width)
+    {
+        var button = SceneUi.Button(card, name, "", fontSize: 20);
+        button.Rect().Place(Vector2.Zero, at, new Vector2(width, 54));
+        var row = button.AddComponent<KeyRebindButton>();
+        row.Action = action;
+        row.Pad = pad;
+        row.KeyText = button.GetComponentInChildren<Text>();
+        button.OnClick.AddPersistent(row, nameof(KeyRebindButton.Listen));
+        return button;
     }
 
     private static readonly UiStyle Style = new() { FontSize = 24, Font = null };

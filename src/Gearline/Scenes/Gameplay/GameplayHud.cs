@@ -57,6 +57,7 @@ internal static class GameplayHud
         {
             k.Action = "Pause";
             k.Default = Key.P;
+            k.PadDefault = GamepadButton.Start;
         });
         // The arrow keys steer while driving; they must not wander onto the HUD buttons.
         pause.Navigation = NavigationMode.None;

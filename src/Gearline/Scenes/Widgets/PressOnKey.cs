@@ -9,11 +9,16 @@ public sealed class PressOnKey : Behaviour
     /// <summary>The key used while the action is not bound.</summary>
     public Key Default = Key.None;
 
+    /// <summary>The gamepad button used while the action has no button bound; none when null.</summary>
+    public GamepadButton? PadDefault;
+
     /// <inheritdoc />
     protected override void Update()
     {
         var key = KeyBindings.Get(Action, Default);
-        if (key != Key.None && Input.GetKeyDown(key) && GetComponent<Button>() is { } button && button.IsInteractable())
+        var down = (key != Key.None && Input.GetKeyDown(key)) ||
+            (PadDefault is { } pad && Input.GetButtonDown(ButtonBindings.Get(Action, pad)));
+        if (down && GetComponent<Button>() is { } button && button.IsInteractable())
         {
             button.Press();
         }

@@ -114,4 +114,99 @@ public sealed class KeyBindingTests
         Assert.Equal(1, h.Prefs.GetInt(Gearline.Core.PrefKeys.Product(0)));
         Assert.Equal("N", h.Find("HUD")!.GetComponentInChildren<Gearline.Gameplay.ItemButtons>()!.Slots[0].Button!.Transform.Find("Key")!.GameObject.GetComponent<Text>()!.Value);
     }
+
+    private static string Help(GameHarness h) =>
+        h.Find("HelpScreen")!.Transform.Find("Card")!.Find("Body")!.GameObject.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void A_chosen_gamepad_button_is_shown_stored_and_named_in_the_help_beside_the_key()
+    {
+        using var h = OpenKeys();
+        Assert.Equal(("Start", "Y", "X"), (Shown(h, "PadPause"), Shown(h, "PadReset"), Shown(h, "PadHandbrake")));
+        // Driving and braking are on the triggers: no button to choose.
+        Assert.Null(h.Find("RebindPadGas"));
+
+        h.Click("RebindPadPause");
+        Assert.Equal("Press a button…", Shown(h, "PadPause"));
+        h.Press(GamepadButton.Back).RunFrames(1);
+
+        Assert.Equal("Back", Shown(h, "PadPause"));
+        Assert.Equal("P", Shown(h, "Pause"));
+        Assert.Equal((int)GamepadButton.Back, h.Prefs.GetInt("Pad_Pause"));
+        h.Click("CloseKeysButton").Click("HelpButton").RunFrames(1);
+        Assert.Contains("P (Back): pause", Help(h), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void B_while_waiting_for_a_button_gives_up_and_a_button_taken_from_another_action_leaves_it_its_default()
+    {
+        using var h = OpenKeys();
+        h.Click("RebindPadReset").Press(GamepadButton.B).RunFrames(1);
+        Assert.Equal("Y", Shown(h, "PadReset"));
+        Assert.NotNull(h.Find("KeysScreen"));
+        Assert.False(h.Prefs.HasKey("Pad_Reset"));
+
+        // A confirms in the menus and is never taken; the row keeps waiting.
+        h.Click("RebindPadHandbrake").Press(GamepadButton.A).RunFrames(1);
+        Assert.Equal("Press a button…", Shown(h, "PadHandbrake"));
+        h.Press(GamepadButton.Y).RunFrames(1);
+        Assert.Equal(("Y", "Y"), (Shown(h, "PadHandbrake"), Shown(h, "PadReset")));
+        Assert.Equal(GamepadButton.Y, KeyActions.CurrentPad("Handbrake"));
+
+        h.Click("RebindPadReset").Press(GamepadButton.DPadLeft).RunFrames(1);
+        Assert.Equal(("Y", "D-pad left"), (Shown(h, "PadHandbrake"), Shown(h, "PadReset")));
+        Assert.Equal((int)GamepadButton.DPadLeft, h.Prefs.GetInt("Pad_Reset"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(GamepadButton.Back)]
+    public void The_pause_button_on_the_pad_pauses_a_drive(GamepadButton? chosen)
+    {
+        using var h = GameplayFixture.Start(prepare: g =>
+        {
+            if (chosen is { } c)
+            {
+                g.Prefs.SetInt("Pad_Pause", (int)c);
+            }
+        });
+        if (chosen is not null)
+        {
+            // The default no longer pauses once another button is chosen.
+            h.Press(GamepadButton.Start).RunFrames(2);
+            Assert.False(h.Controller().gpScreensHandler!.PauseScreen!.ActiveSelf);
+        }
+
+        h.Press(chosen ?? GamepadButton.Start).RunFrames(2);
+        Assert.Equal(0.01f, Time.TimeScale);
+        Assert.True(h.Controller().gpScreensHandler!.PauseScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drive_item_answers_to_its_chosen_gamepad_button()
+    {
+        using var h = GameplayFixture.Start(prepare: g =>
+        {
+            g.Prefs.SetInt(KeyActions.PadPrefKey(KeyActions.Item(0)), (int)GamepadButton.DPadLeft);
+            g.Prefs.SetInt(Gearline.Core.PrefKeys.Product(0), 2);
+        });
+        h.Hold("Vertical", 1, 3).RunFor(2);
+
+        h.Press(GamepadButton.RightShoulder).RunFrames(2);
+        Assert.Equal(2, h.Prefs.GetInt(Gearline.Core.PrefKeys.Product(0)));
+        h.Press(GamepadButton.DPadLeft).RunFrames(2);
+        Assert.Equal(1, h.Prefs.GetInt(Gearline.Core.PrefKeys.Product(0)));
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    [InlineData((int)GamepadButton.A)]
+    public void A_stored_value_that_is_no_bindable_button_is_ignored_with_a_log_line(int stored)
+    {
+        using var h = GameplayFixture.Start(prepare: g => g.Prefs.SetInt("Pad_Reset", stored));
+
+        Assert.Equal(GamepadButton.Y, KeyActions.CurrentPad("Reset"));
+        Assert.Contains(h.Logs.Lines, l => l.Message.StartsWith($"Stored gamepad button {stored} for Reset", StringComparison.Ordinal));
+    }
 }
