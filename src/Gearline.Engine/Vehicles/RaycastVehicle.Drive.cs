@@ -208,6 +208,7 @@ public sealed partial class RaycastVehicle
         var drivePerWheel = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
 
         var steerAngle = Steering * SteerLimit(relative.Length());
+        steerAngle += CounterSteer(velocity - groundVelocity, spin, com, origin, rotation, forward, up, steerAngle);
         var gravity = rb.UseGravity ? Physics.Physics.Gravity : Vector3.Zero;
         var impulse = Vector3.Zero;
         var angular = Vector3.Zero;
@@ -455,6 +456,57 @@ public sealed partial class RaycastVehicle
 
         var angle = MathF.Atan(wheelbase * Grip * Gravity * SteerBeyondGrip / (speed * speed)) * 180f / MathF.PI;
         return MathF.Min(lockAngle, angle);
+    }
+
+    /// <summary>
+    /// Extra lock, degrees, while the player steers against a slide: the speed's lock is kept about the direction the
+    /// front wheels travel, not about the heading. Otherwise at speed the few degrees left can never catch a tail that
+    /// has stepped out, and the vehicle keeps turning whatever the player does.
+    /// </summary>
+    private float CounterSteer(Vector3 velocity, Vector3 spin, Vector3 com, Vector3 origin, Quaternion rotation, Vector3 forward, Vector3 up, float steerAngle)
+    {
+        var yaw = Vector3.Dot(spin, up);
+        // A right turn (positive steering) yaws clockwise: steering against the spin has the same sign as the yaw rate.
+        if (steerAngle * yaw <= 0)
+        {
+            return 0f;
+        }
+
+        var front = Vector3.Zero;
+        var steered = 0;
+        foreach (var wheel in _wheels)
+        {
+            if (wheel.Steered)
+            {
+                var point = origin + Vector3.Transform(wheel.LocalPosition, rotation);
+                front += velocity + Vector3.Cross(spin, point - com);
+                steered++;
+            }
+        }
+
+        if (steered == 0)
+        {
+            return 0f;
+        }
+
+        front /= steered;
+        var right = Vector3.Cross(forward, up);
+        var ahead = Vector3.Dot(front, forward);
+        if (ahead < 1f)
+        {
+            return 0f;
+        }
+
+        // The angle that points the front wheels where they are going; only its part on the player's side counts.
+        var travel = MathF.Atan2(Vector3.Dot(front, right), ahead) * 180f / MathF.PI;
+        if (travel * steerAngle <= 0)
+        {
+            return 0f;
+        }
+
+        var extra = MathF.Abs(travel) * MathF.Min(1f, MathF.Abs(Steering));
+        var room = MathF.Max(0f, MaxSteerAngle - MathF.Abs(steerAngle));
+        return MathF.CopySign(MathF.Min(extra, room), steerAngle);
     }
 
     private float Wheelbase()

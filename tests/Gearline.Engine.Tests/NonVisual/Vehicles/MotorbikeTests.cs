@@ -46,6 +46,58 @@ public sealed class MotorbikeTests
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_bike_whose_tail_steps_out_at_speed_is_caught_by_steering_against_the_slide(float side)
+    {
+        using var rig = VehicleRig.Rig();
+        PhysicsRig.Ground(6000, mesh: true);
+        var bike = VehicleRig.Motorbike(Vector3.Zero);
+        // The game's bike: heavier on top, a taller body.
+        bike.Rigidbody!.Mass = 260;
+        bike.Rigidbody.CenterOfMass = new Vector3(0, 0.35f, 0);
+        rig.Steps(60);
+        bike.Throttle = 1;
+        for (var i = 0; i < 3000 && bike.SpeedKmh < 110; i++)
+        {
+            rig.Steps(1);
+        }
+
+        // Turning hard at speed, the tail is knocked out: a second later the bike slides about 25° off its heading.
+        bike.Steering = side;
+        rig.Steps(30);
+        bike.Rigidbody.AngularVelocity = new Vector3(0, -1.2f * side, 0);
+        rig.Steps(60);
+        Assert.True(MathF.Abs(Slip(bike)) > 15f, $"no slide to catch: {Slip(bike):F1}°");
+
+        bike.Steering = -side;
+        var caught = -1;
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Steps(1);
+            if (caught < 0 && MathF.Abs(Slip(bike)) < 3f)
+            {
+                caught = i;
+            }
+        }
+
+        Assert.True(caught >= 0, $"still sliding at {Slip(bike):F1}° after 2 s of opposite steer");
+        Assert.True(MathF.Abs(Slip(bike)) < 3f, $"caught, then lost again: {Slip(bike):F1}°");
+        Assert.True(bike.SpeedKmh > 60, $"caught only by stopping: {bike.SpeedKmh:0} km/h");
+        Assert.True(bike.Transform.Up.Y > 0.95f);
+        // Now turning the way the player steers.
+        Assert.True(bike.Rigidbody.AngularVelocity.Y * side > 0.1f, $"yaw {bike.Rigidbody.AngularVelocity.Y:F2} rad/s");
+    }
+
+    /// <summary>Degrees the motion points left of the heading.</summary>
+    private static float Slip(Gearline.Engine.Vehicles.RaycastVehicle vehicle)
+    {
+        var v = vehicle.Rigidbody!.Velocity;
+        var f = vehicle.Transform.Forward;
+        return MathF.Atan2(Vector3.Cross(f, v).Y, Vector3.Dot(f, v)) * 180f / MathF.PI;
+    }
+
     /// <summary>Degrees from −Z toward +X.</summary>
     private static float Heading(Vector3 forward) => MathF.Atan2(forward.X, -forward.Z) * 180f / MathF.PI;
 
