@@ -20,6 +20,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0, then a coin, the lake, the tunnel and the mud close up
+//        Gearline.Bench finish-shots DIR        (a display) the finish statistics in free and fuel mode, a card gift and the complete screen after it
 //        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
 //        Gearline.Bench startup [RUNS]           (a display) process start to the splash and the main menu
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
@@ -49,6 +50,9 @@ try
             break;
         case "shots":
             WindowBench.Shots(folder.FullName, args.Length > 1 ? args[1] : "shots");
+            break;
+        case "finish-shots":
+            WindowBench.FinishShots(folder.FullName, args.Length > 1 ? args[1] : "shots");
             break;
         case "tweens":
             TweenBench.Frames(Arg(1, 3000));

@@ -179,6 +179,96 @@ internal static class WindowBench
     }
 
     /// <summary>
+    /// Screenshots of the end of the course: the finish statistics in free mode (0) and fuel mode (3), then, from
+    /// the fuel run, a card picked and the level-complete screen after it. The finish is reached by a short drive
+    /// and then called at once, so the shots come without driving the whole course.
+    /// </summary>
+    public static void FinishShots(string data, string into)
+    {
+        Directory.CreateDirectory(into);
+        foreach (var (mode, name) in (ReadOnlySpan<(int, string)>)[(0, "free"), (3, "fuel")])
+        {
+            var folder = Path.Combine(data, name);
+            Directory.CreateDirectory(folder);
+            using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
+            var input = new InjectedInput(window.Input);
+            var prefs = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
+            prefs.SetInt(Gearline.Core.PrefKeys.SelectedMode, mode);
+            var runtime = GameRuntime.Start(new RuntimeServices
+            {
+                Window = window.Window,
+                Renderer = window.Renderer,
+                Input = input,
+                Audio = window.Audio,
+                RealClock = window.Clock,
+                Preferences = prefs,
+                DataPath = folder,
+            });
+            try
+            {
+                GearlineGame.Start(runtime);
+                runtime.Scenes.LoadNow("Gameplay");
+                input.SetKey(Key.Up, true);
+                void Frames(int count)
+                {
+                    for (var i = 0; i < count; i++)
+                    {
+                        runtime.RunFrame(GameStep);
+                    }
+                }
+
+                void Shoot(string shot)
+                {
+                    window.Window.RequestScreenshot(Path.Combine(into, shot + ".png"));
+                    runtime.RunFrame(GameStep);
+                }
+
+                void Click(string button)
+                {
+                    if (GameObject.Find(button)?.Transform is Gearline.Engine.UI.RectTransform rect)
+                    {
+                        input.Click(rect.ScreenRect.Center);
+                    }
+                    else
+                    {
+                        Console.WriteLine($"finish shots: no {button} on screen");
+                    }
+
+                    Frames(2);
+                }
+
+                Frames(240);
+                input.SetKey(Key.Up, false);
+                // The finish belongs to the last level, not started yet: it finds its neighbours as its start would.
+                var finish = Component.FindObjectOfType<GameCompleteCheck>(includeInactive: true)!;
+                finish.modes ??= Component.FindObjectOfType<ModeSelection>();
+                finish.gpController ??= Component.FindObjectOfType<GamePlayController>();
+                finish.GameComplete();
+                Frames(90);
+                Shoot("finish-" + name);
+                if (mode != 3)
+                {
+                    continue;
+                }
+
+                Click("ContinueButton");
+                Frames(60);
+                Shoot("card-gift");
+                Click("Card1");
+                Frames(120);
+                Shoot("card-gift-picked");
+                Click("DoneButton");
+                Frames(120);
+                Shoot("complete-after-gift");
+            }
+            finally
+            {
+                runtime.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
     /// The vehicle held still at spots further on (a coin by the lake, the lake's bank, inside the tunnel, the mud),
     /// with the fail zones off so nothing puts it back: close looks at the course's surfaces.
     /// </summary>
