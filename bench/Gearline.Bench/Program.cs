@@ -7,6 +7,7 @@ using Gearline.Scenes;
 
 // Usage: Gearline.Bench [FRAMES [UPSERTS]]       headless scenes, preferences and physics
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
+//        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
 //        Gearline.Bench window [PAIRS] [rain]    (a display) driving frame against a bare Raylib loop
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
@@ -20,7 +21,10 @@ try
     switch (args.FirstOrDefault())
     {
         case "drive":
-            DriveBench.Frames(folder.FullName, Arg(1, 600));
+            DriveBench.Frames(folder.FullName, Arg(1, 3000));
+            break;
+        case "allocs":
+            AllocationBench.Run(folder.FullName, Arg(1, 20000), args.Contains("rain"));
             break;
         case "load":
             DriveBench.Load(folder.FullName, Arg(1, 6));

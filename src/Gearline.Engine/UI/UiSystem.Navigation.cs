@@ -10,6 +10,8 @@ namespace Gearline.Engine.UI;
 
 public sealed partial class UiSystem
 {
+    private readonly List<Selectable> _reachable = [];
+
     private void SetSelected(Selectable? value, bool byNavigation = false)
     {
         if (ReferenceEquals(value, _selected))
@@ -156,10 +158,12 @@ public sealed partial class UiSystem
         }
     }
 
+    // Reused: a held arrow key moves the selection every few frames, and that must not make garbage.
     private List<Selectable> NavigationCandidates()
     {
         // Only the elements the pointer could reach: a dialogue on top takes the keys too.
-        var reachable = new List<Selectable>();
+        var reachable = _reachable;
+        reachable.Clear();
         var topCanvas = int.MinValue;
         foreach (var hit in _hits)
         {
