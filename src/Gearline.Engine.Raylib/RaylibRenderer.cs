@@ -42,6 +42,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly SkyRenderer _sky;
     private readonly PostProcessor _post;
     private readonly ParticleRenderer _particles;
+    private readonly RainRenderer _rain;
     private Material _material;
     private LitVariant _lit;
     private long _frame;
@@ -58,6 +59,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _sky = new SkyRenderer();
         _post = new PostProcessor();
         _particles = new ParticleRenderer();
+        _rain = new RainRenderer();
     }
 
     /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
@@ -88,6 +90,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (_frame % 120 == 0)
         {
             _particles.Trim(_frame);
+            _rain.Trim(_frame);
         }
     }
 
@@ -124,6 +127,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _sky.Dispose();
         _post.Dispose();
         _particles.Dispose();
+        _rain.Dispose();
         foreach (var v in _variants)
         {
             v?.Dispose();
@@ -212,12 +216,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        if (pass.Particles.Count > 0)
+        if (pass.Particles.Count > 0 || pass.Rain.Count > 0)
         {
             var right = Vector3.Normalize(Vector3.Cross(forward, up));
             _particles.Draw(pass, right, Vector3.Cross(right, forward), _frame);
-            LastDrawCalls += _particles.DrawCalls;
+            _rain.Draw(pass, right, _frame);
+            LastDrawCalls += _particles.DrawCalls + _rain.DrawCalls;
             _particles.DrawCalls = 0;
+            _rain.DrawCalls = 0;
         }
 
         RL.EndMode3D();
