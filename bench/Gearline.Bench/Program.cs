@@ -5,7 +5,14 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
-// Usage: Gearline.Bench [FRAMES [UPSERTS]]       headless scenes, preferences and physics
+if (args is [StoreBench.HoldLockVerb, var lockFile])
+{
+    // A child process of the store benchmark: holds the database lock until killed.
+    return StoreBench.HoldLock(lockFile);
+}
+
+// Usage: Gearline.Bench [FRAMES [UPSERTS]]       headless scenes, preferences, store and physics
+//        Gearline.Bench tweens [FRAMES]          200 running UI tweens
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
 //        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
@@ -41,6 +48,9 @@ try
         case "shots":
             WindowBench.Shots(folder.FullName, args.Length > 1 ? args[1] : "shots");
             break;
+        case "tweens":
+            TweenBench.Frames(Arg(1, 3000));
+            break;
         case "startup":
             StartupBench.Run(folder.FullName, Arg(1, 7));
             break;
@@ -51,7 +61,10 @@ try
             // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
             Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
             Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
+            StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
+            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 600));
             PhysicsBench.Steps(Math.Min(frames, 3000));
+            TweenBench.Frames(Math.Min(frames, 3000));
             break;
     }
 }
@@ -59,6 +72,8 @@ finally
 {
     folder.Delete(recursive: true);
 }
+
+return 0;
 
 internal static class Bench
 {

@@ -20,6 +20,27 @@ var script = new Option<FileInfo?>("--script") { Description = "Play a script: w
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
 var configServer = new Option<string?>("--config-server") { Description = $"Fetch the ad settings from this server (default ${AdSettingsServer.EnvironmentVariable}, else none: offline).", HelpName = "URL" };
+// An option followed by another option ("--script --headless") must not take that option as its value.
+foreach (var option in new Option[] { dataDir, script, screenshot, configServer })
+{
+    option.Validators.Add(result =>
+    {
+        var value = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        if (value is not null && value.StartsWith('-') && value.Length > 1)
+        {
+            result.AddError($"{option.Name} needs a value, not the option '{value}'.");
+        }
+        else if (value is not null && value.Any(char.IsControl))
+        {
+            result.AddError($"{option.Name}: the value holds a control character.");
+        }
+        else if (value is not null && string.IsNullOrWhiteSpace(value))
+        {
+            result.AddError($"{option.Name} needs a value, not an empty text.");
+        }
+    });
+}
+
 configServer.Validators.Add(result =>
 {
     if (result.GetValueOrDefault<string?>() is { } text && !AdSettingsServer.TryParse(text, out _, out var why))
@@ -115,20 +136,54 @@ internal static class Game
             }
         }
 
-        var data = DataFolder.Resolve("gearline", o.DataDir);
-        using var fileLog = new RollingFileLogSink(Path.Combine(data, "logs", "gearline.log"));
-        Log.AddSink(fileLog);
-        if (o.Verbose)
+        if (!DataFolder.TryResolve("gearline", o.DataDir, out var data, out var unusable))
         {
-            Log.AddSink(new ConsoleLogSink());
+            Console.Error.WriteLine($"gearline: {unusable}.");
+            return 2;
+        }
+
+        using var folderLock = DataFolderLock.TryAcquire(data, out var heldByOther, out var unlocked);
+        if (heldByOther)
+        {
+            Console.Error.WriteLine($"gearline: another copy of the game is using the data folder {data}; close it first, or give this one another --data-dir.");
+            return 2;
+        }
+
+        using var fileLog = RollingFileLogSink.TryCreate(Path.Combine(data, "logs", "gearline.log"), o.Verbose ? LogLevel.Debug : LogLevel.Info, out var noLog);
+        ILogSink? console = null;
+        if (o.Verbose || fileLog is null)
+        {
+            console = new ConsoleLogSink(o.Verbose ? LogLevel.Debug : LogLevel.Info);
+            Log.AddSink(console);
+        }
+
+        if (fileLog is not null)
+        {
+            Log.AddSink(fileLog);
+        }
+        else
+        {
+            Log.Warning($"Cannot keep a log file in {Path.Combine(data, "logs")} ({noLog?.TrimEnd('.')}); logging to the console only.");
         }
 
         try
         {
             Log.Write($"Gearline starting, data folder {data}");
+            if (unlocked is not null && fileLog is not null)
+            {
+                Log.Warning(unlocked);
+            }
+
             AdSettingsServer.Configure(o.ConfigServer);
-            var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
-            return o.Headless ? RunHeadless(o, commands, store, data) : RunWindow(o, commands, store, data);
+            using var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
+            var run = o.Headless ? RunHeadless(o, commands, store, data) : RunWindow(o, commands, store, data);
+            if (run.Script?.Error is { } failed && !o.Verbose)
+            {
+                // Logged too; a failed smoke test must say why where its runner looks.
+                Console.Error.WriteLine($"gearline: {o.Script!.Name}: {failed}");
+            }
+
+            return run.ExitCode;
         }
         catch (Exception ex)
         {
@@ -138,19 +193,27 @@ internal static class Game
         }
         finally
         {
-            Log.RemoveSink(fileLog);
+            if (fileLog is not null)
+            {
+                Log.RemoveSink(fileLog);
+            }
+
+            if (console is not null)
+            {
+                Log.RemoveSink(console);
+            }
         }
     }
 
-    private static int RunHeadless(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
+    private static (int ExitCode, ScriptRunner? Script) RunHeadless(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Width = o.Width, Height = o.Height, Preferences = store, DataPath = data });
-        Attach(host.Runtime, host.Input, commands, o);
+        var runner = Attach(host.Runtime, host.Input, commands, o);
         GearlineGame.Start(host.Runtime);
-        return host.Run(o.Frames);
+        return (host.Run(o.Frames), runner);
     }
 
-    private static int RunWindow(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
+    private static (int ExitCode, ScriptRunner? Script) RunWindow(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
     {
         using var window = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
         var input = new InjectedInput(window.Input);
@@ -166,9 +229,9 @@ internal static class Game
         });
         try
         {
-            Attach(runtime, input, commands, o);
+            var runner = Attach(runtime, input, commands, o);
             GearlineGame.Start(runtime);
-            return window.Run(runtime);
+            return (window.Run(runtime), runner);
         }
         finally
         {
@@ -176,12 +239,9 @@ internal static class Game
         }
     }
 
-    private static void Attach(GameRuntime runtime, InjectedInput input, List<ScriptCommand>? commands, GameOptions o)
+    private static ScriptRunner? Attach(GameRuntime runtime, InjectedInput input, List<ScriptCommand>? commands, GameOptions o)
     {
-        if (commands is not null)
-        {
-            _ = new ScriptRunner(runtime, input, commands);
-        }
+        var runner = commands is null ? null : new ScriptRunner(runtime, input, commands);
 
         var frame = 0;
         var shot = false;
@@ -199,27 +259,26 @@ internal static class Game
                 runtime.Quit(runtime.ExitCode);
             }
         };
+        return runner;
     }
 }
 
 /// <summary>The support commands on the preferences store.</summary>
 internal static class PrefsCommands
 {
-    public static int List(string? dataDir)
+    public static int List(string? dataDir) => Read(dataDir, entries =>
     {
-        using var store = Open(dataDir);
-        foreach (var e in store.Entries())
+        foreach (var e in entries)
         {
             Console.WriteLine($"{e.Key}\t{Kind(e.Kind)}\t{Format(e.Value)}");
         }
 
         return 0;
-    }
+    });
 
-    public static int Get(string? dataDir, string key)
+    public static int Get(string? dataDir, string key) => Read(dataDir, entries =>
     {
-        using var store = Open(dataDir);
-        var entry = store.Entries().FirstOrDefault(e => e.Key == key);
+        var entry = entries.FirstOrDefault(e => e.Key == key);
         if (entry.Key is null)
         {
             Console.Error.WriteLine($"gearline: no value is stored under '{key}'.");
@@ -228,7 +287,7 @@ internal static class PrefsCommands
 
         Console.WriteLine(Format(entry.Value));
         return 0;
-    }
+    });
 
     public static int Set(string? dataDir, string key, string kind, string value)
     {
@@ -249,7 +308,21 @@ internal static class PrefsCommands
                 return 2;
         }
 
-        using var store = Open(dataDir);
+        if (!Folder(dataDir, out var folder))
+        {
+            return 2;
+        }
+
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var heldByOther, out _);
+        if (heldByOther)
+        {
+            // The running game keeps its own copy of every value and would write over this one.
+            Console.Error.WriteLine($"gearline: the game is running on {folder}; close it first, then set '{key}' again.");
+            return 1;
+        }
+
+        using var logs = Logs();
+        using var store = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
         switch (parsed)
         {
             case int i:
@@ -263,14 +336,67 @@ internal static class PrefsCommands
                 break;
         }
 
+        if (store is not SqlitePreferences file || !file.Flush(TimeSpan.FromSeconds(5)))
+        {
+            Console.Error.WriteLine($"gearline: '{key}' could not be saved to {Path.Combine(folder, "prefs.db")} (see the lines above).");
+            return 1;
+        }
+
         return 0;
     }
 
-    private static IPreferences Open(string? dataDir)
+    /// <summary>Runs <paramref name="print"/> over the stored entries; while the game runs, read without opening the store for writing.</summary>
+    private static int Read(string? dataDir, Func<IReadOnlyList<PrefEntry>, int> print)
     {
-        // A corrupt store is reported on the console rather than in a log nobody reads here.
-        Log.AddSink(new ConsoleLogSink());
-        return SqlitePreferences.Open(Path.Combine(DataFolder.Resolve("gearline", dataDir), "prefs.db"));
+        if (!Folder(dataDir, out var folder))
+        {
+            return 2;
+        }
+
+        var path = Path.Combine(folder, "prefs.db");
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var heldByOther, out _);
+        using var logs = Logs();
+        if (heldByOther)
+        {
+            var entries = SqlitePreferences.ReadEntries(path);
+            if (entries is null)
+            {
+                Console.Error.WriteLine($"gearline: cannot read {path} while the game runs.");
+                return 1;
+            }
+
+            return print(entries);
+        }
+
+        using var store = SqlitePreferences.Open(path);
+        return print(store.Entries());
+    }
+
+    private static bool Folder(string? dataDir, out string folder)
+    {
+        if (DataFolder.TryResolve("gearline", dataDir, out folder, out var why))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"gearline: {why}.");
+        return false;
+    }
+
+    /// <summary>A damaged or unwritable store is reported on the console rather than in a log nobody reads here.</summary>
+    private static ConsoleSinkScope Logs() => new(new ConsoleLogSink(LogLevel.Info));
+
+    private sealed class ConsoleSinkScope : IDisposable
+    {
+        private readonly ILogSink _sink;
+
+        public ConsoleSinkScope(ILogSink sink)
+        {
+            _sink = sink;
+            Log.AddSink(sink);
+        }
+
+        public void Dispose() => Log.RemoveSink(_sink);
     }
 
     private static string Kind(PrefKind kind) => kind switch

@@ -1,16 +1,8 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
-using Color = Gearline.Engine.Rendering.Color;
-using Material = Raylib_cs.Material;
-using EngineMesh = Gearline.Engine.Rendering.Mesh;
-using EngineTexture = Gearline.Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-using RlMesh = Raylib_cs.Mesh;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Gearline.Engine.Raylib;
 

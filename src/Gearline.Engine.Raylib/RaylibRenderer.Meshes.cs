@@ -1,10 +1,7 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
-using Color = Gearline.Engine.Rendering.Color;
-using Material = Raylib_cs.Material;
 using EngineMesh = Gearline.Engine.Rendering.Mesh;
 using EngineTexture = Gearline.Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;

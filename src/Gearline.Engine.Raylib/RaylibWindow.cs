@@ -1,7 +1,7 @@
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
-using RL = Raylib_cs.Raylib;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Gearline.Engine.Raylib;
 
@@ -30,6 +30,9 @@ public sealed class RaylibWindow : IWindow
 
     /// <inheritdoc/>
     public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <inheritdoc />
+    public bool Focused => RL.IsWindowFocused();
 
     /// <inheritdoc/>
     public bool Fullscreen

@@ -4,16 +4,28 @@ using Gearline.Engine.Storage;
 // Writes preferences as fast as it can and acknowledges each one once the store call has returned,
 // so a test can kill it at any moment and check that nothing acknowledged was lost.
 // With "units", each round writes every key of a unit of UnitSize keys to the round's number in one
-// WriteAtomically call, so a kill can be checked for a half-written unit.
+// WriteAtomically call, so a kill can be checked for a half-written unit. With "open", it only opens the
+// file (which salvages a damaged one) between two lines, "opening" and "opened N", so a test can kill it
+// in the middle of a recovery.
 const int UnitSize = 40;
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "units"))
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("units" or "open")))
 {
-    Console.Error.WriteLine("usage: Gearline.PrefsWriter <dbfile> [units]");
+    Console.Error.WriteLine("usage: Gearline.PrefsWriter <dbfile> [units|open]");
     return 64;
 }
 
-using var store = SqlitePreferences.Open(args[0]);
-if (store is not SqlitePreferences)
+if (args.Length == 2 && args[1] == "open")
+{
+    Console.Out.WriteLine("opening");
+    Console.Out.Flush();
+    using var recovered = SqlitePreferences.Open(args[0]);
+    Console.Out.WriteLine("opened " + recovered.Entries().Count.ToString(CultureInfo.InvariantCulture));
+    Console.Out.Flush();
+    return recovered is SqlitePreferences ? 0 : 1;
+}
+
+using var opened = SqlitePreferences.Open(args[0]);
+if (opened is not SqlitePreferences store)
 {
     // A memory fallback would acknowledge writes that can never survive the kill.
     Console.Error.WriteLine($"could not open {args[0]} as a preferences file");
@@ -49,6 +61,13 @@ for (var i = 0; ; i++)
         {
             store.SetString("s" + i, "text " + i.ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    // Acknowledged only once it is in the file: a write the file could not take yet waits in memory.
+    if (!store.Flush(TimeSpan.FromSeconds(10)))
+    {
+        Console.Error.WriteLine($"round {i} did not reach the file");
+        return 1;
     }
 
     output.WriteLine("ack " + i.ToString(CultureInfo.InvariantCulture));

@@ -93,6 +93,10 @@ public sealed class GameHarness : IDisposable
     /// <summary>The active object named <paramref name="name"/>, or null.</summary>
     public GameObject? Find(string name) => GameObject.Find(name);
 
+    /// <summary>The first component of type <typeparamref name="T"/> in the loaded scenes, inactive ones included; throws when there is none.</summary>
+    public T Get<T>() where T : class =>
+        Component.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Scene}.");
+
     /// <summary>Clicks the middle of the active UI object <paramref name="name"/> as a player would, then runs two frames.</summary>
     public GameHarness Click(string name)
     {
@@ -111,6 +115,13 @@ public sealed class GameHarness : IDisposable
     {
         _host.Input.Tap(key);
         return RunFrames(1);
+    }
+
+    /// <summary>Holds a key down, or lets it go, until told otherwise.</summary>
+    public GameHarness HoldKey(Key key, bool down)
+    {
+        _host.Input.SetKey(key, down);
+        return this;
     }
 
     /// <summary>Moves the pointer (window pixels).</summary>

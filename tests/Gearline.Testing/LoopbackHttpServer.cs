@@ -65,6 +65,20 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers <paramref name="path"/> with the raw <paramref name="body"/> bytes.</summary>
+    public LoopbackHttpServer ServeBytes(string path, byte[] body, string contentType)
+    {
+        _routes[path] = new Route(200, body, contentType, false, false);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/> (any text, relative or absolute).</summary>
+    public LoopbackHttpServer Redirect(string path, string location, int status = 302)
+    {
+        _routes[path] = new Route(status, [], "text/plain", false, false, location);
+        return this;
+    }
+
     /// <summary>Never answers <paramref name="path"/> (until the server stops).</summary>
     public LoopbackHttpServer Hang(string path)
     {
@@ -119,6 +133,11 @@ public sealed class LoopbackHttpServer : IDisposable
 
             response.StatusCode = route.Status;
             response.ContentType = route.ContentType;
+            if (route.Location is not null)
+            {
+                response.Headers["Location"] = route.Location;
+            }
+
             if (route.Chunked)
             {
                 response.SendChunked = true;
@@ -153,5 +172,5 @@ public sealed class LoopbackHttpServer : IDisposable
         _stop.Dispose();
     }
 
-    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, bool Chunked);
+    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, bool Chunked, string? Location = null);
 }

@@ -18,6 +18,9 @@ public sealed class AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGro
     /// <summary>Volume of the group itself in decibels.</summary>
     public float VolumeDb { get; set; }
 
-    /// <summary>Linear gain of the group and its parents together.</summary>
-    public float Gain => MathF.Pow(10, VolumeDb / 20f) * (Parent?.Gain ?? 1f);
+    /// <summary>A group at or below this many decibels is silent, as on a mixing desk.</summary>
+    public const float SilentDb = -80f;
+
+    /// <summary>Linear gain of the group and its parents together; 0 at <see cref="SilentDb"/> and below.</summary>
+    public float Gain => VolumeDb <= SilentDb ? 0f : MathF.Pow(10, VolumeDb / 20f) * (Parent?.Gain ?? 1f);
 }

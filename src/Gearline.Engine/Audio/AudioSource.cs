@@ -38,6 +38,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Distance at which a linear roll-off reaches silence, metres.</summary>
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>Whether the source keeps sounding while a modal overlay holds the game (the overlay's own sound).</summary>
+    public bool IgnoreModalHold { get; set; }
+
     /// <summary>The mixer group the source plays through, or null for straight out.</summary>
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
@@ -152,7 +155,7 @@ public sealed class AudioSource : Behaviour
 
     private float EffectiveVolume(float scale)
     {
-        if (Mute || AudioListener.Pause)
+        if (Mute || AudioListener.Pause || (!IgnoreModalHold && GameRuntime.Current.Modal.IsHeld))
         {
             return 0f;
         }

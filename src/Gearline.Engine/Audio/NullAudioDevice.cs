@@ -6,6 +6,9 @@ public sealed class NullAudioDevice : IAudioDevice
     /// <summary>Clips asked to play, for tests.</summary>
     public List<AudioClip> Played { get; } = [];
 
+    /// <summary>The volume (0 to 1, after the mixer) each clip of <see cref="Played"/> was asked to play at.</summary>
+    public List<float> PlayedVolumes { get; } = [];
+
     /// <inheritdoc />
     public bool IsReady => false;
 
@@ -13,6 +16,7 @@ public sealed class NullAudioDevice : IAudioDevice
     public IAudioVoice? Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         Played.Add(clip);
+        PlayedVolumes.Add(volume);
         return null;
     }
 

@@ -52,6 +52,7 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(services.Audio);
         Ui = new UiSystem();
         Sync = new MainLoopSynchronizationContext();
+        Modal = new ModalHold(this);
     }
 
     /// <summary>The running game.</summary>
@@ -86,6 +87,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The event system and canvases.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The hold a modal overlay puts on time, sound and input.</summary>
+    public ModalHold Modal { get; }
 
     /// <summary>Continuations posted to the main loop.</summary>
     public MainLoopSynchronizationContext Sync { get; }
@@ -190,6 +194,7 @@ public sealed class GameRuntime : IDisposable
 
         Objects.FlushDestroyed();
         Scenes.ApplyPending();
+        Modal.DropDead();
         Time.FrameCount++;
         Time.InFrame = false;
     }

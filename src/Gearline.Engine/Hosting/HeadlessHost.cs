@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             Preferences = Options.Preferences ?? new MemoryPreferences(),
             Resources = Options.Resources ?? new(Path.Combine(AppContext.BaseDirectory, "Resources")),
             DataPath = Options.DataPath ?? Path.GetTempPath(),
+            Audio = Options.Audio ?? new Audio.NullAudioDevice(),
         };
         Runtime = GameRuntime.Start(services);
         WallClock.Source = Wall;

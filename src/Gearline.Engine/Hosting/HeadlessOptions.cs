@@ -30,4 +30,7 @@ public sealed class HeadlessOptions
 
     /// <summary>The user data folder.</summary>
     public string? DataPath { get; init; }
+
+    /// <summary>The sound output; a silent device when null (tests put a recording one in).</summary>
+    public Audio.IAudioDevice? Audio { get; init; }
 }

@@ -21,6 +21,9 @@ public interface IWindow
     /// <summary>Frames per second the loop aims at (0 for as fast as possible).</summary>
     int TargetFrameRate { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus (a rewarded video's countdown waits while it has not).</summary>
+    bool Focused => true;
+
     /// <summary>Saves the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
     void RequestScreenshot(string path);
 }

@@ -26,6 +26,9 @@ public sealed class NullWindow(int width, int height) : IWindow
     public int TargetFrameRate { get; set; }
 
     /// <inheritdoc />
+    public bool Focused { get; set; } = true;
+
+    /// <inheritdoc />
     public void RequestScreenshot(string path)
     {
         if (!_warned)

@@ -116,6 +116,13 @@ public sealed class InputSystem
         _overrides[name] = (value, _now + seconds);
     }
 
+    /// <summary>Lets go of axes held by scripts and of the smoothed axes, as when an overlay takes the input.</summary>
+    internal void ReleaseHeld()
+    {
+        _overrides.Clear();
+        _smoothed.Clear();
+    }
+
     private void Smooth(string name, double dt)
     {
         var target = GetAxisRaw(name);

@@ -6,6 +6,9 @@ public static class Log
     private static ILogSink[] _sinks = [];
     private static readonly Lock SinkLock = new();
 
+    /// <summary>Writes a development line (what the game is doing, for whoever reads the verbose log).</summary>
+    public static void Debug(string message) => Emit(LogLevel.Debug, message);
+
     /// <summary>Writes a normal line.</summary>
     public static void Write(string message) => Emit(LogLevel.Info, message);
 

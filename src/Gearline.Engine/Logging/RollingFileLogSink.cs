@@ -1,102 +1,96 @@
-using System.Collections.Concurrent;
-using System.Text;
+using System.Globalization;
 
 namespace Gearline.Engine.Logging;
 
 /// <summary>
-/// Appends lines to a log file from a background thread, so a slow disk never stalls a frame;
-/// the file rolls over to numbered copies when it grows past a size.
+/// The log file: lines at or above a level, stamped with the local time, appended by a
+/// <see cref="RollingFileWriter"/>. A line repeated back to back is written once, followed by
+/// "… repeated N times" when a different line comes (or the sink closes).
 /// </summary>
 public sealed class RollingFileLogSink : ILogSink, IDisposable
 {
-    private readonly string _path;
-    private readonly long _maxBytes;
-    private readonly int _keep;
-    private readonly BlockingCollection<string> _queue = new(new ConcurrentQueue<string>(), 10_000);
-    private readonly Thread _writer;
-    private bool _disposed;
+    private readonly RollingFileWriter _writer;
+    private readonly LogLevel _minimum;
+    private readonly Lock _gate = new();
+    private LogLevel _lastLevel;
+    private string? _lastMessage;
+    private int _repeats;
 
-    /// <summary>Opens (or creates) the log file at <paramref name="path"/>.</summary>
-    public RollingFileLogSink(string path, long maxBytes = 1 << 20, int keep = 3)
+    private RollingFileLogSink(RollingFileWriter writer, LogLevel minimum)
     {
-        _path = path;
-        _maxBytes = maxBytes;
-        _keep = keep;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
-        _writer.Start();
+        _writer = writer;
+        _minimum = minimum;
     }
+
+    /// <summary>The full path of the log file.</summary>
+    public string FilePath => _writer.FilePath;
+
+    /// <summary>
+    /// Opens the log file at <paramref name="path"/>, keeping lines at <paramref name="minimum"/> and above; null,
+    /// with <paramref name="why"/>, when its folder cannot hold it.
+    /// </summary>
+    public static RollingFileLogSink? TryCreate(string path, LogLevel minimum, out string? why, long maxBytes = 1 << 20, int keep = 3)
+    {
+        var writer = RollingFileWriter.TryOpen(
+            path,
+            out why,
+            maxBytes,
+            keep,
+            (count, reason) => Stamp(LogLevel.Warning, $"{count.ToString(CultureInfo.InvariantCulture)} log lines could not be written ({reason.TrimEnd('.')})."));
+        return writer is null ? null : new RollingFileLogSink(writer, minimum);
+    }
+
+    /// <summary>Opens the log file; throws <see cref="IOException"/> when its folder cannot hold it.</summary>
+    public static RollingFileLogSink Create(string path, LogLevel minimum = LogLevel.Info, long maxBytes = 1 << 20, int keep = 3) =>
+        TryCreate(path, minimum, out var why, maxBytes, keep) ?? throw new IOException($"cannot write the log {path}: {why}");
+
+    /// <summary>Lines lost to write failures so far.</summary>
+    public long LostLines => _writer.LostLines;
+
+    internal static string Stamp(LogLevel level, string message) =>
+        $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {ConsoleLogSink.Prefix(level)}{message}";
 
     /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {ConsoleLogSink.Prefix(level)}{message}";
-        // A full queue means the disk is hopelessly behind: drop rather than block the game.
-        _queue.TryAdd(line);
-    }
+        if (level < _minimum)
+        {
+            return;
+        }
 
-    private void WriteLoop()
-    {
-        StreamWriter? writer = null;
-        try
+        lock (_gate)
         {
-            foreach (var line in _queue.GetConsumingEnumerable())
+            if (level == _lastLevel && string.Equals(message, _lastMessage, StringComparison.Ordinal))
             {
-                writer ??= Open();
-                writer.WriteLine(line);
-                if (_queue.Count == 0)
-                {
-                    writer.Flush();
-                    if (writer.BaseStream.Length > _maxBytes)
-                    {
-                        writer.Dispose();
-                        writer = null;
-                        Roll();
-                    }
-                }
+                _repeats++;
+                return;
             }
-        }
-        catch (IOException)
-        {
-            // The log is best effort; losing it must not end the game.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-        finally
-        {
-            writer?.Dispose();
+
+            FlushRepeats();
+            _lastLevel = level;
+            _lastMessage = message;
+            _writer.Append(Stamp(level, message));
         }
     }
 
-    private StreamWriter Open() =>
-        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
-
-    private void Roll()
+    private void FlushRepeats()
     {
-        for (var i = _keep - 1; i >= 1; i--)
+        if (_repeats > 0)
         {
-            var from = $"{_path}.{i}";
-            if (File.Exists(from))
-            {
-                File.Move(from, $"{_path}.{i + 1}", overwrite: true);
-            }
+            _writer.Append(Stamp(_lastLevel, $"… repeated {_repeats.ToString(CultureInfo.InvariantCulture)} times"));
+            _repeats = 0;
         }
-
-        File.Move(_path, $"{_path}.1", overwrite: true);
     }
 
     /// <summary>Writes what is queued and closes the file.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        lock (_gate)
         {
-            return;
+            FlushRepeats();
+            _lastMessage = null;
         }
 
-        _disposed = true;
-        _queue.CompleteAdding();
-        _writer.Join(TimeSpan.FromSeconds(2));
-        _queue.Dispose();
+        _writer.Dispose();
     }
 }

@@ -30,7 +30,6 @@ public sealed class GameObject
         var runtime = GameRuntime.Current;
         Scene = parent?.GameObject.Scene ?? runtime.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
-        runtime.Objects.Register(this);
         if (parent is not null)
         {
             transform.SetParent(parent, worldPositionStays: false);

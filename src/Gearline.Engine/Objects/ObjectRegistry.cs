@@ -34,10 +34,6 @@ public sealed class ObjectRegistry
         return new BuildScope(this);
     }
 
-    internal void Register(GameObject obj)
-    {
-    }
-
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);

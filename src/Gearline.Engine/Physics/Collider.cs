@@ -3,7 +3,6 @@ using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Gearline.Engine.Physics;
 
@@ -72,47 +71,6 @@ public abstract class Collider : Component
     internal PhysicsWorld? World { get; private set; }
 
     internal int GeometryVersion { get; private set; }
-
-    // State kept by the world.
-    internal bool InWorld { get; set; }
-
-    internal bool BuiltAsTrigger { get; set; }
-
-    internal int BuiltGeometryVersion { get; set; } = -1;
-
-    internal Vector3 BuiltScale { get; set; }
-
-    internal Vector3 BuiltRelativePosition { get; set; }
-
-    internal Quaternion BuiltRelativeRotation { get; set; } = Quaternion.Identity;
-
-    internal int SeenTransformVersion { get; set; } = -1;
-
-    internal int SeenBodyGeneration { get; set; } = -1;
-
-    internal bool PoseDirty { get; set; }
-
-    internal bool Promoted { get; set; }
-
-    /// <summary>The rigidbody whose body carries this collider's shapes (or, for a trigger, that it rides on).</summary>
-    internal Rigidbody? Host { get; set; }
-
-    /// <summary>The collider's own body when it is static geometry.</summary>
-    internal JBody? OwnBody { get; set; }
-
-    internal List<RigidBodyShape> Shapes { get; } = [];
-
-    /// <summary>The shape in the collider's own frame, for trigger overlaps and ray casts against triggers.</summary>
-    internal RigidBodyShape? QueryShape { get; set; }
-
-    internal JBoundingBox Bounds;
-
-    /// <summary>The transform version <see cref="TriggerPosition"/> and <see cref="Bounds"/> were taken at, for triggers.</summary>
-    internal int PoseVersion = -1;
-
-    internal Vector3 TriggerPosition;
-
-    internal Quaternion TriggerRotation;
 
     /// <summary>Stores a shape parameter and, when it changed, marks the shape for a rebuild.</summary>
     protected void SetGeometry<T>(ref T field, T value)

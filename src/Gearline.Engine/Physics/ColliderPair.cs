@@ -1,13 +1,13 @@
 namespace Gearline.Engine.Physics;
 
 /// <summary>Two colliders as a dictionary key; for triggers A is the trigger, for contacts the lower id comes first.</summary>
-internal readonly struct ColliderPair(Collider a, Collider b) : IEquatable<ColliderPair>
+internal readonly struct ColliderPair(ColliderState a, ColliderState b) : IEquatable<ColliderPair>
 {
-    public Collider A { get; } = a;
+    public ColliderState A { get; } = a;
 
-    public Collider B { get; } = b;
+    public ColliderState B { get; } = b;
 
-    public static ColliderPair Ordered(Collider a, Collider b) => a.Id < b.Id ? new(a, b) : new(b, a);
+    public static ColliderPair Ordered(ColliderState a, ColliderState b) => a.Id < b.Id ? new(a, b) : new(b, a);
 
     public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
 

@@ -30,9 +30,10 @@ public sealed class MeshCollider : Collider
 
     internal bool MeshChanged => _mesh is not null && _mesh.Version != _builtMeshVersion;
 
-    internal void CheckMeshVersion()
+    /// <summary>Marks the shape for a rebuild when the mesh changed since the shapes of <paramref name="builtGeometryVersion"/> were made.</summary>
+    internal void CheckMeshVersion(int builtGeometryVersion)
     {
-        if (_mesh is not null && _mesh.Version != _builtMeshVersion && BuiltGeometryVersion == GeometryVersion)
+        if (_mesh is not null && _mesh.Version != _builtMeshVersion && builtGeometryVersion == GeometryVersion)
         {
             GeometryChanged();
         }
@@ -44,7 +45,7 @@ public sealed class MeshCollider : Collider
     /// </summary>
     public void PrepareShapes()
     {
-        if (_mesh is null || InWorld)
+        if (_mesh is null || World?.StateOf(this) is { InWorld: true })
         {
             return;
         }

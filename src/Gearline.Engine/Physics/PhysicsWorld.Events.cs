@@ -10,7 +10,7 @@ namespace Gearline.Engine.Physics;
 /// <summary>Trigger overlaps and solid contacts, diffed step to step into enter and exit callbacks.</summary>
 internal sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _triggers = [];
+    private readonly List<ColliderState> _triggers = [];
     private readonly HashSet<ColliderPair> _overlapping = [];
     private readonly Dictionary<ColliderPair, PairInfo> _inside = [];
     private readonly HashSet<ColliderPair> _suppressed = [];
@@ -101,7 +101,7 @@ internal sealed partial class PhysicsWorld
         {
             _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair, _inside[pair]));
             _inside.Remove(pair);
-            if (!(pair.A.InWorld && pair.B.InWorld) && pair.A.IsAlive() && pair.B.IsAlive())
+            if (!(pair.A.InWorld && pair.B.InWorld) && pair.A.Collider.IsAlive() && pair.B.Collider.IsAlive())
             {
                 // Ended by switching a side off: no new enter until the two have been seen apart.
                 _suppressed.Add(pair);
@@ -116,7 +116,7 @@ internal sealed partial class PhysicsWorld
         _pairBuffer.Clear();
         foreach (var pair in _suppressed)
         {
-            var gone = !pair.A.IsAlive() || !pair.B.IsAlive();
+            var gone = !pair.A.Collider.IsAlive() || !pair.B.Collider.IsAlive();
             var apart = pair.A.InWorld && pair.B.InWorld && !_overlapping.Contains(pair);
             if (gone || apart)
             {
@@ -131,19 +131,20 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Takes a trigger's world pose and bounds again if its transform changed; most triggers never move.</summary>
-    private static void RefreshTriggerPose(Collider trigger)
+    private static void RefreshTriggerPose(ColliderState trigger)
     {
-        if (trigger.Transform.Version == trigger.PoseVersion)
+        var transform = trigger.Collider.Transform;
+        if (transform.Version == trigger.PoseVersion)
         {
             return;
         }
 
-        Poses.GetWorldPose(trigger.Transform, out var position, out var rotation);
+        Poses.GetWorldPose(transform, out var position, out var rotation);
         trigger.TriggerPosition = position;
         trigger.TriggerRotation = rotation;
         trigger.QueryShape!.CalculateBoundingBox(rotation, position, out var bounds);
         trigger.Bounds = bounds;
-        trigger.PoseVersion = trigger.Transform.Version;
+        trigger.PoseVersion = transform.Version;
     }
 
     private static JBoundingBox BoundsOf(List<RigidBodyShape> shapes)
@@ -236,9 +237,9 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private static Jitter2.Dynamics.RigidBody? BodyOf(Collider c) => c.OwnBody ?? c.Host?.Body;
+    private static Jitter2.Dynamics.RigidBody? BodyOf(ColliderState c) => c.OwnBody ?? c.Host?.Body;
 
-    private static Vector3 PreStepVelocityOf(Collider c, Vector3 point)
+    private static Vector3 PreStepVelocityOf(ColliderState c, Vector3 point)
     {
         if (c.Host is { Body: { } body } host)
         {
@@ -273,13 +274,13 @@ internal sealed partial class PhysicsWorld
                 case PhysicsEventKind.TriggerEnter:
                 case PhysicsEventKind.TriggerExit:
                     var enter = e.Kind == PhysicsEventKind.TriggerEnter;
-                    DeliverTrigger(pair.A, info.HostA, enter, pair.B);
-                    DeliverTrigger(pair.B, info.HostB, enter, pair.A);
+                    DeliverTrigger(pair.A.Collider, info.HostA, enter, pair.B.Collider);
+                    DeliverTrigger(pair.B.Collider, info.HostB, enter, pair.A.Collider);
                     break;
                 default:
                     var begin = e.Kind == PhysicsEventKind.CollisionEnter;
-                    DeliverCollision(pair.A, info.HostA, begin, pair.B, info.HostB, info.Point, info.Normal, info.RelativeVelocity);
-                    DeliverCollision(pair.B, info.HostB, begin, pair.A, info.HostA, info.Point, -info.Normal, -info.RelativeVelocity);
+                    DeliverCollision(pair.A.Collider, info.HostA, begin, pair.B.Collider, info.HostB, info.Point, info.Normal, info.RelativeVelocity);
+                    DeliverCollision(pair.B.Collider, info.HostB, begin, pair.A.Collider, info.HostA, info.Point, -info.Normal, -info.RelativeVelocity);
                     break;
             }
         }

@@ -20,7 +20,7 @@ internal sealed partial class PhysicsWorld
     private JVector _rayOrigin;
     private JVector _rayDirection;
     private float _triangleLambda;
-    private Collider? _triangleCollider;
+    private ColliderState? _triangleCollider;
     private Vector3 _triangleNormal;
 
     /// <summary>
@@ -64,13 +64,13 @@ internal sealed partial class PhysicsWorld
         if (found && proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape.ShapeId, out var owner))
         {
             best = lambda;
-            hit = new RaycastHit { Point = origin + (dir * lambda), Normal = normal, Distance = lambda, Collider = owner, Rigidbody = owner.Host };
+            hit = new RaycastHit { Point = origin + (dir * lambda), Normal = normal, Distance = lambda, Collider = owner.Collider, Rigidbody = owner.Host };
         }
 
         if (_triangleCollider is { } tri && _triangleLambda < best)
         {
             best = _triangleLambda;
-            hit = new RaycastHit { Point = origin + (dir * best), Normal = _triangleNormal, Distance = best, Collider = tri, Rigidbody = null };
+            hit = new RaycastHit { Point = origin + (dir * best), Normal = _triangleNormal, Distance = best, Collider = tri.Collider, Rigidbody = null };
         }
 
         _triangleCollider = null;
@@ -79,7 +79,7 @@ internal sealed partial class PhysicsWorld
             var limit = MathF.Min(best, maxDistance);
             foreach (var trigger in _triggers)
             {
-                if (filter is not null && !filter(trigger))
+                if (filter is not null && !filter(trigger.Collider))
                 {
                     continue;
                 }
@@ -98,7 +98,7 @@ internal sealed partial class PhysicsWorld
                 {
                     limit = t;
                     best = t;
-                    hit = new RaycastHit { Point = origin + (dir * t), Normal = n, Distance = t, Collider = trigger, Rigidbody = trigger.Host };
+                    hit = new RaycastHit { Point = origin + (dir * t), Normal = n, Distance = t, Collider = trigger.Collider, Rigidbody = trigger.Host };
                 }
             }
         }
@@ -113,12 +113,12 @@ internal sealed partial class PhysicsWorld
             return false;
         }
 
-        if ((_rayIgnore is not null && ReferenceEquals(c.Host, _rayIgnore)) || !c.Enabled)
+        if ((_rayIgnore is not null && ReferenceEquals(c.Host, _rayIgnore)) || !c.Collider.Enabled)
         {
             return false;
         }
 
-        if (_rayFilter is not null && !_rayFilter(c))
+        if (_rayFilter is not null && !_rayFilter(c.Collider))
         {
             return false;
         }
@@ -135,7 +135,7 @@ internal sealed partial class PhysicsWorld
 
     private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
 
-    private void TestTriangle(TriangleShape triangle, Collider owner)
+    private void TestTriangle(TriangleShape triangle, ColliderState owner)
     {
         triangle.GetWorldVertices(out var a, out var b, out var c);
         var e1 = b - a;
@@ -195,7 +195,7 @@ internal sealed partial class PhysicsWorld
         _world.DynamicTree.Query(_proxyBuffer, box);
         foreach (var proxy in _proxyBuffer)
         {
-            if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var c) || results.Contains(c))
+            if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var c) || results.Contains(c.Collider))
             {
                 continue;
             }
@@ -203,7 +203,7 @@ internal sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, place, body.Position))
             {
-                results.Add(c);
+                results.Add(c.Collider);
             }
         }
 
@@ -225,15 +225,16 @@ internal sealed partial class PhysicsWorld
             JVector at = trigger.TriggerPosition;
             if (NarrowPhase.Overlap(sphere, trigger.QueryShape!, identity, orientation, place, at))
             {
-                results.Add(trigger);
+                results.Add(trigger.Collider);
             }
         }
     }
 
     /// <summary>The velocity of the body under a collider at a world point (zero for still geometry).</summary>
-    internal static Vector3 VelocityAt(Collider c, Vector3 point)
+    internal static Vector3 VelocityAt(Collider collider, Vector3 point)
     {
-        var body = c.OwnBody ?? c.Host?.Body;
+        var c = collider.World?.StateOf(collider);
+        var body = c?.OwnBody ?? c?.Host?.Body;
         if (body is null)
         {
             return Vector3.Zero;
@@ -245,9 +246,9 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Pushes the dynamic body under a collider (a vehicle's reaction on what it drives over).</summary>
-    internal static void PushGround(Collider c, Vector3 impulse, Vector3 point)
+    internal static void PushGround(Collider collider, Vector3 impulse, Vector3 point)
     {
-        if (c.Host is { Body: { } body, IsKinematic: false })
+        if (collider.World?.StateOf(collider)?.Host is { Body: { } body, IsKinematic: false })
         {
             body.ApplyImpulse(impulse, point, wakeup: true);
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -21,11 +20,12 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     private const float TeleportDistance = 2f;
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = [];
+    private readonly List<ColliderState> _colliders = [];
+    private readonly Dictionary<Collider, ColliderState> _states = [];
     private readonly List<Rigidbody> _rigidbodies = [];
-    private readonly List<Collider> _movingStatics = [];
+    private readonly List<ColliderState> _movingStatics = [];
     private readonly List<IPhysicsStepListener> _listeners = [];
-    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly Dictionary<ulong, ColliderState> _shapeOwners = [];
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly TimeState _time;
     private int _bodyGeneration;
@@ -53,16 +53,31 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
     public void Add(Collider collider)
     {
-        _colliders.Add(collider);
+        if (_states.ContainsKey(collider))
+        {
+            return;
+        }
+
+        var state = new ColliderState(collider);
+        _states.Add(collider, state);
+        _colliders.Add(state);
         _dirty = true;
     }
 
     public void Remove(Collider collider)
     {
-        Detach(collider);
-        _colliders.Remove(collider);
-        _movingStatics.Remove(collider);
+        if (!_states.Remove(collider, out var state))
+        {
+            return;
+        }
+
+        Detach(state);
+        _colliders.Remove(state);
+        _movingStatics.Remove(state);
     }
+
+    /// <summary>The world's record of <paramref name="collider"/>, or null when it is not part of this world.</summary>
+    public ColliderState? StateOf(Collider collider) => _states.GetValueOrDefault(collider);
 
     public void Add(Rigidbody rigidbody)
     {
@@ -194,10 +209,11 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         }
     }
 
-    private void SyncCollider(Collider c)
+    private void SyncCollider(ColliderState s)
     {
-        if (!_everything && c.Transform.Version == c.SeenTransformVersion && c.SeenBodyGeneration == _bodyGeneration
-            && c.BuiltGeometryVersion == c.GeometryVersion && (c is not MeshCollider m || !m.MeshChanged))
+        var c = s.Collider;
+        if (!_everything && c.Transform.Version == s.SeenTransformVersion && s.SeenBodyGeneration == _bodyGeneration
+            && s.BuiltGeometryVersion == c.GeometryVersion && (c is not MeshCollider m || !m.MeshChanged))
         {
             return;
         }
@@ -205,60 +221,60 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         var wanted = c.Enabled && c.GameObject.ActiveInHierarchy;
         if (!wanted)
         {
-            Detach(c);
+            Detach(s);
             return;
         }
 
         if (c is MeshCollider mesh)
         {
-            mesh.CheckMeshVersion();
+            mesh.CheckMeshVersion(s.BuiltGeometryVersion);
         }
 
         var version = c.Transform.Version;
-        var moved = version != c.SeenTransformVersion;
-        var host = c.Host;
-        if (moved || c.SeenBodyGeneration != _bodyGeneration || !c.InWorld)
+        var moved = version != s.SeenTransformVersion;
+        var host = s.Host;
+        if (moved || s.SeenBodyGeneration != _bodyGeneration || !s.InWorld)
         {
             host = c.CanAttachToRigidbody || c.IsTrigger ? FindHost(c) : null;
         }
 
         var scaleChanged = false;
-        if (moved || !c.InWorld)
+        if (moved || !s.InWorld)
         {
-            scaleChanged = !Poses.Near(Poses.LossyScale(c.Transform), c.BuiltScale);
+            scaleChanged = !Poses.Near(Poses.LossyScale(c.Transform), s.BuiltScale);
         }
 
-        if (!c.InWorld || !ReferenceEquals(host, c.Host) || c.BuiltGeometryVersion != c.GeometryVersion || scaleChanged
-            || c.BuiltAsTrigger != c.IsTrigger)
+        if (!s.InWorld || !ReferenceEquals(host, s.Host) || s.BuiltGeometryVersion != c.GeometryVersion || scaleChanged
+            || s.BuiltAsTrigger != c.IsTrigger)
         {
-            Detach(c);
-            Attach(c, host);
+            Detach(s);
+            Attach(s, host);
         }
         else if (moved && !c.IsTrigger)
         {
-            if (c.OwnBody is { } own)
+            if (s.OwnBody is { } own)
             {
                 Poses.GetWorldPose(c.Transform, out var position, out var rotation);
                 if (!Poses.Near(position, own.Position) || !Poses.Near(rotation, own.Orientation))
                 {
-                    c.PoseDirty = true;
-                    if (!c.Promoted)
+                    s.PoseDirty = true;
+                    if (!s.Promoted)
                     {
                         // Static geometry that moves becomes kinematic, so it pushes and carries what it meets.
-                        c.Promoted = true;
+                        s.Promoted = true;
                         own.MotionType = MotionType.Kinematic;
-                        _movingStatics.Add(c);
+                        _movingStatics.Add(s);
                     }
                 }
             }
-            else if (host is not null && !ReferenceEquals(c.GameObject, host.GameObject) && RelativePoseChanged(c, host))
+            else if (host is not null && !ReferenceEquals(c.GameObject, host.GameObject) && RelativePoseChanged(s, host))
             {
                 host.ShapesDirty = true;
             }
         }
 
-        c.SeenTransformVersion = version;
-        c.SeenBodyGeneration = _bodyGeneration;
+        s.SeenTransformVersion = version;
+        s.SeenBodyGeneration = _bodyGeneration;
     }
 
     private static Rigidbody? FindHost(Collider c)
@@ -274,22 +290,23 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         return null;
     }
 
-    private void Attach(Collider c, Rigidbody? host)
+    private void Attach(ColliderState s, Rigidbody? host)
     {
+        var c = s.Collider;
         var scale = Poses.LossyScale(c.Transform);
-        c.BuiltScale = scale;
-        c.BuiltGeometryVersion = c.GeometryVersion;
-        c.BuiltAsTrigger = c.IsTrigger;
-        c.Host = host;
-        c.PoseDirty = false;
+        s.BuiltScale = scale;
+        s.BuiltGeometryVersion = c.GeometryVersion;
+        s.BuiltAsTrigger = c.IsTrigger;
+        s.Host = host;
+        s.PoseDirty = false;
         if (c.IsTrigger)
         {
-            c.QueryShape = c.CreateQueryShape(scale);
-            c.PoseVersion = -1;
-            if (c.QueryShape is not null)
+            s.QueryShape = c.CreateQueryShape(scale);
+            s.PoseVersion = -1;
+            if (s.QueryShape is not null)
             {
-                _triggers.Add(c);
-                c.InWorld = true;
+                _triggers.Add(s);
+                s.InWorld = true;
             }
 
             return;
@@ -312,72 +329,72 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
             body.Position = position;
             body.Orientation = rotation;
             body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
-            c.OwnBody = body;
-            c.Promoted = false;
+            s.OwnBody = body;
+            s.Promoted = false;
             foreach (var shape in _shapeBuffer)
             {
-                c.Shapes.Add(shape);
-                _shapeOwners[shape.ShapeId] = c;
+                s.Shapes.Add(shape);
+                _shapeOwners[shape.ShapeId] = s;
             }
 
-            c.InWorld = true;
+            s.InWorld = true;
             return;
         }
 
-        host.Colliders.Add(c);
+        host.Colliders.Add(s);
         host.ShapesDirty = true;
-        c.InWorld = true;
+        s.InWorld = true;
     }
 
-    private void Detach(Collider c)
+    private void Detach(ColliderState s)
     {
-        if (!c.InWorld)
+        if (!s.InWorld)
         {
             return;
         }
 
-        c.InWorld = false;
-        if (c.BuiltAsTrigger)
+        s.InWorld = false;
+        if (s.BuiltAsTrigger)
         {
-            _triggers.Remove(c);
-            c.QueryShape = null;
+            _triggers.Remove(s);
+            s.QueryShape = null;
             return;
         }
 
-        foreach (var shape in c.Shapes)
+        foreach (var shape in s.Shapes)
         {
             _shapeOwners.Remove(shape.ShapeId);
         }
 
-        if (c.OwnBody is { } own)
+        if (s.OwnBody is { } own)
         {
             if (!_disposed)
             {
                 _world.Remove(own);
             }
 
-            c.OwnBody = null;
-            if (c.Promoted)
+            s.OwnBody = null;
+            if (s.Promoted)
             {
-                _movingStatics.Remove(c);
-                c.Promoted = false;
+                _movingStatics.Remove(s);
+                s.Promoted = false;
             }
         }
-        else if (c.Host is { } host)
+        else if (s.Host is { } host)
         {
-            host.Colliders.Remove(c);
+            host.Colliders.Remove(s);
             host.ShapesDirty = true;
             if (host.Body is { } body && !_disposed)
             {
-                foreach (var shape in c.Shapes)
+                foreach (var shape in s.Shapes)
                 {
                     body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 }
             }
         }
 
-        c.Shapes.Clear();
-        c.Host = null;
+        s.Shapes.Clear();
+        s.Host = null;
     }
 
     private void CreateBody(Rigidbody rb)
@@ -475,13 +492,13 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         _shapeBuffer.Clear();
         foreach (var c in rb.Colliders)
         {
-            Poses.GetWorldPose(c.Transform, out var position, out var colliderRotation);
+            Poses.GetWorldPose(c.Collider.Transform, out var position, out var colliderRotation);
             var relativePosition = Vector3.Transform(position - frame, inverse);
             var relativeRotation = inverse * colliderRotation;
             c.BuiltRelativePosition = relativePosition;
             c.BuiltRelativeRotation = relativeRotation;
             var start = _shapeBuffer.Count;
-            c.BuildShapes(c.BuiltScale, relativePosition, relativeRotation, _shapeBuffer);
+            c.Collider.BuildShapes(c.BuiltScale, relativePosition, relativeRotation, _shapeBuffer);
             for (var i = start; i < _shapeBuffer.Count; i++)
             {
                 c.Shapes.Add(_shapeBuffer[i]);
@@ -498,10 +515,10 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         body.SetActivationState(true);
     }
 
-    private static bool RelativePoseChanged(Collider c, Rigidbody host)
+    private static bool RelativePoseChanged(ColliderState c, Rigidbody host)
     {
         // Measured against the host's transform, which the body may have moved away from since the last step.
-        Poses.GetWorldPose(c.Transform, out var position, out var colliderRotation);
+        Poses.GetWorldPose(c.Collider.Transform, out var position, out var colliderRotation);
         Poses.GetWorldPose(host.Transform, out var hostPosition, out var hostRotation);
         var hostInverse = Quaternion.Inverse(hostRotation);
         var frame = hostPosition + Vector3.Transform(host.CenterOfMass, hostRotation);
@@ -544,9 +561,9 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
             }
 
             c.PoseDirty = false;
-            Poses.GetWorldPose(c.Transform, out var position, out var rotation);
-            c.TriggerPosition = position;
-            c.TriggerRotation = rotation;
+            Poses.GetWorldPose(c.Collider.Transform, out var position, out var rotation);
+            c.TargetPosition = position;
+            c.TargetRotation = rotation;
             DriveKinematic(own, position, rotation, dt);
         }
     }
@@ -705,9 +722,8 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
         for (var i = 0; i < _movingStatics.Count; i++)
         {
-            // Their targets were stored in the trigger pose fields, which moving solids do not otherwise use.
             var c = _movingStatics[i];
-            SnapKinematic(c.OwnBody!, c.TriggerPosition, c.TriggerRotation);
+            SnapKinematic(c.OwnBody!, c.TargetPosition, c.TargetRotation);
         }
     }
 

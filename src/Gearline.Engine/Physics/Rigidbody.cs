@@ -175,7 +175,7 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? World { get; private set; }
 
     /// <summary>Colliders whose shapes this body carries.</summary>
-    internal List<Collider> Colliders { get; } = [];
+    internal List<ColliderState> Colliders { get; } = [];
 
     internal bool ShapesDirty { get; set; }
 

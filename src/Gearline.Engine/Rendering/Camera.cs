@@ -26,7 +26,10 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float Depth { get; set; }
 
-    /// <summary>The first enabled camera tagged "MainCamera", or else the first enabled camera.</summary>
+    /// <summary>The tag that makes a camera <see cref="Main"/>.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/>, or else the first enabled camera.</summary>
     public static Camera? Main
     {
         get
@@ -34,7 +37,7 @@ public sealed class Camera : Behaviour
             Camera? first = null;
             foreach (var c in Active)
             {
-                if (c.CompareTag("MainCamera"))
+                if (c.CompareTag(MainCameraTag))
                 {
                     return c;
                 }

@@ -27,6 +27,6 @@ public static class QualitySettings
     public static int GetQualityLevel() => _level;
 
     /// <summary>Changes the level; an index outside <see cref="Names"/> is clamped to the nearest level.</summary>
-    public static void SetQualityLevel(int index, bool applyExpensiveChanges = true) =>
+    public static void SetQualityLevel(int index) =>
         _level = Math.Clamp(index, 0, Names.Count - 1);
 }

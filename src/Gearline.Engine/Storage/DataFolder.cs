@@ -5,29 +5,78 @@ public static class DataFolder
 {
     /// <summary>
     /// <paramref name="explicitFolder"/> when given, else <c>$XDG_DATA_HOME/<paramref name="application"/></c>,
-    /// else <c>~/.local/share/<paramref name="application"/></c>. The folder is created.
+    /// else <c>~/.local/share/<paramref name="application"/></c>. The folder is created. Throws
+    /// <see cref="IOException"/> with a one-line reason when it cannot be used.
     /// </summary>
-    public static string Resolve(string application, string? explicitFolder)
+    public static string Resolve(string application, string? explicitFolder) =>
+        TryResolve(application, explicitFolder, out var folder, out var why) ? folder : throw new IOException(why);
+
+    /// <summary>
+    /// As <see cref="Resolve"/>, but false with a one-line reason when the folder cannot be used: an empty
+    /// name, a name the system refuses, a file standing in its place, or a folder that cannot be created.
+    /// A folder that exists but is read-only is usable (the game then plays without saving).
+    /// </summary>
+    public static bool TryResolve(string application, string? explicitFolder, out string folder, out string why)
     {
-        string folder;
-        if (!string.IsNullOrWhiteSpace(explicitFolder))
+        folder = "";
+        if (explicitFolder is not null)
         {
-            folder = Path.GetFullPath(explicitFolder);
-        }
-        else if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), application);
-        }
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            folder = Path.Combine(root, application);
+            if (string.IsNullOrWhiteSpace(explicitFolder))
+            {
+                why = "the data folder name is empty";
+                return false;
+            }
+
+            if (explicitFolder.Any(char.IsControl))
+            {
+                why = "the data folder name holds a control character";
+                return false;
+            }
         }
 
-        Directory.CreateDirectory(folder);
-        return folder;
+        string path;
+        try
+        {
+            path = explicitFolder is not null ? Path.GetFullPath(explicitFolder) : DefaultFolder(application);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            why = $"'{explicitFolder}' is not a usable folder name ({e.Message.TrimEnd('.')})";
+            return false;
+        }
+
+        if (File.Exists(path))
+        {
+            why = $"{path} is a file, not a folder";
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"cannot create the data folder {path} ({e.Message.TrimEnd('.')})";
+            return false;
+        }
+
+        folder = path;
+        why = "";
+        return true;
+    }
+
+    private static string DefaultFolder(string application)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), application);
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, application);
     }
 }

@@ -1,421 +1,65 @@
-using System.Globalization;
 using System.Text;
-using Gearline.Engine.Logging;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Gearline.Engine.Storage;
 
 /// <summary>
-/// The preferences store in a SQLite file. Reads come from memory; every write is committed before it
-/// returns, so it survives the process being killed; a background connection checkpoints the write-ahead
-/// log so the main loop never does. All calls except <see cref="Dispose"/> come from the main loop.
+/// The preferences store in a SQLite file. Reads come from memory. A write is committed before it returns
+/// when the file takes it at once, so it survives the process being killed; when the file is busy (another
+/// program holds it) or failing, the write is kept in memory and a background worker saves it as soon as it
+/// can, in order, never dropping it, so no frame waits more than a few milliseconds. The worker also forces
+/// commits to the disk within a tenth of a second and checkpoints the write-ahead log. All calls except
+/// <see cref="Dispose"/> and <see cref="Flush"/> come from the main loop.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences
+public sealed partial class SqlitePreferences : IPreferences
 {
-    private const int SqliteError = 1;
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-    // Another program holding the file locked makes us give up after this, instead of the 30 s default.
-    private const int BusyTimeoutSeconds = 2;
-    private static readonly TimeSpan DefaultCheckpointPeriod = TimeSpan.FromSeconds(5);
-    private static readonly string[] SideSuffixes = ["-wal", "-shm", "-journal"];
+    internal const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    internal const string DeleteSql = "DELETE FROM prefs WHERE key = $key";
+
+    // The main loop waits at most this long for a lock: a busy file hands the write to the worker instead.
+    private const int MainLoopBusyMilliseconds = 2;
+    private const int SqliteOk = 0;
+    private const int SqliteDone = 101;
 
     private readonly string _filePath;
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
     private readonly Dictionary<string, PrefEntry> _values;
-    private readonly WalCheckpointer _checkpointer;
+    private readonly StoreWorker _worker;
     private readonly WriteUnits _units;
-    private bool _saveFailing;
     private bool _disposed;
 
-    private SqlitePreferences(string filePath, string connectionString, SqliteConnection connection, Dictionary<string, PrefEntry> values, TimeSpan checkpointPeriod)
+    private SqlitePreferences(string filePath, string connectionString, SqliteConnection connection, Dictionary<string, PrefEntry> values, StoreTuning tuning)
     {
         _filePath = filePath;
         _connection = connection;
         _values = values;
         _units = new WriteUnits(values);
-
-        _upsert = Command(
-            connection,
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: the value is bound as integer, real or text after what it holds.
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _upsert.Prepare();
-
-        _delete = Command(connection, "DELETE FROM prefs WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
-
-        _checkpointer = new WalCheckpointer(connectionString, filePath, checkpointPeriod);
+        _ = raw.sqlite3_busy_timeout(connection.Handle, MainLoopBusyMilliseconds);
+        // Prepared on the raw handle: the wrapper's commands retry a busy file for whole seconds.
+        _upsert = Prepare(UpsertSql);
+        _delete = Prepare(DeleteSql);
+        _worker = new StoreWorker(connectionString, filePath, tuning);
     }
 
     /// <summary>The full path of the preferences file.</summary>
     public string FilePath => _filePath;
 
-    /// <summary>
-    /// Opens or creates the preferences file at <paramref name="filePath"/> (and its folder), always giving a
-    /// working store. A corrupt or unreadable file is moved aside, with its side files, to
-    /// <c>NAME.corrupt-yyyyMMdd-HHmmss</c> (local time; <c>-2</c>, <c>-3</c>… when taken) and replaced by an empty
-    /// one. When no file can be written at all (no folder, no permission, locked by another program), a
-    /// <see cref="MemoryPreferences"/> is returned, holding what the file had if it could still be read. Both
-    /// cases write an error line to the log naming the file. Takes up to a few seconds only when the file is locked.
-    /// </summary>
-    public static IPreferences Open(string filePath) => Open(filePath, DefaultCheckpointPeriod);
+    /// <summary>How many changed keys wait in memory for the file to take them (0 when everything is saved).</summary>
+    public int UnsavedCount => _worker.PendingCount;
 
-    /// <summary>Opens with the given time between background checkpoints (tests use short or infinite ones).</summary>
-    internal static IPreferences Open(string filePath, TimeSpan checkpointPeriod)
+    /// <summary>The longest time so far that a saved change waited before it was forced to the disk (what a power cut could lose).</summary>
+    public TimeSpan LongestUnsynced => _worker.LongestUnsynced;
+
+    private sqlite3_stmt Prepare(string sql)
     {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
-        string path;
-        try
-        {
-            path = Path.GetFullPath(filePath);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return InMemory(filePath, e.Message);
-        }
-
-        string? unreadable;
-        try
-        {
-            var store = TryOpenFile(path, checkpointPeriod, out unreadable);
-            if (store is not null)
-            {
-                return store;
-            }
-        }
-        catch (Exception e) when (IsOpenFailure(e))
-        {
-            // The file may be fine and only out of reach (permissions, locks): leave it where it is,
-            // and play this session with what it holds if it can at least be read.
-            var locked = e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
-            return InMemory(path, e.Message, locked ? null : ReadSaved(path));
-        }
-
-        string aside;
-        try
-        {
-            aside = MoveAside(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return InMemory(path, $"unreadable ({unreadable}) and could not be moved aside: {e.Message}");
-        }
-
-        Log.Error($"Preferences file {path} is unreadable ({unreadable}); moved it aside to {aside} and started with empty preferences.");
-        try
-        {
-            var fresh = TryOpenFile(path, checkpointPeriod, out unreadable);
-            return fresh is not null ? fresh : InMemory(path, $"the new file is unreadable too ({unreadable})");
-        }
-        catch (Exception e) when (IsOpenFailure(e))
-        {
-            return InMemory(path, e.Message);
-        }
-    }
-
-    private static bool IsOpenFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException;
-
-    private static MemoryPreferences InMemory(string path, string reason, IReadOnlyCollection<PrefEntry>? saved = null)
-    {
-        var memory = new MemoryPreferences();
-        foreach (var entry in saved ?? [])
-        {
-            switch (entry.Value)
-            {
-                case int i:
-                    memory.SetInt(entry.Key, i);
-                    break;
-                case float f:
-                    memory.SetFloat(entry.Key, f);
-                    break;
-                case string text:
-                    memory.SetString(entry.Key, text);
-                    break;
-            }
-        }
-
-        var kept = saved is { Count: > 0 } ? $"read its {saved.Count} saved entries, but " : "";
-        Log.Error($"Could not open preferences file {path} ({reason.TrimEnd('.')}); {kept}changes will not be saved this session.");
-        return memory;
-    }
-
-    /// <summary>The entries of a file that cannot be opened for writing, read without changing it; null when that fails too.</summary>
-    private static IReadOnlyCollection<PrefEntry>? ReadSaved(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        // Plain read-only first, so a log left by a crash is read too; a read-only folder allows no
-        // shared-memory file, and then only an immutable open (the file alone) still reads.
-        return ReadOnlyLoad(path, path) ?? ReadOnlyLoad(FileUri(path) + "?immutable=1", path);
-    }
-
-    private static string FileUri(string path)
-    {
-        // SQLite decodes %XX in file URIs; everything but plain characters is escaped, '?', '#' and '%' above all.
-        var uri = new StringBuilder("file:");
-        var slashed = Path.DirectorySeparatorChar == '\\' ? path.Replace('\\', '/') : path;
-        if (!slashed.StartsWith('/'))
-        {
-            uri.Append('/');
-        }
-
-        foreach (var b in Encoding.UTF8.GetBytes(slashed))
-        {
-            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'/' or (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~' or (byte)':')
-            {
-                uri.Append((char)b);
-            }
-            else
-            {
-                uri.Append(CultureInfo.InvariantCulture, $"%{b:X2}");
-            }
-        }
-
-        return uri.ToString();
-    }
-
-    private static IReadOnlyCollection<PrefEntry>? ReadOnlyLoad(string dataSource, string path)
-    {
-        try
-        {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = dataSource,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString());
-            connection.Open();
-            return Load(connection, path, out _)?.Values;
-        }
-        catch (SqliteException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// The opened store, or null with <paramref name="unreadable"/> saying why when the file's content cannot
-    /// be used. Throws when the file cannot be reached at all.
-    /// </summary>
-    private static SqlitePreferences? TryOpenFile(string path, TimeSpan checkpointPeriod, out string? unreadable)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString();
-
-        var connection = new SqliteConnection(connectionString);
-        var opened = false;
-        try
-        {
-            connection.Open();
-            // Closing the last connection would otherwise checkpoint: on the main loop that is a dropped frame,
-            // and on a damaged file it would write into the very bytes we want to keep.
-            _ = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
-
-            // Read in full before anything writes to the file, so a damaged file is moved aside exactly as found.
-            unreadable = QuickCheck(connection);
-            if (unreadable is not null)
-            {
-                return null;
-            }
-
-            var hasTable = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")! > 0;
-            var values = hasTable ? Load(connection, path, out unreadable) : new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
-            if (values is null)
-            {
-                return null;
-            }
-
-            var mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            {
-                Log.Warning($"Preferences file {path}: write-ahead logging is not available (journal mode {mode}); writes will be slower.");
-            }
-
-            // Automatic checkpoints would run inside the main loop's commits.
-            Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
-            if (!hasTable)
-            {
-                Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
-            }
-
-            var store = new SqlitePreferences(path, connectionString, connection, values, checkpointPeriod);
-            opened = true;
-            return store;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-        {
-            unreadable = e.Message.TrimEnd('.');
-            return null;
-        }
-        finally
-        {
-            if (!opened)
-            {
-                connection.Dispose();
-            }
-        }
-    }
-
-    private static string? QuickCheck(SqliteConnection connection)
-    {
-        using var command = Command(connection, "PRAGMA quick_check");
-        using var reader = command.ExecuteReader();
-        var problems = new List<string>();
-        while (reader.Read() && problems.Count < 3)
-        {
-            var line = reader.IsDBNull(0) ? "" : reader.GetString(0);
-            if (line != "ok")
-            {
-                problems.Add(line);
-            }
-        }
-
-        // One log line: the check reports its findings across several lines.
-        return problems.Count == 0 ? null : "quick_check: " + string.Join("; ", problems).ReplaceLineEndings(" ");
-    }
-
-    private static Dictionary<string, PrefEntry>? Load(SqliteConnection connection, string path, out string? unreadable)
-    {
-        var values = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
-        var skipped = new List<string>();
-        using var command = Command(connection, "SELECT key, kind, value FROM prefs");
-        try
-        {
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                if (reader.IsDBNull(0))
-                {
-                    skipped.Add("(no key)");
-                    continue;
-                }
-
-                var key = reader.GetString(0);
-                var value = reader.IsDBNull(2) ? null : reader.GetValue(2);
-                if (TryDecode(key, reader.GetInt64(1), value, out var entry))
-                {
-                    values[key] = entry;
-                }
-                else
-                {
-                    skipped.Add(key);
-                }
-            }
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
-        {
-            // A table called prefs that is not ours: its columns differ.
-            unreadable = e.Message.TrimEnd('.');
-            return null;
-        }
-
-        if (skipped.Count > 0)
-        {
-            // Left in the file untouched: a later write of the key replaces the row, nothing else does.
-            Log.Warning($"Preferences file {path}: ignored {skipped.Count} unreadable entries ({string.Join(", ", skipped.Take(5))}).");
-        }
-
-        unreadable = null;
-        return values;
-    }
-
-    private static bool TryDecode(string key, long kind, object? value, out PrefEntry entry)
-    {
-        switch ((PrefKind)kind, value)
-        {
-            case (PrefKind.Int, long i) when i is >= int.MinValue and <= int.MaxValue:
-                entry = new PrefEntry(key, PrefKind.Int, (int)i);
-                return true;
-            case (PrefKind.Float, double d):
-                entry = new PrefEntry(key, PrefKind.Float, (float)d);
-                return true;
-            case (PrefKind.Float, long l):
-                entry = new PrefEntry(key, PrefKind.Float, (float)l);
-                return true;
-            case (PrefKind.Float, null):
-                // SQLite stores NaN as NULL.
-                entry = new PrefEntry(key, PrefKind.Float, float.NaN);
-                return true;
-            case (PrefKind.Text, string s):
-                entry = new PrefEntry(key, PrefKind.Text, s);
-                return true;
-            case (PrefKind.Text, null):
-                entry = new PrefEntry(key, PrefKind.Text, "");
-                return true;
-            default:
-                entry = default;
-                return false;
-        }
-    }
-
-    /// <summary>Moves the file and its side files to a fresh aside name; returns the new name of the file.</summary>
-    private static string MoveAside(string path)
-    {
-        var stem = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var aside = stem;
-        for (var n = 2; Taken(aside); n++)
-        {
-            aside = $"{stem}-{n}";
-        }
-
-        // Side files go first: a log left beside a fresh file could be replayed into it.
-        // They keep their suffix, so the aside file opens with its own log.
-        foreach (var suffix in SideSuffixes)
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix, overwrite: false);
-            }
-        }
-
-        File.Move(path, aside, overwrite: false);
-        return aside;
-    }
-
-    private static bool Taken(string aside) =>
-        Path.Exists(aside) || SideSuffixes.Any(suffix => Path.Exists(aside + suffix));
-
-    private static SqliteCommand Command(SqliteConnection connection, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.CommandTimeout = BusyTimeoutSeconds;
-        return command;
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = Command(connection, sql);
-        return command.ExecuteScalar();
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = Command(connection, sql);
-        command.ExecuteNonQuery();
+        var rc = raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement);
+        return rc == SqliteOk ? statement : throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), rc);
     }
 
     /// <inheritdoc />
@@ -446,64 +90,31 @@ public sealed class SqlitePreferences : IPreferences
         ObjectDisposedException.ThrowIf(_disposed, this);
         _units.Touch(key);
         _values.Remove(key);
-        if (_units.Active)
+        if (!_units.Active)
         {
-            return;
-        }
-
-        // Runs even for keys not in memory: a row ignored at load may still be in the file.
-        _deleteKey.Value = key;
-        Commit(_delete, key);
-    }
-
-    /// <inheritdoc />
-    public void WriteAtomically(Action writes)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        var touched = _units.Run(writes);
-        if (touched is not { Count: > 0 })
-        {
-            return;
-        }
-
-        // The final value of each touched key, in one transaction: a crash before the commit keeps none of them.
-        SqliteTransaction? transaction = null;
-        try
-        {
-            transaction = _connection.BeginTransaction(deferred: false);
-            _upsert.Transaction = transaction;
-            _delete.Transaction = transaction;
-            foreach (var key in touched)
-            {
-                if (_values.TryGetValue(key, out var entry))
-                {
-                    BindUpsert(entry);
-                    _upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    _deleteKey.Value = key;
-                    _delete.ExecuteNonQuery();
-                }
-            }
-
-            transaction.Commit();
-            Saved();
-        }
-        catch (SqliteException e)
-        {
-            SaveFailed(string.Join(", ", touched.Take(3)), e);
-        }
-        finally
-        {
-            _upsert.Transaction = null;
-            _delete.Transaction = null;
-            transaction?.Dispose();
+            // Runs even for keys not in memory: a row ignored at load may still be in the file.
+            Save([key]);
         }
     }
 
     /// <inheritdoc />
     public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal)];
+
+    /// <inheritdoc />
+    public void WriteAtomically(Action writes)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_units.Run(writes) is { Count: > 0 } touched)
+        {
+            Save(touched);
+        }
+    }
+
+    /// <summary>
+    /// Whether every change made so far is in the file, asking the worker to try at once and waiting up to
+    /// <paramref name="timeout"/>. Support commands use it before they say a value was stored.
+    /// </summary>
+    public bool Flush(TimeSpan timeout) => _worker.Flush(timeout);
 
     private void Write(PrefEntry entry)
     {
@@ -511,64 +122,87 @@ public sealed class SqlitePreferences : IPreferences
         ObjectDisposedException.ThrowIf(_disposed, this);
         _units.Touch(entry.Key);
         _values[entry.Key] = entry;
-        if (_units.Active)
+        if (!_units.Active)
         {
+            Save([entry.Key]);
+        }
+    }
+
+    /// <summary>Stores the current state of <paramref name="keys"/> as one unit: now, or through the worker.</summary>
+    private void Save(IReadOnlyCollection<string> keys)
+    {
+        // Behind waiting changes, a direct write could be overwritten by an older one: it waits too.
+        if (!_worker.HasPending && TryCommitNow(keys))
+        {
+            _worker.NoteCommit();
             return;
         }
 
-        BindUpsert(entry);
-        Commit(_upsert, entry.Key);
+        _worker.Enqueue(keys.Select(k => (k, _values.TryGetValue(k, out var e) ? e : (PrefEntry?)null)));
     }
 
-    private void BindUpsert(PrefEntry entry)
+    private bool TryCommitNow(IReadOnlyCollection<string> keys)
     {
-        _upsertKey.Value = entry.Key;
-        _upsertKind.Value = (int)entry.Kind;
-        _upsertValue.Value = entry.Value switch
+        var db = _connection.Handle;
+        var unit = keys.Count > 1;
+        if (unit && raw.sqlite3_exec(db, "BEGIN IMMEDIATE") != SqliteOk)
         {
-            // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL under the float kind reads back as NaN.
-            float f => float.IsNaN(f) ? DBNull.Value : (double)f,
-            var other => other,
-        };
-    }
-
-    private void Commit(SqliteCommand command, string key)
-    {
-        try
-        {
-            command.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            SaveFailed(key, e);
-            return;
+            return false;
         }
 
-        Saved();
-    }
-
-    private void SaveFailed(string keys, SqliteException e)
-    {
-        // The game goes on with the value in memory; one line per run of failures, not one per write.
-        if (!_saveFailing)
+        var ok = true;
+        foreach (var key in keys)
         {
-            _saveFailing = true;
-            Log.Error($"Could not save preference '{keys}' to {_filePath} ({e.Message}); keeping changes in memory only.");
-        }
-    }
-
-    private void Saved()
-    {
-        if (_saveFailing)
-        {
-            _saveFailing = false;
-            Log.Write($"Preferences are saved to {_filePath} again.");
+            ok = _values.TryGetValue(key, out var entry) ? Step(_upsert, key, entry) : Step(_delete, key, null);
+            if (!ok)
+            {
+                break;
+            }
         }
 
-        _checkpointer.NoteWrite();
+        if (unit)
+        {
+            ok = ok && raw.sqlite3_exec(db, "COMMIT") == SqliteOk;
+            if (!ok && raw.sqlite3_get_autocommit(db) == 0)
+            {
+                _ = raw.sqlite3_exec(db, "ROLLBACK");
+            }
+        }
+
+        return ok;
     }
 
-    /// <summary>Closes the file after a last checkpoint on the background connection; calling it again does nothing.</summary>
+    private static bool Step(sqlite3_stmt statement, string key, PrefEntry? value)
+    {
+        // Texts go as UTF-8 with their length, so a NUL inside survives.
+        _ = raw.sqlite3_bind_text(statement, 1, Encoding.UTF8.GetBytes(key));
+        if (value is { } entry)
+        {
+            _ = raw.sqlite3_bind_int(statement, 2, (int)entry.Kind);
+            _ = StoredValue(entry) switch
+            {
+                int i => raw.sqlite3_bind_int(statement, 3, i),
+                double d => raw.sqlite3_bind_double(statement, 3, d),
+                string text => raw.sqlite3_bind_text(statement, 3, Encoding.UTF8.GetBytes(text)),
+                _ => raw.sqlite3_bind_null(statement, 3),
+            };
+        }
+
+        var rc = raw.sqlite3_step(statement);
+        _ = raw.sqlite3_reset(statement);
+        _ = raw.sqlite3_clear_bindings(statement);
+        return rc == SqliteDone;
+    }
+
+    /// <summary>The value as it goes into the value column.</summary>
+    internal static object StoredValue(PrefEntry entry) => entry.Value switch
+    {
+        // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL under the float kind reads back as NaN.
+        float f => float.IsNaN(f) ? DBNull.Value : (double)f,
+        var other => other,
+    };
+
+    /// <summary>Closes the file after the worker saved what waits and ran a last checkpoint; calling it again does nothing.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -577,10 +211,10 @@ public sealed class SqlitePreferences : IPreferences
         }
 
         _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
+        _ = raw.sqlite3_finalize(_upsert);
+        _ = raw.sqlite3_finalize(_delete);
         _connection.Dispose();
-        // Closed after the main connection, so the final checkpoint and the last close both run off the main loop.
-        _checkpointer.Dispose();
+        // Closed after the main connection, so the last saves, the final checkpoint and the last close all run off the main loop.
+        _worker.Dispose();
     }
 }

@@ -33,11 +33,25 @@ public static class Time
 
     /// <summary>
     /// The global time scale: scaled time passes this many times as fast as real time.
-    /// The game slows the world with small values (0.01, 0.0001) instead of stopping it.
+    /// The game slows the world with small values (0.01, 0.0001) instead of stopping it. While a modal overlay
+    /// holds the game, this reads and sets the scale that comes back when it closes.
     /// </summary>
     public static float TimeScale
     {
-        get => (float)State.Scaled.Rate;
-        set => State.Scaled.Rate = value < 0 || float.IsNaN(value) ? 0 : value;
+        get => (float)(GameRuntime.Current.Modal.IsHeld ? GameRuntime.Current.Modal.RequestedTimeScale : State.Scaled.Rate);
+        set
+        {
+            var scale = value < 0 || float.IsNaN(value) ? 0 : value;
+            var modal = GameRuntime.Current.Modal;
+            if (modal.IsHeld)
+            {
+                // Kept for when the overlay closes: the game stays frozen until then.
+                modal.RequestedTimeScale = scale;
+            }
+            else
+            {
+                State.Scaled.Rate = scale;
+            }
+        }
     }
 }

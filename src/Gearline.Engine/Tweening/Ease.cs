@@ -98,4 +98,7 @@ public enum Ease
 
     /// <summary>Wobbles at both ends.</summary>
     EaseInOutElastic = 31,
+
+    /// <summary>Kicks out towards the target and shakes back to the start (0 at both ends).</summary>
+    Punch = 32,
 }

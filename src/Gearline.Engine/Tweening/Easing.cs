@@ -1,9 +1,24 @@
 namespace Gearline.Engine.Tweening;
 
-/// <summary>Evaluates the <see cref="Ease"/> curves: progress 0..1 in, eased progress out (0 at 0, 1 at 1).</summary>
+/// <summary>Evaluates the <see cref="Ease"/> curves: progress 0..1 in, eased progress out (0 at 0, 1 at 1, except the punch, which returns to 0).</summary>
 public static class Easing
 {
     private const float Back = 1.70158f;
+
+    /// <summary>
+    /// The punch curve: out to the full amount early, then a shrinking wobble back to 0 at the end, so a punched
+    /// value ends where it began.
+    /// </summary>
+    public static float Punch(float t)
+    {
+        if (t <= 0 || t >= 1)
+        {
+            return 0;
+        }
+
+        const float period = 0.3f;
+        return MathF.Pow(2, -10 * t) * MathF.Sin(t * 2 * MathF.PI / period) * 1.6f;
+    }
 
     /// <summary>The eased value of <paramref name="t"/> (clamped to 0..1) along <paramref name="ease"/>.</summary>
     public static float Evaluate(Ease ease, float t)
@@ -42,6 +57,7 @@ public static class Easing
             Ease.EaseInElastic => t <= 0 ? 0 : t >= 1 ? 1 : -MathF.Pow(2, (10 * t) - 10) * MathF.Sin(((t * 10) - 10.75f) * (2 * MathF.PI / 3)),
             Ease.EaseOutElastic => t <= 0 ? 0 : t >= 1 ? 1 : (MathF.Pow(2, -10 * t) * MathF.Sin(((t * 10) - 0.75f) * (2 * MathF.PI / 3))) + 1,
             Ease.EaseInOutElastic => InOutElastic(t),
+            Ease.Punch => Punch(t),
             _ => t,
         };
     }

@@ -1,165 +1,237 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
+using Gearline.Engine.UI;
 
 namespace Gearline.Engine.Tweening;
 
 /// <summary>
-/// One running tween, kept as a component of the object it moves so it dies with it. It takes its start
-/// value when it begins (after <see cref="Delay"/>) and runs in scaled time in Update.
+/// One running tween, kept as a component of the object it changes so it dies with it (and destroying it stops
+/// it). A to-tween takes its start value when its first run begins, after the start delay. Runs on the main
+/// loop in Update; a frame allocates nothing.
 /// </summary>
-public sealed class Tweener : Behaviour
+public sealed partial class Tweener : Behaviour
 {
+    private static uint _seed = 0x9E3779B9u;
+
+    private readonly TweenArgs _args = new();
     private Vector3 _fromVector;
+    private Vector3 _toVector;
     private Quaternion _fromRotation;
     private Quaternion _toRotation;
+    private Vector4 _from;
+    private Vector4 _to;
+    private List<Graphic>? _graphics;
+    private List<MeshRenderer>? _renderers;
+    private Color[]? _graphicStart;
+    private Color[]? _rendererStart;
+    private uint _random;
+    private bool _captured;
     private bool _begun;
+    private bool _waiting = true;
+    private bool _backward;
     private bool _done;
+    private float _wait;
+    private float _duration;
 
-    /// <summary>What is moved.</summary>
-    public TweenProperty Property { get; internal set; }
+    /// <summary>What is changed.</summary>
+    public TweenKind Kind { get; private set; }
 
-    /// <summary>The target: Euler degrees for a rotation, else a position or scale.</summary>
-    public Vector3 Target { get; internal set; }
+    /// <summary>To or from.</summary>
+    public TweenMethod Method { get; private set; }
 
-    /// <summary>Seconds from start to target (one way of a ping-pong).</summary>
-    public float Duration { get; set; } = 1f;
+    /// <summary>Seconds one run takes: "time", or the distance ÷ "speed" once the tween has begun.</summary>
+    public float Duration
+    {
+        get => _duration;
+        set => _duration = MathF.Max(0, value);
+    }
 
     /// <summary>The easing curve.</summary>
-    public Ease Ease { get; set; } = Ease.EaseInOutCubic;
+    public Ease Ease
+    {
+        get => _args.EaseType;
+        set => _args.EaseType = value;
+    }
 
-    /// <summary>What happens at the target.</summary>
-    public LoopType Loop { get; set; }
+    /// <summary>What happens at the end of a run.</summary>
+    public LoopType Loop => _args.LoopType;
 
-    /// <summary>Whether local (relative to the parent) rather than world values are tweened; scale is always local.</summary>
-    public bool IsLocal { get; set; } = true;
-
-    /// <summary>Seconds to wait before starting.</summary>
-    public float Delay { get; set; }
+    /// <summary>Seconds still to wait before the first run; settable until the tween has begun.</summary>
+    public float Delay
+    {
+        get => _begun ? 0 : _wait;
+        set
+        {
+            if (!_begun)
+            {
+                _wait = MathF.Max(0, value);
+            }
+        }
+    }
 
     /// <summary>Whether the tween runs on unscaled time.</summary>
-    public bool Unscaled { get; set; }
+    public bool Unscaled => _args.IgnoreTimeScale;
 
-    /// <summary>Seconds played since it began (after the delay).</summary>
+    /// <summary>Seconds played in the current run.</summary>
     public float Elapsed { get; private set; }
 
     /// <summary>Whether it is still running (false once finished or killed).</summary>
     public bool IsPlaying => !_done && IsAlive();
 
-    /// <summary>Raised once when a tween without looping reaches its target.</summary>
+    /// <summary>Raised once when a tween without looping ends its run.</summary>
     public event Action? Completed;
 
     /// <summary>Stops the tween where it stands and removes it.</summary>
     public void Kill()
-    {
-        if (_done || !IsAlive())
-        {
-            return;
-        }
-
-        _done = true;
-        Destroy(this);
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
     {
         if (_done)
         {
             return;
         }
 
-        var dt = Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        if (!_begun)
+        _done = true;
+        if (IsAlive())
         {
-            Delay -= dt;
-            if (Delay > 0)
-            {
-                return;
-            }
-
-            dt = -Delay;
-            Delay = 0;
-            Begin();
-        }
-
-        Elapsed += dt;
-        var duration = MathF.Max(Duration, 1e-6f);
-        var phase = Elapsed / duration;
-        float t;
-        switch (Loop)
-        {
-            case LoopType.Loop:
-                t = phase % 1f;
-                break;
-            case LoopType.PingPong:
-                var leg = (int)MathF.Floor(phase);
-                var frac = phase - leg;
-                t = leg % 2 == 0 ? frac : 1 - frac;
-                break;
-            default:
-                t = MathF.Min(phase, 1f);
-                break;
-        }
-
-        Write(Easing.Evaluate(Ease, t));
-        if (Loop == LoopType.None && phase >= 1f)
-        {
-            _done = true;
-            Completed?.Invoke();
             Destroy(this);
         }
     }
 
-    private void Begin()
+    internal void Setup(TweenKind kind, TweenMethod method, TweenArgs args)
     {
-        _begun = true;
-        switch (Property)
+        Kind = kind;
+        Method = method;
+        Copy(args, _args);
+        _wait = MathF.Max(0, args.StartDelay ?? args.Delay);
+        _duration = MathF.Max(0, args.Time);
+        _random = _seed += 0x6D2B79F5u;
+        if (method == TweenMethod.From)
         {
-            case TweenProperty.Rotation:
-                _fromRotation = IsLocal ? Transform.LocalRotation : Transform.Rotation;
-                _toRotation = Transform.FromEuler(Target);
-                break;
-            case TweenProperty.Position:
-                _fromVector = IsLocal ? Transform.LocalPosition : Transform.Position;
-                break;
-            default:
-                _fromVector = Transform.LocalScale;
-                break;
+            // A from-tween shows its given value at once and runs back to where the object was.
+            Capture();
+            Write(0);
         }
     }
 
-    private void Write(float e)
+    internal bool Matches(TweenKind kind, TweenMethod method, TweenArgs args) =>
+        !_done && Kind == kind && Method == method && _args.SameAs(args);
+
+    /// <inheritdoc />
+    protected override void Update() => Advance(_args.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    private void Advance(float dt)
     {
-        switch (Property)
+        while (!_done)
         {
-            case TweenProperty.Rotation:
-                var q = Quaternion.Slerp(_fromRotation, _toRotation, e);
-                if (IsLocal)
+            if (_waiting)
+            {
+                if (dt < _wait)
                 {
-                    Transform.LocalRotation = q;
-                }
-                else
-                {
-                    Transform.Rotation = q;
+                    _wait -= dt;
+                    return;
                 }
 
+                dt -= _wait;
+                _wait = 0;
+                _waiting = false;
+                BeginRun();
+                if (_done)
+                {
+                    return;
+                }
+            }
+
+            var left = _duration - Elapsed;
+            if (dt < left)
+            {
+                Elapsed += dt;
+                Write(Elapsed / _duration);
+                return;
+            }
+
+            dt -= left;
+            Elapsed = _duration;
+            Write(1);
+            EndRun();
+            // A run of no length ends once a frame, never in a tight loop.
+            if (_duration <= 0)
+            {
+                return;
+            }
+        }
+    }
+
+    private void BeginRun()
+    {
+        if (!_begun)
+        {
+            _begun = true;
+            if (!_captured)
+            {
+                Capture();
+            }
+
+            if (_args.Speed is { } speed)
+            {
+                _duration = speed > 0 ? Distance() / speed : 0;
+            }
+        }
+
+        Elapsed = 0;
+        _args.OnStart?.Invoke();
+    }
+
+    private void EndRun()
+    {
+        _args.OnComplete?.Invoke();
+        if (_done)
+        {
+            return;
+        }
+
+        switch (_args.LoopType)
+        {
+            case LoopType.Loop:
+                Write(0);
+                _wait = _args.LoopDelay;
                 break;
-            case TweenProperty.Position:
-                var p = Vector3.Lerp(_fromVector, Target, e);
-                if (IsLocal)
-                {
-                    Transform.LocalPosition = p;
-                }
-                else
-                {
-                    Transform.Position = p;
-                }
-
+            case LoopType.PingPong:
+                _backward = !_backward;
+                _wait = _backward && !_args.EnableLoopEndDelay ? 0 : _args.LoopDelay;
                 break;
             default:
-                Transform.LocalScale = Vector3.Lerp(_fromVector, Target, e);
-                break;
+                _done = true;
+                Completed?.Invoke();
+                Destroy(this);
+                return;
         }
+
+        _wait = MathF.Max(0, _wait);
+        _waiting = true;
+    }
+
+    private static void Copy(TweenArgs from, TweenArgs to)
+    {
+        to.Time = from.Time;
+        to.Speed = from.Speed;
+        to.Delay = from.Delay;
+        to.StartDelay = from.StartDelay;
+        to.LoopDelay = from.LoopDelay;
+        to.EnableLoopEndDelay = from.EnableLoopEndDelay;
+        to.IsLocal = from.IsLocal;
+        to.EaseType = from.EaseType;
+        to.IgnoreTimeScale = from.IgnoreTimeScale;
+        to.LoopType = from.LoopType;
+        to.Vector = from.Vector;
+        to.Alpha = from.Alpha;
+        to.Color = from.Color;
+        to.From = from.From;
+        to.To = from.To;
+        to.OnStart = from.OnStart;
+        to.OnComplete = from.OnComplete;
+        to.OnUpdateFloat = from.OnUpdateFloat;
+        to.OnUpdateVector = from.OnUpdateVector;
+        to.OnUpdateColor = from.OnUpdateColor;
     }
 }

@@ -1,6 +1,5 @@
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 

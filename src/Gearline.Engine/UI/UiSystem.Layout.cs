@@ -1,10 +1,8 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
-using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.UI;
 

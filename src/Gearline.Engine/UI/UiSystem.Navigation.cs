@@ -1,9 +1,7 @@
 using System.Numerics;
-using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.UI;
@@ -173,7 +171,7 @@ public sealed partial class UiSystem
             }
 
             var s = hit.Graphic.GameObject.GetComponentInParent<Selectable>();
-            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s))
+            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s) || !Admitted(s))
             {
                 continue;
             }
@@ -193,6 +191,8 @@ public sealed partial class UiSystem
 
         return reachable;
     }
+
+    private static bool Admitted(Component c) => !GameRuntime.HasCurrent || GameRuntime.Current.Modal.Admits(c.GameObject);
 
     private static Canvas? RootCanvas(Component c)
     {

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Rendering;
-using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.UI;
 
@@ -31,6 +28,12 @@ public sealed partial class UiSystem
         _data.Position = pos;
         _data.Delta = input.PointerDelta;
         var hit = Raycast(pos);
+        if (hit is not null && GameRuntime.HasCurrent && !GameRuntime.Current.Modal.Admits(hit.GameObject))
+        {
+            // An overlay holds the game: what lies outside it cannot be reached.
+            hit = null;
+        }
+
         PointerOverUi = hit is not null;
 
         var hover = Handler<IPointerEnterHandler>(hit);
@@ -154,5 +157,33 @@ public sealed partial class UiSystem
         }
 
         return null;
+    }
+
+    /// <summary>Lets go of a press or drag in progress (an overlay took the input): the pressed element hears the pointer go up.</summary>
+    internal void CancelPointer()
+    {
+        var pressed = _pressed;
+        var drag = _dragTarget;
+        var dragging = _dragging;
+        _pressed = null;
+        _dragTarget = null;
+        _dragging = false;
+        if (pressed is not null && pressed.IsAlive())
+        {
+            foreach (var h in pressed.GetComponents<IPointerUpHandler>())
+            {
+                h.OnPointerUp(_data);
+            }
+        }
+
+        if (dragging && drag is not null && drag.IsAlive())
+        {
+            foreach (var h in drag.GetComponents<IEndDragHandler>())
+            {
+                h.OnEndDrag(_data);
+            }
+        }
+
+        SetSelected(null);
     }
 }

@@ -1,10 +1,7 @@
-using System.Numerics;
-using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.UI;
 
@@ -35,6 +32,12 @@ public sealed partial class UiSystem
         get => GameRuntime.Current.Ui._selected;
         set => GameRuntime.Current.Ui.SetSelected(value);
     }
+
+    /// <summary>
+    /// Whether the player's pointer, keys or gamepad are being routed to the widgets right now: a click or value
+    /// change seen while this is true comes from the player, one seen outside it was set by code.
+    /// </summary>
+    public static bool PlayerActing { get; private set; }
 
     /// <summary>Whether the pointer was over a UI element that catches it, in the last processed frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -121,9 +124,22 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer and keys to the UI (frame step 4, before Update).</summary>
     internal void ProcessInput(InputSystem input)
     {
+        PlayerActing = true;
+        try
+        {
+            Route(input);
+        }
+        finally
+        {
+            PlayerActing = false;
+        }
+    }
+
+    private void Route(InputSystem input)
+    {
         CancelHandled = false;
         ProcessPointer(input);
-        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable()))
+        if (_selected is not null && (!_selected.IsActiveAndEnabled || !_selected.IsInteractable() || !Admitted(_selected)))
         {
             SetSelected(null);
         }

@@ -7,7 +7,8 @@ namespace Gearline.Engine.Vehicles;
 
 /// <summary>
 /// Moves its camera rig after the vehicle in LateUpdate: mode 0 chases from behind and above, swinging round
-/// smoothly; mode 1 is the driver's view fixed to the vehicle. The field of view widens with speed. A new target
+/// smoothly; mode 1 is a close view fixed to the vehicle at its <see cref="VehicleCamera.InnerOffset"/>. Either is
+/// pulled in short of any solid between the vehicle and the camera. The field of view widens with speed. A new target
 /// (a respawn) is cut to at once. The vehicle's bodies are interpolated between physics steps, so following
 /// their transforms is smooth at any frame rate.
 /// </summary>
@@ -50,6 +51,12 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>The driver's eye in the target's local space, for mode 1.</summary>
     public Vector3 InnerOffset { get; set; } = new(0, 1.1f, 0.2f);
+
+    /// <summary>Degrees the inner view looks down from the target's heading.</summary>
+    public float InnerPitch { get; set; } = 7f;
+
+    /// <summary>How far the camera keeps from a solid between it and its target, metres.</summary>
+    public float ClearRadius { get; set; } = 0.35f;
 
     /// <summary>Field of view at a standstill, degrees.</summary>
     public float MinFieldOfView { get; set; } = 50f;
@@ -117,7 +124,10 @@ public sealed class FollowCamera : Behaviour
         _lastTargetPosition = position;
         if (CameraMode == 1)
         {
-            Poses.SetWorldPose(Transform, target.TransformPoint(InnerOffset), rotation);
+            // A close view over the roof, tipped a little down toward the road; kept clear like the chase view.
+            var pivot = target.TransformPoint(InnerOffset with { Z = 0 });
+            var eye = KeepClear(pivot, target.TransformPoint(InnerOffset));
+            Poses.SetWorldPose(Transform, eye, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -InnerPitch * MathF.PI / 180f));
         }
         else
         {
@@ -148,7 +158,31 @@ public sealed class FollowCamera : Behaviour
         _height = _cut ? position.Y : _height + ((position.Y - _height) * Blend(HeightDamping, dt));
         var eye = new Vector3(position.X, _height, position.Z) - (_heading * Distance) + (Vector3.UnitY * Height);
         var look = position + (Vector3.UnitY * (Height * 0.35f));
+        eye = KeepClear(look, eye);
         Poses.SetWorldPose(Transform, eye, LookRotation(look - eye));
+    }
+
+    /// <summary>
+    /// Where the camera may stand on the way from <paramref name="pivot"/> to <paramref name="eye"/>: short of the
+    /// first solid between them that is not the target, so it never sits inside a wall, a roof or another vehicle.
+    /// </summary>
+    private Vector3 KeepClear(Vector3 pivot, Vector3 eye)
+    {
+        var offset = eye - pivot;
+        var length = offset.Length();
+        if (length < 1e-3f)
+        {
+            return eye;
+        }
+
+        var direction = offset / length;
+        var body = _body;
+        if (!Physics.Physics.Raycast(pivot, direction, out var hit, length + ClearRadius, c => body is null || !ReferenceEquals(c.AttachedRigidbody, body)))
+        {
+            return eye;
+        }
+
+        return pivot + (direction * MathF.Max(MathF.Min(length, hit.Distance - ClearRadius), 0.2f));
     }
 
     private static float Blend(float rate, float dt) => 1f - MathF.Exp(-rate * dt);

@@ -148,6 +148,7 @@ public sealed partial class RaycastVehicle
         // What the driver asks for this step.
         var topSpeed = GearedTopSpeedKmh / 3.6f;
         var drive = 0f;
+        var pedal = 0f;
         var brake = 0f;
         var hold = false;
         if (Throttle > 0.001f && Brake <= 0.001f)
@@ -158,7 +159,8 @@ public sealed partial class RaycastVehicle
             }
             else
             {
-                drive = Throttle * DriveForce(ForwardSpeed, topSpeed);
+                drive = DriveForce(ForwardSpeed, topSpeed);
+                pedal = Throttle;
             }
         }
         else if (Brake > 0.001f && Throttle <= 0.001f)
@@ -169,7 +171,8 @@ public sealed partial class RaycastVehicle
             }
             else
             {
-                drive = -Brake * DriveForce(-ForwardSpeed, topSpeed * ReverseShare);
+                drive = -DriveForce(-ForwardSpeed, topSpeed * ReverseShare);
+                pedal = Brake;
             }
         }
         else if (Brake > 0.001f)
@@ -199,7 +202,9 @@ public sealed partial class RaycastVehicle
         }
 
         var driveLimit = TractionControl * Grip * totalLoad;
-        drive = Math.Clamp(drive, -driveLimit, driveLimit);
+        // The pedal scales what the tyres can take, so half throttle pulls half as hard even where the engine
+        // could spin the wheels.
+        drive = Math.Clamp(drive, -driveLimit, driveLimit) * pedal;
         var drivePerWheel = drivenGrounded > 0 ? drive / drivenGrounded : 0f;
 
         var steerAngle = Steering * SteerLimit(relative.Length());
@@ -435,17 +440,21 @@ public sealed partial class RaycastVehicle
         EngineRpm = EngineRpm <= 0 ? target : EngineRpm + ((target - EngineRpm) * MathF.Min(1f, dt * 8f));
     }
 
-    /// <summary>The steering lock for a speed: full at low speed, narrowing so full steering asks a set share beyond grip.</summary>
-    private float SteerLimit(float speed)
+    /// <summary>
+    /// The steering lock for a speed: full at a standstill, halved by <see cref="SteerHalvingSpeed"/>, and never more
+    /// than asks a set share beyond grip.
+    /// </summary>
+    internal float SteerLimit(float speed)
     {
+        var lockAngle = MaxSteerAngle / (1f + (speed / MathF.Max(SteerHalvingSpeed, 0.1f)));
         var wheelbase = Wheelbase();
         if (speed < 1f || wheelbase <= 0)
         {
-            return MaxSteerAngle;
+            return lockAngle;
         }
 
         var angle = MathF.Atan(wheelbase * Grip * Gravity * SteerBeyondGrip / (speed * speed)) * 180f / MathF.PI;
-        return MathF.Min(MaxSteerAngle, angle);
+        return MathF.Min(lockAngle, angle);
     }
 
     private float Wheelbase()

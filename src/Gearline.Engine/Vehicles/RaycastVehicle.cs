@@ -3,7 +3,6 @@ using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
-using Gearline.Engine.Rendering;
 
 namespace Gearline.Engine.Vehicles;
 
@@ -60,6 +59,18 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     /// asks this many times what the tyres can hold (above 1: a slide in hard corners).
     /// </summary>
     public float SteerBeyondGrip { get; set; } = 1.4f;
+
+    /// <summary>
+    /// Speed, m/s, at which the steering lock is halved: the same key turns the wheels less the faster the vehicle
+    /// goes (the grip limit of <see cref="SteerBeyondGrip"/> narrows it further at speed).
+    /// </summary>
+    public float SteerHalvingSpeed { get; set; } = 15f;
+
+    /// <summary>How fast the player's steering turns in at a standstill, full lock per second (slower with speed).</summary>
+    public float SteerInRate { get; set; } = 2.6f;
+
+    /// <summary>How fast the player's steering returns toward centre, full lock per second.</summary>
+    public float SteerOutRate { get; set; } = 4.5f;
 
     /// <summary>Brake torque of all wheels together at full brake, N·m.</summary>
     public float BrakeTorque { get; set; } = 6000f;
@@ -248,13 +259,19 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
         var target = (VehicleInput.RightHeld ? 1f : 0f) - (VehicleInput.LeftHeld ? 1f : 0f);
         var step = InputSystem.AxisSensitivity * Timing.Time.UnscaledDeltaTime;
         _buttonSteering = _buttonSteering < target ? MathF.Min(_buttonSteering + step, target) : MathF.Max(_buttonSteering - step, target);
-        var steering = VehicleSettings.SteeringMode switch
+        var other = VehicleSettings.SteeringMode switch
         {
-            1 => Stronger(keys, VehicleInput.WheelSteering),
-            2 => Stronger(keys, Tilt()),
-            _ => Stronger(keys, _buttonSteering),
+            1 => VehicleInput.WheelSteering,
+            2 => Tilt(),
+            _ => _buttonSteering,
         };
-        Steering = Math.Clamp(steering, -1f, 1f);
+        var fromKeys = MathF.Abs(keys) >= MathF.Abs(other);
+        var steering = Math.Clamp(fromKeys ? keys : other, -1f, 1f);
+        // Keys and on-screen buttons are all-or-nothing: they are ramped. A stick, the wheel or tilt is where the
+        // player's hand is, and is taken as it stands.
+        var raw = Input.Input.GetAxisRaw("Horizontal");
+        var digital = fromKeys ? raw == MathF.Round(raw) : VehicleSettings.SteeringMode == 0;
+        Steering = digital ? RampSteering(Steering, steering, MathF.Abs(ForwardSpeed), Timing.Time.DeltaTime) : steering;
 
         var throttle = Input.Input.GetKey(Key.Up) || Input.Input.GetKey(Key.W) || VehicleInput.GasHeld ? 1f : 0f;
         var brake = Input.Input.GetKey(Key.Down) || Input.Input.GetKey(Key.S) || VehicleInput.BrakeHeld ? 1f : 0f;
@@ -282,6 +299,19 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
 
         var offset = (Input.Input.MousePosition.X - (width / 2f)) / (width * 0.35f);
         return MathF.Abs(offset) < 0.05f ? 0 : Math.Clamp(offset, -1f, 1f);
+    }
+
+    /// <summary>
+    /// The player's steering one frame on: it turns in at a rate that falls with speed and comes back faster, so a
+    /// held key eases the car round instead of throwing it off the road.
+    /// </summary>
+    internal float RampSteering(float current, float target, float speed, float dt)
+    {
+        var reach = 1f / (1f + (speed / MathF.Max(SteerHalvingSpeed, 0.1f)));
+        var outward = MathF.Abs(target) > MathF.Abs(current) && (MathF.Sign(target) == MathF.Sign(current) || current == 0);
+        var rate = outward ? SteerInRate * (0.4f + (0.6f * reach)) : SteerOutRate;
+        var step = rate * MathF.Max(dt, 0f);
+        return current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
     }
 
     private static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;

@@ -18,8 +18,8 @@ public static class WebText
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // Redirects are followed by hand, so each target can be checked.
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
@@ -28,9 +28,16 @@ public static class WebText
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    /// <summary>Fetches <paramref name="address"/> (http or https only) as text.</summary>
+    /// <summary>Redirects followed at most; each must lead to an http or https address.</summary>
+    public const int MaxRedirects = 5;
+
+    /// <summary>
+    /// Fetches <paramref name="address"/> (http or https only) as text. Redirects are followed by hand, at most
+    /// <see cref="MaxRedirects"/>, and only to http or https addresses. The body must decode in its declared charset
+    /// (UTF-8 when none): bytes that do not are refused, not replaced. Whatever goes wrong ends in an error text.
+    /// </summary>
     /// <param name="address">The absolute address.</param>
-    /// <param name="timeout">Time allowed for the whole request; <see cref="DefaultTimeout"/> when null.</param>
+    /// <param name="timeout">Time allowed for the whole request, redirects included; <see cref="DefaultTimeout"/> when null.</param>
     /// <param name="maxBodyBytes">Largest body accepted; <see cref="DefaultMaxBodyBytes"/> when null.</param>
     /// <param name="cancellation">Ends the request early with an error text.</param>
     public static async Task<WebTextResult> GetAsync(Uri address, TimeSpan? timeout = null, int? maxBodyBytes = null, CancellationToken cancellation = default)
@@ -46,35 +53,57 @@ public static class WebText
         cts.CancelAfter(allowed);
         try
         {
-            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            var status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
+            var at = address;
+            for (var hop = 0; ; hop++)
             {
-                return WebTextResult.Failed($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status);
-            }
-
-            if (response.Content.Headers.ContentLength > limit)
-            {
-                return WebTextResult.Failed(TooLarge(limit), status);
-            }
-
-            var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            await using (stream.ConfigureAwait(false))
-            {
-                using var body = new MemoryStream();
-                var chunk = new byte[16 * 1024];
-                int read;
-                while ((read = await stream.ReadAsync(chunk, cts.Token).ConfigureAwait(false)) > 0)
+                using var response = await Client.GetAsync(at, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {
-                    if (body.Length + read > limit)
+                    var next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                    if (!IsWebAddress(next))
                     {
-                        return WebTextResult.Failed(TooLarge(limit), status);
+                        return WebTextResult.Failed($"{at} redirects to '{next}', which is not an http or https address.", status) with { Address = at };
                     }
 
-                    body.Write(chunk, 0, read);
+                    if (hop >= MaxRedirects)
+                    {
+                        return WebTextResult.Failed($"More than {MaxRedirects} redirects from {address}.", status) with { Address = at };
+                    }
+
+                    at = next;
+                    continue;
                 }
 
-                return WebTextResult.Ok(Decode(body, response.Content.Headers.ContentType?.CharSet), status);
+                if (!response.IsSuccessStatusCode)
+                {
+                    return WebTextResult.Failed($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status) with { Address = at };
+                }
+
+                if (response.Content.Headers.ContentLength > limit)
+                {
+                    return WebTextResult.Failed(TooLarge(limit), status) with { Address = at };
+                }
+
+                var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                await using (stream.ConfigureAwait(false))
+                {
+                    using var body = new MemoryStream();
+                    var chunk = new byte[16 * 1024];
+                    int read;
+                    while ((read = await stream.ReadAsync(chunk, cts.Token).ConfigureAwait(false)) > 0)
+                    {
+                        if (body.Length + read > limit)
+                        {
+                            return WebTextResult.Failed(TooLarge(limit), status) with { Address = at };
+                        }
+
+                        body.Write(chunk, 0, read);
+                    }
+
+                    var (text, error) = Decode(body, response.Content.Headers.ContentType?.CharSet);
+                    return (error is null ? WebTextResult.Ok(text!, status) : WebTextResult.Failed(error, status)) with { Address = at };
+                }
             }
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
@@ -85,9 +114,10 @@ public static class WebText
         {
             return WebTextResult.Failed("The request was cancelled.");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return WebTextResult.Failed(ex.Message);
+            // Whatever a server or the network does, the caller gets an error text, never an exception.
+            return WebTextResult.Failed($"{ex.GetType().Name}: {ex.Message}");
         }
     }
 
@@ -97,23 +127,31 @@ public static class WebText
 
     private static string TooLarge(int limit) => $"The answer is larger than {limit} bytes.";
 
-    private static string Decode(MemoryStream body, string? charset)
+    private static (string? Text, string? Error) Decode(MemoryStream body, string? charset)
     {
-        Encoding encoding = new UTF8Encoding(false);
+        Encoding encoding = new UTF8Encoding(false, throwOnInvalidBytes: true);
         if (!string.IsNullOrWhiteSpace(charset))
         {
+            var name = charset.Trim('"', ' ');
             try
             {
-                encoding = Encoding.GetEncoding(charset.Trim('"', ' '));
+                encoding = Encoding.GetEncoding(name, EncoderFallback.ExceptionFallback, DecoderFallback.ExceptionFallback);
             }
             catch (ArgumentException)
             {
-                // An unknown charset is read as UTF-8 rather than refused.
+                return (null, $"The answer is in the charset '{name}', which cannot be read.");
             }
         }
 
         body.Position = 0;
-        using var reader = new StreamReader(body, encoding, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        try
+        {
+            using var reader = new StreamReader(body, encoding, detectEncodingFromByteOrderMarks: true);
+            return (reader.ReadToEnd(), null);
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, $"The answer is not valid {encoding.WebName} text.");
+        }
     }
 }

@@ -12,6 +12,9 @@ public sealed record WebTextResult
     /// <summary>The HTTP status code of the answer, or 0 when no answer arrived.</summary>
     public int StatusCode { get; init; }
 
+    /// <summary>The address that gave the answer, after redirects; null when none answered.</summary>
+    public Uri? Address { get; init; }
+
     /// <summary>Whether a body arrived.</summary>
     public bool Succeeded => Error is null;
 

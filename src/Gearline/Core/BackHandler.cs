@@ -11,9 +11,9 @@ public sealed class BackHandler : Behaviour
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            Log.Write("selectionscene Back1 ");
+            Log.Debug("selectionscene Back1 ");
             SceneManager.LoadScene(BackSceneName);
-            Log.Write("selectionscene Back 2");
+            Log.Debug("selectionscene Back 2");
         }
     }
 }

@@ -7,5 +7,5 @@ public sealed class LoadCustomSceneOnStart : Behaviour
     public ASyncSceneLoader? Loader;
 
     /// <inheritdoc />
-    protected override void Start() => Loader?.DemoSceneLoadAsync(PlayerPrefs.GetString("ZANTSceneToLoadName"));
+    protected override void Start() => Loader?.DemoSceneLoadAsync(PlayerPrefs.GetString(PrefKeys.ZANTSceneToLoadName));
 }

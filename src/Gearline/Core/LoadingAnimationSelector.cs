@@ -41,5 +41,5 @@ public sealed class LoadingAnimationSelector : Behaviour
     }
 
     private List<GameObject> Icons() =>
-        [.. Transform.Children.Select(c => c.GameObject).Where(g => g.CompareTag("AnimatedIcon") && g.IsAlive())];
+        [.. Transform.Children.Select(c => c.GameObject).Where(g => g.CompareTag(Tags.AnimatedIcon) && g.IsAlive())];
 }

@@ -32,6 +32,6 @@ public sealed class PersistentSingleton : Behaviour
 
         _instance = this;
         DontDestroyOnLoad(GameObject);
-        Log.Write("This Will Get Called One Time Only, No Matter What Happens");
+        Log.Debug("This Will Get Called One Time Only, No Matter What Happens");
     }
 }

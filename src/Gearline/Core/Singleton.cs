@@ -43,11 +43,11 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
                     _instance = singleton.AddComponent<T>();
                     singleton.Name = typeof(T).FullName + " (Singleton)";
                     DontDestroyOnLoad(singleton);
-                    Log.Write($"[Singleton] An instance of {typeof(T)} is needed in the scene, so '{singleton}' was created with DontDestroyOnLoad.");
+                    Log.Debug($"[Singleton] An instance of {typeof(T)} is needed in the scene, so '{singleton}' was created with DontDestroyOnLoad.");
                 }
                 else
                 {
-                    Log.Write("[Singleton] Using instance already created: " + _instance.GameObject.Name);
+                    Log.Debug("[Singleton] Using instance already created: " + _instance.GameObject.Name);
                 }
 
                 return _instance;

@@ -1,3 +1,5 @@
+using Gearline.UI.Sound;
+
 namespace Gearline.Core;
 
 /// <summary>Gives menus and gameplay three ready one-shot sources: button clicks, pick-ups and coins.</summary>
@@ -29,6 +31,9 @@ public sealed class SoundController : Behaviour
         CoinAudioSource = Make(CoinAudioClip);
     }
 
+    /// <summary>Plays the button click, once a frame at most (a widget with its own click may have played it already).</summary>
+    public void PlayButtonClick() => UiClickSounds.Play(ButtonAudioSource);
+
     private AudioSource? Make(AudioClip? clip)
     {
         if (clip is null)
@@ -41,6 +46,8 @@ public sealed class SoundController : Behaviour
         source.PlayOnAwake = false;
         source.Loop = false;
         source.RolloffMode = RolloffMode.Linear;
+        // The effects volume in the settings applies to every one of these.
+        source.OutputAudioMixerGroup = UiClickSounds.EffectsGroup();
         source.Stop();
         return source;
     }

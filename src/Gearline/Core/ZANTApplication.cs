@@ -11,7 +11,7 @@ public static class ZANTApplication
     /// <summary>Stores <paramref name="name"/> for the loading scene and opens the loading scene.</summary>
     public static void LoadLevel(string name)
     {
-        PlayerPrefs.SetString("ZANTSceneToLoadName", name);
+        PlayerPrefs.SetString(PrefKeys.ZANTSceneToLoadName, name);
         SceneManager.LoadScene("ZANTInGameLoadingAnimated");
     }
 

@@ -4,5 +4,5 @@ namespace Gearline.Core;
 public sealed class ZANTInGameLoading : Behaviour
 {
     /// <inheritdoc />
-    protected override void Start() => SceneManager.LoadScene(PlayerPrefs.GetString("ZANTSceneToLoadName"));
+    protected override void Start() => SceneManager.LoadScene(PlayerPrefs.GetString(PrefKeys.ZANTSceneToLoadName));
 }

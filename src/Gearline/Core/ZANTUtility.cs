@@ -27,12 +27,12 @@ public static class ZANTUtility
         var mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music");
         if (mixer is null)
         {
-            Log.Write("No Audio Mixer Found");
+            Log.Debug("No Audio Mixer Found");
             return null;
         }
 
         var group = mixer.FindMatchingGroups(name).FirstOrDefault();
-        Log.Write("Got Audio Mixer");
+        Log.Debug("Got Audio Mixer");
         return group;
     }
 

@@ -18,7 +18,7 @@ public sealed class BoostController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || gpController?.CurrentVehicle is not { } vehicle)
+        if (!other.CompareTag(Tags.Player) || gpController?.CurrentVehicle is not { } vehicle)
         {
             return;
         }

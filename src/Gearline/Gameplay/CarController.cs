@@ -9,7 +9,7 @@ public sealed class CarController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
         {
             gpController?.VehicleChangeEffect?.SetActive(true);
         }

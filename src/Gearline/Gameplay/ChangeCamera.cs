@@ -30,6 +30,8 @@ public sealed class ChangeCamera : Behaviour
     /// <summary>Field of view last applied.</summary>
     public float NewFieldOfView;
 
+    private const float Settle = 1e-3f;
+
     private FollowCamera? _camera;
 
     /// <inheritdoc />
@@ -38,12 +40,12 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }
 
-        Log.Write("Trigger Enter");
+        Log.Debug("Trigger Enter");
         if (isInnerCamera)
         {
             camera.CameraMode = 1;
@@ -61,12 +63,12 @@ public sealed class ChangeCamera : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player") || Camera() is not { } camera)
+        if (!other.CompareTag(Tags.Player) || Camera() is not { } camera)
         {
             return;
         }
 
-        Log.Write("Trigger Exit");
+        Log.Debug("Trigger Exit");
         if (isInnerCamera)
         {
             camera.CameraMode = 1;
@@ -97,9 +99,11 @@ public sealed class ChangeCamera : Behaviour
             camera.Height += (NewHeight - camera.Height) * t;
         }
 
-        // Exact equality, so the easing keeps running until it lands.
-        if (camera.Distance == NewDistance)
+        // The easing only approaches its target, so it lands once within a millimetre and snaps there.
+        if (changeCamera && MathF.Abs(camera.Distance - NewDistance) < Settle && MathF.Abs(camera.Height - NewHeight) < Settle)
         {
+            camera.Distance = NewDistance;
+            camera.Height = NewHeight;
             changeCamera = false;
         }
     }

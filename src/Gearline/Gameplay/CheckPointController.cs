@@ -12,7 +12,7 @@ public sealed class CheckPointController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || gpController is null || gpController.isGameOver)
+        if (!other.CompareTag(Tags.Player) || gpController is null || gpController.isGameOver)
         {
             return;
         }

@@ -15,13 +15,13 @@ public sealed class CollectCoin : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
 
-        var coins = PlayerPrefs.GetInt("TotalCoins") + 1;
-        PlayerPrefs.SetInt("TotalCoins", coins);
+        var coins = PlayerPrefs.GetInt(PrefKeys.TotalCoins) + 1;
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, coins);
         if (gpController?.GemsCount is { } counter)
         {
             counter.Value = coins.ToString(CultureInfo.InvariantCulture);

@@ -4,7 +4,7 @@ namespace Gearline.Gameplay;
 public sealed class CollisionAndTriggerHandler : Behaviour
 {
     /// <summary>The tag a contact must carry.</summary>
-    public string comparingTag = "Player";
+    public string comparingTag = Tags.Player;
 
     /// <summary>The collision path is armed.</summary>
     public bool isCollisionToBeCalled;
@@ -32,7 +32,7 @@ public sealed class CollisionAndTriggerHandler : Behaviour
             return;
         }
 
-        Log.Write("Trigger Called");
+        Log.Debug("Trigger Called");
         isTriggerToBeCalled = false;
         Invoke(resetTriggerBool, 3f);
         triggerCallBack.Invoke();
@@ -50,7 +50,7 @@ public sealed class CollisionAndTriggerHandler : Behaviour
             return;
         }
 
-        Log.Write("Collision called");
+        Log.Debug("Collision called");
         isCollisionToBeCalled = false;
         Invoke(resetColliderBool, 3f);
         collisionCallBack.Invoke();

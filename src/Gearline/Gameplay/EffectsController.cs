@@ -42,8 +42,8 @@ public sealed class EffectsController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        var level = PlayerPrefs.GetInt("SelectedLevel");
-        var mode = PlayerPrefs.GetInt("SelectedMode");
+        var level = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         if (level >= 1 && mode != 2)
         {
             RandomEnvironment();
@@ -62,6 +62,17 @@ public sealed class EffectsController : Behaviour
     /// <summary>A random sky, then sunny or rainy by a coin toss.</summary>
     public void RandomEnvironment()
     {
+        if (isNightMode)
+        {
+            // The night mode stays night from level to level; only the weather is drawn again.
+            if (RandomSource.Range(0, 2) != 1)
+            {
+                Rainy();
+            }
+
+            return;
+        }
+
         ChangeSkyBox();
         if (RandomSource.Range(0, 2) == 1)
         {

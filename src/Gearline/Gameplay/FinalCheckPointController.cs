@@ -15,7 +15,7 @@ public sealed class FinalCheckPointController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player") || gpController is null)
+        if (!other.CompareTag(Tags.Player) || gpController is null)
         {
             return;
         }

@@ -35,7 +35,7 @@ public sealed class FuelConsumption : Behaviour
     public void StartHeavyComsumption()
     {
         InvokeRepeating(HeavyFuelComsumption, 0, 1);
-        Log.Write("HeavyConsumption " + GameObject.Name);
+        Log.Debug("HeavyConsumption " + GameObject.Name);
     }
 
     /// <summary>Stops the heavy consumption.</summary>
@@ -44,7 +44,7 @@ public sealed class FuelConsumption : Behaviour
     /// <summary>One normal tick.</summary>
     public void FuelComsumption()
     {
-        Log.Write("Fuel Consumption");
+        Log.Debug("Fuel Consumption");
         Burn(0.1f);
     }
 

@@ -1,8 +1,10 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Gameplay;
 
 /// <summary>
 /// The finish line: entering it drops the hurdle; 2.5 s after leaving it the world all but stops behind a
-/// statistics screen with the coin total, the fuel left and the raw timer count.
+/// statistics screen with the coins of the run and, where the mode has them, the fuel left or the raw timer count.
 /// </summary>
 public sealed class GameCompleteCheck : Behaviour
 {
@@ -40,7 +42,7 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
         {
             Hurdle?.SetActive(false);
         }
@@ -49,7 +51,7 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
@@ -66,9 +68,14 @@ public sealed class GameCompleteCheck : Behaviour
     public void GameComplete()
     {
         Time.TimeScale = 0.00001f;
-        GameCompleteScreen?.SetActive(true);
-        Gems?.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+        GameCompleteScreen.Open();
+        // The coins of this run, and only the readings the mode has: no fuel outside the fuel mode, no clock
+        // outside the time mode.
+        Gems?.Value = (gpController?.RunCoins ?? PlayerPrefs.GetInt(PrefKeys.TotalCoins)).ToString(CultureInfo.InvariantCulture);
         Fuel?.Value = (modes?.Fuel?.Fuel ?? 0).ToString("0.0", CultureInfo.CurrentCulture);
         TimeCount?.Value = (modes?.timer?.CurrentTime ?? 0).ToString("0", CultureInfo.CurrentCulture);
+        var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
+        Fuel?.Transform.Parent?.GameObject.SetActive(mode == 3);
+        TimeCount?.Transform.Parent?.GameObject.SetActive(mode == 1);
     }
 }

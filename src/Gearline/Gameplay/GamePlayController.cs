@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -68,23 +69,44 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The coin counter.</summary>
     public Text? GemsCount;
 
+    /// <summary>True from reaching a level's end until the next level (or the respawn) starts.</summary>
+    public bool LevelEndReached { get; private set; }
+
+    /// <summary>Shows a completed level's time and coins; optional.</summary>
+    public LevelCompleteBanner? CompleteBanner;
+
+    /// <summary>Coins collected since the scene started: the coins of this run.</summary>
+    public int RunCoins => PlayerPrefs.GetInt("TotalCoins") - _coinsAtSceneStart;
+
+    /// <summary>Seconds of game time since the level being driven started (or was restarted).</summary>
+    public float LevelTime => Time.GameTime - _levelStart;
+
+    private float _levelStart;
+    private int _coinsAtSceneStart;
+    private int _coinsAtLevelStart;
+    private bool _clockRunning;
+
+    /// <summary>Night driving: every vehicle this session spawns starts with its dipped beams on.</summary>
+    public bool NightDriving;
+
     /// <inheritdoc />
     protected override void Awake() => LevelSelectionSceneHandler();
 
     /// <summary>Stores the level count and makes sure one level is unlocked.</summary>
     public void LevelSelectionSceneHandler()
     {
-        PlayerPrefs.SetInt("TotalLevels", TotalLevels);
-        if (PlayerPrefs.GetInt("UnlockedLevelsCount") == 0)
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, TotalLevels);
+        if (PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount) == 0)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
         }
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
+        _coinsAtSceneStart = PlayerPrefs.GetInt("TotalCoins");
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -93,7 +115,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Activates the selected level's group and spawns its vehicle at its start pose.</summary>
     public void InitLevels()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
         ActivateSelectedGroup();
         var level = Levels[SelectedLevel];
@@ -106,6 +128,7 @@ public sealed class GamePlayController : Behaviour
         }
 
         SetCameraTarget(CurrentVehicle);
+        StartLevelClock();
     }
 
     /// <summary>Switches the greyscale and blur effects of the camera rig on or off.</summary>
@@ -145,7 +168,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Respawns at the selected level's start pose.</summary>
     public void RestartGamePlay()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         if (GateAnim is not null)
         {
             GateAnim.Enabled = true;
@@ -153,6 +176,7 @@ public sealed class GamePlayController : Behaviour
 
         GameOverEffect?.SetActive(false);
         GrayScaleEffect(false);
+        LevelEndReached = false;
         Destroy(PreviousVehicle);
         var level = Levels[SelectedLevel];
         CurrentVehicle = Spawn(level);
@@ -166,6 +190,7 @@ public sealed class GamePlayController : Behaviour
         CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
         Invoke(NormalStateOfVehicle, 3f);
         PreviousVehicle = CurrentVehicle;
+        StartLevelClock();
     }
 
     /// <summary>Ends the blinking and the game-over state.</summary>
@@ -178,13 +203,17 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The level's end was reached: show the vehicle change and complete 1.5 s later.</summary>
     public void CheckPointReached()
     {
-        VehicleChangeEffect?.SetActive(true);
+        VehicleChangeEffect.Open();
+        LevelEndReached = true;
+        StopLevelClock(showBanner: true);
         Invoke(GameComplete, 1.5f);
     }
 
     /// <summary>Completes the level, moves on, and raises the level-complete ad event.</summary>
     public void GameComplete()
     {
+        // The course's last checkpoint completes without passing a level end: its time counts here.
+        StopLevelClock(showBanner: false);
         LevelDidCompleted();
         AdInitializer.ShowGameCompleteScreenAdd();
     }
@@ -192,12 +221,12 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The unlock rule, then the advance.</summary>
     public void LevelDidCompleted()
     {
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
         NextCheckPoint();
@@ -206,13 +235,13 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Advances the stored selection, then starts the next level in place or respawns on the last.</summary>
     public void NextCheckPoint()
     {
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
-        if (SelectedLevel < PlayerPrefs.GetInt("TotalLevels") - 1)
+        SelectedLevel = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (SelectedLevel < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", SelectedLevel + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, SelectedLevel + 1);
         }
 
-        var next = PlayerPrefs.GetInt("SelectedLevel");
+        var next = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
         if (next == Levels.Length - 1)
         {
             RestartGamePlay();
@@ -236,11 +265,20 @@ public sealed class GamePlayController : Behaviour
             effects.RandomEnvironment();
         }
 
-        SelectedLevel = PlayerPrefs.GetInt("SelectedLevel");
+        SelectedLevel = ReadSelectedLevel();
         VehicleChangeEffect?.SetActive(false);
+        LevelEndReached = false;
         ActivateSelectedGroup();
-        CurrentVehicle = Spawn(Levels[SelectedLevel]);
-        if (PreviousVehicle is { } previous)
+        var level = Levels[SelectedLevel];
+        CurrentVehicle = Spawn(level);
+        // On the road at the level's start, where the old vehicle crossed the line: never out on the grass
+        // where it may have run on to.
+        if (level.StartingPosition is { } start)
+        {
+            CurrentVehicle.Transform.Position = start.Position;
+            CurrentVehicle.Transform.Rotation = start.Rotation;
+        }
+        else if (PreviousVehicle is { } previous)
         {
             CurrentVehicle.Transform.Position = previous.Transform.Position;
             CurrentVehicle.Transform.Rotation = previous.Transform.Rotation;
@@ -251,6 +289,7 @@ public sealed class GamePlayController : Behaviour
         PreviousVehicle = CurrentVehicle;
         CurrentVehicle.GetComponent<VehicleEffect>()?.StartBlinking();
         Invoke(NormalStateOfVehicle, 3f);
+        StartLevelClock();
     }
 
     /// <summary>Toggles the low beam.</summary>
@@ -270,10 +309,7 @@ public sealed class GamePlayController : Behaviour
             return;
         }
 
-        if (HeadLightsButton is { } button && button.Transform.ChildCount > 1)
-        {
-            button.Transform.GetChild(1).GameObject.SetActive(!drive.HighBeamHeadlights);
-        }
+        HighBeamIndicator()?.SetActive(!drive.HighBeamHeadlights);
 
         drive.HighBeamHeadlights = !drive.HighBeamHeadlights;
     }
@@ -281,7 +317,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
     public void TimesUp()
     {
-        Warning?.SetActive(true);
+        Warning.Open();
         Invoke(GameFailedOnTimesUp, 1.5f);
     }
 
@@ -329,11 +365,38 @@ public sealed class GamePlayController : Behaviour
         RestartButtonPressed();
     }
 
+    private void StartLevelClock()
+    {
+        _levelStart = Time.GameTime;
+        _coinsAtLevelStart = PlayerPrefs.GetInt("TotalCoins");
+        _clockRunning = true;
+    }
+
+    /// <summary>Ends the level's clock: records a best time and, at a level end, shows the result.</summary>
+    private void StopLevelClock(bool showBanner)
+    {
+        if (!_clockRunning)
+        {
+            return;
+        }
+
+        _clockRunning = false;
+        var level = ReadSelectedLevel();
+        var mode = PlayerPrefs.GetInt("SelectedMode");
+        var seconds = LevelTime;
+        var before = BestTimes.Get(level, mode);
+        var newBest = BestTimes.Record(level, mode, seconds);
+        if (showBanner)
+        {
+            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt("TotalCoins") - _coinsAtLevelStart, before, newBest);
+        }
+    }
+
     private void Fail(GameObject? screen)
     {
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
-        screen?.SetActive(true);
+        screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
@@ -341,7 +404,7 @@ public sealed class GamePlayController : Behaviour
     {
         if (GemsCount is not null)
         {
-            GemsCount.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+            GemsCount.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -353,12 +416,40 @@ public sealed class GamePlayController : Behaviour
         }
     }
 
-    private static GameObject Spawn(LevelInfo level) =>
-        Instantiate(level.Vehicle ?? throw new InvalidOperationException("a level without a vehicle"));
+    private GameObject Spawn(LevelInfo level)
+    {
+        var vehicle = Instantiate(level.Vehicle ?? throw new InvalidOperationException("a level without a vehicle"));
+        if (vehicle.GetComponent<RaycastVehicle>() is { } drive)
+        {
+            drive.LowBeamHeadlights = NightDriving;
+            // A new vehicle keeps the beam the indicator shows.
+            drive.HighBeamHeadlights = NightDriving && HighBeamIndicator() is { ActiveSelf: true };
+        }
+
+        return vehicle;
+    }
+
+    /// <summary>The stored selection, clamped to the level table (a stored value outside it is a fault: logged and mended).</summary>
+    private int ReadSelectedLevel()
+    {
+        var stored = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (Levels.Length == 0 || (stored >= 0 && stored < Levels.Length))
+        {
+            return stored;
+        }
+
+        var clamped = Math.Clamp(stored, 0, Levels.Length - 1);
+        Log.Warning($"Stored SelectedLevel {stored} is outside the {Levels.Length} levels: level {clamped} is driven.");
+        PlayerPrefs.SetInt(PrefKeys.SelectedLevel, clamped);
+        return clamped;
+    }
+
+    private GameObject? HighBeamIndicator() =>
+        HeadLightsButton is { } button && button.Transform.ChildCount > 1 ? button.Transform.GetChild(1).GameObject : null;
 
     private void SetCameraTarget(GameObject vehicle) => FollowCameraRig?.GetComponent<FollowCamera>()?.SetTarget(vehicle);
 
     private RaycastVehicle? Drive() => CurrentVehicle?.GetComponent<RaycastVehicle>();
 
-    private void PlayButton() => sound?.ButtonAudioSource?.Play();
+    private void PlayButton() => sound?.PlayButtonClick();
 }

@@ -23,7 +23,7 @@ public sealed class GamePlaySceneBackHandler : Behaviour
             return;
         }
 
-        Log.Write("Escape Button Pressed");
+        Log.Debug("Escape Button Pressed");
         if (ExitDialogueInstance is not null && ExitDialogueInstance.IsAlive())
         {
             var handler = ExitDialogueInstance.GetComponent<ExitButtonGameplayHandler>();
@@ -31,11 +31,11 @@ public sealed class GamePlaySceneBackHandler : Behaviour
             handler?.RestoreSelection();
             ExitDialogueInstance.Destroy();
             ExitDialogueInstance = null;
-            Log.Write("Destroy Exit Dialogue");
+            Log.Debug("Destroy Exit Dialogue");
         }
         else
         {
-            Log.Write("Instantiating Exit Dialogue");
+            Log.Debug("Instantiating Exit Dialogue");
             ExitDialogueInstance = ExitDialogue?.Instantiate();
         }
     }

@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -53,12 +54,12 @@ public sealed class GameplayScreensHandler : Behaviour
     public void PauseButtonPressed()
     {
         Time.TimeScale = 0.01f;
-        if (PauseScreen is null || PauseScreen.ActiveSelf)
+        if (PauseScreen is null || PauseScreen.IsOpen())
         {
             return;
         }
 
-        PauseScreen.SetActive(true);
+        PauseScreen.Open();
         AdInitializer.ShowGamePausedAdd();
     }
 
@@ -66,9 +67,9 @@ public sealed class GameplayScreensHandler : Behaviour
     public void ResumeButtonPressed()
     {
         Time.TimeScale = 1f;
-        if (PauseScreen is not null && PauseScreen.ActiveSelf)
+        if (PauseScreen.IsOpen())
         {
-            PauseScreen.SetActive(false);
+            PauseScreen.Close();
         }
     }
 
@@ -90,10 +91,10 @@ public sealed class GameplayScreensHandler : Behaviour
     /// <summary>Selects the next level (the last one stays) and restarts.</summary>
     public void NextLevelButtonPressed()
     {
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        if (selected < PlayerPrefs.GetInt("TotalLevels") - 1)
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        if (selected < PlayerPrefs.GetInt(PrefKeys.TotalLevels) - 1)
         {
-            PlayerPrefs.SetInt("SelectedLevel", selected + 1);
+            PlayerPrefs.SetInt(PrefKeys.SelectedLevel, selected + 1);
         }
 
         RestartButtonPressed();
@@ -125,15 +126,15 @@ public sealed class GameplayScreensHandler : Behaviour
             return;
         }
 
-        var unlocked = PlayerPrefs.GetInt("UnlockedLevelsCount");
-        var selected = PlayerPrefs.GetInt("SelectedLevel");
-        var total = PlayerPrefs.GetInt("TotalLevels");
+        var unlocked = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
+        var selected = PlayerPrefs.GetInt(PrefKeys.SelectedLevel);
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
         if (unlocked == selected + 1 && selected + 1 < total)
         {
-            PlayerPrefs.SetInt("UnlockedLevelsCount", unlocked + 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked + 1);
         }
 
-        Instance.GCScreen.SetActive(true);
+        Instance.GCScreen.Open();
         AdInitializer.ShowGameCompleteScreenAdd();
     }
 
@@ -145,10 +146,10 @@ public sealed class GameplayScreensHandler : Behaviour
             return;
         }
 
-        Instance.GFScreen.SetActive(true);
+        Instance.GFScreen.Open();
         Time.TimeScale = 0.01f;
         AdInitializer.ShowGameFaillScreenAdd();
-        Log.Write("LevelDidFailedLevelDidFailed");
+        Log.Debug("LevelDidFailedLevelDidFailed");
     }
 
     /// <summary>For scene bindings: <see cref="LevelDidCompleted"/>.</summary>
@@ -160,8 +161,8 @@ public sealed class GameplayScreensHandler : Behaviour
     /// <summary>The card gift ended: hide it and show the complete screen.</summary>
     public void GiftDidGivenNonStatic()
     {
-        Log.Write("Gift Did Given Non Static");
-        RandomCardScreen?.SetActive(false);
+        Log.Debug("Gift Did Given Non Static");
+        RandomCardScreen.Close();
         ShowLevelCompleteScreen();
     }
 }

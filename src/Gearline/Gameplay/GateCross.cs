@@ -9,7 +9,7 @@ public sealed class GateCross : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && GateAnim is not null)
+        if (other.CompareTag(Tags.Player) && GateAnim is not null)
         {
             GateAnim.Enabled = false;
         }

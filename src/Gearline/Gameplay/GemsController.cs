@@ -12,7 +12,7 @@ public sealed class GemsController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        GemsCollected = PlayerPrefs.GetInt("NewGamePlay") == 1 ? 0 : PlayerPrefs.GetInt("TotalCoins");
+        GemsCollected = PlayerPrefs.GetInt(PrefKeys.NewGamePlay) == 1 ? 0 : PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         _GemsController();
     }
 

@@ -26,7 +26,7 @@ public sealed class ModeSelection : Behaviour
         Fuel?.GameObject.SetActive(false);
         TimerCollectibles?.SetActive(false);
         FuelCollectibles?.SetActive(false);
-        switch (PlayerPrefs.GetInt("SelectedMode"))
+        switch (PlayerPrefs.GetInt(PrefKeys.SelectedMode))
         {
             case 1:
                 TimeMode();
@@ -56,8 +56,25 @@ public sealed class ModeSelection : Behaviour
         TimerCollectibles?.SetActive(true);
     }
 
-    /// <summary>The night mode: shows the headlight button.</summary>
-    public void NightMode() => HeadLightsButton?.SetActive(true);
+    /// <summary>The level session, whose vehicles drive with dipped beams at night.</summary>
+    public GamePlayController? gpController;
+
+    /// <summary>The night mode: shows the headlight button and drives with the dipped beams on.</summary>
+    public void NightMode()
+    {
+        HeadLightsButton?.SetActive(true);
+        var controller = gpController ?? FindObjectOfType<GamePlayController>();
+        if (controller is null)
+        {
+            return;
+        }
+
+        controller.NightDriving = true;
+        if (controller.CurrentVehicle?.GetComponent<RaycastVehicle>() is { } drive)
+        {
+            drive.LowBeamHeadlights = true;
+        }
+    }
 
     /// <summary>The fuel mode: shows the gauge, starts its consumption and shows the fuel pick-ups.</summary>
     public void FuelMode()

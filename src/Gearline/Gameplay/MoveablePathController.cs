@@ -12,12 +12,12 @@ public sealed class MoveablePathController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
 
-        Log.Write("Inside trgger check");
+        Log.Debug("Inside trgger check");
         gpController?.CurrentVehicle?.Transform.SetParent(Transform);
     }
 }

@@ -11,5 +11,12 @@ public sealed class RotationToandFro : Behaviour
 
     /// <inheritdoc />
     protected override void Start() =>
-        Tween.RotateTo(GameObject, Rotation, AnimationTime, Ease.EaseInOutCubic, LoopType.PingPong, isLocal: true);
+        Tween.Rotate(GameObject, TweenMethod.To, new TweenArgs
+        {
+            Vector = Rotation,
+            Time = AnimationTime,
+            IsLocal = true,
+            EaseType = Ease.EaseInOutCubic,
+            LoopType = LoopType.PingPong,
+        });
 }

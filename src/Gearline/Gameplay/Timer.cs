@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Gameplay;
 
 /// <summary>
@@ -102,7 +104,7 @@ public sealed class Timer : Behaviour
     {
         if (CurrentTime <= 0)
         {
-            Log.Write("Time's Up . . . . .. . . . .  .");
+            Log.Debug("Time's Up . . . . .. . . . .  .");
             CancelInvoke(TimerTickMS);
             gpController?.TimesUp();
         }
@@ -141,7 +143,7 @@ public sealed class Timer : Behaviour
         if (CurrentTime > 650 && CurrentTime <= 700 && !isHurry)
         {
             isHurry = true;
-            HurryText?.SetActive(true);
+            HurryText.Open();
             Invoke(HideHurry, 5f);
         }
         else if (CurrentTime > 700 && isHurry)

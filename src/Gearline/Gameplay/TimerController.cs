@@ -22,12 +22,12 @@ public sealed class TimerController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(Tags.Player))
         {
             return;
         }
 
-        Log.Write("PlayerEntered");
+        Log.Debug("PlayerEntered");
         gpController?.sound?.CollectibleAudioSource?.Play();
         if (timer is not null)
         {

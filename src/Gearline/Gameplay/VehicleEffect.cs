@@ -29,11 +29,11 @@ public sealed class VehicleEffect : Behaviour
         while (true)
         {
             yield return new WaitForSeconds(0.2f);
-            Log.Write("Blink mesh");
+            Log.Debug("Blink mesh");
             foreach (var mesh in Meshes)
             {
                 mesh?.SetActive(value);
-                Log.Write("Value :" + (value ? "True" : "False"));
+                Log.Debug("Value :" + (value ? "True" : "False"));
             }
 
             value = !value;

@@ -6,9 +6,9 @@ public sealed class ApplyStoredQuality : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        if (PlayerPrefs.HasKey("QualityLevel"))
+        if (PlayerPrefs.HasKey(PrefKeys.QualityLevel))
         {
-            QualitySettings.SetQualityLevel(PlayerPrefs.GetInt("QualityLevel"), true);
+            QualitySettings.SetQualityLevel(PlayerPrefs.GetInt(PrefKeys.QualityLevel));
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Gearline.Menus;
 public sealed class BackgroundMusicVolume : MixerVolume
 {
     /// <inheritdoc />
-    protected override string Key => "BackgroundMusicVolume";
+    protected override string Key => PrefKeys.BackgroundMusicVolume;
 
     /// <inheritdoc />
     protected override string Parameter => "MusicVolume";

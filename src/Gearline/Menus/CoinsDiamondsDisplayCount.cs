@@ -14,12 +14,12 @@ public sealed class CoinsDiamondsDisplayCount : Behaviour
     {
         if (CoinsCountDisplay is not null)
         {
-            CoinsCountDisplay.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.CurrentCulture);
+            CoinsCountDisplay.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.CurrentCulture);
         }
 
         if (DiamondsCountDisplay is not null)
         {
-            DiamondsCountDisplay.Value = PlayerPrefs.GetInt("TotalDiamonds").ToString(CultureInfo.CurrentCulture);
+            DiamondsCountDisplay.Value = PlayerPrefs.GetInt(PrefKeys.TotalDiamonds).ToString(CultureInfo.CurrentCulture);
         }
     }
 }

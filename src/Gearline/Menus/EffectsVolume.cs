@@ -4,7 +4,7 @@ namespace Gearline.Menus;
 public sealed class EffectsVolume : MixerVolume
 {
     /// <inheritdoc />
-    protected override string Key => "EffectsVolume";
+    protected override string Key => PrefKeys.EffectsVolume;
 
     /// <inheritdoc />
     protected override string Parameter => "EffectsVolume";

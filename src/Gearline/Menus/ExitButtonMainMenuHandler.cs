@@ -7,7 +7,7 @@ public sealed class ExitButtonMainMenuHandler : Behaviour
     protected override void Start()
     {
         Time.TimeScale = 0.01f;
-        Log.Write("Exit Dialogue");
+        Log.Debug("Exit Dialogue");
     }
 
     /// <summary>Closes the dialogue.</summary>
@@ -21,7 +21,7 @@ public sealed class ExitButtonMainMenuHandler : Behaviour
     public void ExitGameplayYesPressed()
     {
         Time.TimeScale = 1;
-        Log.Write("Quting Application");
+        Log.Debug("Quting Application");
         Application.Quit();
     }
 }

@@ -31,12 +31,12 @@ public sealed class LockController : Behaviour
     public GameObject? PriceTextSlot;
 
     /// <summary>The preferences key of the lock flag.</summary>
-    public string FlagKey => prefix + id.ToString(CultureInfo.InvariantCulture);
+    public string FlagKey => PrefKeys.Lock(prefix, id);
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        totalCoins = PlayerPrefs.GetInt("TotalCoins");
+        totalCoins = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (price <= 0)
         {
             PlayerPrefs.SetInt(FlagKey, 1);
@@ -51,7 +51,7 @@ public sealed class LockController : Behaviour
     {
         if (priceText is not null)
         {
-            var have = Math.Min(PlayerPrefs.GetInt("TotalCoins"), price);
+            var have = Math.Min(PlayerPrefs.GetInt(PrefKeys.TotalCoins), price);
             priceText.Value = have.ToString(CultureInfo.CurrentCulture) + "/" + price.ToString(CultureInfo.CurrentCulture);
         }
     }
@@ -66,9 +66,9 @@ public sealed class LockController : Behaviour
     /// <summary>Unlocks for good; the caller has checked the balance, which stays as it is.</summary>
     public void Purchase()
     {
-        totalCoins = PlayerPrefs.GetInt("TotalCoins");
-        PlayerPrefs.SetInt("TotalCoins", totalCoins);
-        Log.Write("prefix " + prefix + " id " + id.ToString(CultureInfo.InvariantCulture));
+        totalCoins = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, totalCoins);
+        Log.Debug("prefix " + prefix + " id " + id.ToString(CultureInfo.InvariantCulture));
         PlayerPrefs.SetInt(FlagKey, 1);
         Unlock(false);
         PriceDisplay();

@@ -18,7 +18,7 @@ public sealed class MainMenuBackHandler : Behaviour
             return;
         }
 
-        Log.Write("Escape Button Pressed");
+        Log.Debug("Escape Button Pressed");
         if (ExitDialogueInstance is null || !ExitDialogueInstance.IsAlive())
         {
             GameExitButtonPressed();
@@ -28,14 +28,14 @@ public sealed class MainMenuBackHandler : Behaviour
             Time.TimeScale = 1;
             ExitDialogueInstance.Destroy();
             ExitDialogueInstance = null;
-            Log.Write("Destroy Exit Dialogue");
+            Log.Debug("Destroy Exit Dialogue");
         }
     }
 
     /// <summary>Opens a new exit dialogue.</summary>
     public void GameExitButtonPressed()
     {
-        Log.Write("Instantiating Exit Dialogue");
+        Log.Debug("Instantiating Exit Dialogue");
         ExitDialogueInstance = ExitDialogue?.Instantiate();
     }
 }

@@ -1,5 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Menus;
 
@@ -23,7 +24,7 @@ public sealed class MainMenuButtons : Behaviour
         var ratingUp = RatingSystem.Instance?.IsPromptOpenOrPending ?? false;
         if (c >= 1 && (c == 1 || c % 3 == 0) && !ratingUp)
         {
-            RateusDialogue?.SetActive(true);
+            RateusDialogue.Open();
         }
 
         ZANTApplication.MainMenuDisplayCount++;
@@ -40,7 +41,7 @@ public sealed class MainMenuButtons : Behaviour
     public void ShowGameCompleteAd() => AdInitializer.ShowGameCompleteScreenAdd();
 
     /// <summary>Hides the rate-us prompt.</summary>
-    public void CloseRateUs() => RateusDialogue?.SetActive(false);
+    public void CloseRateUs() => RateusDialogue.Close();
 
     /// <summary>Opens the store page to rate the game.</summary>
     public void RateUsButtonClick() => AdInitializer.RateUsButtonPress();
@@ -75,7 +76,7 @@ public sealed class MainMenuButtons : Behaviour
     /// <summary>Opens the item shop, which returns to the main menu.</summary>
     public void ProductsPurchaseButtonPressed()
     {
-        PlayerPrefs.SetString("ProductBackScene", "MainMenu");
+        PlayerPrefs.SetString(PrefKeys.ProductBackScene, "MainMenu");
         ZANTApplication.LoadLevel("ProductPurchase");
     }
 }

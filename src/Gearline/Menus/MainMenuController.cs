@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The main menu's play, continue and new-game buttons, and the mode selection and settings panels.</summary>
@@ -30,23 +32,23 @@ public sealed class MainMenuController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        var progress = PlayerPrefs.GetInt("SelectedLevel") > 0 || PlayerPrefs.GetInt("TotalCoins") > 0;
+        var progress = PlayerPrefs.GetInt(PrefKeys.SelectedLevel) > 0 || PlayerPrefs.GetInt(PrefKeys.TotalCoins) > 0;
         ContinueButton?.SetActive(progress);
         NewGameButton?.SetActive(progress);
         PlayButton?.SetActive(!progress);
     }
 
     /// <summary>Shows the mode selection panel.</summary>
-    public void ModeSelectionButtonPressed() => ModeSelectionScreen?.SetActive(true);
+    public void ModeSelectionButtonPressed() => ModeSelectionScreen.Open();
 
     /// <summary>Hides the mode selection panel.</summary>
-    public void CloseModeSelection() => ModeSelectionScreen?.SetActive(false);
+    public void CloseModeSelection() => ModeSelectionScreen.Close();
 
     /// <summary>Continues the current game at the stored level.</summary>
     public void ContinueButtonPressed()
     {
         Click();
-        PlayerPrefs.SetInt("NewGamePlay", 0);
+        PlayerPrefs.SetInt(PrefKeys.NewGamePlay, 0);
         ZANTApplication.LoadLevel("Gameplay");
     }
 
@@ -54,44 +56,51 @@ public sealed class MainMenuController : Behaviour
     public void PlayButtonPressed()
     {
         Click();
-        PlayerPrefs.SetInt("NewGamePlay", 1);
-        PlayerPrefs.DeleteKey("SelectedLevel");
+        PlayerPrefs.SetInt(PrefKeys.NewGamePlay, 1);
+        PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         ZANTApplication.LoadLevel("Gameplay");
     }
 
     /// <summary>Asks before starting over.</summary>
-    public void NewGamePlayButtonPressed() => NewGameWarning?.SetActive(true);
+    public void NewGamePlayButtonPressed() => NewGameWarning.Open();
 
     /// <summary>Confirms starting over.</summary>
     public void YesClick()
     {
-        NewGameWarning?.SetActive(false);
+        NewGameWarning.Close();
         PlayButtonPressed();
     }
 
     /// <summary>Keeps the current game.</summary>
-    public void NoClick() => NewGameWarning?.SetActive(false);
+    public void NoClick() => NewGameWarning.Close();
 
     /// <summary>Shows the settings panel when hidden, hides it when shown.</summary>
     public void SettingsButtonPressed()
     {
         Click();
-        SettingsScreen?.SetActive(!SettingsScreen.ActiveSelf);
+        if (SettingsScreen.IsOpen())
+        {
+            SettingsScreen.Close();
+        }
+        else
+        {
+            SettingsScreen.Open();
+        }
     }
 
     /// <summary>Hides the settings panel.</summary>
     public void CloseSettings()
     {
         Click();
-        SettingsScreen?.SetActive(false);
+        SettingsScreen.Close();
     }
 
     /// <summary>Stores <paramref name="mode"/> as the game mode, without any lock test.</summary>
     public void SelectMode(int mode)
     {
         Click();
-        PlayerPrefs.SetInt("SelectedMode", mode);
+        PlayerPrefs.SetInt(PrefKeys.SelectedMode, mode);
     }
 
-    private void Click() => sound?.ButtonAudioSource?.Play();
+    private void Click() => sound?.PlayButtonClick();
 }

@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The main menu's garage: browse the vehicles on show, select an unlocked one or unlock one by its coin threshold.</summary>
@@ -59,9 +61,9 @@ public sealed class MainMenuGarage : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        VehicleIndex = PlayerPrefs.GetInt("SelectedVehicleNum");
+        VehicleIndex = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
         LoadingSpin?.SetActive(false);
-        totalCoinsCount = PlayerPrefs.GetInt("TotalCoins");
+        totalCoinsCount = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (TotalCoins is not null)
         {
             TotalCoins.Value = totalCoinsCount.ToString(CultureInfo.CurrentCulture);
@@ -145,7 +147,7 @@ public sealed class MainMenuGarage : Behaviour
             return;
         }
 
-        PlayerPrefs.SetInt("SelectedVehicleNum", VehicleIndex);
+        PlayerPrefs.SetInt(PrefKeys.SelectedVehicleNum, VehicleIndex);
         BlackOut?.SetActive(true);
         LevelSelection?.SetActive(true);
         VehicleSelection?.SetActive(false);
@@ -158,13 +160,13 @@ public sealed class MainMenuGarage : Behaviour
         var price = Shown()?.price ?? 0;
         if (totalCoinsCount < price)
         {
-            NotCoinsDialog?.SetActive(true);
+            NotCoinsDialog.Open();
             return;
         }
 
         if (PurchaseDialog is not null)
         {
-            PurchaseDialog.SetActive(true);
+            PurchaseDialog.Open();
             if (DialogueText() is { } text)
             {
                 text.Value = "Are  you  sure  you  want  to  buy  this  for  " + price.ToString(CultureInfo.CurrentCulture) + "?";
@@ -175,16 +177,16 @@ public sealed class MainMenuGarage : Behaviour
     /// <summary>Confirms the unlock.</summary>
     public void YesClick()
     {
-        PurchaseDialog?.SetActive(false);
+        PurchaseDialog.Close();
         Shown()?.Purchase();
         VehicleDisplay();
     }
 
     /// <summary>Declines the unlock.</summary>
-    public void NoClick() => PurchaseDialog?.SetActive(false);
+    public void NoClick() => PurchaseDialog.Close();
 
     /// <summary>Closes the not-enough-coins dialogue.</summary>
-    public void OkClick() => NotCoinsDialog?.SetActive(false);
+    public void OkClick() => NotCoinsDialog.Close();
 
     /// <summary>Returns from the chosen-vehicle panel to the garage view.</summary>
     public void BackToVehicleSelection()

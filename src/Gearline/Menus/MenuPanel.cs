@@ -28,6 +28,12 @@ public sealed class MenuPanel : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
+        // Keys must not press a button of a panel that has gone.
+        if (UiSystem.Selected is { } selected && selected.IsAlive() && IsInside(selected))
+        {
+            UiSystem.Selected = null;
+        }
+
         foreach (var cover in Covers)
         {
             if (cover.IsAlive())

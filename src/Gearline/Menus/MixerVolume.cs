@@ -19,7 +19,7 @@ public abstract class MixerVolume : Behaviour
     protected override void Start()
     {
         var v = PlayerPrefs.GetFloat(Key);
-        Log.Write("Geting Camera Far Setings 2" + v.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Geting Camera Far Setings 2" + v.ToString(CultureInfo.CurrentCulture));
         Slide?.SetValueWithoutNotify(v);
         SetValue();
     }
@@ -30,7 +30,7 @@ public abstract class MixerVolume : Behaviour
         if (Slide is not null)
         {
             var value = Slide.Value;
-            Log.Write("Seting Camera Far Setings " + value.ToString(CultureInfo.CurrentCulture));
+            Log.Debug("Seting Camera Far Setings " + value.ToString(CultureInfo.CurrentCulture));
             PlayerPrefs.SetFloat(Key, value);
         }
 

@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The mode selection panel: four tiles, each unlocked for good once the coin balance reaches its threshold.</summary>
@@ -24,10 +26,10 @@ public sealed class ModeSelectionController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        HoverController(PlayerPrefs.GetInt("SelectedMode"));
+        HoverController(PlayerPrefs.GetInt(PrefKeys.SelectedMode));
         if (TotalGemsText is not null)
         {
-            TotalGemsText.Value = PlayerPrefs.GetInt("TotalCoins").ToString(CultureInfo.CurrentCulture);
+            TotalGemsText.Value = PlayerPrefs.GetInt(PrefKeys.TotalCoins).ToString(CultureInfo.CurrentCulture);
         }
 
         UnlockModesAutomatically();
@@ -48,8 +50,8 @@ public sealed class ModeSelectionController : Behaviour
             return;
         }
 
-        PlayerPrefs.SetInt("SelectedMode", ModeIndex);
-        Log.Write("Selected mode" + PlayerPrefs.GetInt("SelectedMode").ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(PrefKeys.SelectedMode, ModeIndex);
+        Log.Debug("Selected mode" + PlayerPrefs.GetInt(PrefKeys.SelectedMode).ToString(CultureInfo.InvariantCulture));
         HoverController(ModeIndex);
     }
 
@@ -65,36 +67,36 @@ public sealed class ModeSelectionController : Behaviour
     /// <summary>Asks to unlock the tile looked at, or says the coins do not suffice.</summary>
     public void PurchaseHandler()
     {
-        totalCoinsCount = PlayerPrefs.GetInt("TotalCoins");
+        totalCoinsCount = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (totalCoinsCount < (Lock(ModeIndex)?.price ?? 0))
         {
-            NotCoinsDialog?.SetActive(true);
+            NotCoinsDialog.Open();
         }
         else
         {
-            PurchaseDialog?.SetActive(true);
+            PurchaseDialog.Open();
         }
     }
 
     /// <summary>Confirms the unlock; the balance stays.</summary>
     public void YesClick()
     {
-        PurchaseDialog?.SetActive(false);
+        PurchaseDialog.Close();
         Lock(ModeIndex)?.Purchase();
     }
 
     /// <summary>Declines the unlock.</summary>
-    public void NoClick() => PurchaseDialog?.SetActive(false);
+    public void NoClick() => PurchaseDialog.Close();
 
     /// <summary>Closes the not-enough-coins dialogue.</summary>
-    public void OkClick() => NotCoinsDialog?.SetActive(false);
+    public void OkClick() => NotCoinsDialog.Close();
 
     /// <summary>Unlocks every tile whose threshold the balance has reached.</summary>
     public void UnlockModesAutomatically()
     {
         for (var i = 0; i < Modes.Count; i++)
         {
-            if (Lock(i) is { } tile && PlayerPrefs.GetInt("TotalCoins") >= tile.price)
+            if (Lock(i) is { } tile && PlayerPrefs.GetInt(PrefKeys.TotalCoins) >= tile.price)
             {
                 tile.Purchase();
             }

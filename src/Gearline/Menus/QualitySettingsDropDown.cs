@@ -16,12 +16,12 @@ public sealed class QualitySettingsDropDown : Behaviour
     /// <summary>Selects the stored level (level 1 the first time) and applies it.</summary>
     public void SetInitialValue()
     {
-        if (!PlayerPrefs.HasKey("QualityLevel"))
+        if (!PlayerPrefs.HasKey(PrefKeys.QualityLevel))
         {
-            PlayerPrefs.SetInt("QualityLevel", 1);
+            PlayerPrefs.SetInt(PrefKeys.QualityLevel, 1);
         }
 
-        Quality?.SetValueWithoutNotify(PlayerPrefs.GetInt("QualityLevel"));
+        Quality?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.QualityLevel));
         SetValue();
     }
 
@@ -33,8 +33,8 @@ public sealed class QualitySettingsDropDown : Behaviour
             return;
         }
 
-        PlayerPrefs.SetInt("QualityLevel", Quality.Value);
-        QualitySettings.SetQualityLevel(Quality.Value, true);
+        PlayerPrefs.SetInt(PrefKeys.QualityLevel, Quality.Value);
+        QualitySettings.SetQualityLevel(Quality.Value);
     }
 
     /// <summary>Goes back to level 1.</summary>

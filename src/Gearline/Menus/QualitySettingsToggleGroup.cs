@@ -15,12 +15,12 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     /// <summary>Switches on the stored level's toggle (level 1 the first time) and applies it.</summary>
     public void SetInitialValue()
     {
-        if (!PlayerPrefs.HasKey("QualityLevel"))
+        if (!PlayerPrefs.HasKey(PrefKeys.QualityLevel))
         {
-            PlayerPrefs.SetInt("QualityLevel", 1);
+            PlayerPrefs.SetInt(PrefKeys.QualityLevel, 1);
         }
 
-        AllToggles[PlayerPrefs.GetInt("QualityLevel")].IsOn = true;
+        AllToggles[PlayerPrefs.GetInt(PrefKeys.QualityLevel)].IsOn = true;
         SetValue();
     }
 
@@ -28,8 +28,8 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     public void SetValue()
     {
         var index = GetSelectedToggleIndex();
-        PlayerPrefs.SetInt("QualityLevel", index);
-        QualitySettings.SetQualityLevel(index, true);
+        PlayerPrefs.SetInt(PrefKeys.QualityLevel, index);
+        QualitySettings.SetQualityLevel(index);
     }
 
     /// <summary>The position of the first toggle that is on, or −1.</summary>

@@ -15,7 +15,7 @@ public sealed class RefreshLevelNoOnStart : Behaviour
         Label = GetComponent<Text>();
         if (Label is not null)
         {
-            Label.Value = LevelPrefix + PlayerPrefs.GetInt("SelectedLevel").ToString(CultureInfo.CurrentCulture);
+            Label.Value = LevelPrefix + PlayerPrefs.GetInt(PrefKeys.SelectedLevel).ToString(CultureInfo.CurrentCulture);
         }
     }
 }

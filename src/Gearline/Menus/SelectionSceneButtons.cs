@@ -54,13 +54,13 @@ public sealed class SelectionSceneButtons : Behaviour
 
         LevelButtonsParent = LevelButtonStyleParents[SelectedLevelButtonStyle];
         LevelButtonsParent!.SetActive(true);
-        TotalLevels = PlayerPrefs.GetInt("TotalLevels");
-        Log.Write("Getting Total Levels " + TotalLevels.ToString(CultureInfo.InvariantCulture));
-        UnlockedLevelsCount = PlayerPrefs.GetInt("UnlockedLevelsCount");
+        TotalLevels = PlayerPrefs.GetInt(PrefKeys.TotalLevels);
+        Log.Debug("Getting Total Levels " + TotalLevels.ToString(CultureInfo.InvariantCulture));
+        UnlockedLevelsCount = PlayerPrefs.GetInt(PrefKeys.UnlockedLevelsCount);
         if (UnlockedLevelsCount == 0)
         {
             UnlockedLevelsCount = 1;
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(PrefKeys.UnlockedLevelsCount, 1);
         }
 
         LevelButtons = new List<GameObject>(TotalLevels);
@@ -90,7 +90,7 @@ public sealed class SelectionSceneButtons : Behaviour
     /// <summary>Stores the chosen level and opens the gameplay scene.</summary>
     public void NextButtonPressed()
     {
-        PlayerPrefs.SetInt("SelectedLevel", sLevelNo);
+        PlayerPrefs.SetInt(PrefKeys.SelectedLevel, sLevelNo);
         ZANTApplication.LoadLevel("Gameplay");
     }
 
@@ -100,7 +100,7 @@ public sealed class SelectionSceneButtons : Behaviour
     /// <summary>Opens the item shop, which returns to the level selection.</summary>
     public void ProductsPurchaseButtonPressed()
     {
-        PlayerPrefs.SetString("ProductBackScene", "LevelSelection");
+        PlayerPrefs.SetString(PrefKeys.ProductBackScene, "LevelSelection");
         ZANTApplication.LoadLevel("ProductPurchase");
     }
 }

@@ -16,9 +16,9 @@ public sealed class SelectionScreenBackHandler : Behaviour
     {
         if (Input.GetKeyDown(Key.Escape) && !GameRuntime.Current.Ui.CancelHandled)
         {
-            Log.Write("selectionscene Back1 ");
+            Log.Debug("selectionscene Back1 ");
             SceneManager.LoadScene(MainMenuSceneName);
-            Log.Write("selectionscene Back 2");
+            Log.Debug("selectionscene Back 2");
         }
     }
 }

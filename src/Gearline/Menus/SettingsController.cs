@@ -1,3 +1,5 @@
+using Gearline.UI.Animation;
+
 namespace Gearline.Menus;
 
 /// <summary>The settings panel: steering choice, sound on or off, and the help page.</summary>
@@ -52,7 +54,7 @@ public sealed class SettingsController : Behaviour
             }
         }
 
-        var chosen = PlayerPrefs.GetInt("Controls") switch
+        var chosen = PlayerPrefs.GetInt(PrefKeys.Controls) switch
         {
             0 => UI_Image,
             1 => Steering_Image,
@@ -108,7 +110,7 @@ public sealed class SettingsController : Behaviour
     public void closeSettings()
     {
         Click();
-        GameObject.SetActive(false);
+        GameObject.Close();
     }
 
     private static void Tint(GameObject? obj, Color color)
@@ -125,7 +127,7 @@ public sealed class SettingsController : Behaviour
         VehicleSettings.UseSteeringWheel = wheel;
         VehicleSettings.UseAccelerometer = tilt;
         ControlsScreen?.SetActive(false);
-        PlayerPrefs.SetInt("Controls", controls);
+        PlayerPrefs.SetInt(PrefKeys.Controls, controls);
         CheckControls();
     }
 
@@ -141,8 +143,15 @@ public sealed class SettingsController : Behaviour
     private void Show(GameObject? page, bool shown)
     {
         Click();
-        page?.SetActive(shown);
+        if (shown)
+        {
+            page.Open();
+        }
+        else
+        {
+            page.Close();
+        }
     }
 
-    private void Click() => sound?.ButtonAudioSource?.Play();
+    private void Click() => sound?.PlayButtonClick();
 }

@@ -5,5 +5,5 @@ public sealed class UnlockVehicle : Behaviour
 {
     /// <summary>Stores 1 under "Vehicle" followed by <paramref name="levelIndex"/>.</summary>
     public void UnlockVehicleWithVehicleID(int levelIndex) =>
-        PlayerPrefs.SetInt("Vehicle" + levelIndex.ToString(CultureInfo.InvariantCulture), 1);
+        PlayerPrefs.SetInt(PrefKeys.Vehicle(levelIndex), 1);
 }

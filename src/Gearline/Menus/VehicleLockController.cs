@@ -19,7 +19,7 @@ public sealed class VehicleLockController : Behaviour
     public string prefix = "";
 
     /// <summary>The preferences key of the lock flag.</summary>
-    public string FlagKey => prefix + id.ToString(CultureInfo.InvariantCulture);
+    public string FlagKey => PrefKeys.Lock(prefix, id);
 
     /// <inheritdoc />
     protected override void Awake() => Unlock();
@@ -43,10 +43,10 @@ public sealed class VehicleLockController : Behaviour
     /// <summary>Pays the price and unlocks; the caller has checked the balance.</summary>
     public void Purchase()
     {
-        totalCoins = PlayerPrefs.GetInt("TotalCoins") - price;
-        PlayerPrefs.SetInt("TotalCoins", totalCoins);
+        totalCoins = PlayerPrefs.GetInt(PrefKeys.TotalCoins) - price;
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, totalCoins);
         PlayerPrefs.SetInt(FlagKey, 1);
-        Log.Write("Vehicle Lock Controller ... " + FlagKey);
+        Log.Debug("Vehicle Lock Controller ... " + FlagKey);
         islocked = false;
     }
 }

@@ -1,4 +1,5 @@
 using Gearline.Gameplay;
+using Gearline.UI.Animation;
 
 namespace Gearline.Menus;
 
@@ -65,7 +66,7 @@ public sealed class VehiclesController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        SelectedVehicle = PlayerPrefs.GetInt("SelectedVehicleNum");
+        SelectedVehicle = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
         ShowVehicles();
     }
 
@@ -87,7 +88,7 @@ public sealed class VehiclesController : Behaviour
             }
         }
 
-        var g = RatingsOf(PlayerPrefs.GetInt("SelectedVehicleNum"));
+        var g = RatingsOf(PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum));
         if (g is not null)
         {
             if (NameGlobal is not null)
@@ -179,9 +180,9 @@ public sealed class VehiclesController : Behaviour
             return;
         }
 
-        if (PlayerPrefs.GetInt("TotalCoins") < lockController.price)
+        if (PlayerPrefs.GetInt(PrefKeys.TotalCoins) < lockController.price)
         {
-            NotEnoughCoinsDialog?.SetActive(true);
+            NotEnoughCoinsDialog.Open();
             return;
         }
 
@@ -190,14 +191,14 @@ public sealed class VehiclesController : Behaviour
     }
 
     /// <summary>Closes the not-enough-coins dialogue.</summary>
-    public void Ok_NotEnoughCoins() => NotEnoughCoinsDialog?.SetActive(false);
+    public void Ok_NotEnoughCoins() => NotEnoughCoinsDialog.Close();
 
     /// <summary>Returns from a locked vehicle to the stored choice.</summary>
     public void CancelBtnPressed()
     {
         if (Shown() is { islocked: true })
         {
-            SelectedVehicle = PlayerPrefs.GetInt("SelectedVehicleNum");
+            SelectedVehicle = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
             ShowVehicles();
         }
     }
@@ -207,7 +208,7 @@ public sealed class VehiclesController : Behaviour
     {
         if (Shown() is { islocked: false })
         {
-            PlayerPrefs.SetInt("SelectedVehicleNum", SelectedVehicle);
+            PlayerPrefs.SetInt(PrefKeys.SelectedVehicleNum, SelectedVehicle);
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class ProductInfo
     public int PriceInDiamonds;
 
     /// <summary>The preferences key of the units held.</summary>
-    public string StoreKey => "Product" + ProductId;
+    public string StoreKey => PrefKeys.Product(ProductId);
 
     /// <summary>Reads <see cref="PurchasedCount"/> from the store (0 when absent).</summary>
     public void RefreshPurchasedCount() => PurchasedCount = PlayerPrefs.GetInt(StoreKey);
@@ -44,7 +44,7 @@ public sealed class ProductInfo
             return true;
         }
 
-        Log.Write("Non-Consumable Already Purchased, Cannot Purchase More");
+        Log.Debug("Non-Consumable Already Purchased, Cannot Purchase More");
         return false;
     }
 
@@ -53,6 +53,6 @@ public sealed class ProductInfo
     {
         PurchasedCount += AmmountToAddWhenPurchased;
         PlayerPrefs.SetInt(StoreKey, PurchasedCount);
-        Log.Write("Updating Product " + StoreKey + PlayerPrefs.GetInt(StoreKey));
+        Log.Debug("Updating Product " + StoreKey + PlayerPrefs.GetInt(StoreKey));
     }
 }

@@ -1,5 +1,3 @@
-using Gearline.Engine.Resources;
-
 namespace Gearline.Scenes;
 
 /// <summary>The game's scenes and how it starts.</summary>

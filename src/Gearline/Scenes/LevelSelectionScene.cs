@@ -1,5 +1,7 @@
 using Gearline.Ads.Config;
 using Gearline.Menus;
+using Gearline.UI.Sound;
+using Gearline.UI.Animation;
 
 namespace Gearline.Scenes;
 
@@ -48,6 +50,7 @@ internal static class LevelSelectionScene
         quality.Rect.Place(new Vector2(1, 0), new Vector2(-28, 92), new Vector2(180, 48));
         var qualityControl = quality.AddComponent<QualitySettingsDropDown>();
         quality.OnValueChanged.AddListener(_ => qualityControl.SetValue());
+        UiClickSounds.Attach(quality);
 
         // The first open level is where the keys start.
         var focus = new GameObject("LevelFocus").AddComponent<LevelFocus>();
@@ -118,6 +121,8 @@ internal static class LevelSelectionScene
         toggle.Graphic = mark;
         toggle.Colors = Style.Colors;
         toggle.Group = group;
+        ViewScreens.Kick(toggle);
+        UiClickSounds.Attach(toggle);
         toggle.IsOn = level == 0;
         toggle.OnValueChanged.AddListener(on =>
         {

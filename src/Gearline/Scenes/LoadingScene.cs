@@ -1,4 +1,3 @@
-using Gearline.Core;
 using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes;
@@ -26,7 +25,7 @@ internal static class LoadingScene
         var selector = icons.AddComponent<LoadingAnimationSelector>();
         selector.LoadedAnimationIndex = 0;
         var dots = SceneUi.Node(icons, "DotsIcon").Stretch();
-        dots.GameObject.Tag = "AnimatedIcon";
+        dots.GameObject.Tag = Tags.AnimatedIcon;
         for (var i = 0; i < 3; i++)
         {
             var dot = SceneUi.Panel(dots, $"Dot{i + 1}", Palette.Accent, 12, Palette.AccentDeep);

@@ -2,6 +2,8 @@ using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Menus;
 using Gearline.Scenes.Gameplay;
+using Gearline.UI.Sound;
+using Gearline.UI.Animation;
 
 namespace Gearline.Scenes;
 
@@ -137,6 +139,8 @@ internal static partial class MainMenuScene
             toggle.Rect.Place(Vector2.Zero, new Vector2(i * 200, 2), new Vector2(180, 40));
             toggle.Group = group;
             toggle.OnValueChanged.AddListener(_ => quality.SetValue());
+            ViewScreens.Kick(toggle);
+            UiClickSounds.Attach(toggle);
             quality.AllToggles.Add(toggle);
         }
 
@@ -189,9 +193,10 @@ internal static partial class MainMenuScene
     {
         var slider = UiFactory.Slider(body, name, Style);
         slider.Rect.Place(Vector2.Zero, new Vector2(250, y), new Vector2(580, 36));
-        slider.MinValue = -40;
+        slider.MinValue = AudioMixerGroup.SilentDb;
         slider.MaxValue = 0;
         slider.StepSize = 2;
+        UiClickSounds.Attach(slider);
         return slider;
     }
 
@@ -280,7 +285,7 @@ internal static partial class MainMenuScene
         backButton.OnClick.AddListener(() =>
         {
             // Leaving without choosing puts the chosen vehicle back on show.
-            garage.VehicleIndex = PlayerPrefs.GetInt("SelectedVehicleNum");
+            garage.VehicleIndex = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
             picker.SelectVehicle(garage.VehicleIndex);
             garage.VehicleDisplay();
             view.GameObject.SetActive(false);
@@ -317,7 +322,7 @@ internal static partial class MainMenuScene
             lockController.id = i;
             lockController.priceText = priceText;
             var paid = vehicle.AddComponent<VehicleLockController>();
-            paid.prefix = "Vehicle";
+            paid.prefix = PrefKeys.VehiclePrefix;
             paid.id = i;
             vehicle.SetActive(false);
             garage.Vehicles.Add(vehicle);

@@ -1,8 +1,6 @@
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
-using Gearline.Gameplay;
 using Gearline.Menus;
-using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Scenes;
 
@@ -59,6 +57,7 @@ internal static partial class MainMenuScene
         buttons.RateusDialogue = rate.Root;
 
         blackOut.Transform.SetAsLastSibling();
+        NoticeDialogues.Build();
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
@@ -116,6 +115,7 @@ internal static partial class MainMenuScene
         ads.OnClick.AddPersistent(handler, nameof(MainMenuHandler.LoadAdsTestSceneWithLoadingScreen));
 
         // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
+        var links = home.AddComponent<LinkButtonVisibility>();
         var y2 = -26f;
         foreach (var (name, label, operation) in new[]
         {
@@ -128,6 +128,11 @@ internal static partial class MainMenuScene
             var b = SceneUi.Button(home, name, label, primary: name == "DailyRewardButton", fontSize: 21);
             b.Rect().Place(Vector2.One, new Vector2(-28, y2), new Vector2(200, 48));
             b.OnClick.AddPersistent(buttons, operation);
+            if (LinkButtonVisibility.MainMenuLinks.TryGetValue(name, out var link))
+            {
+                links.Links.Add((b.GameObject, link));
+            }
+
             y2 -= 56;
         }
 
@@ -144,6 +149,7 @@ internal static partial class MainMenuScene
             var b = SceneUi.Button(home, name, label, fontSize: 17);
             b.Rect().Place(Vector2.One, new Vector2(x, y2 - 4), new Vector2(44, 44));
             b.OnClick.AddPersistent(buttons, operation);
+            links.Links.Add((b.GameObject, LinkButtonVisibility.MainMenuLinks[name]));
             x -= 50;
         }
 

@@ -1,4 +1,3 @@
-using Gearline.Core;
 using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes;
@@ -11,7 +10,6 @@ internal static class MenuAudio
         var holder = new GameObject("SoundController");
         var sound = holder.AddComponent<SoundController>();
         sound.ButtonAudioClip = ZANTUtility.GetButtonClickDefaultAudioClip();
-        holder.AddComponent<ButtonClickSound>().Sound = sound;
         new GameObject("BackgroundMusic").AddComponent<MusicPlayer>();
         return sound;
     }

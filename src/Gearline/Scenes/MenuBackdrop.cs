@@ -25,7 +25,7 @@ internal static class MenuBackdrop
         RenderSettings.FogDensity = 0.012f;
         RenderSettings.Ambient = new Color(0.40f, 0.43f, 0.50f);
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>().FieldOfView = 40;
         camera.Transform.Position = new Vector3(-5.2f, 2.1f, 7.4f);
         camera.Transform.LookAt(new Vector3(0.8f, 0.7f, 0));

@@ -1,4 +1,5 @@
 using Gearline.Menus;
+using Gearline.UI.Animation;
 
 namespace Gearline.Scenes;
 
@@ -23,6 +24,7 @@ internal static class MenuUi
                 .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(cardSize.X - 60, 56));
         }
 
+        ViewScreens.Screen(root.GameObject, card.Transform);
         return (root, card);
     }
 
@@ -111,9 +113,8 @@ internal static class MenuUi
     public static GameObject BlackOut(Transform canvas)
     {
         var cover = SceneUi.Backdrop(canvas, "BlackOut", Color.Black, Color.Black);
-        var group = cover.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        cover.AddComponent<BlackOutFade>();
+        cover.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        ViewScreens.FadeAway(cover.GameObject);
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

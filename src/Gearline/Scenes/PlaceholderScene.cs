@@ -1,5 +1,3 @@
-using Gearline.Core;
-
 namespace Gearline.Scenes;
 
 /// <summary>A labelled stand-in for a screen that is still being built, with a way back.</summary>

@@ -1,4 +1,6 @@
 using Gearline.Engine.Resources;
+using Gearline.UI.Animation;
+using Gearline.UI.Sound;
 
 namespace Gearline.Scenes;
 
@@ -82,6 +84,8 @@ internal static class SceneUi
         };
         var text = Label(rect, "Label", label, fontSize, primary ? Palette.Ink : Palette.TextLight, bold: true);
         text.Rect.Stretch(12, 0, 12, 0);
+        ViewScreens.Kick(button);
+        UiClickSounds.Attach(button);
         return button;
     }
 }

@@ -1,5 +1,4 @@
 using Gearline.Ads.Placement;
-using Gearline.Core;
 using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes;

@@ -1,3 +1,4 @@
+using Gearline.Engine.Storage;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Cli;
@@ -89,6 +90,103 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal((0, ""), (result.Code, result.Error));
         Assert.StartsWith("scene LevelSelection\n", File.ReadAllText(dump), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", "--data-dir needs a value")]
+    [InlineData(" ", "--data-dir needs a value")]
+    [InlineData("a\u0001b", "control character")]
+    [InlineData("prefs-file", "is a file, not a folder")]
+    [InlineData("prefs-file/below", "cannot create the data folder")]
+    public void A_data_folder_that_cannot_be_used_is_one_line_and_exit_2(string folder, string message)
+    {
+        File.WriteAllText(Path.Combine(_data.FullName, "prefs-file"), "not a folder");
+
+        foreach (var run in new[] { Run("--headless", "--frames", "3", "--data-dir", folder), Run("prefs", "list", "--data-dir", folder) })
+        {
+            AssertOneLineExit2(run, message);
+        }
+    }
+
+    [Theory]
+    [InlineData("--script --headless", "--script needs a value, not the option '--headless'")]
+    [InlineData("--headless --screenshot --frames 3", "--screenshot needs a value, not the option '--frames'")]
+    public void An_option_without_its_value_is_one_line_and_exit_2(string arguments, string message) =>
+        AssertOneLineExit2(Run([.. arguments.Split(' '), "--data-dir", _data.FullName]), message);
+
+    private static void AssertOneLineExit2(ProgramRun run, string message)
+    {
+        Assert.Equal(2, run.Code);
+        Assert.Contains(message, run.Error, StringComparison.Ordinal);
+        Assert.StartsWith("gearline: ", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 1\nclick NoSuchButton\nquit\n", "script line 2: no active object named 'NoSuchButton'")]
+    [InlineData("wait 1\ndump {folder}/demo.txt/tree.txt\nquit\n", "script line 2: cannot write")]
+    public void A_script_step_that_fails_says_its_line_and_reason_and_exits_1(string script, string message)
+    {
+        var file = Path.Combine(_data.FullName, "demo.txt");
+        File.WriteAllText(file, script.Replace("{folder}", _data.FullName, StringComparison.Ordinal));
+
+        var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
+
+        Assert.Equal(1, result.Code);
+        Assert.Contains(message, result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_file_name_with_a_nul_stops_before_the_game_starts()
+    {
+        var file = Path.Combine(_data.FullName, "demo.txt");
+        File.WriteAllText(file, "wait 1\ndump tree\0.txt\nquit\n");
+
+        var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
+
+        Assert.Equal(2, result.Code);
+        Assert.Contains("line 2: dump: the file name holds a control character", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void While_the_game_holds_the_data_folder_a_second_game_and_prefs_set_refuse()
+    {
+        var seed = Run("prefs", "set", "TotalCoins", "int", "12", "--data-dir", _data.FullName);
+        Assert.Equal(0, seed.Code);
+
+        using (var running = DataFolderLock.TryAcquire(_data.FullName, out var held, out _))
+        {
+            Assert.NotNull(running);
+            Assert.False(held);
+
+            var second = Run("--headless", "--frames", "3", "--data-dir", _data.FullName);
+            Assert.Equal(2, second.Code);
+            Assert.Contains("another copy of the game is using the data folder", second.Error, StringComparison.Ordinal);
+
+            var set = Run("prefs", "set", "TotalCoins", "int", "99", "--data-dir", _data.FullName);
+            Assert.Equal(1, set.Code);
+            Assert.Contains("the game is running", set.Error, StringComparison.Ordinal);
+
+            // Reading is safe meanwhile.
+            var get = Run("prefs", "get", "TotalCoins", "--data-dir", _data.FullName);
+            Assert.Equal((0, "12"), (get.Code, get.Output.TrimEnd('\n')));
+        }
+
+        // Let go when the game ends, however it ends.
+        Assert.Equal(0, Run("prefs", "set", "TotalCoins", "int", "99", "--data-dir", _data.FullName).Code);
+        Assert.Equal("99", Run("prefs", "get", "TotalCoins", "--data-dir", _data.FullName).Output.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void Prefs_set_fails_with_1_when_the_value_cannot_reach_the_file()
+    {
+        // A folder standing where the store's file should be.
+        Directory.CreateDirectory(Path.Combine(_data.FullName, "prefs.db"));
+
+        var set = Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName);
+
+        Assert.Equal(1, set.Code);
+        Assert.Contains("could not be saved", set.Error, StringComparison.Ordinal);
     }
 
     private ProgramRun Run(params string[] arguments) => DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(60), arguments);

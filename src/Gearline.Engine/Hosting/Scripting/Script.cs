@@ -64,9 +64,9 @@ public static class Script
 
                 return new ScriptCommand(n, ScriptVerb.Hold, axis, value, Seconds(n, parts[^1]));
             case "screenshot":
-                return new ScriptCommand(n, ScriptVerb.Screenshot, Required(n, rest, "screenshot needs a file"));
+                return new ScriptCommand(n, ScriptVerb.Screenshot, FileName(n, rest, "screenshot"));
             case "dump":
-                return new ScriptCommand(n, ScriptVerb.Dump, Required(n, rest, "dump needs a file"));
+                return new ScriptCommand(n, ScriptVerb.Dump, FileName(n, rest, "dump"));
             case "quit":
                 if (rest.Length > 0)
                 {
@@ -105,6 +105,26 @@ public static class Script
         }
 
         return s;
+    }
+
+    private static string FileName(int n, string text, string verb)
+    {
+        Required(n, text, $"{verb} needs a file");
+        if (text.Any(char.IsControl))
+        {
+            throw new ScriptException(n, $"{verb}: the file name holds a control character");
+        }
+
+        try
+        {
+            _ = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ScriptException(n, $"{verb}: '{text}' is not a usable file name ({e.Message.TrimEnd('.')})");
+        }
+
+        return text;
     }
 
     private static string Required(int n, string text, string message) =>

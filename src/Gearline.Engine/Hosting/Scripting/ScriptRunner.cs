@@ -89,7 +89,7 @@ public sealed class ScriptRunner
                 {
                     SceneDump.Write(_runtime, c.Text);
                 }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
                     Fail(c, $"cannot write {c.Text}: {ex.Message}");
                 }

@@ -45,7 +45,7 @@ internal sealed class AdSettingsReading
     public List<string> Problems = [];
 
     /// <summary>An update notice: starts to let pass between two showings, its text and the live version.</summary>
-    public sealed record UpdateNotice(int SkipCount, string Text, float LiveVersion);
+    public sealed record UpdateNotice(int SkipCount, string Text, float LiveVersion, string LiveVersionText);
 
     /// <summary>An information notice.</summary>
     public sealed record InformationNotice(string Heading, string Text, float Version);

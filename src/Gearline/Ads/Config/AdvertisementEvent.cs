@@ -19,7 +19,7 @@ public sealed class AdvertisementEvent
     public int SkipCount;
 
     /// <summary>The preferences key of this event's skip counter.</summary>
-    public string SkipCounterKey => DefinedName + "SkipCount";
+    public string SkipCounterKey => PrefKeys.SkipCount(DefinedName.ToString());
 
     /// <summary>Recomputes the entries' draw ranges and <see cref="MaximumPercentage"/>.</summary>
     public void RefreshAdvertisementRandomRangeLimits()
@@ -53,7 +53,7 @@ public sealed class AdvertisementEvent
                 var n = PlayerPrefs.GetInt(SkipCounterKey) + 1;
                 if (n > SkipCount)
                 {
-                    Log.Write("Have To Skip Ad " + SkipCount + " Times");
+                    Log.Debug("Have To Skip Ad " + SkipCount + " Times");
                     PlayerPrefs.SetInt(SkipCounterKey, 0);
                 }
                 else
@@ -66,24 +66,24 @@ public sealed class AdvertisementEvent
             var r = RandomSource.Range(0, MaximumPercentage);
             if (Advertisements.Length == 1 && Advertisements[0].Type == AdvertisementType.IconAd)
             {
-                Log.Write("Selection Screen None");
+                Log.Debug("Selection Screen None");
                 return AdvertisementType.NONE;
             }
 
             var drawAgain = false;
             foreach (var info in Advertisements)
             {
-                Log.Write("Advertisement " + info.Type);
+                Log.Debug("Advertisement " + info.Type);
                 if (info.RandomRangeStart <= r && r < info.RandomRangeEnd)
                 {
                     if (info.Type == AdvertisementType.IconAd)
                     {
-                        Log.Write("Was Selection Icon Ad, Looping Again");
+                        Log.Debug("Was Selection Icon Ad, Looping Again");
                         drawAgain = true;
                         break;
                     }
 
-                    Log.Write("Random Number Was " + r + " And Generating Ad " + info.Type);
+                    Log.Debug("Random Number Was " + r + " And Generating Ad " + info.Type);
                     return info.Type;
                 }
             }

@@ -10,7 +10,7 @@ public sealed partial class AdvertisementHandler
     /// <summary>
     /// The online step, run as a coroutine: fetches the package document, else the brand's default document, applies
     /// it, caches it and calls <see cref="AdInitializer.AdFileDidLoaded"/>. Frames go on while a download runs. A
-    /// downloaded text that cannot be read ends the step: the model and the cache stay as they were.
+    /// downloaded text that cannot be read leaves the model and the cache as they were; the start-up goes on.
     /// </summary>
     public IEnumerator LoadAdvertisementSettingsOnline()
     {
@@ -22,43 +22,40 @@ public sealed partial class AdvertisementHandler
             yield break;
         }
 
-        Log.Write("Requesting For Online File");
+        Log.Debug("Requesting For Online File");
         var packageAddress = AdSettingsServer.Address(server, Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE() ?? "") + ".xml");
         var request = WebText.GetAsync(packageAddress);
         yield return request;
         var result = request.Result;
         if (result.Succeeded)
         {
-            Log.Write("Tring To Read From" + packageAddress);
-            Log.Write(result.Body!);
-            if (TryReadDownloaded(result.Body!))
-            {
-                AdInitializer.AdFileDidLoaded();
-            }
-
+            Log.Debug("Tring To Read From" + packageAddress);
+            Log.Write("The ad settings came from " + result.Address);
+            Log.Write("The ad settings came from " + result.Address);
+            Log.Debug(result.Body!);
+            TryReadDownloaded(result.Body!);
+            AdInitializer.AdFileDidLoaded();
             yield break;
         }
 
-        Log.Write("The package document could not be fetched: " + result.Error);
+        Log.Write("The package document could not be fetched: " + result.Error + (result.Address is { } a ? " (answered by " + a + ")" : ""));
         var brand = AdInitializer.SelectedBrand?.BrandName ?? ZANTSettings.Instance.Brand?.BrandName ?? "";
         var brandAddress = AdSettingsServer.Address(server, "Default_" + Uri.EscapeDataString(brand) + ".xml");
-        Log.Write("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
+        Log.Debug("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
         request = WebText.GetAsync(brandAddress);
         yield return request;
         result = request.Result;
         if (result.Succeeded)
         {
-            Log.Write(result.Body!);
-            if (TryReadDownloaded(result.Body!))
-            {
-                AdInitializer.AdFileDidLoaded();
-            }
-
+            Log.Write("The ad settings came from " + result.Address);
+            Log.Debug(result.Body!);
+            TryReadDownloaded(result.Body!);
+            AdInitializer.AdFileDidLoaded();
             yield break;
         }
 
         Log.Error("Error Retrieving Server Ads File");
-        Log.Write("The brand's default document could not be fetched either: " + result.Error);
+        Log.Write("The brand's default document could not be fetched either: " + result.Error + (result.Address is { } b ? " (answered by " + b + ")" : ""));
         AdInitializer.AdFileDidLoaded();
     }
 

@@ -144,7 +144,7 @@ public sealed partial class AdvertisementHandler
             return;
         }
 
-        Log.Write("Using Ads From XML");
+        Log.Debug("Using Ads From XML");
         reading.HasIconBlock = true;
         foreach (XmlNode child in blocks[0]!.ChildNodes)
         {
@@ -168,8 +168,8 @@ public sealed partial class AdvertisementHandler
                         IconURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("Icon"), "Value"),
                         PlayStoreURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("PlayStoreURL"), "Value"),
                     };
-                    Log.Write("Icon " + icon.IconURL);
-                    Log.Write("URL " + icon.PlayStoreURL);
+                    Log.Debug("Icon " + icon.IconURL);
+                    Log.Debug("URL " + icon.PlayStoreURL);
                     reading.Icons[i] = icon;
                 }
             }
@@ -188,7 +188,7 @@ public sealed partial class AdvertisementHandler
             ev.RawName = Attribute(block, "Name");
             ev.DefinedName = GetAdEventType(ev.RawName);
             ev.SkipCount = ReadEventSkipCount(block, ev.RawName, reading.Problems);
-            Log.Write("I Am Event Of Name " + ev.RawName + " Skip Count " + ev.SkipCount);
+            Log.Debug("I Am Event Of Name " + ev.RawName + " Skip Count " + ev.SkipCount);
 
             var n = 0;
             foreach (var child in Elements(block.ChildNodes, $"Advertisement \"{ev.RawName}\""))
@@ -223,7 +223,8 @@ public sealed partial class AdvertisementHandler
 
         try
         {
-            return ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\"");
+            // A negative count would leave the skip counter below zero for good: it counts as none.
+            return Math.Max(0, ParseInteger(element.InnerText, $"\"SkipCount\" of event \"{eventName}\""));
         }
         catch (AdSettingsException ex)
         {
@@ -244,7 +245,7 @@ public sealed partial class AdvertisementHandler
             return;
         }
 
-        Log.Write("Reading Failure Stack From Online File");
+        Log.Debug("Reading Failure Stack From Online File");
         reading.FailureStack = new AdvertisementType[total];
         var n = 0;
         foreach (XmlNode block in blocks)
@@ -261,15 +262,15 @@ public sealed partial class AdvertisementHandler
 
     private static void ReadIdentifiers(XmlDocument doc, AdSettingsReading reading)
     {
-        Log.Write("Trying To Read Ad Ids");
+        Log.Debug("Trying To Read Ad Ids");
         var blocks = doc.GetElementsByTagName("AdvertisementIDs");
         if (blocks.Count == 0)
         {
-            Log.Write("Using Hard Coded Ads " + blocks.Count);
+            Log.Debug("Using Hard Coded Ads " + blocks.Count);
             return;
         }
 
-        Log.Write("Using Ads From XML");
+        Log.Debug("Using Ads From XML");
         foreach (XmlNode block in blocks)
         {
             foreach (var network in Elements(block.ChildNodes, "AdvertisementIDs"))
@@ -300,9 +301,10 @@ public sealed partial class AdvertisementHandler
             int? skip = null;
             string? text = null;
             float? live = null;
+            var liveText = "";
             foreach (XmlNode block in updates)
             {
-                Log.Write("Using UpdateDialogue From XML");
+                Log.Debug("Using UpdateDialogue From XML");
                 int? blockSkip = null;
                 string? blockText = null;
                 foreach (var child in Elements(block.ChildNodes, "UpdateVersionDialogue"))
@@ -310,13 +312,14 @@ public sealed partial class AdvertisementHandler
                     switch (child.Name)
                     {
                         case "SkipCount":
-                            blockSkip = ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\"");
+                            blockSkip = Math.Max(0, ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\""));
                             break;
                         case "Text":
                             blockText = child.InnerText;
                             break;
                         case "LiveVersion":
-                            live = ParseDecimal(Attribute(child, "Value"), "\"LiveVersion\"");
+                            liveText = Attribute(child, "Value");
+                            live = ParseDecimal(liveText, "\"LiveVersion\"");
                             break;
                     }
                 }
@@ -328,13 +331,13 @@ public sealed partial class AdvertisementHandler
             // Without a live version there is nothing to offer an update to.
             if (live is { } version)
             {
-                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version);
+                reading.Update = new AdSettingsReading.UpdateNotice(skip!.Value, text!, version, liveText.Trim());
             }
         }
 
         foreach (XmlNode block in doc.GetElementsByTagName("InformationDialogue"))
         {
-            Log.Write("Using Information Dialogue From XML");
+            Log.Debug("Using Information Dialogue From XML");
             var text = ChildText(block, "Text");
             var heading = ChildText(block, "Heading");
             var version = ParseDecimal(ChildText(block, "InformationVersion"), "\"InformationVersion\"");
@@ -343,7 +346,7 @@ public sealed partial class AdvertisementHandler
 
         foreach (XmlNode block in doc.GetElementsByTagName("PrivacyDialogue"))
         {
-            Log.Write("Using Privacy Dialogue From XML");
+            Log.Debug("Using Privacy Dialogue From XML");
             reading.Privacy = new AdSettingsReading.PrivacyNotice(ChildText(block, "Text"), ChildText(block, "PrivacyURL"));
         }
     }
@@ -384,6 +387,7 @@ public sealed partial class AdvertisementHandler
             AdInitializer.UpdateDialogueSkipCount = update.SkipCount;
             AdInitializer.UpdateDialogueText = update.Text;
             AdInitializer.UpdateDialogueVersion = update.LiveVersion;
+            AdInitializer.UpdateDialogueVersionText = update.LiveVersionText;
         }
 
         if (reading.Information is { } information)
@@ -401,11 +405,10 @@ public sealed partial class AdvertisementHandler
             AdInitializer.PrivacyDialogueURL = privacy.Url;
         }
 
-        Log.Write("Failure Stack Will Be");
-        foreach (var type in FailureStack)
-        {
-            Log.Write(type.ToString());
-        }
+        // One line, cut short: a document listing thousands of networks must not flood the log.
+        const int shown = 20;
+        Log.Debug("Failure Stack Will Be");
+        Log.Debug(string.Join(", ", FailureStack.Take(shown)) + (FailureStack.Length > shown ? $" … and {FailureStack.Length - shown} more" : ""));
     }
 
     private static string Attribute(XmlNode element, string name) =>

@@ -9,14 +9,14 @@ public sealed partial class AdvertisementHandler
     /// <summary>The network to show now at event <paramref name="type"/>: one selection of its event, or NONE without one.</summary>
     public AdvertisementType GetAdTypeToShowAtAdEvent(AdvertisementEventType type)
     {
-        Log.Write("Get Ad Type " + type);
+        Log.Debug("Get Ad Type " + type);
         var ev = GetAdvertisementEventWithType(type);
         if (ev is not null)
         {
             return ev.GetRandomAdTypeShownThisTime();
         }
 
-        Log.Write("No Ad Event With Type " + type + " Added. Please Ad One(If Required)");
+        Log.Debug("No Ad Event With Type " + type + " Added. Please Ad One(If Required)");
         return AdvertisementType.NONE;
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Xml;
-using Gearline.Ads.Placement;
 
 namespace Gearline.Ads.Config;
 
@@ -32,47 +31,50 @@ public sealed partial class AdvertisementHandler
     /// <summary>Reads the local settings document (cache, packaged copy or built-in) into the model.</summary>
     private AdvertisementHandler()
     {
-        Log.Write("Advertisement Handler Constructor");
+        Log.Debug("Advertisement Handler Constructor");
         PersistanceStoragePath = Application.PersistentDataPath;
-        var doc = new XmlDocument();
+        AdSettingsReading? reading = null;
 
         var cache = GetAdSettingsPersistanceSotorageLocalFilePath();
-        Log.Write("Trying to Read Persistance Storage " + cache);
+        Log.Debug("Trying to Read Persistance Storage " + cache);
         try
         {
-            doc = AdSettingsXml.Load(cache);
-            Log.Write("Read File Done");
+            reading = ReadDocument(AdSettingsXml.Load(cache));
+            Log.Debug("Read File Done");
         }
-        catch (Exception ex) when (IsLoadFailure(ex))
+        catch (Exception ex) when (IsLoadFailure(ex) || ex is AdSettingsException)
         {
             // A first start has no cache yet: that is expected, not an error.
-            Log.Emit(File.Exists(cache) ? LogLevel.Error : LogLevel.Warning, "No File Found At Persistance Storage... Trying To Save Assets File To Storage");
-            if (File.Exists(cache))
+            var present = File.Exists(cache);
+            Log.Emit(present ? LogLevel.Error : LogLevel.Warning, "No File Found At Persistance Storage... Trying To Save Assets File To Storage");
+            if (present)
             {
+                // Kept for a look, and out of the way: the next source takes over and a served document can repair it.
                 Log.Write($"The cache could not be read: {ex.Message}");
+                MoveAside(cache);
             }
 
             var packaged = GetAdSettingsAssetsFilePath();
             try
             {
-                Log.Write("Trying to Read " + packaged);
-                var text = File.ReadAllText(packaged);
-                doc = AdSettingsXml.Parse(text);
+                Log.Debug("Trying to Read " + packaged);
+                var text = AdSettingsXml.ReadText(packaged);
+                reading = ReadDocument(AdSettingsXml.Parse(text));
                 ReplaceLocalXMLFileWithFileData(text);
-                Log.Write("Read File Done");
+                Log.Debug("Read File Done");
             }
-            catch (Exception packagedError) when (IsLoadFailure(packagedError))
+            catch (Exception packagedError) when (IsLoadFailure(packagedError) || packagedError is AdSettingsException)
             {
                 Log.Error("No File Found At Assets As Well... Trying To Save Hard Coded XML To Storage");
                 ReplaceLocalXMLFileWithFileData(GetFileXMLData());
                 // The built-in text takes effect from the next start, when the cache holds it.
-                doc = new XmlDocument();
+                reading = null;
             }
         }
 
-        Log.Write("Offline File With Data is :( Still Working");
-        LoadAdsSettingsFromXMLDocument(doc);
-        Log.Write("Loading Of All Files Done");
+        Log.Debug("Offline File With Data is :( Still Working");
+        Apply(reading ?? ReadDocument(new XmlDocument()));
+        Log.Debug("Loading Of All Files Done");
     }
 
     /// <summary>The app's persistent data folder, where the settings cache file lives.</summary>
@@ -92,11 +94,11 @@ public sealed partial class AdvertisementHandler
     {
         if (_instance is null)
         {
-            Log.Write("Creating Ads Handler Instance");
+            Log.Debug("Creating Ads Handler Instance");
             _instance = new AdvertisementHandler();
         }
 
-        Log.Write("returning instance");
+        Log.Debug("returning instance");
         return _instance;
     }
 
@@ -124,7 +126,7 @@ public sealed partial class AdvertisementHandler
     /// </summary>
     public void ReplaceLocalXMLFileWithFileData(string serverdata)
     {
-        Log.Write("File write Start");
+        Log.Debug("File write Start");
         var path = GetAdSettingsPersistanceSotorageLocalFilePath();
         var temporary = path + ".tmp";
         try
@@ -137,7 +139,7 @@ public sealed partial class AdvertisementHandler
             }
 
             File.Move(temporary, path, overwrite: true);
-            Log.Write("File written.");
+            Log.Debug("File written.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -177,6 +179,20 @@ public sealed partial class AdvertisementHandler
         }
 
         return name;
+    }
+
+    private static void MoveAside(string path)
+    {
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning($"The unreadable ad settings cache was moved to {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unreadable ad settings cache {path} could not be moved aside: {ex.Message}");
+        }
     }
 
     private static bool IsLoadFailure(Exception ex) =>

@@ -29,4 +29,7 @@ public sealed class ApplicationBrand
 
     /// <summary>The brand's video channel.</summary>
     public string Youtube_URL = "";
+
+    /// <summary>The game's page in the brand's store; where rating and updating send the player on the desktop.</summary>
+    public string Store_URL = "";
 }

@@ -27,7 +27,7 @@ public sealed class RatingDialogueHandler : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        Log.Write("Script was destroyed");
+        Log.Debug("Script was destroyed");
         DoneRating();
     }
 
@@ -64,7 +64,7 @@ public sealed class RatingDialogueHandler : Behaviour
         AdInitializer.RateUsButtonPress();
         DoneRating();
         StopFlagOfOpeningCondition();
-        PlayerPrefs.SetInt("RatingSystemDisabled", 1);
+        PlayerPrefs.SetInt(PrefKeys.RatingSystemDisabled, 1);
         RatingSystem.Instance?.ShowThanks();
     }
 
@@ -120,11 +120,11 @@ public sealed class RatingDialogueHandler : Behaviour
     {
         if (Type == RatingDialogueType.DayBased)
         {
-            PlayerPrefs.SetInt("DayBasedRatingRemindMeLatterStarted", 0);
+            PlayerPrefs.SetInt(PrefKeys.DayBasedRatingRemindMeLatterStarted, 0);
         }
         else if (Type == RatingDialogueType.LaunchCountBased)
         {
-            PlayerPrefs.SetInt("LaunchCountRemindMeLatterStarted", 0);
+            PlayerPrefs.SetInt(PrefKeys.LaunchCountRemindMeLatterStarted, 0);
         }
     }
 }

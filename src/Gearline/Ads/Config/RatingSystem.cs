@@ -72,7 +72,7 @@ public sealed class RatingSystem : Behaviour
     {
         if (Instance is not null && Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
-            Log.Write("Destroying " + Name);
+            Log.Debug("Destroying " + Name);
             _duplicate = true;
             Destroy(GameObject);
             return;
@@ -81,7 +81,7 @@ public sealed class RatingSystem : Behaviour
         Transform.SetParent(null);
         Instance = this;
         DontDestroyOnLoad(GameObject);
-        Log.Write(Name);
+        Log.Debug(Name);
     }
 
     /// <inheritdoc />
@@ -93,12 +93,12 @@ public sealed class RatingSystem : Behaviour
         }
 
         var now = WallClock.Now;
-        var lastText = PlayerPrefs.GetString("LastLaunchTime");
-        var startText = PlayerPrefs.GetString("DayBasedRatingTimeStart");
-        Log.Write("Last Saved Time" + lastText);
+        var lastText = PlayerPrefs.GetString(PrefKeys.LastLaunchTime);
+        var startText = PlayerPrefs.GetString(PrefKeys.DayBasedRatingTimeStart);
+        Log.Debug("Last Saved Time" + lastText);
         if (lastText.Length == 0)
         {
-            Log.Write("Game Is Launching For The First Time");
+            Log.Debug("Game Is Launching For The First Time");
             ResetDayBasedRatingTimeStart();
         }
         else
@@ -117,20 +117,20 @@ public sealed class RatingSystem : Behaviour
             }
         }
 
-        Log.Write("Hours Since Last Launch" + HoursSinceLastLaunch.ToString(CultureInfo.CurrentCulture));
-        Log.Write("Hours Since HoursSinceDayBasedRatingStarted" + HoursSinceDayBasedRatingStarted.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Hours Since Last Launch" + HoursSinceLastLaunch.ToString(CultureInfo.CurrentCulture));
+        Log.Debug("Hours Since HoursSinceDayBasedRatingStarted" + HoursSinceDayBasedRatingStarted.ToString(CultureInfo.CurrentCulture));
 
-        PlayerPrefs.SetInt("LaunchedCount", PlayerPrefs.GetInt("LaunchedCount") + 1);
-        LaunchCount = PlayerPrefs.GetInt("LaunchedCount");
+        PlayerPrefs.SetInt(PrefKeys.LaunchedCount, PlayerPrefs.GetInt(PrefKeys.LaunchedCount) + 1);
+        LaunchCount = PlayerPrefs.GetInt(PrefKeys.LaunchedCount);
 
         var type = TestLaunchConditions();
         if (type != RatingDialogueType.None)
         {
-            Log.Write("Launch Conditions passed");
+            Log.Debug("Launch Conditions passed");
             Prompt(type);
         }
 
-        PlayerPrefs.SetString("LastLaunchTime", StoredDate.Format(now));
+        PlayerPrefs.SetString(PrefKeys.LastLaunchTime, StoredDate.Format(now));
     }
 
     /// <inheritdoc />
@@ -165,14 +165,14 @@ public sealed class RatingSystem : Behaviour
 
             var count = PlayerPrefs.GetInt(eventName) + 1;
             PlayerPrefs.SetInt(eventName, count);
-            Log.Write("Events Occured " + count + " Total Events To Occor " + e.RateEventLimit + " Event Name is " + eventName);
+            Log.Debug("Events Occured " + count + " Total Events To Occor " + e.RateEventLimit + " Event Name is " + eventName);
             if (count >= e.RateEventLimit)
             {
                 PlayerPrefs.SetInt(eventName, 0);
-                Log.Write("Showing Event Based Rating Dialogue");
+                Log.Debug("Showing Event Based Rating Dialogue");
                 if (!Disabled)
                 {
-                    Log.Write("Showing Event Based Rating");
+                    Log.Debug("Showing Event Based Rating");
                     Prompt(RatingDialogueType.EventBaseds);
                 }
 
@@ -184,7 +184,7 @@ public sealed class RatingSystem : Behaviour
     /// <summary>Creates the dialogue from <see cref="RatingDialogueTemplate"/>, unless one is open already.</summary>
     public void ShowRatingUnconditionaly()
     {
-        Log.Write("Showing Rating ");
+        Log.Debug("Showing Rating ");
         if (RatingDialogueInstance?.IsAlive() ?? false)
         {
             Log.Write("A rating dialogue is open already; not opening another.");
@@ -204,10 +204,10 @@ public sealed class RatingSystem : Behaviour
     public RatingDialogueType TestLaunchConditions()
     {
         var result = RatingDialogueType.None;
-        var dayReminder = PlayerPrefs.GetInt("DayBasedRatingRemindMeLatterStarted");
+        var dayReminder = PlayerPrefs.GetInt(PrefKeys.DayBasedRatingRemindMeLatterStarted);
         var dayPass = (dayReminder == 0 && HoursSinceDayBasedRatingStarted >= OnLaunchDayLimit)
             || (dayReminder == 1 && HoursSinceDayBasedRatingStarted >= OnLaunchDayReminder);
-        var launchReminder = PlayerPrefs.GetInt("LaunchCountRemindMeLatterStarted");
+        var launchReminder = PlayerPrefs.GetInt(PrefKeys.LaunchCountRemindMeLatterStarted);
         var launchPass = (launchReminder == 0 && LaunchCount >= OnLaunchLaunchLimit)
             || (launchReminder == 1 && LaunchCount >= OnLaunchLaunchReminder);
         var due = LaunchConditionType == ConditionType.AND ? dayPass && launchPass : dayPass || launchPass;
@@ -228,36 +228,36 @@ public sealed class RatingSystem : Behaviour
             }
         }
 
-        Log.Write("");
-        Log.Write("Testing Launch Conditions" + result);
+        Log.Debug("");
+        Log.Debug("Testing Launch Conditions" + result);
         return result;
     }
 
     /// <summary>Stores the current local date and time under "DayBasedRatingTimeStart".</summary>
-    public void ResetDayBasedRatingTimeStart() => PlayerPrefs.SetString("DayBasedRatingTimeStart", StoredDate.Format(WallClock.Now));
+    public void ResetDayBasedRatingTimeStart() => PlayerPrefs.SetString(PrefKeys.DayBasedRatingTimeStart, StoredDate.Format(WallClock.Now));
 
     /// <summary>Stores 0 under "LaunchedCount".</summary>
-    public void ResetLaunchCount() => PlayerPrefs.SetInt("LaunchedCount", 0);
+    public void ResetLaunchCount() => PlayerPrefs.SetInt(PrefKeys.LaunchedCount, 0);
 
     /// <summary>Starts the day-based reminder threshold from now.</summary>
     public void StartDayBasedRatingRemindMeLatter()
     {
         ResetDayBasedRatingTimeStart();
-        PlayerPrefs.SetInt("DayBasedRatingRemindMeLatterStarted", 1);
+        PlayerPrefs.SetInt(PrefKeys.DayBasedRatingRemindMeLatterStarted, 1);
     }
 
     /// <summary>Starts the launch reminder threshold from no launches.</summary>
     public void StartLaunchCountRemindMeLatter()
     {
         ResetLaunchCount();
-        PlayerPrefs.SetInt("LaunchCountRemindMeLatterStarted", 1);
+        PlayerPrefs.SetInt(PrefKeys.LaunchCountRemindMeLatterStarted, 1);
     }
 
     /// <summary>Goes back to the first day-based threshold.</summary>
-    public void StopDayBasedRatingRemindMeLatter() => PlayerPrefs.SetInt("DayBasedRatingRemindMeLatterStarted", 0);
+    public void StopDayBasedRatingRemindMeLatter() => PlayerPrefs.SetInt(PrefKeys.DayBasedRatingRemindMeLatterStarted, 0);
 
     /// <summary>Goes back to the first launch threshold.</summary>
-    public void StopLaunchCountRemindMeLatter() => PlayerPrefs.SetInt("LaunchCountRemindMeLatterStarted", 0);
+    public void StopLaunchCountRemindMeLatter() => PlayerPrefs.SetInt(PrefKeys.LaunchCountRemindMeLatterStarted, 0);
 
     /// <summary>Restarts the day-based hours and goes back to the first threshold.</summary>
     public void StopDayBasedRatingRemindMeLatterAndReset()
@@ -287,7 +287,7 @@ public sealed class RatingSystem : Behaviour
         StartCoroutine(Thanks(RatingThanksTemplate.Instantiate()));
     }
 
-    private static bool Disabled => PlayerPrefs.GetInt("RatingSystemDisabled") == 1;
+    private static bool Disabled => PlayerPrefs.GetInt(PrefKeys.RatingSystemDisabled) == 1;
 
     private IEnumerator Thanks(GameObject note)
     {

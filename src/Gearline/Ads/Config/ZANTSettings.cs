@@ -154,6 +154,9 @@ public sealed class ZANTSettings
     /// <summary>Kept for the other mobile platform's build; not used here.</summary>
     public string GOOGLE_ANALYTICS_TRACKER_ID_ANDROID = "GOOGLE_ANALYTICS_TRACKER_ID_ANDROID";
 
+    /// <summary>The store's page address for a package; the package id is appended. Empty: no store page.</summary>
+    public string STORE_PAGE_URL = "";
+
     /// <summary>The record in use: the packaged asset on first use, or a fresh record with the defaults when it is missing.</summary>
     public static ZANTSettings Instance => _instance ??= SettingsAsset.Load<ZANTSettings>(Path.Combine(cbSettingsPath, cbSettingsAssetName));
 

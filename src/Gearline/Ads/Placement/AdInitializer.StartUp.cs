@@ -1,82 +1,310 @@
 using Gearline.Ads.Config;
+using Gearline.Engine.AdNetworks;
+using Gearline.Engine.Web;
 
 namespace Gearline.Ads.Placement;
 
-/// <summary>Start-up, banners and the link buttons.</summary>
+/// <summary>Start-up and the link buttons.</summary>
 public sealed partial class AdInitializer
 {
-    /// <summary>The rate-us link.</summary>
-    public static void RateUsButtonPress() => LogLink(nameof(RateUsButtonPress));
+    /// <summary>Logged when the online refresh of the ad settings has ended and the brand step starts.</summary>
+    public const string SettingsLoadedLine = "Ad settings are loaded; fetching the brand details.";
 
-    /// <summary>The more-apps link.</summary>
-    public static void MoreAppsButtonPress() => LogLink(nameof(MoreAppsButtonPress));
+    private static bool _startUpBegun;
+    private static bool _adsLoaded;
+    private static AdStartUpRunner? _runner;
 
-    /// <summary>The interstitial network's more-apps page.</summary>
-    public static void ShowCBMoreApps() => LogLink(nameof(ShowCBMoreApps));
+    /// <summary>Opens the game's store page: on the desktop the page the brand gives, else the store page setting with the package id.</summary>
+    public static void RateUsButtonPress() => OpenLink(StorePage());
 
-    /// <summary>The privacy policy link.</summary>
-    public static void PrivacyPolicyButtonPress() => LogLink(nameof(PrivacyPolicyButtonPress));
+    /// <summary>
+    /// The game's store page: the brand's "Store_URL" when the brands document gives one, else the identifier
+    /// settings' store page with the package id appended; empty when neither is set.
+    /// </summary>
+    public static string StorePage()
+    {
+        if (!string.IsNullOrWhiteSpace(SelectedBrand?.Store_URL))
+        {
+            return SelectedBrand.Store_URL;
+        }
 
-    /// <summary>The brand's social page link.</summary>
-    public static void FBButtonClick() => LogLink(nameof(FBButtonClick));
+        var page = ZANTSettings.Instance.STORE_PAGE_URL;
+        return string.IsNullOrWhiteSpace(page) ? "" : page + Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE());
+    }
 
-    /// <summary>The brand's video channel link.</summary>
-    public static void YoutubeButtonClick() => LogLink(nameof(YoutubeButtonClick));
+    /// <summary>Opens the brand's more-games page.</summary>
+    public static void MoreAppsButtonPress() => OpenLink(SelectedBrand?.MoreAppURL_Android);
 
-    /// <summary>The brand's photo page link.</summary>
-    public static void InstagramButtonClick() => LogLink(nameof(InstagramButtonClick));
+    /// <summary>Shows the interstitial network's more-games page.</summary>
+    public static void ShowCBMoreApps()
+    {
+        Log.Write("Showing Chartboost more apps");
+        InterstitialSdk.ShowMoreApps(InterstitialSdk.DefaultLocation);
+    }
 
-    /// <summary>The brand's short-message page link.</summary>
-    public static void TwitterButtonClick() => LogLink(nameof(TwitterButtonClick));
+    /// <summary>Opens the privacy policy of the ad settings document.</summary>
+    public static void PrivacyPolicyButtonPress()
+    {
+        Log.Debug("Opening URL " + PrivacyDialogueURL);
+        OpenLink(PrivacyDialogueURL);
+    }
 
-    /// <summary>The brand's community page link.</summary>
-    public static void GPlusButtonClick() => LogLink(nameof(GPlusButtonClick));
+    /// <summary>Opens the brand's social page.</summary>
+    public static void FBButtonClick() => OpenLink(SelectedBrand?.FB_URL);
 
-    /// <summary>Opens the daily reward dialogue.</summary>
-    public static void DailyRewardButtonClick() => LogLink(nameof(DailyRewardButtonClick));
+    /// <summary>Opens the brand's video channel.</summary>
+    public static void YoutubeButtonClick()
+    {
+        Log.Debug("Opening Youtube " + SelectedBrand?.Youtube_URL);
+        OpenLink(SelectedBrand?.Youtube_URL);
+    }
 
-    /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not.</summary>
+    /// <summary>Opens the brand's photo page.</summary>
+    public static void InstagramButtonClick()
+    {
+        Log.Debug("Opening Instagram " + SelectedBrand?.Instagram_URL);
+        OpenLink(SelectedBrand?.Instagram_URL);
+    }
+
+    /// <summary>Opens the brand's short-message page.</summary>
+    public static void TwitterButtonClick() => OpenLink(SelectedBrand?.Twitter_URL);
+
+    /// <summary>Opens the brand's community page.</summary>
+    public static void GPlusButtonClick() => OpenLink(SelectedBrand?.GPlus_URL);
+
+    /// <summary>Opens the daily reward screen of the scene, when it has one.</summary>
+    public static void DailyRewardButtonClick() => FindObjectOfType<IDailyRewardScreen>()?.ShowDailyRewardScreen();
+
+    /// <summary>The package id of the game.</summary>
+    public static string GetbundleIdentifier() => ZANTSettings.getANDROID_PACKAGE();
+
+    /// <summary>The build version text.</summary>
+    public static string GetbundleVersion() => ZANTSettings.getBUNDLE_VERSION();
+
+    /// <summary>The game's name.</summary>
+    public static string GetproductName() => ZANTSettings.getNAME();
+
+    /// <summary>Called when the online refresh of the ad settings has ended, whether a document arrived or not: fetches the brand details.</summary>
     public static void AdFileDidLoaded()
     {
-        Log.Write("Ad settings are loaded; brand details and ad networks are not set up in this build.");
-        initialized = true;
+        Log.Write(SettingsLoadedLine);
+        Facade.InitializeApplicationBrand();
     }
+
+    /// <summary>Called when the brand step has ended, in every outcome: copies the ids, decides the notices and starts every network.</summary>
+    public static void InitializeAndLoadAllAds()
+    {
+        if (_adsLoaded)
+        {
+            // Networks register their handlers once per process.
+            return;
+        }
+
+        _adsLoaded = true;
+        Log.Debug("Will Initialize ads now");
+        InitializeIdsStatic();
+        Log.Debug("All Ad Ids Are Initialized");
+        LoadAdsStatic();
+        Log.Debug("All Ads Are Loaded");
+    }
+
+    /// <summary>Copies the identifiers into the newest façade object.</summary>
+    public static void InitializeIdsStatic() => Facade.InitializeIds();
+
+    /// <summary>Starts every network from the newest façade object.</summary>
+    public static void LoadAdsStatic() => Facade.LoadAds();
 
     /// <summary>Applies the vertical sync and frame rate of the gameplay settings and stores the level count under "TotalLevels".</summary>
     public void InitializeSettings()
     {
-        Log.Write("Initializing Frame Rate");
+        Log.Debug("Initializing Frame Rate");
         // The window either waits for every refresh or for none: both sync modes turn waiting on.
         Screen.VSync = ZANTGameplaySettings.getvSyncType() != vSyncCountType.DontvSync;
         Application.TargetFrameRate = ZANTGameplaySettings.getTargetFrameRate();
-        PlayerPrefs.SetInt("TotalLevels", ZANTGameplaySettings.getTotalNoOfLevels());
+        PlayerPrefs.SetInt(PrefKeys.TotalLevels, ZANTGameplaySettings.getTotalNoOfLevels());
+    }
+
+    /// <summary>Starts the brand step on the start-up object (it outlives the scene this object is in).</summary>
+    public void InitializeApplicationBrand()
+    {
+        var handler = AdvertisementHandler.GetInstance();
+        Runner.StartCoroutine(handler.GetBrandDetailOnline(handler.ApplicationBrandNameSTR));
+    }
+
+    /// <summary>Copies the identifiers of the settings asset (as the ad settings document left them) and the ad delay.</summary>
+    public void InitializeIds()
+    {
+        FLURRY_API_ANDROID = ZANTSettings.getFLURRY_API_ANDROID();
+        UNITY_ADS = ZANTSettings.getUNITY_ADS_ANDROID();
+        AppLovinBannerAdUnitID = ZANTSettings.getAPPLOVIN_BANNER_ADUNIT_ID_ANDROID();
+        AppLovinInterstetialAdUnitID = ZANTSettings.getAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID();
+        AppLovinRewardedAdUnitID = ZANTSettings.getAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID();
+        AD_SHOW_DELAY = ZANTSettings.getAD_SHOW_DELAY();
+        Log.Debug("Delay in Ads" + AD_SHOW_DELAY);
+    }
+
+    /// <summary>
+    /// Decides the notices, then starts the video ads, interstitial, mediation and video network SDKs and analytics,
+    /// each on its own so one that fails does not stop the others; <see cref="initialized"/> turns true last.
+    /// </summary>
+    public void LoadAds()
+    {
+        Log.Debug("Registering UnityAd with game id " + IdText.Mask(UNITY_ADS));
+        Log.Debug("Registering Chartboost with app id " + IdText.Mask(ChartboostSettings.AndroidAppId));
+        Log.Debug("Registering AppLovin with key " + IdText.Mask(SelectedBrand?.AppLovinAppID));
+        Log.Debug("Registering Vungle with app id " + IdText.Mask(ZANTSettings.getVUNGLE_APP_ID_ANDROID()));
+        Log.Debug("Registering Flurry with key " + IdText.Mask(FLURRY_API_ANDROID));
+
+        Step("Notices", NoticeDecision.Run);
+        Log.Write("Initializing Ads");
+        Step("UnityAd", LoadUnityAds);
+        Step("Chartboost", StartInterstitialSdk);
+        Step("AppLovin", () =>
+        {
+            Log.Debug("AppLovin Init 1");
+            AppLovinAdHander.Instance.Initialize(SelectedBrand?.AppLovinAppID ?? "", AppLovinBannerAdUnitID, AppLovinInterstetialAdUnitID, AppLovinRewardedAdUnitID);
+        });
+        Step("Vungle", VungleAdHandler.Initialize);
+        Step("Flurry", InitFlurry);
+
+        initialized = true;
+        AnalyticsSdk.LogEvent("Ads Initialized", new Dictionary<string, string> { ["version"] = GetbundleVersion() });
+        Log.Write("Adinitializer Initialized " + initialized);
+    }
+
+    /// <summary>Starts the analytics SDK with the analytics key.</summary>
+    public void InitFlurry()
+    {
+        Log.Debug("Init Flurry");
+        new AnalyticsSdk.Builder()
+            .WithCaptureUncaughtExceptions(true)
+            .WithLogEnabled(true)
+            .WithLogLevel(LogLevel.Info)
+            .WithMessaging(true)
+            .WithPerformanceMetrics("all")
+            .Build(FLURRY_API_ANDROID);
+        AnalyticsSdk.ReportLocation = true;
+    }
+
+    /// <summary>Starts the video ads adapter with the game id.</summary>
+    public void LoadUnityAds() => UnityAdsHandler.Instance.Initialize(UNITY_ADS);
+
+    /// <summary>Caches a new interstitial for <paramref name="location"/> (after one was dismissed or clicked).</summary>
+    public static void CacheChartboost(string location)
+    {
+        Log.Debug("I am Caching Chartboost");
+        InterstitialSdk.CacheInterstitial(location);
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Write("****************** Advertisement Start ******************");
+        Log.Debug("****************** Advertisement Start ******************");
         intance = this;
-        if (initialized)
+        if (initialized || _startUpBegun)
         {
             return;
         }
 
         try
         {
+            _startUpBegun = true;
             SelectedBrand = ZANTSettings.Instance.Brand;
             InitializeSettings();
             var handler = AdvertisementHandler.GetInstance();
-            Log.Write("Tryng Onlien File Read");
-            StartCoroutine(handler.LoadAdvertisementSettingsOnline());
-            Log.Write("Ads Are Initialized " + initialized);
+            Log.Debug("Tryng Onlien File Read");
+            Runner.StartCoroutine(handler.LoadAdvertisementSettingsOnline());
+            Log.Debug("Ads Are Initialized " + initialized);
         }
         catch (Exception ex)
         {
+            // A later façade object tries again.
+            _startUpBegun = false;
             Log.Error("Error Initializing Ads");
-            Log.Write(ex.Message);
+            Log.Debug(ex.Message);
         }
     }
 
-    private static void LogLink(string operation) => Log.Write("Link: " + operation);
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (FindObjectOfType<BannerDisplayManager>(includeInactive: true) is null)
+        {
+            var manager = new GameObject("BannerDisplayManager").AddComponent<BannerDisplayManager>();
+            manager.Display = BannerDisplay.Show;
+        }
+    }
+
+    private static AdStartUpRunner Runner
+    {
+        get
+        {
+            if (_runner is null || !_runner.IsAlive())
+            {
+                var obj = new GameObject("AdStartUp");
+                DontDestroyOnLoad(obj);
+                _runner = obj.AddComponent<AdStartUpRunner>();
+            }
+
+            return _runner;
+        }
+    }
+
+    // The newest façade object; a start-up begun outside any scene gets one on the start-up object (which must not start again).
+    private static AdInitializer Facade
+    {
+        get
+        {
+            if (intance is null)
+            {
+                _startUpBegun = true;
+                intance = Runner.GameObject.AddComponent<AdInitializer>();
+            }
+
+            return intance;
+        }
+    }
+
+    private static void StartInterstitialSdk()
+    {
+        InterstitialSdk.DestroyExisting();
+        InterstitialSdk.DisplayName = "Chartboost";
+        InterstitialSdk.Create(ChartboostSettings.AndroidAppId);
+        InterstitialSdk.CacheMoreApps(InterstitialSdk.DefaultLocation);
+        Log.Debug("I am Caching Chartboost");
+        InterstitialSdk.CacheInterstitial(InterstitialSdk.DefaultLocation);
+        InterstitialSdk.DidDismissInterstitial += CacheChartboost;
+        InterstitialSdk.DidClickInterstitial += CacheChartboost;
+    }
+
+    private static void Step(string network, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Error Initializing Ads: {network} did not start ({ex.GetType().Name}: {ex.Message}); the other networks go on.");
+        }
+    }
+
+    private static void OpenLink(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Log.Debug("No link is set for this button.");
+            return;
+        }
+
+        WebLinks.Open(address);
+    }
+
+    static partial void ResetStartUp()
+    {
+        _startUpBegun = false;
+        _adsLoaded = false;
+        _runner = null;
+        ResetBanners();
+    }
 }

@@ -4,8 +4,8 @@ namespace Gearline.Ads.Placement;
 
 /// <summary>
 /// The ad façade, placed in the splash and the main menu. The first one created in a process applies the frame-rate
-/// settings, stores the level count, reads the local ad settings and starts their online refresh. Until ads are
-/// placed its event entry points only note that they were raised.
+/// settings, stores the level count, reads the local ad settings and starts the start-up: the online refresh of the
+/// ad settings, the brand details, the notices and every ad network, run on an object that outlives the splash.
 /// </summary>
 public sealed partial class AdInitializer : Behaviour
 {
@@ -14,10 +14,7 @@ public sealed partial class AdInitializer : Behaviour
     /// <summary>The newest <see cref="AdInitializer"/> created.</summary>
     public static AdInitializer? intance;
 
-    /// <summary>
-    /// Whether the ad start-up has finished. It turns true once the online refresh of the ad settings has ended
-    /// (at once when no configuration server is set), which is where the network set-up will follow.
-    /// </summary>
+    /// <summary>Whether the ad start-up has finished: both fetches ended and every network was started. Set last.</summary>
     public static bool initialized;
 
     /// <summary>The brand record in use, taken from the identifier settings at start-up.</summary>
@@ -41,6 +38,9 @@ public sealed partial class AdInitializer : Behaviour
     /// <summary>The live version the update notice offers.</summary>
     public static float UpdateDialogueVersion;
 
+    /// <summary>The live version as the document writes it ("1.10"), compared part by part.</summary>
+    public static string UpdateDialogueVersionText = "";
+
     /// <summary>Whether the ad settings document offers an information notice.</summary>
     public static bool ShouldShowInformationDialogue;
 
@@ -62,6 +62,36 @@ public sealed partial class AdInitializer : Behaviour
     /// <summary>The address of the full privacy policy.</summary>
     public static string PrivacyDialogueURL = "";
 
+    /// <summary>Show the update notice on the main menu now.</summary>
+    public static bool WillShowUpdateDialogueOnMainMenu;
+
+    /// <summary>Show the information notice now.</summary>
+    public static bool WillShowInformationDialogue;
+
+    /// <summary>Show the privacy notice now.</summary>
+    public static bool WillShowPrivacyDialogue;
+
+    /// <summary>Seconds that must pass between two ads, from the identifier settings (0 until start-up copies it).</summary>
+    public static float AD_SHOW_DELAY;
+
+    /// <summary>Whether the daily reward screen was checked in this process.</summary>
+    public static bool DailyRewardCheck;
+
+    /// <summary>The analytics key, copied at start-up.</summary>
+    public string FLURRY_API_ANDROID = "";
+
+    /// <summary>The video ads game id, copied at start-up.</summary>
+    public string UNITY_ADS = "";
+
+    /// <summary>The mediation banner unit, copied at start-up.</summary>
+    public string AppLovinBannerAdUnitID = "";
+
+    /// <summary>The mediation interstitial unit, copied at start-up.</summary>
+    public string AppLovinInterstetialAdUnitID = "";
+
+    /// <summary>The mediation rewarded unit, copied at start-up.</summary>
+    public string AppLovinRewardedAdUnitID = "";
+
     private static void ResetState()
     {
         intance = null;
@@ -73,6 +103,7 @@ public sealed partial class AdInitializer : Behaviour
         UpdateDialogueSkipCount = 0;
         UpdateDialogueText = "";
         UpdateDialogueVersion = 0;
+        UpdateDialogueVersionText = "";
         ShouldShowInformationDialogue = false;
         InformationDialogueHeading = "";
         InformationDialogueText = "";
@@ -80,6 +111,11 @@ public sealed partial class AdInitializer : Behaviour
         ShouldShowPrivacyDialogue = false;
         PrivacyDialogueText = "";
         PrivacyDialogueURL = "";
+        WillShowUpdateDialogueOnMainMenu = false;
+        WillShowInformationDialogue = false;
+        WillShowPrivacyDialogue = false;
+        AD_SHOW_DELAY = 0;
+        DailyRewardCheck = false;
         ResetEvents();
         ResetRewarded();
         ResetStartUp();

@@ -124,6 +124,22 @@ public enum ItemKind
     Finish,
 }
 
+/// <summary>Where a water item puts its water.</summary>
+public enum WaterSide
+{
+    /// <summary>Left of the road only.</summary>
+    Left,
+
+    /// <summary>Right of the road only.</summary>
+    Right,
+
+    /// <summary>Both sides of the road.</summary>
+    Both,
+
+    /// <summary>Both sides and under the road, which crosses on a bridge or jumps a gap.</summary>
+    All,
+}
+
 /// <summary>One thing placed along a level.</summary>
 public sealed class ItemData
 {
@@ -142,8 +158,8 @@ public sealed class ItemData
     /// <summary>How many (coins).</summary>
     public int Count { get; set; } = 1;
 
-    /// <summary>Which side (water): "left", "right" or "both".</summary>
-    public string Side { get; set; } = "both";
+    /// <summary>Where the water is (water items); read from "left", "right", "both" or "all", in any case.</summary>
+    public WaterSide Side { get; set; } = WaterSide.Both;
 
     /// <summary>Follow distance (camera zones).</summary>
     public float Distance { get; set; } = 8;

@@ -16,7 +16,7 @@ public sealed class CoinsEarned : Behaviour
     public Text? Total;
 
     /// <inheritdoc />
-    protected override void Start() => _atStart = PlayerPrefs.GetInt("TotalCoins");
+    protected override void Start() => _atStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
 
     /// <inheritdoc />
     protected override void Update()
@@ -26,7 +26,7 @@ public sealed class CoinsEarned : Behaviour
             return;
         }
 
-        var total = PlayerPrefs.GetInt("TotalCoins");
+        var total = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         if (total == _shown)
         {
             return;

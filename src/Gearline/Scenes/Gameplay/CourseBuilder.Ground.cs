@@ -1,4 +1,3 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
@@ -10,7 +9,7 @@ public sealed partial class CourseBuilder
     private const float GroundRunYaw = 0.15f;
     private const float Land = -0.05f;
 
-    private static void BuildGround(TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision)
+    private static void BuildGround(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision)
     {
         BuildGroundVisual(path, halfWidth, water, ground, waterMesh);
         var samples = path.Samples;
@@ -46,7 +45,7 @@ public sealed partial class CourseBuilder
         }
     }
 
-    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder ground, MeshBuilder waterMesh)
+    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh)
     {
         var samples = path.Samples;
         var edge = halfWidth + 1.5f;

@@ -5,7 +5,7 @@ namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private void PlaceItem(int level, ItemData item, TrackPath path, LevelData data, Transform group, Transform fails, List<GameObject?> coins, GemsController gems, Transform course)
+    private void PlaceItem(ItemData item, TrackPath path, LevelData data, Transform group, Transform fails, List<GameObject?> coins, GemsController gems, Transform course)
     {
         var at = path.Resolve(item.At);
         var to = item.To == 0 ? at : path.Resolve(item.To);
@@ -31,26 +31,27 @@ public sealed partial class CourseBuilder
                 bonus.SetActive(false);
                 break;
             case ItemKind.End:
-                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + 6, 8, 3));
+                // As wide as the corridor: the end cannot be driven round.
+                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
                 Arch(course, path.At(at), width, Color.FromHex("#FFC21A"));
                 break;
             case ItemKind.Water:
+                var water = new WaterSpan(at, to, item.Side);
                 for (var s = at; s < to; s += 16)
                 {
                     var pose = path.At(Math.Min(s + 8, to));
-                    var (left, right) = (item.Side is "left" or "both" or "all", item.Side is "right" or "both" or "all");
                     var band = Ribbon - (width / 2) - 1;
-                    if (left)
+                    if (water.Left)
                     {
                         Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
                     }
 
-                    if (right)
+                    if (water.Right)
                     {
                         Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
                     }
 
-                    if (item.Side == "all")
+                    if (water.Under)
                     {
                         Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17));
                     }
@@ -58,7 +59,7 @@ public sealed partial class CourseBuilder
 
                 break;
             case ItemKind.Camera:
-                Zone<ChangeCamera>("ChangeCamera", group, path.At((at + to) / 2), new Vector3(width + 4, 8, Math.Max(4, to - at)), c =>
+                Zone<ChangeCamera>("ChangeCamera", group, path.At((at + to) / 2), new Vector3(width + TriggerMargin, TriggerHeight, Math.Max(4, to - at)), c =>
                 {
                     c.distance = item.Distance;
                     c.height = item.Height;
@@ -68,7 +69,7 @@ public sealed partial class CourseBuilder
             case ItemKind.Tunnel:
                 Zone<ChangeCamera>("InnerCamera", group, path.At((at + to) / 2), new Vector3(width, 6, Math.Max(4, to - at - 4)), c => c.isInnerCamera = true);
                 // Leaving the tunnel hands back to the chase camera at its usual framing.
-                Zone<ChangeCamera>("ChaseCamera", group, path.At(Math.Min(path.Length, to + 4)), new Vector3(width + 4, 8, 3), c =>
+                Zone<ChangeCamera>("ChaseCamera", group, path.At(Math.Min(path.Length, to + 4)), CrossingZone(width), c =>
                 {
                     c.distance = 6.5f;
                     c.height = 2.2f;
@@ -77,24 +78,24 @@ public sealed partial class CourseBuilder
                 TunnelWalls(course, path, at, to, width / 2);
                 break;
             case ItemKind.RampZone:
-                Zone<VehicleMovementForRamp>(item.Ramp ? "RampSettings" : "NormalSettings", group, path.At(at), new Vector3(width + 4, 8, 3), r => r.isRampSettings = item.Ramp);
+                Zone<VehicleMovementForRamp>(item.Ramp ? "RampSettings" : "NormalSettings", group, path.At(at), CrossingZone(width), r => r.isRampSettings = item.Ramp);
                 break;
             case ItemKind.Gate:
                 Gate = GateAt(course, path.At(at), width);
                 _controller.GateAnim = Gate;
-                Zone<GateCross>("GateCross", group, path.At(Math.Max(0, at - 10)), new Vector3(width + 4, 8, 3), g => g.GateAnim = Gate);
+                Zone<GateCross>("GateCross", group, path.At(Math.Max(0, at - 10)), CrossingZone(width), g => g.GateAnim = Gate);
                 break;
             case ItemKind.Platform:
                 PlatformAcross(group, path, at, to, width);
                 break;
             case ItemKind.VehicleChange:
-                Zone<CarController>("CarController", group, path.At(at), new Vector3(width + 4, 8, 3), c => c.gpController = _controller);
+                Zone<CarController>("CarController", group, path.At(at), CrossingZone(width), c => c.gpController = _controller);
                 break;
             case ItemKind.Boost:
                 BoostAcross(group, path, at, to, width, item.Height);
                 break;
             case ItemKind.Relay:
-                var relay = Zone<CollisionAndTriggerHandler>("CollisionAndTriggerHandler", group, path.At(at), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                var relay = Zone<CollisionAndTriggerHandler>("CollisionAndTriggerHandler", group, path.At(at), CrossingZone(width), r => r.isTriggerToBeCalled = true);
                 var target = item.Target;
                 relay.triggerCallBack.AddListener(() => group.Find(target)?.GameObject.SetActive(true));
                 break;
@@ -108,13 +109,13 @@ public sealed partial class CourseBuilder
                 // The relays live with the fuel pick-ups, so they exist only in the fuel mode. Entering stops before it
                 // starts: a respawn that drives through the start again must not burn at twice the rate.
                 var fuelGroup = PickupGroup(group, "FuelPickups", FuelPickupGroups);
-                var enter = Zone<CollisionAndTriggerHandler>("StartHeavyComsumption", fuelGroup, path.At(at), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                var enter = Zone<CollisionAndTriggerHandler>("StartHeavyComsumption", fuelGroup, path.At(at), CrossingZone(width), r => r.isTriggerToBeCalled = true);
                 enter.triggerCallBack.AddListener(() =>
                 {
                     _fuel?.StopHeavyComsumption();
                     _fuel?.StartHeavyComsumption();
                 });
-                var leave = Zone<CollisionAndTriggerHandler>("StopHeavyComsumption", fuelGroup, path.At(to), new Vector3(width + 4, 8, 3), r => r.isTriggerToBeCalled = true);
+                var leave = Zone<CollisionAndTriggerHandler>("StopHeavyComsumption", fuelGroup, path.At(to), CrossingZone(width), r => r.isTriggerToBeCalled = true);
                 leave.triggerCallBack.AddListener(() => _fuel?.StopHeavyComsumption());
                 break;
             case ItemKind.Finish:
@@ -123,13 +124,12 @@ public sealed partial class CourseBuilder
             case ItemKind.CourseEnd:
                 var endPoint = new GameObject("EndPointPosition", group).Transform;
                 endPoint.Position = path.At(to).Position;
-                Zone<FinalCheckPointController>("FinalCheckPointController", group, path.At(at), new Vector3(width + 6, 8, 4), f => f.EndPointPosition = endPoint);
-                Zone<LastCheckPoint>("LastCheckPoint", group, path.At(to), new Vector3(width + 6, 8, 3));
+                Zone<FinalCheckPointController>("FinalCheckPointController", group, path.At(at), new Vector3(width + CheckpointMargin, TriggerHeight, 4), f => f.EndPointPosition = endPoint);
+                Zone<LastCheckPoint>("LastCheckPoint", group, path.At(to), CrossingZone(width, CheckpointMargin));
                 Arch(course, path.At(to), width, Color.FromHex("#FFFFFF"));
                 break;
         }
 
-        _ = level;
     }
 
     private static Transform PickupGroup(Transform level, string name, List<GameObject> all)
@@ -228,7 +228,7 @@ public sealed partial class CourseBuilder
             b.Size = new Vector3(width, 1.4f, 0.3f);
             b.Center = new Vector3(0, 0.7f, 0);
         });
-        Finish = Zone<GameCompleteCheck>("GameCompleteCheck", group, pose, new Vector3(width + 6, 8, 16), f => f.Hurdle = hurdle);
+        Finish = Zone<GameCompleteCheck>("GameCompleteCheck", group, pose, new Vector3(width + CheckpointMargin, TriggerHeight, 16), f => f.Hurdle = hurdle);
     }
 
     private GameObject MakeCoin(Vector3 position, Transform parent, GemsController gems)
@@ -257,6 +257,9 @@ public sealed partial class CourseBuilder
         });
         return coin;
     }
+
+    /// <summary>A trigger the vehicle drives through: the road's width plus <paramref name="margin"/>, <see cref="TriggerHeight"/> high, <see cref="TriggerDepth"/> deep.</summary>
+    private static Vector3 CrossingZone(float width, float margin = TriggerMargin) => new(width + margin, TriggerHeight, TriggerDepth);
 
     private static T Zone<T>(string name, Transform parent, TrackPose pose, Vector3 size, Action<T>? setup = null)
         where T : Behaviour, new()
@@ -383,7 +386,7 @@ public sealed partial class CourseBuilder
             route.Points.Add(pose.Position + new Vector3(0, 0.2f + (MathF.Sin(t * MathF.PI) * height), 0));
         }
 
-        Zone<BoostController>("BoostController", group, path.At(from), new Vector3(width + 2, 8, 3), b =>
+        Zone<BoostController>("BoostController", group, path.At(from), CrossingZone(width, 2), b =>
         {
             b.isKinematic = true;
             b.VehiclePath = route;

@@ -1,31 +1,29 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private static List<(float From, float To, bool Left, bool Right, bool Under)> WaterRanges(LevelData data, TrackPath path)
+    private static List<WaterSpan> WaterRanges(LevelData data, TrackPath path)
     {
-        var ranges = new List<(float, float, bool, bool, bool)>();
+        var spans = new List<WaterSpan>();
         foreach (var item in data.Items)
         {
             if (item.Kind == ItemKind.Water)
             {
-                var side = item.Side.ToLowerInvariant();
-                ranges.Add((path.Resolve(item.At), path.Resolve(item.To), side is "left" or "both" or "all", side is "right" or "both" or "all", side == "all"));
+                spans.Add(new WaterSpan(path.Resolve(item.At), path.Resolve(item.To), item.Side));
             }
         }
 
-        return ranges;
+        return spans;
     }
 
-    private static (bool Left, bool Right, bool Under) WaterAt(List<(float From, float To, bool Left, bool Right, bool Under)> ranges, float s)
+    private static (bool Left, bool Right, bool Under) WaterAt(List<WaterSpan> spans, float s)
     {
         bool l = false, r = false, u = false;
-        foreach (var w in ranges)
+        foreach (var w in spans)
         {
-            if (s >= w.From && s <= w.To)
+            if (w.Covers(s))
             {
                 l |= w.Left;
                 r |= w.Right;
@@ -36,7 +34,7 @@ public sealed partial class CourseBuilder
         return (l, r, u);
     }
 
-    private static void BuildRoad(TrackPath path, LevelData data, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder road, MeshBuilder top)
+    private static void BuildRoad(TrackPath path, LevelData data, List<WaterSpan> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null)
     {
         var h = data.Width / 2;
         var samples = path.Samples;
@@ -91,7 +89,7 @@ public sealed partial class CourseBuilder
 
             if (elevated || wl || wr)
             {
-                // Low rails mark the edge over water; they do not hold a careless driver.
+                // Rails stand along bridges and water: solid, so water fails only where none stands.
                 foreach (var side in (ReadOnlySpan<float>)[-1, 1])
                 {
                     if ((side < 0 && !wl && !elevated) || (side > 0 && !wr && !elevated))
@@ -102,6 +100,7 @@ public sealed partial class CourseBuilder
                     var p0 = a.Side(side * (h - 0.1f), 0.75f);
                     var p1 = b.Side(side * (h - 0.1f), 0.75f);
                     Quad(road, p0, p1, p1 + new Vector3(0, 0.22f, 0), p0 + new Vector3(0, 0.22f, 0), Rail);
+                    rails?.Add((a.Side(side * (h - 0.1f)), b.Side(side * (h - 0.1f))));
                     Quad(road, p1, p0, p0 + new Vector3(0, 0.22f, 0), p1 + new Vector3(0, 0.22f, 0), Rail);
                     if (i % 2 == 0)
                     {
@@ -183,5 +182,40 @@ public sealed partial class CourseBuilder
         }
 
         into.AddQuad(Matrix4x4.Identity, a, b, c, d, n.LengthSquared() < 1e-10f ? Vector3.UnitY : Vector3.Normalize(n), color);
+    }
+
+    /// <summary>Solid boxes along the rails, a straight run of segments to a box.</summary>
+    private static void RailColliders(GameObject parent, List<(Vector3 From, Vector3 To)> segments)
+    {
+        if (segments.Count == 0)
+        {
+            return;
+        }
+
+        var root = new GameObject("Rails", parent.Transform);
+        var i = 0;
+        while (i < segments.Count)
+        {
+            var (from, to) = segments[i];
+            var direction = Vector3.Normalize(to - from);
+            var j = i + 1;
+            while (j < segments.Count
+                && Vector3.DistanceSquared(segments[j].From, to) < 0.01f
+                && Vector3.Dot(Vector3.Normalize(segments[j].To - segments[j].From), direction) > 0.9995f
+                && Vector3.Distance(from, segments[j].To) < 12)
+            {
+                to = segments[j].To;
+                j++;
+            }
+
+            var run = to - from;
+            var length = run.Length();
+            var rail = new GameObject("Rail", root.Transform);
+            rail.Transform.Position = ((from + to) / 2) + new Vector3(0, 0.45f, 0);
+            rail.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-run.X, -run.Z))
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(run.Y, new Vector2(run.X, run.Z).Length()));
+            rail.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 1.3f, length + 0.3f);
+            i = j;
+        }
     }
 }

@@ -1,11 +1,10 @@
-using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
-    private static void BuildScenery(int index, TrackPath path, float halfWidth, List<(float From, float To, bool Left, bool Right, bool Under)> water, MeshBuilder into)
+    private static void BuildScenery(int index, TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder into)
     {
         var random = new Random(1000 + index);
         for (var s = 6f; s < path.Length; s += 7 + (random.NextSingle() * 6))
@@ -31,6 +30,60 @@ public sealed partial class CourseBuilder
                 into.AddCylinder(0.22f, height, Matrix4x4.CreateTranslation(at + new Vector3(0, height / 2, 0)), Trunk, 6);
                 var crown = 1.4f + (random.NextSingle() * 1.2f);
                 into.AddSphere(crown, Matrix4x4.CreateScale(1, 1.15f, 1) * Matrix4x4.CreateTranslation(at + new Vector3(0, height + (crown * 0.6f), 0)), random.NextSingle() < 0.5f ? Leaves : LeavesLight, 6, 8);
+            }
+        }
+    }
+
+    /// <summary>Chevron boards on the outside of every sharp bend: one well before it, then a row along it.</summary>
+    private static void Chevrons(LevelData data, TrackPath path, float halfWidth, MeshBuilder into)
+    {
+        var s = 0f;
+        foreach (var piece in data.Pieces)
+        {
+            var length = piece.Kind == PieceKind.Curve ? MathF.Abs(piece.Angle) * MathF.PI / 180f * piece.Radius : MathF.Max(piece.Length, 0);
+            if (piece.Kind == PieceKind.Curve && length > 0 && MathF.Abs(piece.Angle) / MathF.Max(piece.Radius, 1) >= SharpBend)
+            {
+                // A left bend (positive angle) has its outside on the right.
+                var outside = piece.Angle > 0 ? 1f : -1f;
+                var boards = new List<float> { s - 45 };
+                for (var at = s; at <= s + length; at += 12)
+                {
+                    boards.Add(at);
+                }
+
+                foreach (var at in boards)
+                {
+                    if (at > 0 && at < path.Length)
+                    {
+                        ChevronBoard(into, path.At(at), outside * (halfWidth + 1.6f), piece.Angle > 0);
+                    }
+                }
+            }
+
+            s += length;
+        }
+    }
+
+    private static void ChevronBoard(MeshBuilder into, TrackPose pose, float offset, bool left)
+    {
+        // The board faces traffic: its front is the side toward the driver (+Z in the pose's frame).
+        var frame = Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(Flat(pose.Side(offset), pose.Position.Y));
+        into.AddBox(new Vector3(0.12f, 1.3f, 0.12f), Matrix4x4.CreateTranslation(0, 0.65f, 0) * frame, SignPost);
+        into.AddBox(new Vector3(1.1f, 0.8f, 0.06f), Matrix4x4.CreateTranslation(0, 1.6f, 0) * frame, SignBoard);
+        var d = left ? -1f : 1f;
+        for (var k = -1; k <= 1; k += 2)
+        {
+            var x = k * 0.22f;
+            // One stroke of the arrow head: from the tip out to the upper or lower corner.
+            foreach (var y in (ReadOnlySpan<float>)[1, -1])
+            {
+                var a = new Vector3(x + (d * 0.16f), 1.6f, 0.035f);
+                var b = new Vector3(x + (d * 0.02f), 1.6f, 0.035f);
+                var c = new Vector3(x - (d * 0.16f), 1.6f + (y * 0.3f), 0.035f);
+                var e = new Vector3(x - (d * 0.02f), 1.6f + (y * 0.3f), 0.035f);
+                var (p0, p1, p2, p3) = (Vector3.Transform(a, frame), Vector3.Transform(b, frame), Vector3.Transform(c, frame), Vector3.Transform(e, frame));
+                Quad(into, p0, p1, p3, p2, SignMark);
+                Quad(into, p2, p3, p1, p0, SignMark);
             }
         }
     }

@@ -17,6 +17,16 @@ public sealed partial class CourseBuilder
     private const float WaterBed = -2.6f;
     private const float WaterLevel = -0.45f;
 
+    // The standard trigger across the road: wider than the road so no line misses it, tall enough for a
+    // jump, and a few metres deep so a fast vehicle cannot step over it in one physics step.
+    private const float TriggerMargin = 4;
+    private const float CheckpointMargin = 6;
+    private const float TriggerHeight = 8;
+    private const float TriggerDepth = 3;
+
+    // How far beside the road a level may be driven before the vehicle is put back at the start.
+    private const float CorridorMargin = 12;
+
     private static readonly Color Asphalt = Color.FromHex("#3B3F46");
     private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
     private static readonly Color Paint = Color.FromHex("#EDEDED");
@@ -33,6 +43,12 @@ public sealed partial class CourseBuilder
     private static readonly Color Rock = Color.FromHex("#7D7F83");
     private static readonly Color Tunnel = Color.FromHex("#6E6A64");
     private static readonly Color Coin = Color.FromHex("#FFC21A");
+    private static readonly Color SignPost = Color.FromHex("#5A5E66");
+    private static readonly Color SignBoard = Color.FromHex("#1C1F24");
+    private static readonly Color SignMark = Color.FromHex("#FFD21F");
+
+    // Degrees of turn per metre of radius from which a bend gets chevron boards.
+    private const float SharpBend = 0.5f;
 
     private readonly GamePlayController _controller;
     private readonly Transform _course;
@@ -143,14 +159,17 @@ public sealed partial class CourseBuilder
         var groundCollision = new MeshBuilder();
         var waterMesh = new MeshBuilder();
         var scenery = new MeshBuilder();
-        BuildRoad(path, data, water, road, roadTop);
+        var rails = new List<(Vector3 From, Vector3 To)>();
+        BuildRoad(path, data, water, road, roadTop, rails);
         RoughPatches(path, data, road);
         BuildGround(path, halfWidth, water, ground, waterMesh, groundCollision);
         BuildScenery(index, path, halfWidth, water, scenery);
+        Chevrons(data, path, halfWidth, scenery);
 
         Static(root, "Road", road, roadTop);
         Static(root, "Ground", ground, groundCollision);
         Static(root, "Scenery", scenery, null);
+        RailColliders(root, rails);
         if (waterMesh.VertexCount > 0)
         {
             var w = Static(root, "Water", waterMesh, null);
@@ -167,11 +186,18 @@ public sealed partial class CourseBuilder
         var coins = new List<GameObject?>();
         foreach (var item in data.Items)
         {
-            PlaceItem(index, item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
+            PlaceItem(item, path, data, group.Transform, fails.Transform, coins, gems, root.Transform);
         }
 
         gems.Gems = [.. coins];
         OutOfBounds(path, fails.Transform);
+        // With the fail zones, so the final checkpoint switching those off also lets the run-out be driven.
+        fails.AddComponent<CourseCorridor>(c =>
+        {
+            c.gpController = _controller;
+            c.Path = path;
+            c.HalfWidth = halfWidth + CorridorMargin;
+        });
         if (last)
         {
             _controller.GameOverController = fails;

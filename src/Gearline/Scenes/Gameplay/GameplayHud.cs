@@ -1,5 +1,6 @@
 using Gearline.Gameplay;
 using Gearline.Scenes.Widgets;
+using Gearline.UI.Animation;
 using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Scenes.Gameplay;
@@ -57,6 +58,8 @@ internal static class GameplayHud
         high.RaycastTarget = false;
         high.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(32, 6));
         high.GameObject.SetActive(false);
+        // The session lights child 1 of the button: the indicator sits there, after the button's own label.
+        high.Transform.SetSiblingIndex(1);
         lights.OnClick.AddPersistent(controller, nameof(GamePlayController.HightBeamHeadLights));
         lights.Navigation = NavigationMode.None;
         controller.HeadLightsButton = lights.GameObject;
@@ -68,7 +71,9 @@ internal static class GameplayHud
         var timer = TimerDisplay(canvas, controller);
         var fuel = FuelGauge(canvas);
 
-        controller.VehicleChangeEffect = Banner(canvas, "VehicleChangeEffect", "LEVEL COMPLETE", "New wheels coming up…", Palette.Accent);
+        controller.VehicleChangeEffect = Banner(canvas, "VehicleChangeEffect", "NEW WHEELS", "coming up…", Palette.Accent);
+        controller.VehicleChangeEffect.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(360, 100));
+        controller.CompleteBanner = CompleteBanner(canvas);
         controller.Warning = Banner(canvas, "Warning", "TIME'S UP!", "The clock has run out", Danger);
         controller.GameOverEffect = Overlay(canvas);
 
@@ -93,9 +98,10 @@ internal static class GameplayHud
         yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
         no.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayNoPressed));
-        Row(card, 230, yes, no);
+        Row(230, yes, no);
         exit.DefaultButton = no;
-        shade.AddComponent<ScreenOpen>().Card = card;
+        ViewScreens.Screen(shade.GameObject, card);
+        MenuUi.Panelled(shade.GameObject, [], no);
         shade.GameObject.SetActive(true);
     });
 
@@ -201,7 +207,7 @@ internal static class GameplayHud
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
-        Row(card, 310, home, restart, next);
+        Row(310, home, restart, next);
         Open(shade, card, next);
         return shade.GameObject;
     }
@@ -217,7 +223,7 @@ internal static class GameplayHud
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(card, 290, home, restart);
+        Row(290, home, restart);
         Open(shade, card, restart);
         return shade.GameObject;
     }
@@ -225,21 +231,31 @@ internal static class GameplayHud
     private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller)
     {
         var (shade, card) = Card(screens, "GameCompleteStatsScreen", "FINISH!", "You drove the whole course.", Palette.Accent, new Vector2(820, 440));
-        var (gemsTile, gems) = Tile(card, "Gems", "COINS", "0", Palette.Accent);
-        var (fuelTile, fuel) = Tile(card, "Fuel", "FUEL LEFT", "0", Danger);
-        var (timeTile, time) = Tile(card, "TimeCount", "TIMER", "0", Cool);
-        var x = -250f;
+        // A centred row: the tiles a mode has not are hidden and the rest close up.
+        var row = RectTransform.Create("Tiles", card);
+        row.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(740, 120));
+        row.GameObject.AddComponent<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = 20;
+            g.ChildAlignment = TextAnchor.MiddleCenter;
+            g.ChildControlWidth = false;
+            g.ChildControlHeight = false;
+            g.ChildForceExpandWidth = false;
+            g.ChildForceExpandHeight = false;
+        });
+        var (gemsTile, gems) = Tile(row, "Gems", "COINS", "0", Palette.Accent);
+        var (fuelTile, fuel) = Tile(row, "Fuel", "FUEL LEFT", "0", Danger);
+        var (timeTile, time) = Tile(row, "TimeCount", "TIMER", "0", Cool);
         foreach (var tile in (ReadOnlySpan<RectTransform>)[gemsTile, fuelTile, timeTile])
         {
-            tile.Place(new Vector2(0.5f, 0), new Vector2(x, 160), new Vector2(230, 120));
-            x += 250;
+            tile.SizeDelta = new Vector2(230, 120);
         }
 
         var home = SceneUi.Button(card, "HomeButton", "HOME");
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
         var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", primary: true, fontSize: 28);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(card, 326, home, restart);
+        Row(326, home, restart);
         Open(shade, card, restart);
         return (shade.GameObject, gems, fuel, time);
     }
@@ -271,7 +287,7 @@ internal static class GameplayHud
         return (tile.Rect, text);
     }
 
-    private static void Row(RectTransform card, float y, params Button[] buttons)
+    private static void Row(float y, params Button[] buttons)
     {
         const float width = 200;
         const float gap = 20;
@@ -285,9 +301,8 @@ internal static class GameplayHud
 
     private static void Open(Image shade, RectTransform card, Selectable first)
     {
-        var open = shade.AddComponent<ScreenOpen>();
-        open.Card = card;
-        open.DefaultButton = first;
+        ViewScreens.Screen(shade.GameObject, card);
+        MenuUi.Panelled(shade.GameObject, [], first);
     }
 
     private static GameObject Banner(RectTransform canvas, string name, string title, string subtitle, Color accent)
@@ -301,6 +316,25 @@ internal static class GameplayHud
         panel.AddComponent<Pulse>().MinScale = 0.92f;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    private static LevelCompleteBanner CompleteBanner(RectTransform canvas)
+    {
+        var panel = SceneUi.Panel(canvas, "LevelCompleteBanner", Palette.Panel, 26);
+        panel.RaycastTarget = false;
+        panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(560, 150));
+        panel.AddComponent<Outline>().EffectColor = Good.WithAlpha(0.6f);
+        var banner = panel.AddComponent<LevelCompleteBanner>();
+        banner.Title = SceneUi.Label(panel.Transform, "Title", "LEVEL COMPLETE", 40, Good, bold: true).Shadowed(3);
+        banner.Title.Rect.Stretch(0, 8, 0, 96);
+        banner.Details = SceneUi.Label(panel.Transform, "Details", "", 30, Palette.TextLight, bold: true);
+        banner.Details.Rect.Stretch(0, 58, 0, 50);
+        banner.Best = SceneUi.Label(panel.Transform, "Best", "", 24, Palette.TextSoft, bold: true);
+        banner.Best.Rect.Stretch(0, 102, 0, 12);
+        banner.NewBestColor = Palette.Accent;
+        banner.BestColor = Palette.TextSoft;
+        panel.GameObject.SetActive(false);
+        return banner;
     }
 
     private static GameObject Overlay(RectTransform canvas)

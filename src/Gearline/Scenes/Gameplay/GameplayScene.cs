@@ -1,7 +1,6 @@
 using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
-using Gearline.Scenes.Widgets;
 
 namespace Gearline.Scenes.Gameplay;
 
@@ -37,7 +36,7 @@ internal static class GameplayScene
         });
 
         var rig = new GameObject("FollowCameraRig");
-        var cameraObject = new GameObject("Camera", rig.Transform) { Tag = "MainCamera" };
+        var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50;
@@ -79,6 +78,7 @@ internal static class GameplayScene
         modes.TimerCollectibles = Collectibles("TimerCollectibles", builder.TimePickupGroups);
         modes.FuelCollectibles = Collectibles("FuelCollectibles", builder.FuelPickupGroups);
         modes.HeadLightsButton = controller.HeadLightsButton;
+        modes.gpController = controller;
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;

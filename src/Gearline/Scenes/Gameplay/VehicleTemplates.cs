@@ -113,7 +113,7 @@ public static class VehicleTemplates
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)
     {
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.CenterOfMass = new Vector3(0, 0.35f, 0);

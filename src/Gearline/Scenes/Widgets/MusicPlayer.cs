@@ -1,5 +1,3 @@
-using Gearline.Core;
-
 namespace Gearline.Scenes.Widgets;
 
 /// <summary>The background music: one player for the whole run, carried across scene changes.</summary>

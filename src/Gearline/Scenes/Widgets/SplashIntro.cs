@@ -1,5 +1,3 @@
-using Gearline.Core;
-
 namespace Gearline.Scenes.Widgets;
 
 /// <summary>The splash animation: the logo fades in and the bar under it fills over the splash's animation time.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 
 namespace Gearline.Engine.Tests.NonVisual.Physics;
 

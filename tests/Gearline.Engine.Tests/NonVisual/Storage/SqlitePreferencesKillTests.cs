@@ -73,6 +73,111 @@ public sealed class SqlitePreferencesKillTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public async Task Killed_during_50_salvage_recoveries_loses_nothing_that_could_be_read()
+    {
+        var writer = PrefsWriterDll();
+        var fixture = _folder.File("damaged.db");
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(fixture)))
+        {
+            store.WriteAtomically(() =>
+            {
+                for (var i = 0; i < 3000; i++)
+                {
+                    store.SetString("k" + i.ToString(CultureInfo.InvariantCulture), "value " + i.ToString(CultureInfo.InvariantCulture));
+                }
+            });
+        }
+
+        // One leaf of the table destroyed: the rest can be read, and only a salvage keeps it.
+        var bytes = File.ReadAllBytes(fixture);
+        var pageSize = (bytes[16] << 8) | bytes[17];
+        var leaves = Enumerable.Range(1, (bytes.Length / pageSize) - 1).Where(p => bytes[p * pageSize] == 0x0D).ToList();
+        new Random(7).NextBytes(bytes.AsSpan(leaves[leaves.Count / 2] * pageSize, pageSize));
+        File.WriteAllBytes(fixture, bytes);
+
+        var probe = _folder.File("probe.db");
+        File.Copy(fixture, probe);
+        Dictionary<string, object> readable;
+        using (var store = SqlitePreferences.Open(probe))
+        {
+            readable = store.Entries().ToDictionary(e => e.Key, e => e.Value);
+        }
+
+        Assert.InRange(readable.Count, 2500, 2999);
+
+        // How long a whole recovery takes in the child, so the kills land all over it.
+        var whole = await OpenInChild(writer, Copy(fixture, "whole.db"), killAfter: null);
+        var random = new Random(14);
+        var cutShort = 0;
+        for (var trial = 0; trial < 50; trial++)
+        {
+            var path = Copy(fixture, $"trial-{trial}.db");
+            var killAfter = TimeSpan.FromTicks((long)(random.NextDouble() * whole.Ticks * 1.2));
+            var finished = await OpenInChild(writer, path, killAfter) != Timeout.InfiniteTimeSpan;
+            cutShort += finished ? 0 : 1;
+
+            using var store = SqlitePreferences.Open(path);
+            var now = store.Entries().ToDictionary(e => e.Key, e => e.Value);
+            foreach (var (key, value) in readable)
+            {
+                Assert.True(now.TryGetValue(key, out var kept) && Equals(kept, value), $"trial {trial} (killed after {killAfter.TotalMilliseconds:F1} ms) lost '{key}'");
+            }
+
+            Assert.Empty(Directory.GetFiles(_folder.Path, $"trial-{trial}.db.salvage*"));
+        }
+
+        // Most kills must have cut a recovery short, or the test shows nothing.
+        Assert.True(cutShort >= 25, $"only {cutShort} of 50 kills came before the recovery ended ({whole.TotalMilliseconds:F0} ms)");
+    }
+
+    private string Copy(string from, string name)
+    {
+        var to = _folder.File(name);
+        File.Copy(from, to);
+        return to;
+    }
+
+    /// <summary>
+    /// Opens <paramref name="dbPath"/> in the writer, killing it <paramref name="killAfter"/> after it starts the
+    /// open (null: lets it finish); returns how long the open took, or infinite when the kill came first.
+    /// </summary>
+    private static async Task<TimeSpan> OpenInChild(string writerDll, string dbPath, TimeSpan? killAfter)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(writerDll);
+        start.ArgumentList.Add(dbPath);
+        start.ArgumentList.Add("open");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the writer");
+        _ = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        Assert.Equal("opening", await process.StandardOutput.ReadLineAsync(timeout.Token));
+        var clock = Stopwatch.StartNew();
+        var opened = process.StandardOutput.ReadLineAsync(timeout.Token).AsTask();
+        if (killAfter is { } wait)
+        {
+            while (clock.Elapsed < wait && !opened.IsCompleted)
+            {
+                Thread.SpinWait(100);
+            }
+
+            process.Kill();
+            await process.WaitForExitAsync(CancellationToken.None);
+            return opened.IsCompletedSuccessfully && opened.Result is { } line && line.StartsWith("opened", StringComparison.Ordinal) ? clock.Elapsed : Timeout.InfiniteTimeSpan;
+        }
+
+        var done = await opened;
+        Assert.StartsWith("opened", done, StringComparison.Ordinal);
+        var took = clock.Elapsed;
+        await process.WaitForExitAsync(timeout.Token);
+        return took;
+    }
+
     /// <summary>Runs the writer until it has acknowledged <paramref name="acks"/> writes, kills it, and returns the last acknowledged index.</summary>
     private static async Task<int> RunAndKill(string writerDll, string dbPath, int acks, string? mode = null)
     {

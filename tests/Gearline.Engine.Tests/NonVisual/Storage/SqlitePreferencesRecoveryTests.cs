@@ -19,35 +19,55 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         _folder.Dispose();
     }
 
-    public static TheoryData<string> DamagedFiles => new()
+    /// <summary>Each kind of damage, with how many of the 300 entries (and whether the one only in the log) must survive.</summary>
+    public static TheoryData<string, int, bool> DamagedFiles => new()
     {
-        "garbage",
-        "text",
-        "header garbage",
-        "truncated",
-        "truncated with log",
-        "damaged page",
-        "wrong freelist count",
-        "foreign prefs table",
+        { "garbage", 0, false },
+        { "text", 0, false },
+        { "header garbage", 0, false },
+        // Half the file: the table's pages are all past the cut, so not even the sqlite3 shell reads a row.
+        { "truncated", 0, false },
+        { "truncated with log", 100, true },
+        { "damaged root page", 0, false },
+        // One leaf gone: walking the table from both ends keeps the rows of every other page.
+        { "damaged leaf page", 270, false },
+        { "wrong freelist count", 300, false },
+        { "foreign prefs table", 0, false },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void Damaged_file_is_moved_aside_as_found_and_a_fresh_store_starts(string damage)
+    public void Damaged_file_is_salvaged_and_moved_aside_as_found(string damage, int keptAtLeast, bool keepsRecent)
     {
         MakeDamagedFile(damage);
         var original = SnapshotBesideDb();
 
+        int kept;
         using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
         {
-            Assert.Empty(store.Entries());
+            // Whatever is kept is exactly what was written, under its own key.
+            foreach (var entry in store.Entries())
+            {
+                if (entry.Key == "recent")
+                {
+                    Assert.Equal("only in the log", entry.Value);
+                    continue;
+                }
+
+                var i = int.Parse(entry.Key.AsSpan("entry".Length), CultureInfo.InvariantCulture);
+                Assert.Equal(EntryValue(i), entry.Value);
+            }
+
+            kept = store.Entries().Count;
+            Assert.True(kept >= keptAtLeast, $"{kept} entries kept, {keptAtLeast} readable");
+            Assert.Equal(keepsRecent, store.HasKey("recent"));
             store.SetInt("after", 1);
         }
 
         var error = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
         Assert.DoesNotContain('\n', error.Message);
         Assert.Contains(DbPath, error.Message, StringComparison.Ordinal);
-        Assert.Contains("moved it aside", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"kept the {kept} keys it could read", error.Message, StringComparison.Ordinal);
 
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Contains(aside, error.Message, StringComparison.Ordinal);
@@ -56,10 +76,115 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
             Assert.Equal(bytes, File.ReadAllBytes(aside + suffix));
         }
 
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.salvage*"));
         _log.Clear();
         using var reopened = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
         Assert.Equal(1, reopened.GetInt("after"));
+        Assert.Equal(kept + 1, reopened.Entries().Count);
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Small_file_cut_short_keeps_every_row_the_table_still_holds()
+    {
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                store.SetInt("key" + i, i * 10);
+            }
+        }
+
+        // The table's page survives whole; the key index after it does not.
+        var bytes = File.ReadAllBytes(DbPath);
+        File.WriteAllBytes(DbPath, bytes[..12000]);
+        _log.Clear();
+
+        using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => i * 10), Enumerable.Range(0, 8).Select(i => recovered.GetInt("key" + i)));
+        Assert.Contains("kept the 8 keys it could read", Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Flipped_byte_in_a_key_is_noticed_and_both_names_are_kept()
+    {
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
+        {
+            store.SetInt("SelectedLevel", 4);
+            store.SetInt("TotalCoins", 120);
+        }
+
+        // The first copy of the key is the table's row (the index page comes after the table's).
+        var bytes = File.ReadAllBytes(DbPath);
+        var at = bytes.AsSpan().IndexOf("SelectedLevel"u8);
+        bytes[at + 7] = (byte)'Z';
+        File.WriteAllBytes(DbPath, bytes);
+        _log.Clear();
+
+        using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+        Assert.Equal(4, recovered.GetInt("SelectedLevel"));
+        Assert.Equal(4, recovered.GetInt("SelecteZLevel"));
+        Assert.Equal(120, recovered.GetInt("TotalCoins"));
+        var error = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("integrity_check", error, StringComparison.Ordinal);
+        Assert.Contains("'SelecteZLevel'/'SelectedLevel'", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Damaged_write_ahead_log_is_noticed_kept_aside_and_its_good_frames_salvaged()
+    {
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath, Timeout.InfiniteTimeSpan)))
+        {
+            store.SetInt("early", 1);
+            for (var i = 0; i < 20; i++)
+            {
+                store.SetInt("middle", i);
+            }
+
+            store.SetInt("late", 3);
+            File.Copy(DbPath + "-wal", _folder.File("wal-copy"));
+            File.Copy(DbPath, _folder.File("db-copy"), overwrite: true);
+        }
+
+        // As the crash left them: the commits only in the log, one byte of a frame in its middle flipped.
+        File.Move(_folder.File("db-copy"), DbPath, overwrite: true);
+        var wal = File.ReadAllBytes(_folder.File("wal-copy"));
+        var frames = (wal.Length - 32) / (24 + 4096);
+        wal[32 + ((frames / 2) * (24 + 4096)) + 24 + 100] ^= 0x55;
+        File.WriteAllBytes(DbPath + "-wal", wal);
+        File.Delete(_folder.File("wal-copy"));
+        _log.Clear();
+
+        using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+        var error = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("write-ahead log is damaged", error, StringComparison.Ordinal);
+        Assert.Equal(1, recovered.GetInt("early"));
+        Assert.InRange(recovered.GetInt("middle"), 1, 18);
+        Assert.False(recovered.HasKey("late"));
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*-wal"));
+        Assert.Equal(wal, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Log_left_by_a_killed_writer_with_a_torn_last_frame_is_not_damage()
+    {
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath, Timeout.InfiniteTimeSpan)))
+        {
+            store.SetInt("first", 1);
+            store.SetInt("second", 2);
+            File.Copy(DbPath + "-wal", _folder.File("wal-copy"));
+            File.Copy(DbPath, _folder.File("db-copy"), overwrite: true);
+        }
+
+        File.Move(_folder.File("db-copy"), DbPath, overwrite: true);
+        var wal = File.ReadAllBytes(_folder.File("wal-copy"));
+        File.WriteAllBytes(DbPath + "-wal", wal[..(wal.Length - 1000)]);
+        _log.Clear();
+
+        using var reopened = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+        Assert.Equal(1, reopened.GetInt("first"));
+        Assert.Empty(_log.Lines);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"));
     }
 
     [Fact]
@@ -238,7 +363,16 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
                 File.Move(_folder.File("wal-copy"), DbPath + "-wal", overwrite: true);
                 break;
             }
-            case "damaged page":
+            case "damaged leaf page":
+            {
+                var bytes = RealDatabase();
+                var pageSize = (bytes[16] << 8) | bytes[17];
+                var leaves = Enumerable.Range(1, (bytes.Length / pageSize) - 1).Where(p => bytes[p * pageSize] == 0x0D).ToList();
+                RandomBytes(pageSize, seed: 5).CopyTo(bytes, leaves[leaves.Count / 2] * pageSize);
+                File.WriteAllBytes(DbPath, bytes);
+                break;
+            }
+            case "damaged root page":
             {
                 var bytes = RealDatabase();
                 var pageSize = (bytes[16] << 8) | bytes[17];
@@ -272,12 +406,14 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         {
             for (var i = 0; i < 300; i++)
             {
-                store.SetString("entry" + i, new string((char)('a' + (i % 26)), 200));
+                store.SetString("entry" + i, EntryValue(i));
             }
         }
 
         return File.ReadAllBytes(DbPath);
     }
+
+    private static string EntryValue(int i) => new((char)('a' + (i % 26)), 200);
 
     private List<(string Suffix, byte[] Bytes)> SnapshotBesideDb() =>
         [.. new[] { "", "-wal" }.Where(s => File.Exists(DbPath + s)).Select(s => (s, File.ReadAllBytes(DbPath + s)))];

@@ -220,7 +220,7 @@ public sealed class SqlitePreferencesTests : IDisposable
     {
         // More commits than the automatic checkpoint threshold (1000 pages), which must be off.
         const int Writes = 1500;
-        using (var store = OpenStore(Timeout.InfiniteTimeSpan))
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath, StoreTuning.Default with { CheckpointPeriod = Timeout.InfiniteTimeSpan, WalLimitBytes = long.MaxValue })))
         {
             for (var i = 0; i < Writes; i++)
             {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gearline.Engine.Input;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.UI;

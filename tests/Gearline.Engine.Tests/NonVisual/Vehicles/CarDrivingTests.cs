@@ -1,7 +1,5 @@
 using System.Numerics;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Tests.NonVisual.Physics;
-using Gearline.Engine.Vehicles;
 
 namespace Gearline.Engine.Tests.NonVisual.Vehicles;
 

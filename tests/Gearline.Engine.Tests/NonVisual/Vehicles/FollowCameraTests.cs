@@ -95,7 +95,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void The_inner_view_rides_at_the_drivers_eye()
+    public void The_inner_view_rides_at_its_offset_looking_ahead_and_a_little_down()
     {
         using var rig = VehicleRig.Rig();
         VehicleRig.FlatRoad(400);
@@ -107,7 +107,33 @@ public sealed class FollowCameraTests
         rig.Steps(20);
 
         Assert.True(Vector3.Distance(car.Transform.TransformPoint(follow.InnerOffset), follow.Transform.Position) < 1e-3f);
-        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.999f);
+        var pitch = MathF.Acos(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward)) * 180 / MathF.PI;
+        Assert.Equal(follow.InnerPitch, pitch, 0.1);
+        Assert.True(camera.Transform.Forward.Y < 0);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_wall_between_the_vehicle_and_its_camera_keeps_the_camera_on_the_vehicles_side(int mode)
+    {
+        using var rig = VehicleRig.Rig();
+        VehicleRig.FlatRoad(400);
+        var car = VehicleRig.Car(Vector3.Zero);
+        // A wall 3 m behind the car (it faces −Z, so behind is +Z), taller than either view.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 2, 3.2f);
+        wall.AddComponent<Gearline.Engine.Physics.BoxCollider>().Size = new Vector3(20, 6, 0.4f);
+        var (follow, _) = Rig();
+        follow.SetTarget(car.GameObject);
+        follow.InnerOffset = new Vector3(0, 2, 5);
+        follow.CameraMode = mode;
+
+        rig.Steps(5);
+
+        var eye = follow.Transform.Position;
+        Assert.True(eye.Z < 3.2f - 0.2f - 0.3f, $"the camera stands at {eye}, in or beyond the wall");
+        Assert.True(eye.Z > car.Transform.Position.Z, "the camera is still behind the car");
     }
 
     [Fact]

@@ -94,4 +94,46 @@ public sealed class WebTextTests : IDisposable
         Assert.False(result.Succeeded);
         Assert.Contains("Only http and https", result.Error, StringComparison.Ordinal);
     }
+
+    // A hostile or broken server: every answer ends in an error text, never in an exception or a silent misreading.
+    [Theory]
+    [InlineData("file:///etc/passwd", "not an http or https address")]
+    [InlineData("ftp://127.0.0.1/doc.xml", "not an http or https address")]
+    [InlineData("/loop", "More than 5 redirects")]
+    public async Task A_redirect_is_followed_only_to_web_addresses_and_not_for_ever(string location, string error)
+    {
+        _server.Redirect("/doc.xml", location);
+        _server.Redirect("/loop", "/loop");
+
+        var result = await WebText.GetAsync(_server.Address("/doc.xml"));
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(error, result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_redirect_to_a_web_address_is_followed_and_the_answering_address_given()
+    {
+        _server.Redirect("/old.xml", "/a");
+        _server.Redirect("/a", _server.Address("/new.xml").ToString(), 301);
+        _server.Serve("/new.xml", "<r/>");
+
+        var result = await WebText.GetAsync(_server.Address("/old.xml"));
+
+        Assert.Equal(("<r/>", _server.Address("/new.xml")), (result.Body, result.Address));
+    }
+
+    [Theory]
+    [InlineData("application/xml; charset=klingon", new byte[] { 0x3C, 0x72, 0x2F, 0x3E }, "charset 'klingon'")]
+    [InlineData("application/xml; charset=utf-8", new byte[] { 0x3C, 0x72, 0x3E, 0xC3, 0x28, 0x3C, 0x2F, 0x72, 0x3E }, "not valid utf-8")]
+    [InlineData("application/xml", new byte[] { 0x3C, 0x72, 0x3E, 0xFF, 0x3C, 0x2F, 0x72, 0x3E }, "not valid utf-8")]
+    public async Task Text_that_does_not_decode_in_its_charset_is_refused_not_replaced(string contentType, byte[] body, string error)
+    {
+        _server.ServeBytes("/doc.xml", body, contentType);
+
+        var result = await WebText.GetAsync(_server.Address("/doc.xml"));
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(error, result.Error, StringComparison.Ordinal);
+    }
 }

@@ -72,6 +72,22 @@ internal sealed class AdProcess : IDisposable
         }
     }
 
+    /// <summary>Runs frames (in wall time: the brand download is real) until the start-up has finished.</summary>
+    public void RunUntilStartedUp()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Gearline.Ads.Placement.AdInitializer.initialized)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("the start-up did not finish");
+            }
+
+            Harness.RunFrames(1);
+            Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
         _harness?.Dispose();

@@ -8,12 +8,15 @@ namespace Gearline.Tests.NonVisual.Ads;
 
 public sealed class AdSettingsLoaderTests : IDisposable
 {
-    private const string Loaded = "Ad settings are loaded; brand details and ad networks are not set up in this build.";
+    private const string Loaded = AdInitializer.SettingsLoadedLine;
     private const string Package = "com.test.racer";
     private static readonly string Served = Doc("<AdShowDelay Value=\"30\"/>", Event("GameComplete", "0", ("Vungle", 100)), Ids("Vungle", ("VungleAppIDs", "served-app")));
     private readonly LoopbackHttpServer _server = new();
 
     public void Dispose() => _server.Dispose();
+
+    // The brands document is asked for once the settings step ends; these tests are about the settings documents.
+    private IEnumerable<string> SettingsRequests() => _server.Requests.Where(r => !r.EndsWith("/ApplicationBrands.xml", StringComparison.Ordinal));
 
     [Fact]
     public void A_first_start_offline_without_a_packaged_copy_has_an_empty_model_and_caches_the_built_in_document_for_the_next()
@@ -75,8 +78,8 @@ public sealed class AdSettingsLoaderTests : IDisposable
         Assert.Equal(("served-app", 30f), (ZANTSettings.getVUNGLE_APP_ID_ANDROID(), ZANTSettings.getAD_SHOW_DELAY()));
         Assert.Equal(Served, File.ReadAllText(process.Cache(Package)));
         Assert.Equal(1, process.Logs.Count(Loaded));
-        Assert.True(AdInitializer.initialized);
-        Assert.Equal([$"/advertisement_settings/{Package}.xml"], _server.Requests);
+        process.RunUntilStartedUp();
+        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml"], _server.Requests);
 
         AdSettingsServer.BaseAddress = null;
         process.Restart();
@@ -96,7 +99,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
 
         AdProcess.RunOnline(AdProcess.Handler);
 
-        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/Default_Acme%20Games.xml"], _server.Requests);
+        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/Default_Acme%20Games.xml"], SettingsRequests());
         Assert.Equal(AdvertisementType.Vungle, AdProcess.Handler.GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameComplete));
         Assert.Equal(Served, File.ReadAllText(process.Cache(Package)));
         Assert.Equal(1, process.Logs.Count(Loaded));
@@ -112,7 +115,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
 
         AdProcess.RunOnline(AdProcess.Handler);
 
-        Assert.Equal(2, _server.Requests.Count);
+        Assert.Equal(2, SettingsRequests().Count());
         Assert.Contains(process.Logs.Lines, l => l == new LogLine(LogLevel.Error, "Error Retrieving Server Ads File"));
         Assert.Equal(AdvertisementType.AppLovin, AdProcess.Handler.GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameFail));
         Assert.Equal(cached, File.ReadAllText(process.Cache(Package)));
@@ -123,7 +126,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
     [InlineData("<html><body>Service unavailable")]
     [InlineData("{\"ads\": []}")]
     [InlineData("<Quenvix_SERVER><Advertisement Name=\"GameFail\"><!-- x --></Advertisement></Quenvix_SERVER>")]
-    public void A_downloaded_text_that_cannot_be_read_keeps_model_and_cache_and_stops_the_start_up(string body)
+    public void A_downloaded_text_that_cannot_be_read_keeps_model_and_cache_and_the_start_up_goes_on(string body)
     {
         using var process = new AdProcess(Package, "Acme", Doc(Event("GameFail", "0", ("AppLovin", 5))));
         _ = AdProcess.Handler;
@@ -135,8 +138,8 @@ public sealed class AdSettingsLoaderTests : IDisposable
 
         Assert.Equal(cached, File.ReadAllBytes(process.Cache(Package)));
         Assert.Equal(AdvertisementType.AppLovin, AdProcess.Handler.GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameFail));
-        Assert.Equal(0, process.Logs.Count(Loaded));
-        Assert.False(AdInitializer.initialized);
+        Assert.Equal(1, process.Logs.Count(Loaded));
+        process.RunUntilStartedUp();
         Assert.Contains(process.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("The downloaded ad settings document could not be read", StringComparison.Ordinal));
     }
 
@@ -189,16 +192,16 @@ public sealed class AdSettingsLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_cache_that_breaks_a_rule_stops_the_construction_and_the_next_request_tries_again()
+    public void A_cache_that_breaks_a_rule_is_moved_aside_and_the_packaged_copy_takes_over()
     {
-        using var process = new AdProcess(Package, "Acme");
+        var packaged = Doc(Event("GameFail", "0", ("AppLovin", 5)));
+        using var process = new AdProcess(Package, "Acme", packaged);
         File.WriteAllText(process.Cache(Package), Doc("<Advertisement/>"));
         process.Restart();
 
-        Assert.Throws<AdSettingsException>(() => AdvertisementHandler.GetInstance());
-        Assert.Throws<AdSettingsException>(() => AdvertisementHandler.GetInstance());
-
-        Assert.Equal(2, process.Logs.Count("Creating Ads Handler Instance"));
-        Assert.Equal(Doc("<Advertisement/>"), File.ReadAllText(process.Cache(Package)));
+        Assert.Equal(AdvertisementType.AppLovin, AdvertisementHandler.GetInstance().GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameFail));
+        Assert.Equal(packaged, File.ReadAllText(process.Cache(Package)));
+        var aside = Assert.Single(Directory.GetFiles(process.DataFolder, Package + ".xml.unreadable-*"));
+        Assert.Equal(Doc("<Advertisement/>"), File.ReadAllText(aside));
     }
 }

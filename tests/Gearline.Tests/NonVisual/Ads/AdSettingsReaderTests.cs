@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gearline.Ads.Config;
-using Gearline.Ads.Placement;
 using Gearline.Engine.Logging;
 using static Gearline.Tests.NonVisual.Ads.AdDocuments;
 
@@ -177,7 +176,7 @@ public sealed class AdSettingsReaderTests
     {
         var update = Read(Doc(block)).Update;
 
-        Assert.Equal(version is null ? null : new AdSettingsReading.UpdateNotice(3, "New roads!", version.Value), update);
+        Assert.Equal(version is null ? null : new AdSettingsReading.UpdateNotice(3, "New roads!", version.Value, "1.5"), update);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Storage;
 using Gearline.Engine.UI;
@@ -33,7 +34,7 @@ public sealed class GarageTests
     public void Choosing_a_locked_vehicle_asks_to_unlock_it_or_says_the_coins_do_not_suffice(int coins, int price, string opened)
     {
         using var h = new EngineHarness(("Fixture", () => { }));
-        PlayerPrefs.SetInt("TotalCoins", coins);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, coins);
         var garage = Garage(0, price);
         h.RunFrames(1);
         garage.Nextclick();
@@ -43,7 +44,7 @@ public sealed class GarageTests
         Assert.Equal(opened == "PurchaseDialog", garage.PurchaseDialog!.ActiveSelf);
         Assert.Equal(opened == "NotCoinsDialog", garage.NotCoinsDialog!.ActiveSelf);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(garage.SelectBtn!, 0));
-        Assert.False(PlayerPrefs.HasKey("SelectedVehicleNum"));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.SelectedVehicleNum));
         if (opened == "PurchaseDialog")
         {
             Assert.Equal("Are  you  sure  you  want  to  buy  this  for  150?", Label(garage.PurchaseDialog, 1, 1));
@@ -54,17 +55,17 @@ public sealed class GarageTests
     public void Confirming_unlocks_the_vehicle_without_spending_and_select_then_stores_it_and_leaves_the_garage()
     {
         using var h = new EngineHarness(("Fixture", () => { }));
-        PlayerPrefs.SetInt("TotalCoins", 150);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, 150);
         var garage = Garage(0, 150);
         h.RunFrames(1);
         garage.Nextclick();
         garage.PlayClick();
 
         garage.YesClick();
-        Assert.Equal(("Select", false, 150), (Label(garage.SelectBtn!, 0), garage.LockIcon!.ActiveSelf, PlayerPrefs.GetInt("TotalCoins")));
+        Assert.Equal(("Select", false, 150), (Label(garage.SelectBtn!, 0), garage.LockIcon!.ActiveSelf, PlayerPrefs.GetInt(PrefKeys.TotalCoins)));
 
         garage.PlayClick();
-        Assert.Equal((1, true, false, false), (PlayerPrefs.GetInt("SelectedVehicleNum"), garage.LevelSelection!.ActiveSelf, garage.VehicleSelection!.ActiveSelf, garage.GameObject.ActiveSelf));
+        Assert.Equal((1, true, false, false), (PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum), garage.LevelSelection!.ActiveSelf, garage.VehicleSelection!.ActiveSelf, garage.GameObject.ActiveSelf));
     }
 
     private static string Label(GameObject root, params int[] path)

@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Storage;
 using Gearline.Engine.UI;
@@ -16,7 +17,7 @@ public sealed class LockTests
     public void A_threshold_lock_shows_the_coins_had_against_the_coins_needed(int coins, int price, string shown, bool locked)
     {
         using var h = new EngineHarness(("Fixture", () => { }));
-        PlayerPrefs.SetInt("TotalCoins", coins);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, coins);
 
         var (lockController, text) = ThresholdLock(price);
 
@@ -28,12 +29,12 @@ public sealed class LockTests
     public void A_threshold_purchase_unlocks_for_good_and_spends_nothing()
     {
         using var h = new EngineHarness(("Fixture", () => { }));
-        PlayerPrefs.SetInt("TotalCoins", 500);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, 500);
         var (lockController, text) = ThresholdLock(500);
 
         lockController.Purchase();
 
-        Assert.Equal((1, 500, false, "500/500"), (PlayerPrefs.GetInt("Mode2"), PlayerPrefs.GetInt("TotalCoins"), lockController.islocked, text.Value));
+        Assert.Equal((1, 500, false, "500/500"), (PlayerPrefs.GetInt("Mode2"), PlayerPrefs.GetInt(PrefKeys.TotalCoins), lockController.islocked, text.Value));
         Assert.Contains(h.Logs.Lines, l => l.Message == "prefix Mode id 2");
     }
 
@@ -55,13 +56,13 @@ public sealed class LockTests
     public void Buying_a_paid_vehicle_deducts_its_price_or_says_the_coins_do_not_suffice(int coins, int after, bool stillLocked, bool dialogue)
     {
         using var h = new EngineHarness(("Fixture", () => { }));
-        PlayerPrefs.SetInt("TotalCoins", coins);
+        PlayerPrefs.SetInt(PrefKeys.TotalCoins, coins);
         var picker = Picker(out var notEnough, (0, 0), (300, 1));
         picker.SelectVehicle(1);
 
         picker.SelectOrBuy();
 
-        Assert.Equal((after, stillLocked, dialogue), (PlayerPrefs.GetInt("TotalCoins"), picker.Vehicles[1].GetComponent<VehicleLockController>()!.islocked, notEnough.ActiveSelf));
+        Assert.Equal((after, stillLocked, dialogue), (PlayerPrefs.GetInt(PrefKeys.TotalCoins), picker.Vehicles[1].GetComponent<VehicleLockController>()!.islocked, notEnough.ActiveSelf));
         Assert.Equal(stillLocked ? 0 : 1, PlayerPrefs.GetInt("Vehicle1"));
     }
 
@@ -87,7 +88,7 @@ public sealed class LockTests
         picker.NextBtnPressed();
         picker.CancelBtnPressed();
 
-        Assert.Equal((1, 1), (PlayerPrefs.GetInt("SelectedVehicleNum"), picker.SelectedVehicle));
+        Assert.Equal((1, 1), (PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum), picker.SelectedVehicle));
     }
 
     [Fact]

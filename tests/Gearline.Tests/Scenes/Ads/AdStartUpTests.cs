@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
-using Gearline.Engine.Hosting;
+using Gearline.Core;
 using Gearline.Engine.Logging;
 using Gearline.Testing;
 
@@ -10,7 +10,7 @@ namespace Gearline.Tests.Scenes.Ads;
 public sealed class AdStartUpTests : IDisposable
 {
     private const string Cache = "com.gearline.game.xml";
-    private const string Loaded = "Ad settings are loaded; brand details and ad networks are not set up in this build.";
+    private const string Loaded = AdInitializer.SettingsLoadedLine;
 
     public void Dispose() => AdSettingsServer.BaseAddress = null;
 
@@ -20,7 +20,7 @@ public sealed class AdStartUpTests : IDisposable
         using var h = new GameHarness();
 
         Assert.Equal((60, true), (h.Runtime.Window.TargetFrameRate, h.Runtime.Window.VSync));
-        Assert.Equal(8, h.Prefs.GetInt("TotalLevels"));
+        Assert.Equal(8, h.Prefs.GetInt(PrefKeys.TotalLevels));
         Assert.Equal(9, AdvertisementHandler.GetInstance().AdEvents.Length);
         Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "ZANTAds", "ManualXML", Cache)), File.ReadAllText(Path.Combine(h.DataFolder, Cache)));
         Assert.True(AdInitializer.initialized);
@@ -55,7 +55,7 @@ public sealed class AdStartUpTests : IDisposable
     }
 
     [Fact]
-    public void A_start_up_error_is_caught_and_logged_the_menus_work_and_the_next_initializer_tries_again()
+    public void A_cache_that_breaks_a_rule_no_longer_stops_the_start_up()
     {
         var folder = Directory.CreateTempSubdirectory("gearline-ads-").FullName;
         try
@@ -67,10 +67,11 @@ public sealed class AdStartUpTests : IDisposable
 
             h.RunUntilScene("MainMenu").RunFrames(1);
 
-            Assert.Equal(2, h.Logs.Lines.Count(l => l == new LogLine(LogLevel.Error, "Error Initializing Ads")));
-            Assert.False(AdInitializer.initialized);
-            Assert.Equal(8, h.Prefs.GetInt("TotalLevels"));
-            Assert.Equal(broken, File.ReadAllText(Path.Combine(folder, Cache)));
+            Assert.DoesNotContain(h.Logs.Lines, l => l == new LogLine(LogLevel.Error, "Error Initializing Ads"));
+            Assert.True(AdInitializer.initialized);
+            Assert.Equal(9, AdvertisementHandler.GetInstance().AdEvents.Length);
+            Assert.Equal(8, h.Prefs.GetInt(PrefKeys.TotalLevels));
+            Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, Cache + ".unreadable-*"))));
             Assert.NotNull(h.Find("PlayButton"));
         }
         finally

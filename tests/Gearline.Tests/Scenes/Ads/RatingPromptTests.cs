@@ -16,9 +16,9 @@ public sealed class RatingPromptTests
         using var h = Launch(new GameHarness("MainMenu"));
 
         Assert.False(DialogueOpen(h));
-        Assert.Equal(1, h.Prefs.GetInt("LaunchedCount"));
-        Assert.Equal(Start.ToString(CultureInfo.CurrentCulture), h.Prefs.GetString("DayBasedRatingTimeStart"));
-        Assert.Equal(Start.ToString(CultureInfo.CurrentCulture), h.Prefs.GetString("LastLaunchTime"));
+        Assert.Equal(1, h.Prefs.GetInt(PrefKeys.LaunchedCount));
+        Assert.Equal(Start.ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
+        Assert.Equal(Start.ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.LastLaunchTime));
     }
 
     [Theory]
@@ -45,13 +45,13 @@ public sealed class RatingPromptTests
         Assert.Equal(expected, OpenType(h));
         if (expected == RatingDialogueType.LaunchCountBased)
         {
-            Assert.Equal(0, h.Prefs.GetInt("LaunchedCount"));
+            Assert.Equal(0, h.Prefs.GetInt(PrefKeys.LaunchedCount));
         }
 
         if (launches == 6 && hoursLater >= 4 && expected != RatingDialogueType.None)
         {
             // Both passed: both counters start again.
-            Assert.Equal(Start.AddHours(hoursLater).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString("DayBasedRatingTimeStart"));
+            Assert.Equal(Start.AddHours(hoursLater).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
         }
     }
 
@@ -76,7 +76,7 @@ public sealed class RatingPromptTests
         using var h = Launch(new GameHarness("MainMenu"));
         Relaunch(h, Start.AddHours(4));
         h.Click("RateButton").RunFrames(1);
-        Assert.Equal(1, h.Prefs.GetInt("RatingSystemDisabled"));
+        Assert.Equal(1, h.Prefs.GetInt(PrefKeys.RatingSystemDisabled));
         Assert.NotNull(h.Find("RatingThanks"));
         h.RunFor(3);
         Assert.Null(h.Find("RatingThanks"));
@@ -162,11 +162,11 @@ public sealed class RatingPromptTests
     public void An_unreadable_stored_start_does_not_force_a_prompt(string stored)
     {
         using var h = Launch(new GameHarness("MainMenu"));
-        h.Prefs.SetString("DayBasedRatingTimeStart", stored);
+        h.Prefs.SetString(PrefKeys.DayBasedRatingTimeStart, stored);
         Relaunch(h, Start.AddMinutes(5));
 
         Assert.False(DialogueOpen(h));
-        Assert.Equal(Start.AddMinutes(5).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString("DayBasedRatingTimeStart"));
+        Assert.Equal(Start.AddMinutes(5).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class RatingPromptTests
         Prompt(h);
         Assert.False(DialogueOpen(h));
 
-        h.Click("RateLaterButton").RunFrames(2);
+        h.Click("RateLaterButton").RunFor(0.3);
         Assert.Equal(RatingDialogueType.EventBaseds, OpenType(h));
 
         // A prompt waiting for a menu opens on a showing that would offer the rate-us dialogue, which stays closed.

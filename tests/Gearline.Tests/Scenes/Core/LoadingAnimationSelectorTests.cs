@@ -63,7 +63,7 @@ public sealed class LoadingAnimationSelectorTests
         selector.LoadedAnimationIndex = index;
         foreach (var name in names)
         {
-            _ = new GameObject(name, holder.Transform) { Tag = "AnimatedIcon" };
+            _ = new GameObject(name, holder.Transform) { Tag = Tags.AnimatedIcon };
         }
 
         // Not an icon: the selector leaves it alone.

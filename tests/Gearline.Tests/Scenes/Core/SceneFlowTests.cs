@@ -48,7 +48,7 @@ public sealed class SceneFlowTests
         var seen = TrackScenes(h);
 
         ZANTApplication.LoadLevel("Gameplay");
-        Assert.Equal("Gameplay", h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Equal("Gameplay", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
         h.RunFrames(1);
         Assert.Equal(Loading, h.Scene);
 

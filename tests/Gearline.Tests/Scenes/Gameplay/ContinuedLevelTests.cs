@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Physics;
 using Gearline.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 

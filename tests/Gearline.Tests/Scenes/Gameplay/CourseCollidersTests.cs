@@ -2,7 +2,6 @@ using System.Numerics;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 

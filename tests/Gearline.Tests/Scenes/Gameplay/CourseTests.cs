@@ -1,12 +1,11 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Sky;
 using Gearline.Engine.Vehicles;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -89,13 +88,15 @@ public sealed class CourseTests
         Assert.Equal(d0 + ((9 - d0) / 6), camera.Distance, 0.05);
         Assert.Equal(58, camera.MinFieldOfView);
         h.RunFor(2);
-        Assert.Equal(9, camera.Distance, 0.05);
+        Assert.Equal(9, camera.Distance, 0.001);
+        Assert.False(zone.GetComponent<ChangeCamera>()!.changeCamera);
 
         h.Teleport(c.Levels[1].StartingPosition!.Position + new Vector3(0, 0.2f, 0));
         h.RunFor(2);
         Assert.Equal(50, camera.MinFieldOfView);
-        Assert.Equal(own.Distance, camera.Distance, 0.05);
-        Assert.Equal(own.Height, camera.Height, 0.05);
+        Assert.Equal(own.Distance, camera.Distance, 0.001);
+        Assert.Equal(own.Height, camera.Height, 0.001);
+        Assert.False(zone.GetComponent<ChangeCamera>()!.changeCamera);
     }
 
     [Theory]
@@ -107,8 +108,8 @@ public sealed class CourseTests
     {
         using var h = GameplayFixture.Start(prepare: g =>
         {
-            g.Prefs.SetInt("NewGamePlay", newGame);
-            g.Prefs.SetInt("TotalCoins", balance);
+            g.Prefs.SetInt(PrefKeys.NewGamePlay, newGame);
+            g.Prefs.SetInt(PrefKeys.TotalCoins, balance);
         });
         var gems = h.InLevel("GemsController").GetComponent<GemsController>()!;
 
@@ -120,14 +121,14 @@ public sealed class CourseTests
     [Fact]
     public void Driving_through_a_coin_adds_it_to_the_balance_and_the_counter_once()
     {
-        using var h = GameplayFixture.Start(prepare: g => g.Prefs.SetInt("TotalCoins", 41));
+        using var h = GameplayFixture.Start(prepare: g => g.Prefs.SetInt(PrefKeys.TotalCoins, 41));
         var coin = h.InLevel("GemsController").GetComponent<GemsController>()!.Gems[0]!;
 
         h.Teleport(coin.Transform.Position - new Vector3(0, 0.8f, 0));
         h.RunFrames(5);
         h.RunFrames(5);
 
-        Assert.Equal(42, h.Prefs.GetInt("TotalCoins"));
+        Assert.Equal(42, h.Prefs.GetInt(PrefKeys.TotalCoins));
         Assert.Equal("42", h.Controller().GemsCount!.Value);
         Assert.False(coin.ActiveSelf);
     }
@@ -151,6 +152,16 @@ public sealed class CourseTests
             Assert.Same(effects.NightSky, RenderSettings.Skybox);
             Assert.Equal(2f, effects.SkyManager!.Timeline, 0.001);
             Assert.True(effects.MoonLight!.ActiveSelf);
+
+            // Each level change in place keeps the night, whatever weather it draws.
+            for (var i = 0; i < 2; i++)
+            {
+                h.Controller().GameComplete();
+                h.RunFrames(2);
+                Assert.Same(effects.NightSky, RenderSettings.Skybox);
+                Assert.Equal(2f, effects.SkyManager.Timeline, 0.001);
+                Assert.True(effects.MoonLight.ActiveSelf);
+            }
         }
     }
 

@@ -1,10 +1,10 @@
+using Gearline.Core;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
 using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Tests.Scenes.Gameplay;
@@ -96,7 +96,7 @@ public sealed class GameModeTests
         h.RunFor(1.2);
         Assert.True(c.TimesUpScreen.ActiveSelf);
         Assert.Equal(0.0001f, Time.TimeScale);
-        Assert.False(h.Prefs.HasKey("SelectedLevel"));
+        Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
         Assert.Equal(1, h.Logs.Count("Ad event: GameFail"));
         Assert.Equal("RestartButton", UiSystem.Selected?.Name);
     }
@@ -252,7 +252,7 @@ public sealed class GameModeTests
         h.RunFor(0.2);
         Assert.True(c.OutOfFuelScreen.ActiveSelf);
         Assert.Equal(0.0001f, Time.TimeScale);
-        Assert.False(h.Prefs.HasKey("SelectedLevel"));
+        Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
     }
 
     [Fact]

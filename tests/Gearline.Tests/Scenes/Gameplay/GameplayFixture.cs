@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Gameplay;
@@ -14,15 +15,15 @@ internal static class GameplayFixture
         var h = new GameHarness("MainMenu");
         if (level != 0)
         {
-            h.Prefs.SetInt("SelectedLevel", level);
+            h.Prefs.SetInt(PrefKeys.SelectedLevel, level);
         }
 
         if (unlocked != 0)
         {
-            h.Prefs.SetInt("UnlockedLevelsCount", unlocked);
+            h.Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked);
         }
 
-        h.Prefs.SetInt("SelectedMode", mode);
+        h.Prefs.SetInt(PrefKeys.SelectedMode, mode);
         prepare?.Invoke(h);
         h.Runtime.Scenes.LoadNow("Gameplay");
         h.RunFrames(2);
@@ -30,7 +31,7 @@ internal static class GameplayFixture
     }
 
     public static GamePlayController Controller(this GameHarness h) =>
-        Component.FindObjectOfType<GamePlayController>() ?? throw new InvalidOperationException("no level session");
+        h.Get<GamePlayController>();
 
     public static GameObject Vehicle(this GameHarness h) =>
         h.Controller().CurrentVehicle ?? throw new InvalidOperationException("no vehicle");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
@@ -7,9 +8,8 @@ using Gearline.Engine.UI;
 using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 using Gearline.Scenes.Gameplay;
-using Gearline.Testing;
-using Timer = Gearline.Gameplay.Timer;
 using Gearline.Tests.Scenes.Core;
+using Timer = Gearline.Gameplay.Timer;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 
@@ -33,7 +33,7 @@ public sealed class GameplayScreensTests
         Assert.Equal(1, h.Logs.Count("Ad event: GamePaused"));
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
 
-        h.Press(Key.Enter).RunFrames(1);
+        h.Press(Key.Enter).RunFor(0.3);
         Assert.False(Screens.PauseScreen.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(UiSystem.Selected);
@@ -63,7 +63,7 @@ public sealed class GameplayScreensTests
         Screens.NextLevelButtonPressed();
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(next, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(next, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         h.RunUntilScene(Loading, 1).RunUntilScene("Gameplay", 5).RunFrames(2);
         Assert.Equal([Loading, "Gameplay"], seen);
         Assert.Equal(next, h.Controller().SelectedLevel);
@@ -79,8 +79,8 @@ public sealed class GameplayScreensTests
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(1);
 
-        Assert.Equal(3, h.Prefs.GetInt("UnlockedLevelsCount"));
-        Assert.Equal(1, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(3, h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
+        Assert.Equal(1, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.True(Screens.GCScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
         Assert.Equal(1, h.Logs.Count("Ad event: GameComplete"));
@@ -100,21 +100,21 @@ public sealed class GameplayScreensTests
         h.RunFrames(1);
         Assert.True(card.ActiveSelf);
         Assert.False(Screens.GCScreen!.ActiveSelf);
-        Assert.Equal((2, 0), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Ad event: GameComplete")));
+        Assert.Equal((2, 0), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Ad event: GameComplete")));
 
         Screens.GiftDidGivenNonStatic();
         h.RunFrames(1);
         Assert.False(card.ActiveSelf);
         Assert.True(Screens.GCScreen.ActiveSelf);
-        Assert.Equal((3, 1), (h.Prefs.GetInt("UnlockedLevelsCount"), h.Logs.Count("Ad event: GameComplete")));
+        Assert.Equal((3, 1), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Ad event: GameComplete")));
         Assert.Equal(1, h.Logs.Count("Gift Did Given Non Static"));
     }
 
     [Fact]
     public void The_complete_screen_counts_the_coins_this_drive_brought_in()
     {
-        using var h = GameplayFixture.Start(prepare: p => p.Prefs.SetInt("TotalCoins", 40));
-        h.Prefs.SetInt("TotalCoins", 47);
+        using var h = GameplayFixture.Start(prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 40));
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 47);
 
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(2);
@@ -159,13 +159,19 @@ public sealed class GameplayScreensTests
         Assert.Equal([Loading, "MainMenu"], seen);
     }
 
-    [Fact]
-    public void The_finish_drops_its_hurdle_on_entry_and_shows_coins_fuel_and_the_raw_timer_count_2_5_s_after_leaving()
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    public void The_finish_drops_its_hurdle_on_entry_and_shows_the_runs_coins_and_the_modes_readings_2_5_s_after_leaving(int mode, bool timer, bool fuel)
     {
-        using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: 1, prepare: p => p.Prefs.SetInt("TotalCoins", 12));
+        using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: mode, prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 12));
         var finish = Component.FindObjectOfType<GameCompleteCheck>()!;
         var pose = FinishPose();
         var hud = h.Find("HUD")!;
+        // Three coins on the way: the balance becomes 15, the run's coins 3.
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 15);
 
         h.Teleport(pose.Position - (pose.Forward * 6) + new Vector3(0, 0.6f, 0));
         h.RunFrames(3);
@@ -179,13 +185,22 @@ public sealed class GameplayScreensTests
         Assert.False(finish.GameCompleteScreen!.ActiveSelf);
 
         h.RunFor(0.3);
-        var timer = Component.FindObjectOfType<Timer>(includeInactive: true)!;
+        var clock = Component.FindObjectOfType<Timer>(includeInactive: true)!;
         Assert.True(finish.GameCompleteScreen.ActiveSelf);
         Assert.Equal(0.00001f, Time.TimeScale);
-        Assert.Equal("12", finish.Gems!.Value);
-        Assert.Equal("20.0", finish.Fuel!.Value);
-        Assert.Equal(timer.CurrentTime.ToString("0", CultureInfo.CurrentCulture), finish.TimeCount!.Value);
-        Assert.True(timer.CurrentTime > 6000, "the count is shown in units, not as a clock");
+        Assert.Equal("3", finish.Gems!.Value);
+        Assert.Equal((timer, fuel), (finish.TimeCount!.Transform.Parent!.GameObject.ActiveSelf, finish.Fuel!.Transform.Parent!.GameObject.ActiveSelf));
+        if (fuel)
+        {
+            Assert.StartsWith("19.", finish.Fuel.Value, StringComparison.Ordinal);
+        }
+
+        if (timer)
+        {
+            Assert.Equal(clock.CurrentTime.ToString("0", CultureInfo.CurrentCulture), finish.TimeCount.Value);
+            Assert.True(clock.CurrentTime > 6000, "the count is shown in units, not as a clock");
+        }
+
         Assert.Equal(0, h.Logs.Count("Ad event: GameComplete"));
     }
 
@@ -219,7 +234,7 @@ public sealed class GameplayScreensTests
         h.Click("YesButton");
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal("MainMenu", h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Equal("MainMenu", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
         Assert.Equal(1, h.Logs.Count("Ad event: GameplayHome"));
         h.RunUntilScene("MainMenu", 5);
         Assert.Equal([Loading, "MainMenu"], seen);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Gameplay;
@@ -204,7 +205,7 @@ public sealed class SceneComponentTests
 
     private static GameObject Player()
     {
-        var player = new GameObject("Player") { Tag = "Player" };
+        var player = new GameObject("Player") { Tag = Tags.Player };
         player.Transform.Position = new Vector3(0, 0, 30);
         player.AddComponent<Rigidbody>(b =>
         {

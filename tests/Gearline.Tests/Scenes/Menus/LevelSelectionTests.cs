@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.UI;
@@ -17,11 +18,11 @@ public sealed class LevelSelectionTests
     {
         using var h = Open(unlocked: stored);
 
-        var buttons = UnityLike.Find<SelectionSceneButtons>().LevelButtons;
+        var buttons = h.Get<SelectionSceneButtons>().LevelButtons;
         Assert.Equal(8, buttons.Count);
         Assert.Equal(Enumerable.Range(0, 8).Select(i => i < open), buttons.Select(b => b.GetComponent<Toggle>()!.Interactable));
         Assert.Equal(Enumerable.Range(0, 8).Select(i => i >= open), buttons.Select(b => b.GetComponent<LevelSelectionButton>()!.Lock!.ActiveSelf));
-        Assert.Equal(open, h.Prefs.GetInt("UnlockedLevelsCount"));
+        Assert.Equal(open, h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount));
         Assert.Contains(h.Logs.Lines, l => l.Message == "Getting Total Levels 8");
     }
 
@@ -32,18 +33,18 @@ public sealed class LevelSelectionTests
 
         h.Click("Level3").Click("NextButton");
 
-        Assert.Equal((2, "Gameplay", "ZANTInGameLoadingAnimated"), (h.Prefs.GetInt("SelectedLevel"), h.Prefs.GetString("ZANTSceneToLoadName"), h.Scene));
+        Assert.Equal((2, "Gameplay", "ZANTInGameLoadingAnimated"), (h.Prefs.GetInt(PrefKeys.SelectedLevel), h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName), h.Scene));
     }
 
     [Fact]
     public void A_locked_level_cannot_be_chosen_and_next_without_a_choice_plays_level_0()
     {
         using var h = Open(unlocked: 1);
-        h.Prefs.SetInt("SelectedLevel", 5);
+        h.Prefs.SetInt(PrefKeys.SelectedLevel, 5);
 
         h.Click("Level4").Click("NextButton");
 
-        Assert.Equal(0, h.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(0, h.Prefs.GetInt(PrefKeys.SelectedLevel));
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public sealed class LevelSelectionTests
 
         h.Runtime.Scenes.LoadNow("LevelSelection");
         h.RunFrames(2).Click("BackButton");
-        Assert.Equal(("ZANTInGameLoadingAnimated", "MainMenu"), (h.Scene, h.Prefs.GetString("ZANTSceneToLoadName")));
+        Assert.Equal(("ZANTInGameLoadingAnimated", "MainMenu"), (h.Scene, h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName)));
     }
 
     [Fact]
@@ -70,7 +71,7 @@ public sealed class LevelSelectionTests
 
         Assert.Null(h.Find("SimpleButtons"));
         Assert.NotNull(h.Find("ScrollableButtons"));
-        Assert.Equal("Content", UnityLike.Find<SelectionSceneButtons>().LevelButtonsParent!.Name);
+        Assert.Equal("Content", h.Get<SelectionSceneButtons>().LevelButtonsParent!.Name);
     }
 
     [Fact]
@@ -85,8 +86,8 @@ public sealed class LevelSelectionTests
         h.Runtime.Scenes.LoadNow("BareSelection");
         h.RunFrames(2);
 
-        Assert.True(UnityLike.Find<SelectionSceneButtons>().NotUsed);
-        Assert.False(h.Prefs.HasKey("UnlockedLevelsCount"));
+        Assert.True(h.Get<SelectionSceneButtons>().NotUsed);
+        Assert.False(h.Prefs.HasKey(PrefKeys.UnlockedLevelsCount));
         Assert.DoesNotContain(h.Logs.Lines, l => l.Message.StartsWith("Getting Total Levels", StringComparison.Ordinal));
     }
 
@@ -94,7 +95,7 @@ public sealed class LevelSelectionTests
     public void The_level_label_shows_the_stored_index_after_its_prefix()
     {
         using var h = new GameHarness("MainMenu");
-        h.Prefs.SetInt("SelectedLevel", 4);
+        h.Prefs.SetInt(PrefKeys.SelectedLevel, 4);
         h.Runtime.Scenes.Registry.Register("Label", () => RectTransform.Create("LevelLabel").GameObject.AddComponent<Text>().GameObject.AddComponent<RefreshLevelNoOnStart>());
         h.Runtime.Scenes.LoadNow("Label");
         h.RunFrames(1);
@@ -107,7 +108,7 @@ public sealed class LevelSelectionTests
     {
         using var h = Open(unlocked: 1);
         h.Click("ItemShopButton");
-        Assert.Equal(("LevelSelection", "ProductPurchase"), (h.Prefs.GetString("ProductBackScene"), h.Prefs.GetString("ZANTSceneToLoadName")));
+        Assert.Equal(("LevelSelection", "ProductPurchase"), (h.Prefs.GetString(PrefKeys.ProductBackScene), h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName)));
     }
 
     private static GameHarness Open(int unlocked)
@@ -116,7 +117,7 @@ public sealed class LevelSelectionTests
         h.RunFrames(1);
         if (unlocked > 0)
         {
-            h.Prefs.SetInt("UnlockedLevelsCount", unlocked);
+            h.Prefs.SetInt(PrefKeys.UnlockedLevelsCount, unlocked);
         }
 
         h.Runtime.Scenes.LoadNow("LevelSelection");

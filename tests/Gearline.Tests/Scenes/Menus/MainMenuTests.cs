@@ -1,9 +1,7 @@
 using Gearline.Ads.Placement;
 using Gearline.Core;
 using Gearline.Engine.Input;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
-using Gearline.Menus;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Menus;
@@ -17,7 +15,7 @@ public sealed class MainMenuTests
         h.RunFrames(2);
         Assert.Equal((true, false, false), Shown(h));
 
-        h.Prefs.SetInt("TotalCoins", 1);
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 1);
         Reload(h);
 
         Assert.Equal((false, true, true), Shown(h));
@@ -27,25 +25,25 @@ public sealed class MainMenuTests
     public void A_new_game_keeps_the_coins_and_starts_at_level_0_through_the_loading_scene()
     {
         using var h = new GameHarness("MainMenu");
-        h.Prefs.SetInt("TotalCoins", 500);
-        h.Prefs.SetInt("SelectedLevel", 3);
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 500);
+        h.Prefs.SetInt(PrefKeys.SelectedLevel, 3);
         h.RunFrames(2);
 
         h.Click("NewGameButton").Click("NewGameYesButton");
 
-        Assert.Equal((500, 1, false), (h.Prefs.GetInt("TotalCoins"), h.Prefs.GetInt("NewGamePlay"), h.Prefs.HasKey("SelectedLevel")));
-        Assert.Equal(("ZANTInGameLoadingAnimated", "Gameplay"), (h.Scene, h.Prefs.GetString("ZANTSceneToLoadName")));
+        Assert.Equal((500, 1, false), (h.Prefs.GetInt(PrefKeys.TotalCoins), h.Prefs.GetInt(PrefKeys.NewGamePlay), h.Prefs.HasKey(PrefKeys.SelectedLevel)));
+        Assert.Equal(("ZANTInGameLoadingAnimated", "Gameplay"), (h.Scene, h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName)));
     }
 
     [Fact]
     public void Continue_marks_the_game_as_not_new_and_keeps_the_level()
     {
         using var h = new GameHarness("MainMenu");
-        h.Prefs.SetInt("SelectedLevel", 2);
-        h.Prefs.SetInt("NewGamePlay", 1);
+        h.Prefs.SetInt(PrefKeys.SelectedLevel, 2);
+        h.Prefs.SetInt(PrefKeys.NewGamePlay, 1);
         h.RunFrames(2).Click("ContinueButton");
 
-        Assert.Equal((0, 2, "Gameplay"), (h.Prefs.GetInt("NewGamePlay"), h.Prefs.GetInt("SelectedLevel"), h.Prefs.GetString("ZANTSceneToLoadName")));
+        Assert.Equal((0, 2, "Gameplay"), (h.Prefs.GetInt(PrefKeys.NewGamePlay), h.Prefs.GetInt(PrefKeys.SelectedLevel), h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName)));
     }
 
     [Theory]
@@ -77,7 +75,7 @@ public sealed class MainMenuTests
         using var h = new GameHarness("MainMenu");
         h.RunFrames(2).Click("LevelSelectionButton");
 
-        Assert.Equal("LevelSelection", h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Equal("LevelSelection", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
         Assert.Contains(h.Logs.Lines, l => l.Message == "Ad event: PlayButtonPress");
     }
 
@@ -134,13 +132,13 @@ public sealed class MainMenuTests
     {
         using var h = new GameHarness("MainMenu");
         h.RunFrames(2);
-        h.Prefs.SetInt("TotalCoins", 42);
-        h.Prefs.SetInt("TotalDiamonds", 7);
+        h.Prefs.SetInt(PrefKeys.TotalCoins, 42);
+        h.Prefs.SetInt(PrefKeys.TotalDiamonds, 7);
         h.RunFrames(1);
         Assert.Equal(("42", "7"), (Text(h, "CoinsText"), Text(h, "DiamondsText")));
 
         h.Click("ItemShopButton");
-        Assert.Equal(("MainMenu", "ProductPurchase"), (h.Prefs.GetString("ProductBackScene"), h.Prefs.GetString("ZANTSceneToLoadName")));
+        Assert.Equal(("MainMenu", "ProductPurchase"), (h.Prefs.GetString(PrefKeys.ProductBackScene), h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Audio;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -27,7 +28,7 @@ public sealed class MenuNavigationTests
         var seen = SceneFlowTests.TrackScenes(h);
 
         h.Click(button);
-        Assert.Equal(screen, h.Prefs.GetString("ZANTSceneToLoadName"));
+        Assert.Equal(screen, h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
         h.RunUntilScene(screen, 5).RunFrames(1);
 
         h.Click("BackButton");
@@ -69,7 +70,7 @@ public sealed class MenuNavigationTests
         using var h = new GameHarness("MainMenu");
         h.RunFrames(1).Click("ItemShopButton");
 
-        Assert.Equal("MainMenu", h.Prefs.GetString("ProductBackScene"));
+        Assert.Equal("MainMenu", h.Prefs.GetString(PrefKeys.ProductBackScene));
     }
 
     [Fact]

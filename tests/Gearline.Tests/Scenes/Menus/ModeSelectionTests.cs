@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Menus;
 using Gearline.Testing;
 
@@ -23,15 +24,15 @@ public sealed class ModeSelectionTests
     public void A_locked_tile_refuses_to_be_selected_and_its_unlock_button_says_the_coins_do_not_suffice()
     {
         using var h = Open(coins: TimePrice - 1);
-        h.Prefs.SetInt("SelectedMode", 0);
+        h.Prefs.SetInt(PrefKeys.SelectedMode, 0);
 
         Panel(h).SelectModeNum(1);
-        Assert.Equal(0, h.Prefs.GetInt("SelectedMode"));
+        Assert.Equal(0, h.Prefs.GetInt(PrefKeys.SelectedMode));
 
         Panel(h).PurchaseHandler();
         h.RunFrames(1);
         Assert.NotNull(h.Find("NotCoinsDialog"));
-        h.Click("ModeOkButton");
+        h.Click("ModeOkButton").RunFor(0.3);
         Assert.Null(h.Find("NotCoinsDialog"));
     }
 
@@ -39,12 +40,12 @@ public sealed class ModeSelectionTests
     public void Reaching_a_threshold_unlocks_the_tile_on_the_next_opening_without_spending_and_it_can_then_be_selected()
     {
         using var h = Open(coins: TimePrice - 1);
-        h.Prefs.SetInt("TotalCoins", TimePrice);
+        h.Prefs.SetInt(PrefKeys.TotalCoins, TimePrice);
         MainMenuTests.Reload(h).Click("ModeSelectionButton").RunFrames(1);
 
         Panel(h).SelectModeNum(1);
 
-        Assert.Equal((1, 1, TimePrice), (h.Prefs.GetInt("SelectedMode"), h.Prefs.GetInt("Mode1"), h.Prefs.GetInt("TotalCoins")));
+        Assert.Equal((1, 1, TimePrice), (h.Prefs.GetInt(PrefKeys.SelectedMode), h.Prefs.GetInt("Mode1"), h.Prefs.GetInt(PrefKeys.TotalCoins)));
         Assert.NotNull(Find(h, "TimeMode", "Hover"));
         Assert.Null(Find(h, "FreeMode", "Hover"));
         Assert.Contains(h.Logs.Lines, l => l.Message == "Selected mode1");
@@ -62,7 +63,7 @@ public sealed class ModeSelectionTests
         Panel(h).PurchaseHandler();
         h.RunFrames(1).Click("ModeYesButton");
 
-        Assert.Equal((false, 1, 500), (night.islocked, h.Prefs.GetInt("Mode2"), h.Prefs.GetInt("TotalCoins")));
+        Assert.Equal((false, 1, 500), (night.islocked, h.Prefs.GetInt("Mode2"), h.Prefs.GetInt(PrefKeys.TotalCoins)));
     }
 
     [Fact]
@@ -70,9 +71,9 @@ public sealed class ModeSelectionTests
     {
         using var h = Open(coins: 0);
 
-        UnityLike.Find<MainMenuController>().SelectMode(3);
+        h.Get<MainMenuController>().SelectMode(3);
 
-        Assert.Equal(3, h.Prefs.GetInt("SelectedMode"));
+        Assert.Equal(3, h.Prefs.GetInt(PrefKeys.SelectedMode));
     }
 
     private static void PlayerPrefsReset(GameHarness h, string key) => h.Prefs.DeleteKey(key);
@@ -80,13 +81,13 @@ public sealed class ModeSelectionTests
     private static GameHarness Open(int coins)
     {
         var h = new GameHarness("MainMenu");
-        h.Prefs.SetInt("TotalCoins", coins);
+        h.Prefs.SetInt(PrefKeys.TotalCoins, coins);
         // One more frame for the panel's start.
         h.RunFrames(2).Click("ModeSelectionButton").RunFrames(1);
         return h;
     }
 
-    private static ModeSelectionController Panel(GameHarness h) => UnityLike.Find<ModeSelectionController>();
+    private static ModeSelectionController Panel(GameHarness h) => h.Get<ModeSelectionController>();
 
     private static Engine.Objects.GameObject? Find(GameHarness h, string tile, string child)
     {
@@ -101,10 +102,4 @@ public sealed class ModeSelectionTests
 
         return null;
     }
-}
-
-internal static class UnityLike
-{
-    public static T Find<T>() where T : class =>
-        Engine.Objects.Component.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
 }

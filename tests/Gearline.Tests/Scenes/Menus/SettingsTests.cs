@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Audio;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
@@ -18,7 +19,7 @@ public sealed class SettingsTests
     {
         using var h = Open();
 
-        Assert.Equal((1, 1), (h.Prefs.GetInt("QualityLevel"), QualitySettings.GetQualityLevel()));
+        Assert.Equal((1, 1), (h.Prefs.GetInt(PrefKeys.QualityLevel), QualitySettings.GetQualityLevel()));
         Assert.True(h.Find("MediumToggle")!.GetComponent<Toggle>()!.IsOn);
         Assert.Equal((0f, 0f), (Mixer("MusicVolume"), Mixer("EffectsVolume")));
     }
@@ -28,10 +29,10 @@ public sealed class SettingsTests
     {
         using var h = Open();
         h.Click("Tilt_ImageFrame").Click("HighToggle");
-        UnityLike.Find<BackgroundMusicVolume>().Slide!.Value = -20;
+        h.Get<BackgroundMusicVolume>().Slide!.Value = -20;
 
         Assert.Equal((false, true), (VehicleSettings.UseSteeringWheel, VehicleSettings.UseAccelerometer));
-        Assert.Equal((2, 2, -20f), (h.Prefs.GetInt("Controls"), h.Prefs.GetInt("QualityLevel"), h.Prefs.GetFloat("BackgroundMusicVolume")));
+        Assert.Equal((2, 2, -20f), (h.Prefs.GetInt(PrefKeys.Controls), h.Prefs.GetInt(PrefKeys.QualityLevel), h.Prefs.GetFloat(PrefKeys.BackgroundMusicVolume)));
         Assert.Equal(-20f, Mixer("MusicVolume"));
 
         h.Restart("MainMenu");
@@ -39,7 +40,7 @@ public sealed class SettingsTests
 
         Assert.Equal([Color.White, Color.White, Gold], Pictures());
         Assert.True(h.Find("HighToggle")!.GetComponent<Toggle>()!.IsOn);
-        Assert.Equal((-20f, -20f, 2), (UnityLike.Find<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
+        Assert.Equal((-20f, -20f, 2), (h.Get<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
     }
 
     [Theory]
@@ -49,7 +50,7 @@ public sealed class SettingsTests
     public void The_stored_steering_choice_alone_is_gold(int controls, int gold)
     {
         using var h = new GameHarness("MainMenu");
-        h.Prefs.SetInt("Controls", controls);
+        h.Prefs.SetInt(PrefKeys.Controls, controls);
         h.RunFrames(2).Click("SettingsButton").RunFrames(1);
 
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == gold ? Gold : Color.White), Pictures());
@@ -81,13 +82,13 @@ public sealed class SettingsTests
         });
         h.Runtime.Scenes.LoadNow("Quality");
         h.RunFrames(1);
-        var group = UnityLike.Find<QualitySettingsToggleGroup>();
+        var group = h.Get<QualitySettingsToggleGroup>();
         Assert.Equal(1, group.GetSelectedToggleIndex());
 
         group.AllToggles[1].IsOn = false;
         group.SetValue();
 
-        Assert.Equal((-1, -1), (group.GetSelectedToggleIndex(), h.Prefs.GetInt("QualityLevel")));
+        Assert.Equal((-1, -1), (group.GetSelectedToggleIndex(), h.Prefs.GetInt(PrefKeys.QualityLevel)));
     }
 
     [Fact]
@@ -101,28 +102,28 @@ public sealed class SettingsTests
 
         dropdown.Value = 0;
 
-        Assert.Equal((0, 0), (h.Prefs.GetInt("QualityLevel"), QualitySettings.GetQualityLevel()));
+        Assert.Equal((0, 0), (h.Prefs.GetInt(PrefKeys.QualityLevel), QualitySettings.GetQualityLevel()));
     }
 
     [Fact]
     public void A_volume_without_a_slider_applies_the_stored_value()
     {
         using var h = new GameHarness("MainMenu");
-        h.Prefs.SetFloat("EffectsVolume", -12.5f);
+        h.Prefs.SetFloat(PrefKeys.EffectsVolume, -12.5f);
         h.Runtime.Scenes.Registry.Register("Volume", () =>
             new GameObject("Effects").AddComponent<EffectsVolume>().Mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music"));
         h.Runtime.Scenes.LoadNow("Volume");
         h.RunFrames(1);
 
-        Assert.Equal((-12.5f, -12.5f), (Mixer("EffectsVolume"), h.Prefs.GetFloat("EffectsVolume")));
+        Assert.Equal((-12.5f, -12.5f), (Mixer("EffectsVolume"), h.Prefs.GetFloat(PrefKeys.EffectsVolume)));
     }
 
     [Fact]
     public void After_a_restart_the_stored_volume_and_quality_hold_before_the_settings_panel_is_opened()
     {
         using var h = new GameHarness("MainMenu");
-        h.Prefs.SetFloat("BackgroundMusicVolume", -30);
-        h.Prefs.SetInt("QualityLevel", 0);
+        h.Prefs.SetFloat(PrefKeys.BackgroundMusicVolume, -30);
+        h.Prefs.SetInt(PrefKeys.QualityLevel, 0);
 
         h.Restart("MainMenu");
         h.RunFrames(2);

@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text.Json;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Logging;
+
+namespace Gearline.Engine.AdNetworks;
+
+/// <summary>
+/// The simulated analytics SDK: events written to "logs/analytics.jsonl" in the data folder, one JSON object a
+/// line, the file rolled like the log. Lines hold the event's name, its parameters, the time and for timed events
+/// their length: no key, no device or person. Events logged before <see cref="Builder.Build"/> are dropped.
+/// </summary>
+public static class AnalyticsSdk
+{
+    /// <summary>The file's path below the data folder.</summary>
+    public const string RelativePath = "logs/analytics.jsonl";
+
+    /// <summary>Size at which the file rolls over to numbered copies.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    private const int Keep = 3;
+    private static readonly Dictionary<string, double> Timed = new(StringComparer.Ordinal);
+    private static string? _path;
+    private static bool _warned;
+
+    static AnalyticsSdk() => ProcessState.Register(Reset);
+
+    /// <summary>Whether the SDK was built.</summary>
+    public static bool IsStarted => _path is not null;
+
+    /// <summary>Whether the SDK was asked to report the device's location (it never records one).</summary>
+    public static bool ReportLocation { get; set; }
+
+    /// <summary>Options the game asked for; they are recorded with the session start.</summary>
+    public sealed class Builder
+    {
+        private readonly Dictionary<string, object> _options = new(StringComparer.Ordinal);
+
+        /// <summary>Crash reporting on or off.</summary>
+        public Builder WithCaptureUncaughtExceptions(bool on) => Set("crashReporting", on);
+
+        /// <summary>The SDK's own log on or off.</summary>
+        public Builder WithLogEnabled(bool on) => Set("log", on);
+
+        /// <summary>The SDK's own log level.</summary>
+        public Builder WithLogLevel(LogLevel level) => Set("logLevel", level.ToString());
+
+        /// <summary>Messaging on or off.</summary>
+        public Builder WithMessaging(bool on) => Set("messaging", on);
+
+        /// <summary>Which performance metrics are collected.</summary>
+        public Builder WithPerformanceMetrics(string metrics) => Set("performance", metrics);
+
+        /// <summary>Starts the SDK with <paramref name="apiKey"/> and writes the session start.</summary>
+        public void Build(string? apiKey)
+        {
+            if (string.IsNullOrWhiteSpace(apiKey))
+            {
+                Log.Warning("Analytics: no key is set; events are not recorded.");
+                return;
+            }
+
+            _path = Path.Combine(GameRuntime.Current.Services.DataPath, RelativePath);
+            Write("session start", _options.ToDictionary(kv => kv.Key, kv => Convert.ToString(kv.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal), null);
+        }
+
+        private Builder Set(string name, object value)
+        {
+            _options[name] = value;
+            return this;
+        }
+    }
+
+    /// <summary>Records an event; a timed one runs until <see cref="EndTimedEvent"/>.</summary>
+    public static void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null, bool timed = false)
+    {
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        if (timed)
+        {
+            Timed[name] = GameRuntime.Current.Time.Realtime;
+        }
+
+        Write(name, parameters, timed ? new Dictionary<string, object> { ["timed"] = true } : null);
+    }
+
+    /// <summary>Ends the timed event <paramref name="name"/>, recording how long it ran; an event not running is ignored.</summary>
+    public static void EndTimedEvent(string name)
+    {
+        if (!IsStarted || !Timed.Remove(name, out var started))
+        {
+            return;
+        }
+
+        var seconds = Math.Round(GameRuntime.Current.Time.Realtime - started, 3);
+        Write(name, null, new Dictionary<string, object> { ["ended"] = true, ["seconds"] = seconds });
+    }
+
+    private static void Write(string name, IReadOnlyDictionary<string, string>? parameters, Dictionary<string, object>? extra)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("event", name);
+            if (parameters is { Count: > 0 })
+            {
+                json.WriteStartObject("params");
+                foreach (var (k, v) in parameters)
+                {
+                    json.WriteString(k, v);
+                }
+
+                json.WriteEndObject();
+            }
+
+            foreach (var (k, v) in extra ?? [])
+            {
+                switch (v)
+                {
+                    case bool b: json.WriteBoolean(k, b); break;
+                    case double d: json.WriteNumber(k, d); break;
+                    default: json.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
+                }
+            }
+
+            json.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path!)!);
+            if (File.Exists(_path) && new FileInfo(_path!).Length + buffer.Length > MaxBytes)
+            {
+                Roll();
+            }
+
+            using var file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            buffer.Position = 0;
+            buffer.CopyTo(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                Log.Warning($"Analytics events cannot be written to {_path}: {ex.Message}");
+            }
+        }
+    }
+
+    private static void Roll()
+    {
+        for (var i = Keep - 1; i >= 1; i--)
+        {
+            var from = $"{_path}.{i}";
+            if (File.Exists(from))
+            {
+                File.Move(from, $"{_path}.{i + 1}", overwrite: true);
+            }
+        }
+
+        File.Move(_path!, _path + ".1", overwrite: true);
+    }
+
+    private static void Reset()
+    {
+        _path = null;
+        _warned = false;
+        ReportLocation = false;
+        Timed.Clear();
+    }
+}

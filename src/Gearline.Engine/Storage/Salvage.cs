@@ -1,0 +1,146 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Gearline.Engine.Storage;
+
+/// <summary>Reads what can still be read from a damaged preferences file, and writes it into a fresh one.</summary>
+internal static class Salvage
+{
+    private const string KeyIndex = "sqlite_autoindex_prefs_1";
+
+    /// <summary>
+    /// Every entry that reads from <paramref name="path"/> (with its write-ahead log), never throwing. The table
+    /// is walked from both ends and the key index too, so one broken page costs only the rows on it. Where the
+    /// table and the index disagree on a key (a flipped byte), both names are kept: the game reads the right
+    /// one, and a stray key harms nothing. <paramref name="notes"/> describes that for the log, or is empty.
+    /// </summary>
+    public static List<PrefEntry> ReadAll(string path, out string notes)
+    {
+        notes = "";
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        var rows = new Dictionary<long, (string Key, long Kind, object? Value)>();
+        var indexed = new Dictionary<long, string>();
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            foreach (var order in new[] { "", " ORDER BY rowid DESC" })
+            {
+                Scan(connection, "SELECT rowid, key, kind, value FROM prefs NOT INDEXED" + order, r =>
+                {
+                    if (!r.IsDBNull(1))
+                    {
+                        rows.TryAdd(r.GetInt64(0), (r.GetString(1), r.GetInt64(2), r.IsDBNull(3) ? null : r.GetValue(3)));
+                    }
+                });
+                Scan(connection, $"SELECT rowid, key FROM prefs INDEXED BY {KeyIndex} ORDER BY key" + (order.Length > 0 ? " DESC" : ""), r =>
+                {
+                    if (!r.IsDBNull(1))
+                    {
+                        indexed.TryAdd(r.GetInt64(0), r.GetString(1));
+                    }
+                });
+            }
+
+            // Rows the index knows but neither table walk reached: try them one by one.
+            foreach (var rowid in indexed.Keys.Where(id => !rows.ContainsKey(id)).ToList())
+            {
+                Scan(connection, "SELECT rowid, kind, value FROM prefs WHERE rowid = " + rowid.ToString(CultureInfo.InvariantCulture), r =>
+                    rows.TryAdd(rowid, (indexed[rowid], r.GetInt64(1), r.IsDBNull(2) ? null : r.GetValue(2))));
+            }
+        }
+        catch (SqliteException)
+        {
+            // Not a database at all, or its schema is gone: whatever the walks found is all there is.
+        }
+
+        var entries = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        var disagreeing = new List<string>();
+        foreach (var (rowid, (key, kind, value)) in rows.OrderBy(r => r.Key))
+        {
+            if (SqlitePreferences.TryDecode(key, kind, value, out var entry))
+            {
+                entries.TryAdd(key, entry);
+                if (indexed.TryGetValue(rowid, out var other) && other != key)
+                {
+                    disagreeing.Add($"'{key}'/'{other}'");
+                    entries.TryAdd(other, entry with { Key = other });
+                }
+            }
+        }
+
+        if (disagreeing.Count > 0)
+        {
+            notes = $" ({disagreeing.Count} keys read differently from the table and its index, both names kept: {string.Join(", ", disagreeing.Take(3))})";
+        }
+
+        return [.. entries.Values];
+    }
+
+    private static void Scan(SqliteConnection connection, string sql, Action<SqliteDataReader> take)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                try
+                {
+                    take(reader);
+                }
+                catch (InvalidCastException)
+                {
+                    // A row whose columns hold the wrong types; the store would skip it too.
+                }
+            }
+        }
+        catch (SqliteException)
+        {
+            // A broken page ends this walk; the others go on from their own ends.
+        }
+    }
+
+    /// <summary>Writes <paramref name="entries"/> into a new file at <paramref name="path"/>, complete and on the disk when it returns.</summary>
+    public static void Build(string path, IReadOnlyCollection<PrefEntry> entries)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using (var setup = connection.CreateCommand())
+        {
+            // A plain journal: the file stands alone once closed, so it can be renamed into place.
+            setup.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; " + SqlitePreferences.CreateTableSql;
+            setup.ExecuteNonQuery();
+        }
+
+        using var transaction = connection.BeginTransaction();
+        using var insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = SqlitePreferences.UpsertSql;
+        foreach (var entry in entries)
+        {
+            insert.Parameters.Clear();
+            insert.Parameters.AddWithValue("$key", entry.Key);
+            insert.Parameters.AddWithValue("$kind", (int)entry.Kind);
+            insert.Parameters.AddWithValue("$value", SqlitePreferences.StoredValue(entry));
+            insert.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Xml;
+using Gearline.Ads.Placement;
+using Gearline.Engine.Web;
+
+namespace Gearline.Ads.Config;
+
+public sealed partial class AdvertisementHandler
+{
+    /// <summary>The brands document's name under "/advertisement_settings/".</summary>
+    public const string BrandsDocumentName = "ApplicationBrands.xml";
+
+    /// <summary>
+    /// The brand step, run as a coroutine: downloads the brands document, applies the entry named
+    /// <paramref name="BrandSTR"/> and then, whatever happened (offline, a failed download, a document that does
+    /// not read), calls <see cref="AdInitializer.InitializeAndLoadAllAds"/>. The document is not cached.
+    /// </summary>
+    public IEnumerator GetBrandDetailOnline(string BrandSTR)
+    {
+        Log.Warning("Reading Brand Values Online with brand name " + BrandSTR);
+        var server = AdSettingsServer.BaseAddress;
+        if (server is null)
+        {
+            Log.Warning("Error Reading Brand File Online");
+            Log.Write("The brand details are not fetched offline: the packaged ones stay in use.");
+            AdInitializer.InitializeAndLoadAllAds();
+            yield break;
+        }
+
+        var request = WebText.GetAsync(AdSettingsServer.Address(server, BrandsDocumentName));
+        yield return request;
+        var result = request.Result;
+        if (!result.Succeeded)
+        {
+            Log.Warning("Error Reading Brand File Online");
+            Log.Write("The brands document could not be fetched: " + result.Error + (result.Address is { } a ? " (answered by " + a + ")" : ""));
+        }
+        else
+        {
+            Log.Debug("Reading Brand Online 4");
+            Log.Write("The brand details came from " + result.Address);
+            Log.Debug(result.Body!);
+            try
+            {
+                LoadBrandSettingsFromXMLData(result.Body!, BrandSTR);
+            }
+            catch (Exception ex) when (ex is XmlException or AdSettingsException)
+            {
+                Log.Error("The brands document could not be read; the packaged brand details stay in use: " + ex.Message);
+            }
+        }
+
+        AdInitializer.InitializeAndLoadAllAds();
+    }
+
+    /// <summary>
+    /// Parses <paramref name="xmlData"/> and applies every "Brand" entry named <paramref name="BrandSTR"/>, the last
+    /// winning. Throws <see cref="XmlException"/> for text that is not XML and <see cref="AdSettingsException"/> for a
+    /// "Brand" without "Name" or a field element without "Value".
+    /// </summary>
+    public void LoadBrandSettingsFromXMLData(string xmlData, string BrandSTR)
+    {
+        var doc = AdSettingsXml.Parse(xmlData);
+        if (doc.GetElementsByTagName("Brands") is not { Count: > 0 } list || list[0] is not XmlElement brands)
+        {
+            return;
+        }
+
+        foreach (XmlNode node in brands.ChildNodes)
+        {
+            if (node is not XmlElement { Name: "Brand" } entry)
+            {
+                continue;
+            }
+
+            if (!entry.HasAttribute("Name"))
+            {
+                throw new AdSettingsException("a \"Brand\" element has no \"Name\"");
+            }
+
+            if (entry.GetAttribute("Name") != BrandSTR)
+            {
+                continue;
+            }
+
+            Log.Debug("Found Brand");
+            ApplyBrand(entry, BrandSTR);
+        }
+    }
+
+    private static void ApplyBrand(XmlElement entry, string name)
+    {
+        var read = new ApplicationBrand
+        {
+            BrandName = name,
+            MoreAppURL_Android = Field(entry, "MoreAppURL_Android"),
+            MoreAppsURL_iOS = Field(entry, "MoreAppsURL_iOS"),
+            FB_URL = Field(entry, "FB_URL"),
+            Twitter_URL = Field(entry, "Twitter_URL"),
+            GPlus_URL = Field(entry, "GPlus_URL"),
+            AppLovinAppID = Field(entry, "AppLovinAppID"),
+        };
+        var instagram = Field(entry, "Instagram_URL");
+        var youtube = Field(entry, "Youtube_URL");
+        var store = Field(entry, "Store_URL");
+        var brand = ZANTSettings.Instance.Brand;
+        read.Instagram_URL = instagram.Length > 0 ? instagram : brand.Instagram_URL;
+        Log.Debug("Youtube Link is " + youtube);
+        ZANTSettings.SetApplicationBrand(read);
+        if (youtube.Length > 0)
+        {
+            brand.Youtube_URL = youtube;
+        }
+
+        if (store.Length > 0)
+        {
+            brand.Store_URL = store;
+        }
+
+        Log.Write("Brand Settings From Server | " + string.Join(" | ", brand.BrandName, brand.MoreAppURL_Android, brand.MoreAppsURL_iOS, brand.FB_URL,
+            brand.Twitter_URL, brand.GPlus_URL, brand.Instagram_URL, brand.Youtube_URL, brand.Store_URL));
+    }
+
+    private static string Field(XmlElement entry, string field)
+    {
+        if (entry.GetElementsByTagName(field) is not { Count: > 0 } found || found[0] is not XmlElement element)
+        {
+            return "";
+        }
+
+        return element.HasAttribute("Value")
+            ? element.GetAttribute("Value")
+            : throw new AdSettingsException($"\"{field}\" of a brand has no \"Value\"");
+    }
+}

@@ -1,0 +1,42 @@
+namespace Gearline.Ads.Placement;
+
+/// <summary>
+/// Hides each link button whose address is empty, and shows it again once one arrives (the brand details come
+/// from the configuration server some time after the menu opens).
+/// </summary>
+public sealed class LinkButtonVisibility : Behaviour
+{
+    /// <summary>The buttons and the address each opens.</summary>
+    public List<(GameObject Button, Func<string?> Address)> Links = [];
+
+    /// <summary>The addresses the main menu's link buttons open, by button name.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<string?>> MainMenuLinks = new Dictionary<string, Func<string?>>(StringComparer.Ordinal)
+    {
+        ["PrivacyPolicyButton"] = () => AdInitializer.PrivacyDialogueURL,
+        ["MoreAppsButton"] = () => AdInitializer.SelectedBrand?.MoreAppURL_Android,
+        ["RateUsButton"] = AdInitializer.StorePage,
+        ["FBButton"] = () => AdInitializer.SelectedBrand?.FB_URL,
+        ["TwitterButton"] = () => AdInitializer.SelectedBrand?.Twitter_URL,
+        ["GPlusButton"] = () => AdInitializer.SelectedBrand?.GPlus_URL,
+        ["InstagramButton"] = () => AdInitializer.SelectedBrand?.Instagram_URL,
+        ["YoutubeButton"] = () => AdInitializer.SelectedBrand?.Youtube_URL,
+    };
+
+    /// <inheritdoc />
+    protected override void Start() => Refresh();
+
+    /// <inheritdoc />
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        foreach (var (button, address) in Links)
+        {
+            var show = !string.IsNullOrWhiteSpace(address());
+            if (button.IsAlive() && button.ActiveSelf != show)
+            {
+                button.SetActive(show);
+            }
+        }
+    }
+}

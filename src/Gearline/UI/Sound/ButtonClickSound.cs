@@ -1,0 +1,6 @@
+namespace Gearline.UI.Sound;
+
+/// <summary>A widget's own click sound; see <see cref="UISoundEffectComponent"/>.</summary>
+public sealed class ButtonClickSound : UISoundEffectComponent
+{
+}

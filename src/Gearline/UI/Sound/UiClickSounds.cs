@@ -1,0 +1,58 @@
+namespace Gearline.UI.Sound;
+
+/// <summary>
+/// Where UI clicks meet: the "Effects" group they play through, and the rule that one frame plays one click,
+/// so a button whose handler also plays the click holder's sound is heard once.
+/// </summary>
+public static class UiClickSounds
+{
+    private static GameRuntime? _runtime;
+    private static AudioMixerGroup? _effects;
+    private static int _lastFrame = -1;
+
+    /// <summary>The default mixer's "Effects" group, looked up once per run.</summary>
+    public static AudioMixerGroup? EffectsGroup()
+    {
+        Refresh();
+        return _effects ??= ZANTUtility.GetDefaultAudioMixerGroupEffects();
+    }
+
+    /// <summary>Plays <paramref name="source"/> unless a UI click already played this frame; whether it played.</summary>
+    public static bool Play(AudioSource? source)
+    {
+        if (source is null || !source.IsAlive() || source.Clip is null)
+        {
+            return false;
+        }
+
+        Refresh();
+        if (_lastFrame == Time.FrameCount)
+        {
+            return false;
+        }
+
+        _lastFrame = Time.FrameCount;
+        source.Play();
+        return true;
+    }
+
+    /// <summary>Gives <paramref name="widget"/> its own click through "Effects".</summary>
+    public static ButtonClickSound Attach(Component widget)
+    {
+        var sound = widget.GameObject.AddComponent<ButtonClickSound>();
+        sound.Clip = ZANTUtility.GetButtonClickDefaultAudioClip();
+        sound.Mixer = EffectsGroup();
+        return sound;
+    }
+
+    // A new runtime (a fresh process in the tests) has its own mixer and frame count.
+    private static void Refresh()
+    {
+        if (!ReferenceEquals(_runtime, GameRuntime.Current))
+        {
+            _runtime = GameRuntime.Current;
+            _effects = null;
+            _lastFrame = -1;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Gearline.UI.Style;
+
+/// <summary>The base of effect and sound records: applied only when <see cref="enabled"/>.</summary>
+public class ZANTUIStyleEffect
+{
+    /// <summary>Whether the effect or sound is applied.</summary>
+    public bool enabled;
+
+    /// <summary>Editor display state.</summary>
+    public bool foldOut;
+}
