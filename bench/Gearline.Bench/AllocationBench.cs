@@ -1,8 +1,5 @@
 using System.Diagnostics.Tracing;
 using System.Globalization;
-using Gearline.Engine.Input;
-using Gearline.Engine.Objects;
-using Gearline.Gameplay;
 
 /// <summary>What the driving frame allocates, by type: the runtime's allocation samples (one per ~100 KB) over a long drive.</summary>
 internal static class AllocationBench
