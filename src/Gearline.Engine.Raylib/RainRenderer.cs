@@ -198,6 +198,7 @@ internal sealed unsafe class RainRenderer : IDisposable
         }
 
         RL.UploadMesh(ref mesh, false);
+        RaylibRenderer.DropCpuCopy(ref mesh);
         _meshes[rain.Id] = (mesh, frame);
         return mesh;
     }
