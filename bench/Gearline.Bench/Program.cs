@@ -20,7 +20,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
-//        Gearline.Bench startup [RUNS]           (a display) process start to the splash and the main menu
+//        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
 {
@@ -52,7 +52,7 @@ try
             TweenBench.Frames(Arg(1, 3000));
             break;
         case "startup":
-            StartupBench.Run(folder.FullName, Arg(1, 7));
+            StartupBench.Run(folder.FullName, Arg(1, 7), args.Length > 2 ? args[2] : null);
             break;
         default:
             var frames = Arg(0, 6000);

@@ -7,9 +7,9 @@ using System.Globalization;
 /// </summary>
 internal static class StartupBench
 {
-    public static void Run(string data, int runs)
+    public static void Run(string data, int runs, string? path)
     {
-        var game = FindGame();
+        var game = path ?? FindGame();
         if (game is null)
         {
             Console.WriteLine("start-up: build the game first (dotnet build -c Release src/Gearline.Desktop)");
