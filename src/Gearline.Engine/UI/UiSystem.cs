@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -100,7 +101,8 @@ public sealed partial class UiSystem
                 }
             }
 
-            into.AddRange(_scratch);
+            // From a span: a list-to-list copy goes through the general array copy, slow for the one or two commands a graphic makes.
+            into.AddRange(CollectionsMarshal.AsSpan(_scratch));
         }
 
         if (graphic is { Enabled: true, RaycastTarget: true } && blocks)
