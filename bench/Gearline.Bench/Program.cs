@@ -21,6 +21,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
 //        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
+//        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
 {
@@ -54,6 +55,10 @@ try
         case "startup":
             StartupBench.Run(folder.FullName, Arg(1, 7), args.Length > 2 ? args[2] : null);
             break;
+        case "ads":
+            AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Arg(1, 3000));
+            AdBench.StartUp(folder.FullName, Arg(2, 11));
+            break;
         default:
             var frames = Arg(0, 6000);
             var upserts = Arg(1, 5000);
@@ -62,9 +67,11 @@ try
             Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
             Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
             StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
-            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 600));
+            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 400));
             PhysicsBench.Steps(Math.Min(frames, 3000));
             TweenBench.Frames(Math.Min(frames, 3000));
+            AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Math.Min(frames, 3000));
+            AdBench.StartUp(folder.FullName, 5);
             break;
     }
 }

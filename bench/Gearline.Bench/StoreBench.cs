@@ -41,7 +41,8 @@ internal static class StoreBench
 
     /// <summary>
     /// Drives level 0 saving a key every frame, first with the file free, then while another process holds
-    /// its write lock: mean, p99 and worst frame, frames over 16 ms, and whether every save got in afterwards.
+    /// its write lock: mean, p99 and worst frame, frames over 16 ms, the longest save, and whether every save
+    /// got in afterwards. Both stretches end before the level does (its completion frame is a cost of its own).
     /// </summary>
     public static void FramesWhileLocked(string data, int frames)
     {
@@ -53,7 +54,12 @@ internal static class StoreBench
         host.Runtime.Scenes.LoadNow("Gameplay");
         host.Input.SetKey(Key.Up, true);
         var frame = 0;
-        host.Runtime.FrameStarting += () => store.SetInt("BenchFrame", ++frame);
+        host.Runtime.FrameStarting += () =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            store.SetInt("BenchFrame", ++frame);
+            _longestSave = Math.Max(_longestSave, Stopwatch.GetTimestamp() - start);
+        };
         for (var i = 0; i < 120; i++)
         {
             host.Step();
@@ -73,8 +79,11 @@ internal static class StoreBench
             $"  after the lock went: all saved {saved}, BenchFrame in the file {SqlitePreferences.ReadEntries(file)!.Single(e => e.Key == "BenchFrame").Value} of {frame}"));
     }
 
+    private static long _longestSave;
+
     private static void Report(string label, HeadlessHost host, int frames)
     {
+        _longestSave = 0;
         var ticks = new long[frames];
         for (var i = 0; i < frames; i++)
         {
@@ -86,7 +95,7 @@ internal static class StoreBench
         var over = ticks.Count(t => Micros(t) > 16_000);
         Array.Sort(ticks);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label}, {frames} frames: mean {Micros((long)ticks.Average()):F0} µs, p99 {Micros(ticks[(int)(frames * 0.99)]):F0} µs, worst {Micros(ticks[^1]):F0} µs, {over} frames over 16 ms"));
+            $"{label}, {frames} frames: mean {Micros((long)ticks.Average()):F0} µs, p99 {Micros(ticks[(int)(frames * 0.99)]):F0} µs, worst {Micros(ticks[^1]):F0} µs, {over} frames over 16 ms; longest save in a frame {Micros(_longestSave):F0} µs"));
     }
 
     private static Process HoldLockInChild(string file)

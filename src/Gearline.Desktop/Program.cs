@@ -88,6 +88,7 @@ var check = new Command("check", "Read an ad settings document as the game does 
 check.SetAction(parse => AdSettingsCheck.Run(parse.GetValue(adsFile)!.FullName, Console.Out, Console.Error));
 ads.Subcommands.Add(check);
 root.Subcommands.Add(ads);
+root.Subcommands.Add(StylesCommand.Build());
 
 var result = root.Parse(args);
 if (result.Errors.Count > 0)
@@ -101,7 +102,16 @@ if (result.Errors.Count > 0)
     return 2;
 }
 
-return result.Invoke();
+try
+{
+    return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (Exception ex)
+{
+    // Whatever slipped past the commands' own handling: one line, never a stack trace.
+    Console.Error.WriteLine($"gearline: {ex.Message}");
+    return 1;
+}
 
 /// <summary>What the command line asked of a game run.</summary>
 internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot, string? ConfigServer);
@@ -337,21 +347,31 @@ internal static class PrefsCommands
         }
 
         using var logs = Logs();
-        using var store = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
-        switch (parsed)
+        var store = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
+        try
         {
-            case int i:
-                store.SetInt(key, i);
-                break;
-            case float f:
-                store.SetFloat(key, f);
-                break;
-            default:
-                store.SetString(key, (string)parsed);
-                break;
+            switch (parsed)
+            {
+                case int i:
+                    store.SetInt(key, i);
+                    break;
+                case float f:
+                    store.SetFloat(key, f);
+                    break;
+                default:
+                    store.SetString(key, (string)parsed);
+                    break;
+            }
+
+            _ = (store as SqlitePreferences)?.Flush(TimeSpan.FromSeconds(2));
+        }
+        finally
+        {
+            // Closing tries a last few times; only after it is it known whether the value got in.
+            store.Dispose();
         }
 
-        if (store is not SqlitePreferences file || !file.Flush(TimeSpan.FromSeconds(5)))
+        if (store is not SqlitePreferences { UnsavedCount: 0 })
         {
             Console.Error.WriteLine($"gearline: '{key}' could not be saved to {Path.Combine(folder, "prefs.db")} (see the lines above).");
             return 1;

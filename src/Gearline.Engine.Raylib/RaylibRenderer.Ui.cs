@@ -56,6 +56,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                     }
 
                     break;
+                case UiCommandKind.RectHorizontal:
+                    FillRectHorizontal(cmd.Rect, cmd.Color, cmd.Color2);
+                    break;
+                case UiCommandKind.Radial:
+                    FillPie(cmd.Rect, cmd.Color, cmd.Uv.X, cmd.Uv.Width);
+                    break;
                 case UiCommandKind.Text when !string.IsNullOrEmpty(cmd.Text):
                     var font = GetFont(cmd.Font, cmd.Size);
                     RL.DrawTextEx(font, cmd.Text, new Vector2(cmd.Rect.X, cmd.Rect.Y), cmd.Size, 0, ToRl(cmd.Color));
@@ -113,6 +119,67 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rlgl.End();
+    }
+
+    private static void FillRectHorizontal(RectF r, Color left, Color right)
+    {
+        if (left.A <= 0 && right.A <= 0)
+        {
+            return;
+        }
+
+        var cl = ToRl(left);
+        var cr = ToRl(right);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(r.X, r.Y, cl);
+        Vertex(r.X, r.Bottom, cl);
+        Vertex(r.Right, r.Bottom, cr);
+        Vertex(r.X, r.Y, cl);
+        Vertex(r.Right, r.Bottom, cr);
+        Vertex(r.Right, r.Y, cr);
+        Rlgl.End();
+    }
+
+    // A fan from the ellipse's centre; angles in degrees, clockwise on screen from the right.
+    private static void FillPie(RectF ellipse, Color color, float startDegrees, float sweepDegrees)
+    {
+        if (color.A <= 0 || MathF.Abs(sweepDegrees) < 0.01f)
+        {
+            return;
+        }
+
+        var c = ToRl(color);
+        var centre = ellipse.Center;
+        var rx = ellipse.Width / 2;
+        var ry = ellipse.Height / 2;
+        var segments = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 6));
+        Rlgl.Begin(DrawMode.Triangles);
+        var previous = Point(startDegrees);
+        for (var i = 1; i <= segments; i++)
+        {
+            var next = Point(startDegrees + (sweepDegrees * i / segments));
+            Vertex(centre.X, centre.Y, c);
+            if (sweepDegrees > 0)
+            {
+                Vertex(next.X, next.Y, c);
+                Vertex(previous.X, previous.Y, c);
+            }
+            else
+            {
+                Vertex(previous.X, previous.Y, c);
+                Vertex(next.X, next.Y, c);
+            }
+
+            previous = next;
+        }
+
+        Rlgl.End();
+
+        Vector2 Point(float degrees)
+        {
+            var a = degrees * MathF.PI / 180f;
+            return new Vector2(centre.X + (MathF.Cos(a) * rx), centre.Y + (MathF.Sin(a) * ry));
+        }
     }
 
     private static void Corner(Span<Vector2> into, ref int n, float cx, float cy, float radius, float startDegrees, int segments)

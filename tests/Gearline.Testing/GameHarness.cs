@@ -19,15 +19,22 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
     private HeadlessHost _host;
 
-    /// <summary>Starts the game at <paramref name="startScene"/> (the splash by default) in a new temporary data folder.</summary>
-    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null)
+    /// <summary>
+    /// Starts the game at <paramref name="startScene"/> (the splash by default) in a new temporary data folder. Unless
+    /// <paramref name="dailyRewardDue"/>, a fresh store holds a daily reward claimed just now, so the main menu opens
+    /// without the reward dialogue over it.
+    /// </summary>
+    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
         Log.ClearSinks();
         Log.AddSink(Logs);
+        _dailyRewardDue = dailyRewardDue;
         _host = Boot(startScene, culture, now);
     }
+
+    private readonly bool _dailyRewardDue;
 
     /// <summary>The data folder of this run.</summary>
     public string DataFolder { get; }
@@ -170,6 +177,11 @@ public sealed class GameHarness : IDisposable
             Culture = culture,
             WallClockStart = now ?? new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local),
         });
+        if (!_dailyRewardDue && !host.Runtime.Prefs.HasKey("LastSavedTime"))
+        {
+            host.Runtime.Prefs.SetString("LastSavedTime", Gearline.Core.StoredDate.Format(host.Wall.Now));
+        }
+
         GearlineGame.Start(host.Runtime);
         if (startScene is not null && startScene != GearlineGame.StartScene)
         {

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Net;
 using Gearline.ConfigServer;
 
-// A local configuration server: serves the files of one folder as /advertisement_settings/<file> on 127.0.0.1.
+// A local configuration server: serves the files of one folder (the samples when none is named) as
+// /advertisement_settings/<file> on 127.0.0.1.
 var port = 8080;
 string? folder = null;
 for (var i = 0; i < args.Length; i++)
@@ -14,7 +15,7 @@ for (var i = 0; i < args.Length; i++)
     }
     else if (args[i] is "-h" or "--help")
     {
-        Console.WriteLine("usage: Gearline.ConfigServer FOLDER [--port N]   (serves FOLDER/<file> as http://127.0.0.1:N/advertisement_settings/<file>)");
+        Console.WriteLine("usage: Gearline.ConfigServer [FOLDER] [--port N]   (serves FOLDER/<file>, else the sample settings, brands and pictures, as http://127.0.0.1:N/advertisement_settings/<file>)");
         return 0;
     }
     else if (folder is null && !args[i].StartsWith('-'))
@@ -28,9 +29,10 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-if (folder is null || !Directory.Exists(folder))
+folder ??= Path.Combine(AppContext.BaseDirectory, "samples");
+if (!Directory.Exists(folder))
 {
-    Console.Error.WriteLine(folder is null ? "Gearline.ConfigServer: name the folder to serve. Try --help." : $"Gearline.ConfigServer: no folder '{folder}'.");
+    Console.Error.WriteLine($"Gearline.ConfigServer: no folder '{folder}'.");
     return 2;
 }
 

@@ -62,7 +62,12 @@ public sealed class SettingsFolderServer : IDisposable
             {
                 var bytes = await File.ReadAllBytesAsync(file);
                 response.StatusCode = 200;
-                response.ContentType = file.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? "application/xml; charset=utf-8" : "text/plain; charset=utf-8";
+                response.ContentType = Path.GetExtension(file).ToLowerInvariant() switch
+                {
+                    ".xml" => "application/xml; charset=utf-8",
+                    ".png" => "image/png",
+                    _ => "text/plain; charset=utf-8",
+                };
                 response.ContentLength64 = bytes.Length;
                 if (request.HttpMethod == "GET")
                 {

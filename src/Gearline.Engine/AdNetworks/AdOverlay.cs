@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -28,11 +29,25 @@ public sealed class AdOverlay : Behaviour
     private double _elapsed;
     private bool _paid;
     private bool _done;
+    private double _shownKey = double.NaN;
+
+    private AudioSource? _sound;
 
     /// <summary>The overlay on screen, or null.</summary>
     public static AdOverlay? Current { get; private set; }
 
-    static AdOverlay() => ProcessState.Register(() => Current = null);
+    /// <summary>Played when an ad comes up: the ad's own sound, heard while the game is silent.</summary>
+    public static AudioClip? Jingle { get; set; }
+
+    /// <summary>Played when a rewarded video pays.</summary>
+    public static AudioClip? RewardSound { get; set; }
+
+    static AdOverlay() => ProcessState.Register(() =>
+    {
+        Current = null;
+        Jingle = null;
+        RewardSound = null;
+    });
 
     /// <summary>What is shown.</summary>
     public AdFormat Format { get; private set; }
@@ -53,7 +68,7 @@ public sealed class AdOverlay : Behaviour
     /// Puts an ad on screen. <paramref name="rewarded"/> runs once when a rewarded video's countdown reaches zero;
     /// <paramref name="closed"/> runs once when the overlay goes, with how it ended.
     /// </summary>
-    public static AdOverlay Open(string network, AdFormat format, double closeAfterSeconds, double videoSeconds, Action<AdShowResult> closed, Action? rewarded = null)
+    public static AdOverlay Open(string network, AdFormat format, double closeAfterSeconds, double videoSeconds, Action<AdShowResult> closed, Action? rewarded = null, Action? clicked = null)
     {
         var rect = RectTransform.Create("AdOverlay");
         rect.GameObject.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
@@ -78,7 +93,24 @@ public sealed class AdOverlay : Behaviour
         test.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(700, 40));
         var picture = AdWidgets.Panel(card.Rect, "AdPicture", Color.FromHex("#26344A"), 14, Color.FromHex("#182233"));
         picture.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 160));
-        picture.RaycastTarget = false;
+        if (clicked is not null)
+        {
+            // Pressing the picture is the ad's click; it goes nowhere, the network just hears of it.
+            var press = picture.GameObject.AddComponent<Button>();
+            press.Colors = new ColorBlock { Highlighted = new Color(1.08f, 1.08f, 1.08f), Pressed = new Color(0.9f, 0.9f, 0.9f) };
+            press.OnClick.AddListener(clicked);
+        }
+        else
+        {
+            picture.RaycastTarget = false;
+        }
+        if (AdPictures.Next() is { } served)
+        {
+            picture.Texture = served;
+            picture.Color = Color.White;
+            picture.CornerRadius = 0;
+            picture.GradientBottom = null;
+        }
         var countdown = AdWidgets.Label(card.Rect, "AdCountdown", "", 26, AdWidgets.Muted);
         countdown.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 36));
 
@@ -106,6 +138,10 @@ public sealed class AdOverlay : Behaviour
         overlay.Refresh();
         Current = overlay;
         GameRuntime.Current.Modal.Begin(rect.GameObject);
+        overlay._sound = rect.GameObject.AddComponent<AudioSource>();
+        overlay._sound.PlayOnAwake = false;
+        overlay._sound.IgnoreModalHold = true;
+        overlay._sound.PlayOneShot(Jingle);
         return overlay;
     }
 
@@ -194,6 +230,7 @@ public sealed class AdOverlay : Behaviour
         Remaining = 0;
         _skipButton?.SetActive(false);
         _closeButton!.SetActive(true);
+        _sound?.PlayOneShot(RewardSound);
         _rewarded?.Invoke();
     }
 
@@ -204,6 +241,14 @@ public sealed class AdOverlay : Behaviour
             return;
         }
 
+        // The text changes once a second; building it every frame would allocate for nothing.
+        var key = (IsRewarded(Format) ? Math.Ceiling(Remaining) : Math.Ceiling(CloseAfter - _elapsed)) + (_paid ? 1e6 : 0) + (CanClose ? 2e6 : 0) + (GameRuntime.Current.Window.Focused ? 0 : 4e6);
+        if (key == _shownKey)
+        {
+            return;
+        }
+
+        _shownKey = key;
         _countdown.Value = IsRewarded(Format)
             ? _paid ? "Reward earned" : runtime().Window.Focused
                 ? "Reward in " + Math.Ceiling(Remaining).ToString(CultureInfo.InvariantCulture) + " s"

@@ -9,6 +9,9 @@ public sealed class AdShowCallbacks
     /// <summary>The ad is on screen.</summary>
     public Action<string>? Displayed { get; init; }
 
+    /// <summary>The player pressed the ad's picture.</summary>
+    public Action<string>? Clicked { get; init; }
+
     /// <summary>A rewarded ad ran to its end.</summary>
     public Action<string>? Rewarded { get; init; }
 

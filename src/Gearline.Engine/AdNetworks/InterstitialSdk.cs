@@ -67,6 +67,7 @@ public sealed class InterstitialSdk : Behaviour
     public static void ShowInterstitial(string location) => _network.Show(AdFormat.Interstitial, "interstitial:" + location, new AdShowCallbacks
     {
         Closed = (_, _) => DidDismissInterstitial?.Invoke(location),
+        Clicked = _ => DidClickInterstitial?.Invoke(location),
     });
 
     /// <summary>Caches the more-games page for <paramref name="location"/>.</summary>

@@ -51,22 +51,9 @@ public sealed class MediationFormat
         Failed = (u, e) => DisplayFailed?.Invoke(u, e),
         Displayed = u => Displayed?.Invoke(u),
         Rewarded = u => ReceivedReward?.Invoke(u),
+        Clicked = u => Clicked?.Invoke(u),
         Closed = (u, _) => Hidden?.Invoke(u),
     });
-
-    /// <summary>Raises <see cref="Clicked"/> (the overlay's picture was pressed).</summary>
-    internal void RaiseClicked(string unit) => Clicked?.Invoke(unit);
-
-    internal void Clear()
-    {
-        Loaded = null;
-        LoadFailed = null;
-        DisplayFailed = null;
-        Displayed = null;
-        Clicked = null;
-        Hidden = null;
-        ReceivedReward = null;
-    }
 
     private static int Count(Delegate? d) => d?.GetInvocationList().Length ?? 0;
 }

@@ -64,6 +64,11 @@ public sealed class SimulatedAdNetwork
             }
 
             IsInitialized = error is null;
+            if (IsInitialized)
+            {
+                Log.Write(DisplayName + " initialised");
+            }
+
             done(error);
         });
     }
@@ -158,7 +163,8 @@ public sealed class SimulatedAdNetwork
             AdNetworksFile.CloseAfterSeconds,
             AdNetworksFile.VideoSeconds,
             result => AdCallbacks.Soon(() => callbacks.Closed?.Invoke(unit, result)),
-            () => AdCallbacks.Soon(() => callbacks.Rewarded?.Invoke(unit)));
+            () => AdCallbacks.Soon(() => callbacks.Rewarded?.Invoke(unit)),
+            () => AdCallbacks.Soon(() => callbacks.Clicked?.Invoke(unit)));
         AdCallbacks.Soon(() => callbacks.Displayed?.Invoke(unit));
     }
 

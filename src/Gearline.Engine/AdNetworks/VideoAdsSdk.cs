@@ -53,6 +53,7 @@ public static class VideoAdsSdk
         {
             Failed = (u, e) => listener.OnShowFailure(u, e.Code, e.Message),
             Displayed = listener.OnShowStart,
+            Clicked = listener.OnShowClick,
             Closed = listener.OnShowComplete,
         });
 

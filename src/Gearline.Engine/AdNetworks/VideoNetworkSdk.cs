@@ -74,6 +74,7 @@ public static class VideoNetworkSdk
         Failed = (p, _) => AdEnded?.Invoke(p),
         Displayed = p => AdStarted?.Invoke(p),
         Rewarded = p => AdRewarded?.Invoke(p),
+        Clicked = p => AdClicked?.Invoke(p),
         Closed = (p, _) => AdEnded?.Invoke(p),
     });
 

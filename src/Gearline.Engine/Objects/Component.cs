@@ -60,6 +60,17 @@ public abstract class Component
         }
     }
 
+    /// <summary>Removes a component (not a transform) at once, its OnDisable and OnDestroy included.</summary>
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component is null or Objects.Transform || component.Destroyed)
+        {
+            return;
+        }
+
+        GameRuntime.Current.Objects.DestroyComponentNow(component);
+    }
+
     /// <summary>Builds a fresh object tree from <paramref name="prefab"/>, under <paramref name="parent"/> if given.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
 

@@ -255,6 +255,9 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>Removes <paramref name="c"/> now rather than at the end of the frame.</summary>
+    internal void DestroyComponentNow(Component c) => DestroyComponent(c);
+
     private void DestroyComponent(Component c)
     {
         if (c.Destroyed)

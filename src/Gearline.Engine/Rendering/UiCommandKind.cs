@@ -11,4 +11,10 @@ public enum UiCommandKind
 
     /// <summary>One line of text whose top-left corner is the rectangle's.</summary>
     Text,
+
+    /// <summary>A filled rectangle with a horizontal gradient: <c>Color</c> at the left edge, <c>Color2</c> at the right.</summary>
+    RectHorizontal,
+
+    /// <summary>A pie of the ellipse inside the rectangle: <c>Uv.X</c> the start angle, <c>Uv.Width</c> the signed sweep, degrees clockwise from the right.</summary>
+    Radial,
 }

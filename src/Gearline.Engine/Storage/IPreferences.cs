@@ -3,7 +3,8 @@ namespace Gearline.Engine.Storage;
 /// <summary>
 /// The preferences store: integers, floats and texts under case-sensitive keys. Absent keys (and reads
 /// with another type than the one written) give 0, 0.0 or the empty text. A write is visible at once
-/// and durable when it returns. All calls come from the main loop.
+/// and, for a store in a file, in the file when it returns, or saved by the store as soon as the file lets
+/// it (never dropped). All calls come from the main loop.
 /// </summary>
 public interface IPreferences : IDisposable
 {

@@ -14,6 +14,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private Color _from = Color.White;
     private Color _to = Color.White;
     private float _fade = 1f;
+    private State _shown;
+    private Texture2D? _normalTexture;
 
     /// <summary>Whether the element reacts to the player.</summary>
     public bool Interactable { get; set; } = true;
@@ -120,9 +122,24 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
     }
 
+    /// <summary>How states are shown: tint (the default), texture swap, animator triggers or not at all.</summary>
+    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+
+    /// <summary>Textures of the sprite-swap transition.</summary>
+    public SpriteState SpriteState { get; set; } = new();
+
+    /// <summary>Triggers of the animation transition.</summary>
+    public AnimationTriggers AnimationTriggers { get; set; } = new();
+
     /// <summary>Moves the tint toward the current state's colour in unscaled time (menus animate while the game is frozen).</summary>
     internal void UpdateTint()
     {
+        if (Transition != SelectionTransition.ColorTint)
+        {
+            ShowState();
+            return;
+        }
+
         var target = TargetColor();
         if (target != _to)
         {
@@ -137,6 +154,48 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         }
 
         Apply(Color.Lerp(_from, _to, _fade));
+    }
+
+    private State CurrentState() =>
+        !IsInteractable() ? State.Disabled
+        : IsPressed && IsPointerInside ? State.Pressed
+        : IsPointerInside ? State.Highlighted
+        : IsSelected ? State.Selected
+        : State.Normal;
+
+    private void ShowState()
+    {
+        var state = CurrentState();
+        if (state == _shown)
+        {
+            return;
+        }
+
+        _shown = state;
+        Apply(Color.White);
+        if (Transition == SelectionTransition.SpriteSwap && TargetGraphic is Image image)
+        {
+            _normalTexture ??= image.Texture;
+            image.Texture = state switch
+            {
+                State.Highlighted => SpriteState.Highlighted,
+                State.Pressed => SpriteState.Pressed,
+                State.Selected => SpriteState.Selected,
+                State.Disabled => SpriteState.Disabled,
+                _ => null,
+            } ?? _normalTexture;
+        }
+        else if (Transition == SelectionTransition.Animation && GetComponent<Animation.Animator>() is { } animator)
+        {
+            animator.SetTrigger(state switch
+            {
+                State.Highlighted => AnimationTriggers.Highlighted,
+                State.Pressed => AnimationTriggers.Pressed,
+                State.Selected => AnimationTriggers.Selected,
+                State.Disabled => AnimationTriggers.Disabled,
+                _ => AnimationTriggers.Normal,
+            });
+        }
     }
 
     private Color TargetColor()
@@ -168,4 +227,14 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     }
 
     internal static void ResetAll() => Active.Clear();
+
+    private enum State
+    {
+        None,
+        Normal,
+        Highlighted,
+        Pressed,
+        Selected,
+        Disabled,
+    }
 }

@@ -11,6 +11,8 @@ public sealed class Text : Graphic
     private (string Text, float Width, float Size, FontAsset? Font, bool Wrap) _laidOut;
     private (string Text, float Size, FontAsset? Font, float Spacing) _measured;
     private Vector2 _measuredSize;
+    private (string Text, float Width, float Height, FontAsset? Font, float Min, float Max, float Scale) _fitFor;
+    private float _fitSize;
 
     /// <summary>Creates a text that lets the pointer through to what lies behind it.</summary>
     public Text() => RaycastTarget = false;
@@ -37,6 +39,24 @@ public sealed class Text : Graphic
     /// <summary>Whether long lines wrap at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Regular, bold or italic: the matching cut of the font (see <see cref="FontAsset.Styled"/>).</summary>
+    public FontStyle FontStyle { get; set; }
+
+    /// <summary>Whether lines below the rectangle's bottom are left out rather than drawn over what follows.</summary>
+    public bool TruncateVertically { get; set; }
+
+    /// <summary>Whether the size shrinks (down to <see cref="MinSize"/>) or grows (up to <see cref="MaxSize"/>) to fill the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>Smallest size best fit may use, in canvas units.</summary>
+    public float MinSize { get; set; } = 10;
+
+    /// <summary>Largest size best fit may use, in canvas units.</summary>
+    public float MaxSize { get; set; } = 40;
+
+    /// <summary>The size the text was last drawn at, in canvas units (differs from <see cref="FontSize"/> under best fit).</summary>
+    public float DrawnSize { get; private set; }
+
     /// <summary>When set, every line starts this many pixels right of the rectangle's left edge (an input field scrolls its text so).</summary>
     internal float? LineOffsetX { get; set; }
 
@@ -56,13 +76,15 @@ public sealed class Text : Graphic
             clip = clip.Intersect(rect);
         }
 
-        var pixelSize = FontSize * Rect.PixelScale.Y;
+        var font = (Font ?? FontAsset.Default)?.Styled(FontStyle);
+        var size = BestFit ? FitSize(renderer, font, rect) : FontSize;
+        DrawnSize = size;
+        var pixelSize = size * Rect.PixelScale.Y;
         if (pixelSize < 1)
         {
             return;
         }
 
-        var font = Font ?? FontAsset.Default;
         LayOut(renderer, font, rect.Width, pixelSize);
         var lineHeight = pixelSize * LineSpacing;
         var total = (lineHeight * (_lines.Count - 1)) + pixelSize;
@@ -83,9 +105,52 @@ public sealed class Text : Graphic
                 1 => rect.X + ((rect.Width - width) / 2),
                 _ => rect.Right - width,
             };
+            if (TruncateVertically && y + pixelSize > rect.Bottom + 0.5f && y > rect.Y)
+            {
+                break;
+            }
+
             into.Add(new UiCommand(UiCommandKind.Text, new RectF(MathF.Round(x), MathF.Round(y), width, pixelSize), color, color, 0, clip, Font: font, Text: line, Size: pixelSize));
             y += lineHeight;
         }
+    }
+
+    // The largest size from MaxSize down to MinSize (in whole units) at which the laid-out text fits the rectangle.
+    private float FitSize(IRenderer renderer, FontAsset? font, RectF rect)
+    {
+        var scale = Rect.PixelScale.Y;
+        var key = (_text, rect.Width, rect.Height, font, MinSize, MaxSize, scale);
+        if (key == _fitFor)
+        {
+            return _fitSize;
+        }
+
+        _fitFor = key;
+        _fitSize = Fit(renderer, font, rect, scale);
+        return _fitSize;
+    }
+
+    private float Fit(IRenderer renderer, FontAsset? font, RectF rect, float scale)
+    {
+        var min = MathF.Max(1, MathF.Min(MinSize, MaxSize));
+        for (var size = MathF.Max(MinSize, MaxSize); size > min; size--)
+        {
+            var px = size * scale;
+            LayOut(renderer, font, rect.Width, px);
+            var height = (px * LineSpacing * (_lines.Count - 1)) + px;
+            var wide = false;
+            foreach (var (_, w) in _lines)
+            {
+                wide |= w > rect.Width + 0.5f;
+            }
+
+            if (height <= rect.Height + 0.5f && !wide)
+            {
+                return size;
+            }
+        }
+
+        return min;
     }
 
     /// <summary>The lines of the last layout, for tests and diagnostics.</summary>

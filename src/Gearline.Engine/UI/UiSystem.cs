@@ -88,8 +88,28 @@ public sealed partial class UiSystem
         {
             _scratch.Clear();
             graphic.Populate(_scratch, clip, alpha, renderer);
-            if (obj.GetComponent<Shadow>() is { Enabled: true } shadow && _scratch.Count > 0)
+            if (obj.GetComponent<Gradient>() is { Enabled: true } gradient)
             {
+                for (var k = 0; k < _scratch.Count; k++)
+                {
+                    _scratch[k] = gradient.Shade(_scratch[k]);
+                }
+            }
+
+            if (obj.GetComponent<SoftShadow>() is { Enabled: true } soft && _scratch.Count > 0)
+            {
+                soft.Add(into, graphic.Rect.ScreenRect, _scratch[0].Radius, graphic.Rect.PixelScale.Y, clip, alpha);
+            }
+
+            // Every shadow and outline of the object, in the order they were added (an outline and a drop shadow together).
+            var components = obj.Components;
+            for (var ci = 0; ci < components.Count && _scratch.Count > 0; ci++)
+            {
+                if (components[ci] is not Shadow { Enabled: true } shadow)
+                {
+                    continue;
+                }
+
                 for (var k = 0; k < shadow.CopyCount; k++)
                 {
                     var px = shadow.CopyOffset(k) * graphic.Rect.PixelScale;
@@ -103,6 +123,10 @@ public sealed partial class UiSystem
 
             // From a span: a list-to-list copy goes through the general array copy, slow for the one or two commands a graphic makes.
             into.AddRange(CollectionsMarshal.AsSpan(_scratch));
+            if (obj.GetComponent<Shiny>() is { Enabled: true } shiny)
+            {
+                shiny.Add(into, graphic.Rect.ScreenRect, clip, alpha);
+            }
         }
 
         if (graphic is { Enabled: true, RaycastTarget: true } && blocks)

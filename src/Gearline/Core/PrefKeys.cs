@@ -62,6 +62,9 @@ public static class PrefKeys
     // Developer tools.
     public const string ImageName = "ImageName";
 
+    // Accessibility: the name of the UI style sheet chosen in Settings.
+    public const string UIStyleSheet = "UIStyleSheet";
+
     /// <summary>The units held of reward item <paramref name="productId"/>.</summary>
     public static string Product(int productId) => ProductPrefix + Digits(productId);
 

@@ -20,8 +20,7 @@ public sealed class CollectCoin : Behaviour
             return;
         }
 
-        var coins = PlayerPrefs.GetInt(PrefKeys.TotalCoins) + 1;
-        PlayerPrefs.SetInt(PrefKeys.TotalCoins, coins);
+        var coins = Balances.Add(Balances.Coins, 1);
         if (gpController?.GemsCount is { } counter)
         {
             counter.Value = coins.ToString(CultureInfo.InvariantCulture);

@@ -76,7 +76,7 @@ public sealed class GamePlayController : Behaviour
     public LevelCompleteBanner? CompleteBanner;
 
     /// <summary>Coins collected since the scene started: the coins of this run.</summary>
-    public int RunCoins => PlayerPrefs.GetInt("TotalCoins") - _coinsAtSceneStart;
+    public int RunCoins => PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtSceneStart;
 
     /// <summary>Seconds of game time since the level being driven started (or was restarted).</summary>
     public float LevelTime => Time.GameTime - _levelStart;
@@ -106,7 +106,7 @@ public sealed class GamePlayController : Behaviour
     protected override void Start()
     {
         SelectedLevel = ReadSelectedLevel();
-        _coinsAtSceneStart = PlayerPrefs.GetInt("TotalCoins");
+        _coinsAtSceneStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         ShowCoins();
         InitLevels();
         Time.TimeScale = 1f;
@@ -368,7 +368,7 @@ public sealed class GamePlayController : Behaviour
     private void StartLevelClock()
     {
         _levelStart = Time.GameTime;
-        _coinsAtLevelStart = PlayerPrefs.GetInt("TotalCoins");
+        _coinsAtLevelStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         _clockRunning = true;
     }
 
@@ -382,13 +382,13 @@ public sealed class GamePlayController : Behaviour
 
         _clockRunning = false;
         var level = ReadSelectedLevel();
-        var mode = PlayerPrefs.GetInt("SelectedMode");
+        var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         var seconds = LevelTime;
         var before = BestTimes.Get(level, mode);
         var newBest = BestTimes.Record(level, mode, seconds);
         if (showBanner)
         {
-            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt("TotalCoins") - _coinsAtLevelStart, before, newBest);
+            CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtLevelStart, before, newBest);
         }
     }
 

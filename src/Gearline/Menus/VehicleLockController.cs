@@ -40,12 +40,24 @@ public sealed class VehicleLockController : Behaviour
         }
     }
 
-    /// <summary>Pays the price and unlocks; the caller has checked the balance.</summary>
+    /// <summary>Pays the price and unlocks, together or not at all; a balance below the price unlocks nothing.</summary>
     public void Purchase()
     {
-        totalCoins = PlayerPrefs.GetInt(PrefKeys.TotalCoins) - price;
-        PlayerPrefs.SetInt(PrefKeys.TotalCoins, totalCoins);
-        PlayerPrefs.SetInt(FlagKey, 1);
+        var paid = false;
+        PlayerPrefs.WriteAtomically(() =>
+        {
+            paid = Balances.TrySpend(Balances.Coins, Math.Max(0, price));
+            if (paid)
+            {
+                PlayerPrefs.SetInt(FlagKey, 1);
+            }
+        });
+        totalCoins = Balances.Get(Balances.Coins);
+        if (!paid)
+        {
+            return;
+        }
+
         Log.Debug("Vehicle Lock Controller ... " + FlagKey);
         islocked = false;
     }

@@ -14,7 +14,7 @@ public static class GearlineGame
         registry.Register(LoadingScene.Name, LoadingScene.Build);
         registry.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
-        registry.Register("ProductPurchase", PlaceholderScene.For("Item Shop", "Spend coins and diamonds on boosts and vehicles here soon."));
+        registry.Register(ProductPurchaseScene.Name, ProductPurchaseScene.Build);
         registry.Register("AdsTestScene", PlaceholderScene.For("Ads Test", "A developer screen for trying every ad placement."));
     }
 
@@ -25,6 +25,13 @@ public static class GearlineGame
         if (FontAsset.Default is null)
         {
             Log.Warning("Font 'Fonts/DejaVuSans' is missing; text uses the built-in font.");
+        }
+        else
+        {
+            // The cuts a style's font style picks.
+            FontAsset.Default.Bold = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans-Bold");
+            FontAsset.Default.Italic = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans-Oblique");
+            FontAsset.Default.BoldItalic = runtime.Resources.Load<FontAsset>("Fonts/DejaVuSans-BoldOblique");
         }
 
         Register(runtime.Scenes.Registry);

@@ -20,7 +20,7 @@ internal static class LevelSelectionScene
         var screen = new GameObject("SelectionSceneButtons").AddComponent<SelectionSceneButtons>();
         new GameObject("SelectionScreenBackHandler").AddComponent<SelectionScreenBackHandler>();
 
-        SceneUi.Backdrop(canvas, "Shade", new Color(0.02f, 0.05f, 0.1f, 0.55f), new Color(0.02f, 0.05f, 0.1f, 0.25f));
+        SceneUi.Backdrop(canvas, "Shade", Palette.Shade, Palette.ShadeLight);
         SceneUi.Label(canvas, "Title", "Choose a Level", 54, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 28), new Vector2(700, 80));
         SceneUi.Label(canvas, "Subtitle", "Finish a level to open the next one.", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
@@ -113,7 +113,7 @@ internal static class LevelSelectionScene
         face.Color = Palette.ButtonDark;
         face.GradientBottom = Palette.ButtonDarkBottom;
         face.CornerRadius = 20;
-        var mark = SceneUi.Panel(rect, "Checkmark", new Color(1, 0.76f, 0.1f, 0.35f), 20);
+        var mark = SceneUi.Panel(rect, "Checkmark", Palette.Checkmark, 20);
         mark.RaycastTarget = false;
         mark.Rect.Stretch();
         var toggle = rect.AddComponent<Toggle>();

@@ -44,7 +44,7 @@ internal static class LoadingScene
         mask.Rect.Pivot = new Vector2(0, 0.5f);
         mask.Transform.LocalScale = new Vector3(0.1f, 1, 1);
 
-        var track = SceneUi.Panel(screen, "ProgressTrack", new Color(1, 1, 1, 0.12f), 10);
+        var track = SceneUi.Panel(screen, "ProgressTrack", Palette.Glass, 10);
         track.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(640, 20));
         var fill = SceneUi.Panel(track.Transform, "LoadingScaleImage", Palette.Accent, 10, Palette.AccentDeep);
         fill.Rect.Stretch();
@@ -60,7 +60,7 @@ internal static class LoadingScene
         screen.GameObject.SetActive(false);
 
         // A black veil over everything that fades away as soon as loading starts.
-        var black = SceneUi.Backdrop(canvas, "BlackGui", Color.Black, Color.Black);
+        var black = SceneUi.Backdrop(canvas, "BlackGui", Palette.Blackout, Palette.Blackout);
         var blackGroup = black.AddComponent<CanvasGroup>();
         blackGroup.BlocksRaycasts = false;
         var blackFade = black.AddComponent<HDK_UIFade>();

@@ -2,8 +2,9 @@ using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Menus;
 using Gearline.Scenes.Gameplay;
-using Gearline.UI.Sound;
 using Gearline.UI.Animation;
+using Gearline.UI.Sound;
+using Gearline.UI.Style;
 
 namespace Gearline.Scenes;
 
@@ -27,7 +28,8 @@ internal static partial class MainMenuScene
             var tile = SceneUi.Panel(card.Transform, obj, Palette.ButtonDark, 20, Palette.ButtonDarkBottom);
             tile.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-345 + (i * 230), 12), new Vector2(210, 300));
             var button = tile.AddComponent<Button>();
-            button.Colors = new ColorBlock { Highlighted = new Color(1.25f, 1.25f, 1.25f), Selected = new Color(1.25f, 1.25f, 1.25f), Pressed = new Color(0.8f, 0.8f, 0.8f) };
+            button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
+            ZANTUIStyleApply.For(button, UIComponentType.Button, "Tile");
             button.OnClick.AddPersistent(panel, nameof(ModeSelectionController.SelectModeNum), i);
             tiles.Add(button);
             SceneUi.Panel(tile.Transform, "Band", tint, 20, tint * 0.7f).Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(210, 90));
@@ -144,6 +146,14 @@ internal static partial class MainMenuScene
             quality.AllToggles.Add(toggle);
         }
 
+        Caption(body, "DisplayCaption", "Display", 452);
+        var contrast = UiFactory.Toggle(body, "HighContrastToggle", "High contrast", Style);
+        contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
+        contrast.AddComponent<StyleSheetToggle>().Target = contrast;
+        SceneUi.Fields(body);
+        ViewScreens.Kick(contrast);
+        UiClickSounds.Attach(contrast);
+
         var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
         help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-140, -28), new Vector2(240, 60));
         help.OnClick.AddPersistent(settings, nameof(SettingsController.HelpButtonClick));
@@ -180,9 +190,10 @@ internal static partial class MainMenuScene
         var frame = SceneUi.Panel(body, name + "Frame", Palette.ButtonDark, 16, Palette.ButtonDarkBottom);
         frame.Rect.Place(Vector2.Zero, at, size);
         var button = frame.AddComponent<Button>();
-        button.Colors = new ColorBlock { Highlighted = new Color(1.6f, 1.6f, 1.6f), Selected = new Color(1.6f, 1.6f, 1.6f), Pressed = new Color(0.8f, 0.8f, 0.8f) };
+        button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
+        ZANTUIStyleApply.For(button, UIComponentType.Button, "Choice");
         button.OnClick.AddPersistent(target, operation);
-        var picture = SceneUi.Panel(frame.Transform, name, Color.White, 12);
+        var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight.Color, 12);
         picture.RaycastTarget = false;
         picture.Rect.Stretch(5, 5, 5, 5);
         SceneUi.Label(picture.Transform, "Label", label, 24, Palette.Ink, bold: true).Rect.Stretch();
@@ -251,7 +262,7 @@ internal static partial class MainMenuScene
             s.MaxValue = 5;
             s.Interactable = false;
             s.Navigation = NavigationMode.None;
-            s.Colors = s.Colors with { Disabled = Color.White };
+            s.Transition = SelectionTransition.None;
             sliders[i] = s;
         }
 
@@ -275,7 +286,7 @@ internal static partial class MainMenuScene
         var coin = SceneUi.Panel(select.Transform, "CoinIcon", MenuUi.Coin, 13, Palette.AccentDeep);
         coin.RaycastTarget = false;
         coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(26, 26));
-        coin.AddComponent<Outline>().EffectColor = Palette.Ink;
+        coin.Outlined(Palette.Ink);
         select.OnClick.AddPersistent(garage, nameof(MainMenuGarage.PlayClick));
         garage.SelectBtn = select.GameObject;
         garage.LockIcon = lockIcon.GameObject;
@@ -291,6 +302,8 @@ internal static partial class MainMenuScene
             view.GameObject.SetActive(false);
             home.GameObject.SetActive(true);
         });
+
+        GoldenPaintSwitch(view);
 
         var purchase = PurchaseDialog(canvas, garage);
         garage.PurchaseDialog = purchase;
@@ -349,7 +362,9 @@ internal static partial class MainMenuScene
     private static GameObject PurchaseDialog(RectTransform canvas, MainMenuGarage garage)
     {
         var root = SceneUi.Node(canvas, "GaragePurchaseDialog").Stretch();
-        root.AddComponent<Image>().Color = MenuUi.Dim;
+        var dim = root.AddComponent<Image>();
+        StyleSwatch.Of(dim).Fill = MenuUi.Dim;
+        StyleSwatch.Of(dim).Apply();
         SceneUi.Node(root, "Spacer").SizeDelta = Vector2.Zero;
         var card = MenuUi.Card(root, "Card", new Vector2(620, 280));
         SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));

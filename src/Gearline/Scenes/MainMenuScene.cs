@@ -1,6 +1,7 @@
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
 using Gearline.Menus;
+using Gearline.UI.Style;
 
 namespace Gearline.Scenes;
 
@@ -10,12 +11,12 @@ internal static partial class MainMenuScene
     public const string Name = "MainMenu";
 
     // Coin thresholds: a player earns roughly five to ten coins a level.
-    private static readonly (string Object, string Title, string Blurb, int Price, Color Tint)[] ModeTiles =
+    private static readonly (string Object, string Title, string Blurb, int Price, Swatch Tint)[] ModeTiles =
     [
-        ("FreeMode", "Free Ride", "No clock, no gauge: just the road.", 0, Color.FromHex("#3FBF6A")),
-        ("TimeMode", "Time Attack", "Beat the clock; grab time pick-ups.", 20, Color.FromHex("#FF8A00")),
-        ("NightMode", "Night Drive", "Dark roads. Headlights on.", 40, Color.FromHex("#5B6CFF")),
-        ("FuelMode", "Fuel Run", "Watch the gauge; refuel on the way.", 80, Color.FromHex("#E8412C")),
+        ("FreeMode", "Free Ride", "No clock, no gauge: just the road.", 0, Palette.ModeFree),
+        ("TimeMode", "Time Attack", "Beat the clock; grab time pick-ups.", 20, Palette.ModeTime),
+        ("NightMode", "Night Drive", "Dark roads. Headlights on.", 40, Palette.ModeNight),
+        ("FuelMode", "Fuel Run", "Watch the gauge; refuel on the way.", 80, Palette.ModeFuel),
     ];
 
     private static readonly (string Template, int Price)[] GarageVehicles = [("Sedan", 0), ("Pickup", 60), ("Sports", 150), ("Motorbike", 300)];
@@ -59,6 +60,7 @@ internal static partial class MainMenuScene
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        DailyRewards(GameObject.Find("DailyRewardButton"));
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
         var stored = new GameObject("StoredSettings");
@@ -70,7 +72,7 @@ internal static partial class MainMenuScene
 
     private static Button Home(RectTransform home, MainMenuController controller, MainMenuButtons buttons, MainMenuHandler handler, MainMenuBackHandler back)
     {
-        var shade = SceneUi.Panel(home, "SideShade", new Color(0.04f, 0.08f, 0.14f, 0.6f));
+        var shade = SceneUi.Panel(home, "SideShade", Palette.SideShade);
         shade.RaycastTarget = false;
         shade.Rect.AnchorMin = Vector2.Zero;
         shade.Rect.AnchorMax = new Vector2(0, 1);
@@ -150,6 +152,7 @@ internal static partial class MainMenuScene
             b.Rect().Place(Vector2.One, new Vector2(x, y2 - 4), new Vector2(44, 44));
             b.OnClick.AddPersistent(buttons, operation);
             links.Links.Add((b.GameObject, LinkButtonVisibility.MainMenuLinks[name]));
+            links.Row.Add(b.GameObject);
             x -= 50;
         }
 
@@ -158,7 +161,7 @@ internal static partial class MainMenuScene
 
         var welcome = SceneUi.Panel(home, "OnLoad", Palette.Panel, 22);
         welcome.Rect.Place(new Vector2(1, 0), new Vector2(-28, 206), new Vector2(360, 160));
-        welcome.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
+        welcome.Outlined(Palette.PanelEdge);
         SceneUi.Label(welcome.Transform, "Heading", "Welcome, driver!", 30, Palette.Accent, TextAnchor.UpperLeft, bold: true)
             .Rect.Stretch(24, 20, 24, 90);
         SceneUi.Label(welcome.Transform, "Body", "Arrow keys or WASD drive, Space brakes hard, Escape goes back.", 20, Palette.TextSoft, TextAnchor.UpperLeft)

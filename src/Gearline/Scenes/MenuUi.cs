@@ -1,22 +1,24 @@
 using Gearline.Menus;
 using Gearline.UI.Animation;
+using Gearline.UI.Style;
 
 namespace Gearline.Scenes;
 
 /// <summary>The menu scenes' shared pieces: overlay panels, cards, dialogues, balance counters and lock marks.</summary>
 internal static class MenuUi
 {
-    public static readonly Color Dim = new(0.01f, 0.03f, 0.07f, 0.62f);
-    public static readonly Color Coin = Color.FromHex("#FFC21A");
-    public static readonly Color Diamond = Color.FromHex("#52D8FF");
-    public static readonly Color Locked = Color.FromHex("#0A1220D8");
+    public static readonly Swatch Dim = Palette.Dim;
+    public static readonly Swatch Coin = Palette.Coin;
+    public static readonly Swatch Diamond = Palette.Diamond;
+    public static readonly Swatch Locked = Palette.Locked;
 
     /// <summary>A full-screen layer that dims what is behind it and takes every click, with a centred card.</summary>
     public static (RectTransform Root, Image Card) Overlay(Transform parent, string name, Vector2 cardSize, string title)
     {
         var root = SceneUi.Node(parent, name).Stretch();
         var dim = root.AddComponent<Image>();
-        dim.Color = Dim;
+        StyleSwatch.Of(dim).Fill = Dim;
+        StyleSwatch.Of(dim).Apply();
         var card = Card(root, "Card", cardSize);
         if (title.Length > 0)
         {
@@ -30,9 +32,9 @@ internal static class MenuUi
 
     public static Image Card(Transform parent, string name, Vector2 size)
     {
-        var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Color.FromHex("#0A1322E6"));
+        var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Palette.PanelBottom).Rounded("CardCorners");
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        card.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
+        card.Outlined(Palette.PanelEdge);
         card.AddComponent<FitToParent>();
         return card;
     }
@@ -79,12 +81,12 @@ internal static class MenuUi
         return display;
     }
 
-    private static Text Counter(Transform bar, string name, Vector2 at, Color tint, bool round)
+    private static Text Counter(Transform bar, string name, Vector2 at, Swatch tint, bool round)
     {
-        var pill = SceneUi.Panel(bar, name, Palette.ButtonDark, 28, Palette.ButtonDarkBottom);
+        var pill = SceneUi.Panel(bar, name, Palette.ButtonDark, 28, Palette.ButtonDarkBottom).Rounded("PillCorners");
         pill.RaycastTarget = false;
         pill.Rect.Place(Vector2.Zero, at, new Vector2(160, 56));
-        var icon = SceneUi.Panel(pill.Transform, "Icon", tint, round ? 17 : 6, round ? Palette.AccentDeep : Color.FromHex("#1E8BD6"));
+        var icon = SceneUi.Panel(pill.Transform, "Icon", tint, round ? 17 : 6, round ? Palette.AccentDeep : Palette.DiamondDeep);
         icon.RaycastTarget = false;
         icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(34, 34));
         var text = SceneUi.Label(pill.Transform, name + "Text", "0", 28, Palette.TextLight, TextAnchor.MiddleRight, bold: true);
@@ -97,7 +99,7 @@ internal static class MenuUi
     {
         var root = SceneUi.Node(parent, name);
         root.SizeDelta = new Vector2(size, size);
-        var shackle = SceneUi.Panel(root, "Shackle", Color.FromHex("#C9D3E0"), size * 0.3f);
+        var shackle = SceneUi.Panel(root, "Shackle", Palette.Steel, size * 0.3f);
         shackle.RaycastTarget = false;
         shackle.Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
         var hole = SceneUi.Panel(shackle.Transform, "Hole", Locked, size * 0.18f);
@@ -112,7 +114,7 @@ internal static class MenuUi
     /// <summary>A cover that fades away whenever it is shown.</summary>
     public static GameObject BlackOut(Transform canvas)
     {
-        var cover = SceneUi.Backdrop(canvas, "BlackOut", Color.Black, Color.Black);
+        var cover = SceneUi.Backdrop(canvas, "BlackOut", Palette.Blackout, Palette.Blackout);
         cover.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         ViewScreens.FadeAway(cover.GameObject);
         cover.GameObject.SetActive(false);

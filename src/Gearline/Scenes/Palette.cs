@@ -1,20 +1,58 @@
+using Gearline.UI.Style;
+
 namespace Gearline.Scenes;
 
-/// <summary>The game's colours.</summary>
+/// <summary>The game's colours, by name: their values are the style sheet's (Resources/Styles).</summary>
 internal static class Palette
 {
-    public static readonly Color SkyTop = Color.FromHex("#2F7FE0");
-    public static readonly Color SkyBottom = Color.FromHex("#A8D8F8");
-    public static readonly Color Night = Color.FromHex("#0B1526");
-    public static readonly Color NightLight = Color.FromHex("#1F3B63");
-    public static readonly Color Accent = Color.FromHex("#FFC21A");
-    public static readonly Color AccentDeep = Color.FromHex("#FF8A00");
-    public static readonly Color Panel = Color.FromHex("#0F1B2DC8");
-    public static readonly Color PanelEdge = Color.FromHex("#FFFFFF22");
-    public static readonly Color ButtonDark = Color.FromHex("#1B2B44E6");
-    public static readonly Color ButtonDarkBottom = Color.FromHex("#101C2FE6");
-    public static readonly Color Ink = Color.FromHex("#1A1300");
-    public static readonly Color TextLight = Color.FromHex("#FFFFFF");
-    public static readonly Color TextSoft = Color.FromHex("#D4E6F7");
-    public static readonly Color Shadow = Color.FromHex("#00000066");
+    public static readonly Swatch SkyTop = new("SkyTop");
+    public static readonly Swatch SkyBottom = new("SkyBottom");
+    public static readonly Swatch Night = new("Night");
+    public static readonly Swatch NightLight = new("NightLight");
+    public static readonly Swatch Accent = new("Accent");
+    public static readonly Swatch AccentDeep = new("AccentDeep");
+    public static readonly Swatch Panel = new("Panel");
+    public static readonly Swatch PanelBottom = new("PanelBottom");
+    public static readonly Swatch PanelEdge = new("PanelEdge");
+    public static readonly Swatch ButtonDark = new("ButtonDark");
+    public static readonly Swatch ButtonDarkBottom = new("ButtonDarkBottom");
+    public static readonly Swatch Ink = new("Ink");
+    public static readonly Swatch Field = new("Field");
+    public static readonly Swatch FieldBottom = new("FieldBottom");
+    public static readonly Swatch FieldEdge = new("FieldEdge");
+    public static readonly Swatch TextLight = new("TextLight");
+    public static readonly Swatch TextSoft = new("TextSoft");
+    public static readonly Swatch Shadow = new("Shadow");
+    public static readonly Swatch Dim = new("Dim");
+    public static readonly Swatch Coin = new("Coin");
+    public static readonly Swatch Diamond = new("Diamond");
+    public static readonly Swatch DiamondDeep = new("DiamondDeep");
+    public static readonly Swatch Locked = new("Locked");
+    public static readonly Swatch Steel = new("Steel");
+    public static readonly Swatch Danger = new("Danger");
+    public static readonly Swatch DangerDeep = new("DangerDeep");
+    public static readonly Swatch Good = new("Good");
+    public static readonly Swatch Cool = new("Cool");
+    public static readonly Swatch Card = new("Card");
+    public static readonly Swatch CardBottom = new("CardBottom");
+    public static readonly Swatch Tile = new("Tile");
+    public static readonly Swatch Track = new("Track");
+    public static readonly Swatch Glass = new("Glass");
+    public static readonly Swatch Shade = new("Shade");
+    public static readonly Swatch ScreenShade = new("ScreenShade");
+    public static readonly Swatch ShadeLight = new("ShadeLight");
+    public static readonly Swatch SideShade = new("SideShade");
+    public static readonly Swatch Checkmark = new("Checkmark");
+    public static readonly Swatch Blackout = new("Blackout");
+    public static readonly Swatch GameOver = new("GameOver");
+    public static readonly Swatch ModeFree = new("ModeFree");
+    public static readonly Swatch ModeTime = new("ModeTime");
+    public static readonly Swatch ModeNight = new("ModeNight");
+    public static readonly Swatch ModeFuel = new("ModeFuel");
+    public static readonly Swatch Nitro = new("Nitro");
+    public static readonly Swatch FuelCan = new("FuelCan");
+    public static readonly Swatch ExtraTime = new("ExtraTime");
+    public static readonly Swatch Magnet = new("Magnet");
+    public static readonly Swatch Gold = new("Gold");
+    public static readonly Swatch Refused = new("Refused");
 }

@@ -11,7 +11,7 @@ internal static class PlaceholderScene
         var canvas = SceneUi.Canvas("Canvas");
         var card = SceneUi.Panel(canvas, "Card", Palette.Panel, 28);
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 400));
-        card.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
+        card.Outlined(Palette.PanelEdge);
 
         SceneUi.Label(card.Transform, "Title", title, 56, Palette.TextLight, bold: true).Shadowed(3)
             .Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(660, 80));

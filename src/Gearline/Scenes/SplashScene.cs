@@ -21,7 +21,7 @@ internal static class SplashScene
         var tagline = SceneUi.Label(logo, "Tagline", "eight levels · four modes · one line", 28, Palette.TextSoft);
         tagline.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 40));
 
-        var track = SceneUi.Panel(logo, "BarTrack", new Color(1, 1, 1, 0.12f), 4);
+        var track = SceneUi.Panel(logo, "BarTrack", Palette.Glass, 4);
         track.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(420, 8));
         var bar = SceneUi.Panel(track.Transform, "Bar", Palette.Accent, 4, Palette.AccentDeep);
         bar.Rect.Stretch();

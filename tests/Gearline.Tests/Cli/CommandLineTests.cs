@@ -84,7 +84,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var dump = Path.Combine(_data.FullName, "tree.txt");
         var file = Path.Combine(_data.FullName, "demo.txt");
-        File.WriteAllText(file, $"wait 2\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
+        // A fresh store greets the first menu with the daily reward.
+        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
 
         var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
 
@@ -178,15 +179,90 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Prefs_set_fails_with_1_when_the_value_cannot_reach_the_file()
+    public void A_read_only_data_folder_logs_to_the_console_and_plays_without_saving()
     {
-        // A folder standing where the store's file should be.
+        if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess)
+        {
+            // File modes stop neither Windows' nor root's writes: nothing to show there.
+            return;
+        }
+
+        File.SetUnixFileMode(_data.FullName, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var run = Run("--headless", "--frames", "150", "--data-dir", _data.FullName);
+
+            Assert.Equal(0, run.Code);
+            Assert.Contains("logging to the console only", run.Error, StringComparison.Ordinal);
+            Assert.Contains("changes will not be saved this session", run.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetUnixFileMode(_data.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void A_killed_game_lets_go_of_its_data_folder()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { DesktopProgram.DllPath, "--headless", "--data-dir", _data.FullName })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var game = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            // The log opens only once the folder is locked; taking the lock to look would race the game for it.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(_data.FullName, "logs", "gearline.log")), TimeSpan.FromSeconds(30)), "the game did not start");
+            Assert.Equal(1, Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName).Code);
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+
+        Assert.Equal(0, Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName).Code);
+    }
+
+    [Fact]
+    public void Prefs_set_fails_with_1_when_a_folder_stands_where_the_file_should_be()
+    {
         Directory.CreateDirectory(Path.Combine(_data.FullName, "prefs.db"));
 
         var set = Run("prefs", "set", "TotalCoins", "int", "5", "--data-dir", _data.FullName);
 
         Assert.Equal(1, set.Code);
         Assert.Contains("could not be saved", set.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Prefs_set_fails_with_1_while_another_program_holds_the_file_and_stores_nothing()
+    {
+        Assert.Equal(0, Run("prefs", "set", "TotalCoins", "int", "12", "--data-dir", _data.FullName).Code);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_data.FullName, "prefs.db")};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "BEGIN IMMEDIATE";
+            command.ExecuteNonQuery();
+
+            var set = Run("prefs", "set", "TotalCoins", "int", "99", "--data-dir", _data.FullName);
+
+            Assert.Equal(1, set.Code);
+            Assert.Contains("database is locked", set.Error, StringComparison.Ordinal);
+            Assert.Contains("could not be saved", set.Error, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("12", Run("prefs", "get", "TotalCoins", "--data-dir", _data.FullName).Output.TrimEnd('\n'));
     }
 
     private ProgramRun Run(params string[] arguments) => DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(60), arguments);

@@ -27,7 +27,8 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void The_window_shows_the_splash_then_the_menu_and_every_screen_is_reached_by_clicks_and_left_by_its_back_button_or_key()
     {
-        var script = new List<string> { "wait 0.5", $"screenshot {Shot("splash")}", "wait 2", $"screenshot {Shot("menu")}" };
+        // A fresh store greets the first menu with the daily reward.
+        var script = new List<string> { "wait 0.5", $"screenshot {Shot("splash")}", "wait 2", "click CloseDailyRewardButton", $"screenshot {Shot("menu")}" };
         for (var i = 0; i < Screens.Length; i++)
         {
             script.Add($"click {Buttons[i]}");

@@ -318,8 +318,9 @@ public sealed partial class AdvertisementHandler
                             blockText = child.InnerText;
                             break;
                         case "LiveVersion":
+                            // Versions compare part by part ("1.0.1"); one that is no decimal number is kept as text.
                             liveText = Attribute(child, "Value");
-                            live = ParseDecimal(liveText, "\"LiveVersion\"");
+                            live = float.TryParse(liveText, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number) ? number : 0;
                             break;
                     }
                 }

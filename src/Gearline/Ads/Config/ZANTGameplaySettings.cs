@@ -52,7 +52,7 @@ public sealed class ZANTGameplaySettings
     public string MAIN_MENU_NAME = "MainMenu";
 
     /// <summary>The record in use: the packaged asset on first use, or a fresh record with the defaults when it is missing.</summary>
-    public static ZANTGameplaySettings Instance => _instance ??= SettingsAsset.Load<ZANTGameplaySettings>(Path.Combine(cbSettingsPath, cbSettingsAssetName));
+    public static ZANTGameplaySettings Instance => _instance ??= CheckProducts(SettingsAsset.Load<ZANTGameplaySettings>(Path.Combine(cbSettingsPath, cbSettingsAssetName)));
 
     /// <summary>The item list (always the same array), each item's held count refreshed from the store first.</summary>
     public static ProductInfo[] getProducts()
@@ -65,6 +65,39 @@ public sealed class ZANTGameplaySettings
         }
 
         return products;
+    }
+
+    /// <summary>Refuses what an item record must never hold: a negative price is not offered, a negative amount grants nothing.</summary>
+    internal static ZANTGameplaySettings CheckProducts(ZANTGameplaySettings settings)
+    {
+        settings.Products ??= [];
+        foreach (var product in settings.Products)
+        {
+            var id = product.ProductId.ToString(CultureInfo.InvariantCulture);
+            if (product.PriceInCoins < 0)
+            {
+                Log.Error("Product " + id + " has a negative coin price (" + product.PriceInCoins.ToString(CultureInfo.InvariantCulture) + "); it is not sold for coins.");
+                product.PurchaseWithCoins = false;
+                product.PriceInCoins = 0;
+            }
+
+            if (product.PriceInDiamonds < 0)
+            {
+                Log.Error("Product " + id + " has a negative diamond price (" + product.PriceInDiamonds.ToString(CultureInfo.InvariantCulture) + "); it is not sold for diamonds.");
+                product.PurchaseWithDiamonds = false;
+                product.PriceInDiamonds = 0;
+            }
+
+            if (product.AmmountToAddWhenPurchased < 0)
+            {
+                Log.Error("Product " + id + " has a negative amount (" + product.AmmountToAddWhenPurchased.ToString(CultureInfo.InvariantCulture) + "); it is not sold and grants nothing.");
+                product.AmmountToAddWhenPurchased = 0;
+                product.PurchaseWithCoins = false;
+                product.PurchaseWithDiamonds = false;
+            }
+        }
+
+        return settings;
     }
 
     /// <summary>The vertical sync mode.</summary>

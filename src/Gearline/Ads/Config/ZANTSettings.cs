@@ -154,6 +154,9 @@ public sealed class ZANTSettings
     /// <summary>Kept for the other mobile platform's build; not used here.</summary>
     public string GOOGLE_ANALYTICS_TRACKER_ID_ANDROID = "GOOGLE_ANALYTICS_TRACKER_ID_ANDROID";
 
+    /// <summary>The mediation rewarded-interstitial unit; the placeholder until a real one is set.</summary>
+    public string APPLOVIN_REWARDED_INTERSTITIAL_ADUNIT_ID_ANDROID = "ENTER_REWARD_INTER_AD_UNIT_ID_HERE";
+
     /// <summary>The store's page address for a package; the package id is appended. Empty: no store page.</summary>
     public string STORE_PAGE_URL = "";
 

@@ -1,5 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.Engine.AdNetworks;
+using Gearline.Engine.Resources;
 using Gearline.Engine.Web;
 
 namespace Gearline.Ads.Placement;
@@ -156,6 +157,8 @@ public sealed partial class AdInitializer
         Log.Debug("Registering Flurry with key " + IdText.Mask(FLURRY_API_ANDROID));
 
         Step("Notices", NoticeDecision.Run);
+        AdOverlay.Jingle = Resources.Load<AudioClip>("Sounds/Effects/Collect");
+        AdOverlay.RewardSound = Resources.Load<AudioClip>("Sounds/Effects/Coin");
         Log.Write("Initializing Ads");
         Step("UnityAd", LoadUnityAds);
         Step("Chartboost", StartInterstitialSdk);
@@ -166,6 +169,10 @@ public sealed partial class AdInitializer
         });
         Step("Vungle", VungleAdHandler.Initialize);
         Step("Flurry", InitFlurry);
+        if (AdSettingsServer.BaseAddress is { } server)
+        {
+            Step("pictures", () => AdPictures.Fetch(name => AdSettingsServer.Address(server, name), Application.PersistentDataPath));
+        }
 
         initialized = true;
         AnalyticsSdk.LogEvent("Ads Initialized", new Dictionary<string, string> { ["version"] = GetbundleVersion() });

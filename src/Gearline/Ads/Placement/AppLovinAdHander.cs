@@ -1,3 +1,4 @@
+using Gearline.Ads.Config;
 using Gearline.Engine.AdNetworks;
 
 namespace Gearline.Ads.Placement;
@@ -10,8 +11,8 @@ namespace Gearline.Ads.Placement;
 /// </summary>
 public sealed class AppLovinAdHander
 {
-    /// <summary>The rewarded-interstitial unit: nothing in the game shows one, so no real id is built in.</summary>
-    public const string RewardedInterstitialAdUnitId = "ENTER_REWARD_INTER_AD_UNIT_ID_HERE";
+    /// <summary>The rewarded-interstitial unit, from the identifier settings (nothing in the game shows one).</summary>
+    public static string RewardedInterstitialAdUnitId => ZANTSettings.Instance.APPLOVIN_REWARDED_INTERSTITIAL_ADUNIT_ID_ANDROID;
 
     private static AppLovinAdHander? _instance;
     private bool _subscribed;

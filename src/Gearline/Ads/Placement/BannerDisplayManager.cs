@@ -25,4 +25,14 @@ public sealed class BannerDisplayManager : Behaviour
 
     /// <inheritdoc />
     protected override void Start() => InvokeRepeating(RefreshBannerDisplay, 0, RefreshRate);
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // A banner outlives its scene; in a scene that manages none (the drive) it would sit over the HUD.
+        if (FindObjectsOfType<BannerDisplayManager>(includeInactive: true).All(m => ReferenceEquals(m, this)))
+        {
+            AdInitializer.HideBannerView();
+        }
+    }
 }

@@ -9,6 +9,14 @@ public sealed class LinkButtonVisibility : Behaviour
     /// <summary>The buttons and the address each opens.</summary>
     public List<(GameObject Button, Func<string?> Address)> Links = [];
 
+    /// <summary>Buttons in a row from the right; the shown ones close up so a hidden one leaves no gap.</summary>
+    public List<GameObject> Row = [];
+
+    /// <summary>Canvas units from one button of <see cref="Row"/> to the next, leftwards.</summary>
+    public float RowStep = 50;
+
+    private float? _rowStart;
+
     /// <summary>The addresses the main menu's link buttons open, by button name.</summary>
     public static readonly IReadOnlyDictionary<string, Func<string?>> MainMenuLinks = new Dictionary<string, Func<string?>>(StringComparer.Ordinal)
     {
@@ -30,12 +38,38 @@ public sealed class LinkButtonVisibility : Behaviour
 
     private void Refresh()
     {
+        var changed = false;
         foreach (var (button, address) in Links)
         {
             var show = !string.IsNullOrWhiteSpace(address());
             if (button.IsAlive() && button.ActiveSelf != show)
             {
                 button.SetActive(show);
+                changed = true;
+            }
+        }
+
+        if (changed || _rowStart is null)
+        {
+            CloseUpRow();
+        }
+    }
+
+    private void CloseUpRow()
+    {
+        if (Row.Count == 0 || Row[0].Transform is not RectTransform first)
+        {
+            return;
+        }
+
+        _rowStart ??= first.AnchoredPosition.X;
+        var x = _rowStart.Value;
+        foreach (var button in Row)
+        {
+            if (button.IsAlive() && button.ActiveSelf && button.Transform is RectTransform rect)
+            {
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+                x -= RowStep;
             }
         }
     }

@@ -56,18 +56,18 @@ public static class VungleAdHandler
         }
 
         _handlersAdded = true;
-        VideoNetworkSdk.AdStarted += p => Log.Debug("Ad " + p + " is starting!  Pause your game  animation or sound here.");
-        VideoNetworkSdk.AdPlayableChanged += (p, playable) => Log.Write("Ad's playable state has been changed! placementID " + p + ". Now: " + playable);
+        VideoNetworkSdk.AdStarted += p => Log.Debug("Ad " + IdText.Mask(p) + " is starting!  Pause your game  animation or sound here.");
+        VideoNetworkSdk.AdPlayableChanged += (p, playable) => Log.Write("Ad's playable state has been changed! placementID " + IdText.Mask(p) + ". Now: " + playable);
         VideoNetworkSdk.Initialized += () => Log.Write("SDK initialized");
-        VideoNetworkSdk.AdClicked += p => Log.Debug("onClick - Log: " + p);
+        VideoNetworkSdk.AdClicked += p => Log.Debug("onClick - Log: " + IdText.Mask(p));
         VideoNetworkSdk.AdRewarded += p =>
         {
             var pay = rewardAdCallBack;
             rewardAdCallBack = null;
             pay?.Invoke();
-            Log.Write("onAdRewardedEvent - Log: " + p);
+            Log.Write("onAdRewardedEvent - Log: " + IdText.Mask(p));
         };
-        VideoNetworkSdk.AdEnded += p => Log.Debug("onAdEnd - Log: " + p);
+        VideoNetworkSdk.AdEnded += p => Log.Debug("onAdEnd - Log: " + IdText.Mask(p));
     }
 
     /// <summary>Loads the video placement.</summary>

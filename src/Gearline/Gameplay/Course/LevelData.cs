@@ -11,6 +11,8 @@ public sealed class LevelData
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A misspelt field would otherwise fall back to its default without a word.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower) },
     };
 
@@ -29,9 +31,162 @@ public sealed class LevelData
     /// <summary>Zones, pick-ups and props, placed by distance along the level.</summary>
     public List<ItemData> Items { get; set; } = [];
 
-    /// <summary>Parses a level file's text; throws <see cref="JsonException"/> on a broken file.</summary>
+    /// <summary>The vehicle names a level may ask for.</summary>
+    public static readonly IReadOnlyList<string> Vehicles = ["Sedan", "Sports", "Pickup", "Motorbike"];
+
+    /// <summary>Parses a level file's text; throws <see cref="JsonException"/> on a broken file. See <see cref="Check"/> for sense.</summary>
     public static LevelData Parse(string json) =>
         JsonSerializer.Deserialize<LevelData>(json, Options) ?? throw new JsonException("empty level file");
+
+    /// <summary>
+    /// What makes no sense in this level, each naming the field, its value and what is allowed ("pieces[2].length
+    /// is 0, allowed 1 to 2000"); empty when the level can be built. The bounds keep the course buildable: a
+    /// road of sane size, a drivable width, counts a frame can afford, and kinds and vehicles the game knows.
+    /// </summary>
+    public IReadOnlyList<string> Check()
+    {
+        var problems = new List<string>();
+        Text(problems, "name", Name, LevelBounds.NameLength);
+        if (!Vehicles.Contains(Vehicle ?? ""))
+        {
+            problems.Add($"vehicle is \"{Vehicle}\", allowed {string.Join(", ", Vehicles.Select(v => $"\"{v}\""))}");
+        }
+
+        Range(problems, "width", Width, LevelBounds.Width);
+        if (Pieces is null || Pieces.Count is 0 or > LevelBounds.MaxPieces)
+        {
+            problems.Add($"pieces has {Pieces?.Count ?? 0} entries, allowed 1 to {LevelBounds.MaxPieces}");
+        }
+        else
+        {
+            var total = 0.0;
+            for (var i = 0; i < Pieces.Count; i++)
+            {
+                var piece = Pieces[i];
+                var field = $"pieces[{i}]";
+                if (piece is null)
+                {
+                    problems.Add($"{field} is empty");
+                    continue;
+                }
+
+                if (!Enum.IsDefined(piece.Kind))
+                {
+                    problems.Add($"{field}.kind is {(int)piece.Kind}, allowed straight, curve, ramp, gap");
+                    continue;
+                }
+
+                if (piece.Kind == PieceKind.Curve)
+                {
+                    Range(problems, field + ".angle", Math.Abs(piece.Angle), LevelBounds.CurveAngle, "its size");
+                    Range(problems, field + ".radius", piece.Radius, LevelBounds.CurveRadius);
+                    total += Math.Abs(piece.Angle) * Math.PI / 180 * piece.Radius;
+                }
+                else
+                {
+                    Range(problems, field + ".length", piece.Length, LevelBounds.PieceLength);
+                    if (piece.Kind == PieceKind.Ramp)
+                    {
+                        // Steeper than one in one is a wall, not a ramp.
+                        Range(problems, field + ".rise", Math.Abs(piece.Rise), (0, Math.Max(0, piece.Length)), "its size");
+                    }
+
+                    total += piece.Length;
+                }
+            }
+
+            if (!(total <= LevelBounds.LevelLength))
+            {
+                problems.Add($"pieces add up to {Number(total)} m, allowed up to {Number(LevelBounds.LevelLength)}");
+            }
+        }
+
+        if (Items is null || Items.Count > LevelBounds.MaxItems)
+        {
+            problems.Add($"items has {Items?.Count ?? 0} entries, allowed 0 to {LevelBounds.MaxItems}");
+            return problems;
+        }
+
+        var coins = 0L;
+        for (var i = 0; i < Items.Count; i++)
+        {
+            var item = Items[i];
+            var field = $"items[{i}]";
+            if (item is null)
+            {
+                problems.Add($"{field} is empty");
+                continue;
+            }
+
+            if (!Enum.IsDefined(item.Kind))
+            {
+                problems.Add($"{field}.kind is {(int)item.Kind}, allowed one of the item kinds");
+                continue;
+            }
+
+            Range(problems, field + ".at", item.At, (-LevelBounds.LevelLength, LevelBounds.LevelLength));
+            Range(problems, field + ".to", item.To, (-LevelBounds.LevelLength, LevelBounds.LevelLength));
+            Range(problems, field + ".offset", item.Offset, (-LevelBounds.Offset, LevelBounds.Offset));
+            Range(problems, field + ".amount", item.Amount, LevelBounds.Amount);
+            if (item.Kind is ItemKind.Coins or ItemKind.BonusCoins)
+            {
+                Range(problems, field + ".count", item.Count, LevelBounds.CoinRow);
+                coins += Math.Max(0, item.Count);
+            }
+
+            if (item.Kind == ItemKind.Water && !Enum.IsDefined(item.Side))
+            {
+                problems.Add($"{field}.side is {(int)item.Side}, allowed left, right, both, all");
+            }
+
+            if (item.Kind == ItemKind.Camera)
+            {
+                Range(problems, field + ".distance", item.Distance, LevelBounds.CameraDistance);
+                Range(problems, field + ".fov", item.Fov, LevelBounds.FieldOfView);
+            }
+
+            if (item.Kind is ItemKind.Camera or ItemKind.Boost)
+            {
+                Range(problems, field + ".height", item.Height, LevelBounds.Height);
+            }
+
+            if (item.Kind == ItemKind.Relay)
+            {
+                Text(problems, field + ".target", item.Target, LevelBounds.NameLength);
+            }
+        }
+
+        if (coins > LevelBounds.CoinsPerLevel)
+        {
+            problems.Add($"coins add up to {coins}, allowed up to {LevelBounds.CoinsPerLevel}");
+        }
+
+        if (!Items.Any(i => i?.Kind is ItemKind.End or ItemKind.CourseEnd))
+        {
+            problems.Add("items has no \"end\" or \"course-end\", one is needed");
+        }
+
+        return problems;
+    }
+
+    private static void Range(List<string> problems, string field, double value, (double Min, double Max) allowed, string what = "")
+    {
+        // Written so that NaN fails too.
+        if (!(value >= allowed.Min && value <= allowed.Max))
+        {
+            problems.Add($"{field}{(what.Length > 0 ? " (" + what + ")" : "")} is {Number(value)}, allowed {Number(allowed.Min)} to {Number(allowed.Max)}");
+        }
+    }
+
+    private static void Text(List<string> problems, string field, string? value, int maxLength)
+    {
+        if (value is null || value.Length > maxLength)
+        {
+            problems.Add($"{field} has {value?.Length ?? 0} characters, allowed up to {maxLength}");
+        }
+    }
+
+    private static string Number(double value) => value.ToString("G6", CultureInfo.InvariantCulture);
 }
 
 /// <summary>The kinds of road piece.</summary>

@@ -21,7 +21,7 @@ public sealed class CourseColliders : Behaviour
     public int Level => _level;
 
     /// <inheritdoc />
-    protected override void Awake() => Apply(PlayerPrefs.GetInt("SelectedLevel"));
+    protected override void Awake() => Apply(PlayerPrefs.GetInt(PrefKeys.SelectedLevel));
 
     /// <inheritdoc />
     protected override void Update()

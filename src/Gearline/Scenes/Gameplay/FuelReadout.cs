@@ -1,9 +1,10 @@
+using Gearline.UI.Style;
 namespace Gearline.Scenes.Gameplay;
 
 /// <summary>The number beside the fuel gauge (the tank may hold more than the gauge shows) and a red fill when it runs low.</summary>
 public sealed class FuelReadout : Behaviour
 {
-    private static readonly Color Low = Color.FromHex("#FF5A3C");
+    private static readonly Swatch Low = Palette.Danger;
     private float _shown = float.NaN;
 
     /// <summary>The tank.</summary>
@@ -49,7 +50,7 @@ public sealed class FuelReadout : Behaviour
         {
             var low = tenths <= LowLevel;
             Fill.Color = low ? Low : _normal;
-            Fill.GradientBottom = low ? Color.FromHex("#B82A20") : _normalBottom;
+            Fill.GradientBottom = low ? Palette.DangerDeep : _normalBottom;
         }
     }
 }

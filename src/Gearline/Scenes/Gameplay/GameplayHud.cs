@@ -2,6 +2,7 @@ using Gearline.Gameplay;
 using Gearline.Scenes.Widgets;
 using Gearline.UI.Animation;
 using Timer = Gearline.Gameplay.Timer;
+using Gearline.UI.Style;
 
 namespace Gearline.Scenes.Gameplay;
 
@@ -11,10 +12,10 @@ namespace Gearline.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayHud
 {
-    private static readonly Color Danger = Color.FromHex("#FF5A3C");
-    private static readonly Color Good = Color.FromHex("#5BD27A");
-    private static readonly Color Cool = Color.FromHex("#1FB6FF");
-    private static readonly Color Shade = new(0.02f, 0.04f, 0.08f, 0.72f);
+    private static readonly Swatch Danger = Palette.Danger;
+    private static readonly Swatch Good = Palette.Good;
+    private static readonly Swatch Cool = Palette.Cool;
+    private static readonly Swatch Shade = Palette.ScreenShade;
 
     /// <summary>What the scene wires up after building the screens.</summary>
     public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount);
@@ -83,7 +84,7 @@ internal static class GameplayHud
         handler.GFScreen = FailScreen(screens, controller, "GameFailScreen", "LEVEL FAILED", "Shake it off and go again.", Danger, "\u2716");
         controller.TimesUpScreen = FailScreen(screens, controller, "TimesUpScreen", "TIME'S UP", "Grab the blue clocks to gain time.", Cool, "\u25F7");
         controller.OutOfFuelScreen = FailScreen(screens, controller, "OutOfFuelScreen", "OUT OF FUEL", "Grab the red cans to keep going.", Danger, "\u25AE");
-        var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller);
+        var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller, handler);
         return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount);
     }
 
@@ -110,7 +111,7 @@ internal static class GameplayHud
         var panel = SceneUi.Panel(canvas, "Timer", Palette.Panel, 22);
         panel.RaycastTarget = false;
         panel.Rect.Place(Vector2.Zero, new Vector2(28, 96), new Vector2(190, 58));
-        panel.AddComponent<Outline>().EffectColor = Cool.WithAlpha(0.55f);
+        panel.Outlined(Cool, 0.55f);
         var face = SceneUi.Panel(panel.Transform, "ClockIcon", Cool, 17);
         face.RaycastTarget = false;
         face.Rect.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(34, 34));
@@ -132,13 +133,13 @@ internal static class GameplayHud
     {
         var panel = SceneUi.Panel(canvas, "Fuel", Palette.Panel, 22);
         panel.Rect.Place(Vector2.Zero, new Vector2(28, 96), new Vector2(300, 58));
-        panel.AddComponent<Outline>().EffectColor = Danger.WithAlpha(0.5f);
-        var can = SceneUi.Panel(panel.Transform, "CanIcon", Danger, 8, Color.FromHex("#B82A20"));
+        panel.Outlined(Danger, 0.5f);
+        var can = SceneUi.Panel(panel.Transform, "CanIcon", Danger, 8, Palette.DangerDeep);
         can.RaycastTarget = false;
         can.Rect.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(28, 34));
         SceneUi.Label(can.Transform, "Cap", "F", 20, Palette.TextLight, bold: true).Rect.Stretch();
 
-        var track = SceneUi.Panel(panel.Transform, "Track", Color.FromHex("#00000066"), 9);
+        var track = SceneUi.Panel(panel.Transform, "Track", Palette.Track, 9);
         track.RaycastTarget = false;
         track.Rect.Stretch(58, 20, 74, 20);
         var fillArea = SceneUi.Node(track.Transform, "FillArea");
@@ -152,7 +153,7 @@ internal static class GameplayHud
         var slider = panel.AddComponent<Slider>();
         slider.Interactable = false;
         // A gauge, not a control: no dimmed look for being out of the player's reach.
-        slider.Colors = new ColorBlock { Disabled = Color.White };
+        slider.Transition = SelectionTransition.None;
         slider.Navigation = NavigationMode.None;
         slider.MinValue = 0;
         // A full tank fills four fifths, so a pick-up on a full tank still shows.
@@ -212,7 +213,7 @@ internal static class GameplayHud
         return shade.GameObject;
     }
 
-    private static GameObject FailScreen(RectTransform screens, GamePlayController controller, string name, string title, string subtitle, Color accent, string glyph)
+    private static GameObject FailScreen(RectTransform screens, GamePlayController controller, string name, string title, string subtitle, Swatch accent, string glyph)
     {
         var (shade, card) = Card(screens, name, title, subtitle, accent, new Vector2(600, 400));
         var badge = SceneUi.Panel(card, "Badge", accent, 40);
@@ -228,7 +229,7 @@ internal static class GameplayHud
         return shade.GameObject;
     }
 
-    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller)
+    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller, GameplayScreensHandler handler)
     {
         var (shade, card) = Card(screens, "GameCompleteStatsScreen", "FINISH!", "You drove the whole course.", Palette.Accent, new Vector2(820, 440));
         // A centred row: the tiles a mode has not are hidden and the rest close up.
@@ -253,21 +254,27 @@ internal static class GameplayHud
 
         var home = SceneUi.Button(card, "HomeButton", "HOME");
         home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
-        var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", primary: true, fontSize: 28);
+        var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", fontSize: 26);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
-        Row(326, home, restart);
-        Open(shade, card, restart);
+        // On to the card gift and the complete screen.
+        var reward = shade.AddComponent<CourseFinishReward>();
+        reward.StatsScreen = shade.GameObject;
+        reward.Screens = handler;
+        var next = SceneUi.Button(card, "ContinueButton", "CONTINUE", primary: true, fontSize: 26);
+        next.OnClick.AddPersistent(reward, nameof(CourseFinishReward.Continue));
+        Row(326, home, restart, next);
+        Open(shade, card, next);
         return (shade.GameObject, gems, fuel, time);
     }
 
     /// <summary>A screen: a shade over everything and a rounded card with a title and a line under it.</summary>
-    private static (Image Shade, RectTransform Card) Card(RectTransform parent, string name, string title, string subtitle, Color accent, Vector2 size)
+    private static (Image Shade, RectTransform Card) Card(RectTransform parent, string name, string title, string subtitle, Swatch accent, Vector2 size)
     {
         var shade = SceneUi.Panel(parent, name, Shade);
         shade.Rect.Stretch(0, 0, 0, 0);
-        var card = SceneUi.Panel(shade.Transform, "Card", Color.FromHex("#12203AF2"), 30, Color.FromHex("#0B1526F2"));
+        var card = SceneUi.Panel(shade.Transform, "Card", Palette.Card, 30, Palette.CardBottom).Rounded("ScreenCardCorners");
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        card.AddComponent<Outline>().EffectColor = accent.WithAlpha(0.7f);
+        card.Outlined(accent, 0.7f);
         var stripe = SceneUi.Panel(card.Transform, "Stripe", accent, 3);
         stripe.RaycastTarget = false;
         stripe.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(120, 6));
@@ -277,9 +284,9 @@ internal static class GameplayHud
         return (shade, card.Rect);
     }
 
-    private static (RectTransform Tile, Text Value) Tile(RectTransform card, string valueName, string caption, string value, Color accent)
+    private static (RectTransform Tile, Text Value) Tile(RectTransform card, string valueName, string caption, string value, Swatch accent)
     {
-        var tile = SceneUi.Panel(card, valueName + "Tile", Color.FromHex("#FFFFFF12"), 18);
+        var tile = SceneUi.Panel(card, valueName + "Tile", Palette.Tile, 18);
         tile.RaycastTarget = false;
         SceneUi.Label(tile.Transform, "Caption", caption, 18, Palette.TextSoft, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(220, 24));
         var text = SceneUi.Label(tile.Transform, valueName, value, 44, accent, bold: true).Shadowed();
@@ -305,12 +312,12 @@ internal static class GameplayHud
         MenuUi.Panelled(shade.GameObject, [], first);
     }
 
-    private static GameObject Banner(RectTransform canvas, string name, string title, string subtitle, Color accent)
+    private static GameObject Banner(RectTransform canvas, string name, string title, string subtitle, Swatch accent)
     {
         var panel = SceneUi.Panel(canvas, name, Palette.Panel, 26);
         panel.RaycastTarget = false;
         panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(520, 120));
-        panel.AddComponent<Outline>().EffectColor = accent.WithAlpha(0.6f);
+        panel.Outlined(accent, 0.6f);
         SceneUi.Label(panel.Transform, "Title", title, 44, accent, bold: true).Shadowed(3).Rect.Stretch(0, 10, 0, 50);
         SceneUi.Label(panel.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Stretch(0, 68, 0, 14);
         panel.AddComponent<Pulse>().MinScale = 0.92f;
@@ -339,7 +346,7 @@ internal static class GameplayHud
 
     private static GameObject Overlay(RectTransform canvas)
     {
-        var overlay = SceneUi.Panel(canvas, "GameOverEffect", new Color(0.05f, 0.05f, 0.07f, 1f));
+        var overlay = SceneUi.Panel(canvas, "GameOverEffect", Palette.GameOver);
         overlay.RaycastTarget = false;
         overlay.Rect.Stretch(0, 0, 0, 0);
         var group = overlay.AddComponent<CanvasGroup>();

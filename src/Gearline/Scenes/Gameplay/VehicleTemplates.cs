@@ -24,6 +24,30 @@ public static class VehicleTemplates
     private static void Car(GameObject root, CarShape s, Ratings ratings)
     {
         Common(root, 1500, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), new Vector3(0, 0.2f + ((s.BodyHeight + s.CabinHeight) / 2), 0));
+        var bodyY = s.Wheel + (s.BodyHeight / 2) - 0.1f;
+        var front = -s.Length / 2;
+        var meshes = new List<GameObject?> { Part(root, "Body", CarBody(s, ratings.Name)) };
+        meshes.Add(GoldBody(root, meshes[0]!, CarBody(s with { Paint = Palette.Gold }, ratings.Name + "Gold")));
+
+        var drive = root.AddComponent<RaycastVehicle>();
+        drive.Kind = VehicleKind.Car;
+        var wheelMesh = WheelMesh(s.Wheel, 0.28f);
+        var axle = (s.Length / 2) - (s.Wheel * 1.6f);
+        foreach (var (x, z, name) in (ReadOnlySpan<(float, float, string)>)[(-1, -1, "WheelFL"), (1, -1, "WheelFR"), (-1, 1, "WheelRL"), (1, 1, "WheelRR")])
+        {
+            var position = new Vector3(x * ((s.Width / 2) - 0.12f), s.Wheel, z * axle);
+            var wheel = Part(root, name, wheelMesh);
+            wheel.Transform.LocalPosition = position;
+            drive.AddWheel(position, s.Wheel, steered: z < 0, driven: true, wheel.Transform);
+            meshes.Add(wheel);
+        }
+
+        Lights(drive, new Vector3(0, bodyY + 0.1f, front - 0.1f), s.Width * 0.33f);
+        Finish(root, meshes, ratings);
+    }
+
+    private static Mesh CarBody(CarShape s, string name)
+    {
         var body = new MeshBuilder();
         var bodyY = s.Wheel + (s.BodyHeight / 2) - 0.1f;
         body.AddBox(new Vector3(s.Width, s.BodyHeight, s.Length), At(0, bodyY, 0), s.Paint);
@@ -49,43 +73,29 @@ public static class VehicleTemplates
 
         body.AddBox(new Vector3(s.Width * 1.01f, 0.16f, s.Length * 0.2f), At(0, s.Wheel, front + (s.Length * 0.08f)), Trim);
         body.AddBox(new Vector3(s.Width * 1.01f, 0.16f, s.Length * 0.2f), At(0, s.Wheel, back - (s.Length * 0.08f)), Trim);
-        var meshes = new List<GameObject?> { Part(root, "Body", body.Build(ratings.Name)) };
+        return body.Build(name);
+    }
 
-        var drive = root.AddComponent<RaycastVehicle>();
-        drive.Kind = VehicleKind.Car;
-        var wheelMesh = WheelMesh(s.Wheel, 0.28f);
-        var axle = (s.Length / 2) - (s.Wheel * 1.6f);
-        foreach (var (x, z, name) in (ReadOnlySpan<(float, float, string)>)[(-1, -1, "WheelFL"), (1, -1, "WheelFR"), (-1, 1, "WheelRL"), (1, 1, "WheelRR")])
+    /// <summary>The gold body beside the painted one, shown instead of it while the golden paint is on.</summary>
+    private static GameObject GoldBody(GameObject root, GameObject body, Mesh gold)
+    {
+        var part = Part(root, "GoldBody", gold);
+        part.SetActive(false);
+        root.AddComponent<GoldenPaint>(g =>
         {
-            var position = new Vector3(x * ((s.Width / 2) - 0.12f), s.Wheel, z * axle);
-            var wheel = Part(root, name, wheelMesh);
-            wheel.Transform.LocalPosition = position;
-            drive.AddWheel(position, s.Wheel, steered: z < 0, driven: true, wheel.Transform);
-            meshes.Add(wheel);
-        }
-
-        Lights(drive, new Vector3(0, bodyY + 0.1f, front - 0.1f), s.Width * 0.33f);
-        Finish(root, meshes, ratings);
+            g.ProductId = ItemLook.GoldenPaint;
+            g.Body = body;
+            g.GoldBody = part;
+        });
+        return part;
     }
 
     private static void Bike(GameObject root)
     {
         const float wheel = 0.34f;
         Common(root, 260, new Vector3(0.6f, 1.2f, 2.1f), new Vector3(0, 0.8f, 0));
-        var paint = Color.FromHex("#19A974");
-        var body = new MeshBuilder()
-            .AddBox(new Vector3(0.32f, 0.34f, 1.2f), At(0, 0.7f, 0), paint)
-            .AddBox(new Vector3(0.36f, 0.3f, 0.5f), At(0, 0.95f, -0.2f), paint)
-            .AddBox(new Vector3(0.3f, 0.12f, 0.6f), At(0, 0.92f, 0.35f), Trim)
-            .AddBox(new Vector3(0.1f, 0.1f, 0.9f), At(0, 0.55f, 0.55f), Rim)
-            .AddBox(new Vector3(0.2f, 0.12f, 0.06f), At(0, 0.95f, -0.72f), Lamp)
-            .AddBox(new Vector3(0.16f, 0.1f, 0.06f), At(0, 0.85f, 0.66f), Tail)
-            // The rider: legs, body, helmet.
-            .AddBox(new Vector3(0.42f, 0.22f, 0.5f), At(0, 1.12f, 0.25f), Color.FromHex("#263238"))
-            .AddBox(new Vector3(0.44f, 0.6f, 0.3f), At(0, 1.5f, 0.12f), Color.FromHex("#E0E0E0"))
-            .AddSphere(0.17f, At(0, 1.92f, 0.02f), Color.FromHex("#D32F2F"), 8, 10)
-            .Build("Motorbike");
-        var meshes = new List<GameObject?> { Part(root, "Body", body) };
+        var meshes = new List<GameObject?> { Part(root, "Body", BikeBody(Color.FromHex("#19A974"))) };
+        meshes.Add(GoldBody(root, meshes[0]!, BikeBody(Palette.Gold)));
 
         var handle = Part(root, "Handle", new MeshBuilder()
             .AddBox(new Vector3(0.7f, 0.05f, 0.05f), Matrix4x4.Identity, Trim)
@@ -110,6 +120,19 @@ public static class VehicleTemplates
         Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
         Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"));
     }
+
+    private static Mesh BikeBody(Color paint) => new MeshBuilder()
+            .AddBox(new Vector3(0.32f, 0.34f, 1.2f), At(0, 0.7f, 0), paint)
+            .AddBox(new Vector3(0.36f, 0.3f, 0.5f), At(0, 0.95f, -0.2f), paint)
+            .AddBox(new Vector3(0.3f, 0.12f, 0.6f), At(0, 0.92f, 0.35f), Trim)
+            .AddBox(new Vector3(0.1f, 0.1f, 0.9f), At(0, 0.55f, 0.55f), Rim)
+            .AddBox(new Vector3(0.2f, 0.12f, 0.06f), At(0, 0.95f, -0.72f), Lamp)
+            .AddBox(new Vector3(0.16f, 0.1f, 0.06f), At(0, 0.85f, 0.66f), Tail)
+            // The rider: legs, body, helmet.
+            .AddBox(new Vector3(0.42f, 0.22f, 0.5f), At(0, 1.12f, 0.25f), Color.FromHex("#263238"))
+            .AddBox(new Vector3(0.44f, 0.6f, 0.3f), At(0, 1.5f, 0.12f), Color.FromHex("#E0E0E0"))
+            .AddSphere(0.17f, At(0, 1.92f, 0.02f), Color.FromHex("#D32F2F"), 8, 10)
+            .Build(paint == Palette.Gold ? "MotorbikeGold" : "Motorbike");
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)
     {

@@ -16,10 +16,10 @@ internal sealed class AdRig : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("gearline-adnet-");
 
-    public AdRig(Dictionary<string, AdNetworkSettings>? networks = null, double closeAfter = 5, double video = 15)
+    public AdRig(Dictionary<string, AdNetworkSettings>? networks = null, double closeAfter = 5, double video = 15, double frameStep = 1.0 / 60)
     {
         Harness = new EngineHarness(
-            new HeadlessOptions { Audio = Sound, DataPath = _data.FullName },
+            new HeadlessOptions { Audio = Sound, DataPath = _data.FullName, FrameStep = frameStep },
             ("Game", () => Probe = new GameObject("Probe").AddComponent<GameProbe>()));
         AdNetworksFile.Use(networks ?? [], video, closeAfter);
         Harness.RunFrames(1);

@@ -84,9 +84,10 @@ public sealed class ModalHoldTests
         rig.Frames(2);
         var (engine, ad) = (rig.Sound.Voices[0], rig.Sound.Voices[1]);
 
+        AdOverlay.Jingle = new AudioClip("ad.wav");
         Interstitial();
         rig.Frames(2);
-        Assert.Equal((0f, 1f), (engine.Volume, ad.Volume));
+        Assert.Equal((0f, 1f, 1f), (engine.Volume, ad.Volume, rig.Sound.Voices[2].Volume));
 
         rig.Seconds(5).Press(Key.Escape).Frames(2);
         Assert.Equal(1f, engine.Volume);

@@ -45,7 +45,8 @@ public sealed class SimulatedAdNetworkTests
     [Fact]
     public void A_failing_unit_backs_off_doubling_up_to_64_seconds_and_one_load_is_in_flight_at_a_time()
     {
-        using var rig = new AdRig(Net(failLoad: true, latency: 0));
+        // Quarter-second frames: five minutes of asking without a thousand needless frames.
+        using var rig = new AdRig(Net(failLoad: true, latency: 0), frameStep: 0.25);
         var network = Initialised(rig);
         var failedAt = new List<double>();
         void Load() => network.Load(AdFormat.Interstitial, "u", _ => { }, (_, _) =>
@@ -56,7 +57,7 @@ public sealed class SimulatedAdNetworkTests
 
         // A caller that asks again at once, and again every frame, must not make more loads.
         Load();
-        for (var i = 0; i < 60 * 300; i++)
+        for (var i = 0; i < 4 * 300; i++)
         {
             Load();
             rig.Frames(1);
@@ -83,6 +84,23 @@ public sealed class SimulatedAdNetworkTests
         rig.Frames(1);
 
         Assert.Equal([AdErrorCode.AlreadyShowing], failures);
+        Assert.NotNull(AdOverlay.Current);
+    }
+
+    [Fact]
+    public void Pressing_the_ads_picture_is_a_click_the_network_hears_and_the_ad_stays_up()
+    {
+        using var rig = new AdRig(Net(latency: 0));
+        var network = Initialised(rig);
+        network.Load(AdFormat.Interstitial, "u", _ => { }, (_, _) => { });
+        rig.Frames(1);
+        var clicks = new List<string>();
+        network.Show(AdFormat.Interstitial, "u", new AdShowCallbacks { Clicked = clicks.Add });
+        rig.Frames(2);
+
+        rig.Click("AdPicture").Frames(1);
+
+        Assert.Equal(["u"], clicks);
         Assert.NotNull(AdOverlay.Current);
     }
 

@@ -129,8 +129,9 @@ public sealed class SqlitePreferencesBusyTests : IDisposable
             }
         }
 
-        // Without a checkpoint by size this log reaches about 80 MiB.
-        Assert.True(largest < 8 * Limit, $"the log reached {largest} bytes");
+        // Without a checkpoint by size this log reaches about 80 MiB; with it, the limit plus what a tight
+        // loop of saves adds within a tick or two.
+        Assert.True(largest < 32 * Limit, $"the log reached {largest} bytes");
         Assert.True(store.Flush(Patience));
         Assert.Equal(19_999, store.GetInt("Fuel"));
     }

@@ -153,6 +153,8 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         wal[32 + ((frames / 2) * (24 + 4096)) + 24 + 100] ^= 0x55;
         File.WriteAllBytes(DbPath + "-wal", wal);
         File.Delete(_folder.File("wal-copy"));
+        // Copied without the shared-memory index, as a user copies the two files that matter.
+        File.Delete(DbPath + "-shm");
         _log.Clear();
 
         using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));

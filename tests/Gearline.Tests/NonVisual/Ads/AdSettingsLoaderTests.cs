@@ -79,7 +79,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
         Assert.Equal(Served, File.ReadAllText(process.Cache(Package)));
         Assert.Equal(1, process.Logs.Count(Loaded));
         process.RunUntilStartedUp();
-        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml"], _server.Requests);
+        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml"], _server.Requests.Where(r => r.EndsWith(".xml", StringComparison.Ordinal)));
 
         AdSettingsServer.BaseAddress = null;
         process.Restart();
@@ -203,5 +203,24 @@ public sealed class AdSettingsLoaderTests : IDisposable
         Assert.Equal(packaged, File.ReadAllText(process.Cache(Package)));
         var aside = Assert.Single(Directory.GetFiles(process.DataFolder, Package + ".xml.unreadable-*"));
         Assert.Equal(Doc("<Advertisement/>"), File.ReadAllText(aside));
+    }
+
+    // A cache's bytes and the encoding it declares: read as declared, or refused and moved aside, never misread.
+    [Theory]
+    [InlineData("", "\u00e9", "utf-8", true)]
+    [InlineData("<?xml version=\"1.0\" encoding=\"ISO-8859-1\"?>", "\u00e9", "latin1", true)]
+    [InlineData("", "\u00e9", "latin1", false)]
+    [InlineData("<?xml version=\"1.0\" encoding=\"x-klingon\"?>", "e", "utf-8", false)]
+    public void A_cache_is_read_in_the_encoding_it_declares_or_moved_aside(string declaration, string brand, string bytesIn, bool read)
+    {
+        var packaged = Doc("<ApplicationBrandName Value=\"Packaged\"/>");
+        using var process = new AdProcess(Package, "Acme", packaged);
+        var text = declaration + Doc($"<ApplicationBrandName Value=\"Caf{brand}\"/>");
+        File.WriteAllBytes(process.Cache(Package), bytesIn == "latin1" ? System.Text.Encoding.Latin1.GetBytes(text) : System.Text.Encoding.UTF8.GetBytes(text));
+
+        process.Restart();
+
+        Assert.Equal(read ? "Caf" + brand : "Packaged", AdvertisementHandler.GetInstance().ApplicationBrandNameSTR);
+        Assert.Equal(read ? 0 : 1, Directory.GetFiles(process.DataFolder, Package + ".xml.unreadable-*").Length);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Gearline.Ads.Config;
 using Gearline.Core;
 using Gearline.Engine.Timing;
@@ -16,9 +15,9 @@ public sealed class RatingPromptTests
         using var h = Launch(new GameHarness("MainMenu"));
 
         Assert.False(DialogueOpen(h));
-        Assert.Equal(1, h.Prefs.GetInt(PrefKeys.LaunchedCount));
-        Assert.Equal(Start.ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
-        Assert.Equal(Start.ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.LastLaunchTime));
+        Assert.Equal(1, h.Prefs.GetInt("LaunchedCount"));
+        Assert.Equal(StoredDate.Format(Start), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
+        Assert.Equal(StoredDate.Format(Start), h.Prefs.GetString(PrefKeys.LastLaunchTime));
     }
 
     [Theory]
@@ -51,7 +50,7 @@ public sealed class RatingPromptTests
         if (launches == 6 && hoursLater >= 4 && expected != RatingDialogueType.None)
         {
             // Both passed: both counters start again.
-            Assert.Equal(Start.AddHours(hoursLater).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
+            Assert.Equal(StoredDate.Format(Start.AddHours(hoursLater)), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
         }
     }
 
@@ -166,7 +165,7 @@ public sealed class RatingPromptTests
         Relaunch(h, Start.AddMinutes(5));
 
         Assert.False(DialogueOpen(h));
-        Assert.Equal(Start.AddMinutes(5).ToString(CultureInfo.CurrentCulture), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
+        Assert.Equal(StoredDate.Format(Start.AddMinutes(5)), h.Prefs.GetString(PrefKeys.DayBasedRatingTimeStart));
     }
 
     [Fact]

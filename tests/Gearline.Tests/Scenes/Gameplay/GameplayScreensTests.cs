@@ -6,8 +6,6 @@ using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
 using Gearline.Gameplay;
-using Gearline.Gameplay.Course;
-using Gearline.Scenes.Gameplay;
 using Gearline.Tests.Scenes.Core;
 using Timer = Gearline.Gameplay.Timer;
 
@@ -15,40 +13,116 @@ namespace Gearline.Tests.Scenes.Gameplay;
 
 public sealed class GameplayScreensTests
 {
-    private const string Loading = "ZANTInGameLoadingAnimated";
+    private const string Loading = GameplayFixture.Loading;
 
-    private static GameplayScreensHandler Screens => GameplayScreensHandler.Instance ?? throw new InvalidOperationException("no screens handler");
+    public enum Screen
+    {
+        Pause,
+        LevelComplete,
+        LevelFailed,
+        TimesUp,
+        OutOfFuel,
+        Finish,
+        ExitDialogue,
+    }
+
+    public enum Outcome
+    {
+        Resumes,
+        Restarts,
+        GoesHome,
+        PlaysNextLevel,
+    }
+
+    private static GameplayScreensHandler Screens => GameplayFixture.Screens;
+
+    // Every button of every gameplay screen, pressed as a player would: each must do its own thing, so that a
+    // button wired to another handler fails here.
+    [Theory]
+    [InlineData(Screen.Pause, "ResumeButton", Outcome.Resumes)]
+    [InlineData(Screen.Pause, "RestartButton", Outcome.Restarts)]
+    [InlineData(Screen.Pause, "HomeButton", Outcome.GoesHome)]
+    [InlineData(Screen.LevelComplete, "NextLevelButton", Outcome.PlaysNextLevel)]
+    [InlineData(Screen.LevelComplete, "RestartButton", Outcome.Restarts)]
+    [InlineData(Screen.LevelComplete, "HomeButton", Outcome.GoesHome)]
+    [InlineData(Screen.LevelFailed, "RestartButton", Outcome.Restarts)]
+    [InlineData(Screen.LevelFailed, "HomeButton", Outcome.GoesHome)]
+    [InlineData(Screen.TimesUp, "RestartButton", Outcome.Restarts)]
+    [InlineData(Screen.TimesUp, "HomeButton", Outcome.GoesHome)]
+    [InlineData(Screen.OutOfFuel, "RestartButton", Outcome.Restarts)]
+    [InlineData(Screen.OutOfFuel, "HomeButton", Outcome.GoesHome)]
+    [InlineData(Screen.Finish, "RestartButton", Outcome.Restarts)]
+    [InlineData(Screen.Finish, "HomeButton", Outcome.GoesHome)]
+    [InlineData(Screen.ExitDialogue, "NoButton", Outcome.Resumes)]
+    [InlineData(Screen.ExitDialogue, "YesButton", Outcome.GoesHome)]
+    public void Each_screen_button_does_its_own_thing(Screen screen, string button, Outcome outcome)
+    {
+        using var h = screen switch
+        {
+            Screen.TimesUp => GameplayFixture.Start(level: 2, unlocked: 4, mode: 1),
+            Screen.OutOfFuel => GameplayFixture.Start(level: 2, unlocked: 4, mode: 3),
+            Screen.Finish => GameplayFixture.Start(level: 7, unlocked: 8, mode: 1),
+            _ => GameplayFixture.Start(level: 2, unlocked: 4),
+        };
+        _ = screen switch
+        {
+            Screen.Pause => h.PauseAndConfirm(),
+            Screen.LevelComplete => h.CompleteLevelAndConfirm(),
+            Screen.LevelFailed => h.FailLevelAndConfirm(),
+            Screen.TimesUp => h.RunOutOfTimeAndConfirm(),
+            Screen.OutOfFuel => h.RunOutOfFuelAndConfirm(),
+            Screen.Finish => h.FinishCourseAndConfirm(),
+            _ => h.OpenExitDialogueAndConfirm(),
+        };
+        var level = h.Prefs.GetInt(PrefKeys.SelectedLevel);
+        var homeEvents = h.Logs.Count("Ad event: GameplayHome");
+        var seen = SceneFlowTests.TrackScenes(h);
+
+        h.Click(button);
+
+        Assert.Equal(1f, Time.TimeScale);
+        switch (outcome)
+        {
+            case Outcome.Resumes:
+                // Screens animate away.
+                h.RunFor(0.5);
+                Assert.Empty(seen);
+                Assert.False(screen == Screen.Pause ? Screens.PauseScreen!.ActiveSelf : h.Find("ExitDialogue") is not null, "the screen is gone");
+                break;
+            case Outcome.GoesHome:
+                h.RunUntilScene("MainMenu", 5);
+                Assert.Equal([Loading, "MainMenu"], seen);
+                Assert.Equal(homeEvents + 1, h.Logs.Count("Ad event: GameplayHome"));
+                break;
+            default:
+                h.RunUntilScene(Loading, 1).RunUntilScene("Gameplay", 5).RunFrames(2);
+                Assert.Equal([Loading, "Gameplay"], seen);
+                Assert.Equal(outcome == Outcome.PlaysNextLevel ? level + 1 : level, h.Controller().SelectedLevel);
+                Assert.Equal(homeEvents, h.Logs.Count("Ad event: GameplayHome"));
+                break;
+        }
+    }
 
     [Fact]
-    public void Pausing_twice_shows_one_screen_and_one_ad_event_and_Enter_resumes()
+    public void Pausing_shows_one_screen_and_one_ad_event_Enter_resumes_and_a_second_pause_press_is_held_by_the_screen()
     {
         using var h = GameplayFixture.Start();
 
-        h.Click("PauseButton");
-        h.Controller().PauseButtonPressed();
-        h.RunFrames(2);
-
-        Assert.True(Screens.PauseScreen!.ActiveSelf);
-        Assert.Equal(0.01f, Time.TimeScale);
+        h.PauseAndConfirm();
         Assert.Equal(1, h.Logs.Count("Ad event: GamePaused"));
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
 
         h.Press(Key.Enter).RunFor(0.3);
-        Assert.False(Screens.PauseScreen.ActiveSelf);
+        Assert.False(Screens.PauseScreen!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(UiSystem.Selected);
-    }
 
-    [Fact]
-    public void Resume_without_the_pause_screen_only_sets_the_time_scale_back()
-    {
-        using var h = GameplayFixture.Start();
-        Time.TimeScale = 0.3f;
-
-        h.Controller().ResumeButtonPressed();
-
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.False(Screens.PauseScreen!.ActiveSelf);
+        // Paused again, the pause button lies under the screen's shade: pressing it opens nothing more.
+        h.PauseAndConfirm();
+        h.Click("PauseButton");
+        Assert.True(Screens.PauseScreen.ActiveSelf);
+        Assert.Equal(0.01f, Time.TimeScale);
+        Assert.Equal(2, h.Logs.Count("Ad event: GamePaused"));
     }
 
     [Theory]
@@ -57,10 +131,10 @@ public sealed class GameplayScreensTests
     public void Next_level_stores_the_next_selection_but_never_past_the_last_and_reloads_through_the_loading_scene(int level, int next)
     {
         using var h = GameplayFixture.Start(level: level, unlocked: 8);
+        h.CompleteLevelAndConfirm();
         var seen = SceneFlowTests.TrackScenes(h);
-        Time.TimeScale = 0.01f;
 
-        Screens.NextLevelButtonPressed();
+        h.Click("NextLevelButton");
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(next, h.Prefs.GetInt(PrefKeys.SelectedLevel));
@@ -73,6 +147,8 @@ public sealed class GameplayScreensTests
     public void A_level_completion_unlocks_once_and_shows_its_screen_once_however_often_it_is_called()
     {
         using var h = GameplayFixture.Start(level: 1, unlocked: 2);
+        // The plain path: the scene's own card gift switched off.
+        Screens.GiveCardOnLevelComplete = false;
 
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(1);
@@ -115,6 +191,7 @@ public sealed class GameplayScreensTests
     {
         using var h = GameplayFixture.Start(prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 40));
         h.Prefs.SetInt(PrefKeys.TotalCoins, 47);
+        Screens.GiveCardOnLevelComplete = false;
 
         Screens.LevelDidCompletedNonStatic();
         h.RunFrames(2);
@@ -148,8 +225,7 @@ public sealed class GameplayScreensTests
     {
         using var h = GameplayFixture.Start();
         var seen = SceneFlowTests.TrackScenes(h);
-        h.Controller().PauseButtonPressed();
-        h.RunFrames(2);
+        h.PauseAndConfirm();
 
         h.Click("HomeButton");
 
@@ -168,7 +244,7 @@ public sealed class GameplayScreensTests
     {
         using var h = GameplayFixture.Start(level: 7, unlocked: 8, mode: mode, prepare: p => p.Prefs.SetInt(PrefKeys.TotalCoins, 12));
         var finish = Component.FindObjectOfType<GameCompleteCheck>()!;
-        var pose = FinishPose();
+        var pose = GameplayFixture.FinishPose();
         var hud = h.Find("HUD")!;
         // Three coins on the way: the balance becomes 15, the run's coins 3.
         h.Prefs.SetInt(PrefKeys.TotalCoins, 15);
@@ -241,11 +317,10 @@ public sealed class GameplayScreensTests
     }
 
     [Fact]
-    public void No_in_the_exit_dialogue_over_the_pause_screen_closes_it_and_the_world_stays_paused()
+    public void No_in_the_exit_dialogue_over_the_pause_screen_closes_it_and_the_world_stays_paused_until_resumed()
     {
         using var h = GameplayFixture.Start();
-        h.Controller().PauseButtonPressed();
-        h.RunFrames(2);
+        h.PauseAndConfirm();
         h.Press(Key.Escape).RunFrames(1);
 
         h.Press(Key.Enter).RunFrames(1);
@@ -254,22 +329,6 @@ public sealed class GameplayScreensTests
         Assert.True(Screens.PauseScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
-    }
-
-    private static TrackPose FinishPose()
-    {
-        var levels = GameplayScene.LoadLevels();
-        var start = Vector3.Zero;
-        var yaw = 0f;
-        TrackPath? path = null;
-        foreach (var level in levels)
-        {
-            path = new TrackPath(level.Pieces, start, yaw);
-            start = path.End.Position;
-            yaw = path.End.Yaw;
-        }
-
-        var finish = levels[^1].Items.Single(i => i.Kind == ItemKind.Finish);
-        return path!.At(path.Resolve(finish.At));
+        h.ResumeAndConfirm();
     }
 }

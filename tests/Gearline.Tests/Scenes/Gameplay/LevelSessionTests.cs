@@ -206,7 +206,7 @@ public sealed class LevelSessionTests
     {
         using var h = GameplayFixture.Start(prepare: g =>
         {
-            g.Prefs.SetInt("TotalCoins", 40);
+            g.Prefs.SetInt(PrefKeys.TotalCoins, 40);
             if (storedBest > 0)
             {
                 g.Prefs.SetFloat(BestTimes.Key(0, 0), storedBest);
@@ -218,7 +218,7 @@ public sealed class LevelSessionTests
         h.Hold("Vertical", 1, 40);
         h.RunUntil(() => c.LevelEndReached, 40, "the level end");
         var driven = c.LevelTime;
-        var coins = h.Prefs.GetInt("TotalCoins") - 40;
+        var coins = h.Prefs.GetInt(PrefKeys.TotalCoins) - 40;
         h.RunFrames(1);
 
         Assert.True(banner.GameObject.ActiveSelf);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Core;
 using Gearline.Engine.Audio;
 using Gearline.Engine.UI;
 using Gearline.Testing;
@@ -17,7 +18,7 @@ public sealed class ClickSoundTests
         var h = new GameHarness();
         if (effectsVolume is { } v)
         {
-            h.Prefs.SetFloat("EffectsVolume", v);
+            h.Prefs.SetFloat(PrefKeys.EffectsVolume, v);
         }
 
         h.Runtime.Scenes.LoadNow("MainMenu");
@@ -67,7 +68,7 @@ public sealed class ClickSoundTests
     public void Values_set_by_code_make_no_sound_and_stored_settings_apply_in_silence()
     {
         using var h = Menu(effectsVolume: -20);
-        h.Prefs.SetInt("QualityLevel", 2);
+        h.Prefs.SetInt(PrefKeys.QualityLevel, 2);
         h.Runtime.Scenes.LoadNow("MainMenu");
         h.RunFrames(3);
         Assert.Equal(0, Clicks(h));

@@ -1,0 +1,54 @@
+namespace Gearline.Gameplay;
+
+/// <summary>Shows a vehicle's gold body instead of its own paint while the golden paint is owned and switched on.</summary>
+public sealed class GoldenPaint : Behaviour
+{
+    /// <summary>The key of the player's choice: 1 while the gold paint is switched on.</summary>
+    public const string SwitchKey = "GoldenPaint";
+
+    private static int _version;
+    private int _seen = -1;
+
+    static GoldenPaint() => ProcessState.Register(() => _version = 0);
+
+    /// <summary>The item id of the golden paint in the item list.</summary>
+    public int ProductId = 4;
+
+    /// <summary>The body in the vehicle's own paint.</summary>
+    public GameObject? Body;
+
+    /// <summary>The gold body.</summary>
+    public GameObject? GoldBody;
+
+    /// <summary>Whether the paint of item <paramref name="productId"/> is owned and switched on.</summary>
+    public static bool IsOn(int productId) =>
+        PlayerPrefs.GetInt(SwitchKey) == 1 && PlayerPrefs.GetInt(PrefKeys.Product(productId)) > 0;
+
+    /// <summary>Switches the gold paint on or off for every vehicle.</summary>
+    public static void Switch(bool on)
+    {
+        PlayerPrefs.SetInt(SwitchKey, on ? 1 : 0);
+        _version++;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        _seen = -1;
+        Update();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_seen == _version)
+        {
+            return;
+        }
+
+        _seen = _version;
+        var gold = IsOn(ProductId);
+        GoldBody?.SetActive(gold);
+        Body?.SetActive(!gold);
+    }
+}

@@ -1,0 +1,116 @@
+using Gearline.Ads.Config;
+
+namespace Gearline.Gameplay;
+
+/// <summary>
+/// The drive items on the HUD: each shows the units held, is greyed out while it cannot help (wrong mode, nothing
+/// held, already working), and using it spends one unit and applies it to the vehicle, the clock or the tank.
+/// </summary>
+public sealed class ItemButtons : Behaviour
+{
+    /// <summary>The level session.</summary>
+    public GamePlayController? gpController;
+
+    /// <summary>The mode set-up, whose timer and fuel gauge the items refill.</summary>
+    public ModeSelection? modes;
+
+    /// <summary>The items shown, in order.</summary>
+    public List<ItemSlot> Slots = [];
+
+    /// <summary>Seconds one Extra Time adds.</summary>
+    public float ExtraSeconds = 30;
+
+    /// <summary>The fuel a Fuel Can fills the tank to.</summary>
+    public float FullTank = 20;
+
+    private string[] _keys = [];
+    private int[] _shown = [];
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        gpController ??= FindObjectOfType<GamePlayController>();
+        modes ??= FindObjectOfType<ModeSelection>();
+        // Built once: the HUD must not make garbage every frame.
+        _keys = [.. Slots.Select(s => PrefKeys.Product(s.ProductId))];
+        _shown = [.. Slots.Select(_ => -1)];
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        for (var i = 0; i < Slots.Count && i < _keys.Length; i++)
+        {
+            var slot = Slots[i];
+            if (Input.GetKeyDown(slot.Key) || (slot.Pad is { } pad && Input.GetButtonDown(pad)))
+            {
+                Use(slot.ProductId);
+            }
+
+            var held = Math.Max(0, PlayerPrefs.GetInt(_keys[i]));
+            if (held != _shown[i])
+            {
+                _shown[i] = held;
+                slot.Count?.Value = held.ToString(CultureInfo.InvariantCulture);
+            }
+
+            var usable = held > 0 && CanHelp(slot.Effect);
+            slot.Button?.Interactable = usable;
+            slot.Group?.Alpha = usable ? 1f : 0.38f;
+        }
+    }
+
+    /// <summary>Whether an item with <paramref name="effect"/> would do anything now.</summary>
+    public bool CanHelp(ItemEffect effect)
+    {
+        // Paused or behind an end screen: nothing is driving.
+        if (Time.TimeScale < 0.5f || gpController?.CurrentVehicle is not { } vehicle || !vehicle.IsAlive() || gpController.isGameOver)
+        {
+            return false;
+        }
+
+        return effect switch
+        {
+            ItemEffect.Nitro => vehicle.GetComponent<NitroBoost>() is not { Active: true },
+            ItemEffect.CoinMagnet => vehicle.GetComponent<CoinMagnet>() is null,
+            ItemEffect.FuelCan => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 3 && modes?.Fuel is { } fuel && fuel.GameObject.ActiveInHierarchy && fuel.Fuel < FullTank,
+            ItemEffect.ExtraTime => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 1 && modes?.timer is { isRunning: true },
+            _ => false,
+        };
+    }
+
+    /// <summary>A HUD button or key: spends one unit of item <paramref name="productId"/> and applies it, when it can help.</summary>
+    public void Use(int productId)
+    {
+        var slot = Slots.Find(s => s.ProductId == productId);
+        if (slot is null || !CanHelp(slot.Effect) || gpController?.CurrentVehicle is not { } vehicle)
+        {
+            return;
+        }
+
+        var item = Array.Find(ZANTGameplaySettings.getProducts(), p => p.ProductId == productId);
+        if (item is null || !item.UseOne())
+        {
+            return;
+        }
+
+        Log.Write("Item used: " + item.ProductName);
+        switch (slot.Effect)
+        {
+            case ItemEffect.Nitro:
+                (vehicle.GetComponent<NitroBoost>() ?? vehicle.AddComponent<NitroBoost>()).Fire();
+                break;
+            case ItemEffect.CoinMagnet:
+                vehicle.AddComponent<CoinMagnet>();
+                break;
+            case ItemEffect.FuelCan when modes?.Fuel is { } fuel:
+                fuel.Fuel = FullTank;
+                fuel.fuelSlider?.Value = FullTank;
+                break;
+            case ItemEffect.ExtraTime when modes?.timer is { } timer:
+                // The timer counts 60 units a second.
+                timer.CurrentTime += ExtraSeconds * 60;
+                break;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Gearline.Gameplay;
+
+/// <summary>One drive item on the HUD: its button, the units held and the keys that use it.</summary>
+public sealed class ItemSlot
+{
+    /// <summary>The item's id in the gameplay settings' item list.</summary>
+    public int ProductId;
+
+    /// <summary>What a unit does.</summary>
+    public ItemEffect Effect;
+
+    /// <summary>The HUD button.</summary>
+    public Button? Button;
+
+    /// <summary>Shows the units held.</summary>
+    public Text? Count;
+
+    /// <summary>Greys the button out while the item cannot help.</summary>
+    public CanvasGroup? Group;
+
+    /// <summary>The keyboard key.</summary>
+    public Key Key;
+
+    /// <summary>The gamepad button, if any.</summary>
+    public GamepadButton? Pad;
+}

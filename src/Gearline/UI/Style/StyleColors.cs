@@ -1,0 +1,44 @@
+namespace Gearline.UI.Style;
+
+/// <summary>Looks up named colours in the sheet in use, with the default sheet behind it.</summary>
+public static class StyleColors
+{
+    private static readonly HashSet<string> Missing = [];
+
+    static StyleColors() => ProcessState.Register(Missing.Clear);
+
+    /// <summary>The colour of the image style <paramref name="name"/>.</summary>
+    public static Color Get(string name)
+    {
+        if (Find(ZANTUIStyle.Instance, name) is { } c)
+        {
+            return c;
+        }
+
+        var fallback = Array.Find(ZANTUIStyleDatabase.Instance.GetAllStyles(), s => s.name == ZANTUIStyleDatabase.DefaultSheetName);
+        if (fallback is not null && Find(fallback, name) is { } d)
+        {
+            return d;
+        }
+
+        if (Missing.Add(name))
+        {
+            Log.Warning($"No style sheet has a colour named \"{name}\"; white is used");
+        }
+
+        return Color.White;
+    }
+
+    private static Color? Find(ZANTUIStyle sheet, string name)
+    {
+        foreach (var r in sheet.ImageStyles)
+        {
+            if (r.stylename == name)
+            {
+                return r.color;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,125 @@
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Resources;
+using Gearline.Testing;
+using Gearline.UI.Style;
+
+namespace Gearline.Tests.NonVisual.UI;
+
+public sealed class StyleSheetTests : IDisposable
+{
+    private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("gearline-styles-");
+
+    public void Dispose() => _root.Delete(recursive: true);
+
+    private static string Sheet(string name, string body = "") => $$"""{ "name": "{{name}}" {{body}} }""";
+
+    private EngineHarness Harness(params (string File, string Text)[] sheets)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_root.FullName, "Styles"));
+        foreach (var (file, text) in sheets)
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, file), text);
+        }
+
+        return new EngineHarness(new HeadlessOptions { Resources = new ResourceStore(_root.FullName) }, ("Test", () => { }));
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "" }""", "the sheet has no name")]
+    [InlineData("""{ "name": "x", "Colour": 1 }""", "Colour")]
+    [InlineData("""{ "name": "x", "ImageStyles": [ { "stylename": "A", "color": "orange" } ] }""", "is not a colour")]
+    [InlineData("""{ "name": "x", "ImageStyles": [ { "stylename": "A" }, { "stylename": "A" } ] }""", "Image style 1 \"A\": the name is used twice")]
+    [InlineData("""{ "name": "x", "TextStyles": [ { "stylename": "A", "FontSize": 0 } ] }""", "font size 0 must be above 0")]
+    [InlineData("""{ "name": "x", "TextStyles": [ { "stylename": "A", "BestFit": true, "MinSize": 30, "MaxSize": 20 } ] }""", "best fit")]
+    [InlineData("""{ "name": "x", "SliderStyles": [ { "stylename": "A", "MinValue": 5, "MaxValue": 1 } ] }""", "MinValue 5 is above MaxValue 1")]
+    [InlineData("""{ "name": "x", "ImageStyles": [ { "stylename": "A", "fillAmount": 2 } ] }""", "fill amount 2 is outside 0 to 1")]
+    [InlineData("""{ "name": "x", "ImageStyles": [ { "stylename": "" } ] }""", "Image style 0 has no name")]
+    public void A_faulty_sheet_is_refused_with_what_is_wrong(string json, string problem)
+    {
+        var sheet = StyleSheetReader.Read(json, out var problems);
+
+        Assert.Null(sheet);
+        Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_sheets_read_and_hold_the_same_styles()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Styles");
+        var sheets = Directory.GetFiles(folder, "*.json").Select(f => StyleSheetReader.Read(File.ReadAllText(f), out _)).ToList();
+
+        Assert.All(sheets, Assert.NotNull);
+        Assert.Equal(["Default", "High contrast"], sheets.Select(s => s!.name).Order(StringComparer.Ordinal));
+        foreach (var kind in Enum.GetValues<UIComponentType>())
+        {
+            Assert.Equal(sheets[0]!.Records(kind).Select(r => r.stylename), sheets[1]!.Records(kind).Select(r => r.stylename));
+        }
+    }
+
+    [Fact]
+    public void Sheets_are_ordered_by_name_and_chosen_by_name()
+    {
+        using var h = Harness(("a.json", Sheet("Light")), ("b.json", Sheet("Dark")), ("c.json", Sheet("Default")));
+        var db = ZANTUIStyleDatabase.Instance;
+
+        Assert.Equal(["Dark", "Default", "Light"], db.GetAllFileNamesOnlyInDirectory());
+        Assert.Equal("Default", ZANTUIStyle.Instance.name);
+        db.SetSelectedStyleIndexWithStyleName("Light");
+        Assert.Equal(2, db.GetSelectedStyleIndex());
+        db.SetSelectedStyleIndexWithStyleName("Blue");
+        Assert.Equal(2, db.GetSelectedStyleIndex());
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_bad_index_falls_back_to_the_default_sheet_with_one_line(int index)
+    {
+        using var h = Harness(("a.json", Sheet("Alpha")), ("d.json", Sheet("Default")), ("bad.json", "{ not json"));
+        var db = ZANTUIStyleDatabase.Instance;
+        db.SetSelectedStyleIndex(index);
+
+        var sheet = db.GetSelectedStyle();
+        db.GetSelectedStyle();
+
+        Assert.Equal("Default", sheet?.name);
+        Assert.Equal(1, h.Logs.Lines.Count(l => l.Message.StartsWith("Style sheet index", StringComparison.Ordinal)));
+        Assert.Contains(h.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Style sheet bad.json is left out", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_any_sheet_the_game_gets_an_empty_one()
+    {
+        using var h = Harness();
+
+        Assert.Empty(ZANTUIStyle.Instance.TextStyles);
+        Assert.Equal(Color.White, StyleColors.Get("Accent"));
+    }
+
+    [Fact]
+    public void Adding_a_record_adds_it_to_the_sheet_it_is_called_on()
+    {
+        using var h = Harness(("d.json", Sheet("Default")), ("o.json", Sheet("Other")));
+        var other = ZANTUIStyleDatabase.Instance.GetAllStyles().Single(s => s.name == "Other");
+
+        other.AddTextStyle(new ZANTUIStyleComponentText("Heading"));
+
+        Assert.Single(other.GetTextStyles());
+        Assert.Empty(ZANTUIStyle.Instance.GetTextStyles());
+    }
+
+    [Fact]
+    public void Fresh_records_carry_their_defaults()
+    {
+        var button = new ZANTUIStyleComponentButton("Primary");
+        var text = new ZANTUIStyleComponentText("Body");
+
+        Assert.Equal((StyleTransition.ColorTint, Color.White, Color.White), (button.transition, button.colorBlock.normalColor, button.colorBlock.highlightedColor));
+        Assert.Equal(new Color(200 / 255f, 200 / 255f, 200 / 255f, 128 / 255f), button.colorBlock.disabledColor);
+        Assert.Equal((0.1f, "Highlited", true, false), (button.colorBlock.fadeDuration, button.HighlitedTrigger, button.Animtor.enabled, button.Sound.eventSoundSource.enabled));
+        Assert.Equal((14, 1f, true), (text.FontSize, text.lineSpacing, text.RichText));
+        Assert.Equal(new Color(50 / 255f, 50 / 255f, 50 / 255f, 1), text.color);
+    }
+}

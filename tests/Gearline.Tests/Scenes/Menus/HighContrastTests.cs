@@ -1,0 +1,58 @@
+using Gearline.Engine.UI;
+using Gearline.Testing;
+using Gearline.UI.Style;
+
+namespace Gearline.Tests.Scenes.Menus;
+
+public sealed class HighContrastTests
+{
+    private static GameHarness OpenSettings(GameHarness h)
+    {
+        h.Runtime.Scenes.LoadNow("MainMenu");
+        h.RunFrames(2);
+        if (h.Find("RateUsDialogue") is not null)
+        {
+            h.Click("RateLaterButton").RunFor(0.3);
+        }
+
+        return h.Click("SettingsButton").RunFor(0.3);
+    }
+
+    private static float TitleSize(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.Find("Title")!.GetComponent<Text>()!.FontSize;
+
+    private static Engine.Rendering.Color CardColor(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.GetComponent<Image>()!.Color;
+
+    [Fact]
+    public void High_contrast_restyles_the_open_menu_at_once_and_is_kept_after_a_restart()
+    {
+        using var h = OpenSettings(new GameHarness());
+        var size = TitleSize(h);
+        Assert.True(CardColor(h).A < 1, "the default card is see-through");
+
+        h.Click("HighContrastToggle");
+
+        Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
+        Assert.True(TitleSize(h) > size, "larger text");
+        Assert.Equal(1f, CardColor(h).A);
+        Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
+
+        OpenSettings(h.Restart("MainMenu"));
+        Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
+        Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(1f, CardColor(h).A);
+
+        h.Click("HighContrastToggle");
+        Assert.Equal("Default", ZANTUIStyle.Instance.name);
+        Assert.Equal(size, TitleSize(h));
+    }
+
+    [Fact]
+    public void A_stored_sheet_that_no_longer_exists_starts_on_the_default_sheet()
+    {
+        using var h = new GameHarness();
+        h.Prefs.SetString("UIStyleSheet", "Sepia");
+        h.Restart("MainMenu").RunFrames(2);
+
+        Assert.Equal("Default", ZANTUIStyle.Instance.name);
+    }
+}
