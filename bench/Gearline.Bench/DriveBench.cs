@@ -24,6 +24,12 @@ internal static class DriveBench
     /// </summary>
     public static void Frames(string data, int frames)
     {
+        // A first drive, unmeasured, so the JIT has settled before either figure is taken.
+        using (var warm = StartDriving(Path.Combine(data, "warm"), rain: true))
+        {
+            Drive(warm, WarmUpDrive * 2, null);
+        }
+
         foreach (var rain in new[] { false, true })
         {
             using var host = StartDriving(Path.Combine(data, rain ? "rain" : "sun"), rain);
