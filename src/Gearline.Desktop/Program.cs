@@ -228,6 +228,7 @@ internal static class Game
     {
         // Both take a while at start-up, so the store opens on a worker while the window opens.
         var opening = Task.Run(() => SqlitePreferences.Open(prefs));
+        var preparing = Task.Run(() => GearlineGame.Prepare(Path.Combine(AppContext.BaseDirectory, "Resources")));
         WindowHost window;
         try
         {
@@ -255,6 +256,7 @@ internal static class Game
         try
         {
             var runner = Attach(runtime, input, commands, o);
+            preparing.GetAwaiter().GetResult();
             GearlineGame.Start(runtime);
             return (window.Run(runtime), runner);
         }
