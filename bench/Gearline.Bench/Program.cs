@@ -20,6 +20,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
+//        Gearline.Bench sunshot DIR             (a display) the sky's sun disc through clouds, and the moon and stars
 //        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
@@ -51,6 +52,9 @@ try
             break;
         case "tweens":
             TweenBench.Frames(Arg(1, 3000));
+            break;
+        case "sunshot":
+            SunShot.Run(args.Length > 1 ? args[1] : "shots");
             break;
         case "startup":
             StartupBench.Run(folder.FullName, Arg(1, 7), args.Length > 2 ? args[2] : null);
