@@ -69,7 +69,8 @@ internal static partial class Shaders
             vec4 c = vec4(fragColor.rgb, fragColor.a * a);
             if (fogOn != 0)
             {
-                float f = clamp(exp(-pow(fogDensity * fragDist, 2.0)), 0.0, 1.0);
+                float fd = fogDensity * fragDist;
+                float f = clamp(exp(-fd * fd), 0.0, 1.0);
                 // Added light fades out in fog; blended colour turns to fog colour.
                 c = additive != 0 ? vec4(c.rgb * f, c.a) : vec4(mix(fogColor, c.rgb, f), c.a);
             }
