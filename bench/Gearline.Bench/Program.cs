@@ -17,10 +17,12 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
 //        Gearline.Bench window [PAIRS] [rain]    (a display) driving frame against a bare Raylib loop
+//        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
 //        Gearline.Bench sunshot DIR             (a display) the sky's sun disc through clouds, and the moon and stars
+//        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
 //        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
@@ -41,6 +43,9 @@ try
         case "window":
             WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"));
             break;
+        case "shadows":
+            ShadowBench.ShadowFrames(folder.FullName, Arg(1, 600));
+            break;
         case "memory":
             WindowBench.Memory(folder.FullName, Arg(1, 60));
             break;
@@ -55,6 +60,10 @@ try
             break;
         case "sunshot":
             SunShot.Run(args.Length > 1 ? args[1] : "shots");
+            break;
+        case "ad-events":
+            AdPlacementBench.Events(folder.FullName, Arg(1, 2000));
+            AdPlacementBench.IconFrames(folder.FullName, Arg(2, 3000));
             break;
         case "startup":
             StartupBench.Run(folder.FullName, Arg(1, 7), args.Length > 2 ? args[2] : null);

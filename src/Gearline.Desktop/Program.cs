@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Gearline.Ads.Config;
+using Gearline.Core;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Hosting.Scripting;
 using Gearline.Engine.Input;
@@ -20,6 +21,7 @@ var script = new Option<FileInfo?>("--script") { Description = "Play a script: w
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
 var configServer = new Option<string?>("--config-server") { Description = $"Fetch the ad settings from this server (default ${AdSettingsServer.EnvironmentVariable}, else none: offline).", HelpName = "URL" };
+var developer = new Option<bool>("--developer") { Description = $"Developer mode: the main menu offers the ads test scene (also ${DeveloperMode.EnvironmentVariable}=1)." };
 // An option followed by another option ("--script --headless") must not take that option as its value.
 foreach (var option in new Option[] { dataDir, script, screenshot, configServer })
 {
@@ -51,9 +53,9 @@ configServer.Validators.Add(result =>
 
 var root = new RootCommand("Gearline: a 3D driving game of eight levels and four modes.")
 {
-    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot, configServer,
+    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot, configServer, developer,
 };
-root.SetAction(parse => Game.Run(new GameOptions(
+root.SetAction(parse => Game.Run(parse.GetValue(developer), new GameOptions(
     parse.GetValue(dataDir),
     parse.GetValue(fullscreen) && !parse.GetValue(windowed),
     parse.GetValue(width),
@@ -119,8 +121,9 @@ internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, 
 /// <summary>Runs the game on the window or headless host.</summary>
 internal static class Game
 {
-    public static int Run(GameOptions o)
+    public static int Run(bool developer, GameOptions o)
     {
+        DeveloperMode.Configure(developer);
         if (o.Width < 320 || o.Height < 240 || o.Frames is <= 0)
         {
             Console.Error.WriteLine("gearline: the window must be at least 320x240 and --frames positive.");

@@ -65,13 +65,6 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
-    /// <summary>Answers <paramref name="path"/> with the raw <paramref name="body"/> bytes.</summary>
-    public LoopbackHttpServer ServeBytes(string path, byte[] body, string contentType)
-    {
-        _routes[path] = new Route(200, body, contentType, false, false);
-        return this;
-    }
-
     /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/> (any text, relative or absolute).</summary>
     public LoopbackHttpServer Redirect(string path, string location, int status = 302)
     {
@@ -83,6 +76,13 @@ public sealed class LoopbackHttpServer : IDisposable
     public LoopbackHttpServer Hang(string path)
     {
         _routes[path] = new Route(200, [], "text/plain", true, false);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="path"/> with the bytes <paramref name="body"/>.</summary>
+    public LoopbackHttpServer ServeBytes(string path, byte[] body, string contentType = "application/octet-stream", bool chunked = false)
+    {
+        _routes[path] = new Route(200, body, contentType, false, chunked);
         return this;
     }
 

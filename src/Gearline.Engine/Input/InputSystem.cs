@@ -101,7 +101,7 @@ public sealed class InputSystem
         return name switch
         {
             "Horizontal" => Combine(KeyAxis(Key.Left, Key.A, Key.Right, Key.D), GetGamepadAxis(GamepadAxis.LeftX)),
-            "Vertical" => Combine(KeyAxis(Key.Down, Key.S, Key.Up, Key.W), -GetGamepadAxis(GamepadAxis.LeftY)),
+            "Vertical" => Combine(KeyAxis(Key.Down, KeyBindings.Get("Brake", Key.S), Key.Up, KeyBindings.Get("Gas", Key.W)), -GetGamepadAxis(GamepadAxis.LeftY)),
             "Mouse X" => PointerDelta.X * 0.1f,
             "Mouse Y" => -PointerDelta.Y * 0.1f,
             "Mouse ScrollWheel" => _current.Wheel * 0.1f,

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gearline.Engine.Rendering;
 
 /// <summary>The backend that draws frames (frame step 5). The headless host uses one that draws nothing.</summary>
-public interface IRenderer
+public partial interface IRenderer
 {
     /// <summary>Draws one frame.</summary>
     void Render(FrameDrawList frame);

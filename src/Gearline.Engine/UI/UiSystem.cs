@@ -110,12 +110,15 @@ public sealed partial class UiSystem
                     continue;
                 }
 
+                // An outline is drawn as whole copies behind the graphic: while a group fades, it fades faster, so it
+                // does not show through the half-transparent graphic.
+                var fade = shadow is Outline ? alpha * alpha * alpha * alpha : 1f;
                 for (var k = 0; k < shadow.CopyCount; k++)
                 {
                     var px = shadow.CopyOffset(k) * graphic.Rect.PixelScale;
                     foreach (var cmd in _scratch)
                     {
-                        var c = shadow.EffectColor with { A = shadow.EffectColor.A * cmd.Color.A };
+                        var c = shadow.EffectColor with { A = shadow.EffectColor.A * cmd.Color.A * fade };
                         into.Add(cmd with { Rect = cmd.Rect with { X = cmd.Rect.X + px.X, Y = cmd.Rect.Y + px.Y }, Color = c, Color2 = c, Texture = cmd.Kind == UiCommandKind.Texture ? cmd.Texture : null });
                     }
                 }

@@ -52,8 +52,8 @@ public sealed partial class RaycastVehicle
         {
             l.Type = LightType.Spot;
             l.Color = new Color(1f, 0.95f, 0.85f);
-            l.Intensity = highBeam ? 2.2f : 1.6f;
-            l.Range = highBeam ? 70f : 35f;
+            l.Intensity = highBeam ? 3.4f : 2.6f;
+            l.Range = highBeam ? 95f : 48f;
             l.SpotAngle = highBeam ? 32f : 55f;
         });
         (highBeam ? HighBeamLights : LowBeamLights).Add(light);

@@ -247,7 +247,7 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
         }
 
         ReadPlayerInput();
-        if (Input.Input.GetKeyDown(Key.R) || Input.Input.GetButtonDown(GamepadButton.Y))
+        if (Input.Input.GetKeyDown(KeyBindings.Get("Reset", Key.R)) || Input.Input.GetButtonDown(GamepadButton.Y))
         {
             ResetOnWheels();
         }
@@ -273,13 +273,13 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
         var digital = fromKeys ? raw == MathF.Round(raw) : VehicleSettings.SteeringMode == 0;
         Steering = digital ? RampSteering(Steering, steering, MathF.Abs(ForwardSpeed), Timing.Time.DeltaTime) : steering;
 
-        var throttle = Input.Input.GetKey(Key.Up) || Input.Input.GetKey(Key.W) || VehicleInput.GasHeld ? 1f : 0f;
-        var brake = Input.Input.GetKey(Key.Down) || Input.Input.GetKey(Key.S) || VehicleInput.BrakeHeld ? 1f : 0f;
+        var throttle = Input.Input.GetKey(Key.Up) || Input.Input.GetKey(KeyBindings.Get("Gas", Key.W)) || VehicleInput.GasHeld ? 1f : 0f;
+        var brake = Input.Input.GetKey(Key.Down) || Input.Input.GetKey(KeyBindings.Get("Brake", Key.S)) || VehicleInput.BrakeHeld ? 1f : 0f;
         // The "Vertical" axis too, so the stick and scripted holds drive as the keys do.
         var vertical = Input.Input.GetAxis("Vertical");
         Throttle = MathF.Max(MathF.Max(throttle, vertical), Input.Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         Brake = MathF.Max(MathF.Max(brake, -vertical), Input.Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-        Handbrake = Input.Input.GetKey(Key.Space) || Input.Input.GetButton(GamepadButton.X);
+        Handbrake = Input.Input.GetKey(KeyBindings.Get("Handbrake", Key.Space)) || Input.Input.GetButton(GamepadButton.X);
     }
 
     /// <summary>Tilt steering: the gamepad stick, or the pointer's distance from the screen's centre.</summary>

@@ -16,7 +16,8 @@ public sealed class VehicleControlsUi : Behaviour
     private const float Gap = 16f;
     private static readonly Color Face = new(0.05f, 0.07f, 0.1f, 0.38f);
     private static readonly Color FaceBottom = new(0.02f, 0.03f, 0.05f, 0.45f);
-    private static readonly Color Mark = new(1f, 1f, 1f, 0.8f);
+    private static readonly Color Mark = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color Edge = new(1f, 1f, 1f, 0.3f);
     private int _mode = -1;
 
     /// <summary>The steering buttons (mode 0).</summary>
@@ -112,6 +113,12 @@ public sealed class VehicleControlsUi : Behaviour
         image.Color = Face;
         image.GradientBottom = FaceBottom;
         image.CornerRadius = 18;
+        // A light edge keeps the pads findable over a dark road at night.
+        rect.GameObject.AddComponent<UI.Outline>(o =>
+        {
+            o.EffectColor = Edge;
+            o.EffectDistance = new Vector2(2, 2);
+        });
         var label = RectTransform.Create("Glyph", rect).Stretch();
         var text = label.GameObject.AddComponent<Text>();
         text.Value = glyph;

@@ -12,6 +12,9 @@ public static class Balances
     /// <summary>The diamond balance key.</summary>
     public const string Diamonds = PrefKeys.TotalDiamonds;
 
+    /// <summary>Raised on the main loop with the key whose balance changed, so counters on screen can follow.</summary>
+    public static event Action<string>? Changed;
+
     /// <summary><paramref name="value"/> held within 0 .. <see cref="int.MaxValue"/>.</summary>
     public static int Clamp(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
 
@@ -23,6 +26,7 @@ public static class Balances
     {
         var value = Clamp((long)Get(key) + Math.Max(0, amount));
         PlayerPrefs.SetInt(key, value);
+        Changed?.Invoke(key);
         return value;
     }
 
@@ -36,6 +40,7 @@ public static class Balances
         }
 
         PlayerPrefs.SetInt(key, balance - price);
+        Changed?.Invoke(key);
         return true;
     }
 }

@@ -4,7 +4,8 @@ namespace Gearline.Gameplay;
 
 /// <summary>
 /// The space a level may be driven in: leaving the band beside its road, running on past its end, or
-/// dropping well below the road starts the game over and respawn, as a fail zone does.
+/// dropping well below the road starts the game over and respawn, as a fail zone does. The reset key also
+/// puts a vehicle that is off the road back onto it, at the nearest point of the line, facing along it.
 /// </summary>
 public sealed class CourseCorridor : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class CourseCorridor : Behaviour
     /// <summary>How far from the centre line, in metres, the vehicle may stray.</summary>
     public float HalfWidth = 16;
 
+    /// <summary>Half the road's width, metres: beyond it the vehicle is off the road.</summary>
+    public float RoadHalfWidth = 5;
+
     /// <summary>How far below the road, in metres, the vehicle may fall.</summary>
     public float Drop = 4;
 
@@ -25,6 +29,56 @@ public sealed class CourseCorridor : Behaviour
 
     /// <inheritdoc />
     protected override void Awake() => gpController ??= FindObjectOfType<GamePlayController>();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if ((Input.GetKeyDown(KeyBindings.Get("Reset", Key.R)) || Input.GetButtonDown(GamepadButton.Y))
+            && gpController is { isGameOver: false, LevelEndReached: false, CurrentVehicle: { } vehicle }
+            && Path is not null)
+        {
+            PutBackOnRoad(vehicle);
+        }
+    }
+
+    /// <summary>Moves a vehicle that is off the road to the nearest point of the road, facing along it; one on the road stays.</summary>
+    public bool PutBackOnRoad(GameObject vehicle)
+    {
+        if (Path is null)
+        {
+            return false;
+        }
+
+        var position = vehicle.Transform.Position;
+        var nearest = Nearest(Path, position);
+        var offset = position - nearest.Position;
+        var side = Vector3.Dot(offset with { Y = 0 }, nearest.Right);
+        if (MathF.Abs(side) <= RoadHalfWidth + 0.5f && offset.Y > -1f && nearest.Paved)
+        {
+            return false;
+        }
+
+        // A point of the line with road under it: back along the level past any gap.
+        var along = nearest.Distance;
+        var pose = Path.At(along);
+        while (!pose.Paved && along > 0)
+        {
+            along -= TrackPath.Step;
+            pose = Path.At(along);
+        }
+
+        vehicle.Transform.Position = pose.Position + new Vector3(0, 0.5f, 0);
+        vehicle.Transform.Rotation = pose.Rotation;
+        if (vehicle.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        vehicle.GetComponent<RaycastVehicle>()?.ResetOnWheels();
+        Log.Write($"Put back on the road at {along:0} m");
+        return true;
+    }
 
     /// <inheritdoc />
     protected override void FixedUpdate()

@@ -39,6 +39,17 @@ public sealed class EffectsController : Behaviour
     /// <summary>The moon light.</summary>
     public GameObject? MoonLight;
 
+    /// <summary>Seconds a change of weather during the drive takes to settle (the scene's first weather is set at once).</summary>
+    public float WeatherSeconds = 3f;
+
+    private bool _started;
+    private float _ease = 1f;
+    private float _sunFrom;
+    private float _sunTo;
+    private float _timeFrom;
+    private float _timeTo;
+    private RainEmitter? _fadingRain;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -57,10 +68,47 @@ public sealed class EffectsController : Behaviour
         {
             NightMode();
         }
+
+        _started = true;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_ease >= 1f || SkyManager is null)
+        {
+            return;
+        }
+
+        _ease = MathF.Min(1f, _ease + (Time.DeltaTime / MathF.Max(WeatherSeconds, 0.01f)));
+        var t = _ease * _ease * (3 - (2 * _ease));
+        SkyManager.SunIntensity = _ease >= 1f ? _sunTo : _sunFrom + ((_sunTo - _sunFrom) * t);
+        SkyManager.Timeline = _ease >= 1f ? _timeTo : _timeFrom + ((_timeTo - _timeFrom) * t);
+        if (_fadingRain is not null && _fadingRain.IsAlive())
+        {
+            _fadingRain.Intensity = t;
+        }
     }
 
     /// <summary>A random sky, then sunny or rainy by a coin toss.</summary>
     public void RandomEnvironment()
+    {
+        // During the drive the light and the rain come in over a few seconds rather than at a cut.
+        var sun = SkyManager?.SunIntensity ?? 1f;
+        var time = SkyManager?.Timeline ?? 0f;
+        DrawEnvironment();
+        if (_started && SkyManager is not null)
+        {
+            (_sunFrom, _sunTo, _timeFrom, _timeTo) = (sun, SkyManager.SunIntensity, time, SkyManager.Timeline);
+            SkyManager.SunIntensity = sun;
+            SkyManager.Timeline = time;
+            _fadingRain = isRainy ? RainClone?.GetComponentInChildren<RainEmitter>() : null;
+            _fadingRain?.Intensity = 0;
+            _ease = 0;
+        }
+    }
+
+    private void DrawEnvironment()
     {
         if (isNightMode)
         {

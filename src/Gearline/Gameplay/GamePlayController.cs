@@ -103,6 +103,12 @@ public sealed class GamePlayController : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void OnEnable() => Balances.Changed += OnBalanceChanged;
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Balances.Changed -= OnBalanceChanged;
+
+    /// <inheritdoc />
     protected override void Start()
     {
         SelectedLevel = ReadSelectedLevel();
@@ -394,10 +400,21 @@ public sealed class GamePlayController : Behaviour
 
     private void Fail(GameObject? screen)
     {
+        // The fail screen says it now; the warning banner behind it would say it twice.
+        Warning?.SetActive(false);
         PlayerPrefs.DeleteKey(PrefKeys.SelectedLevel);
         Time.TimeScale = 0.0001f;
         screen.Open();
         AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    // A video watched on an end screen pays while the counter is on screen.
+    private void OnBalanceChanged(string key)
+    {
+        if (key == Balances.Coins)
+        {
+            ShowCoins();
+        }
     }
 
     private void ShowCoins()

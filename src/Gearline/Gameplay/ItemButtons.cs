@@ -24,6 +24,7 @@ public sealed class ItemButtons : Behaviour
     public float FullTank = 20;
 
     private string[] _keys = [];
+    private string[] _actions = [];
     private int[] _shown = [];
 
     /// <inheritdoc />
@@ -33,6 +34,7 @@ public sealed class ItemButtons : Behaviour
         modes ??= FindObjectOfType<ModeSelection>();
         // Built once: the HUD must not make garbage every frame.
         _keys = [.. Slots.Select(s => PrefKeys.Product(s.ProductId))];
+        _actions = [.. Slots.Select(s => Menus.KeyActions.Item(s.ProductId))];
         _shown = [.. Slots.Select(_ => -1)];
     }
 
@@ -42,7 +44,7 @@ public sealed class ItemButtons : Behaviour
         for (var i = 0; i < Slots.Count && i < _keys.Length; i++)
         {
             var slot = Slots[i];
-            if (Input.GetKeyDown(slot.Key) || (slot.Pad is { } pad && Input.GetButtonDown(pad)))
+            if (Input.GetKeyDown(KeyBindings.Get(_actions[i], slot.Key)) || (slot.Pad is { } pad && Input.GetButtonDown(pad)))
             {
                 Use(slot.ProductId);
             }

@@ -116,7 +116,7 @@ public sealed class Timer : Behaviour
     /// <summary>Hides the hurry notice and lets it show again.</summary>
     public void HideHurry()
     {
-        HurryText?.SetActive(false);
+        HurryText.Close();
         isHurry = false;
     }
 

@@ -1,6 +1,6 @@
 namespace Gearline.Menus;
 
-/// <summary>The main menu's back key: opens the exit dialogue, or closes it when open.</summary>
+/// <summary>The main menu's back key: closes the panel opened last, else opens the exit dialogue, or closes it when open.</summary>
 public sealed class MainMenuBackHandler : Behaviour
 {
     /// <summary>The template of the exit dialogue.</summary>
@@ -13,20 +13,26 @@ public sealed class MainMenuBackHandler : Behaviour
     protected override void Update()
     {
         // Escape that closed a drop-down list is used up.
-        if (!Input.GetKeyDown(Key.Escape) || GameRuntime.Current.Ui.CancelHandled)
+        if (!Input.GetKeyDown(Key.Escape) || GameRuntime.Current.Ui.CancelHandled || KeyRebindButton.TakingKeys)
         {
             return;
         }
 
         Log.Debug("Escape Button Pressed");
-        if (ExitDialogueInstance is null || !ExitDialogueInstance.IsAlive())
+        var dialogueOpen = ExitDialogueInstance is not null && ExitDialogueInstance.IsAlive();
+        if (!dialogueOpen && MenuPanel.Topmost() is { BackButton: { } back })
+        {
+            // A panel or dialogue is open over the menu: the key closes it, as its own back button would.
+            back.Press();
+        }
+        else if (!dialogueOpen)
         {
             GameExitButtonPressed();
         }
         else
         {
             Time.TimeScale = 1;
-            ExitDialogueInstance.Destroy();
+            ExitDialogueInstance!.Destroy();
             ExitDialogueInstance = null;
             Log.Debug("Destroy Exit Dialogue");
         }

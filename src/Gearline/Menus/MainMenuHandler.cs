@@ -25,5 +25,14 @@ public sealed class MainMenuHandler : Behaviour
     public void LoadScene(string name) => ZANTApplication.LoadLevel(name);
 
     /// <summary>Opens the ad test scene through the loading scene.</summary>
-    public void LoadAdsTestSceneWithLoadingScreen() => ZANTApplication.LoadLevel("AdsTestScene");
+    public void LoadAdsTestSceneWithLoadingScreen()
+    {
+        if (!DeveloperMode.Enabled)
+        {
+            Log.Write("The ads test scene opens in developer mode only.");
+            return;
+        }
+
+        ZANTApplication.LoadLevel("AdsTestScene");
+    }
 }

@@ -2,7 +2,8 @@ namespace Gearline.Menus;
 
 /// <summary>
 /// A panel over the menu: while open it hides what it covers (so keys and the gamepad stay inside it) and puts the
-/// selection on its first usable default button; on closing it shows the covered objects again.
+/// selection on its first usable default button; on closing it shows the covered objects again. The back key
+/// presses the <see cref="BackButton"/> of the panel opened last.
 /// </summary>
 public sealed class MenuPanel : Behaviour
 {
@@ -12,11 +13,33 @@ public sealed class MenuPanel : Behaviour
     /// <summary>Candidates for the selection, the first active and usable one wins.</summary>
     public List<Selectable> DefaultButtons = [];
 
+    /// <summary>The button the back key presses while this is the panel opened last; none leaves the key alone.</summary>
+    public Button? BackButton;
+
+    private static long _opened;
+    private long _openedAt;
     private bool _selectPending;
+
+    /// <summary>The open panel with a back button that was opened last, or null.</summary>
+    public static MenuPanel? Topmost()
+    {
+        MenuPanel? top = null;
+        foreach (var panel in FindObjectsOfType<MenuPanel>())
+        {
+            if (panel.BackButton is { } back && back.IsAlive() && back.GameObject.ActiveInHierarchy && panel.GameObject.ActiveInHierarchy
+                && (top is null || panel._openedAt > top._openedAt))
+            {
+                top = panel;
+            }
+        }
+
+        return top;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        _openedAt = ++_opened;
         foreach (var cover in Covers)
         {
             cover.SetActive(false);

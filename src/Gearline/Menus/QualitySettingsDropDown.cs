@@ -16,13 +16,13 @@ public sealed class QualitySettingsDropDown : Behaviour
     /// <summary>Selects the stored level (level 1 the first time) and applies it.</summary>
     public void SetInitialValue()
     {
-        if (!PlayerPrefs.HasKey(PrefKeys.QualityLevel))
+        // Until the player picks a level, show the one the game runs at and store nothing over it.
+        var stored = PlayerPrefs.HasKey(PrefKeys.QualityLevel);
+        Quality?.SetValueWithoutNotify(stored ? PlayerPrefs.GetInt(PrefKeys.QualityLevel) : QualitySettings.GetQualityLevel());
+        if (stored)
         {
-            PlayerPrefs.SetInt(PrefKeys.QualityLevel, 1);
+            SetValue();
         }
-
-        Quality?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.QualityLevel));
-        SetValue();
     }
 
     /// <summary>Stores and applies the selected level.</summary>

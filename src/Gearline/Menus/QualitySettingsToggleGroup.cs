@@ -9,24 +9,34 @@ public sealed class QualitySettingsToggleGroup : Behaviour
     /// <summary>Not used by the code.</summary>
     public ToggleGroup? toggleGroup;
 
+    private bool _initialising;
+
     /// <inheritdoc />
     protected override void Start() => SetInitialValue();
 
     /// <summary>Switches on the stored level's toggle (level 1 the first time) and applies it.</summary>
     public void SetInitialValue()
     {
-        if (!PlayerPrefs.HasKey(PrefKeys.QualityLevel))
+        // Until the player picks a level, show the one the game runs at and store nothing over it.
+        var stored = PlayerPrefs.HasKey(PrefKeys.QualityLevel);
+        var level = Math.Clamp(stored ? PlayerPrefs.GetInt(PrefKeys.QualityLevel) : QualitySettings.GetQualityLevel(), 0, AllToggles.Count - 1);
+        _initialising = true;
+        AllToggles[level].IsOn = true;
+        _initialising = false;
+        if (stored)
         {
-            PlayerPrefs.SetInt(PrefKeys.QualityLevel, 1);
+            SetValue();
         }
-
-        AllToggles[PlayerPrefs.GetInt(PrefKeys.QualityLevel)].IsOn = true;
-        SetValue();
     }
 
     /// <summary>Stores and applies the level of the first toggle that is on, or −1 when none is.</summary>
     public void SetValue()
     {
+        if (_initialising)
+        {
+            return;
+        }
+
         var index = GetSelectedToggleIndex();
         PlayerPrefs.SetInt(PrefKeys.QualityLevel, index);
         QualitySettings.SetQualityLevel(index);

@@ -38,9 +38,19 @@ public sealed class SettingsController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        Tint(SoundOnImage, Gold);
-        Tint(SoundOFFImage, Color.White);
+        ShowSoundState();
         CheckControls();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => ShowSoundState();
+
+    /// <summary>Gold on the sound switch's current state: it lives for the process, so it may already be off.</summary>
+    public void ShowSoundState()
+    {
+        var on = AudioListener.Volume > 0;
+        Tint(SoundOnImage, on ? Gold : Color.White);
+        Tint(SoundOFFImage, on ? Color.White : Gold);
     }
 
     /// <summary>Marks the picture of the stored steering choice gold and the others white.</summary>

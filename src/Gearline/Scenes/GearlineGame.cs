@@ -15,7 +15,7 @@ public static class GearlineGame
         registry.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
         registry.Register(ProductPurchaseScene.Name, ProductPurchaseScene.Build);
-        registry.Register("AdsTestScene", PlaceholderScene.For("Ads Test", "A developer screen for trying every ad placement."));
+        registry.Register(AdsTestScene.Name, AdsTestScene.Build);
     }
 
     /// <summary>

@@ -76,7 +76,8 @@ internal static class LevelSelectionScene
                 .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 90));
             SceneUi.Label(tile.Transform, "Caption", "LEVEL", 22, Palette.TextSoft, bold: true)
                 .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(200, 30));
-            LockCover(tile, 64);
+            BestTimeLabel(tile, new Vector2(0.5f, 0), new Vector2(0, 150), TextAnchor.MiddleCenter, i);
+            LockCover(tile, 40);
         }
 
         return grid.GameObject;
@@ -95,7 +96,8 @@ internal static class LevelSelectionScene
             row.AddComponent<LayoutElement>().PreferredHeight = 92;
             SceneUi.Label(row.Transform, "Number", "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
                 .Rect.Stretch(28, 0, 200, 0);
-            LockCover(row, 48);
+            BestTimeLabel(row, new Vector2(1, 0.5f), new Vector2(-90, 0), TextAnchor.MiddleRight, i);
+            LockCover(row, 40);
         }
 
         // The level buttons are the content's children; the scroll view around it follows the content's switch.
@@ -135,11 +137,21 @@ internal static class LevelSelectionScene
         return toggle;
     }
 
+    /// <summary>The level's best time in the chosen mode, or a dash; kept up to date by <see cref="LevelBestTime"/>.</summary>
+    private static void BestTimeLabel(Toggle tile, Vector2 anchor, Vector2 offset, TextAnchor align, int level)
+    {
+        var text = SceneUi.Label(tile.Transform, "BestTime", "", 20, Palette.Accent, align, bold: true);
+        text.Rect.Place(anchor, offset, new Vector2(220, 30));
+        text.RaycastTarget = false;
+        text.AddComponent<LevelBestTime>().Level = level;
+    }
+
     private static void LockCover(Toggle tile, float size)
     {
-        var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 20);
+        // A veil that leaves the level number readable, and a padlock in the corner rather than on the number.
+        var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 0.55f, 20);
         cover.Rect.Stretch();
-        MenuUi.Padlock(cover.Transform, "Padlock", size).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        MenuUi.Padlock(cover.Transform, "Padlock", size).Place(Vector2.One with { Y = 0 }, new Vector2(-12, 12), new Vector2(size, size));
         cover.GameObject.SetActive(false);
         tile.GetComponent<LevelSelectionButton>()!.Lock = cover.GameObject;
     }

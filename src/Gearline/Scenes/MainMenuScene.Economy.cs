@@ -82,7 +82,7 @@ internal static partial class MainMenuScene
         var close = SceneUi.Button(card.Transform, "CloseDailyRewardButton", "\u2715", fontSize: 26);
         close.Rect().Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(56, 56));
         close.OnClick.AddPersistent(dialogue, nameof(DailyRewardDialogueHandler.CloseButtonPressed));
-        MenuUi.Panelled(panel.GameObject, [], claim, close);
+        MenuUi.Panelled(panel.GameObject, [], claim, close).BackButton = close;
     });
 
     private static UiTemplate RewardCell() => new("RewardCell", RewardCellSize, root =>

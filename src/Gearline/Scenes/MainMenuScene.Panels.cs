@@ -1,3 +1,4 @@
+using Gearline.Scenes.Widgets;
 using Gearline.Engine.Resources;
 using Gearline.Gameplay;
 using Gearline.Menus;
@@ -45,13 +46,15 @@ internal static partial class MainMenuScene
             hover.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(170, 40));
             SceneUi.Label(hover.Transform, "Label", "SELECTED", 20, Palette.Ink, bold: true).Rect.Stretch();
 
+            // The lock covers the card below its title, so the mode's number and name stay readable; the padlock
+            // sits in the band's corner.
             var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 20);
-            cover.Rect.Stretch();
-            MenuUi.Padlock(cover.Transform, "Padlock", 56).Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(56, 56));
+            cover.Rect.Stretch(0, 146, 0, 0);
+            MenuUi.Padlock(cover.Transform, "Padlock", 38).Place(Vector2.One with { Y = 0 }, new Vector2(-14, -134), new Vector2(38, 38));
             var progress = SceneUi.Label(cover.Transform, "PriceText", "0/0", 30, Palette.TextLight, bold: true);
-            progress.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(196, 40));
+            progress.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(196, 38));
             SceneUi.Label(cover.Transform, "Caption", "coins to unlock", 19, Palette.TextSoft)
-                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(196, 30));
+                .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(196, 28));
             var unlock = SceneUi.Button(cover.Transform, "UnlockButton", "Unlock", primary: true, fontSize: 22);
             unlock.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 52));
             unlock.OnClick.AddPersistent(panel, nameof(ModeSelectionController.SelectModeNum), i);
@@ -80,7 +83,7 @@ internal static partial class MainMenuScene
         notEnough.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.OkClick));
         panel.NotCoinsDialog = notEnough.Root;
 
-        MenuUi.Panelled(root.GameObject, [home.GameObject], [.. tiles, done]);
+        MenuUi.Panelled(root.GameObject, [home.GameObject], [.. tiles, done]).BackButton = done;
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -155,28 +158,61 @@ internal static partial class MainMenuScene
         UiClickSounds.Attach(contrast);
 
         var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
-        help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-140, -28), new Vector2(240, 60));
+        help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-250, -28), new Vector2(220, 60));
         help.OnClick.AddPersistent(settings, nameof(SettingsController.HelpButtonClick));
+        var keys = SceneUi.Button(body, "KeysButton", "Keys", fontSize: 24);
+        keys.Rect().Place(new Vector2(0.5f, 1), new Vector2(-10, -28), new Vector2(220, 60));
         var close = SceneUi.Button(body, "CloseSettingsButton", "Done", primary: true, fontSize: 26);
-        close.Rect().Place(new Vector2(0.5f, 1), new Vector2(140, -28), new Vector2(240, 60));
+        close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
         close.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseSettings));
 
         var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
-        SceneUi.Label(helpCard.Transform, "Body",
-            "Up / W: accelerate.   Down / S: brake and reverse.\nLeft, Right / A, D: steer.   Space: hand brake.\n" +
-            "Tilt steering follows the gamepad stick or the mouse.\nReach the end of a course to open the next level.\n" +
-            "Collect coins to unlock modes and vehicles.\nEscape: back, pause or quit.",
-            23, Palette.TextSoft, TextAnchor.UpperLeft).Rect.Stretch(48, 96, 48, 110);
+        var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
+        helpBody.Rect.Stretch(48, 96, 48, 110);
+        helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));
         helpClose.OnClick.AddPersistent(settings, nameof(SettingsController.CloseHelp));
-        MenuUi.Panelled(helpRoot.GameObject, [], helpClose);
+        MenuUi.Panelled(helpRoot.GameObject, [], helpClose).BackButton = helpClose;
         helpRoot.GameObject.SetActive(false);
         settings.HelpScreen = helpRoot.GameObject;
 
-        MenuUi.Panelled(root.GameObject, [home.GameObject], firstChoice!, close);
+        KeysScreen(root, keys);
+
+        MenuUi.Panelled(root.GameObject, [home.GameObject], firstChoice!, close).BackButton = close;
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The keys page: a row per action with its key; a click waits for the new key.</summary>
+    private static void KeysScreen(RectTransform settingsRoot, Button open)
+    {
+        var (keysRoot, keysCard) = MenuUi.Overlay(settingsRoot, "KeysScreen", new Vector2(940, 540), "Keys");
+        var first = (Button?)null;
+        // Driving on the left, the items on the right.
+        for (var i = 0; i < KeyActions.All.Length; i++)
+        {
+            var (action, label, _) = KeyActions.All[i];
+            var column = i < 5 ? 0 : 1;
+            var x = 40f + (column * 450);
+            var y = 96f + ((column == 0 ? i : i - 5) * 64);
+            SceneUi.Label(keysCard.Transform, action + "Label", label, 22, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
+                .Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(230, 54));
+            var button = SceneUi.Button(keysCard.Transform, "Rebind" + action, "", fontSize: 22);
+            button.Rect().Place(Vector2.Zero, new Vector2(x + 236, y), new Vector2(170, 54));
+            var row = button.AddComponent<KeyRebindButton>();
+            row.Action = action;
+            row.KeyText = button.GetComponentInChildren<Text>();
+            button.OnClick.AddPersistent(row, nameof(KeyRebindButton.Listen));
+            first ??= button;
+        }
+
+        var done = SceneUi.Button(keysCard.Transform, "CloseKeysButton", "Done", primary: true, fontSize: 26);
+        done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(240, 60));
+        done.OnClick.AddListener(() => keysRoot.GameObject.SetActive(false));
+        open.OnClick.AddListener(() => keysRoot.GameObject.SetActive(true));
+        MenuUi.Panelled(keysRoot.GameObject, [], first!, done).BackButton = done;
+        keysRoot.GameObject.SetActive(false);
     }
 
     private static readonly UiStyle Style = new() { FontSize = 24, Font = null };
@@ -221,6 +257,11 @@ internal static partial class MainMenuScene
         garage.VehicleTransform = spot.Transform;
 
         var view = SceneUi.Node(canvas, "GaragePanel").Stretch();
+        if (Component.FindObjectOfType<MenuCameraFraming>() is { } framing)
+        {
+            framing.CentreWhenOpen = view.GameObject;
+        }
+
         SceneUi.Label(view, "GarageTitle", "GARAGE", 64, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 30), new Vector2(500, 80));
         var ride = SceneUi.Panel(view, "RideCard", Palette.Panel, 18);
@@ -233,10 +274,11 @@ internal static partial class MainMenuScene
         var chosenPoints = SceneUi.Label(ride.Transform, "TotalPointsTextGlobal", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
         chosenPoints.Rect.Place(new Vector2(1, 0), new Vector2(-20, 40), new Vector2(100, 40));
 
-        var prev = SceneUi.Button(view, "PrevBtn", "<", fontSize: 48);
-        prev.Rect().Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(84, 96));
-        var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 48);
-        next.Rect().Place(new Vector2(1, 0.5f), new Vector2(-376, 0), new Vector2(84, 96));
+        // Under the turntable, either side of the car rather than over it.
+        var prev = SceneUi.Button(view, "PrevBtn", "<", fontSize: 44);
+        prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-210, -26), new Vector2(84, 72));
+        var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 44);
+        next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-20, -26), new Vector2(84, 72));
         next.OnClick.AddPersistent(picker, nameof(VehiclesController.NextVehicle));
         next.OnClick.AddPersistent(garage, nameof(MainMenuGarage.Nextclick));
         prev.OnClick.AddPersistent(picker, nameof(VehiclesController.PreviousVehicle));
@@ -354,7 +396,7 @@ internal static partial class MainMenuScene
             garage.NextBtn?.SetActive(garage.VehicleIndex < garage.Vehicles.Count - 1);
         });
 
-        MenuUi.Panelled(view.GameObject, [home.GameObject], select, backButton);
+        MenuUi.Panelled(view.GameObject, [home.GameObject], select, backButton).BackButton = backButton;
         view.GameObject.SetActive(false);
     }
 
@@ -375,7 +417,7 @@ internal static partial class MainMenuScene
         var no = SceneUi.Button(card.Transform, "GarageNoButton", "Not Now", fontSize: 26);
         no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
         no.OnClick.AddPersistent(garage, nameof(MainMenuGarage.NoClick));
-        MenuUi.Panelled(root.GameObject, [], yes);
+        MenuUi.Panelled(root.GameObject, [], yes).BackButton = no;
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

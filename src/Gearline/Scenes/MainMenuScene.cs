@@ -39,6 +39,9 @@ internal static partial class MainMenuScene
         var garageButton = Home(home, controller, buttons, handler, back);
         MenuUi.Balances(canvas);
 
+        // Left of the balances: the first visit's welcome note takes the default spot.
+        IconAdTemplate.Marker(canvas, new Vector2(1, 0), new Vector2(-372, 24));
+
         var modes = ModeSelection(canvas, home, controller);
         controller.ModeSelectionScreen = modes;
         var settings = Settings(canvas, home, controller, sound);
@@ -59,12 +62,13 @@ internal static partial class MainMenuScene
 
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
-        new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
         DailyRewards(GameObject.Find("DailyRewardButton"));
 
         // The stored volumes and quality take effect at once, not only when the settings panel first opens.
         var stored = new GameObject("StoredSettings");
         stored.AddComponent<ApplyStoredQuality>();
+        stored.AddComponent<ApplyStoredControls>();
         var mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music");
         stored.AddComponent<BackgroundMusicVolume>().Mixer = mixer;
         stored.AddComponent<EffectsVolume>().Mixer = mixer;
@@ -85,9 +89,11 @@ internal static partial class MainMenuScene
             .Rect.Place(Vector2.Zero, new Vector2(66, 142), new Vector2(600, 36));
 
         var play = Wide(home, "PlayButton", "Play", 206, 76, primary: true, width: 380);
+        play.GetComponent<Image>()!.Rounded("HeroFace");
+        var resume = Wide(home, "ContinueButton", "Continue", 206, 76, primary: true, width: 250);
+        resume.GetComponent<Image>()!.Rounded("HeroFace");
         play.OnClick.AddPersistent(controller, nameof(MainMenuController.PlayButtonPressed));
         controller.PlayButton = play.GameObject;
-        var resume = Wide(home, "ContinueButton", "Continue", 206, 76, primary: true, width: 250);
         resume.OnClick.AddPersistent(controller, nameof(MainMenuController.ContinueButtonPressed));
         controller.ContinueButton = resume.GameObject;
         var fresh = SceneUi.Button(home, "NewGameButton", "New", fontSize: 26);
@@ -115,6 +121,9 @@ internal static partial class MainMenuScene
         var ads = SceneUi.Button(home, "AdsTestButton", "Ads Test", fontSize: 22);
         ads.Rect().Place(new Vector2(0, 1), new Vector2(222, -26), new Vector2(150, 50));
         ads.OnClick.AddPersistent(handler, nameof(MainMenuHandler.LoadAdsTestSceneWithLoadingScreen));
+
+        // Its buttons pay coins: only developers see it.
+        ads.GameObject.SetActive(DeveloperMode.Enabled);
 
         // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
         var links = home.AddComponent<LinkButtonVisibility>();

@@ -29,6 +29,7 @@ internal static class MenuBackdrop
         camera.AddComponent<Camera>().FieldOfView = 40;
         camera.Transform.Position = new Vector3(-5.2f, 2.1f, 7.4f);
         camera.Transform.LookAt(new Vector3(0.8f, 0.7f, 0));
+        camera.AddComponent<MenuCameraFraming>().Target = new Vector3(0.8f, 0.7f, 0);
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();

@@ -57,7 +57,7 @@ internal static class MenuUi
             noButton.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
         }
 
-        Panelled(root.GameObject, [], yesButton);
+        Panelled(root.GameObject, [], yesButton).BackButton = noButton ?? yesButton;
         root.GameObject.SetActive(false);
         return (root.GameObject, yesButton, noButton);
     }

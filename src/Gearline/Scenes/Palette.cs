@@ -39,6 +39,8 @@ internal static class Palette
     public static readonly Swatch Track = new("Track");
     public static readonly Swatch Glass = new("Glass");
     public static readonly Swatch Shade = new("Shade");
+    public static readonly Swatch ShadeDeep = new("ShadeDeep");
+    public static readonly Swatch TextOutline = new("TextOutline");
     public static readonly Swatch ScreenShade = new("ScreenShade");
     public static readonly Swatch ShadeLight = new("ShadeLight");
     public static readonly Swatch SideShade = new("SideShade");

@@ -46,7 +46,8 @@ internal static class ProductPurchaseScene
         back.Select();
 
         // The watch-video offer sits here, beside the way back.
-        SceneUi.Node(canvas, "WatchVideoSlot").Place(new Vector2(1, 1), new Vector2(-60, -30), new Vector2(320, 64));
+        var slot = SceneUi.Node(canvas, "WatchVideoSlot").Place(new Vector2(1, 1), new Vector2(-60, -30), new Vector2(320, 64));
+        WatchVideoButton.Add(slot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 64));
     }
 
     private static UiTemplate Cell() => new("ProductCell", CellSize, root =>

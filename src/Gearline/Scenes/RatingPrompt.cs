@@ -36,7 +36,7 @@ internal static class RatingPrompt
         var notNow = SceneUi.Button(card.Transform, "NotNowButton", "Not Now", fontSize: 22);
         notNow.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, -32), new Vector2(180, 62));
         notNow.OnClick.AddPersistent(handler, nameof(RatingDialogueHandler.NotNowButtonPressed));
-        MenuUi.Panelled(panel.GameObject, [], rate);
+        MenuUi.Panelled(panel.GameObject, [], rate).BackButton = later;
     });
 
     private static Prefab Thanks() => new("RatingThanks", root =>
@@ -45,7 +45,7 @@ internal static class RatingPrompt
         canvas.AddComponent<Canvas>().SortOrder = 61;
         var note = SceneUi.Panel(canvas, "ThanksNote", Palette.Panel, 22);
         note.RaycastTarget = false;
-        note.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 84));
+        note.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 84));
         note.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
         SceneUi.Label(note.Transform, "Message", "Thanks for rating Gearline!", 28, Palette.Accent, bold: true).Rect.Stretch();
     });

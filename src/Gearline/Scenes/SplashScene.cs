@@ -34,6 +34,6 @@ internal static class SplashScene
         intro.Bar = bar;
         intro.Splash = splash;
 
-        new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
     }
 }

@@ -68,7 +68,7 @@ public sealed class WindowTests : IDisposable
         var file = Path.Combine(_data.FullName, "tour.txt");
         File.WriteAllLines(file, script);
 
-        var run = DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(120), "--script", file, "--data-dir", _data.FullName);
+        var run = DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(120), "--script", file, "--data-dir", _data.FullName, "--developer");
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         foreach (var screen in Screens)

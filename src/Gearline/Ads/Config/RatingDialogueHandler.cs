@@ -53,7 +53,7 @@ public sealed class RatingDialogueHandler : Behaviour
         }
     }
 
-    /// <summary>The player rates: the rating page opens, and the prompt never asks again.</summary>
+    /// <summary>The player rates: the rating page opens (or, without one, a thank-you note shows), and the prompt never asks again.</summary>
     public void RateButtonPressed()
     {
         if (!Answer())
@@ -61,11 +61,20 @@ public sealed class RatingDialogueHandler : Behaviour
             return;
         }
 
-        AdInitializer.RateUsButtonPress();
+        // On the desktop the rating page is the store page the brand gives; without one the player is thanked here.
+        var page = AdInitializer.StorePage();
+        if (page.Length > 0)
+        {
+            AdInitializer.RateUsButtonPress();
+        }
+
         DoneRating();
         StopFlagOfOpeningCondition();
         PlayerPrefs.SetInt(PrefKeys.RatingSystemDisabled, 1);
-        RatingSystem.Instance?.ShowThanks();
+        if (page.Length == 0)
+        {
+            RatingSystem.Instance?.ShowThanks();
+        }
     }
 
     /// <summary>The player declines for now.</summary>

@@ -71,6 +71,17 @@ public sealed partial class CourseBuilder
                 }
 
                 Quad(waterMesh, Flat(a.Side(from), WaterLevel), Flat(a.Side(to), WaterLevel), Flat(b.Side(to), WaterLevel), Flat(b.Side(from), WaterLevel), Water);
+                // A pale line of foam where the water meets the road's bank, so the edge reads soft.
+                foreach (var (edgeAt, toward) in (ReadOnlySpan<(float, float)>)[(from, 1f), (to, -1f)])
+                {
+                    if (MathF.Abs(edgeAt) >= Ribbon - 0.01f)
+                    {
+                        continue;
+                    }
+
+                    var inner = edgeAt + (toward * 1.4f);
+                    Quad(waterMesh, Flat(a.Side(edgeAt), WaterLevel + 0.02f), Flat(a.Side(inner), WaterLevel + 0.02f), Flat(b.Side(inner), WaterLevel + 0.02f), Flat(b.Side(edgeAt), WaterLevel + 0.02f), Foam with { A = 0.75f });
+                }
             }
         }
     }

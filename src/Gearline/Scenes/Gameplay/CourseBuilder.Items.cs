@@ -233,9 +233,12 @@ public sealed partial class CourseBuilder
 
     private GameObject MakeCoin(Vector3 position, Transform parent, GemsController gems)
     {
+        // A solid coin: a darker milled rim, a raised face and a glint on each side.
         _coinMesh ??= new MeshBuilder()
-            .AddCylinder(0.55f, 0.14f, Matrix4x4.CreateRotationX(MathF.PI / 2), Coin, 18)
-            .AddCylinder(0.38f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#FFE27A"), 14)
+            .AddCylinder(0.58f, 0.12f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#C98A00"), 20)
+            .AddCylinder(0.52f, 0.15f, Matrix4x4.CreateRotationX(MathF.PI / 2), Coin, 20)
+            .AddCylinder(0.36f, 0.18f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#FFE27A"), 16)
+            .AddBox(new Vector3(0.07f, 0.26f, 0.19f), Matrix4x4.CreateRotationZ(0.6f) * Matrix4x4.CreateTranslation(-0.16f, 0.14f, 0), Color.FromHex("#FFFBE8"))
             .Build("coin");
         var coin = new GameObject("Coin", parent);
         coin.Transform.Position = position;

@@ -34,6 +34,75 @@ public sealed partial class CourseBuilder
         }
     }
 
+    /// <summary>
+    /// Low hills along the far edge of the ground on both sides of the course, so the land ends in a skyline of its
+    /// own rather than in the sky; kept well clear of every level's road.
+    /// </summary>
+    private void EdgeHills(List<TrackPath> paths)
+    {
+        const float cell = 40;
+        var grid = new Dictionary<(int, int), List<Vector3>>();
+        foreach (var path in paths)
+        {
+            foreach (var sample in path.Samples)
+            {
+                var key = ((int)MathF.Floor(sample.Position.X / cell), (int)MathF.Floor(sample.Position.Z / cell));
+                if (!grid.TryGetValue(key, out var list))
+                {
+                    grid[key] = list = [];
+                }
+
+                list.Add(sample.Position);
+            }
+        }
+
+        bool Clear(Vector3 p, float radius)
+        {
+            var reach = (int)MathF.Ceiling(radius / cell);
+            var (cx, cz) = ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Z / cell));
+            for (var x = cx - reach; x <= cx + reach; x++)
+            {
+                for (var z = cz - reach; z <= cz + reach; z++)
+                {
+                    if (grid.TryGetValue((x, z), out var list) && list.Any(q => Vector2.DistanceSquared(new(q.X, q.Z), new(p.X, p.Z)) < radius * radius))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        var hills = new MeshBuilder();
+        var random = new Random(77);
+        foreach (var path in paths)
+        {
+            for (var s = 0f; s < path.Length; s += 34)
+            {
+                var pose = path.At(s);
+                foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+                {
+                    var size = 22 + (random.NextSingle() * 22);
+                    var at = Flat(pose.Side(side * (Ribbon + Slope + size * 0.55f + (random.NextSingle() * 12))), -3);
+                    // The hill's foot must stay off the land the course is driven on.
+                    if (!Clear(at, Ribbon + Slope + 4 + (size * 0.55f)))
+                    {
+                        continue;
+                    }
+
+                    var tone = Color.Lerp(GrassFar, Rock, 0.15f + (random.NextSingle() * 0.35f));
+                    hills.AddSphere(size, Matrix4x4.CreateScale(1.25f, 0.32f + (random.NextSingle() * 0.2f), 1f) * Matrix4x4.CreateRotationY(random.NextSingle() * MathF.PI) * Matrix4x4.CreateTranslation(at), tone, 6, 9);
+                }
+            }
+        }
+
+        if (hills.VertexCount > 0)
+        {
+            new GameObject("Hills", _course).AddComponent<MeshRenderer>().Mesh = hills.Build("hills");
+        }
+    }
+
     /// <summary>Chevron boards on the outside of every sharp bend: one well before it, then a row along it.</summary>
     private static void Chevrons(LevelData data, TrackPath path, float halfWidth, MeshBuilder into)
     {

@@ -42,6 +42,10 @@ public sealed partial class CourseBuilder
     private static readonly Color LeavesLight = Color.FromHex("#4C9A3C");
     private static readonly Color Rock = Color.FromHex("#7D7F83");
     private static readonly Color Tunnel = Color.FromHex("#6E6A64");
+    private static readonly Color TunnelTile = Color.FromHex("#C9C3B4");
+    private static readonly Color TunnelTileDark = Color.FromHex("#ADA797");
+    private static readonly Color TunnelLamp = Color.FromHex("#FFF1B8");
+    private static readonly Color Foam = Color.FromHex("#D8ECF4");
     private static readonly Color Coin = Color.FromHex("#FFC21A");
     private static readonly Color SignPost = Color.FromHex("#5A5E66");
     private static readonly Color SignBoard = Color.FromHex("#1C1F24");
@@ -117,6 +121,7 @@ public sealed partial class CourseBuilder
             yaw = path.End.Yaw;
         }
 
+        EdgeHills(built.Select(b => b.Path).ToList());
         if (levels.Count > 0)
         {
             // And a run-out beyond the finish.
@@ -174,6 +179,7 @@ public sealed partial class CourseBuilder
         {
             var w = Static(root, "Water", waterMesh, null);
             w.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.82f } };
+            w.AddComponent<WaterSheen>();
         }
 
         var group = new GameObject($"Level{index + 1}", _groups);
@@ -197,6 +203,7 @@ public sealed partial class CourseBuilder
             c.gpController = _controller;
             c.Path = path;
             c.HalfWidth = halfWidth + CorridorMargin;
+            c.RoadHalfWidth = halfWidth;
         });
         if (last)
         {

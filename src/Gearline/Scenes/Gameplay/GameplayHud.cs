@@ -33,8 +33,12 @@ internal static class GameplayHud
         controller.GemsCount = SceneUi.Label(coins.Transform, "GemsCount", "0", 30, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         controller.GemsCount.Rect.Stretch(60, 0, 12, 0);
 
-        var level = SceneUi.Label(canvas, "LevelName", "", 24, Palette.TextSoft, TextAnchor.MiddleCenter, bold: true).Shadowed();
-        level.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 40));
+        // On a pill of its own, so the name reads over a bright sky as well as at night.
+        var pill = SceneUi.Panel(canvas, "LevelNamePill", Palette.Panel, 20);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(420, 44));
+        var level = SceneUi.Label(pill.Transform, "LevelName", "", 24, Palette.TextLight, TextAnchor.MiddleCenter, bold: true).Shadowed();
+        level.Rect.Stretch();
         level.AddComponent<LevelBanner>();
 
         var speed = SceneUi.Panel(canvas, "Speedometer", Palette.Panel, 24);
@@ -49,6 +53,11 @@ internal static class GameplayHud
         var pause = SceneUi.Button(canvas, "PauseButton", "II", fontSize: 26);
         pause.Rect().Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(60, 58));
         pause.OnClick.AddPersistent(controller, nameof(GamePlayController.PauseButtonPressed));
+        pause.GameObject.AddComponent<PressOnKey>(k =>
+        {
+            k.Action = "Pause";
+            k.Default = Key.P;
+        });
         // The arrow keys steer while driving; they must not wander onto the HUD buttons.
         pause.Navigation = NavigationMode.None;
 
@@ -68,6 +77,9 @@ internal static class GameplayHud
         lights.GameObject.SetActive(false);
 
         VehicleControlsUi.Create(canvas);
+
+        // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
+        IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));
 
         var timer = TimerDisplay(canvas, controller);
         var fuel = FuelGauge(canvas);
@@ -94,7 +106,7 @@ internal static class GameplayHud
         var exit = root.AddComponent<ExitButtonGameplayHandler>();
         var canvas = SceneUi.Canvas("ExitDialogueCanvas", sortOrder: 40);
         canvas.Transform.SetParent(root.Transform);
-        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THE RACE?", "This drive ends and you go back to the main menu.", Palette.Accent, new Vector2(600, 330));
+        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THIS DRIVE?", "You go back to the main menu; your coins are kept.", Palette.Accent, new Vector2(600, 330));
         var yes = SceneUi.Button(card, "YesButton", "YES", fontSize: 28);
         yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
@@ -209,6 +221,7 @@ internal static class GameplayHud
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
         Row(310, home, restart, next);
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, next);
         return shade.GameObject;
     }
@@ -225,6 +238,7 @@ internal static class GameplayHud
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
         Row(290, home, restart);
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, restart);
         return shade.GameObject;
     }
@@ -321,6 +335,7 @@ internal static class GameplayHud
         SceneUi.Label(panel.Transform, "Title", title, 44, accent, bold: true).Shadowed(3).Rect.Stretch(0, 10, 0, 50);
         SceneUi.Label(panel.Transform, "Subtitle", subtitle, 22, Palette.TextSoft).Rect.Stretch(0, 68, 0, 14);
         panel.AddComponent<Pulse>().MinScale = 0.92f;
+        ViewScreens.Screen(panel.GameObject);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -352,7 +367,9 @@ internal static class GameplayHud
         var group = overlay.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;
-        SceneUi.Label(overlay.Transform, "Text", "OOPS!", 64, Palette.Accent, bold: true).Shadowed(3).Rect.Stretch(0, 0, 0, 0);
+        var oops = SceneUi.Label(overlay.Transform, "Text", "OOPS!", 84, Palette.Accent, bold: true);
+        oops.Outlined(Palette.TextOutline).EffectDistance = new Vector2(3, 3);
+        oops.Rect.Stretch(0, 0, 0, 0);
 
         var fade = new AnimationClip("Fade", 1f).Alpha("", Interpolation.Linear, (0, 0f), (0.35f, 1f), (0.65f, 1f), (1f, 0f));
         var controller = new AnimatorController("GameOver");

@@ -35,6 +35,7 @@ internal static class GameplayScene
             m.Azimuth = 30;
         });
 
+        new GameObject("StoredControls").AddComponent<Gearline.Menus.ApplyStoredControls>();
         var rig = new GameObject("FollowCameraRig");
         var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>(c =>

@@ -1,4 +1,5 @@
 using Gearline.Gameplay;
+using Gearline.Menus;
 
 namespace Gearline.Scenes.Gameplay;
 
@@ -35,7 +36,8 @@ internal static class ItemBar
             SceneUi.Label(badge.Transform, "Glyph", look.Icon.Glyph, 24, Palette.TextLight, bold: true).Rect.Stretch(0, 0, 0, 2);
             var count = SceneUi.Label(button.Transform, "Count", "0", 18, Palette.TextLight, TextAnchor.LowerRight, bold: true).Shadowed(1);
             count.Rect.Stretch(0, 0, 6, 2);
-            var key = SceneUi.Label(button.Transform, "Key", ((int)look.Key - (int)Key.Alpha0).ToString(CultureInfo.InvariantCulture), 14, Palette.TextSoft, TextAnchor.UpperLeft, bold: true);
+            var key = SceneUi.Label(button.Transform, "Key", KeyActions.Name(look.Key), 14, Palette.TextSoft, TextAnchor.UpperLeft, bold: true);
+            key.AddComponent<KeyName>().Action = KeyActions.Item(id);
             key.Rect.Stretch(7, 4, 0, 0);
             items.Slots.Add(new ItemSlot
             {

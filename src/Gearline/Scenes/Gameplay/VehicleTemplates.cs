@@ -2,7 +2,7 @@ using Gearline.Gameplay;
 
 namespace Gearline.Scenes.Gameplay;
 
-/// <summary>The vehicles of the course: three cars and a motorbike, built from boxes and cylinders.</summary>
+/// <summary>The vehicles of the course: three cars and a motorbike with its rider, modelled in code.</summary>
 public static class VehicleTemplates
 {
     private static readonly Color Glass = Color.FromHex("#1B2735");
@@ -11,11 +11,13 @@ public static class VehicleTemplates
     private static readonly Color Lamp = Color.FromHex("#FFF4C8");
     private static readonly Color Tail = Color.FromHex("#C0141E");
     private static readonly Color Trim = Color.FromHex("#2A2D33");
+    private static readonly Color Hub = Color.FromHex("#8A929C");
+    private static readonly Color Plate = Color.FromHex("#F4F1E6");
 
     /// <summary>The template of <paramref name="name"/> ("Sedan", "Sports", "Pickup", "Motorbike").</summary>
     public static Prefab Get(string name) => name switch
     {
-        "Sports" => new Prefab("Sports", v => Car(v, new CarShape(Color.FromHex("#F2B705"), 1.86f, 4.3f, 0.55f, 0.5f, 0.34f), new Ratings("Sports", 4.5f, 3.5f, 4f, 4.2f, 2f, "Asphalt"))),
+        "Sports" => new Prefab("Sports", v => Car(v, new CarShape(Color.FromHex("#F2B705"), 1.86f, 4.3f, 0.55f, 0.5f, 0.34f, Sporty: true), new Ratings("Sports", 4.5f, 3.5f, 4f, 4.2f, 2f, "Asphalt"))),
         "Pickup" => new Prefab("Pickup", v => Car(v, new CarShape(Color.FromHex("#2F6FD6"), 1.94f, 4.8f, 0.8f, 0.75f, 0.42f, Bed: true), new Ratings("Pickup", 3f, 3f, 4.5f, 2.6f, 1f, "Dirt"))),
         "Motorbike" => new Prefab("Motorbike", Bike),
         _ => new Prefab("Sedan", v => Car(v, new CarShape(Color.FromHex("#E8412C"), 1.8f, 4.2f, 0.7f, 0.62f, 0.36f), new Ratings("Sedan", 3.5f, 2f, 4f, 1.2f, 0.9f, "Asphalt"))),
@@ -24,15 +26,15 @@ public static class VehicleTemplates
     private static void Car(GameObject root, CarShape s, Ratings ratings)
     {
         Common(root, 1500, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), new Vector3(0, 0.2f + ((s.BodyHeight + s.CabinHeight) / 2), 0));
-        var bodyY = s.Wheel + (s.BodyHeight / 2) - 0.1f;
-        var front = -s.Length / 2;
-        var meshes = new List<GameObject?> { Part(root, "Body", CarBody(s, ratings.Name)) };
-        meshes.Add(GoldBody(root, meshes[0]!, CarBody(s with { Paint = Palette.Gold }, ratings.Name + "Gold")));
+        var (bodyMesh, form) = CarBody(s, ratings.Name);
+        var (half, front, back, belt, roof, axle) = form;
+        var meshes = new List<GameObject?> { Part(root, "Body", bodyMesh) };
+        meshes.Add(GoldBody(root, meshes[0]!, CarBody(s with { Paint = Palette.Gold }, ratings.Name + "Gold").Mesh));
+        var (head, tail) = Lamps(root, meshes, front, back, belt - 0.2f, s.Width * 0.34f, s.Width * 0.36f);
 
         var drive = root.AddComponent<RaycastVehicle>();
         drive.Kind = VehicleKind.Car;
-        var wheelMesh = WheelMesh(s.Wheel, 0.28f);
-        var axle = (s.Length / 2) - (s.Wheel * 1.6f);
+        var wheelMesh = VehicleShapes.Wheel(s.Wheel, 0.28f, Tyre, Rim, Hub);
         foreach (var (x, z, name) in (ReadOnlySpan<(float, float, string)>)[(-1, -1, "WheelFL"), (1, -1, "WheelFR"), (-1, 1, "WheelRL"), (1, 1, "WheelRR")])
         {
             var position = new Vector3(x * ((s.Width / 2) - 0.12f), s.Wheel, z * axle);
@@ -42,44 +44,99 @@ public static class VehicleTemplates
             meshes.Add(wheel);
         }
 
-        Lights(drive, new Vector3(0, bodyY + 0.1f, front - 0.1f), s.Width * 0.33f);
-        Finish(root, meshes, ratings);
+        Lights(drive, new Vector3(0, belt - 0.2f, front - 0.1f), s.Width * 0.34f);
+        root.AddComponent<VehicleLamps>(v =>
+        {
+            v.Head = head;
+            v.Tail = tail;
+        });
+        Shadow(root, half + 0.35f, (s.Length / 2) + 0.35f);
+        // The tunnel view rides over the roof and behind it, clear of the body.
+        Finish(root, meshes, ratings, new Vector3(0, roof + 1.0f, back + 3.4f));
     }
 
-    private static Mesh CarBody(CarShape s, string name)
+    /// <summary>The painted body of a car, and the measures the rest of it is placed by.</summary>
+    private static (Mesh Mesh, (float Half, float Front, float Back, float Belt, float Roof, float Axle) Form) CarBody(CarShape s, string name)
     {
         var body = new MeshBuilder();
-        var bodyY = s.Wheel + (s.BodyHeight / 2) - 0.1f;
-        body.AddBox(new Vector3(s.Width, s.BodyHeight, s.Length), At(0, bodyY, 0), s.Paint);
-        var cabinLength = s.Bed ? s.Length * 0.38f : s.Length * 0.5f;
-        var cabinZ = s.Bed ? -s.Length * 0.12f : s.Length * 0.05f;
-        var cabinY = bodyY + (s.BodyHeight / 2) + (s.CabinHeight / 2);
-        body.AddBox(new Vector3(s.Width * 0.9f, s.CabinHeight, cabinLength), At(0, cabinY, cabinZ), s.Paint);
-        // Glass just proud of the cabin on every side.
-        body.AddBox(new Vector3(s.Width * 0.92f, s.CabinHeight * 0.62f, cabinLength * 0.86f), At(0, cabinY + 0.02f, cabinZ), Glass);
-        body.AddBox(new Vector3(s.Width * 0.8f, s.CabinHeight * 0.6f, cabinLength * 1.02f), At(0, cabinY + 0.02f, cabinZ), Glass);
-        if (s.Bed)
-        {
-            body.AddBox(new Vector3(s.Width, 0.35f, s.Length * 0.38f), At(0, bodyY + (s.BodyHeight / 2) + 0.17f, s.Length * 0.3f), Trim);
-        }
-
+        var half = s.Width / 2;
         var front = -s.Length / 2;
         var back = s.Length / 2;
-        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        var sill = s.Wheel * 0.55f;
+        var belt = s.Wheel + s.BodyHeight - 0.1f;
+        // The lower body: bumpers, a bonnet that falls to the nose, a boot or bed at the back; bevelled all round.
+        VehicleShapes.Prism(body,
+        [
+            new(front + 0.12f, sill), new(front, sill + 0.16f), new(front + 0.04f, belt - 0.16f), new(front + 0.4f, belt - 0.02f),
+            new(back - 0.3f, belt), new(back, belt - 0.12f), new(back, sill + 0.14f), new(back - 0.12f, sill),
+        ], half, half * 0.97f, s.Paint);
+
+        // The cabin: a raked windscreen, a roof and a rear window, narrower at the top.
+        var cabinLength = s.Bed ? s.Length * 0.34f : s.Length * 0.48f;
+        var cabinFront = (s.Bed ? -s.Length * 0.3f : -s.Length * 0.19f) + (s.Sporty ? 0.15f : 0);
+        var cabinBack = cabinFront + cabinLength;
+        var roof = belt + s.CabinHeight;
+        var rake = s.Sporty ? 0.75f : 0.5f;
+        var (l, r) = VehicleShapes.Prism(body,
+        [
+            new(cabinFront, belt), new(cabinFront + rake, roof), new(cabinBack - (s.Bed ? 0.08f : rake * 0.7f), roof), new(cabinBack, belt),
+        ], half * 0.92f, half * 0.76f, s.Paint);
+        var inside = new Vector3(0, (belt + roof) / 2, (cabinFront + cabinBack) / 2);
+        VehicleShapes.Pane(body, inside, Glass, 0.1f, l[0], l[1], r[1], r[0]);
+        VehicleShapes.Pane(body, inside, Glass, 0.12f, l[2], l[3], r[3], r[2]);
+        VehicleShapes.Pane(body, inside, Glass, 0.14f, l[0], l[1], l[2], l[3]);
+        VehicleShapes.Pane(body, inside, Glass, 0.14f, r[0], r[1], r[2], r[3]);
+
+        if (s.Bed)
         {
-            body.AddBox(new Vector3(0.36f, 0.14f, 0.06f), At(side * s.Width * 0.33f, bodyY + 0.1f, front - 0.02f), Lamp);
-            body.AddBox(new Vector3(0.34f, 0.14f, 0.06f), At(side * s.Width * 0.33f, bodyY + 0.1f, back + 0.02f), Tail);
+            // An open bed with a tailgate.
+            var bedFront = cabinBack + 0.05f;
+            var bedTop = belt + 0.38f;
+            body.AddBox(new Vector3(s.Width * 0.96f, 0.08f, back - bedFront - 0.05f), At(0, belt + 0.02f, (bedFront + back) / 2), Trim);
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                body.AddBox(new Vector3(0.08f, 0.4f, back - bedFront), At(side * (half - 0.04f), belt + 0.18f, (bedFront + back) / 2), s.Paint);
+            }
+
+            body.AddBox(new Vector3(s.Width, 0.4f, 0.08f), At(0, belt + 0.18f, back - 0.04f), s.Paint);
+            body.AddBox(new Vector3(s.Width * 0.98f, 0.4f, 0.08f), At(0, belt + 0.18f, bedFront), s.Paint);
+            body.AddBox(new Vector3(s.Width * 1.02f, 0.05f, 0.6f), At(0, bedTop, bedFront + 0.3f), Trim);
         }
 
-        body.AddBox(new Vector3(s.Width * 1.01f, 0.16f, s.Length * 0.2f), At(0, s.Wheel, front + (s.Length * 0.08f)), Trim);
-        body.AddBox(new Vector3(s.Width * 1.01f, 0.16f, s.Length * 0.2f), At(0, s.Wheel, back - (s.Length * 0.08f)), Trim);
-        return body.Build(name);
+        if (s.Sporty)
+        {
+            // A rear wing on two struts.
+            body.AddBox(new Vector3(s.Width * 0.9f, 0.05f, 0.32f), At(0, belt + 0.3f, back - 0.22f), Trim);
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                body.AddBox(new Vector3(0.06f, 0.3f, 0.1f), At(side * half * 0.6f, belt + 0.15f, back - 0.2f), Trim);
+            }
+        }
+
+        // Bumpers, a grille, a number plate and the arches the wheels sit in.
+        body.AddBox(new Vector3(s.Width * 1.02f, 0.18f, 0.14f), At(0, sill + 0.12f, front + 0.04f), Trim);
+        body.AddBox(new Vector3(s.Width * 1.02f, 0.18f, 0.14f), At(0, sill + 0.12f, back - 0.04f), Trim);
+        body.AddBox(new Vector3(s.Width * 0.42f, 0.14f, 0.04f), At(0, sill + 0.36f, front - 0.01f), Trim);
+        body.AddBox(new Vector3(0.5f, 0.12f, 0.03f), At(0, sill + 0.38f, back + 0.005f), Plate);
+        var axle = (s.Length / 2) - (s.Wheel * 1.6f);
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-axle, axle])
+            {
+                VehicleShapes.Arch(body, new Vector3(side * (half + 0.006f), s.Wheel, z), s.Wheel * 1.04f, s.Wheel * 1.3f, side, Trim);
+            }
+
+            // A mirror by the windscreen.
+            body.AddBox(new Vector3(0.16f, 0.1f, 0.08f), At(side * (half + 0.05f), belt + 0.1f, cabinFront + 0.25f), s.Paint);
+        }
+
+        return (body.Build(name), (half, front, back, belt, roof, axle));
     }
 
     /// <summary>The gold body beside the painted one, shown instead of it while the golden paint is on.</summary>
-    private static GameObject GoldBody(GameObject root, GameObject body, Mesh gold)
+    private static GameObject GoldBody(GameObject root, GameObject body, Mesh gold, GameObject? parent = null)
     {
-        var part = Part(root, "GoldBody", gold);
+        var part = Part(parent ?? root, "GoldBody", gold);
         part.SetActive(false);
         root.AddComponent<GoldenPaint>(g =>
         {
@@ -94,20 +151,27 @@ public static class VehicleTemplates
     {
         const float wheel = 0.34f;
         Common(root, 260, new Vector3(0.6f, 1.2f, 2.1f), new Vector3(0, 0.8f, 0));
-        var meshes = new List<GameObject?> { Part(root, "Body", BikeBody(Color.FromHex("#19A974"))) };
-        meshes.Add(GoldBody(root, meshes[0]!, BikeBody(Palette.Gold)));
+        // The whole model leans into corners about the tyres' contact line; the gold body leans with it.
+        var lean = new GameObject("Lean", root.Transform);
+        var painted = Part(lean, "Body", BikeBody(Color.FromHex("#19A974")));
+        var meshes = new List<GameObject?> { painted };
+        meshes.Add(GoldBody(root, painted, BikeBody(Palette.Gold), lean));
 
-        var handle = Part(root, "Handle", new MeshBuilder()
+        var handle = Part(lean, "Handle", new MeshBuilder()
             .AddBox(new Vector3(0.7f, 0.05f, 0.05f), Matrix4x4.Identity, Trim)
             .AddBox(new Vector3(0.06f, 0.5f, 0.06f), At(0, -0.25f, 0.05f), Rim)
             .Build("handle"));
         handle.Transform.LocalPosition = new Vector3(0, 1.22f, -0.5f);
         meshes.Add(handle);
         root.AddComponent<BikeSteerController>().Handle = handle;
+        var (head, tail) = Lamps(lean, meshes, -0.66f, 0.78f, 0.98f, 0, 0);
+        head.Transform.LocalPosition = new Vector3(0, 0.05f, 0.05f);
+        tail.Transform.LocalPosition = new Vector3(0, -0.04f, 0.02f);
 
         var drive = root.AddComponent<RaycastVehicle>();
         drive.Kind = VehicleKind.Motorbike;
-        var wheelMesh = WheelMesh(wheel, 0.14f);
+        drive.LeanVisual = lean.Transform;
+        var wheelMesh = VehicleShapes.Wheel(wheel, 0.14f, Tyre, Rim, Hub);
         foreach (var (z, name, driven) in (ReadOnlySpan<(float, string, bool)>)[(-0.72f, "WheelF", false), (0.72f, "WheelR", true)])
         {
             var position = new Vector3(0, wheel, z);
@@ -118,21 +182,100 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
-        Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"));
+        root.AddComponent<VehicleLamps>(v =>
+        {
+            v.Head = head;
+            v.Tail = tail;
+        });
+        Shadow(root, 0.45f, 1.2f);
+        Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"), new Vector3(0, 2.3f, 2.8f));
     }
 
-    private static Mesh BikeBody(Color paint) => new MeshBuilder()
-            .AddBox(new Vector3(0.32f, 0.34f, 1.2f), At(0, 0.7f, 0), paint)
-            .AddBox(new Vector3(0.36f, 0.3f, 0.5f), At(0, 0.95f, -0.2f), paint)
-            .AddBox(new Vector3(0.3f, 0.12f, 0.6f), At(0, 0.92f, 0.35f), Trim)
-            .AddBox(new Vector3(0.1f, 0.1f, 0.9f), At(0, 0.55f, 0.55f), Rim)
-            .AddBox(new Vector3(0.2f, 0.12f, 0.06f), At(0, 0.95f, -0.72f), Lamp)
-            .AddBox(new Vector3(0.16f, 0.1f, 0.06f), At(0, 0.85f, 0.66f), Tail)
-            // The rider: legs, body, helmet.
-            .AddBox(new Vector3(0.42f, 0.22f, 0.5f), At(0, 1.12f, 0.25f), Color.FromHex("#263238"))
-            .AddBox(new Vector3(0.44f, 0.6f, 0.3f), At(0, 1.5f, 0.12f), Color.FromHex("#E0E0E0"))
-            .AddSphere(0.17f, At(0, 1.92f, 0.02f), Color.FromHex("#D32F2F"), 8, 10)
-            .Build(paint == Palette.Gold ? "MotorbikeGold" : "Motorbike");
+    /// <summary>The motorbike's body in <paramref name="paint"/>, with its rider.</summary>
+    private static Mesh BikeBody(Color paint)
+    {
+        const float wheel = 0.34f;
+        var leathers = Color.FromHex("#263238");
+        var jacket = Color.FromHex("#E8EAED");
+        var helmet = Color.FromHex("#D32F2F");
+        var body = new MeshBuilder();
+        // Tank, seat, tail and belly pan, with the engine and an exhaust under them.
+        VehicleShapes.Prism(body, [new(-0.45f, 0.82f), new(-0.25f, 1.08f), new(0.1f, 1.04f), new(0.15f, 0.8f)], 0.19f, 0.13f, paint);
+        VehicleShapes.Prism(body, [new(0.1f, 0.96f), new(0.12f, 1.0f), new(0.62f, 1.04f), new(0.7f, 0.92f), new(0.4f, 0.86f)], 0.14f, 0.12f, Trim);
+        VehicleShapes.Prism(body, [new(0.45f, 0.86f), new(0.72f, 0.98f), new(0.8f, 0.9f), new(0.7f, 0.78f)], 0.1f, 0.07f, paint);
+        VehicleShapes.Prism(body, [new(-0.55f, 0.62f), new(-0.5f, 0.86f), new(-0.25f, 0.84f), new(0.2f, 0.5f), new(-0.2f, 0.42f)], 0.16f, 0.18f, paint);
+        body.AddBox(new Vector3(0.28f, 0.28f, 0.34f), At(0, 0.5f, -0.05f), Rim * 0.7f);
+        body.AddCylinder(0.05f, 0.7f, Matrix4x4.CreateRotationX(MathF.PI / 2 - 0.15f) * Matrix4x4.CreateTranslation(0.17f, 0.42f, 0.35f), Rim, 8);
+        // Forks to the front wheel and a swing arm to the rear, mudguards over both.
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            VehicleShapes.Limb(body, new Vector3(side * 0.09f, 1.15f, -0.52f), new Vector3(side * 0.09f, wheel, -0.72f), 0.05f, Rim);
+            VehicleShapes.Limb(body, new Vector3(side * 0.1f, 0.5f, 0.1f), new Vector3(side * 0.1f, wheel, 0.72f), 0.05f, Trim);
+        }
+
+        body.AddBox(new Vector3(0.14f, 0.04f, 0.4f), Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(0, 0.74f, -0.78f), paint);
+        body.AddBox(new Vector3(0.14f, 0.04f, 0.36f), Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateTranslation(0, 0.76f, 0.86f), paint);
+        body.AddBox(new Vector3(0.12f, 0.08f, 0.03f), At(0, 0.78f, 1.0f), Plate);
+        // A screen and headlamp cowl.
+        VehicleShapes.Prism(body, [new(-0.62f, 0.9f), new(-0.52f, 1.3f), new(-0.44f, 1.28f), new(-0.46f, 0.92f)], 0.16f, 0.1f, paint);
+        body.AddBox(new Vector3(0.26f, 0.16f, 0.02f), Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateTranslation(0, 1.32f, -0.5f), Glass);
+
+        // The rider: legs folded to the pegs, a crouched back, arms to the bar and a helmet with a visor.
+        var hip = new Vector3(0, 1.12f, 0.3f);
+        var shoulder = new Vector3(0, 1.52f, 0.02f);
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            var knee = new Vector3(side * 0.2f, 1.0f, -0.1f);
+            var foot = new Vector3(side * 0.18f, 0.52f, 0.18f);
+            VehicleShapes.Limb(body, hip + new Vector3(side * 0.1f, 0, 0), knee, 0.13f, leathers);
+            VehicleShapes.Limb(body, knee, foot, 0.11f, leathers);
+            body.AddBox(new Vector3(0.1f, 0.08f, 0.22f), At(side * 0.18f, 0.48f, 0.12f), Trim);
+            var elbow = new Vector3(side * 0.26f, 1.32f, -0.22f);
+            var hand = new Vector3(side * 0.3f, 1.24f, -0.48f);
+            VehicleShapes.Limb(body, shoulder + new Vector3(side * 0.18f, 0, 0), elbow, 0.1f, jacket);
+            VehicleShapes.Limb(body, elbow, hand, 0.09f, jacket);
+            body.AddBox(new Vector3(0.08f, 0.08f, 0.1f), At(hand.X, hand.Y, hand.Z), Trim);
+        }
+
+        VehicleShapes.Prism(body, [new(0.34f, 1.1f), new(0.1f, 1.58f), new(-0.08f, 1.56f), new(0.1f, 1.1f)], 0.2f, 0.21f, jacket);
+        body.AddBox(new Vector3(0.3f, 0.1f, 0.26f), At(0, 1.15f, 0.3f), leathers);
+        body.AddSphere(0.17f, At(0, 1.74f, -0.06f), helmet, 10, 12);
+        body.AddBox(new Vector3(0.24f, 0.1f, 0.04f), Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateTranslation(0, 1.74f, -0.22f), Glass);
+        body.AddBox(new Vector3(0.02f, 0.05f, 0.3f), At(0, 1.9f, -0.04f), jacket);
+        return body.Build(paint == Palette.Gold ? "MotorbikeGold" : "Motorbike");
+    }
+
+    /// <summary>Head and tail lamps as their own meshes, so each set can glow on its own.</summary>
+    private static (MeshRenderer Head, MeshRenderer Tail) Lamps(GameObject root, List<GameObject?> meshes, float front, float back, float y, float headSpread, float tailSpread)
+    {
+        var head = new MeshBuilder();
+        var tail = new MeshBuilder();
+        foreach (var x in headSpread == 0 ? (ReadOnlySpan<float>)[0] : [-headSpread, headSpread])
+        {
+            head.AddBox(new Vector3(headSpread == 0 ? 0.16f : 0.34f, 0.13f, 0.06f), At(x, y + 0.1f, front - 0.01f), Lamp);
+        }
+
+        foreach (var x in tailSpread == 0 ? (ReadOnlySpan<float>)[0] : [-tailSpread, tailSpread])
+        {
+            tail.AddBox(new Vector3(tailSpread == 0 ? 0.14f : 0.38f, 0.13f, 0.06f), At(x, y + 0.1f, back + 0.01f), Tail);
+        }
+
+        var headPart = Part(root, "HeadLamps", head.Build("headlamps"));
+        var tailPart = Part(root, "TailLamps", tail.Build("taillamps"));
+        meshes.Add(headPart);
+        meshes.Add(tailPart);
+        return (headPart.GetComponent<MeshRenderer>()!, tailPart.GetComponent<MeshRenderer>()!);
+    }
+
+    /// <summary>A soft shadow on the ground under the vehicle.</summary>
+    private static void Shadow(GameObject root, float halfWidth, float halfLength)
+    {
+        var shadow = Part(root, "Shadow", VehicleShapes.ShadowDisc(halfWidth, halfLength));
+        var renderer = shadow.GetComponent<MeshRenderer>()!;
+        // Under one, so it is drawn blended after the solid scene.
+        renderer.Material = new Material { Color = Color.White with { A = 0.99f }, Unlit = true };
+        shadow.AddComponent<VehicleShadow>();
+    }
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)
     {
@@ -154,12 +297,13 @@ public static class VehicleTemplates
         }
     }
 
-    private static void Finish(GameObject root, List<GameObject?> meshes, Ratings ratings)
+    private static void Finish(GameObject root, List<GameObject?> meshes, Ratings ratings, Vector3 innerView)
     {
         root.AddComponent<VehicleCamera>(c =>
         {
             c.Distance = ratings.Name == "Motorbike" ? 5.5f : 6.5f;
             c.Height = ratings.Name == "Pickup" ? 2.6f : 2.2f;
+            c.InnerOffset = innerView;
         });
         root.AddComponent<VehicleEffect>().Meshes = [.. meshes];
         root.AddComponent<VehicleSpecifications>(v =>
@@ -180,16 +324,6 @@ public static class VehicleTemplates
         });
     }
 
-    private static Mesh WheelMesh(float radius, float width)
-    {
-        // Cylinders stand on Y: turn them onto the axle (X).
-        var onAxle = Matrix4x4.CreateRotationZ(MathF.PI / 2);
-        return new MeshBuilder()
-            .AddCylinder(radius, width, onAxle, Tyre, 14)
-            .AddCylinder(radius * 0.6f, width + 0.02f, onAxle, Rim, 10)
-            .Build("wheel");
-    }
-
     private static GameObject Part(GameObject root, string name, Mesh mesh)
     {
         var part = new GameObject(name, root.Transform);
@@ -199,7 +333,7 @@ public static class VehicleTemplates
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
-    private readonly record struct CarShape(Color Paint, float Width, float Length, float BodyHeight, float CabinHeight, float Wheel, bool Bed = false);
+    private readonly record struct CarShape(Color Paint, float Width, float Length, float BodyHeight, float CabinHeight, float Wheel, bool Bed = false, bool Sporty = false);
 
     private readonly record struct Ratings(string Name, float Speed, float Brakes, float Power, float Acceleration, float Nos, string Terrain);
 }

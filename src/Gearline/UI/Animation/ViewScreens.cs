@@ -13,6 +13,9 @@ public static class ViewScreens
     /// <summary>Seconds a screen takes to fade in.</summary>
     public const float ShowTime = 0.22f;
 
+    // The screens made here, whose group lets clicks through while they fade out (and takes them again on show).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<UIViewAnimationEvents, CanvasGroup> Fading = [];
+
     /// <summary>
     /// Makes <paramref name="root"/> a view that fades in when activated and fades out (then deactivates) on
     /// <see cref="Close"/>; <paramref name="card"/>, when given, grows in as it shows.
@@ -30,6 +33,7 @@ public static class ViewScreens
         On(view.OnHide.OnStartEvent, () => group.BlocksRaycasts = false);
         On(view.OnHide.OnCompleteEvent, () => group.BlocksRaycasts = blocks);
         On(view.OnShow.OnStartEvent, () => group.BlocksRaycasts = blocks);
+        Fading.AddOrUpdate(view, group);
         if (card is not null && card.GetComponent<UIViewAnimationEvents>() is null)
         {
             var grow = card.GameObject.AddComponent<UIViewAnimationEvents>();
@@ -115,7 +119,7 @@ public static class ViewScreens
 
         if (screen.GetComponent<UIViewAnimationEvents>() is { } view && screen.ActiveInHierarchy)
         {
-            if (!view.DidHide && view.OnHide.enabled && screen.GetComponent<CanvasGroup>() is { } group)
+            if (!view.DidHide && view.OnHide.enabled && Fading.TryGetValue(view, out var group))
             {
                 // From this frame on, clicks go to what is under the fading screen.
                 group.BlocksRaycasts = false;

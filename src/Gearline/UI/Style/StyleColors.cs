@@ -4,12 +4,19 @@ namespace Gearline.UI.Style;
 public static class StyleColors
 {
     private static readonly HashSet<string> Missing = [];
+    private static ZANTUIStyle? _packaged;
 
     static StyleColors() => ProcessState.Register(Missing.Clear);
 
     /// <summary>The colour of the image style <paramref name="name"/>.</summary>
     public static Color Get(string name)
     {
+        // Outside a running game (a tool, a type set up before the host) the packaged default sheet answers.
+        if (!GameRuntime.HasCurrent)
+        {
+            return Find(Packaged(), name) ?? Color.White;
+        }
+
         if (Find(ZANTUIStyle.Instance, name) is { } c)
         {
             return c;
@@ -27,6 +34,17 @@ public static class StyleColors
         }
 
         return Color.White;
+    }
+
+    private static ZANTUIStyle Packaged()
+    {
+        if (_packaged is null)
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "Resources", ZANTUIStyle.ResourcesFolder, "Default.json");
+            _packaged = (File.Exists(file) ? StyleSheetReader.Read(File.ReadAllText(file), out _) : null) ?? new ZANTUIStyle();
+        }
+
+        return _packaged;
     }
 
     private static Color? Find(ZANTUIStyle sheet, string name)

@@ -7,6 +7,15 @@ public static class StyleSupport
 
     static StyleSupport() => ProcessState.Register(Told.Clear);
 
+    /// <summary>Logs, once per sheet and style, that a widget asked for a style the sheet lacks (it keeps its own look).</summary>
+    public static void Missing(string sheet, UIComponentType kind, string stylename)
+    {
+        if (Told.Add($"missing {sheet}/{kind}/{stylename}"))
+        {
+            Log.Warning($"The style sheet \"{sheet}\" has no {kind} style \"{stylename}\"; widgets asking for it keep their own look");
+        }
+    }
+
     /// <summary>Logs that <paramref name="field"/> is not honoured here, the first time only.</summary>
     public static void Unsupported(string field, string why)
     {

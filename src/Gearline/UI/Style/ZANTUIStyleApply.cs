@@ -37,7 +37,7 @@ public sealed partial class ZANTUIStyleApply : Behaviour
         var index = ZANTUIStyle.Instance.IndexOf(kind, stylename);
         if (index < 0)
         {
-            Log.Warning($"The style sheet \"{ZANTUIStyle.Instance.name}\" has no {kind} style \"{stylename}\"");
+            StyleSupport.Missing(ZANTUIStyle.Instance.name, kind, stylename);
         }
 
         var apply = widget.GameObject.AddComponent<ZANTUIStyleApply>();
@@ -71,7 +71,7 @@ public sealed partial class ZANTUIStyleApply : Behaviour
 
         if (selectedStyleIndex < 0 || selectedStyleIndex >= records.Count)
         {
-            Log.Warning($"{Name}: style index {selectedStyleIndex} is outside the {records.Count} {Type} styles; left as it is");
+            Log.Debug($"{Name}: style index {selectedStyleIndex} is outside the {records.Count} {Type} styles; left as it is");
             return;
         }
 

@@ -224,4 +224,32 @@ public sealed class ViewAnimationTests
         h.RunFor(0.5);
         Assert.True(a.IsShowing && b.IsShowing);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_opened_again_while_it_fades_out_comes_back_and_stays(bool gameScreen)
+    {
+        using var h = Harness();
+        var (view, group, counts) = Panel();
+        if (gameScreen)
+        {
+            ViewScreens.Screen(view.GameObject);
+            Listen(view.OnHide.OnCompleteEvent, () => counts.HideCompleted++);
+        }
+
+        h.RunFor(0.5);
+
+        view.GameObject.Close();
+        h.RunFor(0.1);
+        Assert.False(view.GameObject.IsOpen());
+        Assert.Equal(!gameScreen, group.BlocksRaycasts);
+        view.GameObject.Open();
+        h.RunFor(0.6);
+
+        Assert.True(view.GameObject.ActiveSelf && view.GameObject.IsOpen());
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts);
+        Assert.Equal(0, counts.HideCompleted);
+    }
 }

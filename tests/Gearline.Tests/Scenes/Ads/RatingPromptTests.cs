@@ -1,6 +1,8 @@
 using Gearline.Ads.Config;
+using Gearline.Ads.Placement;
 using Gearline.Core;
 using Gearline.Engine.Timing;
+using Gearline.Engine.Web;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Ads;
@@ -67,6 +69,26 @@ public sealed class RatingPromptTests
         Assert.False(DialogueOpen(h));
         Relaunch(h, Start.AddHours(10));
         Assert.Equal(RatingDialogueType.DayBased, OpenType(h));
+    }
+
+    [Fact]
+    public void Rate_opens_the_brands_store_page_when_there_is_one_and_asks_no_more()
+    {
+        using var h = Launch(new GameHarness("MainMenu"));
+        var opened = new List<Uri>();
+        Relaunch(h, Start.AddHours(4));
+        WebLinks.Opener = uri =>
+        {
+            opened.Add(uri);
+            return true;
+        };
+        AdInitializer.SelectedBrand = new ApplicationBrand { Store_URL = "https://example.org/gearline" };
+
+        h.Click("RateButton").RunFrames(1);
+
+        Assert.Equal([new Uri("https://example.org/gearline")], opened);
+        Assert.Null(h.Find("RatingThanks"));
+        Assert.Equal(1, h.Prefs.GetInt("RatingSystemDisabled"));
     }
 
     [Fact]

@@ -69,6 +69,39 @@ public sealed class CourseEdgeTests
         Assert.False(c.isGameOver);
     }
 
+    [Theory]
+    [InlineData(9f, true)]
+    [InlineData(-11f, true)]
+    [InlineData(2f, false)]
+    public void The_reset_key_puts_a_vehicle_stuck_off_the_road_back_on_it_facing_along_it(float right, bool moved)
+    {
+        using var h = GameplayFixture.Start(level: 1, unlocked: 2);
+        var c = h.Controller();
+        var path = new Autopilot().Path(1);
+        var pose = path.At(120);
+        var vehicle = h.Vehicle();
+        h.Teleport(pose.Side(right, 0.4f));
+        // Stuck on the verge, facing across the road.
+        vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Yaw + (MathF.PI / 2));
+        h.RunFrames(10);
+
+        h.Press(Gearline.Engine.Input.Key.R);
+        h.RunFrames(3);
+
+        var side = Vector3.Dot(vehicle.Transform.Position - pose.Position, pose.Right);
+        Assert.Same(vehicle, c.CurrentVehicle);
+        Assert.False(c.isGameOver);
+        if (moved)
+        {
+            Assert.True(MathF.Abs(side) < 1f, $"{side:0.0} m from the line");
+            Assert.True(Vector3.Dot(vehicle.Transform.Forward, pose.Forward) > 0.98f);
+        }
+        else
+        {
+            Assert.Equal(right, side, 0.5);
+        }
+    }
+
     [Fact]
     public void A_stored_level_outside_the_table_is_clamped_to_it_and_logged()
     {

@@ -186,4 +186,35 @@ public sealed class CourseTests
         Assert.Null(Gearline.Engine.Objects.Component.FindObjectOfType<Gearline.Engine.Weather.RainEmitter>());
         Assert.False(effects.isRainy);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_level_change_brings_its_weather_in_over_a_few_seconds(int seed)
+    {
+        using var h = GameplayFixture.Start(prepare: _ => Gearline.Core.RandomSource.Current = new Random(seed));
+        var effects = h.Controller().effects!;
+        var sky = effects.SkyManager!;
+        var (sun, time) = (sky.SunIntensity, sky.Timeline);
+
+        h.Controller().GameComplete();
+        h.RunFrames(1);
+        var (sunTo, timeTo) = effects.isRainy ? (0.5f, 7.7f) : (1f, 10.9f);
+        // A frame in, the light has hardly moved.
+        Assert.Equal(sun, sky.SunIntensity, 0.02);
+        Assert.Equal(time, sky.Timeline, 0.05);
+
+        h.RunFor(effects.WeatherSeconds / 2);
+        if (effects.isRainy)
+        {
+            Assert.InRange(sky.Timeline, timeTo + 0.2f, time - 0.2f);
+            var rain = Gearline.Engine.Objects.Component.FindObjectOfType<Gearline.Engine.Weather.RainEmitter>()!;
+            Assert.InRange(rain.Intensity, 0.2f, 0.8f);
+        }
+
+        h.RunFor((effects.WeatherSeconds / 2) + 0.1);
+        Assert.Equal(sunTo, sky.SunIntensity, 0.001);
+        Assert.Equal(timeTo, sky.Timeline, 0.01);
+    }
 }

@@ -97,7 +97,7 @@ public sealed class GameModeTests
         Assert.True(c.TimesUpScreen.ActiveSelf);
         Assert.Equal(0.0001f, Time.TimeScale);
         Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
-        Assert.Equal(1, h.Logs.Count("Ad event: GameFail"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameFail"));
         Assert.Equal("RestartButton", UiSystem.Selected?.Name);
     }
 
@@ -158,7 +158,8 @@ public sealed class GameModeTests
         timer.CurrentTime = 760;
         h.RunUntil(() => hurry.ActiveSelf, 2, "the hurry notice again");
         timer.CurrentTime += 3600;
-        h.RunFrames(1);
+        // It fades out.
+        h.RunFor(0.3);
         Assert.False(hurry.ActiveSelf);
     }
 

@@ -75,7 +75,7 @@ public sealed class GameplayScreensTests
             _ => h.OpenExitDialogueAndConfirm(),
         };
         var level = h.Prefs.GetInt(PrefKeys.SelectedLevel);
-        var homeEvents = h.Logs.Count("Ad event: GameplayHome");
+        var homeEvents = h.Logs.Count("Trying To Show AdGameplayHome");
         var seen = SceneFlowTests.TrackScenes(h);
 
         h.Click(button);
@@ -92,13 +92,13 @@ public sealed class GameplayScreensTests
             case Outcome.GoesHome:
                 h.RunUntilScene("MainMenu", 5);
                 Assert.Equal([Loading, "MainMenu"], seen);
-                Assert.Equal(homeEvents + 1, h.Logs.Count("Ad event: GameplayHome"));
+                Assert.Equal(homeEvents + 1, h.Logs.Count("Trying To Show AdGameplayHome"));
                 break;
             default:
                 h.RunUntilScene(Loading, 1).RunUntilScene("Gameplay", 5).RunFrames(2);
                 Assert.Equal([Loading, "Gameplay"], seen);
                 Assert.Equal(outcome == Outcome.PlaysNextLevel ? level + 1 : level, h.Controller().SelectedLevel);
-                Assert.Equal(homeEvents, h.Logs.Count("Ad event: GameplayHome"));
+                Assert.Equal(homeEvents, h.Logs.Count("Trying To Show AdGameplayHome"));
                 break;
         }
     }
@@ -109,7 +109,7 @@ public sealed class GameplayScreensTests
         using var h = GameplayFixture.Start();
 
         h.PauseAndConfirm();
-        Assert.Equal(1, h.Logs.Count("Ad event: GamePaused"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGamePause"));
         Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
 
         h.Press(Key.Enter).RunFor(0.3);
@@ -122,7 +122,7 @@ public sealed class GameplayScreensTests
         h.Click("PauseButton");
         Assert.True(Screens.PauseScreen.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(2, h.Logs.Count("Ad event: GamePaused"));
+        Assert.Equal(2, h.Logs.Count("Trying To Show AdGamePause"));
     }
 
     [Theory]
@@ -159,7 +159,7 @@ public sealed class GameplayScreensTests
         Assert.Equal(1, h.Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.True(Screens.GCScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameComplete"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameComplete"));
         Assert.Equal("NextLevelButton", UiSystem.Selected?.Name);
     }
 
@@ -176,13 +176,13 @@ public sealed class GameplayScreensTests
         h.RunFrames(1);
         Assert.True(card.ActiveSelf);
         Assert.False(Screens.GCScreen!.ActiveSelf);
-        Assert.Equal((2, 0), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Ad event: GameComplete")));
+        Assert.Equal((2, 0), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Trying To Show AdGameComplete")));
 
         Screens.GiftDidGivenNonStatic();
         h.RunFrames(1);
         Assert.False(card.ActiveSelf);
         Assert.True(Screens.GCScreen.ActiveSelf);
-        Assert.Equal((3, 1), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Ad event: GameComplete")));
+        Assert.Equal((3, 1), (h.Prefs.GetInt(PrefKeys.UnlockedLevelsCount), h.Logs.Count("Trying To Show AdGameComplete")));
         Assert.Equal(1, h.Logs.Count("Gift Did Given Non Static"));
     }
 
@@ -211,7 +211,7 @@ public sealed class GameplayScreensTests
 
         Assert.True(Screens.GFScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameFail"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameFail"));
         Assert.Equal(1, h.Logs.Count("LevelDidFailedLevelDidFailed"));
 
         h.Press(Key.Enter);
@@ -230,7 +230,7 @@ public sealed class GameplayScreensTests
         h.Click("HomeButton");
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayHome"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayHome"));
         h.RunUntilScene("MainMenu", 5);
         Assert.Equal([Loading, "MainMenu"], seen);
     }
@@ -277,19 +277,19 @@ public sealed class GameplayScreensTests
             Assert.True(clock.CurrentTime > 6000, "the count is shown in units, not as a clock");
         }
 
-        Assert.Equal(0, h.Logs.Count("Ad event: GameComplete"));
+        Assert.Equal(0, h.Logs.Count("Trying To Show AdGameComplete"));
     }
 
     [Fact]
     public void The_back_key_opens_the_exit_dialogue_and_closes_it_again_with_the_world_running()
     {
         using var h = GameplayFixture.Start();
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayStart"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayStart"));
 
         h.Press(Key.Escape).RunFrames(1);
         Assert.NotNull(h.Find("ExitDialogue"));
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayExitDialogue"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayExitDialogue"));
         Assert.Equal("NoButton", UiSystem.Selected?.Name);
 
         h.Press(Key.Escape).RunFrames(1);
@@ -311,7 +311,7 @@ public sealed class GameplayScreensTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("MainMenu", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
-        Assert.Equal(1, h.Logs.Count("Ad event: GameplayHome"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameplayHome"));
         h.RunUntilScene("MainMenu", 5);
         Assert.Equal([Loading, "MainMenu"], seen);
     }

@@ -156,6 +156,8 @@ public sealed class LevelSessionTests
         Assert.False(h.Prefs.HasKey(PrefKeys.SelectedLevel));
         Assert.Equal(0.0001f, Time.TimeScale);
         Assert.True(c.TimesUpScreen!.ActiveSelf);
+        // One "time's up" at a time: the banner gives way to the screen.
+        Assert.False(c.Warning.ActiveSelf);
         Assert.Equal(12, h.Prefs.GetInt(PrefKeys.TotalCoins));
         Assert.Equal(3, c.SelectedLevel);
     }

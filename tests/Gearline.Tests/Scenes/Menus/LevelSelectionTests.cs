@@ -54,7 +54,7 @@ public sealed class LevelSelectionTests
         var seen = SceneFlowTests.TrackScenes(h);
         h.Press(Key.Escape).RunFrames(1);
         Assert.Equal(["MainMenu"], seen);
-        Assert.Contains(h.Logs.Lines, l => l.Message == "Ad event: SelectionScene");
+        Assert.Contains(h.Logs.Lines, l => l.Message == "Trying To Show AdSelectionScene");
 
         h.Runtime.Scenes.LoadNow("LevelSelection");
         h.RunFrames(2).Click("BackButton");

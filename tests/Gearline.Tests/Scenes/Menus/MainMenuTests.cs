@@ -76,7 +76,7 @@ public sealed class MainMenuTests
         h.RunFrames(2).Click("LevelSelectionButton");
 
         Assert.Equal("LevelSelection", h.Prefs.GetString(PrefKeys.ZANTSceneToLoadName));
-        Assert.Contains(h.Logs.Lines, l => l.Message == "Ad event: PlayButtonPress");
+        Assert.Contains(h.Logs.Lines, l => l.Message == "Trying To Show AdPlayButtonPress");
     }
 
     [Fact]
@@ -87,12 +87,12 @@ public sealed class MainMenuTests
         h.Runtime.Scenes.LoadNow("MainMenu");
         AdInitializer.initialized = false;
         h.RunFor(2.5);
-        Assert.DoesNotContain(h.Logs.Lines, l => l.Message == "Ad event: GameStart");
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Message == "Trying To Show AdGameStart");
 
         AdInitializer.initialized = true;
         h.RunFor(1.1);
 
-        Assert.Single(h.Logs.Lines, l => l.Message == "Ad event: GameStart");
+        Assert.Single(h.Logs.Lines, l => l.Message == "Trying To Show AdGameStart");
     }
 
     [Fact]
@@ -110,6 +110,36 @@ public sealed class MainMenuTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(["Escape Button Pressed", "Instantiating Exit Dialogue", "Exit Dialogue", "Escape Button Pressed", "Destroy Exit Dialogue"],
             h.Logs.Lines.Select(l => l.Message).Where(m => m.Contains("Exit Dialogue", StringComparison.Ordinal) || m == "Escape Button Pressed"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "GarageButton" }, new[] { "GaragePanel" })]
+    [InlineData(new[] { "ModeSelectionButton" }, new[] { "ModeSelectionScreen" })]
+    [InlineData(new[] { "SettingsButton" }, new[] { "SettingsScreen" })]
+    [InlineData(new[] { "SettingsButton", "HelpButton" }, new[] { "HelpScreen", "SettingsScreen" })]
+    [InlineData(new[] { "NewGameButton" }, new[] { "NewGameWarning" })]
+    public void The_back_key_closes_the_panel_opened_last_and_only_on_the_bare_menu_offers_to_quit(string[] clicks, string[] closedInOrder)
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetInt(PrefKeys.SelectedLevel, 2);
+        h.RunFrames(2);
+        foreach (var click in clicks)
+        {
+            h.Click(click).RunFrames(2);
+        }
+
+        foreach (var panel in closedInOrder)
+        {
+            Assert.NotNull(h.Find(panel));
+            h.Press(Key.Escape).RunFrames(2);
+            Assert.Null(h.Find("ExitDialogue"));
+            // Panels play their closing animation first.
+            h.RunUntil(() => h.Find(panel) is null, 2, $"{panel} closed");
+        }
+
+        Assert.NotNull(h.Find("MainPanel"));
+        h.Press(Key.Escape).RunFrames(1);
+        Assert.NotNull(h.Find("ExitDialogue"));
     }
 
     [Fact]

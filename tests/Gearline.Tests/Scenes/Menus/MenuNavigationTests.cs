@@ -8,9 +8,14 @@ using Gearline.Tests.Scenes.Core;
 
 namespace Gearline.Tests.Scenes.Menus;
 
-public sealed class MenuNavigationTests
+public sealed class MenuNavigationTests : IDisposable
 {
     private const string Loading = "ZANTInGameLoadingAnimated";
+
+    // The ads test screen is a developer's screen.
+    public MenuNavigationTests() => DeveloperMode.Enabled = true;
+
+    public void Dispose() => DeveloperMode.Enabled = false;
 
     public static TheoryData<string, string> Screens => new()
     {

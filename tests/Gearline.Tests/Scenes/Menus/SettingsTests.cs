@@ -15,12 +15,12 @@ public sealed class SettingsTests
     private static readonly Color Gold = new(231f / 255f, 196f / 255f, 3f / 255f, 1f);
 
     [Fact]
-    public void A_fresh_store_turns_on_the_medium_quality_toggle_and_applies_0_to_both_volumes()
+    public void A_fresh_store_shows_the_running_quality_without_storing_it_and_applies_0_to_both_volumes()
     {
         using var h = Open();
 
-        Assert.Equal((1, 1), (h.Prefs.GetInt(PrefKeys.QualityLevel), QualitySettings.GetQualityLevel()));
-        Assert.True(h.Find("MediumToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal((false, 2), (h.Prefs.HasKey(PrefKeys.QualityLevel), QualitySettings.GetQualityLevel()));
+        Assert.True(h.Find("HighToggle")!.GetComponent<Toggle>()!.IsOn);
         Assert.Equal((0f, 0f), (Mixer("MusicVolume"), Mixer("EffectsVolume")));
     }
 
@@ -28,19 +28,19 @@ public sealed class SettingsTests
     public void Tilt_quality_and_volume_are_kept_after_a_restart_and_tilt_sets_the_vehicle_flags()
     {
         using var h = Open();
-        h.Click("Tilt_ImageFrame").Click("HighToggle");
+        h.Click("Tilt_ImageFrame").Click("MediumToggle");
         h.Get<BackgroundMusicVolume>().Slide!.Value = -20;
 
         Assert.Equal((false, true), (VehicleSettings.UseSteeringWheel, VehicleSettings.UseAccelerometer));
-        Assert.Equal((2, 2, -20f), (h.Prefs.GetInt(PrefKeys.Controls), h.Prefs.GetInt(PrefKeys.QualityLevel), h.Prefs.GetFloat(PrefKeys.BackgroundMusicVolume)));
+        Assert.Equal((2, 1, -20f), (h.Prefs.GetInt(PrefKeys.Controls), h.Prefs.GetInt(PrefKeys.QualityLevel), h.Prefs.GetFloat(PrefKeys.BackgroundMusicVolume)));
         Assert.Equal(-20f, Mixer("MusicVolume"));
 
         h.Restart("MainMenu");
         h.RunFrames(2).Click("SettingsButton").RunFrames(1);
 
         Assert.Equal([Color.White, Color.White, Gold], Pictures());
-        Assert.True(h.Find("HighToggle")!.GetComponent<Toggle>()!.IsOn);
-        Assert.Equal((-20f, -20f, 2), (h.Get<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
+        Assert.True(h.Find("MediumToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal((-20f, -20f, 1), (h.Get<BackgroundMusicVolume>().Slide!.Value, Mixer("MusicVolume"), QualitySettings.GetQualityLevel()));
     }
 
     [Theory]
@@ -71,6 +71,44 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Sound_off_is_still_off_and_shown_off_when_the_menu_is_opened_again()
+    {
+        using var h = Open();
+        h.Click("SoundOFFImageFrame");
+
+        h.Runtime.Scenes.LoadNow("MainMenu");
+        h.RunFrames(2);
+        if (h.Find("RateUsDialogue") is not null)
+        {
+            // Coming back to the menu may ask for a rating first.
+            h.Click("RateLaterButton").RunFrames(1);
+        }
+
+        h.Click("SettingsButton").RunFrames(1);
+
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal((Gold, Color.White), (h.Find("SoundOFFImage")!.GetComponent<Image>()!.Color, h.Find("SoundOnImage")!.GetComponent<Image>()!.Color));
+    }
+
+    [Theory]
+    [InlineData("MainMenu", 1, true, false)]
+    [InlineData("MainMenu", 2, false, true)]
+    [InlineData("Gameplay", 1, true, false)]
+    [InlineData("Gameplay", 0, false, false)]
+    public void The_stored_steering_choice_is_in_force_from_the_start_without_opening_the_settings(string scene, int controls, bool wheel, bool tilt)
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Prefs.SetInt(PrefKeys.Controls, controls);
+        VehicleSettings.UseSteeringWheel = !wheel;
+        VehicleSettings.UseAccelerometer = !tilt;
+
+        h.Runtime.Scenes.LoadNow(scene);
+        h.RunFrames(2);
+
+        Assert.Equal((wheel, tilt), (VehicleSettings.UseSteeringWheel, VehicleSettings.UseAccelerometer));
+    }
+
+    [Fact]
     public void A_quality_group_with_no_toggle_on_stores_minus_1()
     {
         using var h = new GameHarness("MainMenu");
@@ -98,7 +136,8 @@ public sealed class SettingsTests
         h.Runtime.Scenes.LoadNow("LevelSelection");
         h.RunFrames(2);
         var dropdown = h.Find("QualityDropdown")!.GetComponent<Dropdown>()!;
-        Assert.Equal(1, dropdown.Value);
+        Assert.Equal(2, dropdown.Value);
+        Assert.False(h.Prefs.HasKey(PrefKeys.QualityLevel));
 
         dropdown.Value = 0;
 

@@ -24,7 +24,7 @@ public sealed class CardGiftSceneTests
         Assert.Null(h.Find("GameCompleteScreen"));
         Assert.Null(h.Find("DoneButton"));
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal(0, h.Logs.Count("Ad event: GameComplete"));
+        Assert.Equal(0, h.Logs.Count("Trying To Show AdGameComplete"));
 
         var before = Wealth(h);
         h.Click("Card1");
@@ -45,7 +45,7 @@ public sealed class CardGiftSceneTests
         h.RunFor(0.4);
         Assert.Null(h.Find("RandomCardScreen"));
         Assert.NotNull(h.Find("GameCompleteScreen"));
-        Assert.Equal(1, h.Logs.Count("Ad event: GameComplete"));
+        Assert.Equal(1, h.Logs.Count("Trying To Show AdGameComplete"));
         Assert.Equal(after, Wealth(h));
     }
 

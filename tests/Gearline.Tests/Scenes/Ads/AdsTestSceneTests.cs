@@ -1,0 +1,133 @@
+using Gearline.Ads.Placement;
+using Gearline.Core;
+using Gearline.Engine.AdNetworks;
+using Gearline.Testing;
+
+namespace Gearline.Tests.Scenes.Ads;
+
+public sealed class AdsTestSceneTests : IDisposable
+{
+    public void Dispose() => DeveloperMode.Enabled = false;
+
+    [Fact]
+    public void Without_developer_mode_the_main_menu_offers_no_ads_test_and_the_scene_sends_the_player_back()
+    {
+        DeveloperMode.Enabled = false;
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2);
+        Assert.Null(h.Find("AdsTestButton"));
+
+        h.Runtime.Scenes.LoadNow("AdsTestScene");
+        h.RunUntilScene("MainMenu", 5);
+    }
+
+    [Theory]
+    [InlineData("ShowGameStartedAddButton", "Trying To Show AdGameStart")]
+    [InlineData("ShowStartButtonPressAddButton", "Trying To Show AdPlayButtonPress")]
+    [InlineData("ShowSelectionScreenEntredAdButton", "Trying To Show AdSelectionScene")]
+    [InlineData("ShowGamePlayStartAddButton", "Trying To Show AdGameplayStart")]
+    [InlineData("ShowGamePausedAddButton", "Trying To Show AdGamePause")]
+    [InlineData("ShowGameCompleteScreenAddButton", "Trying To Show AdGameComplete")]
+    [InlineData("ShowGameFaillScreenAddButton", "Trying To Show AdGameFail")]
+    [InlineData("ShowBackToMainMenuScreenAddButton", "Trying To Show AdGameplayHome")]
+    [InlineData("ShowExitButtonMainMenuAdButton", "Trying To Show AdMainMenuExitDialogue")]
+    [InlineData("ShowExitButtonGameplayAdButton", "Trying To Show AdGameplayExitDialogue")]
+    [InlineData("ShowAdmobIntestetialButton", "Next Ad To Show After Failure of Admob is ")]
+    [InlineData("ShowUnityAdsButton", "Trying To Show Unity Ads")]
+    [InlineData("ShowChartboostButton", "Next Ad To Show After Failure of Chartboost is ")]
+    [InlineData("ShowVungleAdButton", "Trying To Show Vungle Ads")]
+    [InlineData("ShowAdColonyButton", "Trying To Show AdColoney Ads")]
+    [InlineData("ShowFacebookButton", "Trying To Show Facebook Ads")]
+    [InlineData("ShowAppLovinButton", "Trying To Show AppLovin Ads")]
+    [InlineData("ShowUnityAdsRewardedAdGetCoinsButton", "Trying To Show UnityAd Rewarded Ads ")]
+    [InlineData("ShowAppLovinAdsRewardedAdGetCoinsButton", "Trying To Show AppLovin Rewarded Ads ")]
+    [InlineData("ShowVungleAdRewardedAdGetCoinsButton", "Trying To Show Vungle Rewarded Ads ")]
+    [InlineData("ShowFacebookAdsRewardedAdGetCoinsButton", "Trying To Show Facebook Rewarded Ads: not available")]
+    [InlineData("ForceShowFacebookBannerAdsButton", "Trying To Show Banner Banner Directly")]
+    [InlineData("ShowBannerButton", "Show Banner View")]
+    [InlineData("HideBannerButton", "Hide Banner")]
+    [InlineData("ShowApplovinBannerButton", "Trying To Show Applovin Banner Directly")]
+    [InlineData("ShowUnityAdsBannerButton", "Trying To Show Unity Ads Banner Directly")]
+    [InlineData("ShowVungleAdBannerButton", " Is Vungle Banner Add Loaded ")]
+    [InlineData("ShowFacebookBannerButton", "Next Banner Ad To Show After Failure of FacebookAd is ")]
+    [InlineData("ForceShowAppLovinBannerAdsButton", "Trying To Show Banner")]
+    [InlineData("InitVungleAdHandlerButton", "Register Vungle Android ID  With ")]
+    [InlineData("ShowAppLovinDebuggerButton", "AppLovin debugger: initialised ")]
+    public void Each_button_raises_the_path_its_label_names(string button, string line)
+    {
+        using var h = TestScene();
+
+        h.Click(button);
+
+        Assert.Contains(h.Logs.Messages, m => m.StartsWith(line, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("ShowUnityAdsButton")]
+    [InlineData("ShowAdmobIntestetialButton")]
+    [InlineData("ShowVungleAdButton")]
+    public void Each_press_of_a_network_button_walks_a_fresh_failure_chain(string button)
+    {
+        using var h = TestScene();
+
+        h.Click(button).Click(button);
+
+        Assert.Equal(2, h.Logs.Count("Reached Failure Limit, NO AD SHOWN"));
+        Assert.Equal(20, h.Logs.Messages.Count(m => m.StartsWith("Ads Failed Till Now ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("ShowUnityAdsButton", "UnityAd")]
+    [InlineData("ShowAppLovinButton", "AppLovin")]
+    [InlineData("ShowVungleAdButton", "Vungle")]
+    public void With_the_networks_filled_a_network_button_puts_that_networks_ad_on_screen(string button, string network)
+    {
+        using var h = TestScene(fill: 1);
+        h.RunFor(2);
+
+        h.Click(button);
+
+        Assert.Equal(network, AdOverlay.Current?.Network);
+    }
+
+    [Fact]
+    public void With_the_networks_filled_the_rewarded_button_pays_1000_for_a_video_watched_to_the_end()
+    {
+        using var h = TestScene(fill: 1);
+        h.RunFor(2);
+
+        h.Click("ShowUnityAdsRewardedAdGetCoinsButton").RunFor(3.2).Click("AdCloseButton").RunFor(0.5);
+
+        Assert.Equal(1000, h.Prefs.GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public void With_the_networks_filled_the_forced_banner_shows_in_the_slot()
+    {
+        using var h = TestScene(fill: 1);
+        h.RunFor(2);
+
+        h.Click("HideBannerButton").Click("ForceShowUnityAdsButton");
+
+        Assert.Equal((true, "UnityAd"), (BannerSlot.IsShowing, BannerSlot.Owner));
+    }
+
+    [Fact]
+    public void The_back_button_returns_to_the_main_menu()
+    {
+        using var h = TestScene();
+
+        h.Click("BackButton").RunUntilScene("MainMenu", 5);
+    }
+
+    private static GameHarness TestScene(double fill = 0)
+    {
+        DeveloperMode.Enabled = true;
+        var h = new GameHarness("MainMenu");
+        AdNetworkSetups.Restart(h, fill);
+        h.RunFrames(2).Click("AdsTestButton").RunUntilScene("AdsTestScene", 5).RunFrames(2);
+        AdInitializer.AD_SHOW_DELAY = 0;
+        h.Logs.Clear();
+        return h;
+    }
+}
