@@ -12,6 +12,9 @@ public sealed class VehicleShadow : Behaviour
     private MeshRenderer? _renderer;
     private Rigidbody? _body;
 
+    // Made once: a lambda built in the frame would be new garbage every frame.
+    private Func<Collider, bool>? _notSelf;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -29,8 +32,8 @@ public sealed class VehicleShadow : Behaviour
         }
 
         var from = vehicle.Position + new Vector3(0, 0.6f, 0);
-        var body = _body;
-        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, c => body is null || !ReferenceEquals(c.AttachedRigidbody, body)))
+        _notSelf ??= c => _body is null || !ReferenceEquals(c.AttachedRigidbody, _body);
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, _notSelf))
         {
             _renderer.Visible = false;
             return;
