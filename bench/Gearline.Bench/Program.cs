@@ -16,11 +16,11 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
 //        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
-//        Gearline.Bench window [PAIRS] [rain]    (a display) driving frame against a bare Raylib loop
+//        Gearline.Bench window [PAIRS] [rain] [no-shadows]  (a display) driving frame against a bare Raylib loop
 //        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
-//        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0
+//        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0, then a coin, the lake, the tunnel and the mud close up
 //        Gearline.Bench sunshot DIR             (a display) the sky's sun disc through clouds, and the moon and stars
 //        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
 //        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
@@ -41,7 +41,7 @@ try
             DriveBench.Load(folder.FullName, Arg(1, 6));
             break;
         case "window":
-            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"));
+            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"), !args.Contains("no-shadows"));
             break;
         case "shadows":
             ShadowBench.ShadowFrames(folder.FullName, Arg(1, 600));

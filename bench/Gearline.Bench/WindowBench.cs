@@ -8,6 +8,7 @@ using Gearline.Engine.Raylib;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Storage;
 using Gearline.Gameplay;
+using Gearline.Gameplay.Course;
 using Gearline.Scenes;
 
 /// <summary>
@@ -18,7 +19,7 @@ internal static class WindowBench
 {
     private const double GameStep = 1 / 60.0;
 
-    public static void Run(string data, int pairs, int framesPerBlock, bool rain)
+    public static void Run(string data, int pairs, int framesPerBlock, bool rain, bool shadows = true)
     {
         Directory.CreateDirectory(data);
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
@@ -55,6 +56,8 @@ internal static class WindowBench
                 runtime.RunFrame(GameStep);
             }
 
+            var shadowCount = SetShadows(shadows);
+
             // The game caps itself at 60 frames a second; the comparison runs uncapped.
             window.Window.TargetFrameRate = 0;
             window.Window.VSync = false;
@@ -62,7 +65,7 @@ internal static class WindowBench
             runtime.RunFrame(GameStep);
             using var bare = new BareLoop(recorder.Captured!);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"window 1280x720, rain {(rain ? "on" : "off")}: {bare.MeshCount} meshes ({bare.Triangles} triangles), {bare.Rects} UI rectangles, {bare.Texts} texts a frame"));
+                $"window 1280x720, rain {(rain ? "on" : "off")}, vehicle shadows {(shadows ? "on" : "off")} ({shadowCount} found): {bare.MeshCount} meshes ({bare.Triangles} triangles), {bare.Rects} UI rectangles, {bare.Texts} texts a frame"));
             for (var i = 0; i < 30; i++)
             {
                 bare.Frame();
@@ -102,6 +105,22 @@ internal static class WindowBench
         {
             runtime.Dispose();
         }
+    }
+
+    /// <summary>Shows or hides the soft shadows laid under the vehicles; returns how many there are.</summary>
+    private static int SetShadows(bool on)
+    {
+        var count = 0;
+        foreach (var vehicle in GameObject.FindGameObjectsWithTag("Player"))
+        {
+            if (vehicle.Transform.Find("Shadow") is { } shadow)
+            {
+                shadow.GameObject.SetActive(on);
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Screenshots of level 0 by day, in rain and at night with headlights, from the same spots every run.</summary>
@@ -148,6 +167,7 @@ internal static class WindowBench
             effects.Rainy();
             Shoot("rain", 120);
             effects.StopRain();
+            CourseSpots(Shoot);
             effects.NightMode();
             Component.FindObjectOfType<GamePlayController>()!.LowBeamHeadlightsOn();
             Shoot("night", 120);
@@ -155,6 +175,53 @@ internal static class WindowBench
         finally
         {
             runtime.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The vehicle held still at spots further on (a coin by the lake, the lake's bank, inside the tunnel, the mud),
+    /// with the fail zones off so nothing puts it back: close looks at the course's surfaces.
+    /// </summary>
+    private static void CourseSpots(Action<string, int> shoot)
+    {
+        var controller = Component.FindObjectOfType<GamePlayController>()!;
+        // Each level's corridor knows its road; switched off, it no longer puts the vehicle back.
+        var paths = new Dictionary<int, TrackPath>();
+        foreach (var corridor in Component.FindObjectsOfType<CourseCorridor>(includeInactive: true))
+        {
+            if (corridor.Path is { } path && corridor.Transform.Parent?.Name is { } group
+                && int.TryParse(group.AsSpan("Level".Length), out var number))
+            {
+                paths[number - 1] = path;
+            }
+
+            corridor.GameObject.SetActive(false);
+        }
+
+        ReadOnlySpan<(string Name, int Level, float Distance, float Offset)> spots =
+        [
+            ("coin", 0, 97, 3f),
+            ("lake", 1, 160, -1.5f),
+            ("lake-start", 1, 86, -2f),
+            ("tunnel", 3, 175, 0),
+            ("mud", 3, 262, 0),
+        ];
+        foreach (var (name, level, distance, offset) in spots)
+        {
+            if (controller.CurrentVehicle is not { } vehicle || !paths.TryGetValue(level, out var road))
+            {
+                return;
+            }
+
+            var pose = road.At(distance);
+            if (vehicle.GetComponent<Gearline.Engine.Physics.Rigidbody>() is { } body)
+            {
+                body.IsKinematic = true;
+            }
+
+            vehicle.Transform.Position = pose.Side(offset, 0.1f);
+            vehicle.Transform.Rotation = pose.Rotation;
+            shoot(name, 90);
         }
     }
 

@@ -53,6 +53,17 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds a flat quad with a colour per corner (blended across it), corners counter-clockwise seen from the front.</summary>
+    public MeshBuilder AddQuad(Matrix4x4 transform, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color ca, Color cb, Color cc, Color cd)
+    {
+        AddQuad(transform, a, b, c, d, normal, ca);
+        var i = _colors.Count - 4;
+        _colors[i + 1] = cb;
+        _colors[i + 2] = cc;
+        _colors[i + 3] = cd;
+        return this;
+    }
+
     /// <summary>Adds a horizontal plane of <paramref name="width"/> × <paramref name="depth"/> facing up.</summary>
     public MeshBuilder AddPlane(float width, float depth, Matrix4x4 transform, Color color)
     {

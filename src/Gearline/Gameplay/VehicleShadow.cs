@@ -11,8 +11,6 @@ public sealed class VehicleShadow : Behaviour
 
     private MeshRenderer? _renderer;
     private Rigidbody? _body;
-
-    // Made once: a lambda built in the frame would be new garbage every frame.
     private Func<Collider, bool>? _notSelf;
 
     /// <inheritdoc />
@@ -20,6 +18,8 @@ public sealed class VehicleShadow : Behaviour
     {
         _renderer = GetComponent<MeshRenderer>();
         _body = GameObject.GetComponentInParent<Rigidbody>();
+        // Made once: a lambda built in the frame would be a new closure every frame.
+        _notSelf = c => _body is null || !ReferenceEquals(c.AttachedRigidbody, _body);
     }
 
     /// <inheritdoc />
@@ -32,7 +32,6 @@ public sealed class VehicleShadow : Behaviour
         }
 
         var from = vehicle.Position + new Vector3(0, 0.6f, 0);
-        _notSelf ??= c => _body is null || !ReferenceEquals(c.AttachedRigidbody, _body);
         if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, _notSelf))
         {
             _renderer.Visible = false;

@@ -9,9 +9,9 @@ public sealed partial class CourseBuilder
     private const float GroundRunYaw = 0.15f;
     private const float Land = -0.05f;
 
-    private static void BuildGround(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision)
+    private static void BuildGround(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder collision, MeshBuilder? sheen = null)
     {
-        BuildGroundVisual(path, halfWidth, water, ground, waterMesh);
+        BuildGroundVisual(path, halfWidth, water, ground, waterMesh, sheen);
         var samples = path.Samples;
         var edge = halfWidth + 1.5f;
         for (var start = 0; start + 1 < samples.Count;)
@@ -45,7 +45,7 @@ public sealed partial class CourseBuilder
         }
     }
 
-    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh)
+    private static void BuildGroundVisual(TrackPath path, float halfWidth, List<WaterSpan> water, MeshBuilder ground, MeshBuilder waterMesh, MeshBuilder? sheen = null)
     {
         var samples = path.Samples;
         var edge = halfWidth + 1.5f;
@@ -58,33 +58,62 @@ public sealed partial class CourseBuilder
             const float land = Land;
             Band(ground, a, b, -Ribbon - Slope, -Ribbon, -3f, land, GrassFar, Grass);
             Band(ground, a, b, Ribbon, Ribbon + Slope, land, -3f, Grass, GrassFar);
-            Band(ground, a, b, -Ribbon, -edge, wl ? WaterBed : land, wl ? WaterBed : land, wl ? Bank : Grass, wl ? Bank : Grass);
-            Band(ground, a, b, edge, Ribbon, wr ? WaterBed : land, wr ? WaterBed : land, wr ? Bank : Grass, wr ? Bank : Grass);
             Band(ground, a, b, -edge, edge, wu ? WaterBed : land, wu ? WaterBed : land, wu ? Bank : Grass, wu ? Bank : Grass);
-            if (wl || wr || wu)
+            // Beside the road, water lies against a sloping bank, so the shore is a soft line and not a cliff.
+            var bankLeft = wl && !wu;
+            var bankRight = wr && !wu;
+            // Where the water starts or stops along the road, its bed rises to the land over one sample, closing the end.
+            var (leftA, rightA) = BedAt(water, samples, i);
+            var (leftB, rightB) = BedAt(water, samples, i + 1);
+            BandAlong(ground, a, b, -Ribbon, bankLeft ? -edge - BankRun : -edge, wl ? leftA : land, wl ? leftB : land, wl ? Bank : Grass);
+            BandAlong(ground, a, b, bankRight ? edge + BankRun : edge, Ribbon, wr ? rightA : land, wr ? rightB : land, wr ? Bank : Grass);
+            if (bankLeft)
             {
-                var from = wl ? -Ribbon : wu ? -edge : edge;
-                var to = wr ? Ribbon : wu ? edge : -edge;
-                if (wl && !wu && !wr)
+                BankSlope(ground, a, b, -edge, -1, leftA, leftB);
+                WaterBeside(waterMesh, a, b, -edge, -Ribbon);
+            }
+
+            if (bankRight)
+            {
+                BankSlope(ground, a, b, edge, 1, rightA, rightB);
+                WaterBeside(waterMesh, a, b, edge, Ribbon);
+            }
+
+            if (wu)
+            {
+                OpenWater(waterMesh, a, b, wl ? -Ribbon : -edge, wr ? Ribbon : edge);
+            }
+
+            if (sheen is not null && (wl || wr || wu) && i % 2 == 0)
+            {
+                if (wl)
                 {
-                    to = -edge;
+                    SheenStreaks(sheen, a, b, -edge - BankRun, -Ribbon * 0.6f, (i * 2) + 1);
                 }
 
-                Quad(waterMesh, Flat(a.Side(from), WaterLevel), Flat(a.Side(to), WaterLevel), Flat(b.Side(to), WaterLevel), Flat(b.Side(from), WaterLevel), Water);
-                // A pale line of foam where the water meets the road's bank, so the edge reads soft.
-                foreach (var (edgeAt, toward) in (ReadOnlySpan<(float, float)>)[(from, 1f), (to, -1f)])
+                if (wr)
                 {
-                    if (MathF.Abs(edgeAt) >= Ribbon - 0.01f)
-                    {
-                        continue;
-                    }
-
-                    var inner = edgeAt + (toward * 1.4f);
-                    Quad(waterMesh, Flat(a.Side(edgeAt), WaterLevel + 0.02f), Flat(a.Side(inner), WaterLevel + 0.02f), Flat(b.Side(inner), WaterLevel + 0.02f), Flat(b.Side(edgeAt), WaterLevel + 0.02f), Foam with { A = 0.75f });
+                    SheenStreaks(sheen, a, b, edge + BankRun, Ribbon * 0.6f, (i * 2) + 2);
                 }
             }
         }
     }
+
+    /// <summary>The water bed's height left and right of the road at sample <paramref name="k"/>: down only where water lies on both sides of the sample.</summary>
+    private static (float Left, float Right) BedAt(List<WaterSpan> water, IReadOnlyList<TrackPose> samples, int k)
+    {
+        if (k <= 0 || k >= samples.Count - 1)
+        {
+            return (WaterBed, WaterBed);
+        }
+
+        var before = WaterAt(water, (samples[k - 1].Distance + samples[k].Distance) / 2);
+        var after = WaterAt(water, (samples[k].Distance + samples[k + 1].Distance) / 2);
+        return (before.Left && after.Left ? WaterBed : Land, before.Right && after.Right ? WaterBed : Land);
+    }
+
+    private static void BandAlong(MeshBuilder into, TrackPose a, TrackPose b, float from, float to, float yA, float yB, Color color) =>
+        Quad(into, Flat(a.Side(from), yA), Flat(a.Side(to), yA), Flat(b.Side(to), yB), Flat(b.Side(from), yB), color);
 
     private static void Band(MeshBuilder into, TrackPose a, TrackPose b, float from, float to, float yFrom, float yTo, Color cFrom, Color cTo)
     {

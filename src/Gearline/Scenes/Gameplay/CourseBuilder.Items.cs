@@ -233,19 +233,13 @@ public sealed partial class CourseBuilder
 
     private GameObject MakeCoin(Vector3 position, Transform parent, GemsController gems)
     {
-        // A solid coin: a darker milled rim, a raised face and a glint on each side.
-        _coinMesh ??= new MeshBuilder()
-            .AddCylinder(0.58f, 0.12f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#C98A00"), 20)
-            .AddCylinder(0.52f, 0.15f, Matrix4x4.CreateRotationX(MathF.PI / 2), Coin, 20)
-            .AddCylinder(0.36f, 0.18f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#FFE27A"), 16)
-            .AddBox(new Vector3(0.07f, 0.26f, 0.19f), Matrix4x4.CreateRotationZ(0.6f) * Matrix4x4.CreateTranslation(-0.16f, 0.14f, 0), Color.FromHex("#FFFBE8"))
-            .Build("coin");
+        _coinMesh ??= CoinMesh();
         var coin = new GameObject("Coin", parent);
         coin.Transform.Position = position;
         coin.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = _coinMesh;
-            r.Material = new Material { Emission = new Color(0.18f, 0.12f, 0) };
+            r.Material = new Material { Emission = new Color(0.24f, 0.16f, 0.02f) };
         });
         coin.AddComponent<SphereCollider>(c =>
         {

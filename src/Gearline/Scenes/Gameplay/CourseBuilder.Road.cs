@@ -34,7 +34,7 @@ public sealed partial class CourseBuilder
         return (l, r, u);
     }
 
-    private static void BuildRoad(TrackPath path, LevelData data, List<WaterSpan> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null)
+    private static void BuildRoad(TrackPath path, LevelData data, List<WaterSpan> water, MeshBuilder road, MeshBuilder top, List<(Vector3 From, Vector3 To)>? rails = null, MeshBuilder? lamps = null)
     {
         var h = data.Width / 2;
         var samples = path.Samples;
@@ -67,11 +67,20 @@ public sealed partial class CourseBuilder
             // Skirts: a slab edge on bridges, an embankment down to the ground elsewhere.
             var depthA = elevated ? a.Position.Y - 1.1f : floorA;
             var depthB = elevated ? b.Position.Y - 1.1f : floorA;
-            Quad(road, a.Side(-h), b.Side(-h), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), elevated ? Concrete : AsphaltEdge);
-            Quad(road, b.Side(h), a.Side(h), new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), elevated ? Concrete : AsphaltEdge);
             if (elevated)
             {
-                Quad(road, new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), Concrete);
+                ConcreteQuad(road, a.Side(-h), b.Side(-h), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z));
+                ConcreteQuad(road, b.Side(h), a.Side(h), new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z));
+            }
+            else
+            {
+                Quad(road, a.Side(-h), b.Side(-h), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), AsphaltEdge);
+                Quad(road, b.Side(h), a.Side(h), new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), AsphaltEdge);
+            }
+
+            if (elevated)
+            {
+                Quad(road, new Vector3(a.Side(h).X, depthA, a.Side(h).Z), new Vector3(a.Side(-h).X, depthA, a.Side(-h).Z), new Vector3(b.Side(-h).X, depthB, b.Side(-h).Z), new Vector3(b.Side(h).X, depthB, b.Side(h).Z), ConcreteDark);
                 if (i % 8 == 0)
                 {
                     var foot = wu || wl || wr ? WaterBed : 0;
@@ -113,45 +122,10 @@ public sealed partial class CourseBuilder
             {
                 if (mid >= from && mid <= to)
                 {
-                    TunnelSlice(road, a, b, h, i);
+                    TunnelSliceLooks(road, lamps ??= new MeshBuilder(), a, b, h, i);
                 }
             }
         }
-    }
-
-    private static void TunnelSlice(MeshBuilder road, TrackPose a, TrackPose b, float h, int segment)
-    {
-        const float height = 6.5f;
-        var w = h + 1.2f;
-        // Tiled walls in panels, a hazard band along the foot and a lamp every few metres under the roof.
-        var panel = (segment / 2) % 2 == 0 ? TunnelTile : TunnelTileDark;
-        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
-        {
-            var a0 = a.Side(side * w);
-            var b0 = b.Side(side * w);
-            var up = new Vector3(0, height, 0);
-            var band = new Vector3(0, 0.7f, 0);
-            Quad(road, side < 0 ? b0 : a0, side < 0 ? a0 : b0, (side < 0 ? a0 : b0) + up, (side < 0 ? b0 : a0) + up, Tunnel);
-            var inward = a.Right * (-side * 0.015f);
-            var stripe = segment % 2 == 0 ? Kerb : TunnelTile;
-            Quad(road, a0 + inward, b0 + inward, b0 + band + inward, a0 + band + inward, stripe);
-            Quad(road, b0 + inward, a0 + inward, a0 + band + inward, b0 + band + inward, stripe);
-            var inset = new Vector3(0, 0.72f, 0);
-            var top = new Vector3(0, height - 1.2f, 0);
-            Quad(road, a0 + inset + inward, b0 + inset + inward, b0 + top + inward, a0 + top + inward, panel);
-            Quad(road, b0 + inset + inward, a0 + inset + inward, a0 + top + inward, b0 + top + inward, panel);
-            if (segment % 4 == 0)
-            {
-                road.AddBox(new Vector3(0.25f, 0.18f, 1.2f), Matrix4x4.CreateFromQuaternion(a.Rotation) * Matrix4x4.CreateTranslation(a.Side(side * (w - 0.15f), height - 0.6f)), TunnelLamp);
-            }
-        }
-
-        var ra = a.Side(-w, height);
-        var rb = a.Side(w, height);
-        var rc = b.Side(w, height);
-        var rd = b.Side(-w, height);
-        Quad(road, rd, rc, rb, ra, Tunnel);
-        Quad(road, ra, rb, rc, rd, Tunnel with { R = Tunnel.R * 0.8f, G = Tunnel.G * 0.8f, B = Tunnel.B * 0.8f });
     }
 
     private static void RoughPatches(TrackPath path, LevelData data, MeshBuilder road)
@@ -176,30 +150,9 @@ public sealed partial class CourseBuilder
                     continue;
                 }
 
-                // Mud over the asphalt in uneven patches, with darker ruts, so the heavy ground reads from the driver's seat.
-                for (var k = 0; k < 4; k++)
-                {
-                    var x0 = -h + (2 * h * k / 4);
-                    var x1 = -h + (2 * h * (k + 1) / 4);
-                    var shade = Noise(i, k);
-                    Quad(road, a.Side(x0, 0.02f), a.Side(x1, 0.02f), b.Side(x1, 0.02f), b.Side(x0, 0.02f), Color.Lerp(Gravel, GravelDark, shade * 0.6f));
-                }
-
-                foreach (var rut in (ReadOnlySpan<float>)[-0.45f, 0.45f])
-                {
-                    var c = rut * h;
-                    Quad(road, a.Side(c - 0.35f, 0.03f), a.Side(c + 0.35f, 0.03f), b.Side(c + 0.35f, 0.03f), b.Side(c - 0.35f, 0.03f), GravelDark);
-                }
+                MudSlice(road, a, b, h);
             }
         }
-    }
-
-    /// <summary>A steady pseudo-random 0..1 for a cell, so patterns vary without a visible repeat.</summary>
-    private static float Noise(int i, int k)
-    {
-        var n = unchecked((uint)((i * 73856093) ^ (k * 19349663)));
-        n = (n ^ (n >> 13)) * 1274126177u;
-        return (n & 0xFFFF) / 65535f;
     }
 
     private static void Quad(MeshBuilder into, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)

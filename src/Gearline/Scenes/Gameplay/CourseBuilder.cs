@@ -36,17 +36,10 @@ public sealed partial class CourseBuilder
     private static readonly Color Grass = Color.FromHex("#5F9E45");
     private static readonly Color GrassFar = Color.FromHex("#4E8A3A");
     private static readonly Color Bank = Color.FromHex("#8C7A5B");
-    private static readonly Color Water = Color.FromHex("#2F7FB8C8");
     private static readonly Color Trunk = Color.FromHex("#6B4A2F");
     private static readonly Color Leaves = Color.FromHex("#2F7D3A");
     private static readonly Color LeavesLight = Color.FromHex("#4C9A3C");
     private static readonly Color Rock = Color.FromHex("#7D7F83");
-    private static readonly Color Tunnel = Color.FromHex("#6E6A64");
-    private static readonly Color TunnelTile = Color.FromHex("#C9C3B4");
-    private static readonly Color TunnelTileDark = Color.FromHex("#ADA797");
-    private static readonly Color TunnelLamp = Color.FromHex("#FFF1B8");
-    private static readonly Color Foam = Color.FromHex("#D8ECF4");
-    private static readonly Color Coin = Color.FromHex("#FFC21A");
     private static readonly Color SignPost = Color.FromHex("#5A5E66");
     private static readonly Color SignBoard = Color.FromHex("#1C1F24");
     private static readonly Color SignMark = Color.FromHex("#FFD21F");
@@ -57,8 +50,6 @@ public sealed partial class CourseBuilder
     private readonly GamePlayController _controller;
     private readonly Transform _course;
     private readonly Transform _groups;
-    private static readonly Color Gravel = Color.FromHex("#8E7A5C");
-    private static readonly Color GravelDark = Color.FromHex("#6F5E45");
 
     private readonly List<FuelController> _fuelPickups = [];
     private Mesh? _coinMesh;
@@ -165,9 +156,11 @@ public sealed partial class CourseBuilder
         var waterMesh = new MeshBuilder();
         var scenery = new MeshBuilder();
         var rails = new List<(Vector3 From, Vector3 To)>();
-        BuildRoad(path, data, water, road, roadTop, rails);
+        var lamps = new MeshBuilder();
+        var sheen = new MeshBuilder();
+        BuildRoad(path, data, water, road, roadTop, rails, lamps);
         RoughPatches(path, data, road);
-        BuildGround(path, halfWidth, water, ground, waterMesh, groundCollision);
+        BuildGround(path, halfWidth, water, ground, waterMesh, groundCollision, sheen);
         BuildScenery(index, path, halfWidth, water, scenery);
         Chevrons(data, path, halfWidth, scenery);
 
@@ -177,9 +170,22 @@ public sealed partial class CourseBuilder
         RailColliders(root, rails);
         if (waterMesh.VertexCount > 0)
         {
+            // The tones and the shallows' clearness are in the vertex colours; the material only marks it see-through.
             var w = Static(root, "Water", waterMesh, null);
-            w.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.82f } };
-            w.AddComponent<WaterSheen>();
+            w.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.99f }, Emission = new Color(0.02f, 0.05f, 0.08f) };
+        }
+
+        if (sheen.VertexCount > 0)
+        {
+            var s = Static(root, "WaterSheen", sheen, null);
+            var look = new Material { Color = Color.White, Emission = new Color(0.12f, 0.16f, 0.2f) };
+            s.GetComponent<MeshRenderer>()!.Material = look;
+            s.AddComponent<WaterSheen>().Look = look;
+        }
+
+        if (lamps.VertexCount > 0)
+        {
+            Static(root, "TunnelLamps", lamps, null).GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White, Emission = new Color(1f, 0.93f, 0.72f), Unlit = true };
         }
 
         var group = new GameObject($"Level{index + 1}", _groups);
