@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Physics;
 using Gearline.Engine.Storage;
 using Gearline.Gameplay;
 using Gearline.Scenes;
@@ -11,35 +13,80 @@ using Gearline.Scenes;
 internal static class DriveBench
 {
     private const int WarmUpFrames = 120;
+    private const int WarmUpDrive = 1500;
+    private const int RestartEvery = 480;
 
-    /// <summary>Driving level 0 flat out, sun then rain: mean, p99 and bytes of a frame.</summary>
+    private static GamePlayController? _controller;
+
+    /// <summary>
+    /// Driving level 0 flat out, sun then rain: mean, p99 and bytes of a frame. Every 8 s the car is put back at the
+    /// start (between frames, untimed), so the drive never reaches the level's end and its change of level.
+    /// </summary>
     public static void Frames(string data, int frames)
     {
+        // A first drive, unmeasured, so the JIT has settled before either figure is taken.
+        using (var warm = StartDriving(Path.Combine(data, "warm"), rain: true))
+        {
+            Drive(warm, WarmUpDrive * 2, null);
+        }
+
         foreach (var rain in new[] { false, true })
         {
-            using var host = Open(Path.Combine(data, rain ? "rain" : "sun"));
-            host.Runtime.Scenes.LoadNow("Gameplay");
-            host.Input.SetKey(Key.Up, true);
-            host.Step();
-            var effects = Component.FindObjectOfType<EffectsController>()!;
-            if (rain)
-            {
-                effects.Rainy();
-            }
-            else if (effects.isRainy)
-            {
-                effects.StopRain();
-            }
-
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                host.Step();
-            }
-
-            var cost = StepTimer.Measure(host, frames);
+            using var host = StartDriving(Path.Combine(data, rain ? "rain" : "sun"), rain);
+            Drive(host, WarmUpDrive, null);
+            var ticks = new List<long>(frames);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var total = Stopwatch.GetTimestamp();
+            Drive(host, frames, ticks);
+            var elapsed = Stopwatch.GetElapsedTime(total).TotalMicroseconds;
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
             Check(host, "driving");
+            ticks.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"driving level 0, rain {(rain ? "on" : "off")}, {frames} headless frames: mean {cost.MeanMicros:F1} µs, p99 {cost.P99Micros:F1} µs, {cost.BytesPerStep:F1} bytes allocated per frame"));
+                $"driving level 0, rain {(rain ? "on" : "off")}, {frames} headless frames: mean {elapsed / frames:F1} µs, median {ticks[frames / 2] * 1e6 / Stopwatch.Frequency:F1} µs, p99 {ticks[(int)(frames * 0.99)] * 1e6 / Stopwatch.Frequency:F1} µs, {bytes:F1} bytes allocated per frame"));
+        }
+    }
+
+    /// <summary>The gameplay scene of level 0 with the throttle held, in sun or rain.</summary>
+    internal static HeadlessHost StartDriving(string data, bool rain)
+    {
+        var host = Open(data);
+        host.Runtime.Scenes.LoadNow("Gameplay");
+        host.Input.SetKey(Key.Up, true);
+        host.Step();
+        var effects = Component.FindObjectOfType<EffectsController>()!;
+        if (rain)
+        {
+            effects.Rainy();
+        }
+        else if (effects.isRainy)
+        {
+            effects.StopRain();
+        }
+
+        return host;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, timing each into <paramref name="ticks"/>, putting the car back at the start every 8 s.</summary>
+    internal static void Drive(HeadlessHost host, int frames, List<long>? ticks)
+    {
+        var controller = _controller is { } known && known.IsAlive() ? known : _controller = Component.FindObjectOfType<GamePlayController>()!;
+        for (var i = 0; i < frames; i++)
+        {
+            if (host.Runtime.Time.FrameCount % RestartEvery == 0 && controller.CurrentVehicle is { } car && controller.Levels[0].StartingPosition is { } start)
+            {
+                car.Transform.Position = start.Position;
+                car.Transform.Rotation = start.Rotation;
+                if (car.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
+                }
+            }
+
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            ticks?.Add(Stopwatch.GetTimestamp() - t);
         }
     }
 

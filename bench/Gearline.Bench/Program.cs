@@ -14,6 +14,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 // Usage: Gearline.Bench [FRAMES [UPSERTS]]       headless scenes, preferences, store and physics
 //        Gearline.Bench tweens [FRAMES]          200 running UI tweens
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
+//        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
 //        Gearline.Bench window [PAIRS] [rain] [no-shadows]  (a display) driving frame against a bare Raylib loop
 //        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
@@ -21,8 +22,9 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0, then a coin, the lake, the tunnel and the mud close up
 //        Gearline.Bench finish-shots DIR        (a display) the finish statistics in free and fuel mode, a card gift and the complete screen after it
+//        Gearline.Bench sunshot DIR             (a display) the sky's sun disc through clouds, and the moon and stars
 //        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
-//        Gearline.Bench startup [RUNS]           (a display) process start to the splash and the main menu
+//        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
@@ -31,7 +33,10 @@ try
     switch (args.FirstOrDefault())
     {
         case "drive":
-            DriveBench.Frames(folder.FullName, Arg(1, 600));
+            DriveBench.Frames(folder.FullName, Arg(1, 3000));
+            break;
+        case "allocs":
+            AllocationBench.Run(folder.FullName, Arg(1, 20000), args.Contains("rain"));
             break;
         case "load":
             DriveBench.Load(folder.FullName, Arg(1, 6));
@@ -57,12 +62,15 @@ try
         case "tweens":
             TweenBench.Frames(Arg(1, 3000));
             break;
+        case "sunshot":
+            SunShot.Run(args.Length > 1 ? args[1] : "shots");
+            break;
         case "ad-events":
             AdPlacementBench.Events(folder.FullName, Arg(1, 2000));
             AdPlacementBench.IconFrames(folder.FullName, Arg(2, 3000));
             break;
         case "startup":
-            StartupBench.Run(folder.FullName, Arg(1, 7));
+            StartupBench.Run(folder.FullName, Arg(1, 7), args.Length > 2 ? args[2] : null);
             break;
         case "ads":
             AdBench.OverlayFrames(Path.Combine(folder.FullName, "overlay"), Arg(1, 3000));

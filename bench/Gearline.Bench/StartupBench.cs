@@ -7,9 +7,9 @@ using System.Globalization;
 /// </summary>
 internal static class StartupBench
 {
-    public static void Run(string data, int runs)
+    public static void Run(string data, int runs, string? path)
     {
-        var game = FindGame();
+        var game = path ?? FindGame();
         if (game is null)
         {
             Console.WriteLine("start-up: build the game first (dotnet build -c Release src/Gearline.Desktop)");
@@ -19,7 +19,9 @@ internal static class StartupBench
         var splash = new List<double>();
         var menu = new List<double>();
         var ownSplash = new List<double>();
-        for (var i = 0; i < runs; i++)
+        // One data folder for all runs, the first not counted: a player's start-up, not a fresh install's
+        // (which writes its settings files first).
+        for (var i = -1; i < runs; i++)
         {
             var info = new ProcessStartInfo(game)
             {
@@ -27,7 +29,7 @@ internal static class StartupBench
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "--verbose", "--data-dir", Path.Combine(data, "start" + i.ToString(CultureInfo.InvariantCulture)), "--frames", "400" })
+            foreach (var a in new[] { "--verbose", "--data-dir", Path.Combine(data, "start"), "--frames", "400" })
             {
                 info.ArgumentList.Add(a);
             }
@@ -44,7 +46,10 @@ internal static class StartupBench
                 if (s is null && line.Contains("Scene 'Splash' first frame drawn", StringComparison.Ordinal))
                 {
                     s = at;
-                    ownSplash.Add(Own(line));
+                    if (i >= 0)
+                    {
+                        ownSplash.Add(Own(line));
+                    }
                 }
                 else if (m is null && line.Contains("Scene 'MainMenu' first frame drawn", StringComparison.Ordinal))
                 {
@@ -60,7 +65,7 @@ internal static class StartupBench
                 Console.WriteLine($"start-up run {i}: the game ended (code {process.ExitCode}) before its main menu was drawn");
             }
 
-            if (s is { } sv && m is { } mv)
+            if (i >= 0 && s is { } sv && m is { } mv)
             {
                 splash.Add(sv);
                 menu.Add(mv);

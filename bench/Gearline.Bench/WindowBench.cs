@@ -347,6 +347,11 @@ internal static class WindowBench
                 frames++;
             }
 
+            if (Environment.GetEnvironmentVariable("GEARLINE_BENCH_MAPS") is not null)
+            {
+                PrintMappings();
+            }
+
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"window drive {seconds:F0} s ({frames} frames, scene {runtime.Scenes.Active.Name}): peak resident {PeakResidentMb():F0} MB, now {Environment.WorkingSet / 1e6:F0} MB, managed heap {GC.GetTotalMemory(false) / 1e6:F0} MB"));
         }
@@ -361,6 +366,30 @@ internal static class WindowBench
     {
         BareLoop.WindowOnly(seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib window {seconds:F0} s: peak resident {PeakResidentMb():F0} MB"));
+    }
+
+    // Resident memory by mapping (a library, the managed heap, anonymous native memory), largest first.
+    private static void PrintMappings()
+    {
+        var sizes = new Dictionary<string, long>();
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && !parts[0].EndsWith(':'))
+            {
+                name = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "[anonymous]";
+            }
+            else if (parts.Length >= 2 && parts[0] == "Rss:")
+            {
+                sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(parts[1], CultureInfo.InvariantCulture);
+            }
+        }
+
+        foreach (var (n, kb) in sizes.OrderByDescending(kv => kv.Value).Take(15))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {kb / 1024.0,7:F1} MB  {n}"));
+        }
     }
 
     internal static double PeakResidentMb()

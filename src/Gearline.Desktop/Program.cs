@@ -188,8 +188,8 @@ internal static class Game
             }
 
             AdSettingsServer.Configure(o.ConfigServer);
-            using var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
-            var run = o.Headless ? RunHeadless(o, commands, store, data) : RunWindow(o, commands, store, data);
+            var prefs = Path.Combine(data, "prefs.db");
+            var run = o.Headless ? RunHeadless(o, commands, prefs, data) : RunWindow(o, commands, prefs, data);
             if (run.Script?.Error is { } failed && !o.Verbose)
             {
                 // Logged too; a failed smoke test must say why where its runner looks.
@@ -218,17 +218,33 @@ internal static class Game
         }
     }
 
-    private static (int ExitCode, ScriptRunner? Script) RunHeadless(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
+    private static (int ExitCode, ScriptRunner? Script) RunHeadless(GameOptions o, List<ScriptCommand>? commands, string prefs, string data)
     {
+        using var store = SqlitePreferences.Open(prefs);
         using var host = new HeadlessHost(new HeadlessOptions { Width = o.Width, Height = o.Height, Preferences = store, DataPath = data });
         var runner = Attach(host.Runtime, host.Input, commands, o);
         GearlineGame.Start(host.Runtime);
         return (host.Run(o.Frames), runner);
     }
 
-    private static (int ExitCode, ScriptRunner? Script) RunWindow(GameOptions o, List<ScriptCommand>? commands, IPreferences store, string data)
+    private static (int ExitCode, ScriptRunner? Script) RunWindow(GameOptions o, List<ScriptCommand>? commands, string prefs, string data)
     {
-        using var window = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        // Both take a while at start-up, so the store opens on a worker while the window opens.
+        var opening = Task.Run(() => SqlitePreferences.Open(prefs));
+        var preparing = Task.Run(() => GearlineGame.Prepare(Path.Combine(AppContext.BaseDirectory, "Resources")));
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+        }
+        catch
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+
+        using var _ = window;
+        using var store = opening.GetAwaiter().GetResult();
         var input = new InjectedInput(window.Input);
         var runtime = GameRuntime.Start(new RuntimeServices
         {
@@ -243,6 +259,7 @@ internal static class Game
         try
         {
             var runner = Attach(runtime, input, commands, o);
+            preparing.GetAwaiter().GetResult();
             GearlineGame.Start(runtime);
             return (window.Run(runtime), runner);
         }

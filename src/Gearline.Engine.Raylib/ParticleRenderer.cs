@@ -179,6 +179,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         }
 
         RL.UploadMesh(ref mesh, true);
+        // Later frames write the GPU buffers straight from the batch's arrays.
+        RaylibRenderer.DropCpuCopy(ref mesh);
         gpu = new GpuBatch { Mesh = mesh, LastUsed = frame, Version = -1 };
         _batches[batch.Id] = gpu;
         return gpu;

@@ -60,6 +60,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Text is drawn and measured from the atlas; the glyphs' own images would only hold memory.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         _fonts[(path, size)] = new FontEntry { Font = font, LastUsed = _frame };
         return font;
     }

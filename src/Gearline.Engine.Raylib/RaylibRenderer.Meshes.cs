@@ -22,18 +22,19 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         var material = draw.Material;
+        var lit = _lit!;
         var emission = Rgb(material.Emission);
-        if (emission != _lit.LastEmission)
+        if (emission != lit.LastEmission)
         {
-            _lit.LastEmission = emission;
-            RL.SetShaderValue(_lit.Shader, _lit.Emission, emission, ShaderUniformDataType.Vec3);
+            lit.LastEmission = emission;
+            RL.SetShaderValue(lit.Shader, lit.Emission, emission, ShaderUniformDataType.Vec3);
         }
 
         var unlit = material.Unlit ? 1 : 0;
-        if (unlit != _lit.LastUnlit)
+        if (unlit != lit.LastUnlit)
         {
-            _lit.LastUnlit = unlit;
-            RL.SetShaderValue(_lit.Shader, _lit.Unlit, unlit, ShaderUniformDataType.Int);
+            lit.LastUnlit = unlit;
+            RL.SetShaderValue(lit.Shader, lit.Unlit, unlit, ShaderUniformDataType.Int);
         }
 
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
@@ -124,7 +125,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.UploadMesh(ref rm, false);
+        DropCpuCopy(ref rm);
         return [rm];
+    }
+
+    /// <summary>
+    /// Frees the CPU side of an uploaded mesh's vertex data: drawing reads the GPU buffers, and the engine keeps its own
+    /// copy. The indices stay: Raylib looks at them to choose indexed drawing.
+    /// </summary>
+    internal static void DropCpuCopy(ref RlMesh mesh)
+    {
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.Colors);
+        RL.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
     }
 
     private void EvictIdleMeshes()

@@ -35,26 +35,30 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly HashSet<string> _missingFonts = [];
     private readonly LitVariant?[] _variants = new LitVariant?[4];
     private readonly RlTexture _white;
-    private readonly SkyRenderer _sky;
-    private readonly PostProcessor _post;
-    private readonly ParticleRenderer _particles;
+    private SkyRenderer? _skyRenderer;
+    private PostProcessor? _postProcessor;
+    private ParticleRenderer? _particleRenderer;
+    private RainRenderer? _rainRenderer;
     private Material _material;
-    private LitVariant _lit;
+    private LitVariant? _lit;
     private long _frame;
     private bool _disposed;
 
     internal RaylibRenderer(RaylibWindow window)
     {
         _window = window;
-        // The daytime form now; the others when a frame first needs them.
-        _lit = Variant(lights: false, fog: true);
+        // Shaders are compiled when a frame first needs them: the splash screen draws no 3D and opens sooner.
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _sky = new SkyRenderer();
-        _post = new PostProcessor();
-        _particles = new ParticleRenderer();
     }
+
+    private SkyRenderer Sky => _skyRenderer ??= new SkyRenderer();
+
+    private PostProcessor Post => _postProcessor ??= new PostProcessor();
+
+    private ParticleRenderer Particles => _particleRenderer ??= new ParticleRenderer();
+
+    private RainRenderer Rain => _rainRenderer ??= new RainRenderer();
 
     /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
     public int LastDrawCalls { get; private set; }
@@ -80,10 +84,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         RL.EndDrawing();
         EvictIdleMeshes();
-        _post.Trim(_frame);
+        _postProcessor?.Trim(_frame);
         if (_frame % 120 == 0)
         {
-            _particles.Trim(_frame);
+            _particleRenderer?.Trim(_frame);
+            _rainRenderer?.Trim(_frame);
         }
     }
 
@@ -117,9 +122,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _meshes.Clear();
         _textures.Clear();
         _fonts.Clear();
-        _sky.Dispose();
-        _post.Dispose();
-        _particles.Dispose();
+        _skyRenderer?.Dispose();
+        _postProcessor?.Dispose();
+        _particleRenderer?.Dispose();
+        _rainRenderer?.Dispose();
         foreach (var v in _variants)
         {
             v?.Dispose();
@@ -156,17 +162,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4.Invert(pass.View, out var inverse);
         var forward = Vector3.Normalize(-new Vector3(inverse.M31, inverse.M32, inverse.M33));
         var up = new Vector3(inverse.M21, inverse.M22, inverse.M23);
-        if (pass.Clear == CameraClear.Sky && _sky.DrawsAfterGeometry)
+        if (pass.Clear == CameraClear.Sky && Sky.DrawsAfterGeometry)
         {
-            _sky.Prepare(pass, forward, up, width, height);
+            Sky.Prepare(pass, forward, up, width, height);
         }
 
         // Only a camera with effects pays for the offscreen round trip.
-        var offscreen = pass.Effects.Count > 0 && _post.Begin(width, height, _frame);
+        var offscreen = pass.Effects.Count > 0 && Post.Begin(width, height, _frame);
         switch (pass.Clear)
         {
-            case CameraClear.Sky when !_sky.DrawsAfterGeometry:
-                _sky.DrawBackground(pass, forward, width, height);
+            case CameraClear.Sky when !Sky.DrawsAfterGeometry:
+                Sky.DrawBackground(pass, forward, width, height);
                 break;
             case CameraClear.SolidColor:
                 RL.DrawRectangle(0, 0, width, height, ToRl(pass.Background));
@@ -177,7 +183,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var camera = new Camera3D(pass.Position, pass.Position + forward, up, pass.FieldOfView, CameraProjection.Perspective);
         RL.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
-        SetSceneUniforms(pass);
+        if (pass.Meshes.Count > 0)
+        {
+            SetSceneUniforms(pass);
+        }
         _transparent.Clear();
         foreach (var draw in pass.Meshes)
         {
@@ -191,9 +200,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             DrawMesh(draw);
         }
 
-        if (pass.Clear == CameraClear.Sky && _sky.DrawsAfterGeometry)
+        if (pass.Clear == CameraClear.Sky && Sky.DrawsAfterGeometry)
         {
-            _sky.Draw(pass, forward, up, width, height);
+            Sky.Draw(pass, forward, up, width, height);
         }
 
         if (_transparent.Count > 0)
@@ -208,18 +217,20 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        if (pass.Particles.Count > 0)
+        if (pass.Particles.Count > 0 || pass.Rain.Count > 0)
         {
             var right = Vector3.Normalize(Vector3.Cross(forward, up));
-            _particles.Draw(pass, right, Vector3.Cross(right, forward), _frame);
-            LastDrawCalls += _particles.DrawCalls;
-            _particles.DrawCalls = 0;
+            Particles.Draw(pass, right, Vector3.Cross(right, forward), _frame);
+            Rain.Draw(pass, right, _frame);
+            LastDrawCalls += Particles.DrawCalls + Rain.DrawCalls;
+            Particles.DrawCalls = 0;
+            Rain.DrawCalls = 0;
         }
 
         RL.EndMode3D();
         if (offscreen)
         {
-            _post.End(pass.Effects, pass.Clear != CameraClear.DepthOnly);
+            Post.End(pass.Effects, pass.Clear != CameraClear.DepthOnly);
         }
     }
 

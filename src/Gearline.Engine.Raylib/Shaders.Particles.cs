@@ -69,13 +69,69 @@ internal static partial class Shaders
             vec4 c = vec4(fragColor.rgb, fragColor.a * a);
             if (fogOn != 0)
             {
-                float f = clamp(exp(-pow(fogDensity * fragDist, 2.0)), 0.0, 1.0);
+                float fd = fogDensity * fragDist;
+                float f = clamp(exp(-fd * fd), 0.0, 1.0);
                 // Added light fades out in fog; blended colour turns to fog colour.
                 c = additive != 0 ? vec4(c.rgb * f, c.a) : vec4(mix(fogColor, c.rgb, f), c.a);
             }
 
             if (c.a < 0.004) discard;
             finalColor = c;
+        }
+        """;
+
+    // Rain from a buffer that never changes: vertexPosition holds a drop's seed in 0..1, vertexNormal its phase and its
+    // life and speed variations, vertexTexCoord the corner (±1). Each life starts at a new spot; across the column the
+    // drops keep their world position and wrap at its sides, where they are faded out.
+    public const string RainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform vec3 camRight;
+        uniform vec3 boxMin;
+        uniform vec3 boxSize;
+        uniform vec3 velocity;
+        uniform float time;
+        uniform float lifetime;
+        uniform float fadeIn;
+        uniform float stretch;
+        uniform float width;
+        uniform vec4 color;
+        out vec2 fragCorner;
+        out vec4 fragColor;
+        out float fragDist;
+        void main()
+        {
+            vec3 seed = vertexPosition;
+            vec3 r = vertexNormal;
+            float life = lifetime * (1.0 + 0.2 * (2.0 * r.y - 1.0));
+            vec3 vel = vec3(velocity.x, velocity.y * (1.0 + 0.1 * (2.0 * r.z - 1.0)), velocity.z);
+            float cycles = time / life + r.x;
+            float cycle = floor(cycles);
+            float f = cycles - cycle;
+            vec3 born = fract(seed + cycle * vec3(0.7548777, 0.618034, 0.5698403));
+            vec2 xz = boxMin.xz + mod(born.xz * boxSize.xz + vel.xz * (f * life) - boxMin.xz, boxSize.xz);
+            vec3 p = vec3(xz.x, boxMin.y + born.y * boxSize.y + vel.y * f * life, xz.y);
+            vec2 u = (xz - boxMin.xz) / boxSize.xz;
+            float edge = min(min(u.x, 1.0 - u.x), min(u.y, 1.0 - u.y));
+            float a = color.a * (1.0 - f) * min(1.0, f / max(fadeIn, 0.0001)) * smoothstep(0.0, 0.08, edge);
+
+            vec2 corner = vec2(vertexTexCoord.x < 0.0 ? -1.0 : 1.0, vertexTexCoord.y < 0.0 ? -1.0 : 1.0);
+            vec3 axis = vel * (stretch * 0.5);
+            float along = length(axis);
+            vec3 dir = along > 0.00001 ? axis / along : vec3(0.0, -1.0, 0.0);
+            vec3 side = cross(dir, normalize(viewPos - p));
+            float s = length(side);
+            side = s > 0.001 ? side / s : camRight;
+            p += axis * corner.y + side * (width * 0.5) * corner.x;
+
+            fragCorner = corner;
+            fragColor = vec4(color.rgb, a);
+            fragDist = length(viewPos - p);
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 }

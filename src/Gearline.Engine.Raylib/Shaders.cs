@@ -77,7 +77,12 @@ internal static partial class Shaders
                 float diffuse = max(dot(n, l), 0.0);
                 // A soft sky term keeps faces turned from the sun readable.
                 vec3 light = ambient * (0.75 + 0.25 * n.y) + sunColor * diffuse;
-                float shine = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0001, diffuse);
+                // x^24 by squaring: the software rasteriser's pow is an exp and a log per pixel.
+                float h = max(dot(n, normalize(l + v)), 0.0);
+                float h2 = h * h;
+                float h4 = h2 * h2;
+                float h8 = h4 * h4;
+                float shine = h8 * h8 * h8 * 0.18 * step(0.0001, diffuse);
                 vec3 highlight = sunColor * shine;
                 #ifdef LIGHTS
                 for (int i = 0; i < lightCount; i++)
@@ -100,7 +105,8 @@ internal static partial class Shaders
             }
             col += emission;
             #ifdef FOG
-            float f = exp(-pow(fogDensity * dist, 2.0));
+            float fd = fogDensity * dist;
+            float f = exp(-fd * fd);
             col = mix(fogColor, col, clamp(f, 0.0, 1.0));
             #endif
             finalColor = vec4(col, base.a);

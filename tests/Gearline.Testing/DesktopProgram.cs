@@ -44,23 +44,5 @@ public static class DesktopProgram
         return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
 
-    private static string FindDll()
-    {
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gearline.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        if (root is null)
-        {
-            throw new InvalidOperationException($"no Gearline.slnx above {output.FullName}");
-        }
-
-        var dll = Path.Combine(root.FullName, "src", "Gearline.Desktop", "bin", configuration, framework, "gearline.dll");
-        return File.Exists(dll) ? dll : throw new InvalidOperationException($"{dll} is missing: build src/Gearline.Desktop");
-    }
+    private static string FindDll() => BuildOutputs.Dll(Path.Combine("src", "Gearline.Desktop"), "gearline.dll");
 }

@@ -7,7 +7,7 @@ namespace Gearline.Engine.AdNetworks;
 
 /// <summary>
 /// Pictures an overlay may show, fetched once from the configuration server into "ad-pictures" in the data folder.
-/// Each download is bounded (http/https only, no redirects, <see cref="MaxBytes"/>, a few seconds) and kept only
+/// Each download is bounded (http/https only, redirects only to such addresses, <see cref="MaxBytes"/>, a few seconds) and kept only
 /// when it is a PNG; a picture that does not arrive leaves the overlay's plain panel. Downloads run off the main
 /// loop; what arrived is read on it.
 /// </summary>
@@ -20,7 +20,6 @@ public static class AdPictures
     public const int MaxBytes = 512 * 1024;
 
     private static readonly TimeSpan Allowed = TimeSpan.FromSeconds(5);
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly Lock Gate = new();
     private static readonly List<string> Arrived = [];
@@ -64,51 +63,28 @@ public static class AdPictures
     {
         try
         {
-            if (!WebText.IsWebAddress(address))
+            var fetched = await WebBytes.GetAsync(address, Allowed, MaxBytes).ConfigureAwait(false);
+            if (fetched.Bytes is not { } bytes)
             {
+                Log.Debug($"The ad picture {address} did not arrive: {fetched.Error}");
                 return;
             }
 
-            using var cts = new CancellationTokenSource(Allowed);
-            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode || response.Content.Headers.ContentLength > MaxBytes)
+            if (bytes.Length < PngSignature.Length || !bytes.AsSpan(0, PngSignature.Length).SequenceEqual(PngSignature))
             {
+                Log.Warning($"{address} is not a PNG picture; the ads show without it.");
                 return;
             }
 
-            var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            await using (stream.ConfigureAwait(false))
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temporary = path + ".tmp";
+            await File.WriteAllBytesAsync(temporary, bytes).ConfigureAwait(false);
+            File.Move(temporary, path, overwrite: true);
+            lock (Gate)
             {
-                using var body = new MemoryStream();
-                var chunk = new byte[16 * 1024];
-                int read;
-                while ((read = await stream.ReadAsync(chunk, cts.Token).ConfigureAwait(false)) > 0)
+                if (!Arrived.Contains(path))
                 {
-                    if (body.Length + read > MaxBytes)
-                    {
-                        return;
-                    }
-
-                    body.Write(chunk, 0, read);
-                }
-
-                var bytes = body.ToArray();
-                if (bytes.Length < PngSignature.Length || !bytes.AsSpan(0, PngSignature.Length).SequenceEqual(PngSignature))
-                {
-                    Log.Warning($"{address} is not a PNG picture; the ads show without it.");
-                    return;
-                }
-
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var temporary = path + ".tmp";
-                await File.WriteAllBytesAsync(temporary, bytes, cts.Token).ConfigureAwait(false);
-                File.Move(temporary, path, overwrite: true);
-                lock (Gate)
-                {
-                    if (!Arrived.Contains(path))
-                    {
-                        Arrived.Add(path);
-                    }
+                    Arrived.Add(path);
                 }
             }
         }

@@ -60,6 +60,9 @@ public sealed class CameraPass
     /// <summary>Particle systems to draw after the meshes, one draw call each.</summary>
     public List<ParticleBatch> Particles { get; } = [];
 
+    /// <summary>Rain falling around this camera, animated by the renderer.</summary>
+    public List<RainBatch> Rain { get; } = [];
+
     /// <summary>Post effects to apply after drawing.</summary>
     public List<ImageEffect> Effects { get; } = [];
 }

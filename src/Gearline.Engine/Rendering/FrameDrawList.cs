@@ -35,6 +35,7 @@ public sealed class FrameDrawList
         pass.Lights.Clear();
         pass.Effects.Clear();
         pass.Particles.Clear();
+        pass.Rain.Clear();
         Cameras.Add(pass);
         return pass;
     }

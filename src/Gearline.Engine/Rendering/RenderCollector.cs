@@ -88,6 +88,16 @@ internal static class RenderCollector
                     pass.Particles.Add(batch);
                 }
             }
+
+            var rains = RainEmitter.AllActive;
+            for (var i = 0; i < rains.Count; i++)
+            {
+                if (rains[i].Batch is { Count: > 0 } rain &&
+                    Visible(rain.BoxMin, rain.BoxMin + rain.BoxSize, Matrix4x4.Identity, view, tanX, tanY, camera.NearClip, camera.FarClip))
+                {
+                    pass.Rain.Add(rain);
+                }
+            }
         }
     }
 

@@ -166,6 +166,17 @@ public sealed class Text : Graphic
 
         _laidOut = key;
         _lines.Clear();
+        // One line that fits (a changing number, a label) is laid out without making any garbage.
+        if (_text.IndexOf('\n', StringComparison.Ordinal) < 0)
+        {
+            var whole = Measure(renderer, font, _text, size);
+            if (!Wrap || whole <= width + 0.5f || _text.IndexOf(' ', StringComparison.Ordinal) < 0)
+            {
+                _lines.Add((_text, whole));
+                return;
+            }
+        }
+
         foreach (var paragraph in _text.Split('\n'))
         {
             if (!Wrap)
@@ -210,12 +221,23 @@ public sealed class Text : Graphic
             _measured = key;
             var widest = 0f;
             var paragraphs = 0;
-            foreach (var paragraph in _text.Split('\n'))
+            if (_text.IndexOf('\n', StringComparison.Ordinal) < 0)
             {
-                paragraphs++;
-                if (paragraph.Length > 0 && renderer is not null)
+                paragraphs = 1;
+                if (_text.Length > 0 && renderer is not null)
                 {
-                    widest = MathF.Max(widest, renderer.MeasureText(font, paragraph, FontSize).X);
+                    widest = renderer.MeasureText(font, _text, FontSize).X;
+                }
+            }
+            else
+            {
+                foreach (var paragraph in _text.Split('\n'))
+                {
+                    paragraphs++;
+                    if (paragraph.Length > 0 && renderer is not null)
+                    {
+                        widest = MathF.Max(widest, renderer.MeasureText(font, paragraph, FontSize).X);
+                    }
                 }
             }
 

@@ -8,6 +8,8 @@ namespace Gearline.Engine.UI;
 
 public sealed partial class UiSystem
 {
+    private readonly List<Selectable> _reachable = [];
+
     private void SetSelected(Selectable? value, bool byNavigation = false)
     {
         if (ReferenceEquals(value, _selected))
@@ -154,10 +156,12 @@ public sealed partial class UiSystem
         }
     }
 
+    // Reused: a held arrow key moves the selection every few frames, and that must not make garbage.
     private List<Selectable> NavigationCandidates()
     {
         // Only the elements the pointer could reach: a dialogue on top takes the keys too.
-        var reachable = new List<Selectable>();
+        var reachable = _reachable;
+        reachable.Clear();
         var topCanvas = int.MinValue;
         foreach (var hit in _hits)
         {

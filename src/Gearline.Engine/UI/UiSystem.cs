@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
@@ -123,7 +124,8 @@ public sealed partial class UiSystem
                 }
             }
 
-            into.AddRange(_scratch);
+            // From a span: a list-to-list copy goes through the general array copy, slow for the one or two commands a graphic makes.
+            into.AddRange(CollectionsMarshal.AsSpan(_scratch));
             if (obj.GetComponent<Shiny>() is { Enabled: true } shiny)
             {
                 shiny.Add(into, graphic.Rect.ScreenRect, clip, alpha);

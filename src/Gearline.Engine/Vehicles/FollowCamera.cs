@@ -18,6 +18,9 @@ public sealed class FollowCamera : Behaviour
     private Camera? _camera;
     private RaycastVehicle? _vehicle;
     private Rigidbody? _body;
+
+    // Made once: a lambda built in the frame would be new garbage every frame.
+    private Func<Collider, bool>? _notTarget;
     private bool _cut = true;
     private Vector3 _heading = -Vector3.UnitZ;
     private float _height;
@@ -176,8 +179,8 @@ public sealed class FollowCamera : Behaviour
         }
 
         var direction = offset / length;
-        var body = _body;
-        if (!Physics.Physics.Raycast(pivot, direction, out var hit, length + ClearRadius, c => body is null || !ReferenceEquals(c.AttachedRigidbody, body)))
+        _notTarget ??= c => _body is null || !ReferenceEquals(c.AttachedRigidbody, _body);
+        if (!Physics.Physics.Raycast(pivot, direction, out var hit, length + ClearRadius, _notTarget))
         {
             return eye;
         }

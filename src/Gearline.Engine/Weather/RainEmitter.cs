@@ -1,21 +1,25 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Particles;
+using Gearline.Engine.Hosting;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Weather;
 
 /// <summary>
-/// Falling rain around the camera it sits under (or the main camera): streaks born in a column that follows the
-/// camera, kept in world space so they fall straight while the camera drives through them (frame step 4, LateUpdate).
-/// It drives a <see cref="ParticleSystem"/> on its own object, adding one when there is none.
+/// Falling rain around the camera it sits under (or the main camera): streaks in a column that follows the camera,
+/// kept in world space so they fall straight while the camera drives through them (frame step 4, LateUpdate).
+/// The drops are animated by the renderer from a fixed buffer; each frame this only moves the column and the clock.
 /// </summary>
 public sealed class RainEmitter : Behaviour
 {
+    private static readonly List<RainEmitter> Active = [];
+
     private Vector3 _lastCamera;
     private Vector3 _cameraVelocity;
     private bool _tracking;
+
+    static RainEmitter() => ProcessState.Register(Active.Clear);
 
     /// <summary>Share of full rain, 0 to 1.</summary>
     public float Intensity { get; set; } = 1f;
@@ -41,30 +45,29 @@ public sealed class RainEmitter : Behaviour
     /// <summary>Thickness of a streak in metres.</summary>
     public float DropWidth { get; set; } = 0.014f;
 
-    /// <summary>The particle system drawing the drops.</summary>
-    public ParticleSystem? Particles { get; private set; }
+    /// <summary>Mean life of a drop in seconds.</summary>
+    public float DropLifetime { get; set; } = 0.55f;
+
+    /// <summary>Drops in the air now: the birth rate times a drop's life, at most the batch's capacity.</summary>
+    public int DropCount => Batch?.Count ?? 0;
+
+    /// <summary>What the renderer draws, once awake.</summary>
+    public RainBatch? Batch { get; private set; }
+
+    internal static IReadOnlyList<RainEmitter> AllActive => Active;
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        Particles = GetComponent<ParticleSystem>() ?? GameObject.AddComponent<ParticleSystem>(p => p.Seed = 7301);
-        Configure();
-    }
+    protected override void Awake() => Configure();
 
     /// <inheritdoc />
-    protected override void OnEnable() => Particles?.Play();
+    protected override void OnEnable() => Active.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Particles?.Stop();
+    protected override void OnDisable() => Active.Remove(this);
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (Particles is null || !Particles.IsAlive())
-        {
-            return;
-        }
-
         Configure();
         var camera = GameObject.GetComponentInParent<Camera>() ?? Camera.Main;
         var eye = camera?.Transform ?? Transform.Parent ?? Transform;
@@ -82,31 +85,31 @@ public sealed class RainEmitter : Behaviour
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
 
         // Lead the camera by half a drop's life, so it drives into rain instead of out of it.
-        var lead = _cameraVelocity * (Particles.Lifetime * 0.5f);
+        var lead = _cameraVelocity * (DropLifetime * 0.5f);
         Transform.Position = at + (forward * (AreaSize * 0.22f)) + lead + new Vector3(0, (Height * 0.5f) - 4f, 0);
         Transform.Rotation = Quaternion.Identity;
+        var batch = Batch!;
+        var size = new Vector3(AreaSize, Height, AreaSize);
+        batch.BoxMin = Transform.Position - (size / 2);
+        batch.BoxSize = size;
+        batch.Time += dt;
     }
 
     private void Configure()
     {
-        var p = Particles!;
-        p.Space = ParticleSpace.World;
-        p.Shape = ParticleShape.Box;
-        p.BoxSize = new Vector3(AreaSize, Height, AreaSize);
-        p.Direction = -Vector3.UnitY;
-        p.StartSpeed = FallSpeed;
-        p.SpeedVariation = 0.1f;
-        p.StartVelocity = Wind;
-        p.Lifetime = 0.55f;
-        p.LifetimeVariation = 0.2f;
-        p.EmissionRate = DropsPerSecond * Math.Clamp(Intensity, 0, 1);
-        p.MaxParticles = (int)MathF.Ceiling(DropsPerSecond * 0.7f) + 16;
-        p.StartSize = DropWidth;
-        p.EndSize = DropWidth;
-        p.StartColor = Color;
-        p.EndColor = Color with { A = 0 };
-        p.FadeIn = 0.25f;
-        p.RenderMode = ParticleRenderMode.Stretched;
-        p.StretchSeconds = 0.045f;
+        var capacity = (int)MathF.Ceiling(DropsPerSecond * 0.7f) + 16;
+        if (Batch is null || Batch.Capacity != Math.Clamp(capacity, 1, 16000))
+        {
+            Batch = new RainBatch(capacity) { Time = Batch?.Time ?? 0 };
+        }
+
+        var b = Batch;
+        b.Count = Math.Min(b.Capacity, (int)(DropsPerSecond * Math.Clamp(Intensity, 0, 1) * DropLifetime));
+        b.Velocity = Wind - (Vector3.UnitY * FallSpeed);
+        b.Lifetime = DropLifetime;
+        b.FadeIn = 0.25f;
+        b.Color = Color;
+        b.Width = DropWidth;
+        b.StretchSeconds = 0.045f;
     }
 }

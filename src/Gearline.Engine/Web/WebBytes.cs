@@ -57,7 +57,7 @@ public static class WebBytes
                     var next = location.IsAbsoluteUri ? location : new Uri(current, location);
                     if (!WebText.IsWebAddress(next))
                     {
-                        return WebBytesResult.Failed($"Redirected to '{next}', which is not an http or https address.", status, current);
+                        return WebBytesResult.Failed($"{current} redirects to '{next}', which is not an http or https address.", status, current);
                     }
 
                     if (redirects >= MaxRedirects)
@@ -95,7 +95,7 @@ public static class WebBytes
                         body.Write(chunk, 0, read);
                     }
 
-                    return WebBytesResult.Ok(body.ToArray(), status, current);
+                    return WebBytesResult.Ok(body.ToArray(), status, current) with { Charset = response.Content.Headers.ContentType?.CharSet };
                 }
             }
         }

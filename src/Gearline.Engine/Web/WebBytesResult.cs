@@ -15,6 +15,9 @@ public sealed record WebBytesResult
     /// <summary>The address that gave the answer, after redirects.</summary>
     public Uri? FinalAddress { get; init; }
 
+    /// <summary>The charset the answer declared in its content type, or null.</summary>
+    public string? Charset { get; init; }
+
     /// <summary>Whether the bytes arrived.</summary>
     public bool Succeeded => Error is null;
 

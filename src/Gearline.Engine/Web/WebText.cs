@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 
 namespace Gearline.Engine.Web;
@@ -16,20 +15,8 @@ public static class WebText
     /// <summary>Largest body accepted, in bytes: 1 MiB.</summary>
     public const int DefaultMaxBodyBytes = 1 << 20;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        // Redirects are followed by hand, so each target can be checked.
-        AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.All,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        // Each request gets its own limit below, covering the body as well as the headers.
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     /// <summary>Redirects followed at most; each must lead to an http or https address.</summary>
-    public const int MaxRedirects = 5;
+    public const int MaxRedirects = WebBytes.MaxRedirects;
 
     /// <summary>
     /// Fetches <paramref name="address"/> (http or https only) as text. Redirects are followed by hand, at most
@@ -42,92 +29,23 @@ public static class WebText
     /// <param name="cancellation">Ends the request early with an error text.</param>
     public static async Task<WebTextResult> GetAsync(Uri address, TimeSpan? timeout = null, int? maxBodyBytes = null, CancellationToken cancellation = default)
     {
-        if (!IsWebAddress(address))
+        var fetched = await WebBytes.GetAsync(address, timeout ?? DefaultTimeout, maxBodyBytes ?? DefaultMaxBodyBytes, cancellation).ConfigureAwait(false);
+        // Only an address that answered is named: a request that never got an answer has none.
+        var at = fetched.StatusCode == 0 ? null : fetched.FinalAddress;
+        if (fetched.Bytes is not { } bytes)
         {
-            return WebTextResult.Failed($"Only http and https addresses are fetched, not '{address}'.");
+            return WebTextResult.Failed(fetched.Error ?? "No answer.", fetched.StatusCode) with { Address = at };
         }
 
-        var limit = maxBodyBytes ?? DefaultMaxBodyBytes;
-        var allowed = timeout ?? DefaultTimeout;
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        cts.CancelAfter(allowed);
-        try
-        {
-            var at = address;
-            for (var hop = 0; ; hop++)
-            {
-                using var response = await Client.GetAsync(at, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-                var status = (int)response.StatusCode;
-                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
-                {
-                    var next = location.IsAbsoluteUri ? location : new Uri(at, location);
-                    if (!IsWebAddress(next))
-                    {
-                        return WebTextResult.Failed($"{at} redirects to '{next}', which is not an http or https address.", status) with { Address = at };
-                    }
-
-                    if (hop >= MaxRedirects)
-                    {
-                        return WebTextResult.Failed($"More than {MaxRedirects} redirects from {address}.", status) with { Address = at };
-                    }
-
-                    at = next;
-                    continue;
-                }
-
-                if (!response.IsSuccessStatusCode)
-                {
-                    return WebTextResult.Failed($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status) with { Address = at };
-                }
-
-                if (response.Content.Headers.ContentLength > limit)
-                {
-                    return WebTextResult.Failed(TooLarge(limit), status) with { Address = at };
-                }
-
-                var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-                await using (stream.ConfigureAwait(false))
-                {
-                    using var body = new MemoryStream();
-                    var chunk = new byte[16 * 1024];
-                    int read;
-                    while ((read = await stream.ReadAsync(chunk, cts.Token).ConfigureAwait(false)) > 0)
-                    {
-                        if (body.Length + read > limit)
-                        {
-                            return WebTextResult.Failed(TooLarge(limit), status) with { Address = at };
-                        }
-
-                        body.Write(chunk, 0, read);
-                    }
-
-                    var (text, error) = Decode(body, response.Content.Headers.ContentType?.CharSet);
-                    return (error is null ? WebTextResult.Ok(text!, status) : WebTextResult.Failed(error, status)) with { Address = at };
-                }
-            }
-        }
-        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
-        {
-            return WebTextResult.Failed($"No answer within {allowed.TotalSeconds:0.###} s.");
-        }
-        catch (OperationCanceledException)
-        {
-            return WebTextResult.Failed("The request was cancelled.");
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            // Whatever a server or the network does, the caller gets an error text, never an exception.
-            return WebTextResult.Failed($"{ex.GetType().Name}: {ex.Message}");
-        }
+        var (text, error) = Decode(bytes, fetched.Charset);
+        return (error is null ? WebTextResult.Ok(text!, fetched.StatusCode) : WebTextResult.Failed(error, fetched.StatusCode)) with { Address = at };
     }
 
     /// <summary>Whether <paramref name="address"/> is an absolute http or https address.</summary>
     public static bool IsWebAddress(Uri? address) =>
         address is { IsAbsoluteUri: true } && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 
-    private static string TooLarge(int limit) => $"The answer is larger than {limit} bytes.";
-
-    private static (string? Text, string? Error) Decode(MemoryStream body, string? charset)
+    private static (string? Text, string? Error) Decode(byte[] body, string? charset)
     {
         Encoding encoding = new UTF8Encoding(false, throwOnInvalidBytes: true);
         if (!string.IsNullOrWhiteSpace(charset))
@@ -143,10 +61,9 @@ public static class WebText
             }
         }
 
-        body.Position = 0;
         try
         {
-            using var reader = new StreamReader(body, encoding, detectEncodingFromByteOrderMarks: true);
+            using var reader = new StreamReader(new MemoryStream(body), encoding, detectEncodingFromByteOrderMarks: true);
             return (reader.ReadToEnd(), null);
         }
         catch (DecoderFallbackException)

@@ -130,10 +130,13 @@ public sealed class CourseCorridor : Behaviour
     /// <summary>The sample of <paramref name="path"/> nearest to <paramref name="position"/> in plan.</summary>
     public static TrackPose Nearest(TrackPath path, Vector3 position)
     {
-        var best = path.Samples[0];
+        var samples = path.Samples;
+        var best = samples[0];
         var bestDistance = float.MaxValue;
-        foreach (var sample in path.Samples)
+        // Indexed: a foreach over the read-only list would box its enumerator on every call, every frame.
+        for (var i = 0; i < samples.Count; i++)
         {
+            var sample = samples[i];
             var dx = sample.Position.X - position.X;
             var dz = sample.Position.Z - position.Z;
             var d = (dx * dx) + (dz * dz);

@@ -18,6 +18,29 @@ public static class GearlineGame
         registry.Register(AdsTestScene.Name, AdsTestScene.Build);
     }
 
+    /// <summary>
+    /// Does ahead, on a worker thread while the window opens, the parsing the first screens would otherwise wait for:
+    /// reading the style sheets once readies the JSON reader for them. Touches no game state; safe to skip.
+    /// </summary>
+    public static void Prepare(string resourcesRoot)
+    {
+        var folder = Path.Combine(resourcesRoot, UI.Style.ZANTUIStyle.ResourcesFolder);
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+                {
+                    _ = UI.Style.StyleSheetReader.Read(File.ReadAllText(file), out _);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The game reads them again itself and says what is wrong.
+        }
+    }
+
     /// <summary>Registers the scenes on <paramref name="runtime"/> and opens the start scene.</summary>
     public static void Start(GameRuntime runtime)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Storage;
+using Gearline.Testing;
 
 namespace Gearline.Engine.Tests.NonVisual.Storage;
 
@@ -225,20 +226,5 @@ public sealed class SqlitePreferencesKillTests : IDisposable
     }
 
     /// <summary>The writer's build output, next to this assembly's in the same configuration.</summary>
-    private static string PrefsWriterDll()
-    {
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gearline.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.True(root is not null, $"no Gearline.slnx above {output.FullName}");
-        var dll = Path.Combine(root.FullName, "tests", "Gearline.PrefsWriter", "bin", configuration, framework, "Gearline.PrefsWriter.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build tests/Gearline.PrefsWriter");
-        return dll;
-    }
+    private static string PrefsWriterDll() => BuildOutputs.Dll(Path.Combine("tests", "Gearline.PrefsWriter"), "Gearline.PrefsWriter.dll");
 }

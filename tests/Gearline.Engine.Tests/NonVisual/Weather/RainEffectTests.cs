@@ -43,8 +43,42 @@ public sealed class RainEffectTests
         var trail = Component.FindObjectOfType<TrailEmitter>()!;
         Assert.Equal(3, new[] { emitter.GameObject, fog.GameObject, trail.GameObject }.Distinct().Count());
         Assert.All(new Component[] { emitter, fog, trail }, c => Assert.Same(rain.Transform, c.Transform.Parent));
-        Assert.True(emitter.Particles!.ParticleCount > 500);
-        Assert.Contains(Pass(h).Particles, b => b.Stretched);
+        Assert.True(emitter.DropCount > 500);
+        var drops = Assert.Single(Pass(h).Rain);
+        // The column sits around the camera, reaching a little below it.
+        var eye = camera.Transform.Position;
+        Assert.InRange(eye.Y, drops.BoxMin.Y, drops.BoxMin.Y + drops.BoxSize.Y);
+        Assert.True(drops.Velocity.Y < -10, "the drops fall");
+    }
+
+    [Theory]
+    [InlineData(1f, 2200)]
+    [InlineData(0.5f, 1100)]
+    [InlineData(0f, 0)]
+    public void Rain_follows_the_camera_on_the_drops_own_clock_with_as_many_drops_as_its_intensity_makes(float intensity, int drops)
+    {
+        var (h, camera) = Start();
+        using var _ = h;
+        Component.Instantiate(RainEffect.CreateTemplate(), camera.Transform);
+        var emitter = Component.FindObjectOfType<RainEmitter>()!;
+        emitter.Intensity = intensity;
+        h.RunFor(1);
+
+        Assert.Equal(drops, emitter.DropCount);
+        Assert.Equal(drops > 0, Pass(h).Rain.Count == 1);
+        var batch = emitter.Batch!;
+        var clock = batch.Time;
+        var boxX = batch.BoxMin.X;
+
+        camera.Transform.Position += new Vector3(30, 0, 0);
+        h.RunFrames(1);
+        // Moved with the camera (and a little ahead of it, where it is going).
+        Assert.True(batch.BoxMin.X >= boxX + 29, $"the column moved from {boxX} to {batch.BoxMin.X}");
+
+        // Paused, the drops hang where they are.
+        Gearline.Engine.Timing.Time.TimeScale = 0;
+        h.RunFrames(30);
+        Assert.Equal(clock + (1 / 60f), batch.Time, 0.001f);
     }
 
     [Fact]
@@ -70,6 +104,7 @@ public sealed class RainEffectTests
         Assert.Equal(SkyFog, Pass(h).FogColor);
         Assert.Equal(0.005f, Pass(h).FogDensity);
         Assert.Empty(Pass(h).Particles);
+        Assert.Empty(Pass(h).Rain);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Gearline.Core;
 using Gearline.Engine.Storage;
 using Gearline.Rewards;
 using Gearline.Scenes;
+using Gearline.Testing;
 
 namespace Gearline.Tests.NonVisual.Rewards;
 
@@ -108,20 +109,5 @@ public sealed class EconomyKillTests : IDisposable
         return (claims, buys);
     }
 
-    private static string RunnerDll()
-    {
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gearline.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.True(root is not null, $"no Gearline.slnx above {output.FullName}");
-        var dll = Path.Combine(root.FullName, "tests", "Gearline.EconomyRunner", "bin", configuration, framework, "Gearline.EconomyRunner.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build tests/Gearline.EconomyRunner");
-        return dll;
-    }
+    private static string RunnerDll() => BuildOutputs.Dll(Path.Combine("tests", "Gearline.EconomyRunner"), "Gearline.EconomyRunner.dll");
 }

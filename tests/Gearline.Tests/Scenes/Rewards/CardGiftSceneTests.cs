@@ -1,8 +1,6 @@
 using System.Numerics;
 using Gearline.Core;
 using Gearline.Engine.Timing;
-using Gearline.Gameplay.Course;
-using Gearline.Scenes.Gameplay;
 using Gearline.Testing;
 using Gearline.Tests.Scenes.Gameplay;
 
@@ -51,7 +49,7 @@ public sealed class CardGiftSceneTests
 
     private static void CrossTheFinish(GameHarness h)
     {
-        var pose = FinishPose();
+        var pose = GameplayFixture.FinishPose();
         h.Teleport(pose.Position - (pose.Forward * 6) + new Vector3(0, 0.6f, 0));
         h.RunFrames(3);
         h.Teleport(pose.Position + (pose.Forward * 20) + new Vector3(0, 0.6f, 0));
@@ -64,21 +62,4 @@ public sealed class CardGiftSceneTests
 
     private static int Changes((int Coins, int Diamonds, string Items) a, (int Coins, int Diamonds, string Items) b) =>
         (a.Coins != b.Coins ? 1 : 0) + (a.Diamonds != b.Diamonds ? 1 : 0) + a.Items.Split(',').Zip(b.Items.Split(',')).Count(p => p.First != p.Second);
-
-    private static TrackPose FinishPose()
-    {
-        var levels = GameplayScene.LoadLevels();
-        var start = Vector3.Zero;
-        var yaw = 0f;
-        TrackPath? path = null;
-        foreach (var level in levels)
-        {
-            path = new TrackPath(level.Pieces, start, yaw);
-            start = path.End.Position;
-            yaw = path.End.Yaw;
-        }
-
-        var finish = levels[^1].Items.Single(i => i.Kind == ItemKind.Finish);
-        return path!.At(path.Resolve(finish.At));
-    }
 }
