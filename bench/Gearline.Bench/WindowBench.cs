@@ -166,6 +166,9 @@ internal static class WindowBench
             Shoot("day", 150);
             effects.Rainy();
             Shoot("rain", 120);
+            // Rain stopping as at a level change: half way through it has thinned, not gone.
+            effects.StopRain(effects.WeatherSeconds);
+            Shoot("rain-stopping", (int)(effects.WeatherSeconds * 30));
             effects.StopRain();
             CourseSpots(Shoot);
             effects.NightMode();
