@@ -1,3 +1,5 @@
+using Gearline.Scenes;
+
 namespace Gearline.Gameplay;
 
 /// <summary>The gameplay scene's look: a random sky, sunny or rainy, and the night mode's sky and moon.</summary>
@@ -153,7 +155,7 @@ public sealed class EffectsController : Behaviour
 
         if (RenderSettings.Skybox is { } sky && sky.HasProperty("_Tint"))
         {
-            sky.SetColor("_Tint", new Color(156 / 255f, 158 / 255f, 137 / 255f, 128 / 255f));
+            sky.SetColor("_Tint", WorldPalette.SunnySkyTint);
         }
 
         SetTimeline(10.9f);
@@ -177,7 +179,7 @@ public sealed class EffectsController : Behaviour
         {
             if (RenderSettings.Skybox is { } sky && sky.HasProperty("_Tint"))
             {
-                sky.SetColor("_Tint", new Color(98 / 255f, 98 / 255f, 98 / 255f, 1f));
+                sky.SetColor("_Tint", WorldPalette.RainySkyTint);
             }
 
             SetTimeline(7.7f);

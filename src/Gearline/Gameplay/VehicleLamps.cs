@@ -10,10 +10,10 @@ public sealed class VehicleLamps : Behaviour
     public MeshRenderer? Tail;
 
     /// <summary>The glow of lit headlamps (added to their colour).</summary>
-    public Color HeadGlow = new(1f, 0.95f, 0.8f);
+    public Color HeadGlow = Scenes.WorldPalette.HeadLampGlow;
 
     /// <summary>The glow of lit tail lamps.</summary>
-    public Color TailGlow = new(0.85f, 0.05f, 0.05f);
+    public Color TailGlow = Scenes.WorldPalette.TailLampGlow;
 
     private RaycastVehicle? _drive;
 

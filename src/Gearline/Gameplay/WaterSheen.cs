@@ -31,7 +31,7 @@ public sealed class WaterSheen : Behaviour
         if (Look is { } look)
         {
             var swell = 0.55f + (0.45f * MathF.Sin(_phase * 3));
-            look.Emission = new Color(_glow.R * swell, _glow.G * swell, _glow.B * swell);
+            look.Emission = (_glow * swell) with { A = 1 };
         }
     }
 }

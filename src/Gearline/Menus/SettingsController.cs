@@ -6,7 +6,7 @@ namespace Gearline.Menus;
 public sealed class SettingsController : Behaviour
 {
     /// <summary>The gold that marks the current choice.</summary>
-    public static readonly Color Gold = new(231f / 255f, 196f / 255f, 3f / 255f, 1f);
+    public static readonly Color Gold = Scenes.WorldPalette.SettingsGold;
 
     /// <summary>The holder of the button click source.</summary>
     public SoundController? sound;

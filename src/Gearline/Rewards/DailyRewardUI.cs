@@ -6,7 +6,7 @@ namespace Gearline.Rewards;
 public sealed class DailyRewardUI : Behaviour
 {
     /// <summary>The highlight colour of today's heading.</summary>
-    public static readonly Color TodayColor = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public static readonly Color TodayColor = Scenes.WorldPalette.RewardToday;
 
     /// <summary>"Day N", or "Today".</summary>
     public Text? Heading;

@@ -5,15 +5,15 @@ namespace Gearline.Scenes;
 /// <summary>The 3D view behind the menus: a car on a turntable by a country road under a clear sky.</summary>
 internal static class MenuBackdrop
 {
-    private static readonly Color Grass = Color.FromHex("#5E9E4A");
-    private static readonly Color Asphalt = Color.FromHex("#3A3F47");
-    private static readonly Color Paint = Color.FromHex("#F2F2F2");
-    private static readonly Color Trunk = Color.FromHex("#6B4A2F");
-    private static readonly Color Leaves = Color.FromHex("#2F7D3A");
-    private static readonly Color Body = Color.FromHex("#E8412C");
-    private static readonly Color Glass = Color.FromHex("#1C2A3A");
-    private static readonly Color Tyre = Color.FromHex("#1A1A1A");
-    private static readonly Color Rim = Color.FromHex("#C9CED6");
+    private static readonly Color Grass = WorldPalette.MenuGrass;
+    private static readonly Color Asphalt = WorldPalette.MenuAsphalt;
+    private static readonly Color Paint = WorldPalette.MenuPaint;
+    private static readonly Color Trunk = WorldPalette.Trunk;
+    private static readonly Color Leaves = WorldPalette.Leaves;
+    private static readonly Color Body = WorldPalette.MenuCarBody;
+    private static readonly Color Glass = WorldPalette.MenuCarGlass;
+    private static readonly Color Tyre = WorldPalette.MenuCarTyre;
+    private static readonly Color Rim = WorldPalette.MenuCarRim;
 
     /// <summary>Builds the view; without <paramref name="withCar"/> the turntable is left empty for the garage's vehicles.</summary>
     public static Transform Build(bool withCar = true)
@@ -23,7 +23,7 @@ internal static class MenuBackdrop
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Palette.SkyBottom;
         RenderSettings.FogDensity = 0.012f;
-        RenderSettings.Ambient = new Color(0.40f, 0.43f, 0.50f);
+        RenderSettings.Ambient = WorldPalette.MenuAmbient;
 
         var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>().FieldOfView = 40;
@@ -33,7 +33,7 @@ internal static class MenuBackdrop
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Color = WorldPalette.SunLight;
         light.Intensity = 0.9f;
         sun.Transform.LocalRotation = Transform.FromEuler(new Vector3(-50, -35, 0));
 
@@ -67,7 +67,7 @@ internal static class MenuBackdrop
         var turntable = new GameObject("Turntable");
         turntable.Transform.Position = new Vector3(0.8f, 0, 0);
         turntable.AddComponent<Turntable>().DegreesPerSecond = 18;
-        var plate = new MeshBuilder().AddCylinder(2.8f, 0.12f, Matrix4x4.CreateTranslation(0, 0.06f, 0), Color.FromHex("#A7AFBA"), 40).Build("plate");
+        var plate = new MeshBuilder().AddCylinder(2.8f, 0.12f, Matrix4x4.CreateTranslation(0, 0.06f, 0), WorldPalette.Turntable, 40).Build("plate");
         new GameObject("Plate", turntable.Transform).AddComponent<MeshRenderer>().Mesh = plate;
         if (withCar)
         {
@@ -86,8 +86,8 @@ internal static class MenuBackdrop
         m.AddBox(new Vector3(1.8f, 0.55f, 4.0f), Matrix4x4.CreateTranslation(0, 0.62f, 0), Body);
         m.AddBox(new Vector3(1.56f, 0.5f, 2.1f), Matrix4x4.CreateTranslation(0, 1.14f, 0.25f), Body);
         m.AddBox(new Vector3(1.6f, 0.38f, 1.9f), Matrix4x4.CreateTranslation(0, 1.15f, 0.25f), Glass);
-        m.AddBox(new Vector3(1.7f, 0.12f, 0.1f), Matrix4x4.CreateTranslation(0, 0.55f, -2.02f), Color.FromHex("#FFF3C4"));
-        m.AddBox(new Vector3(1.7f, 0.12f, 0.1f), Matrix4x4.CreateTranslation(0, 0.6f, 2.02f), Color.FromHex("#B3121B"));
+        m.AddBox(new Vector3(1.7f, 0.12f, 0.1f), Matrix4x4.CreateTranslation(0, 0.55f, -2.02f), WorldPalette.MenuCarHeadLamp);
+        m.AddBox(new Vector3(1.7f, 0.12f, 0.1f), Matrix4x4.CreateTranslation(0, 0.6f, 2.02f), WorldPalette.MenuCarTailLamp);
         var axle = Matrix4x4.CreateRotationZ(MathF.PI / 2);
         foreach (var (x, z) in new[] { (-0.86f, -1.3f), (0.86f, -1.3f), (-0.86f, 1.3f), (0.86f, 1.3f) })
         {

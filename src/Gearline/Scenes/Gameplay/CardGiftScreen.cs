@@ -8,7 +8,7 @@ namespace Gearline.Scenes.Gameplay;
 /// <summary>The card gift screen of the gameplay scene: three face-down cards, the gift, and the way on to the complete screen.</summary>
 internal static class CardGiftScreen
 {
-    private static readonly Color Shade = new(0.02f, 0.04f, 0.08f, 0.78f);
+    private static readonly Color Shade = WorldPalette.GiftShade;
 
     /// <summary>Gifts grow with the level: a quarter of the levels per tier.</summary>
     private static List<RandomCardTier> Tiers() =>

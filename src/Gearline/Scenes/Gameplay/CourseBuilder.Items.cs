@@ -33,7 +33,7 @@ public sealed partial class CourseBuilder
             case ItemKind.End:
                 // As wide as the corridor: the end cannot be driven round.
                 Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
-                Arch(course, path.At(at), width, Color.FromHex("#FFC21A"));
+                Arch(course, path.At(at), width, WorldPalette.ArchBanner);
                 break;
             case ItemKind.Water:
                 var water = new WaterSpan(at, to, item.Side);
@@ -126,7 +126,7 @@ public sealed partial class CourseBuilder
                 endPoint.Position = path.At(to).Position;
                 Zone<FinalCheckPointController>("FinalCheckPointController", group, path.At(at), new Vector3(width + CheckpointMargin, TriggerHeight, 4), f => f.EndPointPosition = endPoint);
                 Zone<LastCheckPoint>("LastCheckPoint", group, path.At(to), CrossingZone(width, CheckpointMargin));
-                Arch(course, path.At(to), width, Color.FromHex("#FFFFFF"));
+                Arch(course, path.At(to), width, WorldPalette.FinishBanner);
                 break;
         }
 
@@ -148,13 +148,13 @@ public sealed partial class CourseBuilder
     private void MakeTimePickup(Vector3 position, Transform parent, float amount)
     {
         _timeMesh ??= new MeshBuilder()
-            .AddCylinder(0.85f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#1FB6FF"), 20)
-            .AddCylinder(0.68f, 0.2f, Matrix4x4.CreateRotationX(MathF.PI / 2), Color.FromHex("#F4FBFF"), 18)
-            .AddBox(new Vector3(0.1f, 0.5f, 0.26f), Matrix4x4.CreateTranslation(0, 0.22f, 0), Color.FromHex("#0E2A44"))
-            .AddBox(new Vector3(0.38f, 0.1f, 0.26f), Matrix4x4.CreateTranslation(0.17f, 0, 0), Color.FromHex("#0E2A44"))
-            .AddBox(new Vector3(0.3f, 0.22f, 0.2f), Matrix4x4.CreateTranslation(0, 0.98f, 0), Color.FromHex("#1FB6FF"))
+            .AddCylinder(0.85f, 0.16f, Matrix4x4.CreateRotationX(MathF.PI / 2), WorldPalette.TimerRing, 20)
+            .AddCylinder(0.68f, 0.2f, Matrix4x4.CreateRotationX(MathF.PI / 2), WorldPalette.TimerFace, 18)
+            .AddBox(new Vector3(0.1f, 0.5f, 0.26f), Matrix4x4.CreateTranslation(0, 0.22f, 0), WorldPalette.TimerHands)
+            .AddBox(new Vector3(0.38f, 0.1f, 0.26f), Matrix4x4.CreateTranslation(0.17f, 0, 0), WorldPalette.TimerHands)
+            .AddBox(new Vector3(0.3f, 0.22f, 0.2f), Matrix4x4.CreateTranslation(0, 0.98f, 0), WorldPalette.TimerRing)
             .Build("time-pickup");
-        var pickup = Pickup<TimerController>("TimerController", parent, position, _timeMesh, new Color(0, 0.12f, 0.2f));
+        var pickup = Pickup<TimerController>("TimerController", parent, position, _timeMesh, WorldPalette.TimerGlow);
         if (amount > 0)
         {
             pickup.timeIncrement = amount;
@@ -164,12 +164,12 @@ public sealed partial class CourseBuilder
     private void MakeFuelPickup(Vector3 position, Transform parent, float amount)
     {
         _fuelMesh ??= new MeshBuilder()
-            .AddBox(new Vector3(0.85f, 1.05f, 0.42f), Matrix4x4.Identity, Color.FromHex("#E0362C"))
-            .AddBox(new Vector3(0.6f, 0.78f, 0.46f), Matrix4x4.CreateTranslation(0, -0.04f, 0), Color.FromHex("#C22A22"))
-            .AddBox(new Vector3(0.46f, 0.12f, 0.14f), Matrix4x4.CreateTranslation(-0.1f, 0.62f, 0), Color.FromHex("#2A2D33"))
-            .AddCylinder(0.09f, 0.22f, Matrix4x4.CreateTranslation(0.3f, 0.62f, 0), Color.FromHex("#FFC21A"), 8)
+            .AddBox(new Vector3(0.85f, 1.05f, 0.42f), Matrix4x4.Identity, WorldPalette.FuelCanBody)
+            .AddBox(new Vector3(0.6f, 0.78f, 0.46f), Matrix4x4.CreateTranslation(0, -0.04f, 0), WorldPalette.FuelCanPanel)
+            .AddBox(new Vector3(0.46f, 0.12f, 0.14f), Matrix4x4.CreateTranslation(-0.1f, 0.62f, 0), WorldPalette.Trim)
+            .AddCylinder(0.09f, 0.22f, Matrix4x4.CreateTranslation(0.3f, 0.62f, 0), WorldPalette.FuelCanCap, 8)
             .Build("fuel-pickup");
-        var pickup = Pickup<FuelController>("FuelController", parent, position, _fuelMesh, new Color(0.2f, 0.03f, 0));
+        var pickup = Pickup<FuelController>("FuelController", parent, position, _fuelMesh, WorldPalette.FuelGlow);
         pickup.fuel = _fuel;
         if (amount > 0)
         {
@@ -204,7 +204,7 @@ public sealed partial class CourseBuilder
 
     private void FinishLine(Transform group, Transform course, TrackPose pose, float width)
     {
-        Arch(course, pose, width, Color.FromHex("#FFC21A"));
+        Arch(course, pose, width, WorldPalette.ArchBanner);
         // The hurdle stands inside the zone, so it drops before the vehicle can reach it.
         var hurdle = new GameObject("Hurdle", group);
         hurdle.Transform.Position = pose.Position;
@@ -219,7 +219,7 @@ public sealed partial class CourseBuilder
 
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            bar.AddBox(new Vector3(0.3f, 1.2f, 0.3f), Matrix4x4.CreateTranslation(side * ((width / 2) - 0.2f), 0.6f, 0), Color.FromHex("#2A2D33"));
+            bar.AddBox(new Vector3(0.3f, 1.2f, 0.3f), Matrix4x4.CreateTranslation(side * ((width / 2) - 0.2f), 0.6f, 0), WorldPalette.Trim);
         }
 
         hurdle.AddComponent<MeshRenderer>().Mesh = bar.Build("hurdle");
@@ -239,7 +239,7 @@ public sealed partial class CourseBuilder
         coin.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = _coinMesh;
-            r.Material = new Material { Emission = new Color(0.24f, 0.16f, 0.02f) };
+            r.Material = new Material { Emission = WorldPalette.CoinGlow };
         });
         coin.AddComponent<SphereCollider>(c =>
         {
@@ -306,8 +306,8 @@ public sealed partial class CourseBuilder
         var h = width / 2;
         var posts = new MeshBuilder();
         var rot = Matrix4x4.CreateFromQuaternion(pose.Rotation);
-        posts.AddBox(new Vector3(0.6f, 1.6f, 0.6f), rot * Matrix4x4.CreateTranslation(pose.Side(-h - 0.6f, 0.8f)), Color.FromHex("#D8D8D8"));
-        posts.AddBox(new Vector3(0.4f, 1.2f, 0.4f), rot * Matrix4x4.CreateTranslation(pose.Side(h + 0.6f, 0.6f)), Color.FromHex("#D8D8D8"));
+        posts.AddBox(new Vector3(0.6f, 1.6f, 0.6f), rot * Matrix4x4.CreateTranslation(pose.Side(-h - 0.6f, 0.8f)), WorldPalette.GatePost);
+        posts.AddBox(new Vector3(0.4f, 1.2f, 0.4f), rot * Matrix4x4.CreateTranslation(pose.Side(h + 0.6f, 0.6f)), WorldPalette.GatePost);
         var gate = new GameObject("Gate", course);
         gate.AddComponent<MeshRenderer>().Mesh = posts.Build("gate");
 
@@ -348,8 +348,8 @@ public sealed partial class CourseBuilder
         platform.Transform.Position = route.Points[0];
         platform.Transform.Rotation = path.At(from).Rotation;
         platform.AddComponent<MeshRenderer>(r => r.Mesh = new MeshBuilder()
-            .AddBox(new Vector3(width, 0.6f, 10), Matrix4x4.Identity, Color.FromHex("#8D6E4E"))
-            .AddBox(new Vector3(width + 0.4f, 0.2f, 10.2f), Matrix4x4.CreateTranslation(0, -0.35f, 0), Color.FromHex("#5D4630"))
+            .AddBox(new Vector3(width, 0.6f, 10), Matrix4x4.Identity, WorldPalette.PlatformDeck)
+            .AddBox(new Vector3(width + 0.4f, 0.2f, 10.2f), Matrix4x4.CreateTranslation(0, -0.35f, 0), WorldPalette.PlatformBeam)
             .Build("platform"));
         platform.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         platform.AddComponent<BoxCollider>().Size = new Vector3(width, 0.6f, 10);

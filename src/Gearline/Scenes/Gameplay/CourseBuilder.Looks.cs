@@ -8,29 +8,29 @@ public sealed partial class CourseBuilder
     /// <summary>How far, metres, the bank slopes from the ground's edge down to the water bed.</summary>
     private const float BankRun = 4f;
 
-    private static readonly Color CoinFace = Color.FromHex("#F4B21B");
-    private static readonly Color CoinRim = Color.FromHex("#FFD54A");
-    private static readonly Color CoinEdge = Color.FromHex("#B97A0E");
-    private static readonly Color CoinMark = Color.FromHex("#FFE58A");
-    private static readonly Color Glint = Color.FromHex("#FFFFFF");
-    private static readonly Color WaterDeep = Color.FromHex("#1F5F92");
-    private static readonly Color WaterShallow = Color.FromHex("#4FA3C7");
-    private static readonly Color Foam = Color.FromHex("#E8F4F8");
-    private static readonly Color Sheen = Color.FromHex("#9CCBE4");
-    private static readonly Color WetBank = Color.FromHex("#6B5A40");
-    private static readonly Color TunnelTile = Color.FromHex("#C9C2B2");
-    private static readonly Color TunnelTileDark = Color.FromHex("#B3AC9C");
-    private static readonly Color TunnelBase = Color.FromHex("#4B4946");
-    private static readonly Color TunnelStripe = Color.FromHex("#E8B21C");
-    private static readonly Color TunnelSoot = Color.FromHex("#3A3835");
-    private static readonly Color TunnelRoof = Color.FromHex("#2C2B29");
-    private static readonly Color Walkway = Color.FromHex("#8E8A82");
-    private static readonly Color TunnelLamp = Color.FromHex("#FFF1C9");
-    private static readonly Color ConcreteDark = Color.FromHex("#74726B");
-    private static readonly Color MudLight = Color.FromHex("#7A5B3A");
-    private static readonly Color MudDark = Color.FromHex("#4E3823");
-    private static readonly Color MudWet = Color.FromHex("#3A2C20");
-    private static readonly Color MudPuddle = Color.FromHex("#4A4A44");
+    private static readonly Color CoinFace = WorldPalette.CoinFace;
+    private static readonly Color CoinRim = WorldPalette.CoinRim;
+    private static readonly Color CoinEdge = WorldPalette.CoinEdge;
+    private static readonly Color CoinMark = WorldPalette.CoinMark;
+    private static readonly Color Glint = WorldPalette.Glint;
+    private static readonly Color WaterDeep = WorldPalette.WaterDeep;
+    private static readonly Color WaterShallow = WorldPalette.WaterShallow;
+    private static readonly Color Foam = WorldPalette.Foam;
+    private static readonly Color Sheen = WorldPalette.Sheen;
+    private static readonly Color WetBank = WorldPalette.WetBank;
+    private static readonly Color TunnelTile = WorldPalette.TunnelTile;
+    private static readonly Color TunnelTileDark = WorldPalette.TunnelTileDark;
+    private static readonly Color TunnelBase = WorldPalette.TunnelBase;
+    private static readonly Color TunnelStripe = WorldPalette.TunnelStripe;
+    private static readonly Color TunnelSoot = WorldPalette.TunnelSoot;
+    private static readonly Color TunnelRoof = WorldPalette.TunnelRoof;
+    private static readonly Color Walkway = WorldPalette.Walkway;
+    private static readonly Color TunnelLamp = WorldPalette.TunnelLamp;
+    private static readonly Color ConcreteDark = WorldPalette.ConcreteDark;
+    private static readonly Color MudLight = WorldPalette.MudLight;
+    private static readonly Color MudDark = WorldPalette.MudDark;
+    private static readonly Color MudWet = WorldPalette.MudWet;
+    private static readonly Color MudPuddle = WorldPalette.MudPuddle;
 
     /// <summary>A coin: a raised rim round a recessed face with a stamped mark, a darker milled edge and a glint on each face.</summary>
     private static Mesh CoinMesh()

@@ -164,7 +164,7 @@ public sealed partial class CourseBuilder
         var rot = Matrix4x4.CreateFromQuaternion(pose.Rotation);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            m.AddBox(new Vector3(0.5f, 6, 0.5f), rot * Matrix4x4.CreateTranslation(pose.Side(side * h, 3)), Color.FromHex("#2A2D33"));
+            m.AddBox(new Vector3(0.5f, 6, 0.5f), rot * Matrix4x4.CreateTranslation(pose.Side(side * h, 3)), WorldPalette.Trim);
         }
 
         // A checkered banner.
@@ -174,7 +174,7 @@ public sealed partial class CourseBuilder
         {
             for (var row = 0; row < 2; row++)
             {
-                var color = (i + row) % 2 == 0 ? banner : Color.FromHex("#1A1A1A");
+                var color = (i + row) % 2 == 0 ? banner : WorldPalette.Checker;
                 var x = -h + (w * (i + 0.5f));
                 m.AddBox(new Vector3(w, 0.5f, 0.2f), rot * Matrix4x4.CreateTranslation(pose.Side(x, 5.5f + (row * 0.5f))), color);
             }

@@ -27,22 +27,22 @@ public sealed partial class CourseBuilder
     // How far beside the road a level may be driven before the vehicle is put back at the start.
     private const float CorridorMargin = 12;
 
-    private static readonly Color Asphalt = Color.FromHex("#3B3F46");
-    private static readonly Color AsphaltEdge = Color.FromHex("#33363C");
-    private static readonly Color Paint = Color.FromHex("#EDEDED");
-    private static readonly Color Kerb = Color.FromHex("#D83A2E");
-    private static readonly Color Concrete = Color.FromHex("#9A9890");
-    private static readonly Color Rail = Color.FromHex("#C8CCD2");
-    private static readonly Color Grass = Color.FromHex("#5F9E45");
-    private static readonly Color GrassFar = Color.FromHex("#4E8A3A");
-    private static readonly Color Bank = Color.FromHex("#8C7A5B");
-    private static readonly Color Trunk = Color.FromHex("#6B4A2F");
-    private static readonly Color Leaves = Color.FromHex("#2F7D3A");
-    private static readonly Color LeavesLight = Color.FromHex("#4C9A3C");
-    private static readonly Color Rock = Color.FromHex("#7D7F83");
-    private static readonly Color SignPost = Color.FromHex("#5A5E66");
-    private static readonly Color SignBoard = Color.FromHex("#1C1F24");
-    private static readonly Color SignMark = Color.FromHex("#FFD21F");
+    private static readonly Color Asphalt = WorldPalette.Asphalt;
+    private static readonly Color AsphaltEdge = WorldPalette.AsphaltEdge;
+    private static readonly Color Paint = WorldPalette.RoadPaint;
+    private static readonly Color Kerb = WorldPalette.Kerb;
+    private static readonly Color Concrete = WorldPalette.Concrete;
+    private static readonly Color Rail = WorldPalette.Rail;
+    private static readonly Color Grass = WorldPalette.Grass;
+    private static readonly Color GrassFar = WorldPalette.GrassFar;
+    private static readonly Color Bank = WorldPalette.Bank;
+    private static readonly Color Trunk = WorldPalette.Trunk;
+    private static readonly Color Leaves = WorldPalette.Leaves;
+    private static readonly Color LeavesLight = WorldPalette.LeavesLight;
+    private static readonly Color Rock = WorldPalette.Rock;
+    private static readonly Color SignPost = WorldPalette.SignPost;
+    private static readonly Color SignBoard = WorldPalette.SignBoard;
+    private static readonly Color SignMark = WorldPalette.SignMark;
 
     // Degrees of turn per metre of radius from which a bend gets chevron boards.
     private const float SharpBend = 0.5f;
@@ -172,20 +172,20 @@ public sealed partial class CourseBuilder
         {
             // The tones and the shallows' clearness are in the vertex colours; the material only marks it see-through.
             var w = Static(root, "Water", waterMesh, null);
-            w.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.99f }, Emission = new Color(0.02f, 0.05f, 0.08f) };
+            w.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.99f }, Emission = WorldPalette.WaterGlow };
         }
 
         if (sheen.VertexCount > 0)
         {
             var s = Static(root, "WaterSheen", sheen, null);
-            var look = new Material { Color = Color.White, Emission = new Color(0.12f, 0.16f, 0.2f) };
+            var look = new Material { Color = Color.White, Emission = WorldPalette.SheenGlow };
             s.GetComponent<MeshRenderer>()!.Material = look;
             s.AddComponent<WaterSheen>().Look = look;
         }
 
         if (lamps.VertexCount > 0)
         {
-            Static(root, "TunnelLamps", lamps, null).GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White, Emission = new Color(1f, 0.93f, 0.72f), Unlit = true };
+            Static(root, "TunnelLamps", lamps, null).GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White, Emission = WorldPalette.TunnelLampGlow, Unlit = true };
         }
 
         var group = new GameObject($"Level{index + 1}", _groups);

@@ -20,12 +20,12 @@ internal static class GameplayScene
         RenderSettings.FogDensity = 0.0045f;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Color = new Color(1f, 0.96f, 0.88f);
+        sun.Color = WorldPalette.SunLight;
         var moon = new GameObject("MoonLight");
         moon.Transform.LocalRotation = Transform.FromEuler(new Vector3(-40, 120, 0));
         moon.AddComponent<Light>(l =>
         {
-            l.Color = new Color(0.55f, 0.65f, 0.95f);
+            l.Color = WorldPalette.MoonLight;
             l.Intensity = 0.22f;
         });
         moon.SetActive(false);
@@ -175,41 +175,41 @@ internal static class GameplayScene
     {
         var clear = new SkyMaterial("Clear")
         {
-            Top = Color.FromHex("#2F7FE0"),
-            Horizon = Color.FromHex("#A8D8F8"),
-            Ground = Color.FromHex("#6E8B5E"),
+            Top = WorldPalette.ClearSkyTop,
+            Horizon = WorldPalette.ClearSkyHorizon,
+            Ground = WorldPalette.ClearSkyGround,
             Clouds = true,
             CloudCover = 0.35f,
-        }.WithColor(SkyMaterial.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.5f)).WithFloat(SkyMaterial.RotationProperty, 0);
+        }.WithColor(SkyMaterial.TintProperty, WorldPalette.SkyTint).WithFloat(SkyMaterial.RotationProperty, 0);
         var hazy = new SkyMaterial("Hazy")
         {
-            Top = Color.FromHex("#4A86C8"),
-            Horizon = Color.FromHex("#C9DDEA"),
-            Ground = Color.FromHex("#72866A"),
+            Top = WorldPalette.HazySkyTop,
+            Horizon = WorldPalette.HazySkyHorizon,
+            Ground = WorldPalette.HazySkyGround,
             Clouds = true,
             CloudCover = 0.6f,
-        }.WithColor(SkyMaterial.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.5f)).WithFloat(SkyMaterial.RotationProperty, 40);
+        }.WithColor(SkyMaterial.TintProperty, WorldPalette.SkyTint).WithFloat(SkyMaterial.RotationProperty, 40);
         // No tint on this one: only the sun and the timeline change it.
         var evening = new SkyMaterial("Golden")
         {
-            Top = Color.FromHex("#3C6DB5"),
-            Horizon = Color.FromHex("#F2C38B"),
-            Ground = Color.FromHex("#6B7358"),
+            Top = WorldPalette.GoldenSkyTop,
+            Horizon = WorldPalette.GoldenSkyHorizon,
+            Ground = WorldPalette.GoldenSkyGround,
             Clouds = true,
             CloudCover = 0.4f,
         }.WithFloat(SkyMaterial.RotationProperty, 80);
         var sunset = new SkyMaterial("Sunset")
         {
-            Top = Color.FromHex("#3B3F8C"),
-            Horizon = Color.FromHex("#F08A4B"),
-            Ground = Color.FromHex("#4B4A3A"),
+            Top = WorldPalette.SunsetSkyTop,
+            Horizon = WorldPalette.SunsetSkyHorizon,
+            Ground = WorldPalette.SunsetSkyGround,
             Clouds = true,
-        }.WithColor(SkyMaterial.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.5f)).WithFloat(SkyMaterial.RotationProperty, 0);
+        }.WithColor(SkyMaterial.TintProperty, WorldPalette.SkyTint).WithFloat(SkyMaterial.RotationProperty, 0);
         var night = new SkyMaterial("Night")
         {
-            Top = Color.FromHex("#050A18"),
-            Horizon = Color.FromHex("#14223D"),
-            Ground = Color.FromHex("#0A0F14"),
+            Top = WorldPalette.NightSkyTop,
+            Horizon = WorldPalette.NightSkyHorizon,
+            Ground = WorldPalette.NightSkyGround,
             Stars = true,
         }.WithFloat(SkyMaterial.RotationProperty, 0);
         return ([clear, hazy, evening], sunset, night);

@@ -5,22 +5,22 @@ namespace Gearline.Scenes.Gameplay;
 /// <summary>The vehicles of the course: three cars and a motorbike with its rider, modelled in code.</summary>
 public static class VehicleTemplates
 {
-    private static readonly Color Glass = Color.FromHex("#1B2735");
-    private static readonly Color Tyre = Color.FromHex("#18191B");
-    private static readonly Color Rim = Color.FromHex("#C4CAD2");
-    private static readonly Color Lamp = Color.FromHex("#FFF4C8");
-    private static readonly Color Tail = Color.FromHex("#C0141E");
-    private static readonly Color Trim = Color.FromHex("#2A2D33");
-    private static readonly Color Hub = Color.FromHex("#8A929C");
-    private static readonly Color Plate = Color.FromHex("#F4F1E6");
+    private static readonly Color Glass = WorldPalette.CarGlass;
+    private static readonly Color Tyre = WorldPalette.CarTyre;
+    private static readonly Color Rim = WorldPalette.CarRim;
+    private static readonly Color Lamp = WorldPalette.CarLamp;
+    private static readonly Color Tail = WorldPalette.CarTail;
+    private static readonly Color Trim = WorldPalette.Trim;
+    private static readonly Color Hub = WorldPalette.CarHub;
+    private static readonly Color Plate = WorldPalette.CarPlate;
 
     /// <summary>The template of <paramref name="name"/> ("Sedan", "Sports", "Pickup", "Motorbike").</summary>
     public static Prefab Get(string name) => name switch
     {
-        "Sports" => new Prefab("Sports", v => Car(v, new CarShape(Color.FromHex("#F2B705"), 1.86f, 4.3f, 0.55f, 0.5f, 0.34f, Sporty: true), new Ratings("Sports", 4.5f, 3.5f, 4f, 4.2f, 2f, "Asphalt"))),
-        "Pickup" => new Prefab("Pickup", v => Car(v, new CarShape(Color.FromHex("#2F6FD6"), 1.94f, 4.8f, 0.8f, 0.75f, 0.42f, Bed: true), new Ratings("Pickup", 3f, 3f, 4.5f, 2.6f, 1f, "Dirt"))),
+        "Sports" => new Prefab("Sports", v => Car(v, new CarShape(WorldPalette.SportsPaint, 1.86f, 4.3f, 0.55f, 0.5f, 0.34f, Sporty: true), new Ratings("Sports", 4.5f, 3.5f, 4f, 4.2f, 2f, "Asphalt"))),
+        "Pickup" => new Prefab("Pickup", v => Car(v, new CarShape(WorldPalette.PickupPaint, 1.94f, 4.8f, 0.8f, 0.75f, 0.42f, Bed: true), new Ratings("Pickup", 3f, 3f, 4.5f, 2.6f, 1f, "Dirt"))),
         "Motorbike" => new Prefab("Motorbike", Bike),
-        _ => new Prefab("Sedan", v => Car(v, new CarShape(Color.FromHex("#E8412C"), 1.8f, 4.2f, 0.7f, 0.62f, 0.36f), new Ratings("Sedan", 3.5f, 2f, 4f, 1.2f, 0.9f, "Asphalt"))),
+        _ => new Prefab("Sedan", v => Car(v, new CarShape(WorldPalette.SedanPaint, 1.8f, 4.2f, 0.7f, 0.62f, 0.36f), new Ratings("Sedan", 3.5f, 2f, 4f, 1.2f, 0.9f, "Asphalt"))),
     };
 
     private static void Car(GameObject root, CarShape s, Ratings ratings)
@@ -153,7 +153,7 @@ public static class VehicleTemplates
         Common(root, 260, new Vector3(0.6f, 1.2f, 2.1f), new Vector3(0, 0.8f, 0));
         // The whole model leans into corners about the tyres' contact line; the gold body leans with it.
         var lean = new GameObject("Lean", root.Transform);
-        var painted = Part(lean, "Body", BikeBody(Color.FromHex("#19A974")));
+        var painted = Part(lean, "Body", BikeBody(WorldPalette.BikePaint));
         var meshes = new List<GameObject?> { painted };
         meshes.Add(GoldBody(root, painted, BikeBody(Palette.Gold), lean));
 
@@ -195,9 +195,9 @@ public static class VehicleTemplates
     private static Mesh BikeBody(Color paint)
     {
         const float wheel = 0.34f;
-        var leathers = Color.FromHex("#263238");
-        var jacket = Color.FromHex("#E8EAED");
-        var helmet = Color.FromHex("#D32F2F");
+        var leathers = WorldPalette.RiderLeathers;
+        var jacket = WorldPalette.RiderJacket;
+        var helmet = WorldPalette.RiderHelmet;
         var body = new MeshBuilder();
         // Tank, seat, tail and belly pan, with the engine and an exhaust under them.
         VehicleShapes.Prism(body, [new(-0.45f, 0.82f), new(-0.25f, 1.08f), new(0.1f, 1.04f), new(0.15f, 0.8f)], 0.19f, 0.13f, paint);

@@ -54,7 +54,11 @@ public sealed class StyleSheetTests : IDisposable
         Assert.Equal(["Default", "High contrast"], sheets.Select(s => s!.name).Order(StringComparer.Ordinal));
         foreach (var kind in Enum.GetValues<UIComponentType>())
         {
-            Assert.Equal(sheets[0]!.Records(kind).Select(r => r.stylename), sheets[1]!.Records(kind).Select(r => r.stylename));
+            // The 3D world's colours live in the default sheet only: the other sheet falls back to them.
+            var world = kind == UIComponentType.Image ? Gearline.Scenes.WorldPalette.Names : [];
+            var standard = sheets.Single(s => s!.name == "Default")!;
+            var contrast = sheets.Single(s => s!.name == "High contrast")!;
+            Assert.Equal(standard.Records(kind).Select(r => r.stylename).Except(world), contrast.Records(kind).Select(r => r.stylename));
         }
     }
 
