@@ -94,6 +94,22 @@ public sealed class StyleSheetTests : IDisposable
     }
 
     [Fact]
+    public void Under_high_contrast_the_world_keeps_the_default_sheet_colours()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", "Styles");
+        using var h = Harness(Directory.GetFiles(shipped, "*.json").Select(f => (Path.GetFileName(f), File.ReadAllText(f))).ToArray());
+        var db = ZANTUIStyleDatabase.Instance;
+        var standard = db.GetAllStyles().Single(s => s.name == "Default").ImageStyles.Single(r => r.stylename == "Asphalt").color;
+
+        db.SetSelectedStyleIndexWithStyleName("High contrast");
+        db.ApplySelectedZANTUIStyle();
+
+        Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
+        Assert.Equal(standard, StyleColors.Get("Asphalt"));
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Message.StartsWith("No style sheet has a colour", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_any_sheet_the_game_gets_an_empty_one()
     {
         using var h = Harness();
