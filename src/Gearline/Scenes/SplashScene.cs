@@ -33,6 +33,7 @@ internal static class SplashScene
         intro.Logo = logoGroup;
         intro.Bar = bar;
         intro.Splash = splash;
+        splash.GameObject.AddComponent<MenuWarmUp>();
 
         new GameObject("AdInitializer").AddComponent<AdInitializer>().IconAdGO = IconAdTemplate.Build();
     }
