@@ -39,7 +39,7 @@ public sealed class GameObject
     /// <summary>The object's name; find and scripts match it exactly.</summary>
     public string Name { get; set; }
 
-    /// <summary>The tag triggers and finds test ("Player", …).</summary>
+    /// <summary>The tag that triggers and tag searches compare against; the game chooses the names.</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>A layer number (0–31) for render and physics filters.</summary>
