@@ -19,8 +19,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     private readonly Shader _shader;
     private readonly Material _material;
     private readonly bool _valid;
-    private readonly Dictionary<int, GpuBatch> _batches = [];
-    private readonly List<int> _evict = [];
+    private readonly GpuCache<GpuBatch> _batches = new(IdleFrames, gpu => RL.UnloadMesh(gpu.Mesh));
     private readonly int _viewPos;
     private readonly int _camRight;
     private readonly int _camUp;
@@ -102,30 +101,11 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// <summary>Frees the GPU meshes of systems that stopped drawing.</summary>
     public void Trim(long frame)
     {
-        foreach (var (id, gpu) in _batches)
-        {
-            if (frame - gpu.LastUsed > IdleFrames)
-            {
-                _evict.Add(id);
-            }
-        }
-
-        foreach (var id in _evict)
-        {
-            RL.UnloadMesh(_batches[id].Mesh);
-            _batches.Remove(id);
-        }
-
-        _evict.Clear();
+        _batches.Trim(frame);
     }
 
     public void Dispose()
     {
-        foreach (var gpu in _batches.Values)
-        {
-            RL.UnloadMesh(gpu.Mesh);
-        }
-
         _batches.Clear();
         if (_valid)
         {
@@ -151,9 +131,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 
     private GpuBatch Get(ParticleBatch batch, long frame)
     {
-        if (_batches.TryGetValue(batch.Id, out var gpu))
+        if (_batches.TryUse(batch.Id, frame, out var gpu))
         {
-            gpu.LastUsed = frame;
             return gpu;
         }
 
@@ -181,16 +160,14 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         RL.UploadMesh(ref mesh, true);
         // Later frames write the GPU buffers straight from the batch's arrays.
         RaylibRenderer.DropCpuCopy(ref mesh);
-        gpu = new GpuBatch { Mesh = mesh, LastUsed = frame, Version = -1 };
-        _batches[batch.Id] = gpu;
+        gpu = new GpuBatch { Mesh = mesh, Version = -1 };
+        _batches.Set(batch.Id, gpu, frame);
         return gpu;
     }
 
     private sealed class GpuBatch
     {
         public RlMesh Mesh;
-
-        public long LastUsed { get; set; }
 
         public int Version { get; set; }
     }

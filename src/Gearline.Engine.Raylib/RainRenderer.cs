@@ -19,8 +19,7 @@ internal sealed unsafe class RainRenderer : IDisposable
     private readonly Shader _shader;
     private readonly Material _material;
     private readonly bool _valid;
-    private readonly Dictionary<int, (RlMesh Mesh, long LastUsed)> _meshes = [];
-    private readonly List<int> _evict = [];
+    private readonly GpuCache<RlMesh> _meshes = new(IdleFrames, RL.UnloadMesh);
     private readonly int _viewPos;
     private readonly int _camRight;
     private readonly int _boxMin;
@@ -122,30 +121,11 @@ internal sealed unsafe class RainRenderer : IDisposable
     /// <summary>Frees the buffers of rain that stopped.</summary>
     public void Trim(long frame)
     {
-        foreach (var (id, entry) in _meshes)
-        {
-            if (frame - entry.LastUsed > IdleFrames)
-            {
-                _evict.Add(id);
-            }
-        }
-
-        foreach (var id in _evict)
-        {
-            RL.UnloadMesh(_meshes[id].Mesh);
-            _meshes.Remove(id);
-        }
-
-        _evict.Clear();
+        _meshes.Trim(frame);
     }
 
     public void Dispose()
     {
-        foreach (var entry in _meshes.Values)
-        {
-            RL.UnloadMesh(entry.Mesh);
-        }
-
         _meshes.Clear();
         if (_valid)
         {
@@ -155,10 +135,9 @@ internal sealed unsafe class RainRenderer : IDisposable
 
     private RlMesh Get(RainBatch rain, long frame)
     {
-        if (_meshes.TryGetValue(rain.Id, out var entry))
+        if (_meshes.TryUse(rain.Id, frame, out var kept))
         {
-            _meshes[rain.Id] = (entry.Mesh, frame);
-            return entry.Mesh;
+            return kept;
         }
 
         // Seeds from a fixed generator: the same rain every run.
@@ -199,7 +178,7 @@ internal sealed unsafe class RainRenderer : IDisposable
 
         RL.UploadMesh(ref mesh, false);
         RaylibRenderer.DropCpuCopy(ref mesh);
-        _meshes[rain.Id] = (mesh, frame);
+        _meshes.Set(rain.Id, mesh, frame);
         return mesh;
     }
 

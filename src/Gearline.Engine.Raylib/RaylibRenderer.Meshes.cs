@@ -51,15 +51,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private GpuMesh GetMesh(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh.Id, out var gpu) && gpu.Version == mesh.Version)
+        if (_meshes.TryUse(mesh.Id, _frame, out var gpu) && gpu.Version == mesh.Version)
         {
-            gpu.LastUsed = _frame;
             return gpu;
         }
 
-        gpu?.Unload();
-        gpu = new GpuMesh { Version = mesh.Version, LastUsed = _frame, Chunks = Upload(mesh) };
-        _meshes[mesh.Id] = gpu;
+        gpu = new GpuMesh { Version = mesh.Version, Chunks = Upload(mesh) };
+        _meshes.Set(mesh.Id, gpu, _frame);
         return gpu;
     }
 
@@ -152,21 +150,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        foreach (var (id, gpu) in _meshes)
-        {
-            if (_frame - gpu.LastUsed > MeshIdleFrames)
-            {
-                _evict.Add(id);
-            }
-        }
-
-        foreach (var id in _evict)
-        {
-            _meshes[id].Unload();
-            _meshes.Remove(id);
-        }
-
-        _evict.Clear();
+        _meshes.Trim(_frame);
     }
 
     private RlTexture? GetTexture(EngineTexture texture)
@@ -200,8 +184,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private sealed class GpuMesh
     {
         public int Version { get; init; }
-
-        public long LastUsed { get; set; }
 
         public required RlMesh[] Chunks { get; init; }
 

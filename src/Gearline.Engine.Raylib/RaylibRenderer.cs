@@ -22,8 +22,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private static readonly Comparison<(float Distance, MeshDraw Draw)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly RaylibWindow _window;
-    private readonly Dictionary<int, GpuMesh> _meshes = [];
-    private readonly List<int> _evict = [];
+    private readonly GpuCache<GpuMesh> _meshes = new(MeshIdleFrames, m => m.Unload());
     private readonly Dictionary<string, RlTexture?> _textures = [];
     private readonly Dictionary<(string Path, int Size), FontEntry> _fonts = [];
     private readonly List<(float Distance, MeshDraw Draw)> _transparent = [];
@@ -101,11 +100,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         _disposed = true;
-        foreach (var m in _meshes.Values)
-        {
-            m.Unload();
-        }
-
+        _meshes.Clear();
         foreach (var t in _textures.Values)
         {
             if (t is { } tex)
@@ -119,7 +114,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             RL.UnloadFont(f.Font);
         }
 
-        _meshes.Clear();
         _textures.Clear();
         _fonts.Clear();
         _skyRenderer?.Dispose();
