@@ -16,11 +16,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return new Vector2(0, pixelSize);
         }
 
-        var f = GetFont(font, pixelSize);
+        var f = GetFont(font, pixelSize, text);
         return RL.MeasureTextEx(f, text, pixelSize, 0);
     }
 
-    private Font GetFont(FontAsset? asset, float pixelSize)
+    private Font GetFont(FontAsset? asset, float pixelSize, string text)
     {
         var path = (asset ?? FontAsset.Default)?.Path;
         if (path is null || _missingFonts.Contains(path))
@@ -31,7 +31,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // Sizes are bucketed so scaling animations do not bake a new atlas every frame.
         var size = pixelSize <= 40 ? (int)MathF.Round(pixelSize) : (int)(MathF.Round(pixelSize / 4) * 4);
         size = Math.Clamp(size, 6, 256);
-        if (_fonts.TryGetValue((path, size), out var entry))
+        var glyphs = FontGlyphs.For(text, size);
+        if (_fonts.TryGetValue((path, size, glyphs), out var entry))
         {
             entry.LastUsed = _frame;
             return entry.Font;
@@ -51,7 +52,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _fonts.Remove(oldest.Key);
         }
 
-        var font = RL.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        var codepoints = FontGlyphs.Codepoints(glyphs);
+        var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             Log.Warning($"Font {path} could not be loaded: using the built-in font.");
@@ -67,7 +69,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             font.Glyphs[i].Image = default;
         }
 
-        _fonts[(path, size)] = new FontEntry { Font = font, LastUsed = _frame };
+        _fonts[(path, size, glyphs)] = new FontEntry { Font = font, LastUsed = _frame };
         return font;
     }
 

@@ -63,7 +63,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                     FillPie(cmd.Rect, cmd.Color, cmd.Uv.X, cmd.Uv.Width);
                     break;
                 case UiCommandKind.Text when !string.IsNullOrEmpty(cmd.Text):
-                    var font = GetFont(cmd.Font, cmd.Size);
+                    var font = GetFont(cmd.Font, cmd.Size, cmd.Text);
                     RL.DrawTextEx(font, cmd.Text, new Vector2(cmd.Rect.X, cmd.Rect.Y), cmd.Size, 0, ToRl(cmd.Color));
                     break;
             }

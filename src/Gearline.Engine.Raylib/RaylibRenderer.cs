@@ -16,15 +16,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private const int MeshIdleFrames = 600;
     private const int MaxFonts = 48;
 
-    // Latin-1, the punctuation the screens use, arrows and the shapes that icons are drawn with.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, .. Enumerable.Range(0x2190, 0x70), .. Enumerable.Range(0x25A0, 0x60), 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x2716];
-
     private static readonly Comparison<(float Distance, MeshDraw Draw)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly RaylibWindow _window;
     private readonly GpuCache<GpuMesh> _meshes = new(MeshIdleFrames, m => m.Unload());
     private readonly Dictionary<string, RlTexture?> _textures = [];
-    private readonly Dictionary<(string Path, int Size), FontEntry> _fonts = [];
+    private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs), FontEntry> _fonts = [];
     private readonly List<(float Distance, MeshDraw Draw)> _transparent = [];
     private readonly Vector3[] _lightPos = new Vector3[Shaders.MaxLights];
     private readonly Vector3[] _lightDir = new Vector3[Shaders.MaxLights];
