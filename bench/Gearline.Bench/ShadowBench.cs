@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Raylib;
@@ -21,16 +20,7 @@ internal static class ShadowBench
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 1000 });
         var input = new InjectedInput(window.Input);
         using var store = SqlitePreferences.Open(Path.Combine(data, "prefs.db"));
-        var runtime = GameRuntime.Start(new RuntimeServices
-        {
-            Window = window.Window,
-            Renderer = window.Renderer,
-            Input = input,
-            Audio = window.Audio,
-            RealClock = window.Clock,
-            Preferences = store,
-            DataPath = data,
-        });
+        var runtime = WindowGame.Start(window, input, store, data);
         try
         {
             GearlineGame.Start(runtime);

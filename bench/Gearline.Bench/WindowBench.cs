@@ -130,16 +130,7 @@ internal static class WindowBench
         Directory.CreateDirectory(into);
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
         var input = new InjectedInput(window.Input);
-        var runtime = GameRuntime.Start(new RuntimeServices
-        {
-            Window = window.Window,
-            Renderer = window.Renderer,
-            Input = input,
-            Audio = window.Audio,
-            RealClock = window.Clock,
-            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
-            DataPath = data,
-        });
+        var runtime = WindowGame.Start(window, input, SqlitePreferences.Open(Path.Combine(data, "prefs.db")), data);
         try
         {
             GearlineGame.Start(runtime);
@@ -197,16 +188,7 @@ internal static class WindowBench
             var input = new InjectedInput(window.Input);
             var prefs = SqlitePreferences.Open(Path.Combine(folder, "prefs.db"));
             prefs.SetInt(Gearline.Core.PrefKeys.SelectedMode, mode);
-            var runtime = GameRuntime.Start(new RuntimeServices
-            {
-                Window = window.Window,
-                Renderer = window.Renderer,
-                Input = input,
-                Audio = window.Audio,
-                RealClock = window.Clock,
-                Preferences = prefs,
-                DataPath = folder,
-            });
+            var runtime = WindowGame.Start(window, input, prefs, folder);
             try
             {
                 GearlineGame.Start(runtime);
@@ -324,16 +306,7 @@ internal static class WindowBench
         Directory.CreateDirectory(data);
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720 });
         var input = new InjectedInput(window.Input);
-        var runtime = GameRuntime.Start(new RuntimeServices
-        {
-            Window = window.Window,
-            Renderer = window.Renderer,
-            Input = input,
-            Audio = window.Audio,
-            RealClock = window.Clock,
-            Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
-            DataPath = data,
-        });
+        var runtime = WindowGame.Start(window, input, SqlitePreferences.Open(Path.Combine(data, "prefs.db")), data);
         try
         {
             GearlineGame.Start(runtime);
