@@ -144,18 +144,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
-        var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < capacity; i++)
-        {
-            var v = (ushort)(i * 4);
-            var at = i * 6;
-            indices[at] = v;
-            indices[at + 1] = (ushort)(v + 1);
-            indices[at + 2] = (ushort)(v + 2);
-            indices[at + 3] = v;
-            indices[at + 4] = (ushort)(v + 2);
-            indices[at + 5] = (ushort)(v + 3);
-        }
+        FillQuadIndices(mesh.IndicesAs<ushort>(), capacity);
 
         RL.UploadMesh(ref mesh, true);
         // Later frames write the GPU buffers straight from the batch's arrays.
@@ -170,5 +159,21 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         public RlMesh Mesh;
 
         public int Version { get; set; }
+    }
+
+    /// <summary>Two triangles per four vertices, for <paramref name="quads"/> quads; shared with the rain buffers.</summary>
+    internal static void FillQuadIndices(Span<ushort> indices, int quads)
+    {
+        for (var i = 0; i < quads; i++)
+        {
+            var v = (ushort)(i * 4);
+            var at = i * 6;
+            indices[at] = v;
+            indices[at + 1] = (ushort)(v + 1);
+            indices[at + 2] = (ushort)(v + 2);
+            indices[at + 3] = v;
+            indices[at + 4] = (ushort)(v + 2);
+            indices[at + 5] = (ushort)(v + 3);
+        }
     }
 }

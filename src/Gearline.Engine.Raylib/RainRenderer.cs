@@ -167,15 +167,9 @@ internal sealed unsafe class RainRenderer : IDisposable
             corners[v + 1] = new Vector2(1, -1);
             corners[v + 2] = new Vector2(1, 1);
             corners[v + 3] = new Vector2(-1, 1);
-            var at = i * 6;
-            indices[at] = (ushort)v;
-            indices[at + 1] = (ushort)(v + 1);
-            indices[at + 2] = (ushort)(v + 2);
-            indices[at + 3] = (ushort)v;
-            indices[at + 4] = (ushort)(v + 2);
-            indices[at + 5] = (ushort)(v + 3);
         }
 
+        ParticleRenderer.FillQuadIndices(indices, capacity);
         RL.UploadMesh(ref mesh, false);
         RaylibRenderer.DropCpuCopy(ref mesh);
         _meshes.Set(rain.Id, mesh, frame);
