@@ -310,7 +310,9 @@ internal static class WindowBench
         try
         {
             GearlineGame.Start(runtime);
+            PrintResident("before the scene");
             runtime.Scenes.LoadNow("Gameplay");
+            PrintResident("scene loaded");
             input.SetKey(Key.Up, true);
             var clock = Stopwatch.StartNew();
             var last = 0.0;
@@ -319,17 +321,24 @@ internal static class WindowBench
             {
                 var now = clock.Elapsed.TotalSeconds;
                 runtime.RunFrame(Math.Min(0.25, now - last));
+                if ((int)(now / 5) != (int)(last / 5))
+                {
+                    PrintResident(string.Create(CultureInfo.InvariantCulture, $"{now:F0} s"));
+                }
+
                 last = now;
                 frames++;
             }
 
+            // The peak is read first: listing the mappings allocates.
+            var peak = PeakResidentMb();
             if (Environment.GetEnvironmentVariable("GEARLINE_BENCH_MAPS") is not null)
             {
                 PrintMappings();
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"window drive {seconds:F0} s ({frames} frames, scene {runtime.Scenes.Active.Name}): peak resident {PeakResidentMb():F0} MB, now {Environment.WorkingSet / 1e6:F0} MB, managed heap {GC.GetTotalMemory(false) / 1e6:F0} MB"));
+                $"window drive {seconds:F0} s ({frames} frames, scene {runtime.Scenes.Active.Name}): peak resident {peak:F0} MB, managed heap {GC.GetTotalMemory(false) / 1e6:F0} MB"));
         }
         finally
         {
@@ -341,7 +350,13 @@ internal static class WindowBench
     public static void BareMemory(double seconds)
     {
         BareLoop.WindowOnly(seconds);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib window {seconds:F0} s: peak resident {PeakResidentMb():F0} MB"));
+        var peak = PeakResidentMb();
+        if (Environment.GetEnvironmentVariable("GEARLINE_BENCH_MAPS") is not null)
+        {
+            PrintMappings();
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib window {seconds:F0} s: peak resident {peak:F0} MB"));
     }
 
     // Resident memory by mapping (a library, the managed heap, anonymous native memory), largest first.
@@ -362,10 +377,27 @@ internal static class WindowBench
             }
         }
 
-        foreach (var (n, kb) in sizes.OrderByDescending(kv => kv.Value).Take(15))
+        foreach (var (n, kb) in sizes.OrderByDescending(kv => kv.Value).Take(25))
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {kb / 1024.0,7:F1} MB  {n}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {kb * 1024 / 1e6,7:F1} MB  {n}"));
         }
+    }
+
+    // Resident memory now (MB of 10^6 bytes, like the peak), split into anonymous, file-backed and shared pages.
+    private static void PrintResident(string when)
+    {
+        var fields = new Dictionary<string, double>();
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 2 && parts[0] is "VmRSS:" or "RssAnon:" or "RssFile:" or "RssShmem:")
+            {
+                fields[parts[0]] = double.Parse(parts[1], CultureInfo.InvariantCulture) * 1024 / 1e6;
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {when}: resident {fields.GetValueOrDefault("VmRSS:"):F0} MB (anonymous {fields.GetValueOrDefault("RssAnon:"):F0}, files {fields.GetValueOrDefault("RssFile:"):F0}, shared {fields.GetValueOrDefault("RssShmem:"):F0}), managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F0} MB"));
     }
 
     internal static double PeakResidentMb()
