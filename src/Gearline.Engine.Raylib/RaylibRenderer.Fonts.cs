@@ -31,8 +31,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // Sizes are bucketed so scaling animations do not bake a new atlas every frame.
         var size = pixelSize <= 40 ? (int)MathF.Round(pixelSize) : (int)(MathF.Round(pixelSize / 4) * 4);
         size = Math.Clamp(size, 6, 256);
-        var glyphs = FontGlyphs.For(text, size);
-        if (_fonts.TryGetValue((path, size, glyphs), out var entry))
+        Span<char> exact = stackalloc char[FontGlyphs.ExactCapacity];
+        var exactCount = FontGlyphs.Exact(text, size, exact);
+        var glyphs = exactCount > 0 ? FontGlyphSet.Exact : FontGlyphs.For(text, size);
+        var chars = exactCount > 0 ? ExactChars(exact[..exactCount]) : "";
+        var key = (path, size, glyphs, chars);
+        if (_fonts.TryGetValue(key, out var entry))
         {
             entry.LastUsed = _frame;
             return entry.Font;
@@ -45,6 +49,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return RL.GetFontDefault();
         }
 
+        // A size asked for only in passing (a text growing or shrinking in an animation) is drawn scaled from the
+        // nearest atlas there is: baking one for every size it passes through held megabytes for a few frames' use.
+        if (Nearby(key) is { } near)
+        {
+            if (!_wantedSizes.TryGetValue(key, out var since) || _frame - since > SettleFrames * 4)
+            {
+                _wantedSizes[key] = _frame;
+                since = _frame;
+            }
+
+            if (_frame - since < SettleFrames)
+            {
+                near.LastUsed = _frame;
+                return near.Font;
+            }
+        }
+
+        _wantedSizes.Remove(key);
         if (_fonts.Count >= MaxFonts)
         {
             var oldest = _fonts.MinBy(kv => kv.Value.LastUsed);
@@ -52,8 +74,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _fonts.Remove(oldest.Key);
         }
 
-        var codepoints = FontGlyphs.Codepoints(glyphs);
-        var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = LoadPacked(path, size, exactCount > 0 ? ToCodepoints(chars) : FontGlyphs.Codepoints(glyphs));
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             Log.Warning($"Font {path} could not be loaded: using the built-in font.");
@@ -62,15 +83,144 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Text is drawn and measured from the atlas; the glyphs' own images would only hold memory.
-        for (var i = 0; i < font.GlyphCount; i++)
+        _fonts[key] = new FontEntry { Font = font, LastUsed = _frame };
+        return font;
+    }
+
+    // Sizes a text passed through long ago are forgotten.
+    private void TrimWantedSizes()
+    {
+        foreach (var (key, since) in _wantedSizes)
         {
-            RL.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            if (_frame - since > SettleFrames * 4)
+            {
+                _wantedSizes.Remove(key);
+            }
+        }
+    }
+
+    // The atlas of the same font and glyphs closest in size, within a third either way, a larger one preferred.
+    private FontEntry? Nearby((string Path, int Size, FontGlyphSet Glyphs, string Exact) key)
+    {
+        FontEntry? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var (k, e) in _fonts)
+        {
+            if (k.Size == key.Size || k.Glyphs != key.Glyphs || k.Path != key.Path || k.Exact != key.Exact)
+            {
+                continue;
+            }
+
+            var ratio = (float)k.Size / key.Size;
+            if (ratio is < 0.75f or > 1.34f)
+            {
+                continue;
+            }
+
+            // Drawn smaller stays sharp; drawn larger blurs, so a larger atlas wins a near tie.
+            var score = ratio >= 1 ? ratio - 1 : (1 / ratio) - 1 + 0.05f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = e;
+            }
         }
 
-        _fonts[(path, size, glyphs)] = new FontEntry { Font = font, LastUsed = _frame };
-        return font;
+        return best;
+    }
+
+    // One string per character set, found from the span without allocating once seen.
+    private string ExactChars(ReadOnlySpan<char> chars)
+    {
+        var lookup = _exactSets.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!lookup.TryGetValue(chars, out var known))
+        {
+            known = new string(chars);
+            lookup[chars] = known;
+        }
+
+        return known;
+    }
+
+    private static int[] ToCodepoints(string chars)
+    {
+        var codepoints = new int[chars.Length];
+        for (var i = 0; i < chars.Length; i++)
+        {
+            codepoints[i] = chars[i];
+        }
+
+        return codepoints;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs into an atlas laid out by <see cref="GlyphAtlasLayout"/>: Raylib's own packer guesses the
+    /// atlas size and, for a few glyphs at a large size, drops those that do not fit. The glyph images are freed: text
+    /// is drawn and measured from the atlas.
+    /// </summary>
+    private static Font LoadPacked(string path, int size, int[] codepoints)
+    {
+        // Raylib's glyph padding: drawing reads this far around each glyph.
+        const int Padding = 4;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        var count = codepoints.Length;
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+        {
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        var places = new (int X, int Y)[count];
+        var (width, height) = GlyphAtlasLayout.Arrange(sizes, Padding, places);
+        // White everywhere, coverage in alpha: filtering at a glyph's edge must not pull in a darker colour.
+        var pixels = (byte*)RL.MemAlloc((uint)(width * height * 2));
+        new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var (x, y) = places[i];
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            // Glyphs come as one byte of coverage a pixel; anything else (a blank space) has nothing to copy.
+            var source = image.Format == PixelFormat.UncompressedGrayscale ? (byte*)image.Data : null;
+            for (var row = 0; source != null && row < image.Height; row++)
+            {
+                for (var col = 0; col < image.Width; col++)
+                {
+                    var at = ((((y + row) * width) + x + col) * 2);
+                    pixels[at + 1] = source[(row * image.Width) + col];
+                }
+            }
+
+            RL.UnloadImage(image);
+            glyphs[i].Image = default;
+        }
+
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     private sealed class FontEntry

@@ -16,12 +16,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private const int MeshIdleFrames = 600;
     private const int MaxFonts = 48;
 
+    // Frames a text must ask for a size before it gets an atlas of that size (rather than a scaled neighbour).
+    private const int SettleFrames = 12;
+
     private static readonly Comparison<(float Distance, MeshDraw Draw)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly RaylibWindow _window;
     private readonly GpuCache<GpuMesh> _meshes = new(MeshIdleFrames, m => m.Unload());
     private readonly Dictionary<string, RlTexture?> _textures = [];
-    private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs), FontEntry> _fonts = [];
+    private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs, string Exact), FontEntry> _fonts = [];
+    private readonly Dictionary<string, string> _exactSets = [];
+    private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs, string Exact), long> _wantedSizes = [];
     private readonly List<(float Distance, MeshDraw Draw)> _transparent = [];
     private readonly Vector3[] _lightPos = new Vector3[Shaders.MaxLights];
     private readonly Vector3[] _lightDir = new Vector3[Shaders.MaxLights];
@@ -85,6 +90,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             _particleRenderer?.Trim(_frame);
             _rainRenderer?.Trim(_frame);
+            TrimWantedSizes();
         }
     }
 

@@ -11,4 +11,7 @@ public enum FontGlyphSet
 
     /// <summary>Text, arrows and icon shapes.</summary>
     Symbols,
+
+    /// <summary>Only the characters of one text, the digits and the space (<see cref="FontGlyphs.Exact"/>).</summary>
+    Exact,
 }

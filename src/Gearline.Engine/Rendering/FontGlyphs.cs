@@ -25,7 +25,7 @@ public static class FontGlyphs
         var set = pixelSize >= AsciiOnlyFromSize ? FontGlyphSet.Ascii : FontGlyphSet.Text;
         foreach (var ch in text)
         {
-            if (ch is > '\u00FF' and not ('\u2013' or '\u2014' or '\u2018' or '\u2019' or '\u201C' or '\u201D' or '\u2022' or '\u2026' or '\u20AC'))
+            if (IsIcon(ch))
             {
                 return FontGlyphSet.Symbols;
             }
@@ -39,6 +39,65 @@ public static class FontGlyphs
         return set;
     }
 
+    /// <summary>The most characters <see cref="Exact"/> writes.</summary>
+    public const int ExactCapacity = 48;
+
+    // Always in an exact atlas: the space for its advance, the digits so that a changing number keeps its atlas.
+    private const string ExactBase = " 0123456789";
+
+    /// <summary>
+    /// For a headline-sized text, or one of icon characters alone, the characters of an atlas made for it alone: its own,
+    /// the digits and the space, sorted, written to <paramref name="into"/> (at least <see cref="ExactCapacity"/> long).
+    /// Returns how many, or 0 when the text is drawn from a shared set (<see cref="For"/>): a small mixed text, one
+    /// with too many different characters, or one with characters outside the basic plane.
+    /// </summary>
+    public static int Exact(ReadOnlySpan<char> text, int pixelSize, Span<char> into)
+    {
+        var icons = false;
+        foreach (var ch in text)
+        {
+            if (char.IsSurrogate(ch))
+            {
+                return 0;
+            }
+
+            if (IsIcon(ch))
+            {
+                icons = true;
+            }
+            else if (pixelSize < AsciiOnlyFromSize && ch != ' ' && !char.IsAsciiDigit(ch))
+            {
+                // Small text with letters shares its size's atlas with every other small text.
+                return 0;
+            }
+        }
+
+        if (pixelSize < AsciiOnlyFromSize && !icons)
+        {
+            return 0;
+        }
+
+        ExactBase.CopyTo(into);
+        var count = ExactBase.Length;
+        foreach (var ch in text)
+        {
+            if (into[..count].Contains(ch))
+            {
+                continue;
+            }
+
+            if (count == ExactCapacity)
+            {
+                return 0;
+            }
+
+            into[count++] = ch;
+        }
+
+        into[..count].Sort();
+        return count;
+    }
+
     /// <summary>The codepoints of a set.</summary>
     public static int[] Codepoints(FontGlyphSet set) => set switch
     {
@@ -46,4 +105,8 @@ public static class FontGlyphs
         FontGlyphSet.Text => Text,
         _ => Symbols,
     };
+
+    // Arrows, shapes and marks: what an icon text is made of.
+    private static bool IsIcon(char ch) =>
+        ch > '\u00FF' && ch is not ('\u2013' or '\u2014' or '\u2018' or '\u2019' or '\u201C' or '\u201D' or '\u2022' or '\u2026' or '\u20AC');
 }
