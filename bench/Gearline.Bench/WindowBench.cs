@@ -163,8 +163,12 @@ internal static class WindowBench
             effects.StopRain();
             CourseSpots(Shoot);
             effects.NightMode();
-            Component.FindObjectOfType<GamePlayController>()!.LowBeamHeadlightsOn();
+            var controller = Component.FindObjectOfType<GamePlayController>()!;
+            controller.LowBeamHeadlightsOn();
             Shoot("night", 120);
+            // The falling-out picture: grey and blurred.
+            controller.GrayScaleEffect(true);
+            Shoot("night-game-over", 2);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gearline.Engine.Effects;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
@@ -23,7 +24,14 @@ internal sealed class PostProcessor : IDisposable
     private readonly int _blurStep;
     private readonly int _grey;
     private readonly int _opaque;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
     private RenderTexture2D _scene;
+    private RenderTexture2D _half;
+    private bool _onScreen;
     private RenderTexture2D _small0;
     private RenderTexture2D _small1;
     private int _width;
@@ -50,35 +58,53 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Whether effects can run on this machine.</summary>
     public bool Ready { get; }
 
-    /// <summary>Starts drawing a camera offscreen; false leaves drawing on the screen (no target could be made).</summary>
-    public bool Begin(int width, int height, long frame)
+    /// <summary>
+    /// Prepares a camera's effects; false means none will run (no target could be made). A camera that covers the
+    /// screen and is blurred draws on the screen as usual and is copied at half size afterwards: a full-size offscreen
+    /// target with its depth buffer cost 7 MB and a second compiled form of every shader for its pixel format. Any other
+    /// camera with effects draws offscreen.
+    /// </summary>
+    public bool Begin(int width, int height, long frame, List<ImageEffect> effects, bool opaque)
     {
         if (!Ready || width <= 0 || height <= 0)
         {
             return false;
         }
 
-        if (width != _width || height != _height || _scene.Id == 0)
+        _onScreen = opaque && StrongestBlur(effects) is { Radius: > 0 };
+        if (width != _width || height != _height || (_onScreen ? _half.Id == 0 : _scene.Id == 0))
         {
             // A resized window needs targets of the new size.
             Release();
-            _scene = RL.LoadRenderTexture(width, height);
-            if (!RL.IsRenderTextureValid(_scene))
+            var target = _onScreen ? RL.LoadRenderTexture(Math.Max(1, width / 2), Math.Max(1, height / 2)) : RL.LoadRenderTexture(width, height);
+            if (!RL.IsRenderTextureValid(target))
             {
-                Log.Error($"An offscreen target of {width}x{height} could not be made: effects are off.");
-                _scene = default;
+                Log.Error($"An offscreen target for {width}x{height} could not be made: effects are off.");
                 return false;
             }
 
-            RL.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
-            RL.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            if (_onScreen)
+            {
+                _half = target;
+            }
+            else
+            {
+                _scene = target;
+            }
+
             _width = width;
             _height = height;
         }
 
         _lastUsed = frame;
-        RL.BeginTextureMode(_scene);
-        RL.ClearBackground(new RlColor(0, 0, 0, 0));
+        if (!_onScreen)
+        {
+            RL.BeginTextureMode(_scene);
+            RL.ClearBackground(new RlColor(0, 0, 0, 0));
+        }
+
         return true;
     }
 
@@ -88,25 +114,34 @@ internal sealed class PostProcessor : IDisposable
     /// </summary>
     public void End(List<ImageEffect> effects, bool opaque)
     {
-        RL.EndTextureMode();
+        RlTexture source;
+        if (_onScreen)
+        {
+            // The camera's picture is on the screen: copy it down to the half-size target.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, _half.Id);
+            BlitFramebuffer(0, 0, _width, _height, 0, 0, _half.Texture.Width, _half.Texture.Height, ColorBufferBit);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+            source = _half.Texture;
+        }
+        else
+        {
+            RL.EndTextureMode();
+            source = _scene.Texture;
+        }
+
         var grey = 0f;
-        BlurEffect? blur = null;
         foreach (var effect in effects)
         {
-            switch (effect)
+            if (effect is GreyscaleEffect g)
             {
-                case GreyscaleEffect g:
-                    // Greys stack as successive mixes towards grey.
-                    grey = 1 - ((1 - grey) * (1 - g.Amount));
-                    break;
-                case BlurEffect b when blur is null || b.Radius * b.Iterations > blur.Radius * blur.Iterations:
-                    blur = b;
-                    break;
+                // Greys stack as successive mixes towards grey.
+                grey = 1 - ((1 - grey) * (1 - g.Amount));
             }
         }
 
-        var source = _scene.Texture;
-        if (blur is { Radius: > 0 } && Blur(blur) is { } blurred)
+        if (StrongestBlur(effects) is { Radius: > 0 } blur && Blur(blur, source) is { } blurred)
         {
             source = blurred;
         }
@@ -128,7 +163,7 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Frees targets nobody used for a while.</summary>
     public void Trim(long frame)
     {
-        if (_scene.Id != 0 && frame - _lastUsed > IdleFrames)
+        if ((_scene.Id != 0 || _half.Id != 0) && frame - _lastUsed > IdleFrames)
         {
             Release();
         }
@@ -144,7 +179,21 @@ internal sealed class PostProcessor : IDisposable
         }
     }
 
-    private RlTexture? Blur(BlurEffect blur)
+    private static BlurEffect? StrongestBlur(List<ImageEffect> effects)
+    {
+        BlurEffect? blur = null;
+        foreach (var effect in effects)
+        {
+            if (effect is BlurEffect b && (blur is null || b.Radius * b.Iterations > blur.Radius * blur.Iterations))
+            {
+                blur = b;
+            }
+        }
+
+        return blur;
+    }
+
+    private RlTexture? Blur(BlurEffect blur, RlTexture source)
     {
         var divisor = blur.Downsample;
         var w = Math.Max(1, _width / divisor);
@@ -172,7 +221,7 @@ internal sealed class PostProcessor : IDisposable
         // Scaling down with bilinear filtering already averages neighbours.
         RL.BeginTextureMode(_small0);
         Rlgl.DisableColorBlend();
-        DrawFlipped(_scene.Texture, w, h);
+        DrawFlipped(source, w, h);
         RL.EndTextureMode();
 
         // Copies, not blends: a pixel's colour must not be scaled by the alpha that transparent meshes left in it.
@@ -198,6 +247,10 @@ internal sealed class PostProcessor : IDisposable
         RL.EndTextureMode();
     }
 
+    // Raylib-cs binds this without its arguments; the library takes source and target rectangles and a buffer mask.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     // Render targets are stored bottom row first: a negative source height turns them the right way up.
     private static void DrawFlipped(RlTexture texture, int width, int height) =>
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
@@ -208,6 +261,12 @@ internal sealed class PostProcessor : IDisposable
         {
             RL.UnloadRenderTexture(_scene);
             _scene = default;
+        }
+
+        if (_half.Id != 0)
+        {
+            RL.UnloadRenderTexture(_half);
+            _half = default;
         }
 
         ReleaseSmall();

@@ -165,7 +165,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         // Only a camera with effects pays for the offscreen round trip.
-        var offscreen = pass.Effects.Count > 0 && Post.Begin(width, height, _frame);
+        var offscreen = pass.Effects.Count > 0 && Post.Begin(width, height, _frame, pass.Effects, pass.Clear != CameraClear.DepthOnly);
         switch (pass.Clear)
         {
             case CameraClear.Sky when !Sky.DrawsAfterGeometry:
