@@ -76,8 +76,8 @@ internal sealed class PostProcessor : IDisposable
         {
             // A resized window needs targets of the new size.
             Release();
-            var target = _onScreen ? RL.LoadRenderTexture(Math.Max(1, width / 2), Math.Max(1, height / 2)) : RL.LoadRenderTexture(width, height);
-            if (!RL.IsRenderTextureValid(target))
+            var target = _onScreen ? ColourTarget.Load(Math.Max(1, width / 2), Math.Max(1, height / 2)) : RL.LoadRenderTexture(width, height);
+            if (_onScreen ? !ColourTarget.IsValid(target) : !RL.IsRenderTextureValid(target))
             {
                 Log.Error($"An offscreen target for {width}x{height} could not be made: effects are off.");
                 return false;
@@ -201,9 +201,9 @@ internal sealed class PostProcessor : IDisposable
         if (_small0.Id == 0 || _smallDivisor != divisor)
         {
             ReleaseSmall();
-            _small0 = RL.LoadRenderTexture(w, h);
-            _small1 = RL.LoadRenderTexture(w, h);
-            if (!RL.IsRenderTextureValid(_small0) || !RL.IsRenderTextureValid(_small1))
+            _small0 = ColourTarget.Load(w, h);
+            _small1 = ColourTarget.Load(w, h);
+            if (!ColourTarget.IsValid(_small0) || !ColourTarget.IsValid(_small1))
             {
                 ReleaseSmall();
                 return null;

@@ -162,23 +162,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         // Raylib's glyph padding: drawing reads this far around each glyph.
         const int Padding = 4;
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        // Read natively and freed at once: a managed copy of the font file for every atlas was large-object garbage.
+        var length = 0;
+        var file = RL.LoadFileData(path, ref length);
+        if (file == null)
         {
             return default;
         }
 
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
         fixed (int* cps = codepoints)
         {
-            glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            glyphs = RL.LoadFontData(file, length, size, cps, codepoints.Length, FontType.Default);
         }
 
+        RL.UnloadFileData(file);
         if (glyphs == null)
         {
             return default;

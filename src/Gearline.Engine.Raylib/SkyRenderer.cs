@@ -150,7 +150,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
                 RL.UnloadRenderTexture(_target);
             }
 
-            _target = RL.LoadRenderTexture(w, h);
+            _target = ColourTarget.Load(w, h);
             RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             RL.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
