@@ -135,6 +135,38 @@ internal static class DriveBench
         LevelChanges(host);
     }
 
+    /// <summary>
+    /// The gameplay scene load a player meets: after the splash and the menu have given the start-up warm-up its time
+    /// (the code of the menus and of driving compiled on a worker), in a fresh process.
+    /// </summary>
+    public static void LoadAfterStart(string data)
+    {
+        using var host = Open(Path.Combine(data, "player"));
+        var waited = Stopwatch.StartNew();
+        host.Step();
+        while (!Gearline.Scenes.Widgets.MenuWarmUp.Compiling.IsCompleted && waited.Elapsed.TotalSeconds < 20)
+        {
+            Thread.Sleep(16);
+            host.Step();
+        }
+
+        var warmUp = waited.Elapsed.TotalMilliseconds;
+        host.Runtime.Scenes.LoadNow("MainMenu");
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var start = Stopwatch.GetTimestamp();
+        host.Runtime.Scenes.LoadNow("Gameplay");
+        var build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        host.Step();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var mib = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0;
+        Check(host, "load after the start-up");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"gameplay scene load after the start-up warm-up ({warmUp:F0} ms): {ms:F1} ms (building the objects {build:F1} ms, first frame {ms - build:F1} ms), {mib:F1} MiB allocated"));
+    }
+
     private static void LevelChanges(HeadlessHost host)
     {
         // Drive a little, then complete each level in turn: the frame of the change and the two seconds after it.

@@ -16,10 +16,12 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
 //        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
+//        Gearline.Bench load-after-start         gameplay scene load as a player meets it: after the start-up warm-up
 //        Gearline.Bench window [PAIRS] [rain] [no-shadows]  (a display) driving frame against a bare Raylib loop
 //        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
+//        Gearline.Bench memory-game [SECONDS [RUNS]]  (a display) peak memory of the built game's process: menu, then a drive
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0, then a coin, the lake, the tunnel and the mud close up
 //        Gearline.Bench finish-shots DIR        (a display) the finish statistics in free and fuel mode, a card gift and the complete screen after it
 //        Gearline.Bench sunshot DIR             (a display) the sky's sun disc through clouds, and the moon and stars
@@ -41,6 +43,9 @@ try
         case "load":
             DriveBench.Load(folder.FullName, Arg(1, 6));
             break;
+        case "load-after-start":
+            DriveBench.LoadAfterStart(folder.FullName);
+            break;
         case "window":
             WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"), !args.Contains("no-shadows"));
             break;
@@ -49,6 +54,9 @@ try
             break;
         case "memory":
             WindowBench.Memory(folder.FullName, Arg(1, 60));
+            break;
+        case "memory-game":
+            GameMemoryBench.Run(folder.FullName, Arg(1, 60), Arg(2, 3));
             break;
         case "memory-bare":
             WindowBench.BareMemory(Arg(1, 10));

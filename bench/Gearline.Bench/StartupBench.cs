@@ -83,7 +83,7 @@ internal static class StartupBench
         return i > 0 && double.TryParse(words[i - 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : double.NaN;
     }
 
-    private static string? FindGame()
+    internal static string? FindGame()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Gearline.slnx")))

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+
+/// <summary>
+/// The built game as a player runs it, in its own process: through the main menu to level 0, then the throttle held
+/// for a while; the peak resident memory of the game's process, read from the system while it runs.
+/// </summary>
+internal static class GameMemoryBench
+{
+    public static void Run(string data, int seconds, int runs)
+    {
+        if (StartupBench.FindGame() is not { } game)
+        {
+            Console.WriteLine("memory-game: build the game first (dotnet build -c Release src/Gearline.Desktop)");
+            return;
+        }
+
+        var script = Path.Combine(data, "drive.txt");
+        File.WriteAllText(script, $"wait 2\nclick CloseDailyRewardButton\nclick PlayButton\nwait 1\nhold Vertical 1 {seconds}\nquit\n");
+        var peaks = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var info = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "--data-dir", Path.Combine(data, "game-" + run.ToString(CultureInfo.InvariantCulture)), "--script", script })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            using var process = Process.Start(info)!;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var peak = 0.0;
+            while (!process.WaitForExit(250))
+            {
+                peak = Math.Max(peak, PeakMb(process.Id));
+            }
+
+            if (process.ExitCode != 0)
+            {
+                Console.WriteLine($"memory-game run {run}: the game's script failed (exit code {process.ExitCode})");
+                continue;
+            }
+
+            peaks.Add(peak);
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game drive {seconds} s from the main menu, {peaks.Count} runs: peak resident of the game's process {string.Join(", ", peaks.Select(p => p.ToString("F0", CultureInfo.InvariantCulture)))} MB"));
+    }
+
+    // VmHWM of a running process in MB of 10^6 bytes; 0 once it has gone.
+    private static double PeakMb(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024 / 1e6;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Gearline.Engine.Hosting;
+
+/// <summary>
+/// Compiles code ahead of its first use, from a worker thread, so that a scene's first frame does not wait for the JIT.
+/// Only a head start: what it has not reached yet is compiled on use.
+/// </summary>
+public static class CodeWarmUp
+{
+    /// <summary>Compiles every non-generic method and constructor of the types of <paramref name="assembly"/> whose namespace <paramref name="include"/> accepts.</summary>
+    public static void Compile(Assembly assembly, Func<string?, bool> include)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = [.. ex.Types.OfType<Type>()];
+        }
+
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters || !include(type.Namespace))
+            {
+                continue;
+            }
+
+            const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+            foreach (var method in type.GetMethods(All))
+            {
+                Prepare(method);
+            }
+
+            foreach (var ctor in type.GetConstructors(All))
+            {
+                Prepare(ctor);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Compiles the parts of the physics library the engine uses (the world, bodies, shapes, collision and contacts, not
+    /// constraints, soft bodies or the multi-threaded step), where building a course and its first steps spent most of
+    /// their JIT time.
+    /// </summary>
+    public static void CompilePhysics() => Compile(typeof(Jitter2.World).Assembly, ns =>
+        ns is not null && !ns.StartsWith("Jitter2.Dynamics.Constraints", StringComparison.Ordinal)
+        && !ns.StartsWith("Jitter2.SoftBodies", StringComparison.Ordinal) && !ns.StartsWith("Jitter2.Parallelization", StringComparison.Ordinal));
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException or FileNotFoundException)
+        {
+            // Not compilable ahead (a P/Invoke stub, a missing dependency): compiled, or reported, on first use.
+        }
+    }
+}
