@@ -102,17 +102,7 @@ internal static class DriveBench
         var bytes = new List<double>();
         for (var i = 0; i < loads; i++)
         {
-            host.Runtime.Scenes.LoadNow("MainMenu");
-            host.Step();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var allocated = GC.GetTotalAllocatedBytes(precise: true);
-            var start = Stopwatch.GetTimestamp();
-            host.Runtime.Scenes.LoadNow("Gameplay");
-            var build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            host.Step();
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var mib = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0;
+            var (ms, build, mib) = LoadFromMenu(host);
             Check(host, "load");
             if (i == 0)
             {
@@ -151,6 +141,15 @@ internal static class DriveBench
         }
 
         var warmUp = waited.Elapsed.TotalMilliseconds;
+        var (ms, build, mib) = LoadFromMenu(host);
+        Check(host, "load after the start-up");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"gameplay scene load after the start-up warm-up ({warmUp:F0} ms): {ms:F1} ms (building the objects {build:F1} ms, first frame {ms - build:F1} ms), {mib:F1} MiB allocated"));
+    }
+
+    // From the main menu to the gameplay scene's first frame: milliseconds in all and for building the objects, MiB allocated.
+    private static (double Ms, double Build, double Mib) LoadFromMenu(HeadlessHost host)
+    {
         host.Runtime.Scenes.LoadNow("MainMenu");
         host.Step();
         GC.Collect();
@@ -161,10 +160,7 @@ internal static class DriveBench
         var build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         host.Step();
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var mib = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0;
-        Check(host, "load after the start-up");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"gameplay scene load after the start-up warm-up ({warmUp:F0} ms): {ms:F1} ms (building the objects {build:F1} ms, first frame {ms - build:F1} ms), {mib:F1} MiB allocated"));
+        return (ms, build, (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0);
     }
 
     private static void LevelChanges(HeadlessHost host)
