@@ -16,7 +16,8 @@ internal static class GameMemoryBench
         }
 
         var script = Path.Combine(data, "drive.txt");
-        File.WriteAllText(script, $"wait 2\nclick CloseDailyRewardButton\nclick PlayButton\nwait 1\nhold Vertical 1 {seconds}\nquit\n");
+        // A held axis runs beside the script, so the script waits out the drive itself.
+        File.WriteAllText(script, $"wait 2\nclick CloseDailyRewardButton\nclick PlayButton\nwait 3\nhold Vertical 1 {seconds}\nwait {seconds}\nquit\n");
         var peaks = new List<double>();
         for (var run = 0; run < runs; run++)
         {
