@@ -67,9 +67,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         _wantedSizes.Remove(key);
-        if (_fonts.Count >= MaxFonts)
+        // Never an atlas this frame still draws with: it would be baked again on the next one, and so on every frame.
+        if (_fonts.Count >= MaxFonts && _fonts.MinBy(kv => kv.Value.LastUsed) is var oldest && oldest.Value.LastUsed < _frame)
         {
-            var oldest = _fonts.MinBy(kv => kv.Value.LastUsed);
             RL.UnloadFont(oldest.Value.Font);
             _fonts.Remove(oldest.Key);
         }
