@@ -35,7 +35,7 @@ internal static class GameMemoryBench
             var peak = 0.0;
             while (!process.WaitForExit(250))
             {
-                peak = Math.Max(peak, PeakMb(process.Id));
+                peak = Math.Max(peak, ProcStatus.Memory(process.Id.ToString(CultureInfo.InvariantCulture)).GetValueOrDefault("VmHWM"));
             }
 
             if (process.ExitCode != 0)
@@ -49,25 +49,5 @@ internal static class GameMemoryBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game drive {seconds} s from the main menu, {peaks.Count} runs: peak resident of the game's process {string.Join(", ", peaks.Select(p => p.ToString("F0", CultureInfo.InvariantCulture)))} MB"));
-    }
-
-    // VmHWM of a running process in MB of 10^6 bytes; 0 once it has gone.
-    private static double PeakMb(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024 / 1e6;
-                }
-            }
-        }
-        catch (IOException)
-        {
-        }
-
-        return 0;
     }
 }

@@ -390,32 +390,13 @@ internal static class WindowBench
     // Resident memory now (MB of 10^6 bytes, like the peak), split into anonymous, file-backed and shared pages.
     private static void PrintResident(string when)
     {
-        var fields = new Dictionary<string, double>();
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length >= 2 && parts[0] is "VmRSS:" or "RssAnon:" or "RssFile:" or "RssShmem:")
-            {
-                fields[parts[0]] = double.Parse(parts[1], CultureInfo.InvariantCulture) * 1024 / 1e6;
-            }
-        }
-
+        var fields = ProcStatus.Memory();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {when}: resident {fields.GetValueOrDefault("VmRSS:"):F0} MB (anonymous {fields.GetValueOrDefault("RssAnon:"):F0}, files {fields.GetValueOrDefault("RssFile:"):F0}, shared {fields.GetValueOrDefault("RssShmem:"):F0}), managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F0} MB"));
+            $"  {when}: resident {fields.GetValueOrDefault("VmRSS"):F0} MB (anonymous {fields.GetValueOrDefault("RssAnon"):F0}, files {fields.GetValueOrDefault("RssFile"):F0}, shared {fields.GetValueOrDefault("RssShmem"):F0}), managed heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F0} MB"));
     }
 
-    internal static double PeakResidentMb()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-            {
-                return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024 / 1e6;
-            }
-        }
-
-        return Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
-    }
+    private static double PeakResidentMb() =>
+        ProcStatus.Memory().TryGetValue("VmHWM", out var peak) ? peak : Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
 
     // Median wall time of a frame and mean CPU time of a frame (all threads, the software rasteriser's too) over a block.
     private static (double WallMs, double CpuMs) Block(int frames, Action frame)

@@ -1,11 +1,11 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Gearline.Engine.Raylib;
 
 /// <summary>
 /// Offscreen targets with a colour texture and no depth buffer, for passes that draw flat pictures (the sky, blur
-/// steps, a copied screen): Raylib's render textures always carry a depth buffer as large as their colour.
+/// steps, a copied screen): Raylib's render textures always carry a depth buffer as large as their colour. Freed
+/// with Raylib's <c>UnloadRenderTexture</c>.
 /// </summary>
 internal static class ColourTarget
 {
@@ -39,13 +39,4 @@ internal static class ColourTarget
 
     /// <summary>Whether <paramref name="target"/> was made.</summary>
     public static bool IsValid(RenderTexture2D target) => target.Id != 0 && target.Texture.Id != 0;
-
-    /// <summary>Frees a target made by <see cref="Load"/>.</summary>
-    public static void Unload(RenderTexture2D target)
-    {
-        if (target.Id != 0)
-        {
-            RL.UnloadRenderTexture(target);
-        }
-    }
 }

@@ -19,16 +19,17 @@ internal sealed class PostProcessor : IDisposable
     // Targets left unused this long are freed; the next effect makes them again.
     private const int IdleFrames = 600;
 
-    private readonly Shader _blur;
-    private readonly Shader _composite;
-    private readonly int _blurStep;
-    private readonly int _grey;
-    private readonly int _opaque;
+    // OpenGL's framebuffer targets and colour-buffer bit, for the copy of the screen.
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint Framebuffer = 0x8D40;
     private const int ColorBufferBit = 0x4000;
 
+    private readonly Shader _blur;
+    private readonly Shader _composite;
+    private readonly int _blurStep;
+    private readonly int _grey;
+    private readonly int _opaque;
     private RenderTexture2D _scene;
     private RenderTexture2D _half;
     private bool _onScreen;

@@ -75,10 +75,10 @@ public sealed class AdOverlay : Behaviour
         Component.DontDestroyOnLoad(rect.GameObject);
 
         // The backdrop catches every press, so nothing under the overlay can be reached.
-        var backdrop = AdWidgets.Panel(rect, "AdOverlayBackdrop", new Color(0.02f, 0.03f, 0.05f, 0.94f));
+        var backdrop = UiFactory.Panel(rect, "AdOverlayBackdrop", new Color(0.02f, 0.03f, 0.05f, 0.94f));
         backdrop.Rect.Stretch();
 
-        var card = AdWidgets.Panel(rect, "AdCard", AdWidgets.Card, 22, AdWidgets.CardBottom);
+        var card = UiFactory.Panel(rect, "AdCard", AdWidgets.Card, 22, AdWidgets.CardBottom);
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 460));
         card.RaycastTarget = false;
         var name = AdWidgets.Label(card.Rect, "AdNetworkName", network, 40, AdWidgets.Ink);
@@ -91,7 +91,7 @@ public sealed class AdOverlay : Behaviour
         };
         var test = AdWidgets.Label(card.Rect, "AdTestLabel", kind, 28, AdWidgets.Accent);
         test.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(700, 40));
-        var picture = AdWidgets.Panel(card.Rect, "AdPicture", Color.FromHex("#26344A"), 14, Color.FromHex("#182233"));
+        var picture = UiFactory.Panel(card.Rect, "AdPicture", Color.FromHex("#26344A"), 14, Color.FromHex("#182233"));
         picture.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(520, 160));
         if (clicked is not null)
         {

@@ -14,15 +14,6 @@ internal static class AdWidgets
     public static readonly Color Ink = Color.FromHex("#F2F5FA");
     public static readonly Color Muted = Color.FromHex("#9AA8BC");
 
-    public static Image Panel(Transform parent, string name, Color color, float radius = 0, Color? bottom = null)
-    {
-        var image = RectTransform.Create(name, parent).GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.GradientBottom = bottom;
-        return image;
-    }
-
     public static Text Label(Transform parent, string name, string value, float size, Color color)
     {
         var text = RectTransform.Create(name, parent).GameObject.AddComponent<Text>();
@@ -35,7 +26,7 @@ internal static class AdWidgets
 
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var image = Panel(parent, name, Accent, 12, Color.FromHex("#2A7FD0"));
+        var image = UiFactory.Panel(parent, name, Accent, 12, Color.FromHex("#2A7FD0"));
         image.Rect.Place(anchor, offset, size);
         var button = image.GameObject.AddComponent<Button>();
         button.Colors = new ColorBlock

@@ -62,7 +62,7 @@ public static class BannerSlot
         var rect = RectTransform.Create("AdBanner");
         rect.GameObject.AddComponent<Canvas>().SortOrder = StripSortOrder;
         Component.DontDestroyOnLoad(rect.GameObject);
-        var strip = AdWidgets.Panel(rect, "AdBannerStrip", AdWidgets.Card, 10, AdWidgets.CardBottom);
+        var strip = UiFactory.Panel(rect, "AdBannerStrip", AdWidgets.Card, 10, AdWidgets.CardBottom);
         strip.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 6), Size);
         strip.RaycastTarget = false;
         var outline = strip.GameObject.AddComponent<Outline>();

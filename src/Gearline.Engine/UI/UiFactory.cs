@@ -197,7 +197,8 @@ public static class UiFactory
         return rect;
     }
 
-    private static Image Panel(Transform parent, string name, Color color, float radius = 0, Color? bottom = null)
+    /// <summary>A rounded rectangle in one colour, or a vertical gradient down to <paramref name="bottom"/>.</summary>
+    public static Image Panel(Transform parent, string name, Color color, float radius = 0, Color? bottom = null)
     {
         var image = RectTransform.Create(name, parent).GameObject.AddComponent<Image>();
         image.Color = color;

@@ -33,15 +33,8 @@ internal static class SceneUi
     }
 
     /// <summary>A rectangle in a colour worked out by the caller (it keeps that colour when the sheet changes).</summary>
-    public static Image Panel(Transform parent, string name, Color color, float radius = 0, Color? bottom = null)
-    {
-        var rect = RectTransform.Create(name, parent);
-        var image = rect.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.GradientBottom = bottom;
-        return image;
-    }
+    public static Image Panel(Transform parent, string name, Color color, float radius = 0, Color? bottom = null) =>
+        UiFactory.Panel(parent, name, color, radius, bottom);
 
     /// <summary>A see-through swatch: <paramref name="color"/> at <paramref name="alpha"/> times its own alpha.</summary>
     public static Image Panel(Transform parent, string name, Swatch color, float alpha, float radius)

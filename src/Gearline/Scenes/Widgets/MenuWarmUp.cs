@@ -6,13 +6,6 @@ namespace Gearline.Scenes.Widgets;
 /// </summary>
 public sealed class MenuWarmUp : Behaviour
 {
-    // The code of the menus and their UI, then that of driving.
-    private static readonly string[] Namespaces =
-    [
-        "Gearline.Scenes", "Gearline.Scenes.Widgets", "Gearline.Menus", "Gearline.Rewards", "Gearline.UI.",
-        "Gearline.Core", "Gearline.Ads.", "Gearline.Gameplay", "Gearline.Gameplay.", "Gearline.Scenes.Gameplay", "Gearline.Engine.",
-    ];
-
     private static int _started;
     private static Task _compiling = Task.CompletedTask;
 
@@ -33,8 +26,9 @@ public sealed class MenuWarmUp : Behaviour
     {
         try
         {
-            CodeWarmUp.Compile(typeof(MenuWarmUp).Assembly, InScope);
-            CodeWarmUp.Compile(typeof(Selectable).Assembly, InScope);
+            // All of the game and the engine: the menus and their UI, then driving.
+            CodeWarmUp.Compile(typeof(MenuWarmUp).Assembly, OurOwn);
+            CodeWarmUp.Compile(typeof(Selectable).Assembly, OurOwn);
             // Building the course and its first physics steps: most of a cold gameplay load was the physics library's JIT.
             CodeWarmUp.CompilePhysics();
         }
@@ -45,6 +39,5 @@ public sealed class MenuWarmUp : Behaviour
         }
     }
 
-    private static bool InScope(string? ns) =>
-        ns is not null && Array.Exists(Namespaces, n => n.EndsWith('.') ? ns.StartsWith(n, StringComparison.Ordinal) : ns == n);
+    private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true;
 }
