@@ -207,6 +207,7 @@ internal static class DriveBench
         {
             Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
             DataPath = data,
+            CollectAfterSceneLoad = true,
         });
         GearlineGame.Start(host.Runtime);
         return host;

@@ -16,5 +16,6 @@ internal static class WindowGame
             RealClock = window.Clock,
             Preferences = preferences,
             DataPath = data,
+            CollectAfterSceneLoad = true,
         });
 }

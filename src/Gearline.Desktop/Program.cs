@@ -255,6 +255,7 @@ internal static class Game
             RealClock = window.Clock,
             Preferences = store,
             DataPath = data,
+            CollectAfterSceneLoad = true,
         });
         try
         {

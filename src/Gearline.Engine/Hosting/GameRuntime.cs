@@ -47,7 +47,7 @@ public sealed class GameRuntime : IDisposable
         Scheduler = new Scheduler(Time);
         Coroutines = new CoroutineRunner(Time);
         Objects = new ObjectRegistry();
-        Scenes = new SceneSystem(Objects);
+        Scenes = new SceneSystem(Objects) { CollectAfterLoad = services.CollectAfterSceneLoad };
         Input = new InputSystem { Source = services.Input };
         Audio = new AudioSystem(services.Audio);
         Ui = new UiSystem();

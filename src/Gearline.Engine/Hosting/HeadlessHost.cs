@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             Resources = Options.Resources ?? new(Path.Combine(AppContext.BaseDirectory, "Resources")),
             DataPath = Options.DataPath ?? Path.GetTempPath(),
             Audio = Options.Audio ?? new Audio.NullAudioDevice(),
+            CollectAfterSceneLoad = Options.CollectAfterSceneLoad,
         };
         Runtime = GameRuntime.Start(services);
         WallClock.Source = Wall;

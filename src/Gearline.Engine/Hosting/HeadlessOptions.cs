@@ -33,4 +33,7 @@ public sealed class HeadlessOptions
 
     /// <summary>The sound output; a silent device when null (tests put a recording one in).</summary>
     public Audio.IAudioDevice? Audio { get; init; }
+
+    /// <summary>Whether a scene change ends with a full collection, as in the windowed game (benchmarks of the load).</summary>
+    public bool CollectAfterSceneLoad { get; init; }
 }

@@ -33,4 +33,11 @@ public sealed class RuntimeServices
 
     /// <summary>The user data folder.</summary>
     public string DataPath { get; init; } = Path.GetTempPath();
+
+    /// <summary>
+    /// Whether a scene change ends with a full, compacting collection that gives the freed heap back to the system. A
+    /// load leaves tens of megabytes of garbage that the collector would otherwise keep committed for the whole drive;
+    /// the collection takes a few milliseconds of the load. Off for tests, which load scenes by the thousand.
+    /// </summary>
+    public bool CollectAfterSceneLoad { get; init; }
 }

@@ -35,6 +35,8 @@ public sealed class SceneSystem
 
     internal Scene SceneForNewObjects => _building ?? Active;
 
+    internal bool CollectAfterLoad { get; init; }
+
     /// <summary>Whether a scene change waits for the end of the frame.</summary>
     public bool ChangePending => _pendingLoad is not null || _pendingAsync is not null;
 
@@ -111,6 +113,10 @@ public sealed class SceneSystem
         }
 
         Loaded?.Invoke(scene);
+        if (CollectAfterLoad)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     internal void KeepAliveObject(GameObject obj)
