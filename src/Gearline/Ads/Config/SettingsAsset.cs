@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Gearline.Engine.Resources;
 
 namespace Gearline.Ads.Config;
@@ -7,13 +8,13 @@ namespace Gearline.Ads.Config;
 /// <summary>Reads a settings record from its packaged JSON resource, or makes a fresh one with the defaults.</summary>
 internal static class SettingsAsset
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly SettingsJsonContext Json = new(new JsonSerializerOptions
     {
         IncludeFields = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         Converters = { new JsonStringEnumConverter(), new TextAssetPathConverter() },
-    };
+    });
 
     /// <summary>The record in resource <paramref name="name"/>, or a fresh <typeparamref name="T"/> when there is none usable.</summary>
     public static T Load<T>(string name) where T : class, new()
@@ -27,7 +28,7 @@ internal static class SettingsAsset
 
         try
         {
-            return JsonSerializer.Deserialize<T>(asset.Text, Options) ?? new T();
+            return JsonSerializer.Deserialize(asset.Text, TypeInfo<T>()) ?? new T();
         }
         catch (JsonException ex)
         {
@@ -35,6 +36,10 @@ internal static class SettingsAsset
             return new T();
         }
     }
+
+    private static JsonTypeInfo<T> TypeInfo<T>() =>
+        Json.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new InvalidOperationException($"{typeof(T).Name} is not listed in {nameof(SettingsJsonContext)}.");
 
     // A packaged text is named by its resource path in the JSON.
     private sealed class TextAssetPathConverter : JsonConverter<TextAsset>

@@ -6,7 +6,7 @@ namespace Gearline.Gameplay.Course;
 /// <summary>One level of the course as its data file describes it: the road pieces in order and what stands along them.</summary>
 public sealed class LevelData
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly LevelJsonContext Json = new(new JsonSerializerOptions
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -14,7 +14,7 @@ public sealed class LevelData
         // A misspelt field would otherwise fall back to its default without a word.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower) },
-    };
+    });
 
     /// <summary>The name shown when the level starts.</summary>
     public string Name { get; set; } = "";
@@ -36,7 +36,7 @@ public sealed class LevelData
 
     /// <summary>Parses a level file's text; throws <see cref="JsonException"/> on a broken file. See <see cref="Check"/> for sense.</summary>
     public static LevelData Parse(string json) =>
-        JsonSerializer.Deserialize<LevelData>(json, Options) ?? throw new JsonException("empty level file");
+        JsonSerializer.Deserialize(json, Json.LevelData) ?? throw new JsonException("empty level file");
 
     /// <summary>
     /// What makes no sense in this level, each naming the field, its value and what is allowed ("pieces[2].length

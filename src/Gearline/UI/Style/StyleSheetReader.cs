@@ -10,7 +10,7 @@ namespace Gearline.UI.Style;
 /// </summary>
 public static class StyleSheetReader
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly StyleSheetJsonContext Json = new(new JsonSerializerOptions
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -18,7 +18,7 @@ public static class StyleSheetReader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         WriteIndented = true,
         Converters = { new JsonStringEnumConverter(), new ColorConverter(), new Vector2Converter(), new Vector3Converter() },
-    };
+    });
 
     /// <summary>The sheet in <paramref name="json"/>, or null; <paramref name="problems"/> lists every fault found.</summary>
     public static ZANTUIStyle? Read(string json, out List<string> problems)
@@ -27,7 +27,7 @@ public static class StyleSheetReader
         ZANTUIStyle? sheet;
         try
         {
-            sheet = JsonSerializer.Deserialize<ZANTUIStyle>(json, Options);
+            sheet = JsonSerializer.Deserialize(json, Json.ZANTUIStyle);
         }
         catch (JsonException ex)
         {
@@ -46,7 +46,7 @@ public static class StyleSheetReader
     }
 
     /// <summary>The sheet as JSON text.</summary>
-    public static string Write(ZANTUIStyle sheet) => JsonSerializer.Serialize(sheet, Options);
+    public static string Write(ZANTUIStyle sheet) => JsonSerializer.Serialize(sheet, Json.ZANTUIStyle);
 
     private static void Check(ZANTUIStyle sheet, List<string> problems)
     {

@@ -23,7 +23,7 @@ internal sealed class AdProcess : IDisposable
         if (packageId is not null)
         {
             File.WriteAllText(Path.Combine(ResourceFolder, "ZANT Ids.json"), $$"""
-                { "ANDROID_PACKAGE": {{System.Text.Json.JsonSerializer.Serialize(packageId)}}, "Brand": { "BrandName": {{System.Text.Json.JsonSerializer.Serialize(brandName ?? "")}} } }
+                { "ANDROID_PACKAGE": {{System.Text.Json.Nodes.JsonValue.Create(packageId).ToJsonString()}}, "Brand": { "BrandName": {{System.Text.Json.Nodes.JsonValue.Create(brandName ?? "").ToJsonString()}} } }
                 """);
         }
 

@@ -2,6 +2,7 @@ using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Resources;
+using Gearline.Engine.UI;
 using Gearline.Testing;
 using Gearline.UI.Style;
 
@@ -60,6 +61,42 @@ public sealed class StyleSheetTests : IDisposable
             var contrast = sheets.Single(s => s!.name == "High contrast")!;
             Assert.Equal(standard.Records(kind).Select(r => r.stylename).Except(world), contrast.Records(kind).Select(r => r.stylename));
         }
+    }
+
+    [Fact]
+    public void A_sheet_with_every_kind_of_record_is_written_and_read_back_unchanged()
+    {
+        var sheet = new ZANTUIStyle { name = "Round trip" };
+        sheet.AddRectTransformStyle(new ZANTUIStyleComponentRectTransform("Panel") { localPosition = new(1, 2, 3), size = new(320, 48), size_sync = true });
+        sheet.AddImageStyle(new ZANTUIStyleComponentImage("Card") { type = StyleImageType.Sliced, cornerRadius = 6, color = new Color(0, 0, 0, 0.5f) });
+        sheet.AddTextStyle(new ZANTUIStyleComponentText("Title") { fontStyle = StyleFontStyle.Bold, FontSize = 30, BestFit = true, MinSize = 10, MaxSize = 40 });
+        sheet.AddButtonStyle(new ZANTUIStyleComponentButton("Primary") { transition = StyleTransition.SpriteSwap });
+        sheet.ButtonStyles[0].colorBlock.selectedColor = new Color(1, 0.5f, 0.25f);
+        sheet.AddToggleStyle(new ZANTUIStyleComponentToggle("Check"));
+        sheet.AddSliderStyle(new ZANTUIStyleComponentSlider("Volume") { MaxValue = 10, WholeNumbers = true });
+        sheet.AddScrollBarStyle(new ZANTUIStyleComponentScrollBar("Bar") { NoofSteps = 4 });
+        sheet.AddDropDownStyle(new ZANTUIStyleComponentDropDown("Quality") { optionsList = [new() { text = "Low" }, new() { text = "High", image = "Icons/high" }] });
+        sheet.AddInputFieldStyle(new ZANTUIStyleComponentInputField("Name") { characterLimit = 12, onEndEdit = new() { ClipPath = "Sounds/click" } });
+        sheet.AddScrollRectStyle(new ZANTUIStyleComponentScrollRect("List") { movementType = ScrollMovement.Clamped });
+
+        var written = StyleSheetReader.Write(sheet);
+        var read = StyleSheetReader.Read(written, out var problems);
+
+        Assert.Empty(problems);
+        Assert.Equal(written, StyleSheetReader.Write(read!));
+        Assert.All(Enum.GetValues<UIComponentType>(), kind => Assert.Single(read!.Records(kind)));
+        Assert.Equal((StyleImageType.Sliced, 6f), (read!.ImageStyles[0].type, read.ImageStyles[0].cornerRadius));
+        Assert.NotNull(read.ButtonStyles[0].colorBlock.selectedColor);
+        Assert.Equal(["Low", "High"], read.DropDownStyles[0].optionsList.Select(o => o.text));
+        Assert.Equal("Sounds/click", read.InputFieldStyles[0].onEndEdit.ClipPath);
+
+        // What authors write by hand: names for choices, hex for colours, lists for vectors, no run-time fields.
+        foreach (var text in (string[])["\"fontStyle\": \"Bold\"", "\"movementType\": \"Clamped\"", "\"selectedColor\": \"#FF8040FF\"", "\"color\": \"#00000080\"", "\"size\": [\n"])
+        {
+            Assert.Contains(text, written, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("\"Clip\":", written, StringComparison.Ordinal);
     }
 
     [Fact]
