@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
 
 namespace Gearline.Engine.Hosting;
 
@@ -24,7 +25,7 @@ public static class CodeWarmUp
 
         foreach (var type in types)
         {
-            if (type.ContainsGenericParameters || !include(type.Namespace))
+            if (type.ContainsGenericParameters || !include(type.Namespace) || IsJsonMetadata(type))
             {
                 continue;
             }
@@ -50,6 +51,21 @@ public static class CodeWarmUp
     public static void CompilePhysics() => Compile(typeof(Jitter2.World).Assembly, ns =>
         ns is not null && !ns.StartsWith("Jitter2.Dynamics.Constraints", StringComparison.Ordinal)
         && !ns.StartsWith("Jitter2.SoftBodies", StringComparison.Ordinal) && !ns.StartsWith("Jitter2.Parallelization", StringComparison.Ordinal));
+
+    // Build-time JSON metadata describes every member of every type a file may hold; compiled ahead it stays compiled
+    // whole (megabytes), while reading a file compiles only what that file uses.
+    private static bool IsJsonMetadata(Type type)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+        {
+            if (t.IsSubclassOf(typeof(JsonSerializerContext)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static void Prepare(MethodBase method)
     {

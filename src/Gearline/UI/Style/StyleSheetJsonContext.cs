@@ -6,6 +6,6 @@ namespace Gearline.UI.Style;
 /// The style sheets' JSON metadata, made at build time: reading them through reflection emitted accessors for
 /// every record field and held megabytes for the rest of the process.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(ZANTUIStyle))]
 internal sealed partial class StyleSheetJsonContext : JsonSerializerContext;
