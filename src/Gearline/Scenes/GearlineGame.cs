@@ -20,7 +20,7 @@ public static class GearlineGame
 
     /// <summary>
     /// Does ahead, on a worker thread while the window opens, the parsing the first screens would otherwise wait for:
-    /// reading the style sheets and a level once readies the JSON reader for them. Touches no game state; safe to skip.
+    /// reading the style sheets once readies the JSON reader for them. Touches no game state; safe to skip.
     /// </summary>
     public static void Prepare(string resourcesRoot)
     {
@@ -34,15 +34,8 @@ public static class GearlineGame
                     _ = UI.Style.StyleSheetReader.Read(File.ReadAllText(file), out _);
                 }
             }
-
-            // The gameplay load reads the levels; their reader is compiled on first use, not by the code warm-up.
-            var level = Path.Combine(resourcesRoot, "Levels", "level0.json");
-            if (File.Exists(level))
-            {
-                _ = Gearline.Gameplay.Course.LevelData.Parse(File.ReadAllText(level));
-            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The game reads them again itself and says what is wrong.
         }

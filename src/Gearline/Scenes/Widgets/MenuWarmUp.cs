@@ -1,3 +1,5 @@
+using Gearline.Gameplay.Course;
+
 namespace Gearline.Scenes.Widgets;
 
 /// <summary>
@@ -31,6 +33,8 @@ public sealed class MenuWarmUp : Behaviour
             CodeWarmUp.Compile(typeof(Selectable).Assembly, OurOwn);
             // Building the course and its first physics steps: most of a cold gameplay load was the physics library's JIT.
             CodeWarmUp.CompilePhysics();
+            // The level reader's metadata is left out of the compilation above; reading a level compiles what it uses.
+            _ = LevelData.Parse(WarmUpLevel);
         }
         catch (Exception ex)
         {
@@ -38,6 +42,15 @@ public sealed class MenuWarmUp : Behaviour
             Log.Warning($"Compiling ahead stopped: {ex.GetType().Name}: {ex.Message}");
         }
     }
+
+    // One piece of each kind and the item fields the levels use.
+    private const string WarmUpLevel = """
+        { "name": "", "vehicle": "Sedan", "width": 10,
+          "pieces": [ { "kind": "straight", "length": 10 }, { "kind": "curve", "angle": 30, "radius": 60 }, { "kind": "ramp", "length": 10, "rise": 1 }, { "kind": "gap", "length": 5 } ],
+          "items": [ { "kind": "coins", "at": 1, "to": 5, "count": 3, "offset": 0 }, { "kind": "water", "side": "both", "at": 1, "to": 2 },
+                     { "kind": "camera", "distance": 8, "height": 3, "fov": 60, "at": 1 }, { "kind": "ramp-zone", "ramp": true, "at": 1 },
+                     { "kind": "relay", "target": "x", "at": 1 }, { "kind": "time-pickup", "amount": 1, "at": 1 }, { "kind": "end", "at": -1 } ] }
+        """;
 
     private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true;
 }
