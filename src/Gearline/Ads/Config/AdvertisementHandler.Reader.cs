@@ -102,7 +102,7 @@ public sealed partial class AdvertisementHandler
 
     /// <summary>How many nodes of <paramref name="AdvertisementTypeNodeList"/> are named "AdvertisementType".</summary>
     public static int GetAdvertisementTypeNodesCountInNodes(IReadOnlyList<AdSettingsNode> AdvertisementTypeNodeList) =>
-        AdvertisementTypeNodeList.Count(n => n.IsElement && n.Name == "AdvertisementType");
+        AdvertisementTypeNodeList.Count(n => n.Name == "AdvertisementType");
 
     /// <summary>Reads a whole document without changing anything; logs as it goes; throws on the first broken rule.</summary>
     internal static AdSettingsReading ReadDocument(AdSettingsNode newXml)
