@@ -281,6 +281,24 @@ public sealed class AdSettingsReaderTests
         Assert.Throws<System.Xml.XmlException>(() => AdSettingsXml.Parse(xml));
     }
 
+    [Theory]
+    [InlineData(AdSettingsXml.MaxDepth, true)]
+    [InlineData(AdSettingsXml.MaxDepth + 1, false)]
+    public void Nesting_is_accepted_up_to_the_limit(int brandDepth, bool reads)
+    {
+        var wrappers = brandDepth - 1;
+        var xml = Doc(string.Concat(Enumerable.Repeat("<w>", wrappers)) + "<ApplicationBrandName Value=\"deep\"/>" + string.Concat(Enumerable.Repeat("</w>", wrappers)));
+
+        if (reads)
+        {
+            Assert.Equal("deep", Read(xml).ApplicationBrandName);
+        }
+        else
+        {
+            Assert.Contains("deeper than", Assert.Throws<System.Xml.XmlException>(() => AdSettingsXml.Parse(xml)).Message, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void The_identifier_table_keys_networks_and_entries_exactly()
     {
