@@ -11,6 +11,15 @@ public sealed class MenuWarmUp : Behaviour
     private static int _started;
     private static Task _compiling = Task.CompletedTask;
 
+    // One piece of each kind and the item fields the levels use.
+    private const string WarmUpLevel = """
+        { "name": "", "vehicle": "Sedan", "width": 10,
+          "pieces": [ { "kind": "straight", "length": 10 }, { "kind": "curve", "angle": 30, "radius": 60 }, { "kind": "ramp", "length": 10, "rise": 1 }, { "kind": "gap", "length": 5 } ],
+          "items": [ { "kind": "coins", "at": 1, "to": 5, "count": 3, "offset": 0 }, { "kind": "water", "side": "both", "at": 1, "to": 2 },
+                     { "kind": "camera", "distance": 8, "height": 3, "fov": 60, "at": 1 }, { "kind": "ramp-zone", "ramp": true, "at": 1 },
+                     { "kind": "relay", "target": "x", "at": 1 }, { "kind": "time-pickup", "amount": 1, "at": 1 }, { "kind": "end", "at": -1 } ] }
+        """;
+
     /// <summary>The compilation the first warm-up of the process started (complete when none has).</summary>
     public static Task Compiling => _compiling;
 
@@ -28,7 +37,7 @@ public sealed class MenuWarmUp : Behaviour
     {
         try
         {
-            // All of the game and the engine: the menus and their UI, then driving.
+            // All of the game and the engine but the web code: the menus and their UI, then driving.
             CodeWarmUp.Compile(typeof(MenuWarmUp).Assembly, OurOwn);
             CodeWarmUp.Compile(typeof(Selectable).Assembly, OurOwn);
             // Building the course and its first physics steps: most of a cold gameplay load was the physics library's JIT.
@@ -43,14 +52,8 @@ public sealed class MenuWarmUp : Behaviour
         }
     }
 
-    // One piece of each kind and the item fields the levels use.
-    private const string WarmUpLevel = """
-        { "name": "", "vehicle": "Sedan", "width": 10,
-          "pieces": [ { "kind": "straight", "length": 10 }, { "kind": "curve", "angle": 30, "radius": 60 }, { "kind": "ramp", "length": 10, "rise": 1 }, { "kind": "gap", "length": 5 } ],
-          "items": [ { "kind": "coins", "at": 1, "to": 5, "count": 3, "offset": 0 }, { "kind": "water", "side": "both", "at": 1, "to": 2 },
-                     { "kind": "camera", "distance": 8, "height": 3, "fov": 60, "at": 1 }, { "kind": "ramp-zone", "ramp": true, "at": 1 },
-                     { "kind": "relay", "target": "x", "at": 1 }, { "kind": "time-pickup", "amount": 1, "at": 1 }, { "kind": "end", "at": -1 } ] }
-        """;
-
-    private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true;
+    // The web code runs on worker threads, where its compiling holds up no frame, and compiling it here would load the
+    // HTTP stack's assemblies and types (about a megabyte) in every run, also in those that fetch nothing.
+    private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true
+        && !ns.StartsWith("Gearline.Engine.Web", StringComparison.Ordinal);
 }
