@@ -10,6 +10,8 @@ namespace Gearline.Engine.Hosting;
 /// </summary>
 public static class CodeWarmUp
 {
+    private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
     /// <summary>Compiles every non-generic method and constructor of the types of <paramref name="assembly"/> whose namespace <paramref name="include"/> accepts.</summary>
     public static void Compile(Assembly assembly, Func<string?, bool> include)
     {
@@ -30,16 +32,21 @@ public static class CodeWarmUp
                 continue;
             }
 
-            const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-            foreach (var method in type.GetMethods(All))
-            {
-                Prepare(method);
-            }
+            CompileDeclared(type);
+        }
+    }
 
-            foreach (var ctor in type.GetConstructors(All))
-            {
-                Prepare(ctor);
-            }
+    /// <summary>Compiles the methods and constructors <paramref name="type"/> declares (not those of its lambdas, compiled when they first run).</summary>
+    public static void CompileDeclared(Type type)
+    {
+        foreach (var method in type.GetMethods(All))
+        {
+            Prepare(method);
+        }
+
+        foreach (var ctor in type.GetConstructors(All))
+        {
+            Prepare(ctor);
         }
     }
 

@@ -24,6 +24,9 @@ public static class GearlineGame
     /// </summary>
     public static void Prepare(string resourcesRoot)
     {
+        // The sheets' build-time reader is a lot of code: its own methods compile on a second worker while this one
+        // reads (the reading compiles the rest), which shortens the wait for both. Not awaited: it only saves time.
+        _ = Task.Run(() => CodeWarmUp.CompileDeclared(typeof(UI.Style.StyleSheetJsonContext)));
         var folder = Path.Combine(resourcesRoot, UI.Style.ZANTUIStyle.ResourcesFolder);
         try
         {
