@@ -87,6 +87,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return font;
     }
 
+    // Atlases no text drew with for a while are freed, so a scene's fonts leave with it (the main menu's sat idle
+    // through a whole drive); a text that comes back bakes its atlas again.
+    private void TrimFonts()
+    {
+        foreach (var (key, entry) in _fonts)
+        {
+            if (_frame - entry.LastUsed > FontIdleFrames)
+            {
+                _idleFonts.Add(key);
+            }
+        }
+
+        if (_idleFonts.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var key in _idleFonts)
+        {
+            RL.UnloadFont(_fonts[key].Font);
+            _fonts.Remove(key);
+        }
+
+        _idleFonts.Clear();
+        // The atlases' pages stay with the process until the heap is trimmed.
+        NativeHeap.Trim();
+    }
+
     // Sizes a text passed through long ago are forgotten.
     private void TrimWantedSizes()
     {

@@ -16,6 +16,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private const int MeshIdleFrames = 600;
     private const int MaxFonts = 48;
 
+    // Frames an atlas may go undrawn before it is freed (five seconds at 60 frames a second).
+    private const int FontIdleFrames = 300;
+
     // Frames a text must ask for a size before it gets an atlas of that size (rather than a scaled neighbour).
     private const int SettleFrames = 12;
 
@@ -25,6 +28,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuCache<GpuMesh> _meshes = new(MeshIdleFrames, m => m.Unload());
     private readonly Dictionary<string, RlTexture?> _textures = [];
     private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs, string Exact), FontEntry> _fonts = [];
+    private readonly List<(string Path, int Size, FontGlyphSet Glyphs, string Exact)> _idleFonts = [];
     private readonly Dictionary<string, string> _exactSets = [];
     private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs, string Exact), long> _wantedSizes = [];
     private readonly List<(float Distance, MeshDraw Draw)> _transparent = [];
@@ -91,6 +95,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _particleRenderer?.Trim(_frame);
             _rainRenderer?.Trim(_frame);
             TrimWantedSizes();
+            TrimFonts();
         }
     }
 
