@@ -42,6 +42,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly RlTexture _white;
     private SkyRenderer? _skyRenderer;
     private PostProcessor? _postProcessor;
+    private ParticleProgram? _particleProgram;
     private ParticleRenderer? _particleRenderer;
     private RainRenderer? _rainRenderer;
     private Material _material;
@@ -61,9 +62,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private PostProcessor Post => _postProcessor ??= new PostProcessor();
 
-    private ParticleRenderer Particles => _particleRenderer ??= new ParticleRenderer();
+    private ParticleProgram ParticleProgram => _particleProgram ??= new ParticleProgram();
 
-    private RainRenderer Rain => _rainRenderer ??= new RainRenderer();
+    private ParticleRenderer Particles => _particleRenderer ??= new ParticleRenderer(ParticleProgram);
+
+    private RainRenderer Rain => _rainRenderer ??= new RainRenderer(ParticleProgram);
 
     /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
     public int LastDrawCalls { get; private set; }
@@ -128,6 +131,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _postProcessor?.Dispose();
         _particleRenderer?.Dispose();
         _rainRenderer?.Dispose();
+        _particleProgram?.Dispose();
         foreach (var v in _variants)
         {
             v?.Dispose();
