@@ -103,7 +103,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             normals[i] = hasNormals ? mesh.Normals[src] : Vector3.UnitY;
             if (colors is not null)
             {
-                outColors[i] = ToRl(colors[src]);
+                var rgba = colors[src];
+                outColors[i] = new RlColor(rgba.R, rgba.G, rgba.B, rgba.A);
             }
 
             if (uvs is not null)

@@ -8,7 +8,7 @@ public sealed class Mesh
     private static int _nextId;
 
     /// <summary>Creates a mesh from positions, normals and triangle indices (counter-clockwise front faces).</summary>
-    public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color32[]? colors = null, Vector2[]? uvs = null)
     {
         Vertices = vertices;
         Normals = normals;
@@ -31,7 +31,7 @@ public sealed class Mesh
     public Vector3[] Normals { get; private set; }
 
     /// <summary>Vertex colours, multiplied with the material colour; null means white.</summary>
-    public Color[]? Colors { get; private set; }
+    public Color32[]? Colors { get; private set; }
 
     /// <summary>Texture coordinates, or null.</summary>
     public Vector2[]? Uvs { get; private set; }
@@ -49,7 +49,7 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Replaces the geometry.</summary>
-    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color32[]? colors = null, Vector2[]? uvs = null)
     {
         Vertices = vertices;
         Normals = normals;
