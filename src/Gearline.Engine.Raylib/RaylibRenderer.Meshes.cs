@@ -124,8 +124,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.UploadMesh(ref rm, false);
+        if (uvs is null)
+        {
+            DropTexCoordBuffer(ref rm);
+        }
+
         DropCpuCopy(ref rm);
         return [rm];
+    }
+
+    /// <summary>
+    /// Deletes the texture-coordinate buffer Raylib makes for every mesh, even one without coordinates (then it is
+    /// uninitialised storage, eight bytes a vertex). The shader reads the attribute's constant instead, which samples
+    /// an untextured material's white texel all the same.
+    /// </summary>
+    private static void DropTexCoordBuffer(ref RlMesh mesh)
+    {
+        var slot = RlMesh.VboIdIndexTexCoords;
+        if (mesh.VaoId == 0 || mesh.VboId == null || mesh.VboId[slot] == 0)
+        {
+            return;
+        }
+
+        // Deleted while its vertex array is bound, the buffer is detached from it and its storage freed.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DisableVertexAttribute((uint)slot);
+        Rlgl.UnloadVertexBuffer(mesh.VboId[slot]);
+        Rlgl.DisableVertexArray();
+        mesh.VboId[slot] = 0;
     }
 
     /// <summary>
