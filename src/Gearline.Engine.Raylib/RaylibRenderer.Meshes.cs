@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
@@ -13,6 +14,10 @@ namespace Gearline.Engine.Raylib;
 
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
+    // Drawing only asks whether a mesh has indices, then draws them from its GPU buffer: every indexed mesh points
+    // here instead of keeping its own CPU copy, and is pointed back at nothing before Raylib frees it.
+    private static readonly ushort* IndexedMarker = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
     private void DrawMesh(MeshDraw draw)
     {
         var gpu = GetMesh(draw.Mesh);
@@ -130,6 +135,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         DropCpuCopy(ref rm);
+        if (indexed)
+        {
+            RL.MemFree(rm.Indices);
+            rm.Indices = IndexedMarker;
+        }
+
         return [rm];
     }
 
@@ -216,8 +227,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         public void Unload()
         {
-            foreach (var c in Chunks)
+            foreach (var chunk in Chunks)
             {
+                var c = chunk;
+                if (c.Indices == IndexedMarker)
+                {
+                    c.Indices = null;
+                }
+
                 RL.UnloadMesh(c);
             }
         }
