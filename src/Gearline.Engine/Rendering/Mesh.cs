@@ -9,6 +9,12 @@ public sealed class Mesh
 
     /// <summary>Creates a mesh from positions, normals and triangle indices (counter-clockwise front faces).</summary>
     public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color32[]? colors = null, Vector2[]? uvs = null)
+        : this(vertices, normals, MeshIndices.From(indices), colors, uvs)
+    {
+    }
+
+    /// <summary>Creates a mesh from positions, normals and triangle indices (counter-clockwise front faces).</summary>
+    public Mesh(Vector3[] vertices, Vector3[] normals, MeshIndices indices, Color32[]? colors = null, Vector2[]? uvs = null)
     {
         Vertices = vertices;
         Normals = normals;
@@ -37,7 +43,7 @@ public sealed class Mesh
     public Vector2[]? Uvs { get; private set; }
 
     /// <summary>Triangle indices, three per triangle.</summary>
-    public int[] Indices { get; private set; }
+    public MeshIndices Indices { get; private set; }
 
     /// <summary>Bumped whenever the geometry changes.</summary>
     public int Version { get; private set; }
@@ -53,7 +59,7 @@ public sealed class Mesh
     {
         Vertices = vertices;
         Normals = normals;
-        Indices = indices;
+        Indices = MeshIndices.From(indices);
         Colors = colors;
         Uvs = uvs;
         RecalculateBounds();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gearline.Engine.Rendering;
 
@@ -154,9 +155,10 @@ public sealed class MeshBuilder
             _colors.Add(colors is null ? packedTint : tint == Color.White ? colors[v] : colors[v] * tint);
         }
 
-        foreach (var index in mesh.Indices)
+        var indices = mesh.Indices;
+        for (var k = 0; k < indices.Length; k++)
         {
-            _indices.Add(i + index);
+            _indices.Add(i + indices[k]);
         }
 
         return this;
@@ -164,11 +166,11 @@ public sealed class MeshBuilder
 
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name = "mesh") =>
-        new([.. _vertices], [.. _normals], [.. _indices], [.. _colors]) { Name = name };
+        new([.. _vertices], [.. _normals], MeshIndices.From(CollectionsMarshal.AsSpan(_indices)), [.. _colors]) { Name = name };
 
     /// <summary>Makes a mesh without vertex colours, for geometry that is never drawn (a collider's shape).</summary>
     public Mesh BuildShape(string name = "shape") =>
-        new([.. _vertices], [.. _normals], [.. _indices]) { Name = name };
+        new([.. _vertices], [.. _normals], MeshIndices.From(CollectionsMarshal.AsSpan(_indices))) { Name = name };
 
     /// <summary>A unit box (1 × 1 × 1) in white.</summary>
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(size, Matrix4x4.Identity, Color.White).Build("box");

@@ -87,7 +87,7 @@ public sealed class MeshColourTests
         Assert.Null(shape.Colors);
         Assert.Equal(drawn.Vertices, shape.Vertices);
         Assert.Equal(drawn.Normals, shape.Normals);
-        Assert.Equal(drawn.Indices, shape.Indices);
+        Assert.Equal(drawn.Indices.ToArray(), shape.Indices.ToArray());
         Assert.Equal((drawn.BoundsMin, drawn.BoundsMax), (shape.BoundsMin, shape.BoundsMax));
     }
 }
