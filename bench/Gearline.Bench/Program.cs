@@ -13,6 +13,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 
 // Usage: Gearline.Bench [FRAMES [UPSERTS]]       headless scenes, preferences, store and physics
 //        Gearline.Bench tweens [FRAMES]          200 running UI tweens
+//        Gearline.Bench store [UPSERTS [FRAMES]] preference upserts, save cost, and frames while another process holds the file
 //        Gearline.Bench drive [FRAMES]           headless driving, rain off and on
 //        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
@@ -34,6 +35,11 @@ try
     int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
     switch (args.FirstOrDefault())
     {
+        case "store":
+            Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), Arg(1, 5000));
+            StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), Arg(1, 5000));
+            StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Arg(2, 400));
+            break;
         case "drive":
             DriveBench.Frames(folder.FullName, Arg(1, 3000));
             break;

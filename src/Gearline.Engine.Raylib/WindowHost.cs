@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     // Longer frames (a stall, a breakpoint) are clipped so the world does not leap.
     private const double MaxFrameSeconds = 0.25;
 
-    private static readonly DateTime ProcessStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    private static readonly DateTime ProcessStart = ProcessClock.StartTime();
 
     private readonly StopwatchClock _clock = new();
     private bool _disposed;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Gearline.Engine.Storage;
 
@@ -26,27 +25,21 @@ internal static class Salvage
         var indexed = new Dictionary<long, string>();
         try
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString());
-            connection.Open();
+            using var connection = SqliteDb.Open(path, readOnly: true);
             foreach (var order in new[] { "", " ORDER BY rowid DESC" })
             {
                 Scan(connection, "SELECT rowid, key, kind, value FROM prefs NOT INDEXED" + order, r =>
                 {
-                    if (!r.IsDBNull(1))
+                    if (!r.IsNull(1))
                     {
-                        rows.TryAdd(r.GetInt64(0), (r.GetString(1), r.GetInt64(2), r.IsDBNull(3) ? null : r.GetValue(3)));
+                        rows.TryAdd(r.Int64(0), (r.Text(1), r.Int64(2), r.Value(3)));
                     }
                 });
                 Scan(connection, $"SELECT rowid, key FROM prefs INDEXED BY {KeyIndex} ORDER BY key" + (order.Length > 0 ? " DESC" : ""), r =>
                 {
-                    if (!r.IsDBNull(1))
+                    if (!r.IsNull(1))
                     {
-                        indexed.TryAdd(r.GetInt64(0), r.GetString(1));
+                        indexed.TryAdd(r.Int64(0), r.Text(1));
                     }
                 });
             }
@@ -55,10 +48,10 @@ internal static class Salvage
             foreach (var rowid in indexed.Keys.Where(id => !rows.ContainsKey(id)).ToList())
             {
                 Scan(connection, "SELECT rowid, kind, value FROM prefs WHERE rowid = " + rowid.ToString(CultureInfo.InvariantCulture), r =>
-                    rows.TryAdd(rowid, (indexed[rowid], r.GetInt64(1), r.IsDBNull(2) ? null : r.GetValue(2))));
+                    rows.TryAdd(rowid, (indexed[rowid], r.Int64(1), r.Value(2))));
             }
         }
-        catch (SqliteException)
+        catch (SqliteStoreException)
         {
             // Not a database at all, or its schema is gone: whatever the walks found is all there is.
         }
@@ -86,26 +79,24 @@ internal static class Salvage
         return [.. entries.Values];
     }
 
-    private static void Scan(SqliteConnection connection, string sql, Action<SqliteDataReader> take)
+    private static void Scan(SqliteDb connection, string sql, Action<SqliteQuery> take)
     {
         try
         {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
+            using var rows = connection.Query(sql);
+            while (rows.Step())
             {
                 try
                 {
-                    take(reader);
+                    take(rows);
                 }
                 catch (InvalidCastException)
                 {
-                    // A row whose columns hold the wrong types; the store would skip it too.
+                    // A row whose columns hold the wrong types (a NULL kind, say); the store would skip it too.
                 }
             }
         }
-        catch (SqliteException)
+        catch (SqliteStoreException)
         {
             // A broken page ends this walk; the others go on from their own ends.
         }
@@ -114,33 +105,20 @@ internal static class Salvage
     /// <summary>Writes <paramref name="entries"/> into a new file at <paramref name="path"/>, complete and on the disk when it returns.</summary>
     public static void Build(string path, IReadOnlyCollection<PrefEntry> entries)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        using var connection = SqliteDb.Open(path, readOnly: false);
+        // A plain journal: the file stands alone once closed, so it can be renamed into place.
+        connection.Execute("PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; " + SqlitePreferences.CreateTableSql);
+        connection.Execute("BEGIN IMMEDIATE");
+        using (var insert = connection.Query(SqlitePreferences.UpsertSql))
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        using (var setup = connection.CreateCommand())
-        {
-            // A plain journal: the file stands alone once closed, so it can be renamed into place.
-            setup.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; " + SqlitePreferences.CreateTableSql;
-            setup.ExecuteNonQuery();
+            foreach (var entry in entries)
+            {
+                SqlitePreferences.Bind(insert.Handle, entry.Key, entry);
+                _ = insert.Step();
+                insert.Reset();
+            }
         }
 
-        using var transaction = connection.BeginTransaction();
-        using var insert = connection.CreateCommand();
-        insert.Transaction = transaction;
-        insert.CommandText = SqlitePreferences.UpsertSql;
-        foreach (var entry in entries)
-        {
-            insert.Parameters.Clear();
-            insert.Parameters.AddWithValue("$key", entry.Key);
-            insert.Parameters.AddWithValue("$kind", (int)entry.Kind);
-            insert.Parameters.AddWithValue("$value", SqlitePreferences.StoredValue(entry));
-            insert.ExecuteNonQuery();
-        }
-
-        transaction.Commit();
+        connection.Execute("COMMIT");
     }
 }

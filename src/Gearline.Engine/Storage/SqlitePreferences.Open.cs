@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Gearline.Engine.Logging;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Gearline.Engine.Storage;
@@ -11,13 +10,8 @@ public sealed partial class SqlitePreferences
 {
     internal const string CreateTableSql = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
 
-    private const int SqliteError = 1;
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
     // Another program holding the file locked makes the open give up after this, instead of the 30 s default.
-    private const int BusyTimeoutSeconds = 2;
+    private static readonly TimeSpan OpenBusyRetry = TimeSpan.FromSeconds(2);
     private const string SalvageBuildingSuffix = ".salvage-tmp";
     private const string SalvageReadySuffix = ".salvage";
     private static readonly string[] SideSuffixes = ["-wal", "-shm", "-journal"];
@@ -74,7 +68,7 @@ public sealed partial class SqlitePreferences
         {
             // The file may be fine and only out of reach (permissions, locks): leave it where it is,
             // and play this session with what it holds if it can at least be read.
-            var locked = e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+            var locked = e is SqliteStoreException { ResultCode: SqliteDb.Busy or SqliteDb.Locked };
             return InMemory(path, e.Message, locked ? null : ReadSaved(path));
         }
 
@@ -135,7 +129,7 @@ public sealed partial class SqlitePreferences
     }
 
     private static bool IsOpenFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException;
+        e is SqliteStoreException or IOException or UnauthorizedAccessException;
 
     private static MemoryPreferences InMemory(string path, string reason, IReadOnlyCollection<PrefEntry>? saved = null)
     {
@@ -210,16 +204,11 @@ public sealed partial class SqlitePreferences
     {
         try
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = dataSource,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString());
-            connection.Open();
+            using var connection = SqliteDb.Open(dataSource, readOnly: true);
+            connection.BusyRetry = OpenBusyRetry;
             return Load(connection, path, out _)?.Values;
         }
-        catch (SqliteException)
+        catch (SqliteStoreException)
         {
             return null;
         }
@@ -232,18 +221,12 @@ public sealed partial class SqlitePreferences
     private static SqlitePreferences? TryOpenFile(string path, StoreTuning tuning, out string? unreadable)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString();
-
-        var connection = new SqliteConnection(connectionString);
+        SqliteDb? connection = null;
         var opened = false;
         try
         {
-            connection.Open();
+            connection = SqliteDb.Open(path, readOnly: false);
+            connection.BusyRetry = OpenBusyRetry;
             // Closing the last connection would otherwise checkpoint: on the main loop that is a dropped frame,
             // and on a damaged file it would write into the very bytes we want to keep.
             _ = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
@@ -255,14 +238,14 @@ public sealed partial class SqlitePreferences
                 return null;
             }
 
-            var hasTable = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")! > 0;
+            var hasTable = (long)connection.Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")! > 0;
             var values = hasTable ? Load(connection, path, out unreadable) : new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
             if (values is null)
             {
                 return null;
             }
 
-            var mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
+            var mode = Convert.ToString(connection.Scalar("PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {
                 Log.Warning($"Preferences file {path}: write-ahead logging is not available (journal mode {mode}); writes will be slower.");
@@ -271,17 +254,17 @@ public sealed partial class SqlitePreferences
             // Automatic checkpoints would run inside the main loop's commits.
             // Commits reach the log before they return (a killed process loses nothing); the worker forces them
             // to the disk within a tick and checkpoints, so a power cut loses at most that tick.
-            Execute(connection, $"PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={tuning.WalLimitBytes};");
+            connection.Execute($"PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={tuning.WalLimitBytes};");
             if (!hasTable)
             {
-                Execute(connection, CreateTableSql);
+                connection.Execute(CreateTableSql);
             }
 
-            var store = new SqlitePreferences(path, connectionString, connection, values, tuning);
+            var store = new SqlitePreferences(path, connection, values, tuning);
             opened = true;
             return store;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteStoreException e) when (e.ResultCode is SqliteDb.Corrupt or SqliteDb.NotADatabase)
         {
             unreadable = e.Message.TrimEnd('.');
             return null;
@@ -290,21 +273,20 @@ public sealed partial class SqlitePreferences
         {
             if (!opened)
             {
-                connection.Dispose();
+                connection?.Dispose();
             }
         }
     }
 
-    private static string? IntegrityCheck(SqliteConnection connection)
+    private static string? IntegrityCheck(SqliteDb connection)
     {
         // The full check, not the quick one: only it compares rows with the key index, which is how a
         // flipped byte in a key shows.
-        using var command = Command(connection, "PRAGMA integrity_check");
-        using var reader = command.ExecuteReader();
+        using var check = connection.Query("PRAGMA integrity_check");
         var problems = new List<string>();
-        while (reader.Read() && problems.Count < 3)
+        while (problems.Count < 3 && check.Step())
         {
-            var line = reader.IsDBNull(0) ? "" : reader.GetString(0);
+            var line = check.IsNull(0) ? "" : check.Text(0);
             if (line != "ok")
             {
                 problems.Add(line);
@@ -315,25 +297,24 @@ public sealed partial class SqlitePreferences
         return problems.Count == 0 ? null : "integrity_check: " + string.Join("; ", problems).ReplaceLineEndings(" ");
     }
 
-    private static Dictionary<string, PrefEntry>? Load(SqliteConnection connection, string path, out string? unreadable)
+    private static Dictionary<string, PrefEntry>? Load(SqliteDb connection, string path, out string? unreadable)
     {
         var values = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
         var skipped = new List<string>();
-        using var command = Command(connection, "SELECT key, kind, value FROM prefs");
         try
         {
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
+            using var rows = connection.Query("SELECT key, kind, value FROM prefs");
+            while (rows.Step())
             {
-                if (reader.IsDBNull(0))
+                if (rows.IsNull(0))
                 {
                     skipped.Add("(no key)");
                     continue;
                 }
 
-                var key = reader.GetString(0);
-                var value = reader.IsDBNull(2) ? null : reader.GetValue(2);
-                if (TryDecode(key, reader.GetInt64(1), value, out var entry))
+                var key = rows.Text(0);
+                // A table of another program's may leave the kind empty: that entry is unreadable, not the file.
+                if (!rows.IsNull(1) && TryDecode(key, rows.Int64(1), rows.Value(2), out var entry))
                 {
                     values[key] = entry;
                 }
@@ -343,7 +324,7 @@ public sealed partial class SqlitePreferences
                 }
             }
         }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        catch (SqliteStoreException e) when (e.ResultCode == SqliteDb.Error)
         {
             // A table called prefs that is not ours: its columns differ.
             unreadable = e.Message.TrimEnd('.');
@@ -419,25 +400,4 @@ public sealed partial class SqlitePreferences
 
     private static bool Taken(string aside) =>
         Path.Exists(aside) || SideSuffixes.Any(suffix => Path.Exists(aside + suffix));
-
-    private static SqliteCommand Command(SqliteConnection connection, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.CommandTimeout = BusyTimeoutSeconds;
-        return command;
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = Command(connection, sql);
-        return command.ExecuteScalar();
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = Command(connection, sql);
-        command.ExecuteNonQuery();
-    }
-
 }

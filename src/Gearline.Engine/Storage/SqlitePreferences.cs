@@ -1,5 +1,4 @@
 using System.Text;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Gearline.Engine.Storage;
@@ -23,11 +22,9 @@ public sealed partial class SqlitePreferences : IPreferences
     // The main loop does not wait for a lock at all: a busy file hands the write to the worker at once.
     // (Even 2 ms here measured 5-9 ms per busy save: the busy handler sleeps in coarse steps.)
     private const int MainLoopBusyMilliseconds = 0;
-    private const int SqliteOk = 0;
-    private const int SqliteDone = 101;
 
     private readonly string _filePath;
-    private readonly SqliteConnection _connection;
+    private readonly SqliteDb _connection;
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _delete;
     private readonly Dictionary<string, PrefEntry> _values;
@@ -35,17 +32,17 @@ public sealed partial class SqlitePreferences : IPreferences
     private readonly WriteUnits _units;
     private bool _disposed;
 
-    private SqlitePreferences(string filePath, string connectionString, SqliteConnection connection, Dictionary<string, PrefEntry> values, StoreTuning tuning)
+    private SqlitePreferences(string filePath, SqliteDb connection, Dictionary<string, PrefEntry> values, StoreTuning tuning)
     {
         _filePath = filePath;
         _connection = connection;
         _values = values;
         _units = new WriteUnits(values);
         _ = raw.sqlite3_busy_timeout(connection.Handle, MainLoopBusyMilliseconds);
-        // Prepared on the raw handle: the wrapper's commands retry a busy file for whole seconds.
+        // Stepped on the raw handle, never through the connection's busy retries: those wait for whole seconds.
         _upsert = Prepare(UpsertSql);
         _delete = Prepare(DeleteSql);
-        _worker = new StoreWorker(connectionString, filePath, tuning);
+        _worker = new StoreWorker(filePath, tuning);
     }
 
     /// <summary>The full path of the preferences file.</summary>
@@ -59,8 +56,9 @@ public sealed partial class SqlitePreferences : IPreferences
 
     private sqlite3_stmt Prepare(string sql)
     {
-        var rc = raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement);
-        return rc == SqliteOk ? statement : throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), rc);
+        var db = _connection.Handle;
+        var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
+        return rc == SqliteDb.Ok ? statement : throw new SqliteStoreException(raw.sqlite3_errmsg(db).utf8_to_string(), rc & 0xFF, raw.sqlite3_extended_errcode(db));
     }
 
     /// <inheritdoc />
@@ -146,7 +144,7 @@ public sealed partial class SqlitePreferences : IPreferences
     {
         var db = _connection.Handle;
         var unit = keys.Count > 1;
-        if (unit && raw.sqlite3_exec(db, "BEGIN IMMEDIATE") != SqliteOk)
+        if (unit && raw.sqlite3_exec(db, "BEGIN IMMEDIATE") != SqliteDb.Ok)
         {
             return false;
         }
@@ -163,7 +161,7 @@ public sealed partial class SqlitePreferences : IPreferences
 
         if (unit)
         {
-            ok = ok && raw.sqlite3_exec(db, "COMMIT") == SqliteOk;
+            ok = ok && raw.sqlite3_exec(db, "COMMIT") == SqliteDb.Ok;
             if (!ok && raw.sqlite3_get_autocommit(db) == 0)
             {
                 _ = raw.sqlite3_exec(db, "ROLLBACK");
@@ -175,33 +173,31 @@ public sealed partial class SqlitePreferences : IPreferences
 
     private static bool Step(sqlite3_stmt statement, string key, PrefEntry? value)
     {
+        Bind(statement, key, value);
+        var rc = raw.sqlite3_step(statement);
+        _ = raw.sqlite3_reset(statement);
+        _ = raw.sqlite3_clear_bindings(statement);
+        return rc == SqliteDb.Done;
+    }
+
+    /// <summary>Binds the key, and for an upsert the kind and value, of <see cref="UpsertSql"/> or <see cref="DeleteSql"/>.</summary>
+    internal static void Bind(sqlite3_stmt statement, string key, PrefEntry? value)
+    {
         // Texts go as UTF-8 with their length, so a NUL inside survives.
         _ = raw.sqlite3_bind_text(statement, 1, Encoding.UTF8.GetBytes(key));
         if (value is { } entry)
         {
             _ = raw.sqlite3_bind_int(statement, 2, (int)entry.Kind);
-            _ = StoredValue(entry) switch
+            _ = entry.Value switch
             {
                 int i => raw.sqlite3_bind_int(statement, 3, i),
-                double d => raw.sqlite3_bind_double(statement, 3, d),
+                // SQLite has no NaN (it would store NULL): NULL under the float kind reads back as NaN.
+                float f when !float.IsNaN(f) => raw.sqlite3_bind_double(statement, 3, f),
                 string text => raw.sqlite3_bind_text(statement, 3, Encoding.UTF8.GetBytes(text)),
                 _ => raw.sqlite3_bind_null(statement, 3),
             };
         }
-
-        var rc = raw.sqlite3_step(statement);
-        _ = raw.sqlite3_reset(statement);
-        _ = raw.sqlite3_clear_bindings(statement);
-        return rc == SqliteDone;
     }
-
-    /// <summary>The value as it goes into the value column.</summary>
-    internal static object StoredValue(PrefEntry entry) => entry.Value switch
-    {
-        // SQLite has no NaN (it would store NULL, and the binder refuses it): NULL under the float kind reads back as NaN.
-        float f => float.IsNaN(f) ? DBNull.Value : (double)f,
-        var other => other,
-    };
 
     /// <summary>Closes the file after the worker saved what waits and ran a last checkpoint; calling it again does nothing.</summary>
     public void Dispose()

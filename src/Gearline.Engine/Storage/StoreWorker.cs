@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Gearline.Engine.Logging;
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Gearline.Engine.Storage;
 
@@ -14,10 +14,11 @@ internal sealed class StoreWorker : IDisposable
 {
     // Bounds each wait for a lock held elsewhere, so the thread keeps its rhythm and quitting never hangs.
     private const int BusyTimeoutMilliseconds = 1000;
+    private static readonly TimeSpan BusyRetry = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LastSaveWait = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
 
-    private readonly SqliteConnection _connection;
+    private readonly SqliteDb _connection;
     private readonly string _filePath;
     private readonly StoreTuning _tuning;
     private readonly Thread _thread;
@@ -37,16 +38,16 @@ internal sealed class StoreWorker : IDisposable
     private bool _disposed;
 
     /// <summary>Opens the worker's connection and starts its thread.</summary>
-    public StoreWorker(string connectionString, string filePath, StoreTuning tuning)
+    public StoreWorker(string filePath, StoreTuning tuning)
     {
         _filePath = filePath;
         _tuning = tuning;
-        // The wrapper retries a busy file for the connection's default timeout (30 s) in BEGIN: one second is plenty here.
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder(connectionString) { DefaultTimeout = 1 }.ToString());
+        _connection = SqliteDb.Open(filePath, readOnly: false);
+        // Retried for 30 s by default: one second is plenty here.
+        _connection.BusyRetry = BusyRetry;
         try
         {
-            _connection.Open();
-            Execute($"PRAGMA busy_timeout={BusyTimeoutMilliseconds}; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={tuning.WalLimitBytes};");
+            _connection.Execute($"PRAGMA busy_timeout={BusyTimeoutMilliseconds}; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={tuning.WalLimitBytes};");
         }
         catch
         {
@@ -206,34 +207,9 @@ internal sealed class StoreWorker : IDisposable
 
         try
         {
-            using (var transaction = _connection.BeginTransaction(deferred: false))
-            {
-                using var upsert = Command(SqlitePreferences.UpsertSql);
-                using var delete = Command(SqlitePreferences.DeleteSql);
-                upsert.Transaction = transaction;
-                delete.Transaction = transaction;
-                foreach (var (key, entry, _) in batch)
-                {
-                    if (entry is { } e)
-                    {
-                        upsert.Parameters.Clear();
-                        upsert.Parameters.AddWithValue("$key", key);
-                        upsert.Parameters.AddWithValue("$kind", (int)e.Kind);
-                        upsert.Parameters.AddWithValue("$value", SqlitePreferences.StoredValue(e));
-                        upsert.ExecuteNonQuery();
-                    }
-                    else
-                    {
-                        delete.Parameters.Clear();
-                        delete.Parameters.AddWithValue("$key", key);
-                        delete.ExecuteNonQuery();
-                    }
-                }
-
-                transaction.Commit();
-            }
+            Save(batch);
         }
-        catch (SqliteException e)
+        catch (SqliteStoreException e)
         {
             // Each new kind of failure is logged once; the changes stay in memory and wait for the next try.
             var failure = e.Message.TrimEnd('.');
@@ -325,10 +301,10 @@ internal sealed class StoreWorker : IDisposable
     {
         try
         {
-            Execute($"PRAGMA wal_checkpoint({mode})");
+            _connection.Execute($"PRAGMA wal_checkpoint({mode})");
             return true;
         }
-        catch (SqliteException e)
+        catch (SqliteStoreException e)
         {
             // Commits are already safe in the log; a missed checkpoint only lets it grow until the next one.
             Log.Warning($"Preferences file {_filePath}: checkpoint ({mode}) failed: {e.Message}");
@@ -336,18 +312,33 @@ internal sealed class StoreWorker : IDisposable
         }
     }
 
-    private SqliteCommand Command(string sql)
+    /// <summary>Writes <paramref name="batch"/> in one immediate transaction, or nothing of it; throws the failure.</summary>
+    private void Save(List<(string Key, PrefEntry? Entry, long Version)> batch)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.CommandTimeout = 1;
-        return command;
-    }
+        _connection.Execute("BEGIN IMMEDIATE");
+        try
+        {
+            using var upsert = _connection.Query(SqlitePreferences.UpsertSql);
+            using var delete = _connection.Query(SqlitePreferences.DeleteSql);
+            foreach (var (key, entry, _) in batch)
+            {
+                var statement = entry is null ? delete : upsert;
+                SqlitePreferences.Bind(statement.Handle, key, entry);
+                _ = statement.Step();
+                statement.Reset();
+            }
 
-    private void Execute(string sql)
-    {
-        using var command = Command(sql);
-        command.ExecuteNonQuery();
+            _connection.Execute("COMMIT");
+        }
+        catch
+        {
+            if (raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+            {
+                _ = raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Saves what waits (trying for a few seconds), runs the final checkpoint and stops the thread.</summary>

@@ -25,20 +25,23 @@ internal static class AdSettingsXml
     };
 
     /// <summary>The document in <paramref name="text"/>; throws <see cref="XmlException"/> when it is not well-formed XML or breaks a limit.</summary>
-    public static XmlDocument Parse(string text)
+    public static AdSettingsNode Parse(string text)
     {
         using var reader = XmlReader.Create(new StringReader(text), Settings);
         return Load(reader);
     }
 
     /// <summary>The document in the file at <paramref name="path"/>, decoded as it declares (byte order mark, then the XML declaration, else UTF-8).</summary>
-    public static XmlDocument Load(string path)
+    public static AdSettingsNode Load(string path)
     {
         CheckSize(path);
         using var stream = File.OpenRead(path);
         using var reader = XmlReader.Create(stream, Settings);
         return Load(reader);
     }
+
+    /// <summary>A document with nothing in it: every block reads as missing.</summary>
+    public static AdSettingsNode Empty() => new(AdSettingsNodeKind.Document, "");
 
     /// <summary>
     /// The text of the file at <paramref name="path"/>, decoded as it declares; throws <see cref="XmlException"/> when
@@ -60,12 +63,67 @@ internal static class AdSettingsXml
         }
     }
 
-    private static XmlDocument Load(XmlReader reader)
+    // A plain forward reader into our own small tree: the readers need names, attributes, children and text, no more.
+    // White space between elements is dropped; white space kept by xml:space="preserve" stays, as text.
+    private static AdSettingsNode Load(XmlReader reader)
     {
-        var doc = new XmlDocument { XmlResolver = null, PreserveWhitespace = false };
-        using var guarded = new DepthGuard(reader);
-        doc.Load(guarded);
-        return doc;
+        var document = Empty();
+        var open = new Stack<AdSettingsNode>();
+        var parent = document;
+        while (reader.Read())
+        {
+            // Checked while reading, before deep nesting can build a deep tree.
+            if (reader.Depth > MaxDepth)
+            {
+                throw new XmlException($"The document nests deeper than {MaxDepth} levels.");
+            }
+
+            switch (reader.NodeType)
+            {
+                case XmlNodeType.Element:
+                    var element = new AdSettingsNode(AdSettingsNodeKind.Element, reader.Name);
+                    var empty = reader.IsEmptyElement;
+                    if (reader.MoveToFirstAttribute())
+                    {
+                        do
+                        {
+                            element.AddAttribute(reader.Name, reader.Value);
+                        }
+                        while (reader.MoveToNextAttribute());
+
+                        reader.MoveToElement();
+                    }
+
+                    parent.Add(element);
+                    if (!empty)
+                    {
+                        open.Push(parent);
+                        parent = element;
+                    }
+
+                    break;
+                case XmlNodeType.EndElement:
+                    parent = open.Pop();
+                    break;
+                case XmlNodeType.Text:
+                    parent.Add(new AdSettingsNode(AdSettingsNodeKind.Text, "", reader.Value));
+                    break;
+                case XmlNodeType.CDATA:
+                    parent.Add(new AdSettingsNode(AdSettingsNodeKind.CData, "", reader.Value));
+                    break;
+                case XmlNodeType.SignificantWhitespace:
+                    parent.Add(new AdSettingsNode(AdSettingsNodeKind.SignificantWhitespace, "", reader.Value));
+                    break;
+                case XmlNodeType.Comment:
+                    parent.Add(new AdSettingsNode(AdSettingsNodeKind.Comment, "", reader.Value));
+                    break;
+                case XmlNodeType.ProcessingInstruction:
+                    parent.Add(new AdSettingsNode(AdSettingsNodeKind.ProcessingInstruction, reader.Name, reader.Value));
+                    break;
+            }
+        }
+
+        return document;
     }
 
     private static void CheckSize(string path)
@@ -102,77 +160,6 @@ internal static class AdSettingsXml
         catch (ArgumentException)
         {
             throw new XmlException($"The document declares the encoding '{name}', which this game cannot read.");
-        }
-    }
-
-    // Refuses deep nesting while reading, before the document tree is built.
-    private sealed class DepthGuard(XmlReader inner) : XmlReader
-    {
-        public override XmlNodeType NodeType => inner.NodeType;
-
-        public override string LocalName => inner.LocalName;
-
-        public override string NamespaceURI => inner.NamespaceURI;
-
-        public override string Prefix => inner.Prefix;
-
-        public override string Value => inner.Value;
-
-        public override int Depth => inner.Depth;
-
-        public override string BaseURI => inner.BaseURI;
-
-        public override bool IsEmptyElement => inner.IsEmptyElement;
-
-        public override int AttributeCount => inner.AttributeCount;
-
-        public override bool EOF => inner.EOF;
-
-        public override ReadState ReadState => inner.ReadState;
-
-        public override XmlNameTable NameTable => inner.NameTable;
-
-        public override string GetAttribute(int i) => inner.GetAttribute(i);
-
-        public override string? GetAttribute(string name) => inner.GetAttribute(name);
-
-        public override string? GetAttribute(string name, string? namespaceURI) => inner.GetAttribute(name, namespaceURI);
-
-        public override string? LookupNamespace(string prefix) => inner.LookupNamespace(prefix);
-
-        public override bool MoveToAttribute(string name) => inner.MoveToAttribute(name);
-
-        public override bool MoveToAttribute(string name, string? ns) => inner.MoveToAttribute(name, ns);
-
-        public override bool MoveToElement() => inner.MoveToElement();
-
-        public override bool MoveToFirstAttribute() => inner.MoveToFirstAttribute();
-
-        public override bool MoveToNextAttribute() => inner.MoveToNextAttribute();
-
-        public override bool ReadAttributeValue() => inner.ReadAttributeValue();
-
-        public override void ResolveEntity() => inner.ResolveEntity();
-
-        public override bool Read()
-        {
-            var more = inner.Read();
-            if (more && inner.Depth > MaxDepth)
-            {
-                throw new XmlException($"The document nests deeper than {MaxDepth} levels.");
-            }
-
-            return more;
-        }
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                inner.Dispose();
-            }
-
-            base.Dispose(disposing);
         }
     }
 }

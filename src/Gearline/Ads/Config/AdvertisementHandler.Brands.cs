@@ -61,24 +61,24 @@ public sealed partial class AdvertisementHandler
     public void LoadBrandSettingsFromXMLData(string xmlData, string BrandSTR)
     {
         var doc = AdSettingsXml.Parse(xmlData);
-        if (doc.GetElementsByTagName("Brands") is not { Count: > 0 } list || list[0] is not XmlElement brands)
+        if (doc.ElementsNamed("Brands") is not [var brands, ..])
         {
             return;
         }
 
-        foreach (XmlNode node in brands.ChildNodes)
+        foreach (var entry in brands.Children)
         {
-            if (node is not XmlElement { Name: "Brand" } entry)
+            if (entry is not { IsElement: true, Name: "Brand" })
             {
                 continue;
             }
 
-            if (!entry.HasAttribute("Name"))
+            if (entry.GetAttribute("Name") is not { } brandName)
             {
                 throw new AdSettingsException("a \"Brand\" element has no \"Name\"");
             }
 
-            if (entry.GetAttribute("Name") != BrandSTR)
+            if (brandName != BrandSTR)
             {
                 continue;
             }
@@ -88,7 +88,7 @@ public sealed partial class AdvertisementHandler
         }
     }
 
-    private static void ApplyBrand(XmlElement entry, string name)
+    private static void ApplyBrand(AdSettingsNode entry, string name)
     {
         var read = new ApplicationBrand
         {
@@ -121,15 +121,14 @@ public sealed partial class AdvertisementHandler
             brand.Twitter_URL, brand.GPlus_URL, brand.Instagram_URL, brand.Youtube_URL, brand.Store_URL));
     }
 
-    private static string Field(XmlElement entry, string field)
+    private static string Field(AdSettingsNode entry, string field)
     {
-        if (entry.GetElementsByTagName(field) is not { Count: > 0 } found || found[0] is not XmlElement element)
+        if (entry.ElementsNamed(field) is not [var element, ..])
         {
             return "";
         }
 
-        return element.HasAttribute("Value")
-            ? element.GetAttribute("Value")
-            : throw new AdSettingsException($"\"{field}\" of a brand has no \"Value\"");
+        return element.GetAttribute("Value")
+            ?? throw new AdSettingsException($"\"{field}\" of a brand has no \"Value\"");
     }
 }

@@ -1,4 +1,3 @@
-using System.Xml;
 using Gearline.Ads.Placement;
 
 namespace Gearline.Ads.Config;
@@ -36,7 +35,7 @@ public sealed partial class AdvertisementHandler
     /// Reads <paramref name="newXml"/> into the model, the identifier settings, the icon ads and the notices.
     /// A broken rule throws <see cref="AdSettingsException"/> and then nothing of the document is applied.
     /// </summary>
-    public void LoadAdsSettingsFromXMLDocument(XmlDocument newXml) => Apply(ReadDocument(newXml));
+    public void LoadAdsSettingsFromXMLDocument(AdSettingsNode newXml) => Apply(ReadDocument(newXml));
 
     /// <summary>The event of a document name, matched after lower-casing; <see cref="AdvertisementEventType.Default"/> for any other text.</summary>
     // Invariant lower-casing: under a Turkish culture "I" would lower to a dotless i and match nothing.
@@ -73,14 +72,14 @@ public sealed partial class AdvertisementHandler
     /// The attribute <paramref name="key"/> of the first element of <paramref name="List"/> in markup form ("&amp;amp;" stays
     /// five characters); empty when the list is empty; throws when that element lacks the attribute.
     /// </summary>
-    public static string GetNamedTagFromNodeList(XmlNodeList List, string key) =>
-        List.Count == 0 ? "" : Attribute(List[0]!, key);
+    public static string GetNamedTagFromNodeList(IReadOnlyList<AdSettingsNode> List, string key) =>
+        List.Count == 0 ? "" : Attribute(List[0], key);
 
     /// <summary>
     /// The identifier keyed <paramref name="key"/> among the "AdvertisementIDName" entries of <paramref name="list"/>, or null.
     /// Every entry must be an element with a "Name" attribute and a "Value" child, whichever key is looked for.
     /// </summary>
-    public static string? GetValueFromInnerNode(XmlNodeList list, string key)
+    public static string? GetValueFromInnerNode(IReadOnlyList<AdSettingsNode> list, string key)
     {
         string? found = null;
         foreach (var entry in Elements(list, "AdvertisementID"))
@@ -102,19 +101,19 @@ public sealed partial class AdvertisementHandler
     }
 
     /// <summary>How many nodes of <paramref name="AdvertisementTypeNodeList"/> are named "AdvertisementType".</summary>
-    public static int GetAdvertisementTypeNodesCountInNodes(XmlNodeList AdvertisementTypeNodeList) =>
-        AdvertisementTypeNodeList.Cast<XmlNode>().Count(n => n.Name == "AdvertisementType");
+    public static int GetAdvertisementTypeNodesCountInNodes(IReadOnlyList<AdSettingsNode> AdvertisementTypeNodeList) =>
+        AdvertisementTypeNodeList.Count(n => n.Name == "AdvertisementType");
 
     /// <summary>Reads a whole document without changing anything; logs as it goes; throws on the first broken rule.</summary>
-    internal static AdSettingsReading ReadDocument(XmlDocument newXml)
+    internal static AdSettingsReading ReadDocument(AdSettingsNode newXml)
     {
         var reading = new AdSettingsReading
         {
-            ApplicationBrandName = GetNamedTagFromNodeList(newXml.GetElementsByTagName("ApplicationBrandName"), "Value"),
+            ApplicationBrandName = GetNamedTagFromNodeList(newXml.ElementsNamed("ApplicationBrandName"), "Value"),
         };
         Log.Warning("Brand Name " + reading.ApplicationBrandName);
 
-        var delayText = GetNamedTagFromNodeList(newXml.GetElementsByTagName("AdShowDelay"), "Value");
+        var delayText = GetNamedTagFromNodeList(newXml.ElementsNamed("AdShowDelay"), "Value");
 
         ReadIcons(newXml, reading);
         ReadEvents(newXml, reading);
@@ -136,9 +135,9 @@ public sealed partial class AdvertisementHandler
         return reading;
     }
 
-    private static void ReadIcons(XmlDocument doc, AdSettingsReading reading)
+    private static void ReadIcons(AdSettingsNode doc, AdSettingsReading reading)
     {
-        var blocks = doc.GetElementsByTagName("AdvertisementIcons");
+        var blocks = doc.ElementsNamed("AdvertisementIcons");
         if (blocks.Count == 0)
         {
             return;
@@ -146,9 +145,9 @@ public sealed partial class AdvertisementHandler
 
         Log.Debug("Using Ads From XML");
         reading.HasIconBlock = true;
-        foreach (XmlNode child in blocks[0]!.ChildNodes)
+        foreach (var element in blocks[0].Children)
         {
-            if (child is not XmlElement element)
+            if (!element.IsElement)
             {
                 continue;
             }
@@ -159,14 +158,14 @@ public sealed partial class AdvertisementHandler
             }
             else if (element.Name == "Icons")
             {
-                var icons = Elements(element.ChildNodes, "Icons").ToArray();
+                var icons = Elements(element.Children, "Icons").ToArray();
                 reading.Icons = new IconAd[icons.Length];
                 for (var i = 0; i < icons.Length; i++)
                 {
                     var icon = new IconAd
                     {
-                        IconURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("Icon"), "Value"),
-                        PlayStoreURL = GetNamedTagFromNodeList(icons[i].GetElementsByTagName("PlayStoreURL"), "Value"),
+                        IconURL = GetNamedTagFromNodeList(icons[i].ElementsNamed("Icon"), "Value"),
+                        PlayStoreURL = GetNamedTagFromNodeList(icons[i].ElementsNamed("PlayStoreURL"), "Value"),
                     };
                     Log.Debug("Icon " + icon.IconURL);
                     Log.Debug("URL " + icon.PlayStoreURL);
@@ -176,22 +175,22 @@ public sealed partial class AdvertisementHandler
         }
     }
 
-    private static void ReadEvents(XmlDocument doc, AdSettingsReading reading)
+    private static void ReadEvents(AdSettingsNode doc, AdSettingsReading reading)
     {
-        var blocks = doc.GetElementsByTagName("Advertisement");
+        var blocks = doc.ElementsNamed("Advertisement");
         reading.AdEvents = new AdvertisementEvent[blocks.Count];
         for (var i = 0; i < blocks.Count; i++)
         {
-            var block = blocks[i]!;
+            var block = blocks[i];
             var ev = new AdvertisementEvent();
-            ev.Advertisements = new AdvertisementInfo[GetAdvertisementTypeNodesCountInNodes(block.ChildNodes)];
+            ev.Advertisements = new AdvertisementInfo[GetAdvertisementTypeNodesCountInNodes(block.Children)];
             ev.RawName = Attribute(block, "Name");
             ev.DefinedName = GetAdEventType(ev.RawName);
             ev.SkipCount = ReadEventSkipCount(block, ev.RawName, reading.Problems);
             Log.Debug("I Am Event Of Name " + ev.RawName + " Skip Count " + ev.SkipCount);
 
             var n = 0;
-            foreach (var child in Elements(block.ChildNodes, $"Advertisement \"{ev.RawName}\""))
+            foreach (var child in Elements(block.Children, $"Advertisement \"{ev.RawName}\""))
             {
                 if (child.Name != "AdvertisementType")
                 {
@@ -212,7 +211,7 @@ public sealed partial class AdvertisementHandler
     }
 
     // A missing or unreadable skip count is logged and read as 0; the reading goes on.
-    private static int ReadEventSkipCount(XmlNode block, string eventName, List<string> problems)
+    private static int ReadEventSkipCount(AdSettingsNode block, string eventName, List<string> problems)
     {
         var element = block["SkipCount"];
         if (element is null)
@@ -234,10 +233,10 @@ public sealed partial class AdvertisementHandler
         }
     }
 
-    private static void ReadFailureStack(XmlDocument doc, AdSettingsReading reading)
+    private static void ReadFailureStack(AdSettingsNode doc, AdSettingsReading reading)
     {
-        var blocks = doc.GetElementsByTagName("FailureStack");
-        var total = blocks.Cast<XmlNode>().Sum(b => b.ChildNodes.Count);
+        var blocks = doc.ElementsNamed("FailureStack");
+        var total = blocks.Sum(b => b.Children.Count);
         if (total == 0)
         {
             reading.FailureStack = [.. DefaultFailureStack];
@@ -248,9 +247,9 @@ public sealed partial class AdvertisementHandler
         Log.Debug("Reading Failure Stack From Online File");
         reading.FailureStack = new AdvertisementType[total];
         var n = 0;
-        foreach (XmlNode block in blocks)
+        foreach (var block in blocks)
         {
-            foreach (var child in Elements(block.ChildNodes, "FailureStack"))
+            foreach (var child in Elements(block.Children, "FailureStack"))
             {
                 if (child.Name == "AdvertisementType")
                 {
@@ -260,10 +259,10 @@ public sealed partial class AdvertisementHandler
         }
     }
 
-    private static void ReadIdentifiers(XmlDocument doc, AdSettingsReading reading)
+    private static void ReadIdentifiers(AdSettingsNode doc, AdSettingsReading reading)
     {
         Log.Debug("Trying To Read Ad Ids");
-        var blocks = doc.GetElementsByTagName("AdvertisementIDs");
+        var blocks = doc.ElementsNamed("AdvertisementIDs");
         if (blocks.Count == 0)
         {
             Log.Debug("Using Hard Coded Ads " + blocks.Count);
@@ -271,9 +270,9 @@ public sealed partial class AdvertisementHandler
         }
 
         Log.Debug("Using Ads From XML");
-        foreach (XmlNode block in blocks)
+        foreach (var block in blocks)
         {
-            foreach (var network in Elements(block.ChildNodes, "AdvertisementIDs"))
+            foreach (var network in Elements(block.Children, "AdvertisementIDs"))
             {
                 if (network.Name != "AdvertisementID")
                 {
@@ -286,28 +285,28 @@ public sealed partial class AdvertisementHandler
                 {
                     if (IdentifierTable[i].Network == key)
                     {
-                        reading.Identifiers[i] = GetValueFromInnerNode(network.ChildNodes, IdentifierTable[i].Entry);
+                        reading.Identifiers[i] = GetValueFromInnerNode(network.Children, IdentifierTable[i].Entry);
                     }
                 }
             }
         }
     }
 
-    private static void ReadNotices(XmlDocument doc, AdSettingsReading reading)
+    private static void ReadNotices(AdSettingsNode doc, AdSettingsReading reading)
     {
-        var updates = doc.GetElementsByTagName("UpdateVersionDialogue");
+        var updates = doc.ElementsNamed("UpdateVersionDialogue");
         if (updates.Count > 0)
         {
             int? skip = null;
             string? text = null;
             float? live = null;
             var liveText = "";
-            foreach (XmlNode block in updates)
+            foreach (var block in updates)
             {
                 Log.Debug("Using UpdateDialogue From XML");
                 int? blockSkip = null;
                 string? blockText = null;
-                foreach (var child in Elements(block.ChildNodes, "UpdateVersionDialogue"))
+                foreach (var child in Elements(block.Children, "UpdateVersionDialogue"))
                 {
                     switch (child.Name)
                     {
@@ -336,7 +335,7 @@ public sealed partial class AdvertisementHandler
             }
         }
 
-        foreach (XmlNode block in doc.GetElementsByTagName("InformationDialogue"))
+        foreach (var block in doc.ElementsNamed("InformationDialogue"))
         {
             Log.Debug("Using Information Dialogue From XML");
             var text = ChildText(block, "Text");
@@ -345,7 +344,7 @@ public sealed partial class AdvertisementHandler
             reading.Information = new AdSettingsReading.InformationNotice(heading, text, version);
         }
 
-        foreach (XmlNode block in doc.GetElementsByTagName("PrivacyDialogue"))
+        foreach (var block in doc.ElementsNamed("PrivacyDialogue"))
         {
             Log.Debug("Using Privacy Dialogue From XML");
             reading.Privacy = new AdSettingsReading.PrivacyNotice(ChildText(block, "Text"), ChildText(block, "PrivacyURL"));
@@ -412,35 +411,36 @@ public sealed partial class AdvertisementHandler
         Log.Debug(string.Join(", ", FailureStack.Take(shown)) + (FailureStack.Length > shown ? $" … and {FailureStack.Length - shown} more" : ""));
     }
 
-    private static string Attribute(XmlNode element, string name) =>
-        element.Attributes?[name]?.InnerXml
+    private static string Attribute(AdSettingsNode element, string name) =>
+        element.GetAttributeMarkup(name)
         ?? throw new AdSettingsException($"<{element.Name}> needs the attribute \"{name}\".");
 
     // Text form: all text below the first direct child element of that name, decoded.
-    private static string ChildText(XmlNode element, string name) =>
+    private static string ChildText(AdSettingsNode element, string name) =>
         element[name]?.InnerText ?? throw Missing(name, DescribeForError(element));
 
     private static AdSettingsException Missing(string child, string parent) => new($"<{parent}> needs a <{child}> element.");
 
-    private static string DescribeForError(XmlNode element) =>
-        element.Attributes?["Name"] is { } name ? $"{element.Name} Name=\"{name.InnerXml}\"" : element.Name;
+    private static string DescribeForError(AdSettingsNode element) =>
+        element.GetAttributeMarkup("Name") is { } name ? $"{element.Name} Name=\"{name}\"" : element.Name;
 
     // The children of a walked block must all be elements; white space between them is dropped by the parser.
-    private static IEnumerable<XmlElement> Elements(XmlNodeList children, string block)
+    private static IEnumerable<AdSettingsNode> Elements(IReadOnlyList<AdSettingsNode> children, string block)
     {
-        foreach (XmlNode node in children)
+        foreach (var node in children)
         {
-            yield return node as XmlElement
-                ?? throw new AdSettingsException($"<{block}> may only hold elements, but holds {Describe(node)}.");
+            yield return node.IsElement
+                ? node
+                : throw new AdSettingsException($"<{block}> may only hold elements, but holds {Describe(node)}.");
         }
     }
 
-    private static string Describe(XmlNode node) => node.NodeType switch
+    private static string Describe(AdSettingsNode node) => node.Kind switch
     {
-        XmlNodeType.Comment => $"a comment \"<!--{node.Value}-->\"",
-        XmlNodeType.ProcessingInstruction => $"a processing instruction \"<?{node.Name}?>\"",
-        XmlNodeType.CDATA => "a CDATA section",
-        _ => $"text \"{node.Value?.Trim()}\"",
+        AdSettingsNodeKind.Comment => $"a comment \"<!--{node.Value}-->\"",
+        AdSettingsNodeKind.ProcessingInstruction => $"a processing instruction \"<?{node.Name}?>\"",
+        AdSettingsNodeKind.CData => "a CDATA section",
+        _ => $"text \"{node.Value.Trim()}\"",
     };
 
     private static int ParseInteger(string text, string what) =>

@@ -73,7 +73,7 @@ public sealed partial class AdvertisementHandler
         }
 
         Log.Debug("Offline File With Data is :( Still Working");
-        Apply(reading ?? ReadDocument(new XmlDocument()));
+        Apply(reading ?? ReadDocument(AdSettingsXml.Empty()));
         Log.Debug("Loading Of All Files Done");
     }
 

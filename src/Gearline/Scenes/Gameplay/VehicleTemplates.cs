@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Gearline.Gameplay;
 
 namespace Gearline.Scenes.Gameplay;
@@ -14,6 +15,10 @@ public static class VehicleTemplates
     private static readonly Color Hub = WorldPalette.CarHub;
     private static readonly Color Plate = WorldPalette.CarPlate;
 
+    // Every respawn and every garage preview instantiates a vehicle; its meshes never change, so each is built once a
+    // process and shared (the GPU copy with it) instead of leaving a vehicle's worth of arrays behind each time.
+    private static readonly ConcurrentDictionary<object, object> Built = new();
+
     /// <summary>The template of <paramref name="name"/> ("Sedan", "Sports", "Pickup", "Motorbike").</summary>
     public static Prefab Get(string name) => name switch
     {
@@ -26,15 +31,16 @@ public static class VehicleTemplates
     private static void Car(GameObject root, CarShape s, Ratings ratings)
     {
         Common(root, 1500, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), new Vector3(0, 0.2f + ((s.BodyHeight + s.CabinHeight) / 2), 0));
-        var (bodyMesh, form) = CarBody(s, ratings.Name);
+        var (bodyMesh, form) = Once((s, ratings.Name), () => CarBody(s, ratings.Name));
         var (half, front, back, belt, roof, axle) = form;
         var meshes = new List<GameObject?> { Part(root, "Body", bodyMesh) };
-        meshes.Add(GoldBody(root, meshes[0]!, CarBody(s with { Paint = Palette.Gold }, ratings.Name + "Gold").Mesh));
+        var gold = s with { Paint = Palette.Gold };
+        meshes.Add(GoldBody(root, meshes[0]!, Once((gold, ratings.Name + "Gold"), () => CarBody(gold, ratings.Name + "Gold")).Mesh));
         var (head, tail) = Lamps(root, meshes, front, back, belt - 0.2f, s.Width * 0.34f, s.Width * 0.36f);
 
         var drive = root.AddComponent<RaycastVehicle>();
         drive.Kind = VehicleKind.Car;
-        var wheelMesh = VehicleShapes.Wheel(s.Wheel, 0.28f, Tyre, Rim, Hub);
+        var wheelMesh = Once(("Wheel", s.Wheel, 0.28f), () => VehicleShapes.Wheel(s.Wheel, 0.28f, Tyre, Rim, Hub));
         foreach (var (x, z, name) in (ReadOnlySpan<(float, float, string)>)[(-1, -1, "WheelFL"), (1, -1, "WheelFR"), (-1, 1, "WheelRL"), (1, 1, "WheelRR")])
         {
             var position = new Vector3(x * ((s.Width / 2) - 0.12f), s.Wheel, z * axle);
@@ -153,14 +159,14 @@ public static class VehicleTemplates
         Common(root, 260, new Vector3(0.6f, 1.2f, 2.1f), new Vector3(0, 0.8f, 0));
         // The whole model leans into corners about the tyres' contact line; the gold body leans with it.
         var lean = new GameObject("Lean", root.Transform);
-        var painted = Part(lean, "Body", BikeBody(WorldPalette.BikePaint));
+        var painted = Part(lean, "Body", Once(("Bike", WorldPalette.BikePaint), () => BikeBody(WorldPalette.BikePaint)));
         var meshes = new List<GameObject?> { painted };
-        meshes.Add(GoldBody(root, painted, BikeBody(Palette.Gold), lean));
+        meshes.Add(GoldBody(root, painted, Once(("Bike", Palette.Gold), () => BikeBody(Palette.Gold)), lean));
 
-        var handle = Part(lean, "Handle", new MeshBuilder()
+        var handle = Part(lean, "Handle", Once("Handle", () => new MeshBuilder()
             .AddBox(new Vector3(0.7f, 0.05f, 0.05f), Matrix4x4.Identity, Trim)
             .AddBox(new Vector3(0.06f, 0.5f, 0.06f), At(0, -0.25f, 0.05f), Rim)
-            .Build("handle"));
+            .Build("handle")));
         handle.Transform.LocalPosition = new Vector3(0, 1.22f, -0.5f);
         meshes.Add(handle);
         root.AddComponent<BikeSteerController>().Handle = handle;
@@ -171,7 +177,7 @@ public static class VehicleTemplates
         var drive = root.AddComponent<RaycastVehicle>();
         drive.Kind = VehicleKind.Motorbike;
         drive.LeanVisual = lean.Transform;
-        var wheelMesh = VehicleShapes.Wheel(wheel, 0.14f, Tyre, Rim, Hub);
+        var wheelMesh = Once(("Wheel", wheel, 0.14f), () => VehicleShapes.Wheel(wheel, 0.14f, Tyre, Rim, Hub));
         foreach (var (z, name, driven) in (ReadOnlySpan<(float, string, bool)>)[(-0.72f, "WheelF", false), (0.72f, "WheelR", true)])
         {
             var position = new Vector3(0, wheel, z);
@@ -248,6 +254,16 @@ public static class VehicleTemplates
     /// <summary>Head and tail lamps as their own meshes, so each set can glow on its own.</summary>
     private static (MeshRenderer Head, MeshRenderer Tail) Lamps(GameObject root, List<GameObject?> meshes, float front, float back, float y, float headSpread, float tailSpread)
     {
+        var (headMesh, tailMesh) = Once(("Lamps", front, back, y, headSpread, tailSpread), () => LampMeshes(front, back, y, headSpread, tailSpread));
+        var headPart = Part(root, "HeadLamps", headMesh);
+        var tailPart = Part(root, "TailLamps", tailMesh);
+        meshes.Add(headPart);
+        meshes.Add(tailPart);
+        return (headPart.GetComponent<MeshRenderer>()!, tailPart.GetComponent<MeshRenderer>()!);
+    }
+
+    private static (Mesh Head, Mesh Tail) LampMeshes(float front, float back, float y, float headSpread, float tailSpread)
+    {
         var head = new MeshBuilder();
         var tail = new MeshBuilder();
         foreach (var x in headSpread == 0 ? (ReadOnlySpan<float>)[0] : [-headSpread, headSpread])
@@ -260,17 +276,13 @@ public static class VehicleTemplates
             tail.AddBox(new Vector3(tailSpread == 0 ? 0.14f : 0.38f, 0.13f, 0.06f), At(x, y + 0.1f, back + 0.01f), Tail);
         }
 
-        var headPart = Part(root, "HeadLamps", head.Build("headlamps"));
-        var tailPart = Part(root, "TailLamps", tail.Build("taillamps"));
-        meshes.Add(headPart);
-        meshes.Add(tailPart);
-        return (headPart.GetComponent<MeshRenderer>()!, tailPart.GetComponent<MeshRenderer>()!);
+        return (head.Build("headlamps"), tail.Build("taillamps"));
     }
 
     /// <summary>A soft shadow on the ground under the vehicle.</summary>
     private static void Shadow(GameObject root, float halfWidth, float halfLength)
     {
-        var shadow = Part(root, "Shadow", VehicleShapes.ShadowDisc(halfWidth, halfLength));
+        var shadow = Part(root, "Shadow", Once(("Shadow", halfWidth, halfLength), () => VehicleShapes.ShadowDisc(halfWidth, halfLength)));
         var renderer = shadow.GetComponent<MeshRenderer>()!;
         // Under one, so it is drawn blended after the solid scene.
         renderer.Material = new Material { Color = Color.White with { A = 0.99f }, Unlit = true };
@@ -330,6 +342,9 @@ public static class VehicleTemplates
         part.AddComponent<MeshRenderer>().Mesh = mesh;
         return part;
     }
+
+    private static T Once<T>(object key, Func<T> build)
+        where T : notnull => (T)Built.GetOrAdd(key, _ => build());
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 

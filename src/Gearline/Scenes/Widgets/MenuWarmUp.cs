@@ -26,7 +26,7 @@ public sealed class MenuWarmUp : Behaviour
     {
         try
         {
-            // All of the game and the engine: the menus and their UI, then driving.
+            // All of the game and the engine but the web code: the menus and their UI, then driving.
             CodeWarmUp.Compile(typeof(MenuWarmUp).Assembly, OurOwn);
             CodeWarmUp.Compile(typeof(Selectable).Assembly, OurOwn);
             // Building the course and its first physics steps: most of a cold gameplay load was the physics library's JIT.
@@ -39,5 +39,8 @@ public sealed class MenuWarmUp : Behaviour
         }
     }
 
-    private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true;
+    // The web code runs on worker threads, where its compiling holds up no frame, and compiling it here would load the
+    // HTTP stack's assemblies and types (about a megabyte) in every run, also in those that fetch nothing.
+    private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true
+        && !ns.StartsWith("Gearline.Engine.Web", StringComparison.Ordinal);
 }

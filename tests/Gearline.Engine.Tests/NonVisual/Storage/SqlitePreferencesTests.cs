@@ -216,6 +216,21 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_row_without_a_kind_is_skipped_whether_read_whole_or_salvaged()
+    {
+        // Another program's table of the same name and columns, without their constraints.
+        SqliteFiles.Execute(DbPath, """
+            CREATE TABLE prefs (key TEXT PRIMARY KEY, kind, value);
+            INSERT INTO prefs VALUES ('good', 1, 5), ('no kind', NULL, 7);
+            """);
+
+        Assert.Equal(["good"], Salvage.ReadAll(DbPath, out _).Select(e => e.Key));
+        using var store = OpenStore();
+        Assert.Equal(["good"], store.Entries().Select(e => e.Key));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no kind", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Writes_stay_in_the_log_until_the_background_checkpoint()
     {
         // More commits than the automatic checkpoint threshold (1000 pages), which must be off.

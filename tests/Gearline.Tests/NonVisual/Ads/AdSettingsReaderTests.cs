@@ -127,6 +127,10 @@ public sealed class AdSettingsReaderTests
         { Doc("<AdvertisementIDs><AdvertisementID Name=\"Flurry\"><AdvertisementIDName Name=\"Other\"/></AdvertisementID></AdvertisementIDs>"), "needs a <Value> element" },
         { Doc("<UpdateVersionDialogue><SkipCount>1</SkipCount><LiveVersion Value=\"2\"/></UpdateVersionDialogue>"), "needs a <Text> element" },
         { Doc("<InformationDialogue><Text>t</Text><Heading>h</Heading></InformationDialogue>"), "needs a <InformationVersion> element" },
+        { Doc("<FailureStack><![CDATA[Admob]]><AdvertisementType Name=\"Admob\"/></FailureStack>"), "<FailureStack> may only hold elements, but holds a CDATA section" },
+        { Doc("<FailureStack xml:space=\"preserve\"> <AdvertisementType Name=\"Admob\"/></FailureStack>"), "<FailureStack> may only hold elements, but holds text \"\"" },
+        { Doc("<ApplicationBrandName><Value>Acme</Value></ApplicationBrandName>"), "<ApplicationBrandName> needs the attribute \"Value\"" },
+        { Doc("<AdvertisementIDs><AdvertisementID Name=\"Flurry\"><AdvertisementIDName Name=\"FlurryAPI\" Value=\"k\"/></AdvertisementID></AdvertisementIDs>"), "<AdvertisementIDName Name=\"FlurryAPI\"> needs a <Value> element" },
     };
 
     [Theory]
@@ -170,6 +174,77 @@ public sealed class AdSettingsReaderTests
     }
 
     [Theory]
+    [InlineData("<![CDATA[a < b & c]]>", "a < b & c")]
+    [InlineData("one <![CDATA[<two>]]> three", "one <two> three")]
+    [InlineData("New <b>roads</b> &amp; <!-- not shown --><?note x?>bridges", "New roads & bridges")]
+    [InlineData("&#60;&#x3E;&quot;&apos;", "<>\"'")]
+    [InlineData("  padded  ", "  padded  ")]
+    [InlineData("line\r\nbreak", "line\nbreak")]
+    [InlineData(" \n\t ", "")]
+    [InlineData("<![CDATA[ ]]>", " ")]
+    public void Text_values_join_all_text_below_decoded_and_white_space_alone_is_dropped(string markup, string expected)
+    {
+        var privacy = Read(Doc($"<PrivacyDialogue><Text>{markup}</Text><PrivacyURL>u</PrivacyURL></PrivacyDialogue>")).Privacy;
+
+        Assert.Equal(expected, privacy!.Text);
+    }
+
+    [Fact]
+    public void White_space_kept_by_xml_space_counts_as_text()
+    {
+        var privacy = Read(Doc("<PrivacyDialogue xml:space=\"preserve\"><Text> </Text><PrivacyURL>u</PrivacyURL></PrivacyDialogue>")).Privacy;
+
+        Assert.Equal(" ", privacy!.Text);
+    }
+
+    [Theory]
+    [InlineData("&#60;b&#62; &amp; c", "&lt;b&gt; &amp; c")]
+    [InlineData("say &quot;hi&quot; &apos;x&apos;", "say \"hi\" 'x'")]
+    [InlineData("a&#10;b", "a\nb")]
+    [InlineData("a\nb\tc", "a b c")]
+    public void Attribute_values_escape_only_ampersand_and_angle_brackets_in_markup_form(string written, string expected)
+    {
+        Assert.Equal(expected, Read(Doc($"<ApplicationBrandName Value=\"{written}\"/>")).ApplicationBrandName);
+    }
+
+    [Fact]
+    public void An_indented_document_with_unknown_elements_reads_like_a_compact_one()
+    {
+        const string indented = """
+            <?xml version="1.0" encoding="utf-8"?>
+            <!-- served -->
+            <Quenvix_SERVER>
+              <Unknown Value="x"><Nested/></Unknown>
+              <Advertisement Name="GameFail">
+                <SkipCount> 2 </SkipCount>
+                <Note>ignored</Note>
+                <AdvertisementType Name="Admob">
+                  <Percentage>40</Percentage>
+                </AdvertisementType>
+              </Advertisement>
+              <FailureStack>
+                <AdvertisementType Name="Vungle"/>
+              </FailureStack>
+              <AdvertisementIDs>
+                <AdvertisementID Name="Flurry">
+                  <Other/>
+                  <AdvertisementIDName Name="FlurryAPI">
+                    <Value>key-1</Value>
+                  </AdvertisementIDName>
+                </AdvertisementID>
+              </AdvertisementIDs>
+            </Quenvix_SERVER>
+            """;
+
+        var reading = Read(indented);
+
+        var ev = Assert.Single(reading.AdEvents);
+        Assert.Equal((2, "Admob", 40), (ev.SkipCount, ev.Advertisements.Single().RawType, ev.Advertisements.Single().Percentage));
+        Assert.Equal([AdvertisementType.Vungle], reading.FailureStack);
+        Assert.Equal([("FLURRY_API_ANDROID", "key-1")], Given(reading));
+    }
+
+    [Theory]
     [InlineData("<UpdateVersionDialogue><SkipCount>3</SkipCount><Text>New roads!</Text></UpdateVersionDialogue>", null)]
     [InlineData("<UpdateVersionDialogue><SkipCount>3</SkipCount><Text>New roads!</Text><LiveVersion Value=\"1.5\"/></UpdateVersionDialogue>", 1.5f)]
     public void An_update_notice_needs_a_live_version(string block, float? version)
@@ -204,6 +279,24 @@ public sealed class AdSettingsReaderTests
         const string xml = "<!DOCTYPE r [<!ENTITY name SYSTEM \"file:///etc/hostname\">]><r><ApplicationBrandName Value=\"&name;\"/></r>";
 
         Assert.Throws<System.Xml.XmlException>(() => AdSettingsXml.Parse(xml));
+    }
+
+    [Theory]
+    [InlineData(AdSettingsXml.MaxDepth, true)]
+    [InlineData(AdSettingsXml.MaxDepth + 1, false)]
+    public void Nesting_is_accepted_up_to_the_limit(int brandDepth, bool reads)
+    {
+        var wrappers = brandDepth - 1;
+        var xml = Doc(string.Concat(Enumerable.Repeat("<w>", wrappers)) + "<ApplicationBrandName Value=\"deep\"/>" + string.Concat(Enumerable.Repeat("</w>", wrappers)));
+
+        if (reads)
+        {
+            Assert.Equal("deep", Read(xml).ApplicationBrandName);
+        }
+        else
+        {
+            Assert.Contains("deeper than", Assert.Throws<System.Xml.XmlException>(() => AdSettingsXml.Parse(xml)).Message, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -35,6 +35,30 @@ public sealed class VehicleLooksTests
         Assert.True(tail.Material.Emission.R > dimTail * 2);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_vehicle_put_back_at_the_start_draws_with_the_meshes_already_built_and_lights_its_own_lamps(int level)
+    {
+        using var h = GameplayFixture.Start(level: level, unlocked: level + 1);
+        var first = h.Vehicle();
+        var again = h.Controller().Levels[level].Vehicle!.Instantiate();
+        h.RunFrames(1);
+
+        var before = first.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var after = again.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal(before.Select(r => r.GameObject.Name), after.Select(r => r.GameObject.Name));
+        Assert.All(before.Zip(after), pair => Assert.Same(pair.First.Mesh, pair.Second.Mesh));
+
+        // Materials stay each vehicle's own: one's lamps lit leaves the other's dark.
+        again.GetComponent<RaycastVehicle>()!.LowBeamHeadlights = true;
+        h.RunFrames(1);
+        Assert.True(again.GetComponentInChildren<VehicleLamps>()!.Head!.Material.Emission.R > 0.5f);
+        Assert.Equal(Color.Black, first.GetComponentInChildren<VehicleLamps>()!.Head!.Material.Emission);
+    }
+
     [Fact]
     public void A_vehicle_lifted_off_the_road_casts_a_fainter_shadow_and_none_from_high_up()
     {
