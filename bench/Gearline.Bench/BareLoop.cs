@@ -147,8 +147,8 @@ internal sealed unsafe class BareLoop : IDisposable
             var v = indices[i];
             positions[i] = source.Vertices[v];
             normals[i] = hasNormals ? source.Normals[v] : Vector3.UnitY;
-            var c = sourceColors?[v] ?? Gearline.Engine.Rendering.Color.White;
-            colors[i] = new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
+            var c = sourceColors?[v] ?? Gearline.Engine.Rendering.Color32.White;
+            colors[i] = new Color(c.R, c.G, c.B, (byte)255);
         }
 
         RL.UploadMesh(ref mesh, false);

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -16,9 +14,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 {
     private const int IdleFrames = 300;
 
+    private readonly ParticleProgram _program;
     private readonly Shader _shader;
-    private readonly Material _material;
-    private readonly bool _valid;
     private readonly GpuCache<GpuBatch> _batches = new(IdleFrames, gpu => RL.UnloadMesh(gpu.Mesh));
     private readonly int _viewPos;
     private readonly int _camRight;
@@ -29,26 +26,19 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     private readonly int _fogDensity;
     private readonly int _additive;
 
-    public ParticleRenderer()
+    /// <summary>Draws with <paramref name="program"/>, which the caller owns and frees.</summary>
+    public ParticleRenderer(ParticleProgram program)
     {
-        _shader = RL.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
-        _valid = RL.IsShaderValid(_shader);
-        if (!_valid)
-        {
-            Log.Error("The particle shader did not compile: particles are not drawn.");
-            return;
-        }
-
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _viewPos = RL.GetShaderLocation(_shader, "viewPos");
-        _camRight = RL.GetShaderLocation(_shader, "camRight");
-        _camUp = RL.GetShaderLocation(_shader, "camUp");
-        _stretched = RL.GetShaderLocation(_shader, "stretched");
-        _fogOn = RL.GetShaderLocation(_shader, "fogOn");
-        _fogColor = RL.GetShaderLocation(_shader, "fogColor");
-        _fogDensity = RL.GetShaderLocation(_shader, "fogDensity");
-        _additive = RL.GetShaderLocation(_shader, "additive");
+        _program = program;
+        _shader = program.Shader;
+        _viewPos = program.Loc("viewPos");
+        _camRight = program.Loc("camRight");
+        _camUp = program.Loc("camUp");
+        _stretched = program.Loc("stretched");
+        _fogOn = program.Loc("fogOn");
+        _fogColor = program.Loc("fogColor");
+        _fogDensity = program.Loc("fogDensity");
+        _additive = program.Loc("additive");
     }
 
     /// <summary>Particle draw calls issued since the counter was last read.</summary>
@@ -57,11 +47,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// <summary>Draws the pass's particles inside 3D mode, after the meshes.</summary>
     public void Draw(CameraPass pass, Vector3 right, Vector3 up, long frame)
     {
-        if (!_valid || pass.Particles.Count == 0)
+        if (!_program.Valid || pass.Particles.Count == 0)
         {
             return;
         }
 
+        _program.UseRainPath(false);
         RL.SetShaderValue(_shader, _viewPos, pass.Position, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _camRight, right, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _camUp, up, ShaderUniformDataType.Vec3);
@@ -89,7 +80,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             RL.BeginBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var mesh = gpu.Mesh;
             mesh.TriangleCount = Math.Max(1, (int)(batch.Count * QualitySettings.ParticleShare)) * 2;
-            RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            RL.DrawMesh(mesh, _program.Material, Matrix4x4.Identity);
             RL.EndBlendMode();
             DrawCalls++;
         }
@@ -107,10 +98,6 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     public void Dispose()
     {
         _batches.Clear();
-        if (_valid)
-        {
-            RL.UnloadShader(_shader);
-        }
     }
 
     // Raylib's vertex buffer slots: 0 positions, 1 texture coordinates, 2 normals, 3 colours.

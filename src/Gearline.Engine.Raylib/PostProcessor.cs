@@ -25,9 +25,13 @@ internal sealed class PostProcessor : IDisposable
     private const uint Framebuffer = 0x8D40;
     private const int ColorBufferBit = 0x4000;
 
-    private readonly Shader _blur;
-    private readonly Shader _composite;
-    private readonly int _blurStep;
+    // The blur's centre tap weight; the other taps are in the shader.
+    private const float BlurCentre = 0.2270270f;
+
+    private readonly Shader _shader;
+    private readonly int _step;
+    private readonly int _pairs;
+    private readonly int _centre;
     private readonly int _grey;
     private readonly int _opaque;
     private RenderTexture2D _scene;
@@ -42,18 +46,20 @@ internal sealed class PostProcessor : IDisposable
 
     public PostProcessor()
     {
-        _blur = RL.LoadShaderFromMemory(null, Shaders.BlurFragment);
-        _composite = RL.LoadShaderFromMemory(null, Shaders.CompositeFragment);
-        Ready = RL.IsShaderValid(_blur) && RL.IsShaderValid(_composite);
+        // One program for every pass: each program costs the software rasteriser its own compiled stages.
+        _shader = RL.LoadShaderFromMemory(null, Shaders.PostFragment);
+        Ready = RL.IsShaderValid(_shader);
         if (!Ready)
         {
-            Log.Error("The image effect shaders did not compile: effects are off.");
+            Log.Error("The image effect shader did not compile: effects are off.");
             return;
         }
 
-        _blurStep = RL.GetShaderLocation(_blur, "step");
-        _grey = RL.GetShaderLocation(_composite, "grey");
-        _opaque = RL.GetShaderLocation(_composite, "opaque");
+        _step = RL.GetShaderLocation(_shader, "step");
+        _pairs = RL.GetShaderLocation(_shader, "pairs");
+        _centre = RL.GetShaderLocation(_shader, "centre");
+        _grey = RL.GetShaderLocation(_shader, "grey");
+        _opaque = RL.GetShaderLocation(_shader, "opaque");
     }
 
     /// <summary>Whether effects can run on this machine.</summary>
@@ -148,9 +154,8 @@ internal sealed class PostProcessor : IDisposable
         }
 
         // Greyscale and blur commute, so one composite pass does the grey after the blur.
-        RL.BeginShaderMode(_composite);
-        RL.SetShaderValue(_composite, _grey, grey, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_composite, _opaque, opaque ? 1 : 0, ShaderUniformDataType.Int);
+        RL.BeginShaderMode(_shader);
+        SetPass(pairs: 0, centre: 1, grey, opaque);
         if (opaque)
         {
             Rlgl.DisableColorBlend();
@@ -175,8 +180,7 @@ internal sealed class PostProcessor : IDisposable
         Release();
         if (Ready)
         {
-            RL.UnloadShader(_blur);
-            RL.UnloadShader(_composite);
+            RL.UnloadShader(_shader);
         }
     }
 
@@ -226,7 +230,8 @@ internal sealed class PostProcessor : IDisposable
         RL.EndTextureMode();
 
         // Copies, not blends: a pixel's colour must not be scaled by the alpha that transparent meshes left in it.
-        RL.BeginShaderMode(_blur);
+        RL.BeginShaderMode(_shader);
+        SetPass(pairs: 2, BlurCentre, grey: 0, opaque: false);
         for (var i = 0; i < blur.Iterations; i++)
         {
             // Each pass spreads a little further, so iterations widen the blur smoothly.
@@ -243,9 +248,18 @@ internal sealed class PostProcessor : IDisposable
     private void Pass(RenderTexture2D from, RenderTexture2D to, Vector2 step, int w, int h)
     {
         RL.BeginTextureMode(to);
-        RL.SetShaderValue(_blur, _blurStep, step, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_shader, _step, step, ShaderUniformDataType.Vec2);
         DrawFlipped(from.Texture, w, h);
         RL.EndTextureMode();
+    }
+
+    // Uniforms persist in the program, so each pass sets all of its own.
+    private void SetPass(int pairs, float centre, float grey, bool opaque)
+    {
+        RL.SetShaderValue(_shader, _pairs, pairs, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_shader, _centre, centre, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_shader, _grey, grey, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_shader, _opaque, opaque ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     // Raylib-cs binds this without its arguments; the library takes source and target rectangles and a buffer mask.

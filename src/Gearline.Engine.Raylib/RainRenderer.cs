@@ -1,8 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -16,9 +14,8 @@ internal sealed unsafe class RainRenderer : IDisposable
 {
     private const int IdleFrames = 300;
 
+    private readonly ParticleProgram _program;
     private readonly Shader _shader;
-    private readonly Material _material;
-    private readonly bool _valid;
     private readonly GpuCache<RlMesh> _meshes = new(IdleFrames, RL.UnloadMesh);
     private readonly int _viewPos;
     private readonly int _camRight;
@@ -37,18 +34,11 @@ internal sealed unsafe class RainRenderer : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
 
-    public RainRenderer()
+    /// <summary>Draws with <paramref name="program"/> (shared with the particles), which the caller owns and frees.</summary>
+    public RainRenderer(ParticleProgram program)
     {
-        _shader = RL.LoadShaderFromMemory(Shaders.RainVertex, Shaders.ParticleFragment);
-        _valid = RL.IsShaderValid(_shader);
-        if (!_valid)
-        {
-            Log.Error("The rain shader did not compile: rain is not drawn.");
-            return;
-        }
-
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _program = program;
+        _shader = program.Shader;
         _viewPos = Loc("viewPos");
         _camRight = Loc("camRight");
         _boxMin = Loc("boxMin");
@@ -73,11 +63,12 @@ internal sealed unsafe class RainRenderer : IDisposable
     /// <summary>Draws the pass's rain inside 3D mode, after the meshes.</summary>
     public void Draw(CameraPass pass, Vector3 right, long frame)
     {
-        if (!_valid || pass.Rain.Count == 0)
+        if (!_program.Valid || pass.Rain.Count == 0)
         {
             return;
         }
 
+        _program.UseRainPath(true);
         RL.SetShaderValue(_shader, _viewPos, pass.Position, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _camRight, right, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _stretched, 1, ShaderUniformDataType.Int);
@@ -109,7 +100,7 @@ internal sealed unsafe class RainRenderer : IDisposable
             RL.SetShaderValue(_shader, _width, rain.Width, ShaderUniformDataType.Float);
             RL.SetShaderValue(_shader, _color, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
             mesh.TriangleCount = Math.Min(rain.Capacity, drops) * 2;
-            RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            RL.DrawMesh(mesh, _program.Material, Matrix4x4.Identity);
             DrawCalls++;
         }
 
@@ -127,10 +118,6 @@ internal sealed unsafe class RainRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Clear();
-        if (_valid)
-        {
-            RL.UnloadShader(_shader);
-        }
     }
 
     private RlMesh Get(RainBatch rain, long frame)
@@ -176,5 +163,5 @@ internal sealed unsafe class RainRenderer : IDisposable
         return mesh;
     }
 
-    private int Loc(string name) => RL.GetShaderLocation(_shader, name);
+    private int Loc(string name) => _program.Loc(name);
 }

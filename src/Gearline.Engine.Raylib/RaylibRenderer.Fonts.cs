@@ -87,6 +87,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return font;
     }
 
+    // Atlases no text drew with for a while are freed, so a scene's fonts leave with it (the main menu's sat idle
+    // through a whole drive); a text that comes back bakes its atlas again.
+    private void TrimFonts()
+    {
+        foreach (var (key, entry) in _fonts)
+        {
+            if (_frame - entry.LastUsed > FontIdleFrames)
+            {
+                _idleFonts.Add(key);
+            }
+        }
+
+        if (_idleFonts.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var key in _idleFonts)
+        {
+            RL.UnloadFont(_fonts[key].Font);
+            _fonts.Remove(key);
+        }
+
+        _idleFonts.Clear();
+        // The atlases' pages stay with the process until the heap is trimmed.
+        NativeHeap.Trim();
+    }
+
     // Sizes a text passed through long ago are forgotten.
     private void TrimWantedSizes()
     {
@@ -191,9 +219,20 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         var places = new (int X, int Y)[count];
         var (width, height) = GlyphAtlasLayout.Arrange(sizes, Padding, places);
-        // White everywhere, coverage in alpha: filtering at a glyph's edge must not pull in a darker colour.
-        var pixels = (byte*)RL.MemAlloc((uint)(width * height * 2));
-        new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        // White everywhere, coverage in alpha: filtering at a glyph's edge must not pull in a darker colour. Stored as
+        // coverage alone, one byte a pixel, read through a swizzle as white with that alpha; two bytes where there is none.
+        var single = TextureSwizzle.Available;
+        var stride = single ? 1 : 2;
+        var pixels = (byte*)RL.MemAlloc((uint)(width * height * stride));
+        if (single)
+        {
+            new Span<byte>(pixels, width * height).Clear();
+        }
+        else
+        {
+            new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        }
+
         var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
@@ -206,8 +245,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             {
                 for (var col = 0; col < image.Width; col++)
                 {
-                    var at = ((((y + row) * width) + x + col) * 2);
-                    pixels[at + 1] = source[(row * image.Width) + col];
+                    var at = ((((y + row) * width) + x + col) * stride) + stride - 1;
+                    pixels[at] = source[(row * image.Width) + col];
                 }
             }
 
@@ -215,9 +254,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             glyphs[i].Image = default;
         }
 
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var format = single ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = format };
         var texture = RL.LoadTextureFromImage(atlas);
         RL.UnloadImage(atlas);
+        if (single && texture.Id != 0)
+        {
+            TextureSwizzle.WhiteWithRedAsAlpha(texture.Id);
+        }
+
         return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Raylib_cs;
@@ -13,6 +14,10 @@ namespace Gearline.Engine.Raylib;
 
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
+    // Drawing only asks whether a mesh has indices, then draws them from its GPU buffer: every indexed mesh points
+    // here instead of keeping its own CPU copy, and is pointed back at nothing before Raylib frees it.
+    private static readonly ushort* IndexedMarker = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
     private void DrawMesh(MeshDraw draw)
     {
         var gpu = GetMesh(draw.Mesh);
@@ -103,7 +108,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             normals[i] = hasNormals ? mesh.Normals[src] : Vector3.UnitY;
             if (colors is not null)
             {
-                outColors[i] = ToRl(colors[src]);
+                var rgba = colors[src];
+                outColors[i] = new RlColor(rgba.R, rgba.G, rgba.B, rgba.A);
             }
 
             if (uvs is not null)
@@ -123,8 +129,40 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.UploadMesh(ref rm, false);
+        if (uvs is null)
+        {
+            DropTexCoordBuffer(ref rm);
+        }
+
         DropCpuCopy(ref rm);
+        if (indexed)
+        {
+            RL.MemFree(rm.Indices);
+            rm.Indices = IndexedMarker;
+        }
+
         return [rm];
+    }
+
+    /// <summary>
+    /// Deletes the texture-coordinate buffer Raylib makes for every mesh, even one without coordinates (then it is
+    /// uninitialised storage, eight bytes a vertex). The shader reads the attribute's constant instead, which samples
+    /// an untextured material's white texel all the same.
+    /// </summary>
+    private static void DropTexCoordBuffer(ref RlMesh mesh)
+    {
+        var slot = RlMesh.VboIdIndexTexCoords;
+        if (mesh.VaoId == 0 || mesh.VboId == null || mesh.VboId[slot] == 0)
+        {
+            return;
+        }
+
+        // Deleted while its vertex array is bound, the buffer is detached from it and its storage freed.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DisableVertexAttribute((uint)slot);
+        Rlgl.UnloadVertexBuffer(mesh.VboId[slot]);
+        Rlgl.DisableVertexArray();
+        mesh.VboId[slot] = 0;
     }
 
     /// <summary>
@@ -189,8 +227,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         public void Unload()
         {
-            foreach (var c in Chunks)
+            foreach (var chunk in Chunks)
             {
+                var c = chunk;
+                if (c.Indices == IndexedMarker)
+                {
+                    c.Indices = null;
+                }
+
                 RL.UnloadMesh(c);
             }
         }

@@ -16,6 +16,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private const int MeshIdleFrames = 600;
     private const int MaxFonts = 48;
 
+    // Frames an atlas may go undrawn before it is freed (five seconds at 60 frames a second).
+    private const int FontIdleFrames = 300;
+
     // Frames a text must ask for a size before it gets an atlas of that size (rather than a scaled neighbour).
     private const int SettleFrames = 12;
 
@@ -25,6 +28,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuCache<GpuMesh> _meshes = new(MeshIdleFrames, m => m.Unload());
     private readonly Dictionary<string, RlTexture?> _textures = [];
     private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs, string Exact), FontEntry> _fonts = [];
+    private readonly List<(string Path, int Size, FontGlyphSet Glyphs, string Exact)> _idleFonts = [];
     private readonly Dictionary<string, string> _exactSets = [];
     private readonly Dictionary<(string Path, int Size, FontGlyphSet Glyphs, string Exact), long> _wantedSizes = [];
     private readonly List<(float Distance, MeshDraw Draw)> _transparent = [];
@@ -38,6 +42,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly RlTexture _white;
     private SkyRenderer? _skyRenderer;
     private PostProcessor? _postProcessor;
+    private ParticleProgram? _particleProgram;
     private ParticleRenderer? _particleRenderer;
     private RainRenderer? _rainRenderer;
     private Material _material;
@@ -57,9 +62,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private PostProcessor Post => _postProcessor ??= new PostProcessor();
 
-    private ParticleRenderer Particles => _particleRenderer ??= new ParticleRenderer();
+    private ParticleProgram ParticleProgram => _particleProgram ??= new ParticleProgram();
 
-    private RainRenderer Rain => _rainRenderer ??= new RainRenderer();
+    private ParticleRenderer Particles => _particleRenderer ??= new ParticleRenderer(ParticleProgram);
+
+    private RainRenderer Rain => _rainRenderer ??= new RainRenderer(ParticleProgram);
 
     /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
     public int LastDrawCalls { get; private set; }
@@ -91,6 +98,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _particleRenderer?.Trim(_frame);
             _rainRenderer?.Trim(_frame);
             TrimWantedSizes();
+            TrimFonts();
         }
     }
 
@@ -123,6 +131,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _postProcessor?.Dispose();
         _particleRenderer?.Dispose();
         _rainRenderer?.Dispose();
+        _particleProgram?.Dispose();
         foreach (var v in _variants)
         {
             v?.Dispose();

@@ -89,7 +89,7 @@ public sealed class MeshCollider : Collider
         Build(_mesh.Vertices, _mesh.Normals, _mesh.Indices, scale, Center, position, rotation, into);
     }
 
-    private static void Build(Vector3[] source, Vector3[] normals, int[] indices, Vector3 scale, Vector3 center, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
+    private static void Build(Vector3[] source, Vector3[] normals, MeshIndices indices, Vector3 scale, Vector3 center, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
     {
         if (source.Length == 0 || indices.Length < 3)
         {

@@ -8,7 +8,13 @@ public sealed class Mesh
     private static int _nextId;
 
     /// <summary>Creates a mesh from positions, normals and triangle indices (counter-clockwise front faces).</summary>
-    public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    public Mesh(Vector3[] vertices, Vector3[] normals, int[] indices, Color32[]? colors = null, Vector2[]? uvs = null)
+        : this(vertices, normals, MeshIndices.From(indices), colors, uvs)
+    {
+    }
+
+    /// <summary>Creates a mesh from positions, normals and triangle indices (counter-clockwise front faces).</summary>
+    public Mesh(Vector3[] vertices, Vector3[] normals, MeshIndices indices, Color32[]? colors = null, Vector2[]? uvs = null)
     {
         Vertices = vertices;
         Normals = normals;
@@ -31,13 +37,13 @@ public sealed class Mesh
     public Vector3[] Normals { get; private set; }
 
     /// <summary>Vertex colours, multiplied with the material colour; null means white.</summary>
-    public Color[]? Colors { get; private set; }
+    public Color32[]? Colors { get; private set; }
 
     /// <summary>Texture coordinates, or null.</summary>
     public Vector2[]? Uvs { get; private set; }
 
     /// <summary>Triangle indices, three per triangle.</summary>
-    public int[] Indices { get; private set; }
+    public MeshIndices Indices { get; private set; }
 
     /// <summary>Bumped whenever the geometry changes.</summary>
     public int Version { get; private set; }
@@ -49,11 +55,11 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Replaces the geometry.</summary>
-    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
+    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color32[]? colors = null, Vector2[]? uvs = null)
     {
         Vertices = vertices;
         Normals = normals;
-        Indices = indices;
+        Indices = MeshIndices.From(indices);
         Colors = colors;
         Uvs = uvs;
         RecalculateBounds();

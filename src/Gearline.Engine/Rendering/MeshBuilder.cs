@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Gearline.Engine.Rendering;
 
@@ -7,7 +8,8 @@ public sealed class MeshBuilder
 {
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
-    private readonly List<Color> _colors = [];
+    // Packed as they are added: the GPU takes bytes, and a float colour per vertex is four times the size.
+    private readonly List<Color32> _colors = [];
     private readonly List<int> _indices = [];
 
     /// <summary>Number of vertices so far.</summary>
@@ -41,12 +43,13 @@ public sealed class MeshBuilder
     public MeshBuilder AddQuad(Matrix4x4 transform, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
     {
         var n = Vector3.Normalize(Vector3.TransformNormal(normal, transform));
+        var packed = Color32.From(color);
         var i = _vertices.Count;
         foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c, d])
         {
             _vertices.Add(Vector3.Transform(p, transform));
             _normals.Add(n);
-            _colors.Add(color);
+            _colors.Add(packed);
         }
 
         _indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
@@ -58,9 +61,9 @@ public sealed class MeshBuilder
     {
         AddQuad(transform, a, b, c, d, normal, ca);
         var i = _colors.Count - 4;
-        _colors[i + 1] = cb;
-        _colors[i + 2] = cc;
-        _colors[i + 3] = cd;
+        _colors[i + 1] = Color32.From(cb);
+        _colors[i + 2] = Color32.From(cc);
+        _colors[i + 3] = Color32.From(cd);
         return this;
     }
 
@@ -76,6 +79,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddSphere(float radius, Matrix4x4 transform, Color color, int rings = 12, int segments = 16)
     {
         var start = _vertices.Count;
+        var packed = Color32.From(color);
         for (var r = 0; r <= rings; r++)
         {
             var phi = MathF.PI * r / rings;
@@ -85,7 +89,7 @@ public sealed class MeshBuilder
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 _vertices.Add(Vector3.Transform(n * radius, transform));
                 _normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, transform)));
-                _colors.Add(color);
+                _colors.Add(packed);
             }
         }
 
@@ -125,12 +129,13 @@ public sealed class MeshBuilder
     public MeshBuilder AddTriangle(Matrix4x4 transform, Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
         var n = Vector3.Normalize(Vector3.TransformNormal(normal, transform));
+        var packed = Color32.From(color);
         var i = _vertices.Count;
         foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
         {
             _vertices.Add(Vector3.Transform(p, transform));
             _normals.Add(n);
-            _colors.Add(color);
+            _colors.Add(packed);
         }
 
         _indices.AddRange([i, i + 1, i + 2]);
@@ -141,16 +146,19 @@ public sealed class MeshBuilder
     public MeshBuilder AddMesh(Mesh mesh, Matrix4x4 transform, Color tint)
     {
         var i = _vertices.Count;
+        var packedTint = Color32.From(tint);
+        var colors = mesh.Colors;
         for (var v = 0; v < mesh.Vertices.Length; v++)
         {
             _vertices.Add(Vector3.Transform(mesh.Vertices[v], transform));
             _normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], transform)));
-            _colors.Add(mesh.Colors is null ? tint : mesh.Colors[v] * tint);
+            _colors.Add(colors is null ? packedTint : tint == Color.White ? colors[v] : colors[v] * tint);
         }
 
-        foreach (var index in mesh.Indices)
+        var indices = mesh.Indices;
+        for (var k = 0; k < indices.Length; k++)
         {
-            _indices.Add(i + index);
+            _indices.Add(i + indices[k]);
         }
 
         return this;
@@ -158,7 +166,11 @@ public sealed class MeshBuilder
 
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name = "mesh") =>
-        new([.. _vertices], [.. _normals], [.. _indices], [.. _colors]) { Name = name };
+        new([.. _vertices], [.. _normals], MeshIndices.From(CollectionsMarshal.AsSpan(_indices)), [.. _colors]) { Name = name };
+
+    /// <summary>Makes a mesh without vertex colours, for geometry that is never drawn (a collider's shape).</summary>
+    public Mesh BuildShape(string name = "shape") =>
+        new([.. _vertices], [.. _normals], MeshIndices.From(CollectionsMarshal.AsSpan(_indices))) { Name = name };
 
     /// <summary>A unit box (1 × 1 × 1) in white.</summary>
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(size, Matrix4x4.Identity, Color.White).Build("box");

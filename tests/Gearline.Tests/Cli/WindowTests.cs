@@ -86,6 +86,39 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void Text_looks_the_same_when_its_screen_returns_after_a_long_stay_elsewhere()
+    {
+        // Seven seconds on another screen outlast the five (at 60 frames a second) after which the menu's unused font
+        // atlases are freed, so the menu's title is drawn from atlases baked again.
+        string[] script =
+        [
+            "wait 2", "click CloseDailyRewardButton", "wait 1", $"screenshot {Shot("menu-first")}",
+            "click LevelSelectionButton", "wait 7", "click BackButton", "wait 2.5", "click RateLaterButton", "wait 1",
+            $"screenshot {Shot("menu-again")}", "quit",
+        ];
+        var file = Path.Combine(_data.FullName, "return.txt");
+        File.WriteAllLines(file, script);
+
+        var run = DesktopProgram.Run(_data.FullName, TimeSpan.FromSeconds(60), "--script", file, "--data-dir", _data.FullName, "--developer");
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        var first = Png.Load(Shot("menu-first"));
+        var again = Png.Load(Shot("menu-again"));
+        // The title and the line under it, clear of the buttons (which the pointer may light) and the turning car.
+        var differing = 0;
+        for (var y = 50; y < 175; y++)
+        {
+            for (var x = 60; x < 500; x++)
+            {
+                differing += first.Rgb(x, y) == again.Rgb(x, y) ? 0 : 1;
+            }
+        }
+
+        Assert.True(differing == 0, $"{differing} pixels of the menu's title differ the second time");
+        Assert.True(first.DominantShare() < 0.6, "the menu looks blank");
+    }
+
     private string Shot(string name) => Path.Combine(_data.FullName, $"{name}.png");
 
     private string Dump(string name) => Path.Combine(_data.FullName, $"{name}.txt");

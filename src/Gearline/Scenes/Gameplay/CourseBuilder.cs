@@ -225,7 +225,7 @@ public sealed partial class CourseBuilder
         obj.AddComponent<MeshRenderer>().Mesh = visual.Build(name);
         if (collision is not null && collision.VertexCount > 0)
         {
-            obj.AddComponent<MeshCollider>().Mesh = ReferenceEquals(collision, visual) ? obj.GetComponent<MeshRenderer>()!.Mesh : collision.Build(name + "-collision");
+            obj.AddComponent<MeshCollider>().Mesh = ReferenceEquals(collision, visual) ? obj.GetComponent<MeshRenderer>()!.Mesh : collision.BuildShape(name + "-collision");
         }
 
         return obj;

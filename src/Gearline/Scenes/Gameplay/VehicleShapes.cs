@@ -147,7 +147,9 @@ internal static class VehicleShapes
         // Two triangles, each with its own corner colours: the builder's quads are one colour.
         // Both windings: which side faces up depends on the order round the disc.
         ReadOnlySpan<int> order = [0, 1, 2, 3, 4, 5, 0, 2, 1, 3, 5, 4];
-        m.AddMesh(new Mesh([a, c, b, a, d, c], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [.. order], [inner, outer, inner, inner, outer, outer]), Matrix4x4.Identity, Color.White);
+        var i = Color32.From(inner);
+        var o = Color32.From(outer);
+        m.AddMesh(new Mesh([a, c, b, a, d, c], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [.. order], [i, o, i, i, o, o]), Matrix4x4.Identity, Color.White);
     }
 
     private static void Face(MeshBuilder into, Vector3 inside, Color color, params Vector3[] corners)

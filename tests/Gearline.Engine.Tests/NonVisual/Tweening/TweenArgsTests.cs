@@ -177,11 +177,11 @@ public sealed class TweenArgsTests
         var (h, obj) = Start();
         using var _ = h;
         var image = obj.AddComponent<Gearline.Engine.UI.Image>();
-        image.Color = new Rendering.Color(1, 0, 0, 1);
+        image.Color = new Gearline.Engine.Rendering.Color(1, 0, 0, 1);
         Tween.Fade(obj, TweenMethod.To, new TweenArgs { Alpha = 0.25f, Time = 0.5f });
 
         h.RunFor(1);
 
-        Assert.Equal(new Rendering.Color(1, 0, 0, 0.25f), image.Color);
+        Assert.Equal(new Gearline.Engine.Rendering.Color(1, 0, 0, 0.25f), image.Color);
     }
 }

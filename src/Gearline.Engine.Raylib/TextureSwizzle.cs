@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
+
+namespace Gearline.Engine.Raylib;
+
+/// <summary>
+/// Lets a one-channel texture be read as white with its channel as alpha, through the GL entry point Raylib's loader
+/// already looked up (the library exports its function pointers; Raylib-cs binds no call for this). Main loop only,
+/// with the window's GL context current.
+/// </summary>
+internal static unsafe class TextureSwizzle
+{
+    private const uint Texture2D = 0x0DE1;
+    private const uint SwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
+
+    private static delegate* unmanaged<uint, uint, int*, void> _texParameteriv;
+    private static bool _looked;
+
+    /// <summary>Whether textures can be swizzled here; false leaves the caller to store its alpha another way.</summary>
+    public static bool Available
+    {
+        get
+        {
+            if (!_looked)
+            {
+                _looked = true;
+                _texParameteriv = Lookup("glad_glTexParameteriv");
+            }
+
+            return _texParameteriv != null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="texture"/> (a one-channel texture) sample as (1, 1, 1, red).</summary>
+    public static void WhiteWithRedAsAlpha(uint texture)
+    {
+        var mask = stackalloc int[] { One, One, One, Red };
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        _texParameteriv(Texture2D, SwizzleRgba, mask);
+        Raylib_cs.Rlgl.DisableTexture();
+    }
+
+    private static delegate* unmanaged<uint, uint, int*, void> Lookup(string name)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library) ||
+            !NativeLibrary.TryGetExport(library, name, out var slot))
+        {
+            return null;
+        }
+
+        // The export is the loader's pointer variable: null until the context was made.
+        return (delegate* unmanaged<uint, uint, int*, void>)*(nint*)slot;
+    }
+}
