@@ -52,8 +52,8 @@ public sealed class MenuWarmUp : Behaviour
         }
     }
 
-    // The web code runs on worker threads, where its compiling holds up no frame, and compiling it here would load the
-    // HTTP stack's assemblies and types (about a megabyte) in every run, also in those that fetch nothing.
+    // The web code runs on worker threads, where compiling it on first use holds up no frame; compiled here it would
+    // add its code (and the process and HTTP classes it calls) to every run, also to those that fetch nothing.
     private static bool OurOwn(string? ns) => ns?.StartsWith("Gearline.", StringComparison.Ordinal) == true
         && !ns.StartsWith("Gearline.Engine.Web", StringComparison.Ordinal);
 }
