@@ -60,7 +60,7 @@ public static class CodeWarmUp
         && !ns.StartsWith("Jitter2.SoftBodies", StringComparison.Ordinal) && !ns.StartsWith("Jitter2.Parallelization", StringComparison.Ordinal));
 
     // Build-time JSON metadata describes every member of every type a file may hold; compiled ahead it stays compiled
-    // whole (megabytes), while reading a file compiles only what that file uses.
+    // whole (about half a megabyte of code), while reading a file compiles only what that file uses.
     private static bool IsJsonMetadata(Type type)
     {
         for (var t = type; t is not null; t = t.DeclaringType)
