@@ -9,6 +9,9 @@ namespace Gearline.Engine.Raylib;
 /// </summary>
 internal static partial class NativeHeap
 {
+    // mallopt's parameter for the size from which blocks get their own mapping.
+    private const int MmapThreshold = -3;
+
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
     /// <summary>Returns free pages of every heap to the system (about a millisecond).</summary>
@@ -29,6 +32,32 @@ internal static partial class NativeHeap
             _unavailable = true;
         }
     }
+
+    /// <summary>
+    /// Keeps blocks over 128 kB in their own mappings for the rest of the run, so freeing one gives its pages back at
+    /// once. By default the C library raises that limit to the largest block freed so far (megabytes, once the driver
+    /// frees a texture), and from then on the driver's big blocks come from the heap and stay resident after they are
+    /// freed: 4 MB of the game's peak. Called once the window is open: the driver's start-up measured 5 to 15 ms faster with the default.
+    /// </summary>
+    public static void FixLargeBlockLimit()
+    {
+        if (_unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = MallOpt(MmapThreshold, 128 * 1024);
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

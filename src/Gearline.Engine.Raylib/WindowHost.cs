@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
 
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        NativeHeap.FixLargeBlockLimit();
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is a display available? try --headless).");
