@@ -19,10 +19,13 @@ internal static class GameMemoryBench
         // A held axis runs beside the script, so the script waits out the drive itself.
         File.WriteAllText(script, $"wait 2\nclick CloseDailyRewardButton\nclick PlayButton\nwait 3\nhold Vertical 1 {seconds}\nwait {seconds}\nquit\n");
         var peaks = new List<double>();
+        var loaded = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             var info = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "--data-dir", Path.Combine(data, "game-" + run.ToString(CultureInfo.InvariantCulture)), "--script", script })
+            var folder = Path.Combine(data, "game-" + run.ToString(CultureInfo.InvariantCulture));
+            var log = Path.Combine(folder, "logs", "gearline.log");
+            foreach (var a in new[] { "--data-dir", folder, "--script", script })
             {
                 info.ArgumentList.Add(a);
             }
@@ -33,9 +36,21 @@ internal static class GameMemoryBench
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             var peak = 0.0;
+            var afterLoad = 0.0;
+            var clock = Stopwatch.StartNew();
+            TimeSpan? drawn = null;
             while (!process.WaitForExit(250))
             {
                 peak = Math.Max(peak, ProcStatus.Memory(process.Id.ToString(CultureInfo.InvariantCulture)).GetValueOrDefault("VmHWM"));
+                // The peak up to two seconds past the gameplay scene's first frame: the load's share, apart from the drive's.
+                if (drawn is null && GameplayDrawn(log))
+                {
+                    drawn = clock.Elapsed;
+                }
+                else if (drawn is { } d && afterLoad == 0 && clock.Elapsed - d > TimeSpan.FromSeconds(2))
+                {
+                    afterLoad = peak;
+                }
             }
 
             if (process.ExitCode != 0)
@@ -45,9 +60,25 @@ internal static class GameMemoryBench
             }
 
             peaks.Add(peak);
+            loaded.Add(afterLoad);
         }
 
+        static string List(List<double> mb) => string.Join(", ", mb.Select(p => p.ToString("F0", CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game drive {seconds} s from the main menu, {peaks.Count} runs: peak resident of the game's process {string.Join(", ", peaks.Select(p => p.ToString("F0", CultureInfo.InvariantCulture)))} MB"));
+            $"game drive {seconds} s from the main menu, {peaks.Count} runs: peak resident of the game's process {List(peaks)} MB (up to 2 s after the gameplay load: {List(loaded)} MB)"));
+    }
+
+    private static bool GameplayDrawn(string log)
+    {
+        try
+        {
+            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Contains("Scene 'Gameplay' first frame drawn", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }
