@@ -76,7 +76,8 @@ public static class CodeWarmUp
 
     private static void Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
+            || method.IsDefined(typeof(CompiledOnUseAttribute), inherit: false))
         {
             return;
         }

@@ -33,7 +33,8 @@ public static class ProcessClock
         return FromProcessClass();
     }
 
-    // Apart so that compiling StartTime does not load the process class's assembly.
+    // Apart, and left out of the warm-up, so that only a run without /proc loads the process class's assembly.
+    [CompiledOnUse]
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static DateTime FromProcessClass() => System.Diagnostics.Process.GetCurrentProcess().StartTime;
 

@@ -50,7 +50,12 @@ public static class WebBytes
         {
             for (var redirects = 0; ; redirects++)
             {
-                using var response = await Client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                // Awaited as a plain task: the start-up warm-up loads every type of the engine, and an awaiter of the
+                // response type in this method's state machine would load the HTTP library into every run (about 1 MB),
+                // also into those that fetch nothing.
+                var sending = Client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+                await ((Task)sending).ConfigureAwait(false);
+                using var response = sending.Result;
                 var status = (int)response.StatusCode;
                 if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {
