@@ -37,7 +37,8 @@ internal static partial class NativeHeap
     /// Keeps blocks over 128 kB in their own mappings for the rest of the run, so freeing one gives its pages back at
     /// once. By default the C library raises that limit to the largest block freed so far (megabytes, once the driver
     /// frees a texture), and from then on the driver's big blocks come from the heap and stay resident after they are
-    /// freed: 4 MB of the game's peak. Called once the window is open: the driver's start-up measured 5 to 15 ms faster with the default.
+    /// freed: 4 MB of the game's peak. Called once the window is open: the driver's start-up measured 5 to 15 ms
+    /// faster with the default.
     /// </summary>
     public static void FixLargeBlockLimit()
     {
