@@ -14,16 +14,16 @@ namespace Gearline.Engine.Raylib;
 /// Runs a camera's image effects: the camera draws into an offscreen target, blurs run at a reduced size,
 /// and one composite pass (with the greyscale) puts the result on the screen. Cameras without effects never come here.
 /// </summary>
-internal sealed class PostProcessor : IDisposable
+internal sealed unsafe class PostProcessor : IDisposable
 {
     // Targets left unused this long are freed; the next effect makes them again.
     private const int IdleFrames = 600;
 
-    // OpenGL's framebuffer targets and colour-buffer bit, for the copy of the screen.
+    // OpenGL's read framebuffer target, for reading the screen back.
     private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const uint Framebuffer = 0x8D40;
-    private const int ColorBufferBit = 0x4000;
+
+    // Rows of the blur target filled from one read of the screen.
+    private const int StripRows = 16;
 
     // The blur's centre tap weight; the other taps are in the shader.
     private const float BlurCentre = 0.2270270f;
@@ -35,10 +35,11 @@ internal sealed class PostProcessor : IDisposable
     private readonly int _grey;
     private readonly int _opaque;
     private RenderTexture2D _scene;
-    private RenderTexture2D _half;
     private bool _onScreen;
     private RenderTexture2D _small0;
     private RenderTexture2D _small1;
+    private byte* _screenRows;
+    private byte* _halvedRows;
     private int _width;
     private int _height;
     private int _smallDivisor;
@@ -65,11 +66,18 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Whether effects can run on this machine.</summary>
     public bool Ready { get; }
 
+    /// <summary>Width in pixels the camera draws at between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public int DrawWidth { get; private set; }
+
+    /// <summary>Height in pixels the camera draws at between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public int DrawHeight { get; private set; }
+
     /// <summary>
     /// Prepares a camera's effects; false means none will run (no target could be made). A camera that covers the
-    /// screen and is blurred draws on the screen as usual and is copied at half size afterwards: a full-size offscreen
-    /// target with its depth buffer cost 7 MB and a second compiled form of every shader for its pixel format. Any other
-    /// camera with effects draws offscreen.
+    /// screen and is blurred draws into the screen's lower left corner at twice the blur's size, read back and averaged
+    /// into the blur's target: on the software rasteriser a copy of the screen into a texture runs through a blit shader
+    /// (about 3 MB of compiler code and state the first time), and a target with its own depth buffer needs every shader
+    /// compiled again for its formats. Any other camera with effects draws offscreen at full size.
     /// </summary>
     public bool Begin(int width, int height, long frame, List<ImageEffect> effects, bool opaque)
     {
@@ -78,36 +86,48 @@ internal sealed class PostProcessor : IDisposable
             return false;
         }
 
-        _onScreen = opaque && StrongestBlur(effects) is { Radius: > 0 };
-        if (width != _width || height != _height || (_onScreen ? _half.Id == 0 : _scene.Id == 0))
+        var blur = StrongestBlur(effects);
+        _onScreen = opaque && blur is { Radius: > 0 } && ScreenReadback.Available;
+        if (width != _width || height != _height || (!_onScreen && _scene.Id == 0))
         {
             // A resized window needs targets of the new size.
             Release();
-            var target = _onScreen ? ColourTarget.Load(Math.Max(1, width / 2), Math.Max(1, height / 2)) : RL.LoadRenderTexture(width, height);
-            if (_onScreen ? !ColourTarget.IsValid(target) : !RL.IsRenderTextureValid(target))
-            {
-                Log.Error($"An offscreen target for {width}x{height} could not be made: effects are off.");
-                return false;
-            }
-
-            RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            if (_onScreen)
-            {
-                _half = target;
-            }
-            else
-            {
-                _scene = target;
-            }
-
             _width = width;
             _height = height;
+            if (!_onScreen)
+            {
+                _scene = RL.LoadRenderTexture(width, height);
+                if (!RL.IsRenderTextureValid(_scene))
+                {
+                    Log.Error($"An offscreen target for {width}x{height} could not be made: effects are off.");
+                    _scene = default;
+                    return false;
+                }
+
+                RL.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
+                RL.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            }
         }
 
         _lastUsed = frame;
-        if (!_onScreen)
+        if (_onScreen)
         {
+            if (!EnsureSmall(blur!.Downsample))
+            {
+                Log.Error($"A blur target for {width}x{height} could not be made: effects are off.");
+                return false;
+            }
+
+            var factor = CornerFactor(_smallDivisor);
+            DrawWidth = _small0.Texture.Width * factor;
+            DrawHeight = _small0.Texture.Height * factor;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, DrawWidth, DrawHeight);
+        }
+        else
+        {
+            DrawWidth = width;
+            DrawHeight = height;
             RL.BeginTextureMode(_scene);
             RL.ClearBackground(new RlColor(0, 0, 0, 0));
         }
@@ -122,20 +142,32 @@ internal sealed class PostProcessor : IDisposable
     public void End(List<ImageEffect> effects, bool opaque)
     {
         RlTexture source;
+        var blur = StrongestBlur(effects);
         if (_onScreen)
         {
-            // The camera's picture is on the screen: copy it down to the half-size target.
+            // The camera's picture is in the corner: read it into the blur's target, then give the screen back whole.
+            // Its depth goes too: what is drawn after it lies on a flat picture.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-            Rlgl.BindFramebuffer(DrawFramebuffer, _half.Id);
-            BlitFramebuffer(0, 0, _width, _height, 0, 0, _half.Texture.Width, _half.Texture.Height, ColorBufferBit);
-            Rlgl.BindFramebuffer(Framebuffer, 0);
-            source = _half.Texture;
+            ReadCorner();
+            ScreenReadback.ClearDepth();
+            Rlgl.Viewport(0, 0, _width, _height);
+            BlurPasses(blur!);
+            source = _small0.Texture;
         }
         else
         {
             RL.EndTextureMode();
             source = _scene.Texture;
+            if (blur is { Radius: > 0 } && EnsureSmall(blur.Downsample))
+            {
+                // Scaling down with bilinear filtering already averages neighbours.
+                RL.BeginTextureMode(_small0);
+                Rlgl.DisableColorBlend();
+                DrawFlipped(source, _small0.Texture.Width, _small0.Texture.Height);
+                RL.EndTextureMode();
+                BlurPasses(blur);
+                source = _small0.Texture;
+            }
         }
 
         var grey = 0f;
@@ -146,11 +178,6 @@ internal sealed class PostProcessor : IDisposable
                 // Greys stack as successive mixes towards grey.
                 grey = 1 - ((1 - grey) * (1 - g.Amount));
             }
-        }
-
-        if (StrongestBlur(effects) is { Radius: > 0 } blur && Blur(blur, source) is { } blurred)
-        {
-            source = blurred;
         }
 
         // Greyscale and blur commute, so one composite pass does the grey after the blur.
@@ -169,7 +196,7 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Frees targets nobody used for a while.</summary>
     public void Trim(long frame)
     {
-        if ((_scene.Id != 0 || _half.Id != 0) && frame - _lastUsed > IdleFrames)
+        if ((_scene.Id != 0 || _small0.Id != 0) && frame - _lastUsed > IdleFrames)
         {
             Release();
         }
@@ -198,37 +225,68 @@ internal sealed class PostProcessor : IDisposable
         return blur;
     }
 
-    private RlTexture? Blur(BlurEffect blur, RlTexture source)
+    // The corner is drawn at twice the blur's size and averaged down, as the full picture was before; a blur at full
+    // size reads the whole screen as it is.
+    private static int CornerFactor(int divisor) => divisor >= 2 ? 2 : 1;
+
+    // The blur's two targets, at the screen's size over the divisor, with the rows read back from the screen.
+    private bool EnsureSmall(int divisor)
     {
-        var divisor = blur.Downsample;
-        var w = Math.Max(1, _width / divisor);
-        var h = Math.Max(1, _height / divisor);
-        if (_small0.Id == 0 || _smallDivisor != divisor)
+        if (_small0.Id != 0 && _smallDivisor == divisor)
         {
-            ReleaseSmall();
-            _small0 = ColourTarget.Load(w, h);
-            _small1 = ColourTarget.Load(w, h);
-            if (!ColourTarget.IsValid(_small0) || !ColourTarget.IsValid(_small1))
-            {
-                ReleaseSmall();
-                return null;
-            }
-
-            foreach (var t in (ReadOnlySpan<RlTexture>)[_small0.Texture, _small1.Texture])
-            {
-                RL.SetTextureWrap(t, TextureWrap.Clamp);
-                RL.SetTextureFilter(t, TextureFilter.Bilinear);
-            }
-
-            _smallDivisor = divisor;
+            return true;
         }
 
-        // Scaling down with bilinear filtering already averages neighbours.
-        RL.BeginTextureMode(_small0);
-        Rlgl.DisableColorBlend();
-        DrawFlipped(source, w, h);
-        RL.EndTextureMode();
+        ReleaseSmall();
+        var w = Math.Max(1, _width / divisor);
+        var h = Math.Max(1, _height / divisor);
+        _small0 = ColourTarget.Load(w, h);
+        _small1 = ColourTarget.Load(w, h);
+        if (!ColourTarget.IsValid(_small0) || !ColourTarget.IsValid(_small1))
+        {
+            ReleaseSmall();
+            return false;
+        }
 
+        foreach (var t in (ReadOnlySpan<RlTexture>)[_small0.Texture, _small1.Texture])
+        {
+            RL.SetTextureWrap(t, TextureWrap.Clamp);
+            RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        }
+
+        var factor = CornerFactor(divisor);
+        _screenRows = (byte*)NativeMemory.Alloc((nuint)(w * factor * 4 * StripRows * factor));
+        _halvedRows = (byte*)NativeMemory.Alloc((nuint)(w * 4 * StripRows));
+        _smallDivisor = divisor;
+        return true;
+    }
+
+    // Strips of the corner, bottom row first as GL reads and stores them, into the first blur target.
+    private void ReadCorner()
+    {
+        var w = _small0.Texture.Width;
+        var h = _small0.Texture.Height;
+        var factor = CornerFactor(_smallDivisor);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        for (var y = 0; y < h; y += StripRows)
+        {
+            var rows = Math.Min(StripRows, h - y);
+            ScreenReadback.Read(0, y * factor, w * factor, rows * factor, _screenRows);
+            var pixels = _screenRows;
+            if (factor == 2)
+            {
+                PixelRows.Halve(new ReadOnlySpan<byte>(_screenRows, w * 2 * 4 * rows * 2), w * 2, new Span<byte>(_halvedRows, w * 4 * rows));
+                pixels = _halvedRows;
+            }
+
+            ScreenReadback.Write(_small0.Texture.Id, 0, y, w, rows, pixels);
+        }
+    }
+
+    private void BlurPasses(BlurEffect blur)
+    {
+        var w = _small0.Texture.Width;
+        var h = _small0.Texture.Height;
         // Copies, not blends: a pixel's colour must not be scaled by the alpha that transparent meshes left in it.
         RL.BeginShaderMode(_shader);
         SetPass(pairs: 2, BlurCentre, grey: 0, opaque: false);
@@ -242,7 +300,6 @@ internal sealed class PostProcessor : IDisposable
 
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();
-        return _small0.Texture;
     }
 
     private void Pass(RenderTexture2D from, RenderTexture2D to, Vector2 step, int w, int h)
@@ -262,10 +319,6 @@ internal sealed class PostProcessor : IDisposable
         RL.SetShaderValue(_shader, _opaque, opaque ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    // Raylib-cs binds this without its arguments; the library takes source and target rectangles and a buffer mask.
-    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
     // Render targets are stored bottom row first: a negative source height turns them the right way up.
     private static void DrawFlipped(RlTexture texture, int width, int height) =>
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
@@ -276,12 +329,6 @@ internal sealed class PostProcessor : IDisposable
         {
             RL.UnloadRenderTexture(_scene);
             _scene = default;
-        }
-
-        if (_half.Id != 0)
-        {
-            RL.UnloadRenderTexture(_half);
-            _half = default;
         }
 
         ReleaseSmall();
@@ -301,6 +348,10 @@ internal sealed class PostProcessor : IDisposable
             RL.UnloadRenderTexture(_small1);
         }
 
+        NativeMemory.Free(_screenRows);
+        NativeMemory.Free(_halvedRows);
+        _screenRows = null;
+        _halvedRows = null;
         _small0 = default;
         _small1 = default;
         _smallDivisor = 0;

@@ -208,7 +208,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         if (pass.Clear == CameraClear.Sky && Sky.DrawsAfterGeometry)
         {
-            Sky.Draw(pass, forward, up, width, height);
+            // The sky finds its rays from pixel positions: in the size the camera is drawn at, which effects may reduce.
+            Sky.Draw(pass, forward, up, offscreen ? Post.DrawWidth : width, offscreen ? Post.DrawHeight : height);
         }
 
         if (_transparent.Count > 0)
