@@ -13,7 +13,7 @@ internal static class SettingsAsset
         IncludeFields = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-        Converters = { new JsonStringEnumConverter(), new TextAssetPathConverter() },
+        Converters = { new EnumNameConverter(), new TextAssetPathConverter() },
     });
 
     /// <summary>The record in resource <paramref name="name"/>, or a fresh <typeparamref name="T"/> when there is none usable.</summary>

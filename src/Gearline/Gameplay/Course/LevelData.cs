@@ -13,7 +13,7 @@ public sealed class LevelData
         AllowTrailingCommas = true,
         // A misspelt field would otherwise fall back to its default without a word.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower) },
+        Converters = { new EnumNameConverter(JsonNamingPolicy.KebabCaseLower) },
     });
 
     /// <summary>The name shown when the level starts.</summary>

@@ -17,7 +17,7 @@ public static class StyleSheetReader
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(), new ColorConverter(), new Vector2Converter(), new Vector3Converter() },
+        Converters = { new EnumNameConverter(), new ColorConverter(), new Vector2Converter(), new Vector3Converter() },
     });
 
     /// <summary>The sheet in <paramref name="json"/>, or null; <paramref name="problems"/> lists every fault found.</summary>
