@@ -11,6 +11,9 @@ public static class SceneManager
     /// <summary>Loads <paramref name="name"/> in the background, reporting progress.</summary>
     public static AsyncOperation LoadSceneAsync(string name) => GameRuntime.Current.Scenes.LoadSceneAsync(name);
 
+    /// <summary>Gives unused memory back while nothing moves on the screen (see <see cref="SceneSystem.ReturnUnusedMemory"/>).</summary>
+    public static void ReturnUnusedMemory() => GameRuntime.Current.Scenes.ReturnUnusedMemory();
+
     /// <summary>The scene the player sees.</summary>
     public static Scene GetActiveScene() => GameRuntime.Current.Scenes.Active;
 }

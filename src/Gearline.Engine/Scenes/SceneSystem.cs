@@ -113,6 +113,16 @@ public sealed class SceneSystem
         }
 
         Loaded?.Invoke(scene);
+        ReturnUnusedMemory();
+    }
+
+    /// <summary>
+    /// Gives the managed heap's unused memory back to the system, where this game collects after its loads: for moments
+    /// in which no frame is seen to wait, such as the start of a transition. Driving allocates nothing, so no
+    /// collection would otherwise run again to return what came after the load (a level built ahead, a respawn).
+    /// </summary>
+    public void ReturnUnusedMemory()
+    {
         if (CollectAfterLoad)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

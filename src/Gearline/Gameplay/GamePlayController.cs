@@ -159,6 +159,9 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Starts the game-over transition.</summary>
     public void GameOver()
     {
+        // The drive stops for the transition, so the few milliseconds go unseen; done before the effects first draw,
+        // the memory they take comes out of what the collection gives back.
+        SceneManager.ReturnUnusedMemory();
         GrayScaleEffect(true);
         Invoke(_GameOverEffect, 0.5f);
     }
