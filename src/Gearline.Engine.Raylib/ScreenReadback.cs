@@ -1,11 +1,9 @@
-using System.Runtime.InteropServices;
-using RL = Raylib_cs.Raylib;
-
 namespace Gearline.Engine.Raylib;
 
 /// <summary>
-/// Reads rows of the screen back and writes rows into a texture, through the GL entry points Raylib's loader already
-/// looked up (Raylib-cs binds neither call with a caller's buffer). Main loop only, with the window's GL context current.
+/// Reads rows of the screen back and writes rows into a texture, through GL entry points of Raylib's loader
+/// (<see cref="GlEntryPoints"/>; Raylib-cs binds neither call with a caller's buffer). Main loop only, with the
+/// window's GL context current.
 /// </summary>
 internal static unsafe class ScreenReadback
 {
@@ -27,12 +25,9 @@ internal static unsafe class ScreenReadback
             if (!_looked)
             {
                 _looked = true;
-                if (NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library))
-                {
-                    _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Lookup(library, "glad_glReadPixels");
-                    _texSubImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Lookup(library, "glad_glTexSubImage2D");
-                    _clear = (delegate* unmanaged<uint, void>)Lookup(library, "glad_glClear");
-                }
+                _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)GlEntryPoints.Find("glad_glReadPixels");
+                _texSubImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntryPoints.Find("glad_glTexSubImage2D");
+                _clear = (delegate* unmanaged<uint, void>)GlEntryPoints.Find("glad_glClear");
             }
 
             return _readPixels != null && _texSubImage != null && _clear != null;
@@ -50,10 +45,6 @@ internal static unsafe class ScreenReadback
         Raylib_cs.Rlgl.DisableTexture();
     }
 
-    /// <summary>Clears the depth of the bound framebuffer (inside the viewport's scissor, the whole of it).</summary>
+    /// <summary>Clears the whole depth buffer of the bound framebuffer (a clear ignores the viewport).</summary>
     public static void ClearDepth() => _clear(DepthBufferBit);
-
-    // The export is the loader's pointer variable: null until the context was made.
-    private static void* Lookup(nint library, string name) =>
-        NativeLibrary.TryGetExport(library, name, out var slot) ? *(void**)slot : null;
 }

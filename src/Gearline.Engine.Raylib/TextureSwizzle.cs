@@ -1,12 +1,8 @@
-using System.Runtime.InteropServices;
-using RL = Raylib_cs.Raylib;
-
 namespace Gearline.Engine.Raylib;
 
 /// <summary>
-/// Lets a one-channel texture be read as white with its channel as alpha, through the GL entry point Raylib's loader
-/// already looked up (the library exports its function pointers; Raylib-cs binds no call for this). Main loop only,
-/// with the window's GL context current.
+/// Lets a one-channel texture be read as white with its channel as alpha, through a GL entry point of Raylib's loader
+/// (<see cref="GlEntryPoints"/>). Main loop only, with the window's GL context current.
 /// </summary>
 internal static unsafe class TextureSwizzle
 {
@@ -26,7 +22,7 @@ internal static unsafe class TextureSwizzle
             if (!_looked)
             {
                 _looked = true;
-                _texParameteriv = Lookup("glad_glTexParameteriv");
+                _texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)GlEntryPoints.Find("glad_glTexParameteriv");
             }
 
             return _texParameteriv != null;
@@ -40,17 +36,5 @@ internal static unsafe class TextureSwizzle
         Raylib_cs.Rlgl.EnableTexture(texture);
         _texParameteriv(Texture2D, SwizzleRgba, mask);
         Raylib_cs.Rlgl.DisableTexture();
-    }
-
-    private static delegate* unmanaged<uint, uint, int*, void> Lookup(string name)
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library) ||
-            !NativeLibrary.TryGetExport(library, name, out var slot))
-        {
-            return null;
-        }
-
-        // The export is the loader's pointer variable: null until the context was made.
-        return (delegate* unmanaged<uint, uint, int*, void>)*(nint*)slot;
     }
 }
