@@ -25,8 +25,10 @@ public sealed class EnumNameConverter(JsonNamingPolicy? namingPolicy = null) : J
         private readonly Dictionary<string, T> _exact = new(StringComparer.Ordinal);
         private readonly Dictionary<string, T> _anyCase = new(StringComparer.OrdinalIgnoreCase);
         private readonly JsonNamingPolicy? _policy;
+        // An enum's type code is its underlying type's.
+        private static readonly TypeCode Code = Type.GetTypeCode(typeof(T));
+        private static readonly bool Unsigned = Code is TypeCode.Byte or TypeCode.UInt16 or TypeCode.UInt32 or TypeCode.UInt64;
         private readonly bool _flags = typeof(T).IsDefined(typeof(FlagsAttribute), inherit: false);
-        private readonly bool _unsigned = Type.GetTypeCode(Enum.GetUnderlyingType(typeof(T))) is TypeCode.Byte or TypeCode.UInt16 or TypeCode.UInt32 or TypeCode.UInt64;
 
         public Names(JsonNamingPolicy? policy)
         {
@@ -55,7 +57,7 @@ public sealed class EnumNameConverter(JsonNamingPolicy? namingPolicy = null) : J
             {
                 writer.WriteStringValue(name);
             }
-            else if (_unsigned)
+            else if (Unsigned)
             {
                 writer.WriteNumberValue(Convert.ToUInt64(value));
             }
@@ -73,7 +75,7 @@ public sealed class EnumNameConverter(JsonNamingPolicy? namingPolicy = null) : J
         // A number must fit the enum's underlying type, as the serializer's converter asks.
         private static T? FromNumber(ref Utf8JsonReader reader)
         {
-            object? raw = Type.GetTypeCode(typeof(T)) switch
+            object? raw = Code switch
             {
                 TypeCode.SByte => reader.TryGetSByte(out var v) ? v : null,
                 TypeCode.Byte => reader.TryGetByte(out var v) ? v : null,
