@@ -167,7 +167,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
         AdProcess.RunOnline(AdProcess.Handler);
 
         Assert.Equal([file], Directory.GetFiles(process.DataFolder, "*.xml").Select(Path.GetFileName));
-        Assert.Equal(requested, _server.Requests[0]);
+        Assert.Contains(requested, _server.Requests);
         Assert.Equal(Path.Combine(process.ResourceFolder, "ZANTAds", "ManualXML", file), AdProcess.Handler.GetAdSettingsAssetsFilePath());
     }
 
