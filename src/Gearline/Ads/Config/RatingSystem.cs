@@ -4,8 +4,8 @@ namespace Gearline.Ads.Config;
 
 /// <summary>
 /// The rating prompt, kept alive across scenes: it opens on a launch after enough hours or launches, or when a
-/// counted game event reaches its limit. A prompt that comes due outside a menu waits until a menu shows, and
-/// never opens over the main menu's own rate-us dialogue or over another rating dialogue.
+/// counted game event reaches its limit. A prompt that comes due outside a menu waits until a menu shows; there it
+/// takes its place, last, in the line of the menu's dialogues.
 /// </summary>
 public sealed class RatingSystem : Behaviour
 {
@@ -53,9 +53,6 @@ public sealed class RatingSystem : Behaviour
     /// <summary>Scenes in which a prompt may open; one that comes due elsewhere waits for one of them.</summary>
     public string[] MenuScenes = ["MainMenu", "LevelSelection"];
 
-    /// <summary>Name of the main menu's own rate-us dialogue, which this prompt never opens over.</summary>
-    public string RateUsDialogueName = "RateUsDialogue";
-
     /// <summary>Real seconds the thank-you note stays.</summary>
     public float ThanksSeconds = 2.5f;
 
@@ -63,6 +60,9 @@ public sealed class RatingSystem : Behaviour
 
     /// <summary>A prompt that came due and waits for a menu, or <see cref="RatingDialogueType.None"/>.</summary>
     public RatingDialogueType PendingPrompt { get; private set; }
+
+    /// <summary>Whether the player has rated, by any of the prompt, the menu's rate-us dialogue or the Rate Us button: then nothing asks again.</summary>
+    public static bool PlayerHasRated => PlayerPrefs.GetInt(PrefKeys.RatingSystemDisabled) == 1;
 
     /// <summary>Whether a rating dialogue is open now or waiting to open.</summary>
     public bool IsPromptOpenOrPending => PendingPrompt != RatingDialogueType.None || (RatingDialogueInstance?.IsAlive() ?? false);
@@ -170,7 +170,7 @@ public sealed class RatingSystem : Behaviour
             {
                 PlayerPrefs.SetInt(eventName, 0);
                 Log.Debug("Showing Event Based Rating Dialogue");
-                if (!Disabled)
+                if (!PlayerHasRated)
                 {
                     Log.Debug("Showing Event Based Rating");
                     Prompt(RatingDialogueType.EventBaseds);
@@ -213,7 +213,7 @@ public sealed class RatingSystem : Behaviour
         var due = LaunchConditionType == ConditionType.AND ? dayPass && launchPass : dayPass || launchPass;
 
         // A player who rated is never asked again, by launches or hours either.
-        if (due && !Disabled)
+        if (due && !PlayerHasRated)
         {
             if (dayPass)
             {
@@ -287,7 +287,6 @@ public sealed class RatingSystem : Behaviour
         StartCoroutine(Thanks(RatingThanksTemplate.Instantiate()));
     }
 
-    private static bool Disabled => PlayerPrefs.GetInt(PrefKeys.RatingSystemDisabled) == 1;
 
     private IEnumerator Thanks(GameObject note)
     {
@@ -328,12 +327,7 @@ public sealed class RatingSystem : Behaviour
 
     private bool MayOpenNow()
     {
-        if (!MenuScenes.Contains(SceneManager.GetActiveScene().Name) || (RatingDialogueInstance?.IsAlive() ?? false))
-        {
-            return false;
-        }
-
-        var rateUs = GameObject.Find(RateUsDialogueName);
-        return rateUs is null || !rateUs.ActiveInHierarchy;
+        // Over the menu's other dialogues the scene's line of dialogues puts it last.
+        return MenuScenes.Contains(SceneManager.GetActiveScene().Name) && !(RatingDialogueInstance?.IsAlive() ?? false);
     }
 }
