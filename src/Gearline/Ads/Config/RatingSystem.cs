@@ -1,4 +1,6 @@
 using System.Collections;
+using Gearline.Ads.Placement;
+using Gearline.Engine.Web;
 
 namespace Gearline.Ads.Config;
 
@@ -58,8 +60,25 @@ public sealed class RatingSystem : Behaviour
 
     private bool _duplicate;
 
-    /// <summary>A prompt that came due and waits for a menu, or <see cref="RatingDialogueType.None"/>.</summary>
-    public RatingDialogueType PendingPrompt { get; private set; }
+    /// <summary>A prompt that came due and waits for a menu, or <see cref="RatingDialogueType.None"/>; kept in the store until it shows.</summary>
+    public RatingDialogueType PendingPrompt
+    {
+        get => _pending;
+        private set
+        {
+            _pending = value;
+            if (value == RatingDialogueType.None)
+            {
+                PlayerPrefs.DeleteKey(PrefKeys.RatingPromptPending);
+            }
+            else
+            {
+                PlayerPrefs.SetInt(PrefKeys.RatingPromptPending, (int)value);
+            }
+        }
+    }
+
+    private RatingDialogueType _pending;
 
     /// <summary>Whether the player has rated, by any of the prompt, the menu's rate-us dialogue or the Rate Us button: then nothing asks again.</summary>
     public static bool PlayerHasRated => PlayerPrefs.GetInt(PrefKeys.RatingSystemDisabled) == 1;
@@ -91,6 +110,9 @@ public sealed class RatingSystem : Behaviour
         {
             return;
         }
+
+        // One earned before the last quit still waits.
+        _pending = PlayerPrefs.GetInt(PrefKeys.RatingPromptPending) is var stored && Enum.IsDefined((RatingDialogueType)stored) ? (RatingDialogueType)stored : RatingDialogueType.None;
 
         var now = WallClock.Now;
         var lastText = PlayerPrefs.GetString(PrefKeys.LastLaunchTime);
@@ -136,7 +158,12 @@ public sealed class RatingSystem : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (PendingPrompt != RatingDialogueType.None && MayOpenNow())
+        if (PendingPrompt != RatingDialogueType.None && PlayerHasRated)
+        {
+            Log.Write("The player has rated; the waiting " + PendingPrompt + " rating prompt is dropped.");
+            PendingPrompt = RatingDialogueType.None;
+        }
+        else if (PendingPrompt != RatingDialogueType.None && MayOpenNow())
         {
             var type = PendingPrompt;
             PendingPrompt = RatingDialogueType.None;
@@ -276,15 +303,36 @@ public sealed class RatingSystem : Behaviour
     /// <summary>Stores 0 under <paramref name="eventName"/>.</summary>
     public void ResetEventWithEventName(string eventName) => PlayerPrefs.SetInt(eventName, 0);
 
-    /// <summary>Shows the thank-you note for a few real seconds.</summary>
-    public void ShowThanks()
+    /// <summary>Shows the thank-you note for a few real seconds; false when there is none to show.</summary>
+    public bool ShowThanks()
     {
         if (RatingThanksTemplate is null)
         {
-            return;
+            return false;
         }
 
         StartCoroutine(Thanks(RatingThanksTemplate.Instantiate()));
+        return true;
+    }
+
+    /// <summary>
+    /// The player rates, through the prompt, the menu's rate-us dialogue or its Rate Us button: the store page opens,
+    /// or, where there is none that would open, a thank-you note shows. Either makes the player one who has rated,
+    /// whom nothing asks again; when nothing showed, nothing is recorded.
+    /// </summary>
+    public static bool Rate()
+    {
+        var rated = WebLinks.CanOpen(AdInitializer.StorePage()) ? AdInitializer.TryOpenStorePage() : Instance?.ShowThanks() ?? false;
+        if (rated)
+        {
+            PlayerPrefs.SetInt(PrefKeys.RatingSystemDisabled, 1);
+        }
+        else
+        {
+            Log.Warning("Rate: no store page opened and no thanks shown; the player is not recorded as having rated.");
+        }
+
+        return rated;
     }
 
 
