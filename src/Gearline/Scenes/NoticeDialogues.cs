@@ -24,10 +24,10 @@ internal static class NoticeDialogues
         handler.UpdateText = Body(card);
         var update = SceneUi.Button(card, "UpdateButton", "Update", primary: true, fontSize: 26);
         update.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        update.OnClick.AddPersistent(handler, nameof(UpdateDialogueHandler.UpdateButtonPress));
+        update.OnClick.AddPersistent(handler.UpdateButtonPress);
         var later = SceneUi.Button(card, "NotNowButton", "Not Now", fontSize: 26);
         later.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        later.OnClick.AddPersistent(handler, nameof(UpdateDialogueHandler.NotNowButtonPressed));
+        later.OnClick.AddPersistent(handler.NotNowButtonPressed);
         Select(root, update);
     }
 
@@ -40,7 +40,7 @@ internal static class NoticeDialogues
         handler.Text = Body(card);
         var done = SceneUi.Button(card, "DoneInformationButton", "OK", primary: true, fontSize: 26);
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 62));
-        done.OnClick.AddPersistent(handler, nameof(InformationDialogueHandler.DoneInformation));
+        done.OnClick.AddPersistent(handler.DoneInformation);
         Select(root, done);
     }
 
@@ -51,10 +51,10 @@ internal static class NoticeDialogues
         handler.Text = Body(card);
         var read = SceneUi.Button(card, "PrivacyButton", "Read Policy", fontSize: 26);
         read.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        read.OnClick.AddPersistent(handler, nameof(PrivacyPolicyHandler.PrivacyButtonPress));
+        read.OnClick.AddPersistent(handler.PrivacyButtonPress);
         var ok = SceneUi.Button(card, "PrivacyAcceptButton", "OK", primary: true, fontSize: 26);
         ok.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        ok.OnClick.AddPersistent(handler, nameof(PrivacyPolicyHandler.Done));
+        ok.OnClick.AddPersistent(handler.Done);
         Select(root, ok);
     }
 
