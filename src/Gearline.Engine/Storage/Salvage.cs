@@ -21,6 +21,30 @@ internal static class Salvage
             return [];
         }
 
+        if (new FileInfo(path).Length == 0 && File.Exists(path + "-wal"))
+        {
+            // An emptied file beside its log: the log's pages are the database.
+            var rebuilt = path + ".from-log";
+            try
+            {
+                var frames = WalFile.Rebuild(path + "-wal", rebuilt);
+                var fromLog = frames > 0 ? ReadAll(rebuilt, out notes) : [];
+                notes = $" from its write-ahead log ({frames} frames){notes}";
+                return fromLog;
+            }
+            catch (IOException)
+            {
+                return [];
+            }
+            finally
+            {
+                foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
+                {
+                    File.Delete(rebuilt + suffix);
+                }
+            }
+        }
+
         var rows = new Dictionary<long, (string Key, long Kind, object? Value)>();
         var indexed = new Dictionary<long, string>();
         try
