@@ -101,4 +101,21 @@ public sealed class DrivingSoundTests
         Assert.True(driving > 0.05, $"driving {driving:F3}");
         Assert.True(h.Audio.Rms(Now(h) - 0.3, Now(h)) > driving / 2, "heard again after resuming");
     }
+
+    [Fact]
+    public void Going_into_the_lake_splashes()
+    {
+        using var h = Drive(level: 1);
+        var pose = new Autopilot().Path(1).At(150);
+        var engine = h.Audio.RmsDelta(Now(h) - 0.5, Now(h));
+        // Over the rail and out above the water.
+        h.Vehicle().Transform.Position = pose.Side(12, 3);
+        var from = Now(h);
+        h.RunFor(1.5);
+
+        Assert.True(h.Controller().isGameOver, "the vehicle went into the water");
+        // A splash is a rush of noise: far more treble than the engine or a knock on the bed below.
+        var splash = h.Audio.RmsDelta(from, Now(h));
+        Assert.True(splash > 10 * engine, $"splash {splash:F4}, engine alone {engine:F4}");
+    }
 }
