@@ -41,6 +41,7 @@ internal static partial class MainMenuScene
 
     private static Prefab DailyRewardDialogue() => new("DailyRewardDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.DailyReward);
         var dialogue = root.AddComponent<DailyRewardDialogueHandler>();
         dialogue.Rewards = RewardDays();
         var canvas = RectTransform.Create("DailyRewardCanvas", root.Transform);

@@ -425,7 +425,7 @@ internal static partial class MainMenuScene
         StyleSwatch.Of(dim).Fill = MenuUi.Dim;
         StyleSwatch.Of(dim).Apply();
         SceneUi.Node(root, "Spacer").SizeDelta = Vector2.Zero;
-        var card = MenuUi.Card(root, "Card", new Vector2(620, 280));
+        var card = MenuUi.OpaqueCard(root, "Card", new Vector2(620, 280));
         SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));
         SceneUi.Label(card.Transform, "Message", "", 26, Palette.TextLight).Rect.Stretch(40, 76, 40, 110);
         var yes = SceneUi.Button(card.Transform, "GarageYesButton", "Unlock", primary: true, fontSize: 26);

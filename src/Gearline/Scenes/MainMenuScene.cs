@@ -1,3 +1,4 @@
+using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
 using Gearline.Menus;
@@ -59,6 +60,7 @@ internal static partial class MainMenuScene
         rate.Yes.OnClick.AddPersistent(buttons.CloseRateUs);
         rate.No!.OnClick.AddPersistent(buttons.CloseRateUs);
         buttons.RateusDialogue = rate.Root;
+        ModalDialogue.Make(rate.Root, ModalDialogue.RateUs, () => !RatingSystem.PlayerHasRated, destroyWhenDropped: false);
 
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
@@ -191,6 +193,7 @@ internal static partial class MainMenuScene
 
     private static Prefab ExitDialogue() => new("ExitDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.Exit);
         var exit = root.AddComponent<ExitButtonMainMenuHandler>();
         var canvas = RectTransform.Create("ExitCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 40;
