@@ -50,7 +50,6 @@ public sealed class WindowHost : IDisposable
         Log.Write($"Window open: {Window.Width}x{Window.Height}");
     }
 
-    /// <summary>The window.</summary>
     public RaylibWindow Window { get; }
 
     /// <summary>The renderer drawing into it.</summary>

@@ -231,6 +231,7 @@ public sealed class GameHarness : IDisposable
             }
             catch (IOException)
             {
+                // A file still held by a process the test started; the temporary folder is the system's to clear.
             }
         }
     }
