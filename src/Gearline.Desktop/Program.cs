@@ -209,7 +209,7 @@ internal static class Game
 
         try
         {
-            Log.Write($"Gearline starting, data folder {data}");
+            Log.Write($"Gearline {GameVersion.Text} starting, data folder {data}");
             if (unlocked is not null && fileLog is not null)
             {
                 Log.Warning(unlocked);
