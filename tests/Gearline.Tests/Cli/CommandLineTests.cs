@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Storage;
 using Gearline.Testing;
 
@@ -76,7 +77,18 @@ public sealed class CommandLineTests : IDisposable
         // The main menu marks its first visit in the store.
         var get = Run("prefs", "get", "MainMenu", "--data-dir", _data.FullName);
         Assert.Equal((0, "1"), (get.Code, get.Output.TrimEnd('\n')));
-        Assert.True(File.Exists(Path.Combine(_data.FullName, "logs", "gearline.log")));
+        // The log says first which build wrote it.
+        var first = File.ReadLines(Path.Combine(_data.FullName, "logs", "gearline.log")).First();
+        Assert.EndsWith($"Gearline {GameVersion.Text} starting, data folder {_data.FullName}", first, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_build_version_alone_on_one_line()
+    {
+        var run = Run("--version");
+
+        Assert.Equal((0, GameVersion.Text + "\n", ""), (run.Code, run.Output.Replace("\r\n", "\n", StringComparison.Ordinal), run.Error));
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
     }
 
     [Fact]
