@@ -66,6 +66,8 @@ public sealed partial class AdvertisementHandler
             return;
         }
 
+        // Every entry is read before any is applied: a fault further down leaves the brand record as it was.
+        var matching = new List<(ApplicationBrand Read, string Instagram, string Youtube, string Store)>();
         foreach (var entry in brands.Children)
         {
             if (entry is not { IsElement: true, Name: "Brand" })
@@ -84,13 +86,17 @@ public sealed partial class AdvertisementHandler
             }
 
             Log.Debug("Found Brand");
-            ApplyBrand(entry, BrandSTR);
+            matching.Add(ReadBrand(entry, BrandSTR));
+        }
+
+        foreach (var (read, instagram, youtube, store) in matching)
+        {
+            ApplyBrand(read, instagram, youtube, store);
         }
     }
 
-    private static void ApplyBrand(AdSettingsNode entry, string name)
-    {
-        var read = new ApplicationBrand
+    private static (ApplicationBrand Read, string Instagram, string Youtube, string Store) ReadBrand(AdSettingsNode entry, string name) =>
+        (new ApplicationBrand
         {
             BrandName = name,
             MoreAppURL_Android = Field(entry, "MoreAppURL_Android"),
@@ -99,10 +105,10 @@ public sealed partial class AdvertisementHandler
             Twitter_URL = Field(entry, "Twitter_URL"),
             GPlus_URL = Field(entry, "GPlus_URL"),
             AppLovinAppID = Field(entry, "AppLovinAppID"),
-        };
-        var instagram = Field(entry, "Instagram_URL");
-        var youtube = Field(entry, "Youtube_URL");
-        var store = Field(entry, "Store_URL");
+        }, Field(entry, "Instagram_URL"), Field(entry, "Youtube_URL"), Field(entry, "Store_URL"));
+
+    private static void ApplyBrand(ApplicationBrand read, string instagram, string youtube, string store)
+    {
         var brand = ZANTSettings.Instance.Brand;
         read.Instagram_URL = instagram.Length > 0 ? instagram : brand.Instagram_URL;
         Log.Debug("Youtube Link is " + youtube);

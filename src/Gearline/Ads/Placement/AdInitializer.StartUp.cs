@@ -16,7 +16,7 @@ public sealed partial class AdInitializer
     private static AdStartUpRunner? _runner;
 
     /// <summary>Opens the game's store page: on the desktop the page the brand gives, else the store page setting with the package id.</summary>
-    public static void RateUsButtonPress() => OpenLink(StorePage());
+    public static void RateUsButtonPress() => TryOpenStorePage();
 
     /// <summary>
     /// The game's store page: the brand's "Store_URL" when the brands document gives one, else the identifier
@@ -296,15 +296,18 @@ public sealed partial class AdInitializer
         }
     }
 
-    private static void OpenLink(string? address)
+    /// <summary>Opens the store page; false when there is none or it was not opened.</summary>
+    public static bool TryOpenStorePage() => OpenLink(StorePage());
+
+    private static bool OpenLink(string? address)
     {
         if (string.IsNullOrWhiteSpace(address))
         {
             Log.Debug("No link is set for this button.");
-            return;
+            return false;
         }
 
-        WebLinks.Open(address);
+        return WebLinks.Open(address);
     }
 
     static partial void ResetStartUp()
