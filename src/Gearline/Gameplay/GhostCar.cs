@@ -22,7 +22,10 @@ public sealed class GhostCar : Behaviour
     /// <summary>The tint of the ghost.</summary>
     public Color Tint = new(0.75f, 0.9f, 1f, 1f);
 
-    private readonly Material _look = new() { Unlit = false };
+    /// <summary>A faint glow, so the ghost reads as a ghost in shade and at night.</summary>
+    public Color Glow = new(0.18f, 0.28f, 0.4f, 1f);
+
+    private readonly Material _look = new();
     private readonly List<(Transform Part, Quaternion Straight)> _steered = [];
     private GameObject? _shape;
     private string? _shapeName;
@@ -89,6 +92,7 @@ public sealed class GhostCar : Behaviour
         var eye = ViewCamera ?? Camera.Main?.Transform;
         var fade = eye is null ? 1 : Math.Clamp((Vector3.Distance(eye.Position, position) - FadeNear) / (FadeFar - FadeNear), 0, 1);
         _look.Color = Tint with { A = Opacity * fade };
+        _look.Emission = Glow * fade;
     }
 
     private void Mirror(Transform source, Transform target, HashSet<Transform> steered)

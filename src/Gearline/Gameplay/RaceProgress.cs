@@ -96,7 +96,8 @@ public sealed class RaceProgress : Behaviour
     /// <summary>Moves the markers to the positions at <paramref name="now"/> seconds into the level, and shows a split at a checkpoint. Allocates nothing but a split's text.</summary>
     public void Track(float now)
     {
-        if (Split is { } split && split.GameObject.ActiveSelf && Time.UnscaledTime >= _splitUntil)
+        // The level's end banner says it then.
+        if (Split is { } split && split.GameObject.ActiveSelf && (Time.UnscaledTime >= _splitUntil || gpController is { LevelEndReached: true }))
         {
             split.GameObject.SetActive(false);
         }
