@@ -20,10 +20,10 @@ public sealed class GhostCar : Behaviour
     public float FadeFar = 9f;
 
     /// <summary>The tint of the ghost.</summary>
-    public Color Tint = new(0.75f, 0.9f, 1f, 1f);
+    public Color Tint = Color.White;
 
     /// <summary>A faint glow, so the ghost reads as a ghost in shade and at night.</summary>
-    public Color Glow = new(0.18f, 0.28f, 0.4f, 1f);
+    public Color Glow = Color.Black;
 
     private readonly Material _look = new();
     private readonly List<(Transform Part, Quaternion Straight)> _steered = [];

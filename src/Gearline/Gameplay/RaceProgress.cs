@@ -31,10 +31,10 @@ public sealed class RaceProgress : Behaviour
     public RectTransform? GhostMarker;
 
     /// <summary>Colour of a split ahead of the best run.</summary>
-    public Color AheadColor = new(0.3f, 0.9f, 0.4f, 1);
+    public Color AheadColor = Color.White;
 
     /// <summary>Colour of a split behind it.</summary>
-    public Color BehindColor = new(0.95f, 0.3f, 0.25f, 1);
+    public Color BehindColor = Color.White;
 
     /// <summary>How long a split shows, seconds of unscaled time.</summary>
     public float SplitSeconds = 2f;

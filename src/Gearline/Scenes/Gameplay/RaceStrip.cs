@@ -41,6 +41,8 @@ internal static class RaceStrip
         var ghostObject = new GameObject("Ghost");
         var ghost = ghostObject.AddComponent<GhostCar>();
         ghost.ViewCamera = camera;
+        ghost.Tint = WorldPalette.GhostTint;
+        ghost.Glow = WorldPalette.GhostGlow;
         ghostObject.SetActive(false);
 
         var recorder = new GameObject("GhostRecorder").AddComponent<GhostRecorder>();

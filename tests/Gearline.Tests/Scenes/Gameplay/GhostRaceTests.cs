@@ -72,16 +72,12 @@ public sealed class GhostRaceTests
         Assert.InRange(float.Parse(split.Value[1..], System.Globalization.CultureInfo.InvariantCulture), 0.5f, 1.6f);
         var ghostAhead = run.Sample(h.Controller().LevelTime, out var expected, out _, out _, out _);
         Assert.True(ghostAhead && Vector3.Distance(expected, ghost.Transform.Position) < 0.5f, "the ghost is where the run was");
-        var first = split.Value;
-        h.RunFor(1.9);
-        Assert.Equal(first, h.Find("Split")?.GetComponent<Text>()!.Value);
-
-        // A split at each of the three checkpoints; the last one gone 2 s after it came.
+        // A split at each of the three checkpoints; at the level's end the banner takes over.
         h.RunUntil(() => h.Get<RaceProgress>().SplitCount == RaceProgress.Checkpoints.Length, 20, "the last split");
-        h.RunFor(1.9);
-        Assert.NotNull(h.Find("Split"));
-        h.RunFor(0.15);
+        h.RunUntil(() => h.Controller().LevelEndReached, 20, "the level end");
+        h.RunFrames(1);
         Assert.Null(h.Find("Split"));
+        Assert.Matches(@"^Best 0:\d\d\.\d   \+\d+\.\d\d$", h.Controller().CompleteBanner!.Best!.Value);
     }
 
     [Fact]
@@ -139,5 +135,14 @@ public sealed class GhostRaceTests
         Assert.False(h.Get<GhostCar>().GameObject.ActiveSelf);
         h.Hold("Vertical", 1, 40);
         h.RunUntil(() => h.Find("Split") is not null, 20, "the first split");
+
+        // Shown for 2 s, unless the next checkpoint's (a bigger gap to this fast ghost) takes its place.
+        var split = h.Find("Split")!.GetComponent<Text>()!;
+        var first = split.Value;
+        Assert.Matches(@"^\+\d\.\d\d$", first);
+        h.RunFor(1.95);
+        Assert.Equal(first, h.Find("Split")?.GetComponent<Text>()!.Value);
+        h.RunFor(0.1);
+        Assert.True(h.Find("Split") is null || split.Value != first, "gone after 2 s");
     }
 }
