@@ -98,7 +98,6 @@ public static class FontGlyphs
         return count;
     }
 
-    /// <summary>The codepoints of a set.</summary>
     public static int[] Codepoints(FontGlyphSet set) => set switch
     {
         FontGlyphSet.Ascii => Ascii,

@@ -454,6 +454,8 @@ public sealed class GamePlayController : Behaviour
             drive.HighBeamHeadlights = NightDriving && HighBeamIndicator() is { ActiveSelf: true };
         }
 
+        // Only the vehicle the player drives is heard.
+        vehicle.AddComponent<VehicleSounds>();
         return vehicle;
     }
 

@@ -10,6 +10,9 @@ public sealed partial class AdvertisementHandler
     /// <summary>The brands document's name under "/advertisement_settings/".</summary>
     public const string BrandsDocumentName = "ApplicationBrands.xml";
 
+    // The brands download the online step started beside the settings document's; taken by the brand step.
+    private Task<WebTextResult>? _brandsRequest;
+
     /// <summary>
     /// The brand step, run as a coroutine: downloads the brands document, applies the entry named
     /// <paramref name="BrandSTR"/> and then, whatever happened (offline, a failed download, a document that does
@@ -27,9 +30,10 @@ public sealed partial class AdvertisementHandler
             yield break;
         }
 
-        var request = WebText.GetAsync(AdSettingsServer.Address(server, BrandsDocumentName));
+        var request = _brandsRequest ?? WebText.GetAsync(AdSettingsServer.Address(server, BrandsDocumentName));
+        _brandsRequest = null;
         yield return request;
-        var result = request.Result;
+        var result = WebTextResult.Of(request);
         if (!result.Succeeded)
         {
             Log.Warning("Error Reading Brand File Online");
@@ -44,7 +48,7 @@ public sealed partial class AdvertisementHandler
             {
                 LoadBrandSettingsFromXMLData(result.Body!, BrandSTR);
             }
-            catch (Exception ex) when (ex is XmlException or AdSettingsException)
+            catch (Exception ex)
             {
                 Log.Error("The brands document could not be read; the packaged brand details stay in use: " + ex.Message);
             }
@@ -61,6 +65,7 @@ public sealed partial class AdvertisementHandler
     public void LoadBrandSettingsFromXMLData(string xmlData, string BrandSTR)
     {
         var doc = AdSettingsXml.Parse(xmlData);
+        RefuseForeignDocument(doc, "a brands document", "Brands", ["Brands"]);
         if (doc.ElementsNamed("Brands") is not [var brands, ..])
         {
             return;

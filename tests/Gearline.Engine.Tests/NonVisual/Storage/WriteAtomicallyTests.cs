@@ -143,6 +143,7 @@ public sealed class WriteAtomicallyTests : IDisposable
             }
             catch (InvalidOperationException)
             {
+                // Thrown on purpose above: what matters is what the store kept.
             }
 
             Assert.Equal(1, store.GetInt("Outer"));
