@@ -113,20 +113,11 @@ internal static class AdPlacementBench
         return host;
     }
 
-    private static void Warm(HeadlessHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.Step();
-        }
-    }
+    private static void Warm(HeadlessHost host, int frames) => StepTimer.WarmUp(host, frames);
 
     private static void Report(string label, int events, Action raise)
     {
-        for (var i = 0; i < 200; i++)
-        {
-            raise();
-        }
+        StepTimer.WarmUp(200, raise);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

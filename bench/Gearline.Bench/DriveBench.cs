@@ -32,19 +32,25 @@ internal static class DriveBench
 
         foreach (var rain in new[] { false, true })
         {
-            using var host = StartDriving(Path.Combine(data, rain ? "rain" : "sun"), rain);
-            Drive(host, WarmUpDrive, null);
-            var ticks = new List<long>(frames);
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var total = Stopwatch.GetTimestamp();
-            Drive(host, frames, ticks);
-            var elapsed = Stopwatch.GetElapsedTime(total).TotalMicroseconds;
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-            Check(host, "driving");
-            ticks.Sort();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"driving level 0, rain {(rain ? "on" : "off")}, {frames} headless frames: mean {elapsed / frames:F1} µs, median {ticks[frames / 2] * 1e6 / Stopwatch.Frequency:F1} µs, p99 {ticks[(int)(frames * 0.99)] * 1e6 / Stopwatch.Frequency:F1} µs, {bytes:F1} bytes allocated per frame"));
+            Block(Path.Combine(data, rain ? "rain" : "sun"), frames, rain);
         }
+    }
+
+    /// <summary>One measured drive of level 0 after its own warm-up: mean, median, p99 and bytes of a frame.</summary>
+    public static void Block(string data, int frames, bool rain)
+    {
+        using var host = StartDriving(data, rain);
+        Drive(host, WarmUpDrive, null);
+        var ticks = new List<long>(frames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.GetTimestamp();
+        Drive(host, frames, ticks);
+        var elapsed = Stopwatch.GetElapsedTime(total).TotalMicroseconds;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
+        Check(host, "driving");
+        ticks.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"driving level 0, rain {(rain ? "on" : "off")}, {frames} headless frames: mean {elapsed / frames:F1} µs, median {ticks[frames / 2] * 1e6 / Stopwatch.Frequency:F1} µs, p99 {ticks[(int)(frames * 0.99)] * 1e6 / Stopwatch.Frequency:F1} µs, {bytes:F1} bytes allocated per frame"));
     }
 
     /// <summary>The gameplay scene of level 0 with the throttle held, in sun or rain.</summary>

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gearline.Engine.Hosting;
-using Gearline.Engine.Input;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
@@ -18,7 +17,8 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench allocs [FRAMES] [rain]   what the driving frame allocates, by type
 //        Gearline.Bench load [LOADS]             gameplay scene load and a level change in place
 //        Gearline.Bench load-after-start         gameplay scene load as a player meets it: after the start-up warm-up
-//        Gearline.Bench window [PAIRS] [rain] [no-shadows]  (a display) driving frame against a bare Raylib loop
+//        Gearline.Bench window [PAIRS] [rain] [no-shadows] [1080p]  (a display) driving frame against a reference Raylib loop
+//        Gearline.Bench level-changes           (a display) the worst frame around eight level changes, 720p and 1080p, sun and rain
 //        Gearline.Bench shadows [FRAMES]         (a display) driving frame with the vehicle shadow and without
 //        Gearline.Bench memory [SECONDS]         (a display) peak memory of a drive in a window
 //        Gearline.Bench memory-bare [SECONDS]    (a display) peak memory of a bare Raylib window
@@ -53,7 +53,14 @@ try
             DriveBench.LoadAfterStart(folder.FullName);
             break;
         case "window":
-            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"), !args.Contains("no-shadows"));
+            var (width, height) = args.Contains("1080p") ? (1920, 1080) : (1280, 720);
+            WindowBench.Run(folder.FullName, Arg(1, 12), 40, args.Contains("rain"), !args.Contains("no-shadows"), width, height);
+            break;
+        case "level-changes" when args.Length == 4:
+            LevelChangeBench.RunOne(folder.FullName, Arg(1, 1280), Arg(2, 720), args[3] == "rain");
+            break;
+        case "level-changes":
+            LevelChangeBench.Run();
             break;
         case "shadows":
             ShadowBench.ShadowFrames(folder.FullName, Arg(1, 600));
@@ -93,9 +100,9 @@ try
         default:
             var frames = Arg(0, 6000);
             var upserts = Arg(1, 5000);
-            Bench.SceneFrames("main menu", "MainMenu", Path.Combine(folder.FullName, "menu"), frames, null);
-            // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame.
-            Bench.SceneFrames("driving level 0", "Gameplay", Path.Combine(folder.FullName, "drive"), Math.Min(frames, 900), host => host.Input.SetKey(Key.Up, true));
+            Bench.SceneFrames("main menu", "MainMenu", Path.Combine(folder.FullName, "menu"), frames);
+            // Driving level 0 flat out: physics, vehicle, course triggers and the HUD every frame, after the warm-up drive.
+            DriveBench.Block(Path.Combine(folder.FullName, "drive"), Math.Min(frames, 3000), rain: false);
             Bench.PrefsUpserts(Path.Combine(folder.FullName, "prefs.db"), upserts);
             StoreBench.SaveCost(Path.Combine(folder.FullName, "saves.db"), upserts);
             StoreBench.FramesWhileLocked(Path.Combine(folder.FullName, "locked"), Math.Min(frames, 400));
@@ -119,7 +126,7 @@ internal static class Bench
     private const int WarmUpUpserts = 500;
 
     /// <summary>A scene on the headless host: mean and p99 cost of a frame and what a frame allocates.</summary>
-    public static void SceneFrames(string label, string scene, string data, int frames, Action<HeadlessHost>? drive)
+    public static void SceneFrames(string label, string scene, string data, int frames)
     {
         Directory.CreateDirectory(data);
         using var host = new HeadlessHost(new HeadlessOptions
@@ -129,12 +136,7 @@ internal static class Bench
         });
         GearlineGame.Start(host.Runtime);
         host.Runtime.Scenes.LoadNow(scene);
-        drive?.Invoke(host);
-        // Short warm-up for driving: level 0 ends after some 15 s of throttle.
-        for (var i = 0; i < (drive is null ? WarmUpFrames : 120); i++)
-        {
-            host.Step();
-        }
+        StepTimer.WarmUp(host, WarmUpFrames);
 
         if (host.Runtime.Scenes.Active.Name != scene)
         {

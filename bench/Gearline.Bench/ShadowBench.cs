@@ -24,7 +24,8 @@ internal static class ShadowBench
         try
         {
             GearlineGame.Start(runtime);
-            foreach (var shadows in new[] { true, false, true, false })
+            // A first drive untimed (shaders compiled, code jitted), then the two alternating, each first once.
+            foreach (var (shadows, timed) in new[] { (true, false), (false, true), (true, true), (true, true), (false, true) })
             {
                 runtime.Scenes.LoadNow("Gameplay");
                 input.SetKey(Key.Up, true);
@@ -48,6 +49,11 @@ internal static class ShadowBench
                 }
 
                 input.SetKey(Key.Up, false);
+                if (!timed)
+                {
+                    continue;
+                }
+
                 times.Sort();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"window frame, driving level 0, {(shadows ? "with" : "without")} vehicle shadow, {frames} frames: mean {times.Average():F2} ms, median {times[times.Count / 2]:F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms"));

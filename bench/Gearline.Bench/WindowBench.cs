@@ -12,17 +12,17 @@ using Gearline.Gameplay.Course;
 using Gearline.Scenes;
 
 /// <summary>
-/// The driving scene of level 0 in a real window, alternating with a bare Raylib loop that draws the same meshes
-/// with a plain Lambert shader and as many UI rectangles and texts: wall and CPU milliseconds per frame of each.
+/// The driving scene of level 0 in a real window, alternating with a reference Raylib loop that draws the same
+/// meshes indexed, the same sky pass and the same UI (see <see cref="BareLoop"/>): wall and CPU milliseconds per frame of each.
 /// </summary>
 internal static class WindowBench
 {
     private const double GameStep = 1 / 60.0;
 
-    public static void Run(string data, int pairs, int framesPerBlock, bool rain, bool shadows = true)
+    public static void Run(string data, int pairs, int framesPerBlock, bool rain, bool shadows = true, int width = 1280, int height = 720)
     {
         Directory.CreateDirectory(data);
-        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, VSync = false, TargetFrameRate = 0 });
+        using var window = new WindowHost(new WindowOptions { Width = width, Height = height, VSync = false, TargetFrameRate = 0 });
         var recorder = new RecordingRenderer(window.Renderer);
         var input = new InjectedInput(window.Input);
         var runtime = GameRuntime.Start(new RuntimeServices
@@ -41,16 +41,7 @@ internal static class WindowBench
             runtime.Scenes.LoadNow("Gameplay");
             input.SetKey(Key.Up, true);
             runtime.RunFrame(GameStep);
-            var effects = Component.FindObjectOfType<EffectsController>()!;
-            if (rain)
-            {
-                effects.Rainy();
-            }
-            else if (effects.isRainy)
-            {
-                effects.StopRain();
-            }
-
+            SetWeather(rain);
             for (var i = 0; i < 90; i++)
             {
                 runtime.RunFrame(GameStep);
@@ -63,13 +54,21 @@ internal static class WindowBench
             window.Window.VSync = false;
             recorder.CaptureNext = true;
             runtime.RunFrame(GameStep);
-            using var bare = new BareLoop(recorder.Captured!);
+            using var bare = new BareLoop(recorder.Captured!, width, height);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"window 1280x720, rain {(rain ? "on" : "off")}, vehicle shadows {(shadows ? "on" : "off")} ({shadowCount} found): {bare.MeshCount} meshes ({bare.Triangles} triangles), {bare.Rects} UI rectangles, {bare.Texts} texts a frame"));
-            for (var i = 0; i < 30; i++)
+                $"window {width}x{height}, rain {(rain ? "on" : "off")}, vehicle shadows {(shadows ? "on" : "off")} ({shadowCount} found): {bare.MeshCount} meshes ({bare.Indexed} indexed, {bare.Triangles} triangles), {bare.UiCommands} UI commands, {bare.Fonts} font atlases a frame"));
+            if (Environment.GetEnvironmentVariable("GEARLINE_BENCH_SHOTS") is { } shots)
             {
+                Directory.CreateDirectory(shots);
+                window.Window.RequestScreenshot(Path.Combine(shots, $"game-{height}p.png"));
+                runtime.RunFrame(GameStep);
+                bare.ShotPath = Path.Combine(shots, $"reference-{height}p.png");
                 bare.Frame();
             }
+
+            // Both warmed up alike before anything is timed: shaders compiled, atlases baked, code jitted.
+            Block(framesPerBlock, () => runtime.RunFrame(GameStep));
+            Block(framesPerBlock, bare.Frame);
 
             var gameWall = new List<double>();
             var gameCpu = new List<double>();
@@ -79,14 +78,25 @@ internal static class WindowBench
             var cpuRatios = new List<double>();
             for (var p = 0; p < pairs; p++)
             {
-                var (gw, gc) = Block(framesPerBlock, () => runtime.RunFrame(GameStep));
-                var (bw, bc) = Block(framesPerBlock, bare.Frame);
-                gameWall.Add(gw);
-                gameCpu.Add(gc);
-                bareWall.Add(bw);
-                bareCpu.Add(bc);
-                ratios.Add(gw / bw);
-                cpuRatios.Add(gc / bc);
+                // Alternate which of the pair runs first, so neither always follows the other's caches.
+                (double Wall, double Cpu) game, reference;
+                if (p % 2 == 0)
+                {
+                    game = Block(framesPerBlock, () => runtime.RunFrame(GameStep));
+                    reference = Block(framesPerBlock, bare.Frame);
+                }
+                else
+                {
+                    reference = Block(framesPerBlock, bare.Frame);
+                    game = Block(framesPerBlock, () => runtime.RunFrame(GameStep));
+                }
+
+                gameWall.Add(game.Wall);
+                gameCpu.Add(game.Cpu);
+                bareWall.Add(reference.Wall);
+                bareCpu.Add(reference.Cpu);
+                ratios.Add(game.Wall / reference.Wall);
+                cpuRatios.Add(game.Cpu / reference.Cpu);
             }
 
             if (runtime.Scenes.Active.Name != "Gameplay")
@@ -97,13 +107,32 @@ internal static class WindowBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"driving frame: median wall {DriveBench.Median(gameWall):F2} ms, CPU {DriveBench.Median(gameCpu):F2} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bare Raylib frame: median wall {DriveBench.Median(bareWall):F2} ms, CPU {DriveBench.Median(bareCpu):F2} ms"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio-to-bare CPU: {DriveBench.Median(cpuRatios):F2}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio-to-bare: {DriveBench.Median(ratios):F2}"));
+                $"reference frame: median wall {DriveBench.Median(bareWall):F2} ms, CPU {DriveBench.Median(bareCpu):F2} ms"));
+            Console.WriteLine("load average: " + LoadAverage());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio-to-reference: {DriveBench.Median(ratios):F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu-ratio-to-reference: {DriveBench.Median(cpuRatios):F2}"));
         }
         finally
         {
             runtime.Dispose();
+        }
+    }
+
+    /// <summary>The machine's load average over 1, 5 and 15 minutes, to read beside a wall-clock figure.</summary>
+    internal static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    /// <summary>Rain on or off at once, whatever the level drew.</summary>
+    internal static void SetWeather(bool rain)
+    {
+        var effects = Component.FindObjectOfType<EffectsController>()!;
+        if (rain && !effects.isRainy)
+        {
+            effects.Rainy();
+        }
+        else if (effects.isRainy)
+        {
+            effects.StopRain();
         }
     }
 
@@ -450,8 +479,7 @@ internal static class WindowBench
                     camera.Near,
                     camera.Far,
                     sun,
-                    frame.Ui.Count(c => c.Kind is UiCommandKind.Rect or UiCommandKind.Texture),
-                    frame.Ui.Count(c => c.Kind == UiCommandKind.Text));
+                    [.. frame.Ui]);
             }
 
             inner.Render(frame);
@@ -462,4 +490,4 @@ internal static class WindowBench
 }
 
 /// <summary>One frame of the game as the bare loop redraws it.</summary>
-internal sealed record CapturedFrame(List<MeshDraw> Meshes, Vector3 Position, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far, Vector3 Sun, int Rects, int Texts);
+internal sealed record CapturedFrame(List<MeshDraw> Meshes, Vector3 Position, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far, Vector3 Sun, List<UiCommand> Ui);

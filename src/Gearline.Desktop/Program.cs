@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Gearline.Ads.Config;
 using Gearline.Core;
+using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Hosting.Scripting;
 using Gearline.Engine.Input;
@@ -21,9 +22,11 @@ var script = new Option<FileInfo?>("--script") { Description = "Play a script: w
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
 var configServer = new Option<string?>("--config-server") { Description = $"Fetch the ad settings from this server (default ${AdSettingsServer.EnvironmentVariable}, else none: offline).", HelpName = "URL" };
+var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to this WAV file (16-bit stereo); headless, in game time.", HelpName = "FILE" };
+var seed = new Option<int?>("--seed") { Description = "Draw every random choice from this seed (headless default 1; a window draws one and logs it).", HelpName = "N" };
 var developer = new Option<bool>("--developer") { Description = $"Developer mode: the main menu offers the ads test scene (also ${DeveloperMode.EnvironmentVariable}=1)." };
 // An option followed by another option ("--script --headless") must not take that option as its value.
-foreach (var option in new Option[] { dataDir, script, screenshot, configServer })
+foreach (var option in new Option[] { dataDir, script, screenshot, configServer, audioOut })
 {
     option.Validators.Add(result =>
     {
@@ -53,7 +56,7 @@ configServer.Validators.Add(result =>
 
 var root = new RootCommand("Gearline: a 3D driving game of eight levels and four modes.")
 {
-    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot, configServer, developer,
+    dataDir, windowed, fullscreen, width, height, verbose, headless, script, frames, screenshot, configServer, developer, audioOut, seed,
 };
 root.SetAction(parse => Game.Run(parse.GetValue(developer), new GameOptions(
     parse.GetValue(dataDir),
@@ -65,7 +68,11 @@ root.SetAction(parse => Game.Run(parse.GetValue(developer), new GameOptions(
     parse.GetValue(script),
     parse.GetValue(frames),
     parse.GetValue(screenshot),
-    parse.GetValue(configServer))));
+    parse.GetValue(configServer))
+{
+    AudioOut = parse.GetValue(audioOut),
+    Seed = parse.GetValue(seed),
+}));
 
 var prefs = new Command("prefs", "Read and write the preferences store of a data folder (while the game is closed).");
 var list = new Command("list", "Print every stored key with its type and value.");
@@ -116,7 +123,14 @@ catch (Exception ex)
 }
 
 /// <summary>What the command line asked of a game run.</summary>
-internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot, string? ConfigServer);
+internal sealed record GameOptions(string? DataDir, bool Fullscreen, int Width, int Height, bool Verbose, bool Headless, FileInfo? Script, int? Frames, string? Screenshot, string? ConfigServer)
+{
+    /// <summary>Where the sound capture goes, or null.</summary>
+    public string? AudioOut { get; init; }
+
+    /// <summary>The seed of the run's random choices, or null for the host's default.</summary>
+    public int? Seed { get; init; }
+}
 
 /// <summary>Runs the game on the window or headless host.</summary>
 internal static class Game
@@ -145,6 +159,20 @@ internal static class Game
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"gearline: cannot read the script: {ex.Message}");
+                return 2;
+            }
+        }
+
+        if (o.AudioOut is not null)
+        {
+            try
+            {
+                // Tried once before the run, so a path that cannot be written is said at once.
+                new WavFileCapture(o.AudioOut, SoftwareMixer.DefaultSampleRate).Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"gearline: --audio-out {o.AudioOut}: {ex.Message}");
                 return 2;
             }
         }
@@ -221,7 +249,14 @@ internal static class Game
     private static (int ExitCode, ScriptRunner? Script) RunHeadless(GameOptions o, List<ScriptCommand>? commands, string prefs, string data)
     {
         using var store = SqlitePreferences.Open(prefs);
-        using var host = new HeadlessHost(new HeadlessOptions { Width = o.Width, Height = o.Height, Preferences = store, DataPath = data });
+        SoftwareMixer? mixer = null;
+        if (o.AudioOut is not null)
+        {
+            mixer = new SoftwareMixer();
+            mixer.AddCapture(new WavFileCapture(o.AudioOut, mixer.SampleRate));
+        }
+
+        using var host = new HeadlessHost(new HeadlessOptions { Width = o.Width, Height = o.Height, Preferences = store, DataPath = data, Audio = mixer, Seed = o.Seed ?? 1 });
         var runner = Attach(host.Runtime, host.Input, commands, o);
         GearlineGame.Start(host.Runtime);
         return (host.Run(o.Frames), runner);
@@ -235,7 +270,13 @@ internal static class Game
         WindowHost window;
         try
         {
-            window = new WindowHost(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen });
+            window = new WindowHost(new WindowOptions
+            {
+                Width = o.Width,
+                Height = o.Height,
+                Fullscreen = o.Fullscreen,
+                AudioCapture = o.AudioOut is { } path ? rate => new WavFileCapture(path, rate) : null,
+            });
         }
         catch
         {
@@ -256,6 +297,7 @@ internal static class Game
             Preferences = store,
             DataPath = data,
             CollectAfterSceneLoad = true,
+            Seed = o.Seed,
         });
         try
         {

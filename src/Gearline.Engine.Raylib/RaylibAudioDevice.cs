@@ -6,81 +6,70 @@ using RL = Raylib_cs.Raylib;
 namespace Gearline.Engine.Raylib;
 
 /// <summary>
-/// Sound through the window's audio device. Call <see cref="Open"/> once: where no device exists it
-/// returns a silent device and no Raylib audio call is made again (some of them crash without one).
+/// Sound through the window's audio device: the engine's <see cref="SoftwareMixer"/> renders, and one Raylib stream
+/// plays what it renders, pulled a block at a time as the card empties its buffers. Call <see cref="Open"/> once:
+/// where no device exists no Raylib audio call is made again (some of them crash without one), and the mixer runs
+/// on the frame clock instead, so a capture still hears the game.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<string, Sound?> _sounds = [];
-    private readonly List<Voice> _voices = [];
+    // About 46 ms a buffer at 44.1 kHz: long enough to outlast a slow software-rendered frame, short enough not to lag.
+    private const int BufferFrames = 2048;
 
-    private RaylibAudioDevice()
+    private readonly SoftwareMixer _mixer;
+    private readonly short[] _buffer = new short[BufferFrames * 2];
+    private AudioStream _stream;
+
+    private RaylibAudioDevice(SoftwareMixer mixer)
     {
+        _mixer = mixer;
+        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = RL.LoadAudioStream((uint)mixer.SampleRate, 16, 2);
+        RL.PlayAudioStream(_stream);
     }
 
     /// <inheritdoc/>
     public bool IsReady => true;
 
-    /// <summary>Opens the default output, or a silent stand-in with one warning.</summary>
-    public static IAudioDevice Open()
+    /// <summary>
+    /// Opens the default output, or a mixer on the frame clock with one warning where there is none; either way the
+    /// mixer also writes to <paramref name="capture"/> when one is given.
+    /// </summary>
+    public static IAudioDevice Open(Func<int, IAudioCapture>? capture = null)
     {
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady())
+        var ready = RL.IsAudioDeviceReady();
+        if (!ready)
         {
-            return new RaylibAudioDevice();
-        }
-
-        Log.Warning("No audio device: the game plays silently.");
-        return new NullAudioDevice();
-    }
-
-    /// <inheritdoc/>
-    public IAudioVoice? Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        if (!_sounds.TryGetValue(clip.Path, out var sound))
-        {
-            var loaded = File.Exists(clip.Path) ? RL.LoadSound(clip.Path) : default;
-            sound = RL.IsSoundValid(loaded) ? loaded : null;
-            if (sound is null)
+            Log.Warning("No audio device: the game plays silently.");
+            if (capture is null)
             {
-                Log.Warning($"Sound {clip.Path} could not be loaded.");
+                return new NullAudioDevice();
             }
-
-            _sounds[clip.Path] = sound;
         }
 
-        if (sound is not { } s)
+        var mixer = new SoftwareMixer(SoftwareMixer.DefaultSampleRate, clockedByFrames: !ready);
+        if (capture is not null)
         {
-            return null;
+            mixer.AddCapture(capture(mixer.SampleRate));
         }
 
-        // An alias shares the samples but plays on its own, so one clip can overlap itself.
-        var alias = RL.LoadSoundAlias(s);
-        var voice = new Voice(alias, loop);
-        voice.SetVolume(volume);
-        voice.SetPitch(pitch);
-        RL.PlaySound(alias);
-        _voices.Add(voice);
-        return voice;
+        return ready ? new RaylibAudioDevice(mixer) : mixer;
     }
 
     /// <inheritdoc/>
-    public void Update()
-    {
-        for (var i = _voices.Count - 1; i >= 0; i--)
-        {
-            var v = _voices[i];
-            if (v.Stopped || !RL.IsSoundPlaying(v.Sound))
-            {
-                if (v.Loop && !v.Stopped)
-                {
-                    RL.PlaySound(v.Sound);
-                    continue;
-                }
+    public IAudioVoice? Play(AudioClip clip, float volume, float pitch, bool loop) => _mixer.Play(clip, volume, pitch, loop);
 
-                RL.UnloadSoundAlias(v.Sound);
-                v.Released = true;
-                _voices.RemoveAt(i);
+    /// <inheritdoc/>
+    public unsafe void Update(double frameSeconds)
+    {
+        // A long stall can leave both buffers empty; refill them both rather than one a frame.
+        for (var i = 0; i < 2 && RL.IsAudioStreamProcessed(_stream); i++)
+        {
+            _mixer.Render(_buffer);
+            fixed (short* data = _buffer)
+            {
+                RL.UpdateAudioStream(_stream, data, BufferFrames);
             }
         }
     }
@@ -88,62 +77,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <inheritdoc/>
     public void Dispose()
     {
-        foreach (var v in _voices)
-        {
-            RL.StopSound(v.Sound);
-            RL.UnloadSoundAlias(v.Sound);
-            v.Released = true;
-        }
-
-        _voices.Clear();
-        foreach (var s in _sounds.Values)
-        {
-            if (s is { } sound)
-            {
-                RL.UnloadSound(sound);
-            }
-        }
-
-        _sounds.Clear();
+        RL.StopAudioStream(_stream);
+        RL.UnloadAudioStream(_stream);
+        _stream = default;
+        _mixer.Dispose();
         RL.CloseAudioDevice();
-    }
-
-    private sealed class Voice(Sound sound, bool loop) : IAudioVoice
-    {
-        public Sound Sound { get; } = sound;
-
-        public bool Loop { get; } = loop;
-
-        public bool Stopped { get; private set; }
-
-        public bool Released { get; set; }
-
-        public bool IsPlaying => !Released && !Stopped;
-
-        public void SetVolume(float volume)
-        {
-            if (!Released)
-            {
-                RL.SetSoundVolume(Sound, Math.Clamp(volume, 0, 1));
-            }
-        }
-
-        public void SetPitch(float pitch)
-        {
-            if (!Released)
-            {
-                RL.SetSoundPitch(Sound, Math.Max(0.01f, pitch));
-            }
-        }
-
-        public void Stop()
-        {
-            if (!Released && !Stopped)
-            {
-                RL.StopSound(Sound);
-            }
-
-            Stopped = true;
-        }
     }
 }

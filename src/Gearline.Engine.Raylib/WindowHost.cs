@@ -46,7 +46,7 @@ public sealed class WindowHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         Window = new RaylibWindow(options);
         Renderer = new RaylibRenderer(Window);
-        Audio = RaylibAudioDevice.Open();
+        Audio = RaylibAudioDevice.Open(options.AudioCapture);
         Log.Write($"Window open: {Window.Width}x{Window.Height}");
     }
 

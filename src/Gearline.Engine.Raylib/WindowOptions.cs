@@ -20,4 +20,7 @@ public sealed class WindowOptions
 
     /// <summary>The title bar text.</summary>
     public string Title { get; init; } = "Gearline";
+
+    /// <summary>Where what the game plays is written too, made for the mixer's rate; null for nowhere.</summary>
+    public Func<int, Audio.IAudioCapture>? AudioCapture { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Logging;
@@ -24,8 +25,9 @@ public sealed class GameHarness : IDisposable
     /// <paramref name="dailyRewardDue"/>, a fresh store holds a daily reward claimed just now, so the main menu opens
     /// without the reward dialogue over it.
     /// </summary>
-    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false)
+    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false)
     {
+        _captureAudio = captureAudio;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
         Log.ClearSinks();
@@ -35,6 +37,15 @@ public sealed class GameHarness : IDisposable
     }
 
     private readonly bool _dailyRewardDue;
+    private readonly bool _captureAudio;
+
+    /// <summary>
+    /// Everything the game played since the (re)start when the harness was made with <c>captureAudio</c>: the
+    /// game runs on the software mixer, rendered frame by frame in game time.
+    /// </summary>
+    public MemoryCapture Audio => _capture ?? throw new InvalidOperationException("this harness was started without captureAudio");
+
+    private MemoryCapture? _capture;
 
     /// <summary>The data folder of this run.</summary>
     public string DataFolder { get; }
@@ -177,8 +188,17 @@ public sealed class GameHarness : IDisposable
 
     private HeadlessHost Boot(string? startScene, CultureInfo? culture, DateTime? now)
     {
+        SoftwareMixer? mixer = null;
+        if (_captureAudio)
+        {
+            mixer = new SoftwareMixer();
+            _capture = new MemoryCapture(mixer.SampleRate);
+            mixer.AddCapture(_capture);
+        }
+
         var host = new HeadlessHost(new HeadlessOptions
         {
+            Audio = mixer,
             Preferences = SqlitePreferences.Open(Path.Combine(DataFolder, "prefs.db")),
             DataPath = DataFolder,
             Culture = culture,

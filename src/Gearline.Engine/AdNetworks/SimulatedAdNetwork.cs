@@ -16,7 +16,8 @@ public sealed class SimulatedAdNetwork
     public const double MaxBackoffSeconds = 64;
 
     private readonly Dictionary<string, Unit> _units = new(StringComparer.Ordinal);
-    private readonly Random _random;
+    private readonly int? _seed;
+    private Random? _random;
     private bool _initStarted;
 
     /// <summary>A network known in the networks file as <paramref name="key"/>, shown to players as <paramref name="displayName"/>.</summary>
@@ -24,7 +25,7 @@ public sealed class SimulatedAdNetwork
     {
         Key = key;
         DisplayName = displayName;
-        _random = seed is { } s ? new Random(s) : new Random();
+        _seed = seed;
     }
 
     /// <summary>The network's name in the networks file.</summary>
@@ -200,6 +201,8 @@ public sealed class SimulatedAdNetwork
             return new AdError(AdErrorCode.NoFill, format + " is switched off (fill rate 0)");
         }
 
+        // Drawn from the run's seed unless given one; made on first use, when the run is there.
+        _random ??= _seed is { } s ? new Random(s) : GameRuntime.HasCurrent ? GameRuntime.Current.Seed.Create(Key) : new Random();
         return _random.NextDouble() < settings.FillRate ? null : new AdError(AdErrorCode.NoFill, "no ad to give this time");
     }
 

@@ -72,7 +72,7 @@ public sealed class AudioMixer
     public bool ClearFloat(string name) => _defaults.TryGetValue(name, out var v) && SetFloat(name, v);
 
     /// <summary>
-    /// Reads a mixer file: <c>{"name": "...", "groups": [{"name", "parent", "volume"}], "exposed": [{"name", "group"}]}</c>;
+    /// Reads a mixer file: <c>{"name": "...", "groups": [{"name", "parent", "volume", "duck"}], "exposed": [{"name", "group"}]}</c>;
     /// groups are listed parents first.
     /// </summary>
     public static AudioMixer Parse(string json)
@@ -89,6 +89,11 @@ public sealed class AudioMixer
             if (g.TryGetProperty("volume", out var v))
             {
                 group.VolumeDb = v.GetSingle();
+            }
+
+            if (g.TryGetProperty("duck", out var duck))
+            {
+                group.DuckDb = duck.GetSingle();
             }
         }
 

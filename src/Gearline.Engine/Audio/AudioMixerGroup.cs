@@ -18,6 +18,18 @@ public sealed class AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGro
     /// <summary>Volume of the group itself in decibels.</summary>
     public float VolumeDb { get; set; }
 
+    /// <summary>
+    /// How many decibels the group's sources give way by while the other sounds are loud (music under effects);
+    /// 0 never, and a group with none set takes its parent's.
+    /// </summary>
+    public float DuckDb
+    {
+        get => _duckDb ?? Parent?.DuckDb ?? 0f;
+        set => _duckDb = Math.Clamp(value, 0f, 40f);
+    }
+
+    private float? _duckDb;
+
     /// <summary>A group at or below this many decibels is silent, as on a mixing desk.</summary>
     public const float SilentDb = -80f;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 
@@ -44,6 +45,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>The mixer group the source plays through, or null for straight out.</summary>
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
+    /// <summary>
+    /// 0: a plain 2D sound, the same in both ears; 1: a sound at the object's place, panned by where it is to the
+    /// main camera and faded with distance by <see cref="RolloffMode"/>.
+    /// </summary>
+    public float SpatialBlend { get; set; }
+
     /// <summary>Whether the main clip is playing (on a silent machine: for the clip's length).</summary>
     public bool IsPlaying
     {
@@ -75,6 +82,7 @@ public sealed class AudioSource : Behaviour
         _playing = true;
         _playStarted = GameRuntime.Current.Time.Realtime;
         _voice = GameRuntime.Current.Audio.Device.Play(Clip, EffectiveVolume(1f), Pitch, Loop);
+        Place(_voice);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever plays already.</summary>
@@ -88,6 +96,7 @@ public sealed class AudioSource : Behaviour
         var voice = GameRuntime.Current.Audio.Device.Play(clip, EffectiveVolume(volumeScale), Pitch, false);
         if (voice is not null)
         {
+            Place(voice);
             _oneShots.Add((voice, volumeScale));
         }
     }
@@ -136,6 +145,7 @@ public sealed class AudioSource : Behaviour
             {
                 _voice.SetVolume(EffectiveVolume(1f));
                 _voice.SetPitch(Pitch);
+                Place(_voice);
             }
         }
 
@@ -149,6 +159,7 @@ public sealed class AudioSource : Behaviour
             else
             {
                 voice.SetVolume(EffectiveVolume(scale));
+                Place(voice);
             }
         }
     }
@@ -161,6 +172,44 @@ public sealed class AudioSource : Behaviour
         }
 
         var gain = OutputAudioMixerGroup?.Gain ?? 1f;
-        return Math.Clamp(Volume * scale * gain * AudioListener.Volume, 0f, 1f);
+        return Math.Clamp(Volume * scale * gain * AudioListener.Volume * Distance(), 0f, 1f);
+    }
+
+    private float Distance()
+    {
+        var blend = Math.Clamp(SpatialBlend, 0f, 1f);
+        if (blend <= 0)
+        {
+            return 1f;
+        }
+
+        var d = Vector3.Distance(Transform.Position, GameRuntime.Current.Audio.ListenerPosition);
+        var min = MathF.Max(MinDistance, 0.01f);
+        var fade = RolloffMode == RolloffMode.Linear
+            ? 1f - Math.Clamp((d - min) / MathF.Max(MaxDistance - min, 0.01f), 0f, 1f)
+            : min / MathF.Max(d, min);
+        return 1f + ((fade - 1f) * blend);
+    }
+
+    private void Place(IAudioVoice? voice)
+    {
+        if (voice is null)
+        {
+            return;
+        }
+
+        voice.SetDucking(OutputAudioMixerGroup?.DuckDb ?? 0f);
+        var blend = Math.Clamp(SpatialBlend, 0f, 1f);
+        var pan = 0f;
+        if (blend > 0)
+        {
+            var audio = GameRuntime.Current.Audio;
+            var to = Transform.Position - audio.ListenerPosition;
+            var length = to.Length();
+            // Panned by the side it is on, never hard into one ear: a sound right beside the camera is still heard in both.
+            pan = length < 1e-3f ? 0f : 0.8f * blend * Vector3.Dot(to / length, audio.ListenerRight);
+        }
+
+        voice.SetPan(pan);
     }
 }

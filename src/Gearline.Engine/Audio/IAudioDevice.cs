@@ -9,6 +9,6 @@ public interface IAudioDevice : IDisposable
     /// <summary>Starts playing <paramref name="clip"/>; null when nothing can play.</summary>
     IAudioVoice? Play(AudioClip clip, float volume, float pitch, bool loop);
 
-    /// <summary>Keeps streams fed and loops going (once a frame).</summary>
-    void Update();
+    /// <summary>Keeps streams fed and loops going (once a frame, after the frame's updates); <paramref name="frameSeconds"/> is the frame's unscaled length.</summary>
+    void Update(double frameSeconds);
 }

@@ -12,6 +12,16 @@ public interface IAudioVoice
     /// <summary>Sets the pitch factor.</summary>
     void SetPitch(float pitch);
 
+    /// <summary>Sets the stereo position, −1 (left) to 1 (right); devices without panning ignore it.</summary>
+    void SetPan(float pan)
+    {
+    }
+
+    /// <summary>How many decibels the voice gives way by under loud effects (0: never); devices without ducking ignore it.</summary>
+    void SetDucking(float depthDb)
+    {
+    }
+
     /// <summary>Stops it for good.</summary>
     void Stop();
 }

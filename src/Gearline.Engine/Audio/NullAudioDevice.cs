@@ -21,7 +21,7 @@ public sealed class NullAudioDevice : IAudioDevice
     }
 
     /// <inheritdoc />
-    public void Update()
+    public void Update(double frameSeconds)
     {
     }
 

@@ -53,6 +53,11 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiSystem();
         Sync = new MainLoopSynchronizationContext();
         Modal = new ModalHold(this);
+        Seed = new RunSeed(services.Seed ?? Random.Shared.Next());
+        if (services.Seed is null)
+        {
+            Log.Write($"Random seed {Seed.Value}");
+        }
     }
 
     /// <summary>The running game.</summary>
@@ -66,6 +71,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Clocks and the time scale.</summary>
     public TimeState Time { get; }
+
+    /// <summary>The seed of the run's random choices.</summary>
+    public RunSeed Seed { get; }
 
     /// <summary>Scheduled steps.</summary>
     public Scheduler Scheduler { get; }
@@ -187,7 +195,7 @@ public sealed class GameRuntime : IDisposable
         Ui.ProcessInput(Input);
         Objects.RunUpdate();
         Objects.RunLateUpdate();
-        Audio.Update();
+        Audio.Update(Time.Unscaled.DeltaSeconds);
 
         Draw();
         FrameDrawn?.Invoke();

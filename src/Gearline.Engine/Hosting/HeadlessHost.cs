@@ -31,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
             DataPath = Options.DataPath ?? Path.GetTempPath(),
             Audio = Options.Audio ?? new Audio.NullAudioDevice(),
             CollectAfterSceneLoad = Options.CollectAfterSceneLoad,
+            Seed = Options.Seed,
         };
         Runtime = GameRuntime.Start(services);
         WallClock.Source = Wall;

@@ -31,6 +31,9 @@ public sealed class HeadlessOptions
     /// <summary>The user data folder.</summary>
     public string? DataPath { get; init; }
 
+    /// <summary>The seed of every random choice: fixed, so a headless run is the same every time.</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>The sound output; a silent device when null (tests put a recording one in).</summary>
     public Audio.IAudioDevice? Audio { get; init; }
 

@@ -22,6 +22,9 @@ public sealed class RuntimeServices
     /// <summary>The sound output.</summary>
     public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 
+    /// <summary>The seed of every random choice of the run; null draws one (and logs it, so the run can be replayed).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Real time since start.</summary>
     public IClock RealClock { get; init; } = new StopwatchClock();
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Physics;
@@ -11,8 +12,16 @@ namespace Gearline.Engine.Objects;
 /// created (after the whole scene or prefab is built), <see cref="Start"/> before its first
 /// <see cref="Update"/>, <see cref="OnDisable"/> and <see cref="OnDestroy"/> on the way out.
 /// </summary>
+/// <remarks>
+/// The loop finds which callbacks a subclass overrides, and <see cref="GameObject.SendMessage"/> finds
+/// operations by name, by reflection; the annotation tells the trimmer to keep every subclass's methods.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     /// <summary>Whether the behaviour takes part in the frame; changing it calls OnEnable or OnDisable.</summary>
@@ -53,6 +62,9 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
 
     internal BehaviourHooks Hooks { get; set; }
+
+    // GetType on this type's own "this" is what lets the trimmer apply the type's annotation to the lookup.
+    internal BehaviourHooks FindHooks() => BehaviourHookCache.For(GetType());
 
     internal void RunCallback(int which)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Gearline.Engine.Physics;
 
@@ -20,7 +21,23 @@ internal static class BehaviourHookCache
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
 
-    public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, static t =>
+    /// <summary>
+    /// The overridden callbacks of <paramref name="type"/>. <see cref="Behaviour"/> carries the annotation that
+    /// keeps its subclasses' methods through trimming, so this lookup sees them in a trimmed build too.
+    /// </summary>
+    public static BehaviourHooks For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+
+        var hooks = Find(type);
+        Cache.TryAdd(type, hooks);
+        return hooks;
+    }
+
+    private static BehaviourHooks Find([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type t)
     {
         var hooks = BehaviourHooks.None;
         if (Overrides(t, "Update"))
@@ -49,9 +66,9 @@ internal static class BehaviourHookCache
         }
 
         return hooks;
-    });
+    }
 
-    private static bool Overrides(Type type, string name, Type? parameter = null)
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string name, Type? parameter = null)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameter is null ? Type.EmptyTypes : [parameter]);
         return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
@@ -235,7 +236,7 @@ public sealed class GameObject
         {
             if (component is Behaviour behaviour && !component.Destroyed)
             {
-                received |= SendMessageTo(behaviour, operation, argument, logMissing: false);
+                received |= SendMessageTo(behaviour, operation, argument);
             }
         }
 
@@ -245,17 +246,11 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Calls <paramref name="operation"/> on one behaviour; false when it has no such operation.</summary>
-    internal bool SendMessageTo(Behaviour behaviour, string operation, object? argument, bool logMissing = true)
+    private static bool SendMessageTo(Behaviour behaviour, string operation, object? argument)
     {
         var method = FindMessage(behaviour.GetType(), operation, argument?.GetType());
         if (method is null)
         {
-            if (logMissing)
-            {
-                Log.Error($"{Name}: {behaviour.GetType().Name} has no operation {operation}.");
-            }
-
             return false;
         }
 
@@ -265,7 +260,7 @@ public sealed class GameObject
         }
         catch (TargetInvocationException ex)
         {
-            Log.Error($"{Name}: {operation} failed: {ex.InnerException}");
+            Log.Error($"{behaviour.GameObject.Name}: {operation} failed: {ex.InnerException}");
         }
 
         return true;
@@ -312,21 +307,18 @@ public sealed class GameObject
         scene.AddRoot(this);
     }
 
-    private static MethodInfo? FindMessage(Type type, string name, Type? argument) =>
-        MessageCache.GetOrAdd((type, name, argument), static key =>
+    private static MethodInfo? FindMessage([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string name, Type? argument)
+    {
+        if (MessageCache.TryGetValue((type, name, argument), out var known))
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-            var (t, n, arg) = key;
-            var candidates = t.GetMethods(flags).Where(m => m.Name == n).ToList();
-            if (arg is not null)
-            {
-                var one = candidates.Find(m => m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(arg));
-                if (one is not null)
-                {
-                    return one;
-                }
-            }
+            return known;
+        }
 
-            return candidates.Find(m => m.GetParameters().Length == 0);
-        });
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+        var candidates = type.GetMethods(flags).Where(m => m.Name == name).ToList();
+        var found = (argument is null ? null : candidates.Find(m => m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(argument)))
+            ?? candidates.Find(m => m.GetParameters().Length == 0);
+        MessageCache.TryAdd((type, name, argument), found);
+        return found;
+    }
 }

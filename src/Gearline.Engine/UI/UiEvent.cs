@@ -1,42 +1,41 @@
 using Gearline.Engine.Logging;
-using Gearline.Engine.Objects;
 
 namespace Gearline.Engine.UI;
 
 /// <summary>
-/// A listener list as a scene editor binds it: persistent entries (a behaviour and the name of one of its
-/// operations, with an optional argument) called first, then listeners added at run time.
+/// A listener list: bound operations (a behaviour's operation, with an optional fixed argument; skipped once
+/// the behaviour is destroyed) called first, then listeners added at run time.
 /// </summary>
 public class UiEvent
 {
-    private readonly List<(Behaviour Target, string Operation, object? Argument)> _persistent = [];
+    private readonly List<PersistentCall<object?>> _persistent = [];
     private readonly List<Action> _runtime = [];
 
-    /// <summary>Number of persistent entries.</summary>
     public int PersistentCount => _persistent.Count;
 
-    /// <summary>Binds <paramref name="operation"/> of <paramref name="target"/>, as the editor would.</summary>
-    public void AddPersistent(Behaviour target, string operation, object? argument = null) =>
-        _persistent.Add((target, operation, argument));
+    /// <summary>"Type.Method" of each bound operation, in calling order (shown by the scene dump).</summary>
+    public IEnumerable<string> PersistentNames => _persistent.Select(p => p.Name);
 
-    /// <summary>Adds a listener.</summary>
+    /// <summary>Binds <paramref name="operation"/>; it stays bound when run-time listeners are cleared.</summary>
+    public void AddPersistent(Action operation) => _persistent.Add(new(operation, _ => operation()));
+
+    /// <summary>Binds <paramref name="operation"/> with a fixed <paramref name="argument"/>.</summary>
+    public void AddPersistent<TArg>(Action<TArg> operation, TArg argument) =>
+        _persistent.Add(new(operation, _ => operation(argument)));
+
     public void AddListener(Action listener) => _runtime.Add(listener);
 
-    /// <summary>Removes a listener.</summary>
     public void RemoveListener(Action listener) => _runtime.Remove(listener);
 
-    /// <summary>Removes every run-time listener (the persistent ones stay, as in the editor).</summary>
+    /// <summary>Removes every run-time listener; the bound operations stay.</summary>
     public void RemoveAllListeners() => _runtime.Clear();
 
     /// <summary>Calls every listener; one that fails is logged and the rest still run.</summary>
     public void Invoke()
     {
-        foreach (var (target, operation, argument) in _persistent.ToArray())
+        foreach (var call in _persistent.ToArray())
         {
-            if (target.IsAlive())
-            {
-                target.GameObject.SendMessageTo(target, operation, argument);
-            }
+            call.Run(null);
         }
 
         foreach (var listener in _runtime.ToArray())

@@ -1,38 +1,39 @@
 using Gearline.Engine.Logging;
-using Gearline.Engine.Objects;
 
 namespace Gearline.Engine.UI;
 
 /// <summary>
-/// A listener list that passes a value (a toggle's state, a slider's value, a field's text), as a scene editor
-/// binds it: persistent entries called first, then listeners added at run time.
+/// A listener list that passes a value (a toggle's state, a slider's value, a field's text): bound operations
+/// called first, then listeners added at run time.
 /// </summary>
 /// <typeparam name="T">The value passed to listeners.</typeparam>
 public sealed class UiEvent<T>
 {
-    private readonly List<(Behaviour Target, string Operation, bool Dynamic, object? Argument)> _persistent = [];
+    private readonly List<PersistentCall<T>> _persistent = [];
     private readonly List<Action<T>> _runtime = [];
 
-    /// <summary>Number of persistent entries.</summary>
     public int PersistentCount => _persistent.Count;
 
-    /// <summary>Number of run-time listeners.</summary>
     public int ListenerCount => _runtime.Count;
 
-    /// <summary>Binds <paramref name="operation"/> of <paramref name="target"/> so it receives the new value (a dynamic entry).</summary>
-    public void AddPersistent(Behaviour target, string operation) => _persistent.Add((target, operation, true, null));
+    /// <summary>"Type.Method" of each bound operation, in calling order (shown by the scene dump).</summary>
+    public IEnumerable<string> PersistentNames => _persistent.Select(p => p.Name);
 
-    /// <summary>Binds <paramref name="operation"/> of <paramref name="target"/> with a fixed argument (null: no argument) instead of the value.</summary>
-    public void AddPersistent(Behaviour target, string operation, object? argument) =>
-        _persistent.Add((target, operation, false, argument));
+    /// <summary>Binds <paramref name="operation"/> so it receives the new value.</summary>
+    public void AddPersistent(Action<T> operation) => _persistent.Add(new(operation, operation));
 
-    /// <summary>Adds a listener.</summary>
+    /// <summary>Binds <paramref name="operation"/>, which takes no value.</summary>
+    public void AddPersistent(Action operation) => _persistent.Add(new(operation, _ => operation()));
+
+    /// <summary>Binds <paramref name="operation"/> with a fixed <paramref name="argument"/> instead of the value.</summary>
+    public void AddPersistent<TArg>(Action<TArg> operation, TArg argument) =>
+        _persistent.Add(new(operation, _ => operation(argument)));
+
     public void AddListener(Action<T> listener) => _runtime.Add(listener);
 
-    /// <summary>Removes a listener.</summary>
     public void RemoveListener(Action<T> listener) => _runtime.Remove(listener);
 
-    /// <summary>Removes every run-time listener (the persistent ones stay, as in the editor).</summary>
+    /// <summary>Removes every run-time listener; the bound operations stay.</summary>
     public void RemoveAllListeners() => _runtime.Clear();
 
     /// <summary>Calls every listener with <paramref name="value"/>; one that fails is logged and the rest still run.</summary>
@@ -40,12 +41,9 @@ public sealed class UiEvent<T>
     {
         if (_persistent.Count > 0)
         {
-            foreach (var (target, operation, dynamic, argument) in _persistent.ToArray())
+            foreach (var call in _persistent.ToArray())
             {
-                if (target.IsAlive())
-                {
-                    target.GameObject.SendMessageTo(target, operation, dynamic ? value : argument);
-                }
+                call.Run(value);
             }
         }
 

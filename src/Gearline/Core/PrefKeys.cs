@@ -52,6 +52,9 @@ public static class PrefKeys
     public const string DayBasedRatingRemindMeLatterStarted = "DayBasedRatingRemindMeLatterStarted";
     public const string LaunchCountRemindMeLatterStarted = "LaunchCountRemindMeLatterStarted";
     public const string RatingSystemDisabled = "RatingSystemDisabled";
+
+    /// <summary>A rating prompt that came due outside a menu and waits for one (its <c>RatingDialogueType</c>); absent when none waits.</summary>
+    public const string RatingPromptPending = "RatingPromptPending";
     public const string StartButtonPress = "StartButtonPress";
     public const string GameStart = "GameStart";
     public const string GameComplete = "GameComplete";

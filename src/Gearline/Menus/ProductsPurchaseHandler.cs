@@ -48,8 +48,8 @@ public sealed class ProductsPurchaseHandler : Behaviour
             // The buttons name the cell, and the cell holds the record itself: a duplicated or shifted id cannot buy another item.
             var index = _cellItems.Count;
             _cellItems.Add(item);
-            ui.CoinPurchaseButton?.OnClick.AddPersistent(this, nameof(PurchaseCellWithCoins), index);
-            ui.DiamondPurchaseButton?.OnClick.AddPersistent(this, nameof(PurchaseCellWithDiamonds), index);
+            ui.CoinPurchaseButton?.OnClick.AddPersistent(PurchaseCellWithCoins, index);
+            ui.DiamondPurchaseButton?.OnClick.AddPersistent(PurchaseCellWithDiamonds, index);
             display.Icon.ShowIn(ui.Icon);
         }
     }

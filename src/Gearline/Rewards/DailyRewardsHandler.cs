@@ -1,5 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
+using Gearline.Menus;
 
 namespace Gearline.Rewards;
 
@@ -38,6 +39,13 @@ public sealed class DailyRewardsHandler : Behaviour, IDailyRewardScreen
         {
             Log.Debug("Showing Daily Reward");
             ShowDailyRewardScreen();
+
+            // Opened by itself, it may wait behind a notice; a reward claimed meanwhile leaves nothing to show.
+            if (DailyRewardDialogueInstance?.GetComponent<ModalDialogue>() is { } modal)
+            {
+                var always = ZANTGameplaySettings.getAlwaysShowDailyRewardOnStart();
+                modal.StillDue = () => always || IsDue(HoursToCheckBeforeNextReward);
+            }
         }
     }
 

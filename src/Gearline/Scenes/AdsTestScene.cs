@@ -7,32 +7,33 @@ internal static class AdsTestScene
 {
     public const string Name = "AdsTestScene";
 
-    private static readonly (string Heading, string[] Operations)[] Columns =
+    // Each column's buttons, bound to the calls object that answers them.
+    private static (string Heading, Action[] Operations)[] Columns(AdCallingTest calls) =>
     [
         ("Game events",
         [
-            nameof(AdCallingTest.ShowGameStartedAdd), nameof(AdCallingTest.ShowStartButtonPressAdd), nameof(AdCallingTest.ShowSelectionScreenEntredAd),
-            nameof(AdCallingTest.ShowGamePlayStartAdd), nameof(AdCallingTest.ShowGamePausedAdd), nameof(AdCallingTest.ShowGameCompleteScreenAdd),
-            nameof(AdCallingTest.ShowGameFaillScreenAdd), nameof(AdCallingTest.ShowBackToMainMenuScreenAdd), nameof(AdCallingTest.ShowExitButtonMainMenuAd),
-            nameof(AdCallingTest.ShowExitButtonGameplayAd),
+            calls.ShowGameStartedAdd, calls.ShowStartButtonPressAdd, calls.ShowSelectionScreenEntredAd,
+            calls.ShowGamePlayStartAdd, calls.ShowGamePausedAdd, calls.ShowGameCompleteScreenAdd,
+            calls.ShowGameFaillScreenAdd, calls.ShowBackToMainMenuScreenAdd, calls.ShowExitButtonMainMenuAd,
+            calls.ShowExitButtonGameplayAd,
         ]),
         ("Interstitials",
         [
-            nameof(AdCallingTest.ShowAdmobIntestetial), nameof(AdCallingTest.ShowUnityAds), nameof(AdCallingTest.ShowChartboost),
-            nameof(AdCallingTest.ShowVungleAd), nameof(AdCallingTest.ShowAdColony), nameof(AdCallingTest.ShowFacebook), nameof(AdCallingTest.ShowAppLovin),
+            calls.ShowAdmobIntestetial, calls.ShowUnityAds, calls.ShowChartboost,
+            calls.ShowVungleAd, calls.ShowAdColony, calls.ShowFacebook, calls.ShowAppLovin,
         ]),
         ("Rewarded videos",
         [
-            nameof(AdCallingTest.ShowUnityAdsRewardedAdGetCoins), nameof(AdCallingTest.ShowAppLovinAdsRewardedAdGetCoins),
-            nameof(AdCallingTest.ShowVungleAdRewardedAdGetCoins), nameof(AdCallingTest.ShowFacebookAdsRewardedAdGetCoins),
-            nameof(AdCallingTest.LoadFacebookAdsRewardedAdGetCoins),
+            calls.ShowUnityAdsRewardedAdGetCoins, calls.ShowAppLovinAdsRewardedAdGetCoins,
+            calls.ShowVungleAdRewardedAdGetCoins, calls.ShowFacebookAdsRewardedAdGetCoins,
+            calls.LoadFacebookAdsRewardedAdGetCoins,
         ]),
         ("Banners and set-up",
         [
-            nameof(AdCallingTest.ShowBanner), nameof(AdCallingTest.HideBanner), nameof(AdCallingTest.ShowApplovinBanner),
-            nameof(AdCallingTest.ShowUnityAdsBanner), nameof(AdCallingTest.ShowVungleAdBanner), nameof(AdCallingTest.ShowFacebookBanner),
-            nameof(AdCallingTest.ForceShowUnityAds), nameof(AdCallingTest.ForceShowAppLovinBannerAds), nameof(AdCallingTest.ForceShowFacebookBannerAds),
-            nameof(AdCallingTest.InitVungleAdHandler), nameof(AdCallingTest.ShowAppLovinDebugger),
+            calls.ShowBanner, calls.HideBanner, calls.ShowApplovinBanner,
+            calls.ShowUnityAdsBanner, calls.ShowVungleAdBanner, calls.ShowFacebookBanner,
+            calls.ForceShowUnityAds, calls.ForceShowAppLovinBannerAds, calls.ForceShowFacebookBannerAds,
+            calls.InitVungleAdHandler, calls.ShowAppLovinDebugger,
         ]),
     ];
 
@@ -52,25 +53,26 @@ internal static class AdsTestScene
         MenuUi.Balances(canvas);
 
         Button? first = null;
-        for (var c = 0; c < Columns.Length; c++)
+        var columns = Columns(calls);
+        for (var c = 0; c < columns.Length; c++)
         {
-            var (heading, operations) = Columns[c];
+            var (heading, operations) = columns[c];
             var x = 40 + (c * 305);
             SceneUi.Label(canvas, heading.Replace(" ", "", StringComparison.Ordinal) + "Heading", heading, 22, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
                 .Rect.Place(Vector2.Zero, new Vector2(x, 116), new Vector2(290, 30));
             for (var r = 0; r < operations.Length; r++)
             {
                 var op = operations[r];
-                var b = SceneUi.Button(canvas, op + "Button", Label(op), primary: c == 2, fontSize: 15);
+                var b = SceneUi.Button(canvas, op.Method.Name + "Button", Label(op.Method.Name), primary: c == 2, fontSize: 15);
                 b.Rect().Place(Vector2.Zero, new Vector2(x, 152 + (r * 46)), new Vector2(290, 40));
-                b.OnClick.AddPersistent(calls, op);
+                b.OnClick.AddPersistent(op);
                 first ??= b;
             }
         }
 
         var back = SceneUi.Button(canvas, "BackButton", "Back", fontSize: 26);
         back.Rect().Place(new Vector2(0, 1), new Vector2(40, -26), new Vector2(200, 60));
-        back.OnClick.AddPersistent(handler, nameof(AdsTestSceneHandler.BackButtonPressed));
+        back.OnClick.AddPersistent(handler.BackButtonPressed);
         first?.Select();
         new GameObject("BackHandler").AddComponent<BackHandler>().BackSceneName = "MainMenu";
     }

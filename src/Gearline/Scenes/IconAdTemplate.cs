@@ -22,7 +22,7 @@ internal static class IconAdTemplate
         handler.icon = image;
         var button = image.AddComponent<Button>();
         button.Navigation = NavigationMode.None;
-        button.OnClick.AddPersistent(handler, nameof(IconAdHandler.IconAdDidPressed));
+        button.OnClick.AddPersistent(handler.IconAdDidPressed);
         root.AddComponent<IconAdPosition>().Target = frame;
     });
 }

@@ -36,13 +36,13 @@ internal static class LevelSelectionScene
 
         var back = SceneUi.Button(canvas, "BackButton", "Back", fontSize: 26);
         back.Rect().Place(new Vector2(0, 1), new Vector2(60, -30), new Vector2(200, 64));
-        back.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.BackButtonPress));
+        back.OnClick.AddPersistent(screen.BackButtonPress);
         var shop = SceneUi.Button(canvas, "ItemShopButton", "Item Shop", fontSize: 26);
         shop.Rect().Place(new Vector2(0, 1), new Vector2(276, -30), new Vector2(220, 64));
-        shop.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.ProductsPurchaseButtonPressed));
+        shop.OnClick.AddPersistent(screen.ProductsPurchaseButtonPressed);
         var next = SceneUi.Button(canvas, "NextButton", "Drive!", primary: true, fontSize: 34);
         next.Rect().Place(Vector2.One, new Vector2(-60, -30), new Vector2(280, 76));
-        next.OnClick.AddPersistent(screen, nameof(SelectionSceneButtons.NextButtonPressed));
+        next.OnClick.AddPersistent(screen.NextButtonPressed);
 
         SceneUi.Label(canvas, "QualityCaption", "Graphics", 22, Palette.TextSoft, TextAnchor.MiddleRight).Shadowed()
             .Rect.Place(new Vector2(1, 0), new Vector2(-218, 94), new Vector2(130, 44));

@@ -16,7 +16,7 @@ internal static partial class MainMenuScene
         var toggle = button.AddComponent<GoldenPaintToggle>();
         toggle.ProductId = ItemLook.GoldenPaint;
         toggle.State = button.GetComponentInChildren<Text>();
-        button.OnClick.AddPersistent(toggle, nameof(GoldenPaintToggle.Toggle));
+        button.OnClick.AddPersistent(toggle.Toggle);
     }
 
     private static DailyRewardsHandler DailyRewards(GameObject? button)
@@ -41,6 +41,7 @@ internal static partial class MainMenuScene
 
     private static Prefab DailyRewardDialogue() => new("DailyRewardDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.DailyReward);
         var dialogue = root.AddComponent<DailyRewardDialogueHandler>();
         dialogue.Rewards = RewardDays();
         var canvas = RectTransform.Create("DailyRewardCanvas", root.Transform);
@@ -70,7 +71,7 @@ internal static partial class MainMenuScene
 
         var claim = SceneUi.Button(card.Transform, "ClaimButton", "Claim", primary: true, fontSize: 32);
         claim.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(300, 72));
-        claim.OnClick.AddPersistent(dialogue, nameof(DailyRewardDialogueHandler.ClaimDailyReward));
+        claim.OnClick.AddPersistent(dialogue.ClaimDailyReward);
         dialogue.Claim = claim.GameObject;
 
         var noClaim = SceneUi.Node(card.Transform, "NoClaim").Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(420, 90));
@@ -81,7 +82,7 @@ internal static partial class MainMenuScene
 
         var close = SceneUi.Button(card.Transform, "CloseDailyRewardButton", "\u2715", fontSize: 26);
         close.Rect().Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(56, 56));
-        close.OnClick.AddPersistent(dialogue, nameof(DailyRewardDialogueHandler.CloseButtonPressed));
+        close.OnClick.AddPersistent(dialogue.CloseButtonPressed);
         MenuUi.Panelled(panel.GameObject, [], claim, close).BackButton = close;
     });
 

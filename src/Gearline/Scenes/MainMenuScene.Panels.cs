@@ -31,7 +31,7 @@ internal static partial class MainMenuScene
             var button = tile.AddComponent<Button>();
             button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
             ZANTUIStyleApply.For(button, UIComponentType.Button, "Tile");
-            button.OnClick.AddPersistent(panel, nameof(ModeSelectionController.SelectModeNum), i);
+            button.OnClick.AddPersistent(panel.SelectModeNum, i);
             tiles.Add(button);
             SceneUi.Panel(tile.Transform, "Band", tint, 20, tint * 0.7f).Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(210, 90));
             SceneUi.Label(tile.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Palette.TextLight, bold: true).Shadowed(3)
@@ -57,8 +57,8 @@ internal static partial class MainMenuScene
                 .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(196, 28));
             var unlock = SceneUi.Button(cover.Transform, "UnlockButton", "Unlock", primary: true, fontSize: 22);
             unlock.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(160, 52));
-            unlock.OnClick.AddPersistent(panel, nameof(ModeSelectionController.SelectModeNum), i);
-            unlock.OnClick.AddPersistent(panel, nameof(ModeSelectionController.PurchaseHandler));
+            unlock.OnClick.AddPersistent(panel.SelectModeNum, i);
+            unlock.OnClick.AddPersistent(panel.PurchaseHandler);
 
             var lockController = tile.AddComponent<LockController>();
             lockController.price = price;
@@ -73,14 +73,14 @@ internal static partial class MainMenuScene
 
         var done = SceneUi.Button(card.Transform, "CloseModeSelectionButton", "Done", primary: true, fontSize: 28);
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 64));
-        done.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseModeSelection));
+        done.OnClick.AddPersistent(controller.CloseModeSelection);
 
         var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
-        purchase.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.YesClick));
-        purchase.No!.OnClick.AddPersistent(panel, nameof(ModeSelectionController.NoClick));
+        purchase.Yes.OnClick.AddPersistent(panel.YesClick);
+        purchase.No!.OnClick.AddPersistent(panel.NoClick);
         panel.PurchaseDialog = purchase.Root;
         var notEnough = MenuUi.Dialogue(root, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null, "ModeOkButton");
-        notEnough.Yes.OnClick.AddPersistent(panel, nameof(ModeSelectionController.OkClick));
+        notEnough.Yes.OnClick.AddPersistent(panel.OkClick);
         panel.NotCoinsDialog = notEnough.Root;
 
         MenuUi.Panelled(root.GameObject, [home.GameObject], [.. tiles, done]).BackButton = done;
@@ -96,18 +96,18 @@ internal static partial class MainMenuScene
         var body = card.Transform;
 
         Caption(body, "SteeringCaption", "Steering", 104);
-        var steering = new (string Name, string Label, string Operation)[]
+        var steering = new (string Name, string Label, Action Operation)[]
         {
-            ("UI_Image", "Buttons", nameof(SettingsController.UIControls)),
-            ("Steering_Image", "Wheel", nameof(SettingsController.SteeringController)),
-            ("Tilt_Image", "Tilt", nameof(SettingsController.TiltController)),
+            ("UI_Image", "Buttons", settings.UIControls),
+            ("Steering_Image", "Wheel", settings.SteeringController),
+            ("Tilt_Image", "Tilt", settings.TiltController),
         };
         var pictures = new List<Image>();
         Button? firstChoice = null;
         for (var i = 0; i < steering.Length; i++)
         {
             var (name, label, operation) = steering[i];
-            var choice = Choice(body, name, label, new Vector2(250 + (i * 200), 90), new Vector2(184, 64), operation, settings);
+            var choice = Choice(body, name, label, new Vector2(250 + (i * 200), 90), new Vector2(184, 64), operation);
             firstChoice ??= choice.Button;
             pictures.Add(choice.Picture);
         }
@@ -117,8 +117,8 @@ internal static partial class MainMenuScene
         settings.Tilt_Image = pictures[2];
 
         Caption(body, "SoundCaption", "Sound", 184);
-        settings.SoundOnImage = Choice(body, "SoundOnImage", "On", new Vector2(250, 170), new Vector2(184, 64), nameof(SettingsController.SoundOn), settings).Picture.GameObject;
-        settings.SoundOFFImage = Choice(body, "SoundOFFImage", "Off", new Vector2(450, 170), new Vector2(184, 64), nameof(SettingsController.SoundOff), settings).Picture.GameObject;
+        settings.SoundOnImage = Choice(body, "SoundOnImage", "On", new Vector2(250, 170), new Vector2(184, 64), settings.SoundOn).Picture.GameObject;
+        settings.SoundOFFImage = Choice(body, "SoundOFFImage", "Off", new Vector2(450, 170), new Vector2(184, 64), settings.SoundOff).Picture.GameObject;
 
         var mixer = Resources.Load<AudioMixer>("Sounds/AudioMixer/Music");
         Caption(body, "MusicCaption", "Music", 262);
@@ -159,12 +159,12 @@ internal static partial class MainMenuScene
 
         var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
         help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-250, -28), new Vector2(220, 60));
-        help.OnClick.AddPersistent(settings, nameof(SettingsController.HelpButtonClick));
+        help.OnClick.AddPersistent(settings.HelpButtonClick);
         var keys = SceneUi.Button(body, "KeysButton", "Keys", fontSize: 24);
         keys.Rect().Place(new Vector2(0.5f, 1), new Vector2(-10, -28), new Vector2(220, 60));
         var close = SceneUi.Button(body, "CloseSettingsButton", "Done", primary: true, fontSize: 26);
         close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
-        close.OnClick.AddPersistent(controller, nameof(MainMenuController.CloseSettings));
+        close.OnClick.AddPersistent(controller.CloseSettings);
 
         var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
         var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
@@ -172,7 +172,7 @@ internal static partial class MainMenuScene
         helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));
-        helpClose.OnClick.AddPersistent(settings, nameof(SettingsController.CloseHelp));
+        helpClose.OnClick.AddPersistent(settings.CloseHelp);
         MenuUi.Panelled(helpRoot.GameObject, [], helpClose).BackButton = helpClose;
         helpRoot.GameObject.SetActive(false);
         settings.HelpScreen = helpRoot.GameObject;
@@ -228,7 +228,7 @@ internal static partial class MainMenuScene
         row.Action = action;
         row.Pad = pad;
         row.KeyText = button.GetComponentInChildren<Text>();
-        button.OnClick.AddPersistent(row, nameof(KeyRebindButton.Listen));
+        button.OnClick.AddPersistent(row.Listen);
         return button;
     }
 
@@ -238,14 +238,14 @@ internal static partial class MainMenuScene
         SceneUi.Label(body, name, text, 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
             .Rect.Place(Vector2.Zero, new Vector2(48, y - 18), new Vector2(190, 36));
 
-    private static (Button Button, Image Picture) Choice(Transform body, string name, string label, Vector2 at, Vector2 size, string operation, SettingsController target)
+    private static (Button Button, Image Picture) Choice(Transform body, string name, string label, Vector2 at, Vector2 size, Action operation)
     {
         var frame = SceneUi.Panel(body, name + "Frame", Palette.ButtonDark, 16, Palette.ButtonDarkBottom);
         frame.Rect.Place(Vector2.Zero, at, size);
         var button = frame.AddComponent<Button>();
         button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
         ZANTUIStyleApply.For(button, UIComponentType.Button, "Choice");
-        button.OnClick.AddPersistent(target, operation);
+        button.OnClick.AddPersistent(operation);
         var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight.Color, 12);
         picture.RaycastTarget = false;
         picture.Rect.Stretch(5, 5, 5, 5);
@@ -296,10 +296,10 @@ internal static partial class MainMenuScene
         prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-210, -26), new Vector2(84, 72));
         var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 44);
         next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-20, -26), new Vector2(84, 72));
-        next.OnClick.AddPersistent(picker, nameof(VehiclesController.NextVehicle));
-        next.OnClick.AddPersistent(garage, nameof(MainMenuGarage.Nextclick));
-        prev.OnClick.AddPersistent(picker, nameof(VehiclesController.PreviousVehicle));
-        prev.OnClick.AddPersistent(garage, nameof(MainMenuGarage.PrevClick));
+        next.OnClick.AddPersistent(picker.NextVehicle);
+        next.OnClick.AddPersistent(garage.Nextclick);
+        prev.OnClick.AddPersistent(picker.PreviousVehicle);
+        prev.OnClick.AddPersistent(garage.PrevClick);
         garage.NextBtn = next.GameObject;
         garage.PrevBtn = prev.GameObject;
 
@@ -346,7 +346,7 @@ internal static partial class MainMenuScene
         coin.RaycastTarget = false;
         coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(26, 26));
         coin.Outlined(Palette.Ink);
-        select.OnClick.AddPersistent(garage, nameof(MainMenuGarage.PlayClick));
+        select.OnClick.AddPersistent(garage.PlayClick);
         garage.SelectBtn = select.GameObject;
         garage.LockIcon = lockIcon.GameObject;
 
@@ -367,7 +367,7 @@ internal static partial class MainMenuScene
         var purchase = PurchaseDialog(canvas, garage);
         garage.PurchaseDialog = purchase;
         var shortDialog = MenuUi.Dialogue(canvas, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null, "GarageOkButton");
-        shortDialog.Yes.OnClick.AddPersistent(garage, nameof(MainMenuGarage.OkClick));
+        shortDialog.Yes.OnClick.AddPersistent(garage.OkClick);
         garage.NotCoinsDialog = shortDialog.Root;
 
         for (var i = 0; i < GarageVehicles.Length; i++)
@@ -425,15 +425,15 @@ internal static partial class MainMenuScene
         StyleSwatch.Of(dim).Fill = MenuUi.Dim;
         StyleSwatch.Of(dim).Apply();
         SceneUi.Node(root, "Spacer").SizeDelta = Vector2.Zero;
-        var card = MenuUi.Card(root, "Card", new Vector2(620, 280));
+        var card = MenuUi.OpaqueCard(root, "Card", new Vector2(620, 280));
         SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));
         SceneUi.Label(card.Transform, "Message", "", 26, Palette.TextLight).Rect.Stretch(40, 76, 40, 110);
         var yes = SceneUi.Button(card.Transform, "GarageYesButton", "Unlock", primary: true, fontSize: 26);
         yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        yes.OnClick.AddPersistent(garage, nameof(MainMenuGarage.YesClick));
+        yes.OnClick.AddPersistent(garage.YesClick);
         var no = SceneUi.Button(card.Transform, "GarageNoButton", "Not Now", fontSize: 26);
         no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        no.OnClick.AddPersistent(garage, nameof(MainMenuGarage.NoClick));
+        no.OnClick.AddPersistent(garage.NoClick);
         MenuUi.Panelled(root.GameObject, [], yes).BackButton = no;
         root.GameObject.SetActive(false);
         return root.GameObject;

@@ -1,3 +1,4 @@
+using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
 using Gearline.Menus;
@@ -50,15 +51,16 @@ internal static partial class MainMenuScene
         Garage(canvas, home, turntable, blackOut, garageButton);
 
         var newGame = MenuUi.Dialogue(canvas, "NewGameWarning", "Start again from the first level?\nYour coins, unlocks and settings stay.", "Start Over", "Cancel", "NewGameYesButton", "NewGameNoButton");
-        newGame.Yes.OnClick.AddPersistent(controller, nameof(MainMenuController.YesClick));
-        newGame.No!.OnClick.AddPersistent(controller, nameof(MainMenuController.NoClick));
+        newGame.Yes.OnClick.AddPersistent(controller.YesClick);
+        newGame.No!.OnClick.AddPersistent(controller.NoClick);
         controller.NewGameWarning = newGame.Root;
 
         var rate = MenuUi.Dialogue(canvas, "RateUsDialogue", "Enjoying Gearline?\nA rating helps us a lot.", "Rate Now", "Later", "RateNowButton", "RateLaterButton");
-        rate.Yes.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.RateUsButtonClick));
-        rate.Yes.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.CloseRateUs));
-        rate.No!.OnClick.AddPersistent(buttons, nameof(MainMenuButtons.CloseRateUs));
+        rate.Yes.OnClick.AddPersistent(buttons.RateUsButtonClick);
+        rate.Yes.OnClick.AddPersistent(buttons.CloseRateUs);
+        rate.No!.OnClick.AddPersistent(buttons.CloseRateUs);
         buttons.RateusDialogue = rate.Root;
+        ModalDialogue.Make(rate.Root, ModalDialogue.RateUs, () => !RatingSystem.PlayerHasRated, destroyWhenDropped: false);
 
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
@@ -92,13 +94,13 @@ internal static partial class MainMenuScene
         play.GetComponent<Image>()!.Rounded("HeroFace");
         var resume = Wide(home, "ContinueButton", "Continue", 206, 76, primary: true, width: 250);
         resume.GetComponent<Image>()!.Rounded("HeroFace");
-        play.OnClick.AddPersistent(controller, nameof(MainMenuController.PlayButtonPressed));
+        play.OnClick.AddPersistent(controller.PlayButtonPressed);
         controller.PlayButton = play.GameObject;
-        resume.OnClick.AddPersistent(controller, nameof(MainMenuController.ContinueButtonPressed));
+        resume.OnClick.AddPersistent(controller.ContinueButtonPressed);
         controller.ContinueButton = resume.GameObject;
         var fresh = SceneUi.Button(home, "NewGameButton", "New", fontSize: 26);
         fresh.Rect().Place(Vector2.Zero, new Vector2(60 + 262, 206), new Vector2(118, 76));
-        fresh.OnClick.AddPersistent(controller, nameof(MainMenuController.NewGamePlayButtonPressed));
+        fresh.OnClick.AddPersistent(controller.NewGamePlayButtonPressed);
         controller.NewGameButton = fresh.GameObject;
 
         var y = 298f;
@@ -109,18 +111,18 @@ internal static partial class MainMenuScene
             return b;
         }
 
-        Side("LevelSelectionButton", "Levels").OnClick.AddPersistent(buttons, nameof(MainMenuButtons.StartButtonPressed));
-        Side("ModeSelectionButton", "Modes").OnClick.AddPersistent(controller, nameof(MainMenuController.ModeSelectionButtonPressed));
+        Side("LevelSelectionButton", "Levels").OnClick.AddPersistent(buttons.StartButtonPressed);
+        Side("ModeSelectionButton", "Modes").OnClick.AddPersistent(controller.ModeSelectionButtonPressed);
         var garage = Side("GarageButton", "Garage");
-        Side("SettingsButton", "Settings").OnClick.AddPersistent(controller, nameof(MainMenuController.SettingsButtonPressed));
-        Side("ItemShopButton", "Item Shop").OnClick.AddPersistent(buttons, nameof(MainMenuButtons.ProductsPurchaseButtonPressed));
+        Side("SettingsButton", "Settings").OnClick.AddPersistent(controller.SettingsButtonPressed);
+        Side("ItemShopButton", "Item Shop").OnClick.AddPersistent(buttons.ProductsPurchaseButtonPressed);
 
         var exit = SceneUi.Button(home, "ExitButton", "Exit", fontSize: 22);
         exit.Rect().Place(new Vector2(0, 1), new Vector2(60, -26), new Vector2(150, 50));
-        exit.OnClick.AddPersistent(back, nameof(MainMenuBackHandler.GameExitButtonPressed));
+        exit.OnClick.AddPersistent(back.GameExitButtonPressed);
         var ads = SceneUi.Button(home, "AdsTestButton", "Ads Test", fontSize: 22);
         ads.Rect().Place(new Vector2(0, 1), new Vector2(222, -26), new Vector2(150, 50));
-        ads.OnClick.AddPersistent(handler, nameof(MainMenuHandler.LoadAdsTestSceneWithLoadingScreen));
+        ads.OnClick.AddPersistent(handler.LoadAdsTestSceneWithLoadingScreen);
 
         // Its buttons pay coins: only developers see it.
         ads.GameObject.SetActive(DeveloperMode.Enabled);
@@ -130,15 +132,15 @@ internal static partial class MainMenuScene
         var y2 = -26f;
         foreach (var (name, label, operation) in new[]
         {
-            ("PrivacyPolicyButton", "Privacy", nameof(MainMenuButtons.PrivacyPolicyButtonPress)),
-            ("MoreAppsButton", "More Games", nameof(MainMenuButtons.MoreAppsButtonClick)),
-            ("RateUsButton", "Rate Us", nameof(MainMenuButtons.RateUsButtonClick)),
-            ("DailyRewardButton", "Daily Reward", nameof(MainMenuButtons.DailyRewardButtonClick)),
+            ("PrivacyPolicyButton", "Privacy", (Action)buttons.PrivacyPolicyButtonPress),
+            ("MoreAppsButton", "More Games", (Action)buttons.MoreAppsButtonClick),
+            ("RateUsButton", "Rate Us", (Action)buttons.RateUsButtonClick),
+            ("DailyRewardButton", "Daily Reward", (Action)buttons.DailyRewardButtonClick),
         })
         {
             var b = SceneUi.Button(home, name, label, primary: name == "DailyRewardButton", fontSize: 21);
             b.Rect().Place(Vector2.One, new Vector2(-28, y2), new Vector2(200, 48));
-            b.OnClick.AddPersistent(buttons, operation);
+            b.OnClick.AddPersistent(operation);
             if (LinkButtonVisibility.MainMenuLinks.TryGetValue(name, out var link))
             {
                 links.Links.Add((b.GameObject, link));
@@ -150,16 +152,16 @@ internal static partial class MainMenuScene
         var x = -28f;
         foreach (var (name, label, operation) in new[]
         {
-            ("GPlusButton", "G+", nameof(MainMenuButtons.GPlusButtonClick)),
-            ("TwitterButton", "X", nameof(MainMenuButtons.TwitterButtonClick)),
-            ("InstagramButton", "IG", nameof(MainMenuButtons.InstagramButtonClick)),
-            ("YoutubeButton", "YT", nameof(MainMenuButtons.YoutubeButtonClick)),
-            ("FBButton", "FB", nameof(MainMenuButtons.FBButtonClick)),
+            ("GPlusButton", "G+", (Action)buttons.GPlusButtonClick),
+            ("TwitterButton", "X", (Action)buttons.TwitterButtonClick),
+            ("InstagramButton", "IG", (Action)buttons.InstagramButtonClick),
+            ("YoutubeButton", "YT", (Action)buttons.YoutubeButtonClick),
+            ("FBButton", "FB", (Action)buttons.FBButtonClick),
         })
         {
             var b = SceneUi.Button(home, name, label, fontSize: 17);
             b.Rect().Place(Vector2.One, new Vector2(x, y2 - 4), new Vector2(44, 44));
-            b.OnClick.AddPersistent(buttons, operation);
+            b.OnClick.AddPersistent(operation);
             links.Links.Add((b.GameObject, LinkButtonVisibility.MainMenuLinks[name]));
             links.Row.Add(b.GameObject);
             x -= 50;
@@ -191,6 +193,7 @@ internal static partial class MainMenuScene
 
     private static Prefab ExitDialogue() => new("ExitDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.Exit);
         var exit = root.AddComponent<ExitButtonMainMenuHandler>();
         var canvas = RectTransform.Create("ExitCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 40;
@@ -198,10 +201,10 @@ internal static partial class MainMenuScene
         SceneUi.Label(card.Transform, "Message", "Leaving so soon?\nQuit Gearline?", 30, Palette.TextLight).Rect.Stretch(36, 30, 36, 110);
         var yes = SceneUi.Button(card.Transform, "ExitYesButton", "Quit", fontSize: 26);
         yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        yes.OnClick.AddPersistent(exit, nameof(ExitButtonMainMenuHandler.ExitGameplayYesPressed));
+        yes.OnClick.AddPersistent(exit.ExitGameplayYesPressed);
         var no = SceneUi.Button(card.Transform, "ExitNoButton", "Keep Driving", primary: true, fontSize: 26);
         no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        no.OnClick.AddPersistent(exit, nameof(ExitButtonMainMenuHandler.ExitGameplayNoPressed));
+        no.OnClick.AddPersistent(exit.ExitGameplayNoPressed);
         MenuUi.Panelled(panel.GameObject, [], no);
     });
 }

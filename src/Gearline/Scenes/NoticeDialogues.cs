@@ -1,4 +1,5 @@
 using Gearline.Ads.Config;
+using Gearline.Menus;
 
 namespace Gearline.Scenes;
 
@@ -19,20 +20,22 @@ internal static class NoticeDialogues
 
     private static void Update(GameObject root)
     {
+        ModalDialogue.Make(root, ModalDialogue.UpdateNotice);
         var handler = root.AddComponent<UpdateDialogueHandler>();
         var card = Card(root, "A new version is out");
         handler.UpdateText = Body(card);
         var update = SceneUi.Button(card, "UpdateButton", "Update", primary: true, fontSize: 26);
         update.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        update.OnClick.AddPersistent(handler, nameof(UpdateDialogueHandler.UpdateButtonPress));
+        update.OnClick.AddPersistent(handler.UpdateButtonPress);
         var later = SceneUi.Button(card, "NotNowButton", "Not Now", fontSize: 26);
         later.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        later.OnClick.AddPersistent(handler, nameof(UpdateDialogueHandler.NotNowButtonPressed));
+        later.OnClick.AddPersistent(handler.NotNowButtonPressed);
         Select(root, update);
     }
 
     private static void Information(GameObject root)
     {
+        ModalDialogue.Make(root, ModalDialogue.InformationNotice);
         var handler = root.AddComponent<InformationDialogueHandler>();
         var card = Card(root, "");
         handler.Heading = SceneUi.Label(card, "Heading", "", 34, Palette.Accent, bold: true);
@@ -40,21 +43,22 @@ internal static class NoticeDialogues
         handler.Text = Body(card);
         var done = SceneUi.Button(card, "DoneInformationButton", "OK", primary: true, fontSize: 26);
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(220, 62));
-        done.OnClick.AddPersistent(handler, nameof(InformationDialogueHandler.DoneInformation));
+        done.OnClick.AddPersistent(handler.DoneInformation);
         Select(root, done);
     }
 
     private static void Privacy(GameObject root)
     {
+        ModalDialogue.Make(root, ModalDialogue.PrivacyNotice);
         var handler = root.AddComponent<PrivacyPolicyHandler>();
         var card = Card(root, "Your privacy");
         handler.Text = Body(card);
         var read = SceneUi.Button(card, "PrivacyButton", "Read Policy", fontSize: 26);
         read.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        read.OnClick.AddPersistent(handler, nameof(PrivacyPolicyHandler.PrivacyButtonPress));
+        read.OnClick.AddPersistent(handler.PrivacyButtonPress);
         var ok = SceneUi.Button(card, "PrivacyAcceptButton", "OK", primary: true, fontSize: 26);
         ok.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        ok.OnClick.AddPersistent(handler, nameof(PrivacyPolicyHandler.Done));
+        ok.OnClick.AddPersistent(handler.Done);
         Select(root, ok);
     }
 
@@ -73,5 +77,5 @@ internal static class NoticeDialogues
         return text;
     }
 
-    private static void Select(GameObject root, Selectable first) => root.AddComponent<Menus.MenuPanel>().DefaultButtons.Add(first);
+    private static void Select(GameObject root, Selectable first) => root.AddComponent<MenuPanel>().DefaultButtons.Add(first);
 }

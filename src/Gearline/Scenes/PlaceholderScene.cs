@@ -21,7 +21,7 @@ internal static class PlaceholderScene
         var loader = new GameObject("SceneLoader").AddComponent<SceneLoader>();
         var back = SceneUi.Button(card.Transform, "BackButton", "Back", primary: true);
         back.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(280, 76));
-        back.OnClick.AddPersistent(loader, nameof(SceneLoader.LoadScene), "MainMenu");
+        back.OnClick.AddPersistent(loader.LoadScene, "MainMenu");
         back.Select();
 
         new GameObject("BackHandler").AddComponent<BackHandler>().BackSceneName = "MainMenu";

@@ -42,7 +42,7 @@ internal static class ProductPurchaseScene
         var handler = new GameObject("ProductSceneHandler").AddComponent<ProductSceneHandler>();
         var back = SceneUi.Button(canvas, "BackButton", "Back", fontSize: 26);
         back.Rect().Place(new Vector2(0, 1), new Vector2(60, -30), new Vector2(200, 64));
-        back.OnClick.AddPersistent(handler, nameof(ProductSceneHandler.StoreBackPressed));
+        back.OnClick.AddPersistent(handler.StoreBackPressed);
         back.Select();
 
         // The watch-video offer sits here, beside the way back.

@@ -1,4 +1,5 @@
 using Gearline.Ads.Config;
+using Gearline.Menus;
 
 namespace Gearline.Scenes;
 
@@ -20,6 +21,7 @@ internal static class RatingPrompt
 
     private static Prefab Dialogue() => new("RatingDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.RatingPrompt, () => !RatingSystem.PlayerHasRated);
         var handler = root.AddComponent<RatingDialogueHandler>();
         var canvas = RectTransform.Create("RatingCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 60;
@@ -29,13 +31,13 @@ internal static class RatingPrompt
 
         var rate = SceneUi.Button(card.Transform, "RateButton", "Rate", primary: true, fontSize: 26);
         rate.Rect().Place(new Vector2(0.5f, 1), new Vector2(-200, -32), new Vector2(180, 62));
-        rate.OnClick.AddPersistent(handler, nameof(RatingDialogueHandler.RateButtonPressed));
+        rate.OnClick.AddPersistent(handler.RateButtonPressed);
         var later = SceneUi.Button(card.Transform, "RemindMeLaterButton", "Remind Me Later", fontSize: 22);
         later.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(200, 62));
-        later.OnClick.AddPersistent(handler, nameof(RatingDialogueHandler.RemindMeLatterButtonPressed));
+        later.OnClick.AddPersistent(handler.RemindMeLatterButtonPressed);
         var notNow = SceneUi.Button(card.Transform, "NotNowButton", "Not Now", fontSize: 22);
         notNow.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, -32), new Vector2(180, 62));
-        notNow.OnClick.AddPersistent(handler, nameof(RatingDialogueHandler.NotNowButtonPressed));
+        notNow.OnClick.AddPersistent(handler.NotNowButtonPressed);
         MenuUi.Panelled(panel.GameObject, [], rate).BackButton = later;
     });
 

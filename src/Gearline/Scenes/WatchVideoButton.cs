@@ -16,7 +16,7 @@ internal static class WatchVideoButton
         var watch = holder.AddComponent<WatchVideoGetCoins>();
         var button = SceneUi.Button(holder, "WatchVideoButton", "\u25B6  WATCH A VIDEO  +1000", primary: true, fontSize: place.X < 400 ? 19 : 24);
         button.Rect().Stretch();
-        button.OnClick.AddPersistent(watch, nameof(WatchVideoGetCoins.WatchVideoAndGetCoins));
+        button.OnClick.AddPersistent(watch.WatchVideoAndGetCoins);
         watch.UI = button.GameObject;
         button.GameObject.SetActive(false);
         return watch;

@@ -91,6 +91,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal((0, ""), (result.Code, result.Error));
         Assert.StartsWith("scene LevelSelection\n", File.ReadAllText(dump), StringComparison.Ordinal);
+        Assert.Contains("onClick=[SelectionSceneButtons.BackButtonPress]", File.ReadAllText(dump), StringComparison.Ordinal);
     }
 
     [Theory]

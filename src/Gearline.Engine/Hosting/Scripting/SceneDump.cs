@@ -4,7 +4,10 @@ using Gearline.Engine.UI;
 
 namespace Gearline.Engine.Hosting.Scripting;
 
-/// <summary>Writes the loaded scenes' object trees: names, active flags, tags, components and the texts of text widgets.</summary>
+/// <summary>
+/// Writes the loaded scenes' object trees: names, active flags, tags, components, the texts of text widgets and
+/// the operations a button's click is bound to ("onClick=[Type.Method]").
+/// </summary>
 public static class SceneDump
 {
     /// <summary>The tree as text.</summary>
@@ -52,6 +55,11 @@ public static class SceneDump
         if (obj.GetComponent<Text>() is { } text)
         {
             sb.Append(" text=\"").Append(text.Value.Replace("\n", "\\n", StringComparison.Ordinal)).Append('"');
+        }
+
+        if (obj.GetComponent<Button>() is { OnClick.PersistentCount: > 0 } button)
+        {
+            sb.Append(" onClick=[").AppendJoin(", ", button.OnClick.PersistentNames).Append(']');
         }
 
         sb.AppendLine();

@@ -63,7 +63,7 @@ internal static class CardGiftScreen
             flip.Back = back.GameObject;
             flip.Front = front.GameObject;
             flip.GiftText = gift;
-            button.OnClick.AddPersistent(flip, nameof(CardFlip.Pick));
+            button.OnClick.AddPersistent(flip.Pick);
             gifts.Buttons.Add(card.GameObject);
             cards.Add((button, flip));
         }
@@ -79,7 +79,7 @@ internal static class CardGiftScreen
 
         var done = SceneUi.Button(shade.Transform, "DoneButton", "CONTINUE", primary: true, fontSize: 28);
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(280, 70));
-        done.OnClick.AddPersistent(gifts, nameof(RandomCardGiftGenerator.GiftMessage));
+        done.OnClick.AddPersistent(gifts.GiftMessage);
         gifts.DoneButton = done.GameObject;
 
         ViewScreens.Screen(shade.GameObject);

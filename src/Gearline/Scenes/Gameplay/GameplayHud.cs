@@ -52,7 +52,7 @@ internal static class GameplayHud
 
         var pause = SceneUi.Button(canvas, "PauseButton", "II", fontSize: 26);
         pause.Rect().Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(60, 58));
-        pause.OnClick.AddPersistent(controller, nameof(GamePlayController.PauseButtonPressed));
+        pause.OnClick.AddPersistent(controller.PauseButtonPressed);
         pause.GameObject.AddComponent<PressOnKey>(k =>
         {
             k.Action = "Pause";
@@ -71,7 +71,7 @@ internal static class GameplayHud
         high.GameObject.SetActive(false);
         // The session lights child 1 of the button: the indicator sits there, after the button's own label.
         high.Transform.SetSiblingIndex(1);
-        lights.OnClick.AddPersistent(controller, nameof(GamePlayController.HightBeamHeadLights));
+        lights.OnClick.AddPersistent(controller.HightBeamHeadLights);
         lights.Navigation = NavigationMode.None;
         controller.HeadLightsButton = lights.GameObject;
         // Hidden until a mode that wants it shows it.
@@ -109,9 +109,9 @@ internal static class GameplayHud
         canvas.Transform.SetParent(root.Transform);
         var (shade, card) = Card(canvas, "Dialogue", "LEAVE THIS DRIVE?", "You go back to the main menu; your coins are kept.", Palette.Accent, new Vector2(600, 330));
         var yes = SceneUi.Button(card, "YesButton", "YES", fontSize: 28);
-        yes.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayYesPressed));
+        yes.OnClick.AddPersistent(exit.ExitGameplayYesPressed);
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
-        no.OnClick.AddPersistent(exit, nameof(ExitButtonGameplayHandler.ExitGameplayNoPressed));
+        no.OnClick.AddPersistent(exit.ExitGameplayNoPressed);
         Row(230, yes, no);
         exit.DefaultButton = no;
         ViewScreens.Screen(shade.GameObject, card);
@@ -187,11 +187,11 @@ internal static class GameplayHud
     {
         var (shade, card) = Card(screens, "PauseScreen", "PAUSED", "The road will wait for you.", Palette.Accent, new Vector2(480, 470));
         var resume = SceneUi.Button(card, "ResumeButton", "RESUME", primary: true);
-        resume.OnClick.AddPersistent(controller, nameof(GamePlayController.ResumeButtonPressed));
+        resume.OnClick.AddPersistent(controller.ResumeButtonPressed);
         var restart = SceneUi.Button(card, "RestartButton", "RESTART");
-        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        restart.OnClick.AddPersistent(controller.RestartButtonPressed);
         var home = SceneUi.Button(card, "HomeButton", "HOME");
-        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        home.OnClick.AddPersistent(controller.HomeButtonPressed);
         var y = 180f;
         foreach (var b in (ReadOnlySpan<Button>)[resume, restart, home])
         {
@@ -216,11 +216,11 @@ internal static class GameplayHud
         coins.Total = total;
 
         var home = SceneUi.Button(card, "HomeButton", "HOME", fontSize: 26);
-        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        home.OnClick.AddPersistent(controller.HomeButtonPressed);
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", fontSize: 26);
-        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        restart.OnClick.AddPersistent(controller.RestartButtonPressed);
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
-        next.OnClick.AddPersistent(handler, nameof(GameplayScreensHandler.NextLevelButtonPressed));
+        next.OnClick.AddPersistent(handler.NextLevelButtonPressed);
         Row(310, home, restart, next);
         WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, next);
@@ -235,9 +235,9 @@ internal static class GameplayHud
         badge.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 168), new Vector2(84, 84));
         SceneUi.Label(badge.Transform, "Glyph", glyph, 44, Palette.TextLight, bold: true).Rect.Stretch(0, 0, 0, 4);
         var home = SceneUi.Button(card, "HomeButton", "HOME");
-        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        home.OnClick.AddPersistent(controller.HomeButtonPressed);
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
-        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        restart.OnClick.AddPersistent(controller.RestartButtonPressed);
         Row(290, home, restart);
         WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
         Open(shade, card, restart);
@@ -268,15 +268,15 @@ internal static class GameplayHud
         }
 
         var home = SceneUi.Button(card, "HomeButton", "HOME");
-        home.OnClick.AddPersistent(controller, nameof(GamePlayController.HomeButtonPressed));
+        home.OnClick.AddPersistent(controller.HomeButtonPressed);
         var restart = SceneUi.Button(card, "RestartButton", "DRIVE AGAIN", fontSize: 26);
-        restart.OnClick.AddPersistent(controller, nameof(GamePlayController.RestartButtonPressed));
+        restart.OnClick.AddPersistent(controller.RestartButtonPressed);
         // On to the card gift and the complete screen.
         var reward = shade.AddComponent<CourseFinishReward>();
         reward.StatsScreen = shade.GameObject;
         reward.Screens = handler;
         var next = SceneUi.Button(card, "ContinueButton", "CONTINUE", primary: true, fontSize: 26);
-        next.OnClick.AddPersistent(reward, nameof(CourseFinishReward.Continue));
+        next.OnClick.AddPersistent(reward.Continue);
         Row(326, home, restart, next);
         Open(shade, card, next);
         return (shade.GameObject, gems, fuel, time);

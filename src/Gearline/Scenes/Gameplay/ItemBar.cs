@@ -29,7 +29,7 @@ internal static class ItemBar
             button.Rect().Place(new Vector2(0, 0), new Vector2(0, y), new Vector2(size, size));
             // The arrow keys steer while driving; they must not wander onto the HUD buttons.
             button.Navigation = NavigationMode.None;
-            button.OnClick.AddPersistent(items, nameof(ItemButtons.Use), id);
+            button.OnClick.AddPersistent(items.Use, id);
             var badge = SceneUi.Panel(button.Transform, "Icon", look.Icon.Tint, 18);
             badge.RaycastTarget = false;
             badge.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(36, 36));

@@ -90,7 +90,7 @@ internal sealed class AdRig : IDisposable
             return voice;
         }
 
-        public void Update()
+        public void Update(double frameSeconds)
         {
         }
 

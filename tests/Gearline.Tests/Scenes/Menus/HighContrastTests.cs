@@ -27,23 +27,26 @@ public sealed class HighContrastTests
     {
         using var h = OpenSettings(new GameHarness());
         var size = TitleSize(h);
-        Assert.True(CardColor(h).A < 1, "the default card is see-through");
+        var card = CardColor(h);
+        Assert.Equal(1f, card.A);
 
         h.Click("HighContrastToggle");
 
         Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
         Assert.True(TitleSize(h) > size, "larger text");
-        Assert.Equal(1f, CardColor(h).A);
+        var contrastCard = CardColor(h);
+        Assert.NotEqual(card, contrastCard);
         Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
 
         OpenSettings(h.Restart("MainMenu"));
         Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
         Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
-        Assert.Equal(1f, CardColor(h).A);
+        Assert.Equal(contrastCard, CardColor(h));
 
         h.Click("HighContrastToggle");
         Assert.Equal("Default", ZANTUIStyle.Instance.name);
         Assert.Equal(size, TitleSize(h));
+        Assert.Equal(card, CardColor(h));
     }
 
     [Fact]
