@@ -347,7 +347,7 @@ public static class VehicleTemplates
     private static GameObject Ghost(GameObject body)
     {
         var ghost = Part(body.Transform.Parent!.GameObject, "Ghost", body.GetComponent<MeshRenderer>()!.Mesh!);
-        ghost.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.45f }, Emission = new Color(0.22f, 0.24f, 0.3f) };
+        ghost.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.45f }, Emission = WorldPalette.VehicleGhostGlow };
         ghost.SetActive(false);
         return ghost;
     }
