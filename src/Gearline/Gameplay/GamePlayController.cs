@@ -84,6 +84,9 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Shows a completed level's time and coins; optional.</summary>
     public LevelCompleteBanner? CompleteBanner;
 
+    /// <summary>Records each level's drive and keeps the best one with its time; optional.</summary>
+    public GhostRecorder? Recorder;
+
     /// <summary>Coins collected since the scene started: the coins of this run.</summary>
     public int RunCoins => PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtSceneStart;
 
@@ -419,6 +422,11 @@ public sealed class GamePlayController : Behaviour
         _levelStart = Time.GameTime;
         _coinsAtLevelStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         _clockRunning = true;
+        if (Recorder is not null && CurrentVehicle is { } vehicle)
+        {
+            var level = ReadSelectedLevel();
+            Recorder.Begin(level, PlayerPrefs.GetInt(PrefKeys.SelectedMode), vehicle, Levels[level].Vehicle?.Name ?? vehicle.Name);
+        }
     }
 
     /// <summary>Ends the level's clock: records a best time and, at a level end, shows the result.</summary>
@@ -434,7 +442,7 @@ public sealed class GamePlayController : Behaviour
         var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         var seconds = LevelTime;
         var before = BestTimes.Get(level, mode);
-        var newBest = BestTimes.Record(level, mode, seconds);
+        var newBest = Recorder is not null ? Recorder.Finish(level, mode, seconds) : BestTimes.Record(level, mode, seconds);
         if (showBanner)
         {
             CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtLevelStart, before, newBest);
@@ -486,6 +494,8 @@ public sealed class GamePlayController : Behaviour
             drive.HighBeamHeadlights = NightDriving && HighBeamIndicator() is { ActiveSelf: true };
         }
 
+        // Only the vehicle the player drives is heard.
+        vehicle.AddComponent<VehicleSounds>();
         return vehicle;
     }
 

@@ -18,7 +18,6 @@ public sealed class GoldenPaint : Behaviour
     /// <summary>The body in the vehicle's own paint.</summary>
     public GameObject? Body;
 
-    /// <summary>The gold body.</summary>
     public GameObject? GoldBody;
 
     /// <summary>Whether the paint of item <paramref name="productId"/> is owned and switched on.</summary>

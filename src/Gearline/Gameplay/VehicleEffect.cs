@@ -17,7 +17,6 @@ public sealed class VehicleEffect : Behaviour
     /// <summary>Visibility the next blink step sets.</summary>
     public bool value;
 
-    /// <summary>Starts blinking.</summary>
     public void StartBlinking() => StartCoroutine(BlinkMesh());
 
     /// <summary>Stops blinking and shows every part.</summary>

@@ -32,6 +32,7 @@ internal static partial class MainMenuScene
             button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
             ZANTUIStyleApply.For(button, UIComponentType.Button, "Tile");
             button.OnClick.AddPersistent(panel.SelectModeNum, i);
+            ViewScreens.Kick(button);
             tiles.Add(button);
             SceneUi.Panel(tile.Transform, "Band", tint, 20, tint * 0.7f).Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(210, 90));
             SceneUi.Label(tile.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Palette.TextLight, bold: true).Shadowed(3)
@@ -245,6 +246,7 @@ internal static partial class MainMenuScene
         var button = frame.AddComponent<Button>();
         button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
         ZANTUIStyleApply.For(button, UIComponentType.Button, "Choice");
+        ViewScreens.Kick(button);
         button.OnClick.AddPersistent(operation);
         var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight.Color, 12);
         picture.RaycastTarget = false;

@@ -83,6 +83,7 @@ internal static class GameplayScene
         modes.HeadLightsButton = controller.HeadLightsButton;
         modes.gpController = controller;
         ItemBar.Build(hud, controller).modes = modes;
+        RaceStrip.Build(hud, controller, [.. built.Select(b => b.Path)], cameraObject.Transform);
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;
