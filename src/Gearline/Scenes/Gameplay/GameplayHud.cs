@@ -72,7 +72,8 @@ internal static class GameplayHud
         // Hidden until a mode that wants it shows it.
         lights.GameObject.SetActive(false);
 
-        VehicleControlsUi.Create(canvas);
+        // The package's arrow glyphs follow the sheet's text sizes like the game's own labels.
+        SceneUi.SheetSized(VehicleControlsUi.Create(canvas));
 
         // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
         IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));
