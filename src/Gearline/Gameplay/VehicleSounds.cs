@@ -126,8 +126,11 @@ public sealed class VehicleSounds : Behaviour
     {
         var slip = 0f;
         var grounded = false;
-        foreach (var wheel in drive.Wheels)
+        var wheels = drive.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
+            // By index: a foreach over the list's interface would allocate an enumerator every frame.
+            var wheel = wheels[i];
             if (wheel.IsGrounded)
             {
                 grounded = true;
