@@ -51,10 +51,13 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>An address on this server.</summary>
     public Uri Address(string path) => new(BaseAddress, path);
 
-    /// <summary>Answers <paramref name="path"/> with <paramref name="body"/>; <paramref name="chunked"/> sends it without a length.</summary>
-    public LoopbackHttpServer Serve(string path, string body, string contentType = "application/xml; charset=utf-8", bool chunked = false, Encoding? encoding = null)
+    /// <summary>
+    /// Answers <paramref name="path"/> with <paramref name="body"/>; <paramref name="chunked"/> sends it without a length;
+    /// <paramref name="delay"/> holds the answer back that long.
+    /// </summary>
+    public LoopbackHttpServer Serve(string path, string body, string contentType = "application/xml; charset=utf-8", bool chunked = false, Encoding? encoding = null, TimeSpan? delay = null)
     {
-        _routes[path] = new Route(200, (encoding ?? new UTF8Encoding(false)).GetBytes(body), contentType, false, chunked);
+        _routes[path] = new Route(200, (encoding ?? new UTF8Encoding(false)).GetBytes(body), contentType, false, chunked) { Delay = delay };
         return this;
     }
 
@@ -131,6 +134,11 @@ public sealed class LoopbackHttpServer : IDisposable
                 await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
             }
 
+            if (route.Delay is { } delay)
+            {
+                await Task.Delay(delay, _stop.Token).ConfigureAwait(false);
+            }
+
             response.StatusCode = route.Status;
             response.ContentType = route.ContentType;
             if (route.Location is not null)
@@ -167,10 +175,14 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         catch (AggregateException)
         {
+            // The accept loop ends by the cancellation above; its exception is the expected way out.
         }
 
         _stop.Dispose();
     }
 
-    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, bool Chunked, string? Location = null);
+    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, bool Chunked, string? Location = null)
+    {
+        public TimeSpan? Delay { get; init; }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
@@ -8,11 +9,18 @@ namespace Gearline.Engine.Hosting;
 /// Compiles code ahead of its first use, from a worker thread, so that a scene's first frame does not wait for the JIT.
 /// Only a head start: what it has not reached yet is compiled on use.
 /// </summary>
+/// <remarks>
+/// It reflects over whatever code is there, so in a trimmed build it compiles what the trimmer kept: a type or member
+/// the trimmer removed is never called and needs no compiling. That is why the trimming warnings are suppressed
+/// rather than the types kept whole.
+/// </remarks>
 public static class CodeWarmUp
 {
     private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Compiles every non-generic method and constructor of the types of <paramref name="assembly"/> whose namespace <paramref name="include"/> accepts.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms up only the types the trimmer kept; a removed type needs no compiling.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Warms up only the members the trimmer kept.")]
     public static void Compile(Assembly assembly, Func<string?, bool> include)
     {
         Type[] types;
@@ -37,6 +45,7 @@ public static class CodeWarmUp
     }
 
     /// <summary>Compiles the methods and constructors <paramref name="type"/> declares (not those of its lambdas, compiled when they first run).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Warms up only the members the trimmer kept; a removed member is never called.")]
     public static void CompileDeclared(Type type)
     {
         foreach (var method in type.GetMethods(All))

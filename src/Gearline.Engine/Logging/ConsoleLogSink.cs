@@ -8,7 +8,7 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Debug) : ILogSink
     {
         if (level >= minimum)
         {
-            Console.Error.WriteLine($"{Prefix(level)}{message}");
+            Console.Error.WriteLine($"{Prefix(level)}{LogText.Line(message)}");
         }
     }
 

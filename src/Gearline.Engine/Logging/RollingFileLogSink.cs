@@ -48,7 +48,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     public long LostLines => _writer.LostLines;
 
     internal static string Stamp(LogLevel level, string message) =>
-        $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {ConsoleLogSink.Prefix(level)}{message}";
+        $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {ConsoleLogSink.Prefix(level)}{LogText.Line(message)}";
 
     /// <inheritdoc />
     public void Write(LogLevel level, string message)

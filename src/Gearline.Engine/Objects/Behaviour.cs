@@ -63,6 +63,9 @@ public abstract class Behaviour : Component
 
     internal BehaviourHooks Hooks { get; set; }
 
+    // GetType on this type's own "this" is what lets the trimmer apply the type's annotation to the lookup.
+    internal BehaviourHooks FindHooks() => BehaviourHookCache.For(GetType());
+
     internal void RunCallback(int which)
     {
         switch (which)

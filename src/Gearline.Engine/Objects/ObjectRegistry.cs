@@ -46,7 +46,7 @@ public sealed class ObjectRegistry
             return;
         }
 
-        behaviour.Hooks = BehaviourHookCache.For(behaviour.GetType());
+        behaviour.Hooks = behaviour.FindHooks();
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(behaviour);

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 
@@ -16,7 +17,7 @@ public static class WebLinks
     /// <summary>Opens <paramref name="address"/> when it is an absolute http or https address; answers whether it was handed on.</summary>
     public static bool Open(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !WebText.IsWebAddress(uri))
+        if (!CanOpen(address, out var uri))
         {
             Log.Warning($"Not opening '{address}': only http and https addresses are opened.");
             return false;
@@ -24,6 +25,12 @@ public static class WebLinks
 
         return Opener(uri);
     }
+
+    /// <summary>Whether <see cref="Open"/> would hand <paramref name="address"/> on: an absolute http or https address.</summary>
+    public static bool CanOpen(string? address) => CanOpen(address, out _);
+
+    private static bool CanOpen(string? address, [NotNullWhen(true)] out Uri? uri) =>
+        Uri.TryCreate(address, UriKind.Absolute, out uri) && WebText.IsWebAddress(uri);
 
     private static bool OpenWithSystem(Uri uri)
     {

@@ -55,8 +55,9 @@ public static class WebText
             {
                 encoding = Encoding.GetEncoding(name, EncoderFallback.ExceptionFallback, DecoderFallback.ExceptionFallback);
             }
-            catch (ArgumentException)
+            catch (Exception)
             {
+                // Unknown names throw ArgumentException, retired ones (utf-7) NotSupportedException: either way unreadable.
                 return (null, $"The answer is in the charset '{name}', which cannot be read.");
             }
         }
@@ -66,7 +67,7 @@ public static class WebText
             using var reader = new StreamReader(new MemoryStream(body), encoding, detectEncodingFromByteOrderMarks: true);
             return (reader.ReadToEnd(), null);
         }
-        catch (DecoderFallbackException)
+        catch (Exception)
         {
             return (null, $"The answer is not valid {encoding.WebName} text.");
         }

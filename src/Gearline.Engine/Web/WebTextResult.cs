@@ -21,6 +21,15 @@ public sealed record WebTextResult
     /// <summary>A request that gave <paramref name="body"/>.</summary>
     public static WebTextResult Ok(string body, int statusCode) => new() { Body = body, StatusCode = statusCode };
 
+    /// <summary>
+    /// What <paramref name="request"/> ended in; a task that faulted or was cancelled (whatever threw inside) counts as
+    /// a failed download, so a caller never sees the exception.
+    /// </summary>
+    public static WebTextResult Of(Task<WebTextResult> request) =>
+        request.IsCompletedSuccessfully
+            ? request.Result
+            : Failed(request.Exception?.GetBaseException().Message ?? "The request did not finish.");
+
     /// <summary>A request that failed with <paramref name="error"/>.</summary>
     public static WebTextResult Failed(string error, int statusCode = 0) => new() { Error = error, StatusCode = statusCode };
 }

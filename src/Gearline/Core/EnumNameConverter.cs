@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -16,6 +17,7 @@ public sealed class EnumNameConverter(JsonNamingPolicy? namingPolicy = null) : J
     public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
 
     /// <inheritdoc/>
+    [UnconditionalSuppressMessage("Trimming", "IL2071", Justification = "The struct constraint asks for a parameterless constructor; an enum is a value type and needs none kept.")]
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
         (JsonConverter)Activator.CreateInstance(typeof(Names<>).MakeGenericType(typeToConvert), namingPolicy)!;
 

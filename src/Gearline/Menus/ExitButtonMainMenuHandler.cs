@@ -4,10 +4,13 @@ namespace Gearline.Menus;
 public sealed class ExitButtonMainMenuHandler : Behaviour
 {
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Start() => Log.Debug("Exit Dialogue");
+
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
+        // Also when it comes back after waiting behind a notice.
         Time.TimeScale = 0.01f;
-        Log.Debug("Exit Dialogue");
     }
 
     /// <summary>Closes the dialogue.</summary>

@@ -22,7 +22,7 @@ public sealed class MainMenuButtons : Behaviour
         var c = ZANTApplication.MainMenuDisplayCount;
         // Never together with the rating prompt.
         var ratingUp = RatingSystem.Instance?.IsPromptOpenOrPending ?? false;
-        if (c >= 1 && (c == 1 || c % 3 == 0) && !ratingUp)
+        if (c >= 1 && (c == 1 || c % 3 == 0) && !ratingUp && !RatingSystem.PlayerHasRated)
         {
             RateusDialogue.Open();
         }
@@ -43,8 +43,8 @@ public sealed class MainMenuButtons : Behaviour
     /// <summary>Hides the rate-us prompt.</summary>
     public void CloseRateUs() => RateusDialogue.Close();
 
-    /// <summary>Opens the store page to rate the game.</summary>
-    public void RateUsButtonClick() => AdInitializer.RateUsButtonPress();
+    /// <summary>Opens the store page to rate the game; the player then counts as having rated, as through the rating prompt.</summary>
+    public void RateUsButtonClick() => RatingSystem.Rate();
 
     /// <summary>Opens the brand's more-apps page.</summary>
     public void MoreAppsButtonClick() => AdInitializer.MoreAppsButtonPress();

@@ -32,6 +32,7 @@ internal static partial class MainMenuScene
             button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
             ZANTUIStyleApply.For(button, UIComponentType.Button, "Tile");
             button.OnClick.AddPersistent(panel.SelectModeNum, i);
+            ViewScreens.Kick(button);
             tiles.Add(button);
             SceneUi.Panel(tile.Transform, "Band", tint, 20, tint * 0.7f).Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(210, 90));
             SceneUi.Label(tile.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Palette.TextLight, bold: true).Shadowed(3)
@@ -146,6 +147,7 @@ internal static partial class MainMenuScene
             toggle.OnValueChanged.AddListener(_ => quality.SetValue());
             ViewScreens.Kick(toggle);
             UiClickSounds.Attach(toggle);
+            SceneUi.SheetSized(toggle);
             quality.AllToggles.Add(toggle);
         }
 
@@ -154,6 +156,7 @@ internal static partial class MainMenuScene
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
         SceneUi.Fields(body);
+        SceneUi.SheetSized(contrast);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
 
@@ -166,9 +169,10 @@ internal static partial class MainMenuScene
         close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
         close.OnClick.AddPersistent(controller.CloseSettings);
 
-        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
+        // Room for the high-contrast sheet's larger text above the button.
+        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(880, 580), "How to Drive");
         var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
-        helpBody.Rect.Stretch(48, 96, 48, 110);
+        helpBody.Rect.Stretch(48, 96, 48, 104);
         helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));
@@ -245,6 +249,7 @@ internal static partial class MainMenuScene
         var button = frame.AddComponent<Button>();
         button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
         ZANTUIStyleApply.For(button, UIComponentType.Button, "Choice");
+        ViewScreens.Kick(button);
         button.OnClick.AddPersistent(operation);
         var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight.Color, 12);
         picture.RaycastTarget = false;
@@ -425,7 +430,7 @@ internal static partial class MainMenuScene
         StyleSwatch.Of(dim).Fill = MenuUi.Dim;
         StyleSwatch.Of(dim).Apply();
         SceneUi.Node(root, "Spacer").SizeDelta = Vector2.Zero;
-        var card = MenuUi.Card(root, "Card", new Vector2(620, 280));
+        var card = MenuUi.OpaqueCard(root, "Card", new Vector2(620, 280));
         SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));
         SceneUi.Label(card.Transform, "Message", "", 26, Palette.TextLight).Rect.Stretch(40, 76, 40, 110);
         var yes = SceneUi.Button(card.Transform, "GarageYesButton", "Unlock", primary: true, fontSize: 26);

@@ -1,3 +1,4 @@
+using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
 using Gearline.Menus;
@@ -59,6 +60,7 @@ internal static partial class MainMenuScene
         rate.Yes.OnClick.AddPersistent(buttons.CloseRateUs);
         rate.No!.OnClick.AddPersistent(buttons.CloseRateUs);
         buttons.RateusDialogue = rate.Root;
+        ModalDialogue.Make(rate.Root, ModalDialogue.RateUs, () => !RatingSystem.PlayerHasRated, destroyWhenDropped: false);
 
         blackOut.Transform.SetAsLastSibling();
         NoticeDialogues.Build();
@@ -165,8 +167,8 @@ internal static partial class MainMenuScene
             x -= 50;
         }
 
-        SceneUi.Label(home, "Version", "v1.0", 18, Palette.TextSoft, TextAnchor.LowerLeft).Shadowed()
-            .Rect.Place(new Vector2(0, 1), new Vector2(392, -30), new Vector2(90, 26));
+        SceneUi.Label(home, "Version", "v" + GameVersion.Text, 18, Palette.TextSoft, TextAnchor.LowerLeft).Shadowed()
+            .Rect.Place(new Vector2(0, 1), new Vector2(392, -30), new Vector2(160, 26));
 
         var welcome = SceneUi.Panel(home, "OnLoad", Palette.Panel, 22);
         welcome.Rect.Place(new Vector2(1, 0), new Vector2(-28, 206), new Vector2(360, 160));
@@ -191,6 +193,7 @@ internal static partial class MainMenuScene
 
     private static Prefab ExitDialogue() => new("ExitDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.Exit);
         var exit = root.AddComponent<ExitButtonMainMenuHandler>();
         var canvas = RectTransform.Create("ExitCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 40;

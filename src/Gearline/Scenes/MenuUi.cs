@@ -19,7 +19,7 @@ internal static class MenuUi
         var dim = root.AddComponent<Image>();
         StyleSwatch.Of(dim).Fill = Dim;
         StyleSwatch.Of(dim).Apply();
-        var card = Card(root, "Card", cardSize);
+        var card = OpaqueCard(root, "Card", cardSize);
         if (title.Length > 0)
         {
             SceneUi.Label(card.Transform, "Title", title, 40, Palette.TextLight, bold: true).Shadowed(3)
@@ -30,9 +30,14 @@ internal static class MenuUi
         return (root, card);
     }
 
-    public static Image Card(Transform parent, string name, Vector2 size)
+    public static Image Card(Transform parent, string name, Vector2 size) => Card(parent, name, size, Palette.Panel, Palette.PanelBottom);
+
+    /// <summary>The card of a dialogue: nothing behind it reads through.</summary>
+    public static Image OpaqueCard(Transform parent, string name, Vector2 size) => Card(parent, name, size, Palette.ModalCard, Palette.ModalCardBottom);
+
+    private static Image Card(Transform parent, string name, Vector2 size, Swatch top, Swatch bottom)
     {
-        var card = SceneUi.Panel(parent, name, Palette.Panel, 26, Palette.PanelBottom).Rounded("CardCorners");
+        var card = SceneUi.Panel(parent, name, top, 26, bottom).Rounded("CardCorners");
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         card.Outlined(Palette.PanelEdge);
         card.AddComponent<FitToParent>();
@@ -76,6 +81,7 @@ internal static class MenuUi
     {
         var bar = SceneUi.Node(canvas, "Balances").Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(330, 56));
         var display = bar.AddComponent<CoinsDiamondsDisplayCount>();
+        bar.AddComponent<ClearOfBanner>();
         display.CoinsCountDisplay = Counter(bar, "Coins", new Vector2(0, 0), Coin, round: true);
         display.DiamondsCountDisplay = Counter(bar, "Diamonds", new Vector2(170, 0), Diamond, round: false);
         return display;

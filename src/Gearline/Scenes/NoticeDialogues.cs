@@ -1,4 +1,5 @@
 using Gearline.Ads.Config;
+using Gearline.Menus;
 
 namespace Gearline.Scenes;
 
@@ -19,6 +20,7 @@ internal static class NoticeDialogues
 
     private static void Update(GameObject root)
     {
+        ModalDialogue.Make(root, ModalDialogue.UpdateNotice);
         var handler = root.AddComponent<UpdateDialogueHandler>();
         var card = Card(root, "A new version is out");
         handler.UpdateText = Body(card);
@@ -33,6 +35,7 @@ internal static class NoticeDialogues
 
     private static void Information(GameObject root)
     {
+        ModalDialogue.Make(root, ModalDialogue.InformationNotice);
         var handler = root.AddComponent<InformationDialogueHandler>();
         var card = Card(root, "");
         handler.Heading = SceneUi.Label(card, "Heading", "", 34, Palette.Accent, bold: true);
@@ -46,6 +49,7 @@ internal static class NoticeDialogues
 
     private static void Privacy(GameObject root)
     {
+        ModalDialogue.Make(root, ModalDialogue.PrivacyNotice);
         var handler = root.AddComponent<PrivacyPolicyHandler>();
         var card = Card(root, "Your privacy");
         handler.Text = Body(card);
@@ -73,5 +77,5 @@ internal static class NoticeDialogues
         return text;
     }
 
-    private static void Select(GameObject root, Selectable first) => root.AddComponent<Menus.MenuPanel>().DefaultButtons.Add(first);
+    private static void Select(GameObject root, Selectable first) => root.AddComponent<MenuPanel>().DefaultButtons.Add(first);
 }

@@ -14,6 +14,8 @@ internal static class Palette
     public static readonly Swatch Panel = new("Panel");
     public static readonly Swatch PanelBottom = new("PanelBottom");
     public static readonly Swatch PanelEdge = new("PanelEdge");
+    public static readonly Swatch ModalCard = new("ModalCard");
+    public static readonly Swatch ModalCardBottom = new("ModalCardBottom");
     public static readonly Swatch ButtonDark = new("ButtonDark");
     public static readonly Swatch ButtonDarkBottom = new("ButtonDarkBottom");
     public static readonly Swatch Ink = new("Ink");

@@ -1,4 +1,5 @@
 using Gearline.Ads.Config;
+using Gearline.Menus;
 
 namespace Gearline.Scenes;
 
@@ -20,6 +21,7 @@ internal static class RatingPrompt
 
     private static Prefab Dialogue() => new("RatingDialogue", root =>
     {
+        ModalDialogue.Make(root, ModalDialogue.RatingPrompt, () => !RatingSystem.PlayerHasRated);
         var handler = root.AddComponent<RatingDialogueHandler>();
         var canvas = RectTransform.Create("RatingCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 60;

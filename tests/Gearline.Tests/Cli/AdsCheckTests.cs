@@ -53,6 +53,8 @@ public sealed class AdsCheckTests : IDisposable
     [InlineData("<r><Advertisement", "is not well-formed XML")]
     [InlineData("<!DOCTYPE r [<!ENTITY e \"x\">]><r>&e;</r>", "is not well-formed XML")]
     [InlineData(null, "cannot read")]
+    [InlineData("<html><body><h1>502 Bad Gateway</h1></body></html>", "the game stops reading here: this is not an ad settings document")]
+    [InlineData("<feed><entry/></feed>", "the game stops reading here: this is not an ad settings document")]
     public void A_document_that_does_not_read_prints_why_and_exits_1(string? text, string message)
     {
         var file = text is null ? Path.Combine(_folder.FullName, "missing.xml") : Write(text);
@@ -61,6 +63,19 @@ public sealed class AdsCheckTests : IDisposable
 
         Assert.Equal((1, ""), (run.Code, run.Output));
         Assert.Contains(message, run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Served_text_with_newlines_cannot_forge_a_warning_or_an_output_line()
+    {
+        const string forged = "&#10;gearline: warning: INJECTED&#13;&#10;2027-01-01 00:00:00.000 [error] INJECTED";
+        var file = Write($"<r><ApplicationBrandName Value=\"Acme{forged}\"/><Advertisement Name=\"GameFail\"><SkipCount>1{forged}</SkipCount></Advertisement></r>");
+
+        var run = Run("ads", "check", file);
+
+        Assert.Equal(0, run.Code);
+        Assert.DoesNotContain(run.Output.Split('\n').Concat(run.Error.Split('\n')), l => l.StartsWith("gearline: warning: INJECTED", StringComparison.Ordinal) || l.StartsWith("2027", StringComparison.Ordinal));
+        Assert.Contains("\\ngearline: warning: INJECTED\\r\\n2027", run.Error, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Storage;
 using Gearline.Testing;
 
@@ -76,7 +77,18 @@ public sealed class CommandLineTests : IDisposable
         // The main menu marks its first visit in the store.
         var get = Run("prefs", "get", "MainMenu", "--data-dir", _data.FullName);
         Assert.Equal((0, "1"), (get.Code, get.Output.TrimEnd('\n')));
-        Assert.True(File.Exists(Path.Combine(_data.FullName, "logs", "gearline.log")));
+        // The log says first which build wrote it.
+        var first = File.ReadLines(Path.Combine(_data.FullName, "logs", "gearline.log")).First();
+        Assert.EndsWith($"Gearline {GameVersion.Text} starting, data folder {_data.FullName}", first, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_build_version_alone_on_one_line()
+    {
+        var run = Run("--version");
+
+        Assert.Equal((0, GameVersion.Text + "\n", ""), (run.Code, run.Output.Replace("\r\n", "\n", StringComparison.Ordinal), run.Error));
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
     }
 
     [Fact]
@@ -85,7 +97,7 @@ public sealed class CommandLineTests : IDisposable
         var dump = Path.Combine(_data.FullName, "tree.txt");
         var file = Path.Combine(_data.FullName, "demo.txt");
         // A fresh store greets the first menu with the daily reward.
-        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
+        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwaitfor Level1\ndump {dump}\nquit\n");
 
         var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
 
@@ -126,6 +138,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("wait 1\nclick NoSuchButton\nquit\n", "script line 2: no active object named 'NoSuchButton'")]
+    [InlineData("waitfor NoSuchScreen\nquit\n", "script line 1: no active object named 'NoSuchScreen' after 10 s")]
     [InlineData("wait 1\ndump {folder}/demo.txt/tree.txt\nquit\n", "script line 2: cannot write")]
     public void A_script_step_that_fails_says_its_line_and_reason_and_exits_1(string script, string message)
     {

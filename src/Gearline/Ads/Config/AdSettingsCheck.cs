@@ -15,24 +15,24 @@ public static class AdSettingsCheck
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"gearline: cannot read {path}: {ex.Message}");
+            error.WriteLine($"gearline: cannot read {path}: {LogText.Escape(ex.Message)}");
             return 1;
         }
         catch (XmlException ex)
         {
-            error.WriteLine($"gearline: {path} is not well-formed XML: {ex.Message}");
+            error.WriteLine($"gearline: {path} is not well-formed XML: {LogText.Escape(ex.Message)}");
             return 1;
         }
         catch (AdSettingsException ex)
         {
-            error.WriteLine($"gearline: {path}: the game stops reading here: {ex.Message}");
+            error.WriteLine($"gearline: {path}: the game stops reading here: {LogText.Escape(ex.Message)}");
             return 1;
         }
 
         Print(reading, output);
         foreach (var problem in reading.Problems)
         {
-            error.WriteLine($"gearline: warning: {problem}");
+            error.WriteLine($"gearline: warning: {LogText.Escape(problem)}");
         }
 
         return 0;
@@ -40,7 +40,7 @@ public static class AdSettingsCheck
 
     private static void Print(AdSettingsReading r, TextWriter o)
     {
-        o.WriteLine($"Brand name: {(r.ApplicationBrandName.Length > 0 ? r.ApplicationBrandName : "(none)")}");
+        o.WriteLine($"Brand name: {(r.ApplicationBrandName.Length > 0 ? Shown(r.ApplicationBrandName) : "(none)")}");
         o.WriteLine($"Ad show delay: {(r.AdShowDelay is { } delay ? Number(delay) + " s" : "not set (the identifier settings keep theirs)")}");
 
         o.WriteLine($"Events: {r.AdEvents.Length}");
@@ -63,10 +63,10 @@ public static class AdSettingsCheck
             }
 
             var note = notes.Count > 0 ? " — " + string.Join("; ", notes) : "";
-            o.WriteLine($"  {e.DefinedName} (\"{e.RawName}\"): skip count {e.SkipCount}, weights total {e.MaximumPercentage}{note}");
+            o.WriteLine($"  {e.DefinedName} (\"{Shown(e.RawName)}\"): skip count {e.SkipCount}, weights total {e.MaximumPercentage}{note}");
             foreach (var a in e.Advertisements)
             {
-                o.WriteLine($"    {a.Type} (\"{a.RawType}\"): weight {a.Percentage}, draws [{a.RandomRangeStart}, {a.RandomRangeEnd})");
+                o.WriteLine($"    {a.Type} (\"{Shown(a.RawType)}\"): weight {a.Percentage}, draws [{a.RandomRangeStart}, {a.RandomRangeEnd})");
             }
         }
 
@@ -79,7 +79,7 @@ public static class AdSettingsCheck
         o.WriteLine(identifiers.Count == 0 ? "Identifiers: none (the identifier settings keep theirs)" : $"Identifiers: {identifiers.Count}");
         foreach (var (row, value) in identifiers)
         {
-            o.WriteLine($"  {row.Network}/{row.Entry} -> {row.Receiver} = {value}");
+            o.WriteLine($"  {row.Network}/{row.Entry} -> {row.Receiver} = {Shown(value)}");
         }
 
         if (!r.HasIconBlock)
@@ -91,20 +91,23 @@ public static class AdSettingsCheck
             o.WriteLine($"Icon ads: {r.Icons?.Length.ToString(CultureInfo.InvariantCulture) ?? "no list"}, delay per icon {(r.DelayPerIconAd is { } d ? Number(d) + " s" : "not set")}");
             foreach (var icon in r.Icons ?? [])
             {
-                o.WriteLine($"  icon {icon.IconURL}  store {icon.PlayStoreURL}");
+                o.WriteLine($"  icon {Shown(icon.IconURL)}  store {Shown(icon.PlayStoreURL)}");
             }
         }
 
         o.WriteLine(r.Update is { } u
-            ? $"Update notice: live version {Number(u.LiveVersion)}, skip count {u.SkipCount}, text \"{u.Text}\""
+            ? $"Update notice: live version {Number(u.LiveVersion)}, skip count {u.SkipCount}, text \"{Shown(u.Text)}\""
             : "Update notice: none");
         o.WriteLine(r.Information is { } i2
-            ? $"Information notice: version {Number(i2.Version)}, heading \"{i2.Heading}\", text \"{i2.Text}\""
+            ? $"Information notice: version {Number(i2.Version)}, heading \"{Shown(i2.Heading)}\", text \"{Shown(i2.Text)}\""
             : "Information notice: none");
         o.WriteLine(r.Privacy is { } p
-            ? $"Privacy notice: text \"{p.Text}\", policy {p.Url}"
+            ? $"Privacy notice: text \"{Shown(p.Text)}\", policy {Shown(p.Url)}"
             : "Privacy notice: none");
     }
+
+    // What the document says, one line per record: its control characters escaped, long texts cut.
+    private static string Shown(string? text) => LogText.Outside(text, 1000);
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,6 +10,9 @@ public sealed partial class AdvertisementHandler
     /// <summary>The brands document's name under "/advertisement_settings/".</summary>
     public const string BrandsDocumentName = "ApplicationBrands.xml";
 
+    // The brands download the online step started beside the settings document's; taken by the brand step.
+    private Task<WebTextResult>? _brandsRequest;
+
     /// <summary>
     /// The brand step, run as a coroutine: downloads the brands document, applies the entry named
     /// <paramref name="BrandSTR"/> and then, whatever happened (offline, a failed download, a document that does
@@ -27,9 +30,10 @@ public sealed partial class AdvertisementHandler
             yield break;
         }
 
-        var request = WebText.GetAsync(AdSettingsServer.Address(server, BrandsDocumentName));
+        var request = _brandsRequest ?? WebText.GetAsync(AdSettingsServer.Address(server, BrandsDocumentName));
+        _brandsRequest = null;
         yield return request;
-        var result = request.Result;
+        var result = WebTextResult.Of(request);
         if (!result.Succeeded)
         {
             Log.Warning("Error Reading Brand File Online");
@@ -44,7 +48,7 @@ public sealed partial class AdvertisementHandler
             {
                 LoadBrandSettingsFromXMLData(result.Body!, BrandSTR);
             }
-            catch (Exception ex) when (ex is XmlException or AdSettingsException)
+            catch (Exception ex)
             {
                 Log.Error("The brands document could not be read; the packaged brand details stay in use: " + ex.Message);
             }
@@ -61,11 +65,14 @@ public sealed partial class AdvertisementHandler
     public void LoadBrandSettingsFromXMLData(string xmlData, string BrandSTR)
     {
         var doc = AdSettingsXml.Parse(xmlData);
+        RefuseForeignDocument(doc, "a brands document", "Brands", ["Brands"]);
         if (doc.ElementsNamed("Brands") is not [var brands, ..])
         {
             return;
         }
 
+        // Every entry is read before any is applied: a fault further down leaves the brand record as it was.
+        var matching = new List<(ApplicationBrand Read, string Instagram, string Youtube, string Store)>();
         foreach (var entry in brands.Children)
         {
             if (entry is not { IsElement: true, Name: "Brand" })
@@ -84,13 +91,17 @@ public sealed partial class AdvertisementHandler
             }
 
             Log.Debug("Found Brand");
-            ApplyBrand(entry, BrandSTR);
+            matching.Add(ReadBrand(entry, BrandSTR));
+        }
+
+        foreach (var (read, instagram, youtube, store) in matching)
+        {
+            ApplyBrand(read, instagram, youtube, store);
         }
     }
 
-    private static void ApplyBrand(AdSettingsNode entry, string name)
-    {
-        var read = new ApplicationBrand
+    private static (ApplicationBrand Read, string Instagram, string Youtube, string Store) ReadBrand(AdSettingsNode entry, string name) =>
+        (new ApplicationBrand
         {
             BrandName = name,
             MoreAppURL_Android = Field(entry, "MoreAppURL_Android"),
@@ -99,10 +110,10 @@ public sealed partial class AdvertisementHandler
             Twitter_URL = Field(entry, "Twitter_URL"),
             GPlus_URL = Field(entry, "GPlus_URL"),
             AppLovinAppID = Field(entry, "AppLovinAppID"),
-        };
-        var instagram = Field(entry, "Instagram_URL");
-        var youtube = Field(entry, "Youtube_URL");
-        var store = Field(entry, "Store_URL");
+        }, Field(entry, "Instagram_URL"), Field(entry, "Youtube_URL"), Field(entry, "Store_URL"));
+
+    private static void ApplyBrand(ApplicationBrand read, string instagram, string youtube, string store)
+    {
         var brand = ZANTSettings.Instance.Brand;
         read.Instagram_URL = instagram.Length > 0 ? instagram : brand.Instagram_URL;
         Log.Debug("Youtube Link is " + youtube);

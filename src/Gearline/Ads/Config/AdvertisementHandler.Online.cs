@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Xml;
 using Gearline.Ads.Placement;
 using Gearline.Engine.Web;
 
@@ -22,15 +21,16 @@ public sealed partial class AdvertisementHandler
             yield break;
         }
 
+        // The brands document's address names no brand: it is fetched side by side, so a slow server costs one wait, not three.
+        _brandsRequest = WebText.GetAsync(AdSettingsServer.Address(server, BrandsDocumentName));
         Log.Debug("Requesting For Online File");
         var packageAddress = AdSettingsServer.Address(server, Uri.EscapeDataString(ZANTSettings.getANDROID_PACKAGE() ?? "") + ".xml");
         var request = WebText.GetAsync(packageAddress);
         yield return request;
-        var result = request.Result;
+        var result = WebTextResult.Of(request);
         if (result.Succeeded)
         {
             Log.Debug("Tring To Read From" + packageAddress);
-            Log.Write("The ad settings came from " + result.Address);
             Log.Write("The ad settings came from " + result.Address);
             Log.Debug(result.Body!);
             TryReadDownloaded(result.Body!);
@@ -44,7 +44,7 @@ public sealed partial class AdvertisementHandler
         Log.Debug("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
         request = WebText.GetAsync(brandAddress);
         yield return request;
-        result = request.Result;
+        result = WebTextResult.Of(request);
         if (result.Succeeded)
         {
             Log.Write("The ad settings came from " + result.Address);
@@ -64,10 +64,16 @@ public sealed partial class AdvertisementHandler
         try
         {
             ReadFileFromXMLData(body);
+            if (AdInitializer.initialized)
+            {
+                Log.Write("The served ad settings arrived after the ad networks started: the events apply now, the network identifiers from the next start.");
+            }
+
             return true;
         }
-        catch (Exception ex) when (ex is XmlException or AdSettingsException)
+        catch (Exception ex)
         {
+            // Whatever the reading throws, the download counts as failed: the model and the cache stay as they were.
             Log.Error("The downloaded ad settings document could not be read; the stored settings stay in use: " + ex.Message);
             return false;
         }

@@ -104,9 +104,40 @@ public sealed partial class AdvertisementHandler
     public static int GetAdvertisementTypeNodesCountInNodes(IReadOnlyList<AdSettingsNode> AdvertisementTypeNodeList) =>
         AdvertisementTypeNodeList.Count(n => n.Name == "AdvertisementType");
 
+    /// <summary>The blocks a settings document is made of; one of them, or the built-in root, tells it from any other XML.</summary>
+    internal static readonly string[] SettingsBlocks =
+    [
+        "ApplicationBrandName", "AdShowDelay", "AdvertisementIcons", "Advertisement", "FailureStack", "AdvertisementIDs",
+        "UpdateVersionDialogue", "InformationDialogue", "PrivacyDialogue",
+    ];
+
+    /// <summary>The root element of the built-in settings document.</summary>
+    internal const string BuiltInRoot = "Quenvix_SERVER";
+
+    /// <summary>
+    /// Throws <see cref="AdSettingsException"/> when <paramref name="doc"/> is a web page (a proxy's or a captive portal's
+    /// answer with status 200) or XML of another kind: its root is "html", or it holds none of <paramref name="blocks"/>
+    /// and its root is not <paramref name="knownRoot"/>. A document with no root at all is the empty one and passes.
+    /// </summary>
+    internal static void RefuseForeignDocument(AdSettingsNode doc, string what, string knownRoot, IReadOnlyList<string> blocks)
+    {
+        if (doc.Children.FirstOrDefault(c => c.IsElement) is not { } root)
+        {
+            return;
+        }
+
+        var isPage = root.Name.Equals("html", StringComparison.OrdinalIgnoreCase)
+            || root.GetAttribute("xmlns") == "http://www.w3.org/1999/xhtml";
+        if (isPage || (root.Name != knownRoot && !blocks.Any(b => doc.ElementsNamed(b).Count > 0)))
+        {
+            throw new AdSettingsException($"this is not {what}: its root is <{LogText.Outside(root.Name, 80)}>{(isPage ? ", a web page" : "")} and it holds none of its blocks");
+        }
+    }
+
     /// <summary>Reads a whole document without changing anything; logs as it goes; throws on the first broken rule.</summary>
     internal static AdSettingsReading ReadDocument(AdSettingsNode newXml)
     {
+        RefuseForeignDocument(newXml, "an ad settings document", BuiltInRoot, SettingsBlocks);
         var reading = new AdSettingsReading
         {
             ApplicationBrandName = GetNamedTagFromNodeList(newXml.ElementsNamed("ApplicationBrandName"), "Value"),
@@ -437,21 +468,21 @@ public sealed partial class AdvertisementHandler
 
     private static string Describe(AdSettingsNode node) => node.Kind switch
     {
-        AdSettingsNodeKind.Comment => $"a comment \"<!--{node.Value}-->\"",
+        AdSettingsNodeKind.Comment => $"a comment \"<!--{LogText.Outside(node.Value)}-->\"",
         AdSettingsNodeKind.ProcessingInstruction => $"a processing instruction \"<?{node.Name}?>\"",
         AdSettingsNodeKind.CData => "a CDATA section",
-        _ => $"text \"{node.Value.Trim()}\"",
+        _ => $"text \"{LogText.Outside(node.Value.Trim())}\"",
     };
 
     private static int ParseInteger(string text, string what) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new AdSettingsException($"{what}: \"{text}\" is not an integer.");
+            : throw new AdSettingsException($"{what}: \"{LogText.Outside(text)}\" is not an integer.");
 
     // Invariant first, so a document reads the same on every machine; the device's own format is accepted too.
     private static float ParseDecimal(string text, string what) =>
         (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
          || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value)) && float.IsFinite(value)
             ? value
-            : throw new AdSettingsException($"{what}: \"{text}\" is not a decimal number.");
+            : throw new AdSettingsException($"{what}: \"{LogText.Outside(text)}\" is not a decimal number.");
 }

@@ -10,7 +10,7 @@ namespace Gearline.Ads.Config;
 public sealed partial class AdvertisementHandler
 {
     private const string BuiltInDocument =
-        "<Quenvix_SERVER>"
+        "<" + BuiltInRoot + ">"
         + "<Advertisement Name=\"GameComplete\"><SkipCount>0</SkipCount>"
         + "<AdvertisementType Name=\"UnityAd\"><Percentage>50</Percentage></AdvertisementType>"
         + "<AdvertisementType Name=\"Admob\"><Percentage>50</Percentage></AdvertisementType></Advertisement>"
@@ -22,7 +22,7 @@ public sealed partial class AdvertisementHandler
         + "<Advertisement Name=\"GameplayHome\">"
         + "<AdvertisementType Name=\"UnityAd\"><Percentage>50</Percentage></AdvertisementType>"
         + "<AdvertisementType Name=\"Admob\"><Percentage>50</Percentage></AdvertisementType></Advertisement>"
-        + "</Quenvix_SERVER>";
+        + "</" + BuiltInRoot + ">";
 
     private static AdvertisementHandler? _instance;
 
@@ -151,6 +151,7 @@ public sealed partial class AdvertisementHandler
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
+                // The failure is logged above; a temporary file left behind is overwritten by the next write.
             }
         }
     }

@@ -1,5 +1,3 @@
-using Gearline.Ads.Placement;
-
 namespace Gearline.Ads.Config;
 
 /// <summary>
@@ -53,7 +51,7 @@ public sealed class RatingDialogueHandler : Behaviour
         }
     }
 
-    /// <summary>The player rates: the rating page opens (or, without one, a thank-you note shows), and the prompt never asks again.</summary>
+    /// <summary>The player rates: the rating page opens (or, without one, a thank-you note shows), and nothing asks again.</summary>
     public void RateButtonPressed()
     {
         if (!Answer())
@@ -61,20 +59,9 @@ public sealed class RatingDialogueHandler : Behaviour
             return;
         }
 
-        // On the desktop the rating page is the store page the brand gives; without one the player is thanked here.
-        var page = AdInitializer.StorePage();
-        if (page.Length > 0)
-        {
-            AdInitializer.RateUsButtonPress();
-        }
-
         DoneRating();
         StopFlagOfOpeningCondition();
-        PlayerPrefs.SetInt(PrefKeys.RatingSystemDisabled, 1);
-        if (page.Length == 0)
-        {
-            RatingSystem.Instance?.ShowThanks();
-        }
+        RatingSystem.Rate();
     }
 
     /// <summary>The player declines for now.</summary>

@@ -1,11 +1,13 @@
 using System.Collections;
+using Gearline.Ads.Placement;
+using Gearline.Engine.Web;
 
 namespace Gearline.Ads.Config;
 
 /// <summary>
 /// The rating prompt, kept alive across scenes: it opens on a launch after enough hours or launches, or when a
-/// counted game event reaches its limit. A prompt that comes due outside a menu waits until a menu shows, and
-/// never opens over the main menu's own rate-us dialogue or over another rating dialogue.
+/// counted game event reaches its limit. A prompt that comes due outside a menu waits until a menu shows; there it
+/// takes its place, last, in the line of the menu's dialogues.
 /// </summary>
 public sealed class RatingSystem : Behaviour
 {
@@ -53,16 +55,33 @@ public sealed class RatingSystem : Behaviour
     /// <summary>Scenes in which a prompt may open; one that comes due elsewhere waits for one of them.</summary>
     public string[] MenuScenes = ["MainMenu", "LevelSelection"];
 
-    /// <summary>Name of the main menu's own rate-us dialogue, which this prompt never opens over.</summary>
-    public string RateUsDialogueName = "RateUsDialogue";
-
     /// <summary>Real seconds the thank-you note stays.</summary>
     public float ThanksSeconds = 2.5f;
 
     private bool _duplicate;
 
-    /// <summary>A prompt that came due and waits for a menu, or <see cref="RatingDialogueType.None"/>.</summary>
-    public RatingDialogueType PendingPrompt { get; private set; }
+    /// <summary>A prompt that came due and waits for a menu, or <see cref="RatingDialogueType.None"/>; kept in the store until it shows.</summary>
+    public RatingDialogueType PendingPrompt
+    {
+        get => _pending;
+        private set
+        {
+            _pending = value;
+            if (value == RatingDialogueType.None)
+            {
+                PlayerPrefs.DeleteKey(PrefKeys.RatingPromptPending);
+            }
+            else
+            {
+                PlayerPrefs.SetInt(PrefKeys.RatingPromptPending, (int)value);
+            }
+        }
+    }
+
+    private RatingDialogueType _pending;
+
+    /// <summary>Whether the player has rated, by any of the prompt, the menu's rate-us dialogue or the Rate Us button: then nothing asks again.</summary>
+    public static bool PlayerHasRated => PlayerPrefs.GetInt(PrefKeys.RatingSystemDisabled) == 1;
 
     /// <summary>Whether a rating dialogue is open now or waiting to open.</summary>
     public bool IsPromptOpenOrPending => PendingPrompt != RatingDialogueType.None || (RatingDialogueInstance?.IsAlive() ?? false);
@@ -91,6 +110,9 @@ public sealed class RatingSystem : Behaviour
         {
             return;
         }
+
+        // One earned before the last quit still waits.
+        _pending = PlayerPrefs.GetInt(PrefKeys.RatingPromptPending) is var stored && Enum.IsDefined((RatingDialogueType)stored) ? (RatingDialogueType)stored : RatingDialogueType.None;
 
         var now = WallClock.Now;
         var lastText = PlayerPrefs.GetString(PrefKeys.LastLaunchTime);
@@ -136,7 +158,12 @@ public sealed class RatingSystem : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (PendingPrompt != RatingDialogueType.None && MayOpenNow())
+        if (PendingPrompt != RatingDialogueType.None && PlayerHasRated)
+        {
+            Log.Write("The player has rated; the waiting " + PendingPrompt + " rating prompt is dropped.");
+            PendingPrompt = RatingDialogueType.None;
+        }
+        else if (PendingPrompt != RatingDialogueType.None && MayOpenNow())
         {
             var type = PendingPrompt;
             PendingPrompt = RatingDialogueType.None;
@@ -170,7 +197,7 @@ public sealed class RatingSystem : Behaviour
             {
                 PlayerPrefs.SetInt(eventName, 0);
                 Log.Debug("Showing Event Based Rating Dialogue");
-                if (!Disabled)
+                if (!PlayerHasRated)
                 {
                     Log.Debug("Showing Event Based Rating");
                     Prompt(RatingDialogueType.EventBaseds);
@@ -213,7 +240,7 @@ public sealed class RatingSystem : Behaviour
         var due = LaunchConditionType == ConditionType.AND ? dayPass && launchPass : dayPass || launchPass;
 
         // A player who rated is never asked again, by launches or hours either.
-        if (due && !Disabled)
+        if (due && !PlayerHasRated)
         {
             if (dayPass)
             {
@@ -276,18 +303,38 @@ public sealed class RatingSystem : Behaviour
     /// <summary>Stores 0 under <paramref name="eventName"/>.</summary>
     public void ResetEventWithEventName(string eventName) => PlayerPrefs.SetInt(eventName, 0);
 
-    /// <summary>Shows the thank-you note for a few real seconds.</summary>
-    public void ShowThanks()
+    /// <summary>Shows the thank-you note for a few real seconds; false when there is none to show.</summary>
+    public bool ShowThanks()
     {
         if (RatingThanksTemplate is null)
         {
-            return;
+            return false;
         }
 
         StartCoroutine(Thanks(RatingThanksTemplate.Instantiate()));
+        return true;
     }
 
-    private static bool Disabled => PlayerPrefs.GetInt(PrefKeys.RatingSystemDisabled) == 1;
+    /// <summary>
+    /// The player rates, through the prompt, the menu's rate-us dialogue or its Rate Us button: the store page opens,
+    /// or, where there is none that would open, a thank-you note shows. Either makes the player one who has rated,
+    /// whom nothing asks again; when nothing showed, nothing is recorded.
+    /// </summary>
+    public static bool Rate()
+    {
+        var rated = WebLinks.CanOpen(AdInitializer.StorePage()) ? AdInitializer.TryOpenStorePage() : Instance?.ShowThanks() ?? false;
+        if (rated)
+        {
+            PlayerPrefs.SetInt(PrefKeys.RatingSystemDisabled, 1);
+        }
+        else
+        {
+            Log.Warning("Rate: no store page opened and no thanks shown; the player is not recorded as having rated.");
+        }
+
+        return rated;
+    }
+
 
     private IEnumerator Thanks(GameObject note)
     {
@@ -328,12 +375,7 @@ public sealed class RatingSystem : Behaviour
 
     private bool MayOpenNow()
     {
-        if (!MenuScenes.Contains(SceneManager.GetActiveScene().Name) || (RatingDialogueInstance?.IsAlive() ?? false))
-        {
-            return false;
-        }
-
-        var rateUs = GameObject.Find(RateUsDialogueName);
-        return rateUs is null || !rateUs.ActiveInHierarchy;
+        // Over the menu's other dialogues the scene's line of dialogues puts it last.
+        return MenuScenes.Contains(SceneManager.GetActiveScene().Name) && !(RatingDialogueInstance?.IsAlive() ?? false);
     }
 }

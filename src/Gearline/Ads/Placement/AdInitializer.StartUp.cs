@@ -11,12 +11,21 @@ public sealed partial class AdInitializer
     /// <summary>Logged when the online refresh of the ad settings has ended and the brand step starts.</summary>
     public const string SettingsLoadedLine = "Ad settings are loaded; fetching the brand details.";
 
+    /// <summary>
+    /// Wall time the start-up waits for the configuration server before it starts the networks from the stored
+    /// settings; what the server sends later is applied when it arrives.
+    /// </summary>
+    public static readonly TimeSpan ServerGrace = TimeSpan.FromSeconds(1);
+
+    /// <summary>Logged when the server has not answered within <see cref="ServerGrace"/> and the networks start anyway.</summary>
+    public const string StartedWithoutServerLine = "The configuration server has not answered yet; the ad networks start with the stored settings.";
+
     private static bool _startUpBegun;
     private static bool _adsLoaded;
     private static AdStartUpRunner? _runner;
 
     /// <summary>Opens the game's store page: on the desktop the page the brand gives, else the store page setting with the package id.</summary>
-    public static void RateUsButtonPress() => OpenLink(StorePage());
+    public static void RateUsButtonPress() => TryOpenStorePage();
 
     /// <summary>
     /// The game's store page: the brand's "Store_URL" when the brands document gives one, else the identifier
@@ -189,6 +198,7 @@ public sealed partial class AdInitializer
             .WithLogLevel(LogLevel.Info)
             .WithMessaging(true)
             .WithPerformanceMetrics("all")
+            .WithAppVersion(GameVersion.Text)
             .Build(FLURRY_API_ANDROID);
         AnalyticsSdk.ReportLocation = true;
     }
@@ -221,6 +231,11 @@ public sealed partial class AdInitializer
             var handler = AdvertisementHandler.GetInstance();
             Log.Debug("Tryng Onlien File Read");
             Runner.StartCoroutine(handler.LoadAdvertisementSettingsOnline());
+            if (AdSettingsServer.BaseAddress is not null)
+            {
+                Runner.StartCoroutine(StartNetworksWhenServerIsSlow());
+            }
+
             Log.Debug("Ads Are Initialized " + initialized);
         }
         catch (Exception ex)
@@ -239,6 +254,22 @@ public sealed partial class AdInitializer
         {
             var manager = new GameObject("BannerDisplayManager").AddComponent<BannerDisplayManager>();
             manager.Display = BannerDisplay.Show;
+        }
+    }
+
+    // A stalled server must not keep the game without ads: after the grace the networks start from what is stored.
+    private static System.Collections.IEnumerator StartNetworksWhenServerIsSlow()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < ServerGrace && !_adsLoaded)
+        {
+            yield return null;
+        }
+
+        if (!_adsLoaded)
+        {
+            Log.Write(StartedWithoutServerLine);
+            InitializeAndLoadAllAds();
         }
     }
 
@@ -296,15 +327,18 @@ public sealed partial class AdInitializer
         }
     }
 
-    private static void OpenLink(string? address)
+    /// <summary>Opens the store page; false when there is none or it was not opened.</summary>
+    public static bool TryOpenStorePage() => OpenLink(StorePage());
+
+    private static bool OpenLink(string? address)
     {
         if (string.IsNullOrWhiteSpace(address))
         {
             Log.Debug("No link is set for this button.");
-            return;
+            return false;
         }
 
-        WebLinks.Open(address);
+        return WebLinks.Open(address);
     }
 
     static partial void ResetStartUp()

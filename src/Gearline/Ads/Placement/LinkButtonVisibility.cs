@@ -1,8 +1,11 @@
+using Gearline.Engine.Web;
+
 namespace Gearline.Ads.Placement;
 
 /// <summary>
-/// Hides each link button whose address is empty, and shows it again once one arrives (the brand details come
-/// from the configuration server some time after the menu opens).
+/// Hides each link button whose address is empty or would not be opened (anything but http and https), and shows
+/// it again once a usable one arrives (the brand details come from the configuration server some time after the
+/// menu opens).
 /// </summary>
 public sealed class LinkButtonVisibility : Behaviour
 {
@@ -41,7 +44,7 @@ public sealed class LinkButtonVisibility : Behaviour
         var changed = false;
         foreach (var (button, address) in Links)
         {
-            var show = !string.IsNullOrWhiteSpace(address());
+            var show = WebLinks.CanOpen(address());
             if (button.IsAlive() && button.ActiveSelf != show)
             {
                 button.SetActive(show);

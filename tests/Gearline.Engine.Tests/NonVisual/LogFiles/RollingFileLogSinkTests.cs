@@ -65,6 +65,32 @@ public sealed class RollingFileLogSinkTests : IDisposable
             Messages());
     }
 
+    [Theory]
+    [InlineData("Brand Name Acme\n2027-01-01 00:00:00.000 [error] INJECTED", "[info] Brand Name Acme\\n2027-01-01 00:00:00.000 [error] INJECTED")]
+    [InlineData("a\r\nb\tc\u001b[31md\u2028e\u0085f", "[info] a\\r\\nb\\tc\\u001b[31md\\u2028e\\u0085f")]
+    public void A_message_with_control_characters_stays_one_line_and_cannot_forge_another(string message, string written)
+    {
+        using (var sink = RollingFileLogSink.Create(LogPath))
+        {
+            sink.Write(LogLevel.Info, message);
+        }
+
+        Assert.Equal([written], Messages());
+    }
+
+    [Fact]
+    public void A_huge_message_is_cut_with_a_note_of_what_was_left_out()
+    {
+        using (var sink = RollingFileLogSink.Create(LogPath))
+        {
+            sink.Write(LogLevel.Info, new string('x', 200_000));
+        }
+
+        var line = Assert.Single(Messages());
+        Assert.InRange(line.Length, LogText.MaxLine, LogText.MaxLine + 100);
+        Assert.EndsWith($"… ({200_000 - LogText.MaxLine} more characters)", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void File_rolls_over_into_numbered_copies()
     {

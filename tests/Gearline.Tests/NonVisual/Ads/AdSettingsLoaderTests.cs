@@ -16,7 +16,9 @@ public sealed class AdSettingsLoaderTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     // The brands document is asked for once the settings step ends; these tests are about the settings documents.
-    private IEnumerable<string> SettingsRequests() => _server.Requests.Where(r => !r.EndsWith("/ApplicationBrands.xml", StringComparison.Ordinal));
+    // Settings documents only: the brands document is fetched beside them, and pictures a start-up asks for may come late.
+    private IEnumerable<string> SettingsRequests() =>
+        _server.Requests.Where(r => r.EndsWith(".xml", StringComparison.Ordinal) && !r.EndsWith("/ApplicationBrands.xml", StringComparison.Ordinal));
 
     [Fact]
     public void A_first_start_offline_without_a_packaged_copy_has_an_empty_model_and_caches_the_built_in_document_for_the_next()
@@ -79,7 +81,10 @@ public sealed class AdSettingsLoaderTests : IDisposable
         Assert.Equal(Served, File.ReadAllText(process.Cache(Package)));
         Assert.Equal(1, process.Logs.Count(Loaded));
         process.RunUntilStartedUp();
-        Assert.Equal([$"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml"], _server.Requests.Where(r => r.EndsWith(".xml", StringComparison.Ordinal)));
+        // Fetched side by side: in either order.
+        Assert.Equal(
+            new[] { $"/advertisement_settings/{Package}.xml", "/advertisement_settings/ApplicationBrands.xml" }.Order(StringComparer.Ordinal),
+            _server.Requests.Where(r => r.EndsWith(".xml", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
 
         AdSettingsServer.BaseAddress = null;
         process.Restart();
@@ -167,7 +172,7 @@ public sealed class AdSettingsLoaderTests : IDisposable
         AdProcess.RunOnline(AdProcess.Handler);
 
         Assert.Equal([file], Directory.GetFiles(process.DataFolder, "*.xml").Select(Path.GetFileName));
-        Assert.Equal(requested, _server.Requests[0]);
+        Assert.Contains(requested, _server.Requests);
         Assert.Equal(Path.Combine(process.ResourceFolder, "ZANTAds", "ManualXML", file), AdProcess.Handler.GetAdSettingsAssetsFilePath());
     }
 

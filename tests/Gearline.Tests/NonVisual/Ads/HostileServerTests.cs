@@ -20,7 +20,8 @@ public sealed class HostileServerTests : IDisposable
     public static TheoryData<string> Answers() =>
     [
         "connection refused", "404", "garbage", "redirect to file", "redirect loop", "nested too deep", "too large",
-        "not utf-8", "unknown charset", "brand without name", "brands not xml",
+        "not utf-8", "unknown charset", "retired charset utf-7", "brand without name", "brands not xml",
+        "web page with status 200", "web page for the brands", "xml of another kind",
     ];
 
     [Theory]
@@ -57,6 +58,19 @@ public sealed class HostileServerTests : IDisposable
                 break;
             case "unknown charset":
                 Both(s => s.Serve(PackagePath, Doc(Event("GameFail", "0", ("Vungle", 5))), "application/xml; charset=x-unknown"));
+                break;
+            case "retired charset utf-7":
+                Both(s => s.Serve(PackagePath, Doc(Event("GameFail", "0", ("Vungle", 5))), "application/xml; charset=utf-7")
+                    .Serve(BrandsPath, "<Brands/>", "application/xml; charset=utf-7"));
+                break;
+            case "web page with status 200":
+                Both(s => s.Serve(PackagePath, "<html><body><h1>502 Bad Gateway</h1></body></html>", "text/html"));
+                break;
+            case "web page for the brands":
+                Both(s => s.Serve(BrandsPath, "<html><body><h1>502 Bad Gateway</h1></body></html>", "text/html"));
+                break;
+            case "xml of another kind":
+                Both(s => s.Serve(PackagePath, "<rss><channel><title>News</title></channel></rss>"));
                 break;
             case "brand without name":
                 Both(s => s.Serve(BrandsPath, "<Brands><Brand><FB_URL Value=\"https://example.org/x\"/></Brand></Brands>"));
@@ -106,6 +120,21 @@ public sealed class HostileServerTests : IDisposable
         _ = AdProcess.Handler;
 
         Assert.InRange(process.Logs.Lines.Count, 1, 200);
+    }
+
+    [Theory]
+    [InlineData("<html><body><h1>502 Bad Gateway</h1></body></html>")]
+    [InlineData("<HTML><head/><body>portal</body></HTML>")]
+    [InlineData("<page xmlns=\"http://www.w3.org/1999/xhtml\"><Advertisement Name=\"GameFail\"/></page>")]
+    [InlineData("<rss><channel/></rss>")]
+    public void A_document_of_another_kind_is_refused_by_both_readers(string xml)
+    {
+        using var process = new AdProcess(Package, "Acme", Cached);
+
+        Assert.Throws<AdSettingsException>(() => AdProcess.Handler.ReadFileFromXMLData(xml));
+        Assert.Throws<AdSettingsException>(() => AdProcess.Handler.LoadBrandSettingsFromXMLData(xml, "Acme"));
+        Assert.Equal(Cached, File.ReadAllText(process.Cache(Package)));
+        Assert.Equal(AdvertisementType.AppLovin, AdProcess.Handler.GetAdTypeToShowAtAdEvent(AdvertisementEventType.GameFail));
     }
 
     private void Both(Action<LoopbackHttpServer> routes)

@@ -70,7 +70,7 @@ public sealed class AdOverlaySceneTests : IDisposable
         using var server = new LoopbackHttpServer();
         server.Serve("/advertisement_settings/ApplicationBrands.xml", """
             <Brands><Brand Name="Gearline"><FB_URL Value="https://example.org/gearline"/><Store_URL Value="https://example.org/gearline/store"/></Brand></Brands>
-            """);
+            """, delay: TimeSpan.FromSeconds(0.5));
         AdSettingsServer.BaseAddress = server.BaseAddress;
         var opened = new List<Uri>();
         using var h = new GameHarness("MainMenu");
@@ -84,7 +84,7 @@ public sealed class AdOverlaySceneTests : IDisposable
         Assert.Null(h.Find("RateUsButton"));
 
         var clock = Stopwatch.StartNew();
-        while (!AdInitializer.initialized && clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (h.Find("FBButton") is null && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             h.RunFrames(1);
             Thread.Sleep(2);

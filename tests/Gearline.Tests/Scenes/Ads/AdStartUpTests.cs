@@ -94,6 +94,27 @@ public sealed class AdStartUpTests : IDisposable
     }
 
     // Downloads run on the wall clock, not on the harness's fixed frames.
+    [Fact]
+    public void A_server_that_never_answers_does_not_keep_the_watch_video_button_away()
+    {
+        using var server = new LoopbackHttpServer();
+        foreach (var path in new[] { Cache, "Default_Gearline.xml", AdvertisementHandler.BrandsDocumentName })
+        {
+            server.Hang("/advertisement_settings/" + path);
+        }
+
+        AdSettingsServer.BaseAddress = server.BaseAddress;
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(1).Click("ItemShopButton");
+
+        RunUntilInWallTime(h, () => h.Find("WatchVideoButton") is { ActiveInHierarchy: true });
+
+        // Every download is still waiting for its answer: the networks started from the stored settings.
+        Assert.Contains(AdInitializer.StartedWithoutServerLine, h.Logs.Messages);
+        Assert.DoesNotContain(h.Logs.Messages, m => m.Contains("could not be fetched", StringComparison.Ordinal));
+        Assert.Contains("/advertisement_settings/" + Cache, server.Requests);
+    }
+
     private static void RunUntilInWallTime(GameHarness h, Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();

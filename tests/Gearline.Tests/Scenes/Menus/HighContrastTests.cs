@@ -20,6 +20,8 @@ public sealed class HighContrastTests
 
     private static float TitleSize(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.Find("Title")!.GetComponent<Text>()!.FontSize;
 
+    private static float ToggleLabelSize(GameHarness h) => h.Find("LowToggle")!.GetComponentInChildren<Text>()!.FontSize;
+
     private static Engine.Rendering.Color CardColor(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.GetComponent<Image>()!.Color;
 
     [Fact]
@@ -27,23 +29,28 @@ public sealed class HighContrastTests
     {
         using var h = OpenSettings(new GameHarness());
         var size = TitleSize(h);
-        Assert.True(CardColor(h).A < 1, "the default card is see-through");
+        var card = CardColor(h);
+        var toggleLabel = ToggleLabelSize(h);
+        Assert.Equal(1f, card.A);
 
         h.Click("HighContrastToggle");
 
         Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
         Assert.True(TitleSize(h) > size, "larger text");
-        Assert.Equal(1f, CardColor(h).A);
+        Assert.True(ToggleLabelSize(h) > toggleLabel, "larger toggle labels");
+        var contrastCard = CardColor(h);
+        Assert.NotEqual(card, contrastCard);
         Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
 
         OpenSettings(h.Restart("MainMenu"));
         Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
         Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
-        Assert.Equal(1f, CardColor(h).A);
+        Assert.Equal(contrastCard, CardColor(h));
 
         h.Click("HighContrastToggle");
         Assert.Equal("Default", ZANTUIStyle.Instance.name);
         Assert.Equal(size, TitleSize(h));
+        Assert.Equal(card, CardColor(h));
     }
 
     [Fact]
