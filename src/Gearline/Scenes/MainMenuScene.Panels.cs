@@ -76,7 +76,7 @@ internal static partial class MainMenuScene
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 64));
         done.OnClick.AddPersistent(controller.CloseModeSelection);
 
-        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
+        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it? Your coins are kept.", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
         purchase.Yes.OnClick.AddPersistent(panel.YesClick);
         purchase.No!.OnClick.AddPersistent(panel.NoClick);
         panel.PurchaseDialog = purchase.Root;
