@@ -76,7 +76,7 @@ internal static partial class MainMenuScene
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 64));
         done.OnClick.AddPersistent(controller.CloseModeSelection);
 
-        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
+        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it? Your coins are kept.", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
         purchase.Yes.OnClick.AddPersistent(panel.YesClick);
         purchase.No!.OnClick.AddPersistent(panel.NoClick);
         panel.PurchaseDialog = purchase.Root;
@@ -147,6 +147,7 @@ internal static partial class MainMenuScene
             toggle.OnValueChanged.AddListener(_ => quality.SetValue());
             ViewScreens.Kick(toggle);
             UiClickSounds.Attach(toggle);
+            SceneUi.SheetSized(toggle);
             quality.AllToggles.Add(toggle);
         }
 
@@ -161,6 +162,7 @@ internal static partial class MainMenuScene
         ghost.Rect.Place(Vector2.Zero, new Vector2(690, 432), new Vector2(160, 40));
         ghost.AddComponent<GhostToggle>().Target = ghost;
         SceneUi.Fields(body);
+        SceneUi.SheetSized(contrast);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
         ViewScreens.Kick(ghost);
@@ -175,9 +177,10 @@ internal static partial class MainMenuScene
         close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
         close.OnClick.AddPersistent(controller.CloseSettings);
 
-        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
+        // Room for the high-contrast sheet's larger text above the button.
+        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(880, 580), "How to Drive");
         var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
-        helpBody.Rect.Stretch(48, 96, 48, 110);
+        helpBody.Rect.Stretch(48, 96, 48, 104);
         helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));

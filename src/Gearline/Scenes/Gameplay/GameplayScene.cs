@@ -111,7 +111,11 @@ internal static class GameplayScene
         sound.CoinAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Coin");
         sound.CollectibleAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Collect");
         controller.sound = sound;
-        new GameObject("GamePlaySceneBackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = GameplayHud.ExitDialogue();
+        new GameObject("GamePlaySceneBackHandler").AddComponent<GamePlaySceneBackHandler>(b =>
+        {
+            b.ExitDialogue = GameplayHud.ExitDialogue();
+            b.ResumeButton = ui.ResumeButton;
+        });
     }
 
     /// <summary>One switch for the pick-up groups of every level: shown by the mode that uses them.</summary>
