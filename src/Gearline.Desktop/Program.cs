@@ -11,6 +11,7 @@ using Gearline.Engine.Raylib;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;
 
+WindowsConsole.AttachToParent();
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, caches and logs (default $XDG_DATA_HOME/gearline).", Recursive = true, HelpName = "DIR" };
 var windowed = new Option<bool>("--windowed") { Description = "Play in a window (the default)." };
 var fullscreen = new Option<bool>("--fullscreen") { Description = "Play full screen (F11 toggles while playing)." };
@@ -98,6 +99,11 @@ check.SetAction(parse => AdSettingsCheck.Run(parse.GetValue(adsFile)!.FullName, 
 ads.Subcommands.Add(check);
 root.Subcommands.Add(ads);
 root.Subcommands.Add(StylesCommand.Build());
+root.Subcommands.Add(RecordsCommand.Build(dataDir));
+foreach (var command in DesktopIntegration.Build())
+{
+    root.Subcommands.Add(command);
+}
 
 var result = root.Parse(args);
 if (result.Errors.Count > 0)
@@ -209,7 +215,7 @@ internal static class Game
 
         try
         {
-            Log.Write($"Gearline starting, data folder {data}");
+            Log.Write($"Gearline {GameVersion.Text} starting, data folder {data}");
             if (unlocked is not null && fileLog is not null)
             {
                 Log.Warning(unlocked);
@@ -275,6 +281,7 @@ internal static class Game
                 Width = o.Width,
                 Height = o.Height,
                 Fullscreen = o.Fullscreen,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "Icon", "gearline-64.png"),
                 AudioCapture = o.AudioOut is { } path ? rate => new WavFileCapture(path, rate) : null,
             });
         }

@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.SetWindowMinSize(640, 360);
+        SetIcon(options.IconPath);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         Window = new RaylibWindow(options);
@@ -50,8 +51,27 @@ public sealed class WindowHost : IDisposable
         Log.Write($"Window open: {Window.Width}x{Window.Height}");
     }
 
-    /// <summary>The window.</summary>
     public RaylibWindow Window { get; }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        var image = File.Exists(path) ? RL.LoadImage(path) : default;
+        if (!RL.IsImageValid(image))
+        {
+            Log.Warning($"The window icon {path} is missing or not a picture; the window keeps the system's icon.");
+            return;
+        }
+
+        // The window icon wants 8-bit RGBA whatever the file holds.
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
 
     /// <summary>The renderer drawing into it.</summary>
     public RaylibRenderer Renderer { get; }

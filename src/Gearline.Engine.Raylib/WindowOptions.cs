@@ -21,6 +21,9 @@ public sealed class WindowOptions
     /// <summary>The title bar text.</summary>
     public string Title { get; init; } = "Gearline";
 
+    /// <summary>A PNG shown as the window's icon (where the system draws one); null for the system's default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Where what the game plays is written too, made for the mixer's rate; null for nowhere.</summary>
     public Func<int, Audio.IAudioCapture>? AudioCapture { get; init; }
 }

@@ -9,18 +9,21 @@ public static class BuildOutputs
         var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         var framework = output.Name;
         var configuration = output.Parent!.Name;
+        var root = RepositoryRoot();
+        var dll = Path.Combine(root.FullName, projectFolder, "bin", configuration, framework, fileName);
+        return File.Exists(dll) ? dll : throw new InvalidOperationException($"{dll} is missing: build {projectFolder}");
+    }
+
+    /// <summary>The repository's root folder: the first one above the running tests that holds Gearline.slnx.</summary>
+    public static DirectoryInfo RepositoryRoot()
+    {
+        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         var root = output;
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gearline.slnx")))
         {
             root = root.Parent;
         }
 
-        if (root is null)
-        {
-            throw new InvalidOperationException($"no Gearline.slnx above {output.FullName}");
-        }
-
-        var dll = Path.Combine(root.FullName, projectFolder, "bin", configuration, framework, fileName);
-        return File.Exists(dll) ? dll : throw new InvalidOperationException($"{dll} is missing: build {projectFolder}");
+        return root ?? throw new InvalidOperationException($"no Gearline.slnx above {output.FullName}");
     }
 }

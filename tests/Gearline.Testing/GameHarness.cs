@@ -25,9 +25,10 @@ public sealed class GameHarness : IDisposable
     /// <paramref name="dailyRewardDue"/>, a fresh store holds a daily reward claimed just now, so the main menu opens
     /// without the reward dialogue over it.
     /// </summary>
-    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false)
+    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false, int seed = 1)
     {
         _captureAudio = captureAudio;
+        _seed = seed;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
         Log.ClearSinks();
@@ -38,6 +39,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _dailyRewardDue;
     private readonly bool _captureAudio;
+    private readonly int _seed;
 
     /// <summary>
     /// Everything the game played since the (re)start when the harness was made with <c>captureAudio</c>: the
@@ -116,12 +118,18 @@ public sealed class GameHarness : IDisposable
         Component.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Scene}.");
 
     /// <summary>Clicks the middle of the active UI object <paramref name="name"/> as a player would, then runs two frames.</summary>
-    public GameHarness Click(string name)
+    public GameHarness Click(string name) =>
+        Click(Find(name) ?? throw new InvalidOperationException($"No active object named '{name}' in {Scene}."));
+
+    /// <summary>
+    /// Clicks <paramref name="obj"/> where it is on screen now, as <see cref="Click(string)"/> does, for widgets that
+    /// share a name (a button in each cell of a list); fails when it is inactive or not laid out yet.
+    /// </summary>
+    public GameHarness Click(GameObject obj)
     {
-        var obj = Find(name) ?? throw new InvalidOperationException($"No active object named '{name}' in {Scene}.");
-        if (obj.Transform is not RectTransform rect || rect.LayoutFrame < 0)
+        if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rect || rect.LayoutFrame < 0)
         {
-            throw new InvalidOperationException($"'{name}' is not a laid-out UI object.");
+            throw new InvalidOperationException($"'{obj.Name}' is not an active, laid-out UI object.");
         }
 
         _host.Input.Click(rect.ScreenRect.Center);
@@ -199,6 +207,7 @@ public sealed class GameHarness : IDisposable
         var host = new HeadlessHost(new HeadlessOptions
         {
             Audio = mixer,
+            Seed = _seed,
             Preferences = SqlitePreferences.Open(Path.Combine(DataFolder, "prefs.db")),
             DataPath = DataFolder,
             Culture = culture,
@@ -231,6 +240,7 @@ public sealed class GameHarness : IDisposable
             }
             catch (IOException)
             {
+                // A file still held by a process the test started; the temporary folder is the system's to clear.
             }
         }
     }

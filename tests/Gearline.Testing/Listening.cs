@@ -23,6 +23,23 @@ public static class Listening
         return Math.Sqrt(sum / samples.Length) / 32768.0;
     }
 
+    /// <summary>
+    /// Root-mean-square of the sample-to-sample change from <paramref name="from"/> to <paramref name="to"/> seconds, 0 to 2:
+    /// the treble's share of the loudness (noise, hiss and splashes score high, engines and thumps low).
+    /// </summary>
+    public static double RmsDelta(this MemoryCapture capture, double from, double to)
+    {
+        var samples = Stretch(capture, from, to);
+        double sum = 0;
+        for (var i = 2; i < samples.Length; i++)
+        {
+            double d = samples[i] - samples[i - 2];
+            sum += d * d;
+        }
+
+        return samples.Length <= 2 ? 0 : Math.Sqrt(sum / (samples.Length - 2)) / 32768.0;
+    }
+
     /// <summary>The largest sample from <paramref name="from"/> to <paramref name="to"/> seconds, 0 to 1.</summary>
     public static double Peak(this MemoryCapture capture, double from, double to)
     {

@@ -1,6 +1,8 @@
-// Writes the game's sound resources: a button click, coin and pick-up chimes, and a looping background tune.
+// Writes the game's sound resources: a button click, coin and pick-up chimes, a looping background tune, and the
+// vehicles' engines, tyres, wind, knocks, splash and nitro (DrivingSounds).
 // Run from the repository root: dotnet run --project tools/Gearline.SoundGen
 using System.Text;
+using Gearline.SoundGen;
 
 const int Rate = 22050;
 var root = args.Length > 0 ? args[0] : Path.Combine("src", "Gearline", "Resources", "Sounds");
@@ -9,6 +11,19 @@ Write(Path.Combine(root, "Effects", "Clicks", "ClickSound.wav"), Click());
 Write(Path.Combine(root, "Effects", "Coin.wav"), Chime([1568f, 2093f], 0.07f));
 Write(Path.Combine(root, "Effects", "Collect.wav"), Chime([784f, 988f, 1175f, 1568f], 0.06f));
 Write(Path.Combine(root, "Music", "Background Music.wav"), Music());
+var vehicles = Path.Combine(root, "Vehicles");
+foreach (var engine in DrivingSounds.Engines)
+{
+    Write(Path.Combine(vehicles, engine.Name + "EngineLow.wav"), DrivingSounds.EngineLoop(engine, 0), DrivingSounds.Rate);
+    Write(Path.Combine(vehicles, engine.Name + "EngineHigh.wav"), DrivingSounds.EngineLoop(engine, 1), DrivingSounds.Rate);
+}
+
+Write(Path.Combine(vehicles, "TyreSqueal.wav"), DrivingSounds.Squeal(), DrivingSounds.Rate);
+Write(Path.Combine(vehicles, "Wind.wav"), DrivingSounds.Wind(), DrivingSounds.Rate);
+Write(Path.Combine(vehicles, "Thump.wav"), DrivingSounds.Thump(), DrivingSounds.Rate);
+Write(Path.Combine(vehicles, "Splash.wav"), DrivingSounds.Splash(), DrivingSounds.Rate);
+Write(Path.Combine(vehicles, "NitroWhoosh.wav"), DrivingSounds.Whoosh(), DrivingSounds.Rate);
+Write(Path.Combine(vehicles, "NitroHiss.wav"), DrivingSounds.Hiss(), DrivingSounds.Rate);
 Console.WriteLine($"Sounds written under {root}");
 
 static float[] Click()
@@ -106,7 +121,7 @@ static float[] Music()
     static float Square(float phase) => (phase % 1) < 0.5f ? 0.6f : -0.6f;
 }
 
-static void Write(string path, float[] samples)
+static void Write(string path, float[] samples, int rate = Rate)
 {
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
     using var f = new BinaryWriter(File.Create(path), Encoding.ASCII);
@@ -118,8 +133,8 @@ static void Write(string path, float[] samples)
     f.Write(16);
     f.Write((short)1);
     f.Write((short)1);
-    f.Write(Rate);
-    f.Write(Rate * 2);
+    f.Write(rate);
+    f.Write(rate * 2);
     f.Write((short)2);
     f.Write((short)16);
     f.Write("data"u8);

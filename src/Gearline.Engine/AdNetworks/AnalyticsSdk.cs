@@ -21,6 +21,7 @@ public static class AnalyticsSdk
     private const int Keep = 3;
     private static readonly Dictionary<string, double> Timed = new(StringComparer.Ordinal);
     private static string? _path;
+    private static string? _appVersion;
     private static bool _warned;
 
     static AnalyticsSdk() => ProcessState.Register(Reset);
@@ -35,6 +36,7 @@ public static class AnalyticsSdk
     public sealed class Builder
     {
         private readonly Dictionary<string, object> _options = new(StringComparer.Ordinal);
+        private string? _version;
 
         /// <summary>Crash reporting on or off.</summary>
         public Builder WithCaptureUncaughtExceptions(bool on) => Set("crashReporting", on);
@@ -51,6 +53,13 @@ public static class AnalyticsSdk
         /// <summary>Which performance metrics are collected.</summary>
         public Builder WithPerformanceMetrics(string metrics) => Set("performance", metrics);
 
+        /// <summary>The game's version, written into every record so that a record says which build made it.</summary>
+        public Builder WithAppVersion(string version)
+        {
+            _version = version;
+            return this;
+        }
+
         /// <summary>Starts the SDK with <paramref name="apiKey"/> and writes the session start.</summary>
         public void Build(string? apiKey)
         {
@@ -61,6 +70,7 @@ public static class AnalyticsSdk
             }
 
             _path = Path.Combine(GameRuntime.Current.Services.DataPath, RelativePath);
+            _appVersion = _version;
             Write("session start", _options.ToDictionary(kv => kv.Key, kv => Convert.ToString(kv.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal), null);
         }
 
@@ -107,6 +117,11 @@ public static class AnalyticsSdk
             json.WriteStartObject();
             json.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             json.WriteString("event", name);
+            if (_appVersion is not null)
+            {
+                json.WriteString("version", _appVersion);
+            }
+
             if (parameters is { Count: > 0 })
             {
                 json.WriteStartObject("params");
@@ -171,6 +186,7 @@ public static class AnalyticsSdk
     private static void Reset()
     {
         _path = null;
+        _appVersion = null;
         _warned = false;
         ReportLocation = false;
         Timed.Clear();

@@ -17,6 +17,9 @@ public static class BannerSlot
     /// <summary>Size of the strip in canvas units (the standard banner, scaled for a 1280 × 720 canvas).</summary>
     public static readonly Vector2 Size = new(440, 52);
 
+    /// <summary>Canvas units from the top of the screen to the strip.</summary>
+    public const float TopMargin = 6;
+
     private static GameObject? _strip;
     private static Text? _text;
 
@@ -63,7 +66,7 @@ public static class BannerSlot
         rect.GameObject.AddComponent<Canvas>().SortOrder = StripSortOrder;
         Component.DontDestroyOnLoad(rect.GameObject);
         var strip = UiFactory.Panel(rect, "AdBannerStrip", AdWidgets.Card, 10, AdWidgets.CardBottom);
-        strip.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 6), Size);
+        strip.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, TopMargin), Size);
         strip.RaycastTarget = false;
         var outline = strip.GameObject.AddComponent<Outline>();
         outline.EffectColor = AdWidgets.Accent with { A = 0.6f };

@@ -42,6 +42,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the source keeps sounding while a modal overlay holds the game (the overlay's own sound).</summary>
     public bool IgnoreModalHold { get; set; }
 
+    /// <summary>
+    /// Whether the source falls silent while the world is slowed below half speed (a pause or an end screen holds it
+    /// at a crawl) and sounds again when it runs on.
+    /// </summary>
+    public bool StopsWithWorld { get; set; }
+
     /// <summary>The mixer group the source plays through, or null for straight out.</summary>
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
@@ -166,7 +172,7 @@ public sealed class AudioSource : Behaviour
 
     private float EffectiveVolume(float scale)
     {
-        if (Mute || AudioListener.Pause || (!IgnoreModalHold && GameRuntime.Current.Modal.IsHeld))
+        if (Mute || AudioListener.Pause || (!IgnoreModalHold && GameRuntime.Current.Modal.IsHeld) || (StopsWithWorld && Timing.Time.TimeScale < 0.5f))
         {
             return 0f;
         }

@@ -169,10 +169,15 @@ public sealed class MainMenuGarage : Behaviour
             PurchaseDialog.Open();
             if (DialogueText() is { } text)
             {
-                text.Value = "Are  you  sure  you  want  to  buy  this  for  " + price.ToString(CultureInfo.CurrentCulture) + "?";
+                // The lock is a coin target, not a price: say so rather than ask to "buy".
+                text.Value = UnlockMessage(price);
             }
         }
     }
+
+    /// <summary>What the unlock dialogue says for a coin target of <paramref name="price"/>.</summary>
+    private static string UnlockMessage(int price) =>
+        "You have the " + price.ToString(CultureInfo.CurrentCulture) + " coins this needs.\nUnlock it? Your coins are kept.";
 
     /// <summary>Confirms the unlock.</summary>
     public void YesClick()

@@ -112,7 +112,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
         }
         else
         {
-            SecondsSinceLastLaunch = SecondsElapsed = (float)StoredDate.SecondsSince(PlayerPrefs.GetString(PrefKeys.LastSavedTime), WallClock.Now);
+            SecondsSinceLastLaunch = SecondsElapsed = (float)DailyRewardsHandler.SecondsSinceLastClaim();
             NoClaim?.SetActive(true);
             Claim?.SetActive(false);
             ShowCountdown();
@@ -129,7 +129,7 @@ public sealed class DailyRewardDialogueHandler : Behaviour
             return;
         }
 
-        SecondsElapsed = (float)StoredDate.SecondsSince(PlayerPrefs.GetString(PrefKeys.LastSavedTime), WallClock.Now);
+        SecondsElapsed = (float)DailyRewardsHandler.SecondsSinceLastClaim();
         if (!ShowCountdown())
         {
             RefreshClaim();
@@ -180,9 +180,16 @@ public sealed class DailyRewardDialogueHandler : Behaviour
             return false;
         }
 
-        var left = TimeSpan.FromSeconds(Math.Min(remaining, TimeSpan.MaxValue.TotalSeconds / 2));
-        TimeDisplay?.Value = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        TimeDisplay?.Value = CountdownText(remaining);
         return true;
+    }
+
+    /// <summary>The time left as hours, minutes and seconds, led by the whole days when a day or more is left ("1d 23:59:58").</summary>
+    public static string CountdownText(double seconds)
+    {
+        var left = TimeSpan.FromSeconds(Math.Clamp(Math.Floor(seconds), 0, TimeSpan.MaxValue.TotalSeconds / 2));
+        var clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        return left.Days > 0 ? left.Days.ToString(CultureInfo.InvariantCulture) + "d " + clock : clock;
     }
 
     private void CentreOn(int k)

@@ -10,7 +10,6 @@ namespace Gearline.Rewards;
 /// </summary>
 public sealed class DailyRewardsHandler : Behaviour, IDailyRewardScreen
 {
-    /// <summary>The dialogue template.</summary>
     public Prefab? DailyRewardDialogueTemplate;
 
     /// <summary>The open dialogue, or none.</summary>
@@ -25,11 +24,30 @@ public sealed class DailyRewardsHandler : Behaviour, IDailyRewardScreen
     /// <summary>The menu button that opens the dialogue; hidden when daily rewards are off.</summary>
     public GameObject? DailyRewardButton;
 
+    /// <summary>How far ahead of the clock a last claim may lie (a clock set back a little) before it counts as tampering.</summary>
+    public static readonly TimeSpan FurthestFutureClaim = TimeSpan.FromDays(7);
+
     /// <summary>Whether a reward is due now: none was ever claimed, or more than <paramref name="hours"/> hours passed since the last claim.</summary>
-    public static bool IsDue(float hours)
+    public static bool IsDue(float hours) =>
+        PlayerPrefs.GetString(PrefKeys.LastSavedTime).Length == 0 || SecondsSinceLastClaim() / 3600.0 > hours;
+
+    /// <summary>
+    /// Seconds from the last claim to now by the wall clock; negative when the clock was set back. A claim further
+    /// ahead than <see cref="FurthestFutureClaim"/> (an edited store, a clock once set years ahead) would never come
+    /// due: it counts as made now, is stored so, and is logged.
+    /// </summary>
+    public static double SecondsSinceLastClaim()
     {
         var last = PlayerPrefs.GetString(PrefKeys.LastSavedTime);
-        return last.Length == 0 || StoredDate.SecondsSince(last, WallClock.Now) / 3600.0 > hours;
+        var seconds = StoredDate.SecondsSince(last, WallClock.Now);
+        if (seconds >= -FurthestFutureClaim.TotalSeconds)
+        {
+            return seconds;
+        }
+
+        Log.Warning($"The last daily reward claim is stored as '{last}', far ahead of the clock; counting it as made now.");
+        StoredDate.Write(PrefKeys.LastSavedTime, WallClock.Now);
+        return 0;
     }
 
     /// <inheritdoc />

@@ -51,6 +51,9 @@ internal static class AdsTestScene
         SceneUi.Label(canvas, "Warning", "Developer mode: rewarded buttons really pay coins.", 20, Palette.Accent, TextAnchor.MiddleLeft)
             .Rect.Place(Vector2.Zero, new Vector2(44, 78), new Vector2(700, 28));
         MenuUi.Balances(canvas);
+        var outcome = calls.AddComponent<AdTestOutcome>();
+        outcome.OutcomeText = SceneUi.Label(canvas, "OutcomeText", "Press a button: what it did shows here.", 20, Palette.TextLight, TextAnchor.MiddleLeft);
+        outcome.OutcomeText.Rect.Place(new Vector2(0, 1), new Vector2(270, -40), new Vector2(960, 40));
 
         Button? first = null;
         var columns = Columns(calls);
@@ -63,9 +66,11 @@ internal static class AdsTestScene
             for (var r = 0; r < operations.Length; r++)
             {
                 var op = operations[r];
-                var b = SceneUi.Button(canvas, op.Method.Name + "Button", Label(op.Method.Name), primary: c == 2, fontSize: 15);
+                var label = Label(op.Method.Name);
+                var b = SceneUi.Button(canvas, op.Method.Name + "Button", label, primary: c == 2, fontSize: 15);
                 b.Rect().Place(Vector2.Zero, new Vector2(x, 152 + (r * 46)), new Vector2(290, 40));
                 b.OnClick.AddPersistent(op);
+                b.OnClick.AddListener(() => outcome.Pressed(label));
                 first ??= b;
             }
         }

@@ -24,6 +24,18 @@ internal static partial class MainMenuScene
         var handler = new GameObject("DailyRewardsHandler").AddComponent<DailyRewardsHandler>();
         handler.DailyRewardDialogueTemplate = DailyRewardDialogue();
         handler.DailyRewardButton = button;
+        if (button is not null)
+        {
+            // Sticks out of the button's top-right corner while a reward waits.
+            var badge = SceneUi.Panel(button.Transform, "DailyRewardBadge", Palette.Danger, 13, Palette.DangerDeep);
+            badge.RaycastTarget = false;
+            badge.Rect.Place(new Vector2(1, 0), new Vector2(8, -10), new Vector2(26, 26));
+            badge.Outlined(Palette.TextLight);
+            SceneUi.Label(badge.Transform, "Mark", "!", 18, Palette.TextLight, bold: true).Rect.Stretch();
+            badge.GameObject.SetActive(false);
+            button.AddComponent<DailyRewardBadge>().Badge = badge.GameObject;
+        }
+
         return handler;
     }
 

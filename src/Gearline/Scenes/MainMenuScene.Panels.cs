@@ -32,6 +32,7 @@ internal static partial class MainMenuScene
             button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
             ZANTUIStyleApply.For(button, UIComponentType.Button, "Tile");
             button.OnClick.AddPersistent(panel.SelectModeNum, i);
+            ViewScreens.Kick(button);
             tiles.Add(button);
             SceneUi.Panel(tile.Transform, "Band", tint, 20, tint * 0.7f).Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(210, 90));
             SceneUi.Label(tile.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Palette.TextLight, bold: true).Shadowed(3)
@@ -75,7 +76,7 @@ internal static partial class MainMenuScene
         done.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 64));
         done.OnClick.AddPersistent(controller.CloseModeSelection);
 
-        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it now?", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
+        var purchase = MenuUi.Dialogue(root, "PurchaseDialog", "You have reached this mode's coin target.\nUnlock it? Your coins are kept.", "Unlock", "Not Now", "ModeYesButton", "ModeNoButton");
         purchase.Yes.OnClick.AddPersistent(panel.YesClick);
         purchase.No!.OnClick.AddPersistent(panel.NoClick);
         panel.PurchaseDialog = purchase.Root;
@@ -146,6 +147,7 @@ internal static partial class MainMenuScene
             toggle.OnValueChanged.AddListener(_ => quality.SetValue());
             ViewScreens.Kick(toggle);
             UiClickSounds.Attach(toggle);
+            SceneUi.SheetSized(toggle);
             quality.AllToggles.Add(toggle);
         }
 
@@ -153,9 +155,18 @@ internal static partial class MainMenuScene
         var contrast = UiFactory.Toggle(body, "HighContrastToggle", "High contrast", Style);
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
+        // Beside it, for want of a row of its own: the best run's ghost.
+        SceneUi.Label(body, "GameplayCaption", "Gameplay", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
+            .Rect.Place(Vector2.Zero, new Vector2(540, 434), new Vector2(150, 36));
+        var ghost = UiFactory.Toggle(body, "GhostToggle", "Ghost", Style);
+        ghost.Rect.Place(Vector2.Zero, new Vector2(690, 432), new Vector2(160, 40));
+        ghost.AddComponent<GhostToggle>().Target = ghost;
         SceneUi.Fields(body);
+        SceneUi.SheetSized(contrast);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
+        ViewScreens.Kick(ghost);
+        UiClickSounds.Attach(ghost);
 
         var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
         help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-250, -28), new Vector2(220, 60));
@@ -166,9 +177,10 @@ internal static partial class MainMenuScene
         close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
         close.OnClick.AddPersistent(controller.CloseSettings);
 
-        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
+        // Room for the high-contrast sheet's larger text above the button.
+        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(880, 580), "How to Drive");
         var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
-        helpBody.Rect.Stretch(48, 96, 48, 110);
+        helpBody.Rect.Stretch(48, 96, 48, 104);
         helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));
@@ -245,6 +257,7 @@ internal static partial class MainMenuScene
         var button = frame.AddComponent<Button>();
         button.Colors = button.Colors with { Selected = UiStyle.Default.Colors.Selected };
         ZANTUIStyleApply.For(button, UIComponentType.Button, "Choice");
+        ViewScreens.Kick(button);
         button.OnClick.AddPersistent(operation);
         var picture = SceneUi.Panel(frame.Transform, name, Palette.TextLight.Color, 12);
         picture.RaycastTarget = false;

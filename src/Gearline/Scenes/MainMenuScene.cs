@@ -167,8 +167,8 @@ internal static partial class MainMenuScene
             x -= 50;
         }
 
-        SceneUi.Label(home, "Version", "v1.0", 18, Palette.TextSoft, TextAnchor.LowerLeft).Shadowed()
-            .Rect.Place(new Vector2(0, 1), new Vector2(392, -30), new Vector2(90, 26));
+        SceneUi.Label(home, "Version", "v" + GameVersion.Text, 18, Palette.TextSoft, TextAnchor.LowerLeft).Shadowed()
+            .Rect.Place(new Vector2(0, 1), new Vector2(392, -30), new Vector2(160, 26));
 
         var welcome = SceneUi.Panel(home, "OnLoad", Palette.Panel, 22);
         welcome.Rect.Place(new Vector2(1, 0), new Vector2(-28, 206), new Vector2(360, 160));

@@ -81,6 +81,7 @@ internal static class MenuUi
     {
         var bar = SceneUi.Node(canvas, "Balances").Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(330, 56));
         var display = bar.AddComponent<CoinsDiamondsDisplayCount>();
+        bar.AddComponent<ClearOfBanner>();
         display.CoinsCountDisplay = Counter(bar, "Coins", new Vector2(0, 0), Coin, round: true);
         display.DiamondsCountDisplay = Counter(bar, "Diamonds", new Vector2(170, 0), Diamond, round: false);
         return display;

@@ -1,3 +1,4 @@
+using Gearline.Core;
 using Gearline.Engine.Storage;
 using Gearline.Testing;
 
@@ -76,7 +77,18 @@ public sealed class CommandLineTests : IDisposable
         // The main menu marks its first visit in the store.
         var get = Run("prefs", "get", "MainMenu", "--data-dir", _data.FullName);
         Assert.Equal((0, "1"), (get.Code, get.Output.TrimEnd('\n')));
-        Assert.True(File.Exists(Path.Combine(_data.FullName, "logs", "gearline.log")));
+        // The log says first which build wrote it.
+        var first = File.ReadLines(Path.Combine(_data.FullName, "logs", "gearline.log")).First();
+        Assert.EndsWith($"Gearline {GameVersion.Text} starting, data folder {_data.FullName}", first, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_build_version_alone_on_one_line()
+    {
+        var run = Run("--version");
+
+        Assert.Equal((0, GameVersion.Text + "\n", ""), (run.Code, run.Output.Replace("\r\n", "\n", StringComparison.Ordinal), run.Error));
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
     }
 
     [Fact]
@@ -85,7 +97,7 @@ public sealed class CommandLineTests : IDisposable
         var dump = Path.Combine(_data.FullName, "tree.txt");
         var file = Path.Combine(_data.FullName, "demo.txt");
         // A fresh store greets the first menu with the daily reward.
-        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
+        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwaitfor Level1\ndump {dump}\nquit\n");
 
         var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
 
@@ -126,6 +138,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("wait 1\nclick NoSuchButton\nquit\n", "script line 2: no active object named 'NoSuchButton'")]
+    [InlineData("waitfor NoSuchScreen\nquit\n", "script line 1: no active object named 'NoSuchScreen' after 10 s")]
     [InlineData("wait 1\ndump {folder}/demo.txt/tree.txt\nquit\n", "script line 2: cannot write")]
     public void A_script_step_that_fails_says_its_line_and_reason_and_exits_1(string script, string message)
     {
@@ -177,6 +190,45 @@ public sealed class CommandLineTests : IDisposable
         // Let go when the game ends, however it ends.
         Assert.Equal(0, Run("prefs", "set", "TotalCoins", "int", "99", "--data-dir", _data.FullName).Code);
         Assert.Equal("99", Run("prefs", "get", "TotalCoins", "--data-dir", _data.FullName).Output.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void Records_list_shows_each_best_time_with_its_run_and_clear_forgets_both_but_not_while_the_game_runs()
+    {
+        var run = new Gearline.Gameplay.GhostRun { Vehicle = "Sedan", Date = new DateTime(2027, 1, 4, 20, 0, 0, DateTimeKind.Utc) };
+        run.Add(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 0, 0);
+        run.Seconds = 9.87f;
+        using (var store = SqlitePreferences.Open(Path.Combine(_data.FullName, "prefs.db")))
+        {
+            store.WriteAtomically(() =>
+            {
+                store.SetFloat("BestTime_0_0", 9.87f);
+                store.SetBlob("ghosts", "0_0", run.Encode());
+                store.SetFloat("BestTime_2_3", 31f);
+                store.SetInt("TotalCoins", 5);
+            });
+        }
+
+        using (var running = DataFolderLock.TryAcquire(_data.FullName, out _, out _))
+        {
+            var list = Run("records", "list", "--data-dir", _data.FullName);
+            Assert.Equal(0, list.Code);
+            Assert.Equal(
+                [$"level 1\tfree\t0:09.9\t9.870\t2027-01-04T20:00:00Z\tSedan\trun {run.Encode().Length} bytes", "level 3\tfuel\t0:31.0\t31.000\t-\t-\tno run"],
+                list.Output.TrimEnd('\n').Split('\n'));
+            var refused = Run("records", "clear", "1", "free", "--data-dir", _data.FullName);
+            Assert.Equal(1, refused.Code);
+            Assert.Contains("the game is running", refused.Error, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(2, Run("records", "clear", "1", "sideways", "--data-dir", _data.FullName).Code);
+        var clear = Run("records", "clear", "1", "free", "--data-dir", _data.FullName);
+        Assert.Equal((0, "Cleared 1 record: level 1 free"), (clear.Code, clear.Output.TrimEnd('\n')));
+        Assert.Equal("level 3\tfuel\t0:31.0\t31.000\t-\t-\tno run", Run("records", "list", "--data-dir", _data.FullName).Output.TrimEnd('\n'));
+        using var after = SqlitePreferences.Open(Path.Combine(_data.FullName, "prefs.db"));
+        Assert.Null(after.GetBlob("ghosts", "0_0"));
+        Assert.False(after.HasKey("BestTime_0_0"));
+        Assert.Equal(5, after.GetInt("TotalCoins"));
     }
 
     [Fact]

@@ -198,6 +198,7 @@ public sealed partial class AdInitializer
             .WithLogLevel(LogLevel.Info)
             .WithMessaging(true)
             .WithPerformanceMetrics("all")
+            .WithAppVersion(GameVersion.Text)
             .Build(FLURRY_API_ANDROID);
         AnalyticsSdk.ReportLocation = true;
     }

@@ -43,17 +43,17 @@ public sealed partial class CourseBuilder
                     var band = Ribbon - (width / 2) - 1;
                     if (water.Left)
                     {
-                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
+                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17)).AddComponent<WaterSplash>();
                     }
 
                     if (water.Right)
                     {
-                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17));
+                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17)).AddComponent<WaterSplash>();
                     }
 
                     if (water.Under)
                     {
-                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17));
+                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17)).AddComponent<WaterSplash>();
                     }
                 }
 
@@ -272,7 +272,7 @@ public sealed partial class CourseBuilder
         return setup is null ? zone.AddComponent<T>() : zone.AddComponent(setup);
     }
 
-    private static void Fail(Transform parent, Vector3 center, Quaternion rotation, Vector3 size)
+    private static GameObject Fail(Transform parent, Vector3 center, Quaternion rotation, Vector3 size)
     {
         var zone = new GameObject("CheckPointController", parent);
         zone.Transform.Position = center;
@@ -283,6 +283,7 @@ public sealed partial class CourseBuilder
             b.IsTrigger = true;
         });
         zone.AddComponent<CheckPointController>();
+        return zone;
     }
 
     private static void OutOfBounds(TrackPath path, Transform fails)

@@ -68,21 +68,21 @@ public static class ViewScreens
         return view;
     }
 
-    /// <summary>A kick of the scale each time <paramref name="button"/> is clicked.</summary>
+    /// <summary>A visible press each time <paramref name="button"/> is clicked.</summary>
     public static UIButtonAnimationEvents Kick(Button button)
     {
         var view = button.GameObject.AddComponent<UIButtonAnimationEvents>();
         Quiet(view);
-        view.OnClick = Punch(0.12f);
+        view.OnClick = Press(0.1f);
         return view;
     }
 
-    /// <summary>A kick of the scale each time <paramref name="toggle"/> changes.</summary>
+    /// <summary>A visible press each time <paramref name="toggle"/> changes.</summary>
     public static UIToggleAnimationEvents Kick(Toggle toggle)
     {
         var view = toggle.GameObject.AddComponent<UIToggleAnimationEvents>();
         Quiet(view);
-        view.OnValueChange = Punch(0.1f);
+        view.OnValueChange = Press(0.1f);
         return view;
     }
 
@@ -161,12 +161,13 @@ public static class ViewScreens
         return e;
     }
 
-    private static UIAnimationEvent Punch(float amount)
+    // A press: the element jumps in by depth and springs back, plain to see from the frame of the click on.
+    private static UIAnimationEvent Press(float depth)
     {
-        var e = new UIAnimationEvent { Time = 0.35f, easeType = Ease.Punch };
+        var e = new UIAnimationEvent { Time = 0.3f, easeType = Ease.EaseOutBack };
         e.Scale.enabled = true;
-        e.Scale.ScaleEffect = AnimationEffect.Punch;
-        e.Scale.Scale = new Vector3(amount, amount, 0);
+        e.Scale.Method = AnimationMethod.From;
+        e.Scale.Scale = new Vector3(1 - depth, 1 - depth, 1);
         return e;
     }
 }

@@ -10,7 +10,7 @@ public sealed class AnalyticsSdkTests
     {
         using var rig = new AdRig();
         AnalyticsSdk.LogEvent("before start");
-        new AnalyticsSdk.Builder().WithLogEnabled(true).Build("secret-key-123456");
+        new AnalyticsSdk.Builder().WithLogEnabled(true).WithAppVersion("2.4.1").Build("secret-key-123456");
 
         AnalyticsSdk.LogEvent("GameComplete v 1.0", new Dictionary<string, string> { ["level"] = "3" });
         AnalyticsSdk.LogEvent("Gameplay", timed: true);
@@ -25,6 +25,7 @@ public sealed class AnalyticsSdkTests
         Assert.Equal(["session start", "GameComplete v 1.0", "Gameplay", "Gameplay"], lines.Select(l => l.GetProperty("event").GetString()));
         Assert.Equal("3", lines[1].GetProperty("params").GetProperty("level").GetString());
         Assert.InRange(lines[3].GetProperty("seconds").GetDouble(), 1.9, 2.1);
+        Assert.All(lines, l => Assert.Equal("2.4.1", l.GetProperty("version").GetString()));
     }
 
     [Fact]

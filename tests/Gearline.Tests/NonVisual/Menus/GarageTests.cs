@@ -47,7 +47,7 @@ public sealed class GarageTests
         Assert.False(PlayerPrefs.HasKey(PrefKeys.SelectedVehicleNum));
         if (opened == "PurchaseDialog")
         {
-            Assert.Equal("Are  you  sure  you  want  to  buy  this  for  150?", Label(garage.PurchaseDialog, 1, 1));
+            Assert.Equal("You have the 150 coins this needs.\nUnlock it? Your coins are kept.", Label(garage.PurchaseDialog, 1, 1));
         }
     }
 

@@ -1,6 +1,7 @@
 using Gearline.Ads.Placement;
 using Gearline.Core;
 using Gearline.Engine.AdNetworks;
+using Gearline.Engine.UI;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Ads;
@@ -110,6 +111,25 @@ public sealed class AdsTestSceneTests : IDisposable
         h.Click("HideBannerButton").Click("ForceShowUnityAdsButton");
 
         Assert.Equal((true, "UnityAd"), (BannerSlot.IsShowing, BannerSlot.Owner));
+    }
+
+    [Theory]
+    [InlineData("ShowGameCompleteScreenAddButton", 2, 0, "Game Complete Screen: Cannot Show Ad This Time. Please Wait ")]
+    [InlineData("ShowFacebookAdsRewardedAdGetCoinsButton", 1, 0, "Facebook Ads Rewarded Ad Get Coins: Trying To Show Facebook Rewarded Ads: not available")]
+    [InlineData("ShowAppLovinDebuggerButton", 1, 0, "App Lovin Debugger: AppLovin debugger: initialised ")]
+    [InlineData("ShowUnityAdsButton", 1, 0, "Unity Ads: Reached Failure Limit, NO AD SHOWN")]
+    [InlineData("ShowUnityAdsButton", 1, 1, "Unity Ads: an ad is on screen.")]
+    public void Each_press_writes_what_came_of_it_on_the_screen(string button, int presses, double fill, string outcome)
+    {
+        using var h = TestScene(fill);
+        h.RunFor(2);
+        AdInitializer.AD_SHOW_DELAY = 60;
+        for (var i = 0; i < presses; i++)
+        {
+            h.Click(button);
+        }
+
+        Assert.StartsWith(outcome, h.Find("OutcomeText")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -19,9 +19,9 @@ internal static class GameplayFixture
 
     public static GameplayScreensHandler Screens => GameplayScreensHandler.Instance ?? throw new InvalidOperationException("no screens handler");
 
-    public static GameHarness Start(int level = 0, int unlocked = 0, int mode = 0, Action<GameHarness>? prepare = null)
+    public static GameHarness Start(int level = 0, int unlocked = 0, int mode = 0, Action<GameHarness>? prepare = null, bool captureAudio = false)
     {
-        var h = new GameHarness("MainMenu");
+        var h = new GameHarness("MainMenu", captureAudio: captureAudio);
         if (level != 0)
         {
             h.Prefs.SetInt(PrefKeys.SelectedLevel, level);

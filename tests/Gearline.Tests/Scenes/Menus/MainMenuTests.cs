@@ -179,6 +179,19 @@ public sealed class MainMenuTests
         Assert.Equal("PlayButton", Engine.UI.UiSystem.Selected?.Name);
     }
 
+    [Fact]
+    public void The_menu_and_every_analytics_record_carry_the_build_version()
+    {
+        using var h = new GameHarness();
+        h.RunUntilScene("MainMenu").RunFrames(2);
+
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
+        Assert.Equal("v" + GameVersion.Text, Text(h, "Version"));
+        var records = File.ReadAllLines(Path.Combine(h.DataFolder, Engine.AdNetworks.AnalyticsSdk.RelativePath));
+        Assert.NotEmpty(records);
+        Assert.All(records, line => Assert.Equal(GameVersion.Text, System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("version").GetString()));
+    }
+
     /// <summary>Opens the main menu again and waves away the rate-us prompt if this showing brings it.</summary>
     internal static GameHarness Reload(GameHarness h)
     {

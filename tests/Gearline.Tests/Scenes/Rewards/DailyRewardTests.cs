@@ -116,7 +116,7 @@ public sealed class DailyRewardTests
         }
         else
         {
-            Assert.Matches(@"^\d\d:\d\d:\d\d$", h.Find("TimeDisplay")!.GetComponent<Text>()!.Value);
+            Assert.Matches(@"^(\d+d )?\d\d:\d\d:\d\d$", h.Find("TimeDisplay")!.GetComponent<Text>()!.Value);
         }
 
         Assert.DoesNotContain(h.Logs.Lines, l => l.Level >= Gearline.Engine.Logging.LogLevel.Error);
@@ -143,7 +143,11 @@ public sealed class DailyRewardTests
     [InlineData(3909, "01:05:09")]
     [InlineData(86399, "23:59:59")]
     [InlineData(59, "00:00:59")]
-    public void The_countdown_shows_hours_minutes_and_seconds(int secondsLeft, string shown)
+    [InlineData(86400, "1d 00:00:00")]
+    [InlineData(86400 + 3909, "1d 01:05:09")]
+    [InlineData((2 * 86400) - 2, "1d 23:59:58")]
+    [InlineData(6 * 86400, "6d 00:00:00")]
+    public void The_countdown_shows_hours_minutes_and_seconds_and_the_days_over_a_day(int secondsLeft, string shown)
     {
         using var h = new GameHarness("MainMenu");
         h.Host.Wall.Follow = false;
@@ -152,6 +156,38 @@ public sealed class DailyRewardTests
         OpenFromButton(h);
 
         Assert.Equal(shown, h.Find("TimeDisplay")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_daily_reward_button_carries_a_badge_while_a_reward_waits()
+    {
+        using var h = Menu(dailyRewardDue: true);
+        h.Click("CloseDailyRewardButton").RunFor(1.2);
+        Assert.NotNull(h.Find("DailyRewardBadge"));
+
+        h.Click("DailyRewardButton").RunFrames(2).Click("ClaimButton").RunFor(1.2);
+        Assert.Null(h.Find("DailyRewardBadge"));
+    }
+
+    [Theory]
+    [InlineData("9999-12-31T23:59:59Z")]
+    [InlineData("2027-12-23T12:00:00Z")]
+    public void A_last_claim_far_in_the_future_counts_as_made_now_and_is_logged(string stored)
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Host.Wall.Follow = false;
+        h.Prefs.SetString("LastSavedTime", stored);
+        h.RunFrames(2);
+        OpenFromButton(h);
+
+        Assert.Equal("1d 00:00:00", h.Find("TimeDisplay")!.GetComponent<Text>()!.Value);
+        Assert.Equal(StoredDate.Format(T0), h.Prefs.GetString("LastSavedTime"));
+        Assert.Contains(h.Logs.Lines, l => l.Level == Gearline.Engine.Logging.LogLevel.Warning && l.Message.Contains(stored, StringComparison.Ordinal));
+
+        // A day after that the reward is due again.
+        h.SetClock(T0.AddHours(24).AddSeconds(1));
+        h.RunFrames(2);
+        Assert.True(Claimable(h));
     }
 
     [Theory]

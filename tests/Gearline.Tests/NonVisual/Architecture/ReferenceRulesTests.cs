@@ -1,0 +1,127 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+using System.Text.RegularExpressions;
+using Gearline.Testing;
+
+namespace Gearline.Tests.NonVisual.Architecture;
+
+// The layering docs/architecture.md draws, read from the built assemblies and the engine's sources, so that a
+// forbidden edge fails here instead of surviving review.
+public sealed partial class ReferenceRulesTests
+{
+    // Besides the .NET library, what each assembly may reference.
+    private static readonly Dictionary<string, string[]> Allowed = new(StringComparer.Ordinal)
+    {
+        ["Gearline.Engine"] = ["Jitter2", "SQLitePCLRaw.batteries_v2", "SQLitePCLRaw.core", "SQLitePCLRaw.provider.e_sqlite3"],
+        ["Gearline.Engine.Raylib"] = ["Gearline.Engine", "Raylib-cs"],
+        ["Gearline.Game"] = ["Gearline.Engine"],
+        ["gearline"] = ["Gearline.Engine", "Gearline.Engine.Raylib", "Gearline.Game", "System.CommandLine"],
+        ["Gearline.Testing"] = ["Gearline.Engine", "Gearline.Game"],
+    };
+
+    // Engine namespaces that use no other engine namespace.
+    private static readonly string[] Leaves = ["Logging", "Collections"];
+
+    // Engine namespaces no other part of the engine may use (name → the folders that may), and no part of the game.
+    private static readonly (string Namespace, string[] UsedOnlyBy, bool GameMayUse)[] Confined =
+    [
+        // The simulated networks sit on top of the engine, ready to move into an assembly of their own.
+        ("AdNetworks", ["AdNetworks"], true),
+        // Scripts and the dump are the program's, driven through the runtime.
+        ("Hosting.Scripting", ["Hosting"], false),
+    ];
+
+    public static TheoryData<string> Assemblies() => [.. Allowed.Keys];
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void Each_assembly_references_only_what_its_layer_allows(string assembly)
+    {
+        var references = References(assembly == "Gearline.Testing"
+            ? Path.Combine(AppContext.BaseDirectory, "Gearline.Testing.dll")
+            : BuildOutputs.Dll("src/Gearline.Desktop", assembly + ".dll"));
+
+        Assert.Empty(Violations(assembly, references));
+        Assert.Contains(references, IsFramework);
+    }
+
+    [Theory]
+    [InlineData("Gearline.Engine", "Gearline.Game")]
+    [InlineData("Gearline.Engine", "Raylib-cs")]
+    [InlineData("Gearline.Game", "Raylib-cs")]
+    [InlineData("Gearline.Game", "Gearline.Engine.Raylib")]
+    [InlineData("Gearline.Game", "gearline")]
+    [InlineData("Gearline.Game", "Jitter2")]
+    [InlineData("Gearline.Engine.Raylib", "Gearline.Game")]
+    [InlineData("Gearline.Testing", "Raylib-cs")]
+    public void A_forbidden_edge_is_reported(string assembly, string reference) =>
+        Assert.Equal([reference], Violations(assembly, ["System.Runtime", reference]));
+
+    [Fact]
+    public void The_engine_leaves_use_no_engine_namespace_and_confined_namespaces_stay_where_they_belong()
+    {
+        var root = BuildOutputs.RepositoryRoot().FullName;
+        var engine = Path.Combine(root, "src", "Gearline.Engine");
+        var faults = new List<string>();
+        foreach (var (file, folder) in Sources(engine))
+        {
+            var used = EngineNamespacesUsed(File.ReadAllText(file));
+            used.ExceptWith(Prefixes(folder));
+            if (Leaves.Contains(folder) && used.Count > 0)
+            {
+                faults.Add($"{Path.GetRelativePath(root, file)} uses {string.Join(", ", used)}");
+            }
+
+            foreach (var (ns, usedOnlyBy, _) in Confined)
+            {
+                if (used.Contains(ns) && !usedOnlyBy.Contains(folder) && !usedOnlyBy.Contains(folder.Split('.')[0]))
+                {
+                    faults.Add($"{Path.GetRelativePath(root, file)} uses {ns}");
+                }
+            }
+        }
+
+        foreach (var (file, _) in Sources(Path.Combine(root, "src", "Gearline")))
+        {
+            var used = EngineNamespacesUsed(File.ReadAllText(file));
+            faults.AddRange(Confined.Where(c => !c.GameMayUse && used.Contains(c.Namespace)).Select(c => $"{Path.GetRelativePath(root, file)} uses {c.Namespace}"));
+        }
+
+        Assert.Empty(faults);
+    }
+
+    // Read from the file: the program and the window backend are not loaded into the tests.
+    private static List<string> References(string dll)
+    {
+        using var pe = new PEReader(File.OpenRead(dll));
+        var metadata = pe.GetMetadataReader();
+        return [.. metadata.AssemblyReferences.Select(h => metadata.GetString(metadata.GetAssemblyReference(h).Name))];
+    }
+
+    private static List<string> Violations(string assembly, IEnumerable<string> references) =>
+        [.. references.Where(r => !IsFramework(r) && !Allowed[assembly].Contains(r))];
+
+    // The shared framework's own assemblies sit beside the core library.
+    private static bool IsFramework(string name) =>
+        File.Exists(Path.Combine(Path.GetDirectoryName(typeof(object).Assembly.Location)!, name + ".dll"));
+
+    // Each source file with its folder below the project as a dotted name ("Hosting.Scripting").
+    private static IEnumerable<(string File, string Folder)> Sources(string project) =>
+        Directory.EnumerateFiles(project, "*.cs", SearchOption.AllDirectories)
+            .Select(f => (f, Folder: Path.GetRelativePath(project, Path.GetDirectoryName(f)!).Replace(Path.DirectorySeparatorChar, '.')))
+            .Where(x => x.Folder.Split('.')[0] is not ("bin" or "obj"));
+
+    // The engine names a file uses in a using directive or a full qualification, with every dotted prefix
+    // ("Hosting.Scripting.SceneDump" gives "Hosting", "Hosting.Scripting" and itself); its namespace line aside.
+    private static HashSet<string> EngineNamespacesUsed(string source) =>
+        [.. EngineNamespace().Matches(source).Select(m => m.Groups[1].Value).SelectMany(Prefixes)];
+
+    private static IEnumerable<string> Prefixes(string ns)
+    {
+        var parts = ns.Split('.');
+        return Enumerable.Range(1, parts.Length).Select(n => string.Join('.', parts.Take(n)));
+    }
+
+    [GeneratedRegex(@"(?<!namespace )\bGearline\.Engine\.([A-Z]\w*(?:\.[A-Z]\w*)*)", RegexOptions.CultureInvariant)]
+    private static partial Regex EngineNamespace();
+}
