@@ -18,6 +18,9 @@ internal static class DriveBench
 
     private static GamePlayController? _controller;
 
+    /// <summary>Whether the game's sound is mixed each frame (the software mixer of a capture), not dropped by a silent device.</summary>
+    public static bool Sound { get; set; }
+
     /// <summary>
     /// Driving level 0 flat out, sun then rain: mean, p99 and bytes of a frame. Every 8 s the car is put back at the
     /// start (between frames, untimed), so the drive never reaches the level's end and its change of level.
@@ -214,6 +217,7 @@ internal static class DriveBench
             Preferences = SqlitePreferences.Open(Path.Combine(data, "prefs.db")),
             DataPath = data,
             CollectAfterSceneLoad = true,
+            Audio = Sound ? new Gearline.Engine.Audio.SoftwareMixer() : null,
         });
         GearlineGame.Start(host.Runtime);
         return host;

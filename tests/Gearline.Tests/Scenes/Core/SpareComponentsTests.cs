@@ -198,7 +198,6 @@ public sealed class SpareComponentsTests
     [Fact]
     public void Video_ad_controls_start_the_network_load_an_ad_and_show_it_over_the_game()
     {
-        AdNetworksFile.Use([], videoSeconds: 3, closeAfterSeconds: 1);
         using var h = Open(() =>
         {
             var canvas = SceneUi.Canvas("Canvas");
@@ -209,6 +208,8 @@ public sealed class SpareComponentsTests
             BenchButton(canvas, "ShowButton", 100).OnClick.AddPersistent(controls.ShowUnityAds);
         });
 
+        // The simulated networks' own settings, after the harness's fresh start has reset them.
+        AdNetworksFile.Use([], videoSeconds: 3, closeAfterSeconds: 1);
         h.Click("InitButton").Click("LoadButton");
         h.RunUntil(() => UnityAdsHandler.Instance.IsAdLoaded(), 5, "a loaded ad");
         Assert.Equal("bench", UnityAdsHandler.Instance._gameId);
