@@ -20,6 +20,7 @@ internal static class ProcStatus
         }
         catch (IOException)
         {
+            // The process ended between samples: what was read so far is the last figure.
         }
 
         return fields;

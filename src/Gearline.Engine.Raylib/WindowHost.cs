@@ -51,7 +51,6 @@ public sealed class WindowHost : IDisposable
         Log.Write($"Window open: {Window.Width}x{Window.Height}");
     }
 
-    /// <summary>The window.</summary>
     public RaylibWindow Window { get; }
 
     private static void SetIcon(string? path)

@@ -6,11 +6,12 @@ using Gearline.Engine.Storage;
 // With "units", each round writes every key of a unit of UnitSize keys to the round's number in one
 // WriteAtomically call, so a kill can be checked for a half-written unit. With "open", it only opens the
 // file (which salvages a damaged one) between two lines, "opening" and "opened N", so a test can kill it
-// in the middle of a recovery.
+// in the middle of a recovery. With "blobs", each round stores a float and a 10 KB row of a table of blobs,
+// both holding the round's number, in one unit: the pair a best time and its recorded run make.
 const int UnitSize = 40;
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("units" or "open")))
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("units" or "open" or "blobs")))
 {
-    Console.Error.WriteLine("usage: Gearline.PrefsWriter <dbfile> [units|open]");
+    Console.Error.WriteLine("usage: Gearline.PrefsWriter <dbfile> [units|open|blobs]");
     return 64;
 }
 
@@ -32,11 +33,28 @@ if (opened is not SqlitePreferences store)
     return 1;
 }
 
-var units = args.Length == 2;
+var units = args.Length == 2 && args[1] == "units";
+var blobs = args.Length == 2 && args[1] == "blobs";
 var output = Console.Out;
 for (var i = 0; ; i++)
 {
-    if (units)
+    if (blobs)
+    {
+        var round = i;
+        var bytes = new byte[10_000];
+        for (var b = 0; b < bytes.Length; b++)
+        {
+            bytes[b] = (byte)(round + b);
+        }
+
+        BitConverter.TryWriteBytes(bytes, round);
+        store.WriteAtomically(() =>
+        {
+            store.SetFloat("BestTime_0_0", round);
+            store.SetBlob("ghosts", "0_0", bytes);
+        });
+    }
+    else if (units)
     {
         var round = i;
         store.WriteAtomically(() =>

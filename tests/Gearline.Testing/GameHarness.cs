@@ -116,12 +116,18 @@ public sealed class GameHarness : IDisposable
         Component.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Scene}.");
 
     /// <summary>Clicks the middle of the active UI object <paramref name="name"/> as a player would, then runs two frames.</summary>
-    public GameHarness Click(string name)
+    public GameHarness Click(string name) =>
+        Click(Find(name) ?? throw new InvalidOperationException($"No active object named '{name}' in {Scene}."));
+
+    /// <summary>
+    /// Clicks <paramref name="obj"/> where it is on screen now, as <see cref="Click(string)"/> does, for widgets that
+    /// share a name (a button in each cell of a list); fails when it is inactive or not laid out yet.
+    /// </summary>
+    public GameHarness Click(GameObject obj)
     {
-        var obj = Find(name) ?? throw new InvalidOperationException($"No active object named '{name}' in {Scene}.");
-        if (obj.Transform is not RectTransform rect || rect.LayoutFrame < 0)
+        if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rect || rect.LayoutFrame < 0)
         {
-            throw new InvalidOperationException($"'{name}' is not a laid-out UI object.");
+            throw new InvalidOperationException($"'{obj.Name}' is not an active, laid-out UI object.");
         }
 
         _host.Input.Click(rect.ScreenRect.Center);
@@ -231,6 +237,7 @@ public sealed class GameHarness : IDisposable
             }
             catch (IOException)
             {
+                // A file still held by a process the test started; the temporary folder is the system's to clear.
             }
         }
     }

@@ -175,6 +175,7 @@ public sealed class LoopbackHttpServer : IDisposable
         }
         catch (AggregateException)
         {
+            // The accept loop ends by the cancellation above; its exception is the expected way out.
         }
 
         _stop.Dispose();

@@ -11,7 +11,6 @@ public sealed class MediationFormat
         Format = format;
     }
 
-    /// <summary>The format.</summary>
     public AdFormat Format { get; }
 
     /// <summary>A unit loaded.</summary>

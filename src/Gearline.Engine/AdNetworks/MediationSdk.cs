@@ -29,16 +29,13 @@ public static class MediationSdk
     /// <summary>Whether the SDK is initialised.</summary>
     public static bool IsInitialized => _network.IsInitialized;
 
-    /// <summary>Interstitials.</summary>
     public static MediationFormat Interstitial { get; private set; } = new(_network, AdFormat.Interstitial);
 
     /// <summary>Rewarded videos.</summary>
     public static MediationFormat Rewarded { get; private set; } = new(_network, AdFormat.Rewarded);
 
-    /// <summary>Rewarded interstitials.</summary>
     public static MediationFormat RewardedInterstitial { get; private set; } = new(_network, AdFormat.RewardedInterstitial);
 
-    /// <summary>The banner loaded.</summary>
     public static event Action<string>? BannerLoaded;
 
     /// <summary>The banner failed to load.</summary>
@@ -90,7 +87,6 @@ public static class MediationSdk
         }
     }
 
-    /// <summary>Hides the banner.</summary>
     public static void HideBanner(string unit)
     {
         if (unit == _bannerUnit)

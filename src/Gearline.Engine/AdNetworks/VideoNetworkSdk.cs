@@ -91,7 +91,6 @@ public static class VideoNetworkSdk
     /// <summary>Shows the banner <paramref name="placement"/>.</summary>
     public static void ShowBanner(string placement) => _network.ShowBanner(placement);
 
-    /// <summary>Closes the banner.</summary>
     public static void CloseBanner(string placement)
     {
         _ = placement;

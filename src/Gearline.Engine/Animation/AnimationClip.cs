@@ -47,7 +47,6 @@ public sealed class AnimationClip
     /// <summary>Whether the clip starts over when it reaches its end.</summary>
     public bool Loop { get; set; }
 
-    /// <summary>The tracks.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     /// <summary>The events in time order.</summary>

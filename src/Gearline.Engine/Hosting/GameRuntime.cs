@@ -111,10 +111,8 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The physics world if one was made.</summary>
     internal PhysicsWorld? PhysicsWorldIfMade => _physicsWorld;
 
-    /// <summary>The window.</summary>
     public IWindow Window => Services.Window;
 
-    /// <summary>The renderer.</summary>
     public IRenderer Renderer => Services.Renderer;
 
     /// <summary>The preferences store.</summary>

@@ -13,7 +13,6 @@ public sealed class RuntimeServices
     /// <summary>The window (or its headless stand-in).</summary>
     public required IWindow Window { get; init; }
 
-    /// <summary>The renderer.</summary>
     public required IRenderer Renderer { get; init; }
 
     /// <summary>Where input comes from.</summary>

@@ -17,7 +17,6 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement this frame, in notches (up positive).</summary>
     public float Wheel { get; set; }
 
-    /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
 
     /// <summary>Gamepad buttons held, indexed by <see cref="GamepadButton"/>.</summary>

@@ -185,6 +185,7 @@ public sealed class RollingFileWriter : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The log's own file failed to close: there is nowhere left to log it, and the next write reopens.
         }
 
         _stream = null;

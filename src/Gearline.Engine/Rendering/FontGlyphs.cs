@@ -13,7 +13,7 @@ public static class FontGlyphs
     public static readonly int[] Ascii = [.. Enumerable.Range(32, 95)];
 
     /// <summary>Latin-1 and the typographic punctuation and currency sign texts use.</summary>
-    public static readonly int[] Text = [.. Ascii, .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+    public static readonly int[] Text = [.. Ascii, .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212];
 
     /// <summary>Text plus arrows, geometric shapes, stars and check marks, which icons are drawn with.</summary>
     public static readonly int[] Symbols = [.. Text, .. Enumerable.Range(0x2190, 0x70), .. Enumerable.Range(0x25A0, 0x60), 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x2716];
@@ -98,7 +98,6 @@ public static class FontGlyphs
         return count;
     }
 
-    /// <summary>The codepoints of a set.</summary>
     public static int[] Codepoints(FontGlyphSet set) => set switch
     {
         FontGlyphSet.Ascii => Ascii,

@@ -178,7 +178,6 @@ public sealed class MeshBuilder
     /// <summary>A flat plane facing up.</summary>
     public static Mesh Plane(float width, float depth) => new MeshBuilder().AddPlane(width, depth, Matrix4x4.Identity, Color.White).Build("plane");
 
-    /// <summary>A sphere.</summary>
     public static Mesh Sphere(float radius) => new MeshBuilder().AddSphere(radius, Matrix4x4.Identity, Color.White).Build("sphere");
 
     /// <summary>A cylinder along Y.</summary>

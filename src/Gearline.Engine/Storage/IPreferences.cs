@@ -41,4 +41,19 @@ public interface IPreferences : IDisposable
     /// <paramref name="writes"/> discards the writes made inside that call and is rethrown.
     /// </summary>
     void WriteAtomically(Action writes);
+
+    /// <summary>
+    /// The bytes of row <paramref name="key"/> in table <paramref name="table"/> (a lower-case word, not "prefs"),
+    /// or null. Tables of blobs sit beside the keys in the same file and join the same units.
+    /// </summary>
+    byte[]? GetBlob(string table, string key);
+
+    /// <summary>Stores bytes under a row of a table of blobs (created with its first row). The array is kept: do not change it.</summary>
+    void SetBlob(string table, string key, byte[] value);
+
+    /// <summary>Removes a row of a table of blobs.</summary>
+    void DeleteBlob(string table, string key);
+
+    /// <summary>The keys of a table of blobs, in order.</summary>
+    IReadOnlyList<string> BlobKeys(string table);
 }

@@ -39,10 +39,31 @@ public sealed class MemoryPreferences : IPreferences
     }
 
     /// <inheritdoc />
-    public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal)];
+    public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.Where(e => e.Kind != PrefKind.Blob).OrderBy(e => e.Key, StringComparer.Ordinal)];
 
     /// <inheritdoc />
     public void WriteAtomically(Action writes) => _units.Run(writes);
+
+    /// <inheritdoc />
+    public byte[]? GetBlob(string table, string key) =>
+        _values.TryGetValue(BlobTables.Address(table, key), out var e) && e.Kind == PrefKind.Blob ? (byte[])e.Value : null;
+
+    /// <inheritdoc />
+    public void SetBlob(string table, string key, byte[] value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(new PrefEntry(BlobTables.Address(table, key), PrefKind.Blob, value));
+    }
+
+    /// <inheritdoc />
+    public void DeleteBlob(string table, string key) => DeleteKey(BlobTables.Address(table, key));
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> BlobKeys(string table)
+    {
+        var prefix = BlobTables.Prefix(table);
+        return [.. _values.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => k[prefix.Length..]).Order(StringComparer.Ordinal)];
+    }
 
     private void Put(PrefEntry entry)
     {

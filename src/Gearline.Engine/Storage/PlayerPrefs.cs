@@ -33,4 +33,16 @@ public static class PlayerPrefs
 
     /// <summary>Runs writes as one unit: every Set/Delete inside reaches the store, or none does (also on a crash).</summary>
     public static void WriteAtomically(Action writes) => Store.WriteAtomically(writes);
+
+    /// <summary>The bytes of a row of a table of blobs, or null.</summary>
+    public static byte[]? GetBlob(string table, string key) => Store.GetBlob(table, key);
+
+    /// <summary>Stores bytes under a row of a table of blobs; joins a running <see cref="WriteAtomically"/> unit.</summary>
+    public static void SetBlob(string table, string key, byte[] value) => Store.SetBlob(table, key, value);
+
+    /// <summary>Removes a row of a table of blobs.</summary>
+    public static void DeleteBlob(string table, string key) => Store.DeleteBlob(table, key);
+
+    /// <summary>The keys of a table of blobs, in order.</summary>
+    public static IReadOnlyList<string> BlobKeys(string table) => Store.BlobKeys(table);
 }

@@ -11,4 +11,7 @@ public enum PrefKind
 
     /// <summary>A text.</summary>
     Text = 3,
+
+    /// <summary>Bytes in a table of their own (see <see cref="IPreferences.GetBlob"/>); never a preference key's kind.</summary>
+    Blob = 4,
 }

@@ -162,6 +162,35 @@ public sealed partial class SqlitePreferences
     public static IReadOnlyList<PrefEntry>? ReadEntries(string path) =>
         ReadSaved(Path.GetFullPath(path)) is { } entries ? [.. entries.OrderBy(e => e.Key, StringComparer.Ordinal)] : null;
 
+    /// <summary>
+    /// The rows of table <paramref name="table"/> of the file at <paramref name="path"/>, read as <see cref="ReadEntries"/>
+    /// reads (no change, no lock that stops a running game); null when the file cannot be read.
+    /// </summary>
+    public static IReadOnlyList<(string Key, byte[] Value)>? ReadBlobs(string path, string table)
+    {
+        BlobTables.CheckName(table);
+        path = Path.GetFullPath(path);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        foreach (var source in new[] { path, FileUri(path) + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = SqliteDb.Open(source, readOnly: true);
+                connection.BusyRetry = OpenBusyRetry;
+                return [.. BlobTables.ReadAll(connection, table).OrderBy(r => r.Key, StringComparer.Ordinal)];
+            }
+            catch (SqliteStoreException)
+            {
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The entries of a file that cannot be opened for writing, read without changing it; null when that fails too.</summary>
     private static IReadOnlyCollection<PrefEntry>? ReadSaved(string path)
     {

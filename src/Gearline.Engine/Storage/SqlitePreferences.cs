@@ -1,4 +1,5 @@
 using System.Text;
+using Gearline.Engine.Logging;
 using SQLitePCL;
 
 namespace Gearline.Engine.Storage;
@@ -30,6 +31,8 @@ public sealed partial class SqlitePreferences : IPreferences
     private readonly Dictionary<string, PrefEntry> _values;
     private readonly StoreWorker _worker;
     private readonly WriteUnits _units;
+    // Tables of blobs are read from the file on their first use, not at open.
+    private readonly HashSet<string> _loadedTables = new(StringComparer.Ordinal);
     private bool _disposed;
 
     private SqlitePreferences(string filePath, SqliteDb connection, Dictionary<string, PrefEntry> values, StoreTuning tuning)
@@ -97,7 +100,65 @@ public sealed partial class SqlitePreferences : IPreferences
     }
 
     /// <inheritdoc />
-    public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.OrderBy(e => e.Key, StringComparer.Ordinal)];
+    public IReadOnlyList<PrefEntry> Entries() => [.. _values.Values.Where(e => e.Kind != PrefKind.Blob).OrderBy(e => e.Key, StringComparer.Ordinal)];
+
+    /// <inheritdoc />
+    public byte[]? GetBlob(string table, string key)
+    {
+        var address = BlobTables.Address(table, key);
+        LoadTable(table);
+        return _values.TryGetValue(address, out var e) && e.Kind == PrefKind.Blob ? (byte[])e.Value : null;
+    }
+
+    /// <inheritdoc />
+    public void SetBlob(string table, string key, byte[] value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var address = BlobTables.Address(table, key);
+        LoadTable(table);
+        Write(new PrefEntry(address, PrefKind.Blob, value));
+    }
+
+    /// <inheritdoc />
+    public void DeleteBlob(string table, string key)
+    {
+        var address = BlobTables.Address(table, key);
+        LoadTable(table);
+        DeleteKey(address);
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> BlobKeys(string table)
+    {
+        var prefix = BlobTables.Prefix(table);
+        LoadTable(table);
+        return [.. _values.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => k[prefix.Length..]).Order(StringComparer.Ordinal)];
+    }
+
+    /// <summary>Reads a table of blobs into memory once; what this session wrote meanwhile wins over the file.</summary>
+    private void LoadTable(string table)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_loadedTables.Contains(table))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var (key, value) in BlobTables.ReadAll(_connection, table))
+            {
+                _values.TryAdd(BlobTables.Address(table, key), new PrefEntry(BlobTables.Address(table, key), PrefKind.Blob, value));
+            }
+
+            _loadedTables.Add(table);
+        }
+        catch (SqliteStoreException e)
+        {
+            // Tried again at the next use; meanwhile the table reads as what this session wrote.
+            Log.Warning($"Preferences file {_filePath}: could not read table {table} ({e.Message.TrimEnd('.')}).");
+        }
+    }
 
     /// <inheritdoc />
     public void WriteAtomically(Action writes)
@@ -143,7 +204,8 @@ public sealed partial class SqlitePreferences : IPreferences
     private bool TryCommitNow(IReadOnlyCollection<string> keys)
     {
         var db = _connection.Handle;
-        var unit = keys.Count > 1;
+        // A row of blobs may first create its table: that and the row go in one transaction.
+        var unit = keys.Count > 1 || keys.Any(k => BlobTables.TryParse(k, out _, out _));
         if (unit && raw.sqlite3_exec(db, "BEGIN IMMEDIATE") != SqliteDb.Ok)
         {
             return false;
@@ -152,7 +214,9 @@ public sealed partial class SqlitePreferences : IPreferences
         var ok = true;
         foreach (var key in keys)
         {
-            ok = _values.TryGetValue(key, out var entry) ? Step(_upsert, key, entry) : Step(_delete, key, null);
+            var stored = _values.TryGetValue(key, out var entry);
+            ok = BlobTables.TryParse(key, out var table, out var row) ? BlobTables.Write(_connection, table, row, stored ? (byte[])entry.Value : null)
+                : stored ? Step(_upsert, key, entry) : Step(_delete, key, null);
             if (!ok)
             {
                 break;

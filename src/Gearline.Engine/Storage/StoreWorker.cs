@@ -322,6 +322,16 @@ internal sealed class StoreWorker : IDisposable
             using var delete = _connection.Query(SqlitePreferences.DeleteSql);
             foreach (var (key, entry, _) in batch)
             {
+                if (BlobTables.TryParse(key, out var table, out var row))
+                {
+                    if (!BlobTables.Write(_connection, table, row, entry is { } blob ? (byte[])blob.Value : null))
+                    {
+                        throw SqliteStoreException.From(raw.sqlite3_errcode(_connection.Handle), _connection.Handle);
+                    }
+
+                    continue;
+                }
+
                 var statement = entry is null ? delete : upsert;
                 SqlitePreferences.Bind(statement.Handle, key, entry);
                 _ = statement.Step();

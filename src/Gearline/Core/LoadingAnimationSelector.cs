@@ -25,7 +25,7 @@ public sealed class LoadingAnimationSelector : Behaviour
         }
     }
 
-#pragma warning disable CS0465 // The designer-facing name; it is never a finalizer.
+#pragma warning disable CS0465 // The operation's given name: an ordinary public method, never a finalizer (Behaviour has none).
     /// <summary>Keeps only the selected icon: the others are destroyed.</summary>
     public void Finalize()
 #pragma warning restore CS0465

@@ -25,6 +25,9 @@ public static class PrefKeys
     public const string BackgroundMusicVolume = "BackgroundMusicVolume";
     public const string EffectsVolume = "EffectsVolume";
 
+    /// <summary>The best run's ghost in a drive: 0 off, absent or 1 on.</summary>
+    public const string Ghost = "Ghost";
+
     /// <summary>The prefix of a vehicle's lock flag, shared by the garage's lock and <c>UnlockVehicle</c>.</summary>
     public const string VehiclePrefix = "Vehicle";
 

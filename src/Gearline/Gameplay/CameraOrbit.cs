@@ -45,7 +45,6 @@ public sealed class CameraOrbit : Behaviour
     /// <summary>Current pitch.</summary>
     public float yDeg;
 
-    /// <summary>Current distance.</summary>
     public float currentDistance;
 
     /// <summary>Distance asked for by the zoom.</summary>

@@ -12,7 +12,8 @@ public sealed class CheckPointController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player) || gpController is null || gpController.isGameOver)
+        // A vehicle past a level's end or the finish has already made it: going off the road there starts nothing.
+        if (!other.CompareTag(Tags.Player) || gpController is null || !gpController.CanFallOff)
         {
             return;
         }

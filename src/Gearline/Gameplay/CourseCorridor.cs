@@ -83,8 +83,7 @@ public sealed class CourseCorridor : Behaviour
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (gpController is not { isGameOver: false } controller
-            || controller.LevelEndReached
+        if (gpController is not { CanFallOff: true } controller
             || controller.CurrentVehicle is not { } vehicle
             || Path is null
             || Inside(vehicle.Transform.Position))

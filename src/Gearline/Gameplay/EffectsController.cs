@@ -11,7 +11,6 @@ public sealed class EffectsController : Behaviour
     /// <summary>The sunset sky.</summary>
     public SkyMaterial? SunSetSky;
 
-    /// <summary>The night sky.</summary>
     public SkyMaterial? NightSky;
 
     /// <summary>The sky package manager: its timeline in hours and its sun light.</summary>
@@ -38,7 +37,6 @@ public sealed class EffectsController : Behaviour
     /// <summary>The night mode set-up ran.</summary>
     public bool isNightMode;
 
-    /// <summary>The moon light.</summary>
     public GameObject? MoonLight;
 
     /// <summary>Seconds a change of weather during the drive takes to settle (the scene's first weather is set at once).</summary>

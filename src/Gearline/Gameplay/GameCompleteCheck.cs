@@ -51,7 +51,12 @@ public sealed class GameCompleteCheck : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(Tags.Player))
+        if (!other.CompareTag(Tags.Player) || !LeftAcrossTheLine(other.Transform.Position))
+        {
+            return;
+        }
+
+        if (gpController is not null && !gpController.TryCrossFinish())
         {
             return;
         }
@@ -62,6 +67,21 @@ public sealed class GameCompleteCheck : Behaviour
         }
 
         Invoke(GameComplete, 2.5f);
+    }
+
+    /// <summary>
+    /// Whether a vehicle leaving the volume at <paramref name="position"/> went on past the line, rather than off
+    /// the side of the gate or down into the water beside it.
+    /// </summary>
+    private bool LeftAcrossTheLine(Vector3 position)
+    {
+        if (GetComponent<BoxCollider>() is not { } box)
+        {
+            return true;
+        }
+
+        var local = Transform.InverseTransformPoint(position) - box.Center;
+        return -local.Z > 0 && MathF.Abs(local.X) < box.Size.X / 2 && local.Y > -box.Size.Y / 2;
     }
 
     /// <summary>Stops the world behind the statistics screen.</summary>

@@ -72,8 +72,20 @@ public sealed class GamePlayController : Behaviour
     /// <summary>True from reaching a level's end until the next level (or the respawn) starts.</summary>
     public bool LevelEndReached { get; private set; }
 
+    /// <summary>
+    /// True once the vehicle has crossed the course's finish line: the run is won, and neither a fall nor the clock or
+    /// the tank can fail it any more.
+    /// </summary>
+    public bool FinishCrossed { get; private set; }
+
+    /// <summary>Whether a fail zone may still start a game over: not once a level's end or the finish is crossed.</summary>
+    public bool CanFallOff => !isGameOver && !LevelEndReached && !FinishCrossed;
+
     /// <summary>Shows a completed level's time and coins; optional.</summary>
     public LevelCompleteBanner? CompleteBanner;
+
+    /// <summary>Records each level's drive and keeps the best one with its time; optional.</summary>
+    public GhostRecorder? Recorder;
 
     /// <summary>Coins collected since the scene started: the coins of this run.</summary>
     public int RunCoins => PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtSceneStart;
@@ -81,6 +93,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Seconds of game time since the level being driven started (or was restarted).</summary>
     public float LevelTime => Time.GameTime - _levelStart;
 
+    private bool _failing;
     private float _levelStart;
     private int _coinsAtSceneStart;
     private int _coinsAtLevelStart;
@@ -323,9 +336,30 @@ public sealed class GamePlayController : Behaviour
         drive.HighBeamHeadlights = !drive.HighBeamHeadlights;
     }
 
+    /// <summary>
+    /// The finish line was crossed: true when that wins the run, false when a game over or a failure on time or fuel
+    /// came first (whichever comes first wins, never both).
+    /// </summary>
+    public bool TryCrossFinish()
+    {
+        if (isGameOver || _failing)
+        {
+            return false;
+        }
+
+        FinishCrossed = true;
+        return true;
+    }
+
     /// <summary>The countdown reached 0: warn, and fail 1.5 s later.</summary>
     public void TimesUp()
     {
+        if (FinishCrossed)
+        {
+            return;
+        }
+
+        _failing = true;
         Warning.Open();
         Invoke(GameFailedOnTimesUp, 1.5f);
     }
@@ -334,7 +368,16 @@ public sealed class GamePlayController : Behaviour
     public void GameFailedOnTimesUp() => Fail(TimesUpScreen);
 
     /// <summary>The tank is empty: fail 1.5 s later.</summary>
-    public void OutOfFuel() => Invoke(GameFailedOnFuelEnd, 1.5f);
+    public void OutOfFuel()
+    {
+        if (FinishCrossed)
+        {
+            return;
+        }
+
+        _failing = true;
+        Invoke(GameFailedOnFuelEnd, 1.5f);
+    }
 
     /// <summary>Fails the level on fuel.</summary>
     public void GameFailedOnFuelEnd() => Fail(OutOfFuelScreen);
@@ -379,6 +422,11 @@ public sealed class GamePlayController : Behaviour
         _levelStart = Time.GameTime;
         _coinsAtLevelStart = PlayerPrefs.GetInt(PrefKeys.TotalCoins);
         _clockRunning = true;
+        if (Recorder is not null && CurrentVehicle is { } vehicle)
+        {
+            var level = ReadSelectedLevel();
+            Recorder.Begin(level, PlayerPrefs.GetInt(PrefKeys.SelectedMode), vehicle, Levels[level].Vehicle?.Name ?? vehicle.Name);
+        }
     }
 
     /// <summary>Ends the level's clock: records a best time and, at a level end, shows the result.</summary>
@@ -394,7 +442,7 @@ public sealed class GamePlayController : Behaviour
         var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         var seconds = LevelTime;
         var before = BestTimes.Get(level, mode);
-        var newBest = BestTimes.Record(level, mode, seconds);
+        var newBest = Recorder is not null ? Recorder.Finish(level, mode, seconds) : BestTimes.Record(level, mode, seconds);
         if (showBanner)
         {
             CompleteBanner?.Show(level, seconds, PlayerPrefs.GetInt(PrefKeys.TotalCoins) - _coinsAtLevelStart, before, newBest);

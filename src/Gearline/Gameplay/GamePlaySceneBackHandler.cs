@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;
 
@@ -10,6 +11,9 @@ public sealed class GamePlaySceneBackHandler : Behaviour
 
     /// <summary>The open dialogue, or null.</summary>
     public GameObject? ExitDialogueInstance;
+
+    /// <summary>The pause screen's resume button: the back key on the pause screen presses it, as it closes the topmost screen elsewhere.</summary>
+    public Button? ResumeButton;
 
     /// <inheritdoc />
     protected override void Start() => AdInitializer.ShowGamePlayStartAdd();
@@ -24,12 +28,17 @@ public sealed class GamePlaySceneBackHandler : Behaviour
         }
 
         Log.Debug("Escape Button Pressed");
-        if (ExitDialogueInstance is not null && ExitDialogueInstance.IsAlive())
+        var dialogue = ExitDialogueInstance is { } open && open.IsAlive() ? open : null;
+        if (dialogue is null && GameplayScreensHandler.Instance?.PauseScreen is { } pause && pause.IsOpen() && ResumeButton is { } resume)
         {
-            var handler = ExitDialogueInstance.GetComponent<ExitButtonGameplayHandler>();
+            resume.Press();
+        }
+        else if (dialogue is not null)
+        {
+            var handler = dialogue.GetComponent<ExitButtonGameplayHandler>();
             Time.TimeScale = handler?.TimeScaleAfter ?? 1;
             handler?.RestoreSelection();
-            ExitDialogueInstance.Destroy();
+            dialogue.Destroy();
             ExitDialogueInstance = null;
             Log.Debug("Destroy Exit Dialogue");
         }

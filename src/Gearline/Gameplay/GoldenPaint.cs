@@ -8,6 +8,7 @@ public sealed class GoldenPaint : Behaviour
 
     private static int _version;
     private int _seen = -1;
+    private bool _gold;
 
     static GoldenPaint() => ProcessState.Register(() => _version = 0);
 
@@ -17,7 +18,6 @@ public sealed class GoldenPaint : Behaviour
     /// <summary>The body in the vehicle's own paint.</summary>
     public GameObject? Body;
 
-    /// <summary>The gold body.</summary>
     public GameObject? GoldBody;
 
     /// <summary>Whether the paint of item <paramref name="productId"/> is owned and switched on.</summary>
@@ -35,20 +35,32 @@ public sealed class GoldenPaint : Behaviour
     protected override void OnEnable()
     {
         _seen = -1;
-        Update();
+        LateUpdate();
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        if (_seen == _version)
+        if (_seen != _version)
         {
+            _seen = _version;
+            _gold = IsOn(ProductId);
+            Apply();
             return;
         }
 
-        _seen = _version;
-        var gold = IsOn(ProductId);
-        GoldBody?.SetActive(gold);
-        Body?.SetActive(!gold);
+        // The respawn blink hides and shows both bodies together: whichever is shown must be the chosen one.
+        var body = Body?.ActiveSelf ?? false;
+        var gold = GoldBody?.ActiveSelf ?? false;
+        if ((body || gold) && (body == _gold || gold != _gold))
+        {
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        GoldBody?.SetActive(_gold);
+        Body?.SetActive(!_gold);
     }
 }

@@ -4,7 +4,8 @@ namespace Gearline.Gameplay;
 
 /// <summary>
 /// The drive items on the HUD: each shows the units held, is greyed out while it cannot help (wrong mode, nothing
-/// held, already working), and using it spends one unit and applies it to the vehicle, the clock or the tank.
+/// held, already working, a tank still half full), and using it spends one unit and applies it to the vehicle, the
+/// clock or the tank.
 /// </summary>
 public sealed class ItemButtons : Behaviour
 {
@@ -22,6 +23,9 @@ public sealed class ItemButtons : Behaviour
 
     /// <summary>The fuel a Fuel Can fills the tank to.</summary>
     public float FullTank = 20;
+
+    /// <summary>Share of <see cref="FullTank"/> the tank must be below for a Fuel Can to be offered: on a fuller one it would mostly be wasted.</summary>
+    public float CanBelowShare = 0.5f;
 
     private string[] _keys = [];
     private string[] _actions = [];
@@ -65,8 +69,9 @@ public sealed class ItemButtons : Behaviour
     /// <summary>Whether an item with <paramref name="effect"/> would do anything now.</summary>
     public bool CanHelp(ItemEffect effect)
     {
-        // Paused or behind an end screen: nothing is driving.
-        if (Time.TimeScale < 0.5f || gpController?.CurrentVehicle is not { } vehicle || !vehicle.IsAlive() || gpController.isGameOver)
+        // Paused, behind an end screen, falling or past the line: nothing is driving.
+        if (Time.TimeScale < 0.5f || gpController?.CurrentVehicle is not { } vehicle || !vehicle.IsAlive()
+            || gpController.isGameOver || gpController.LevelEndReached || gpController.FinishCrossed)
         {
             return false;
         }
@@ -75,7 +80,7 @@ public sealed class ItemButtons : Behaviour
         {
             ItemEffect.Nitro => vehicle.GetComponent<NitroBoost>() is not { Active: true },
             ItemEffect.CoinMagnet => vehicle.GetComponent<CoinMagnet>() is null,
-            ItemEffect.FuelCan => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 3 && modes?.Fuel is { } fuel && fuel.GameObject.ActiveInHierarchy && fuel.Fuel < FullTank,
+            ItemEffect.FuelCan => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 3 && modes?.Fuel is { } fuel && fuel.GameObject.ActiveInHierarchy && fuel.Fuel < FullTank * CanBelowShare,
             ItemEffect.ExtraTime => PlayerPrefs.GetInt(PrefKeys.SelectedMode) == 1 && modes?.timer is { isRunning: true },
             _ => false,
         };

@@ -28,7 +28,14 @@ public sealed class LevelCompleteBanner : Behaviour
     {
         Title?.Value = $"LEVEL {level + 1} COMPLETE";
         Details?.Value = $"{BestTimes.Format(seconds)}   ·   {coins} {(coins == 1 ? "coin" : "coins")}";
-        Best?.Value = newBest ? "New best!" : best is { } b ? $"Best {BestTimes.Format(b)}" : "";
+        // The difference to the best before this drive: "−0.42" for a new best, "+1.10" behind it.
+        Best?.Value = (newBest, best) switch
+        {
+            (true, { } was) => $"New best!   {RaceProgress.FormatSplit(seconds - was)}",
+            (true, null) => "New best!",
+            (false, { } b) => $"Best {BestTimes.Format(b)}   {RaceProgress.FormatSplit(seconds - b)}",
+            _ => "",
+        };
         Best?.Color = newBest ? NewBestColor : BestColor;
         _until = Time.UnscaledTime + Seconds;
         GameObject.SetActive(true);

@@ -12,7 +12,8 @@ public sealed class NextCheckPoint : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player))
+        // In the game-over transition the fall came first; the level end stays armed for the next attempt.
+        if (!other.CompareTag(Tags.Player) || gpController is { isGameOver: true })
         {
             return;
         }

@@ -8,10 +8,15 @@ public sealed class VehicleEffect : Behaviour
     /// <summary>The parts that blink.</summary>
     public GameObject?[] Meshes = [];
 
+    /// <summary>
+    /// Shown exactly while the parts are hidden: a faint outline of the body, so the player always sees where the
+    /// vehicle is, even in a picture taken in step with the blink.
+    /// </summary>
+    public GameObject?[] Ghosts = [];
+
     /// <summary>Visibility the next blink step sets.</summary>
     public bool value;
 
-    /// <summary>Starts blinking.</summary>
     public void StartBlinking() => StartCoroutine(BlinkMesh());
 
     /// <summary>Stops blinking and shows every part.</summary>
@@ -22,6 +27,8 @@ public sealed class VehicleEffect : Behaviour
         {
             mesh?.SetActive(true);
         }
+
+        ShowGhosts(false);
     }
 
     private IEnumerator BlinkMesh()
@@ -36,7 +43,16 @@ public sealed class VehicleEffect : Behaviour
                 Log.Debug("Value :" + (value ? "True" : "False"));
             }
 
+            ShowGhosts(!value);
             value = !value;
+        }
+    }
+
+    private void ShowGhosts(bool show)
+    {
+        foreach (var ghost in Ghosts)
+        {
+            ghost?.SetActive(show);
         }
     }
 }

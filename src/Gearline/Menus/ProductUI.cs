@@ -5,10 +5,8 @@ namespace Gearline.Menus;
 /// <summary>One item's cell in the shop: name, units a purchase adds, units held, a price button per currency and a status line.</summary>
 public sealed class ProductUI : Behaviour
 {
-    /// <summary>The coin price.</summary>
     public Text? PriceInCoins;
 
-    /// <summary>The diamond price.</summary>
     public Text? PriceInDiamonds;
 
     /// <summary>The item's name.</summary>

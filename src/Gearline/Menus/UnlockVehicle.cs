@@ -1,6 +1,6 @@
 namespace Gearline.Menus;
 
-/// <summary>Unlocks a vehicle from an editor-wired event.</summary>
+/// <summary>Unlocks a vehicle by its index: an operation for a click bound with an argument.</summary>
 public sealed class UnlockVehicle : Behaviour
 {
     /// <summary>Stores 1 under "Vehicle" followed by <paramref name="levelIndex"/>.</summary>

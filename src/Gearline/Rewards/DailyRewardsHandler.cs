@@ -10,7 +10,6 @@ namespace Gearline.Rewards;
 /// </summary>
 public sealed class DailyRewardsHandler : Behaviour, IDailyRewardScreen
 {
-    /// <summary>The dialogue template.</summary>
     public Prefab? DailyRewardDialogueTemplate;
 
     /// <summary>The open dialogue, or none.</summary>

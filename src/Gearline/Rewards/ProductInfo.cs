@@ -30,10 +30,8 @@ public sealed class ProductInfo
     /// <summary>Whether the item may be bought with diamonds.</summary>
     public bool PurchaseWithDiamonds;
 
-    /// <summary>Price in coins.</summary>
     public int PriceInCoins;
 
-    /// <summary>Price in diamonds.</summary>
     public int PriceInDiamonds;
 
     /// <summary>Why the last purchase attempt was refused, for the player; empty after a purchase.</summary>

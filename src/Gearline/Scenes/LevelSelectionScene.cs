@@ -23,7 +23,7 @@ internal static class LevelSelectionScene
         SceneUi.Backdrop(canvas, "Shade", Palette.Shade, Palette.ShadeLight);
         SceneUi.Label(canvas, "Title", "Choose a Level", 54, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
             .Rect.Place(Vector2.Zero, new Vector2(60, 28), new Vector2(700, 80));
-        SceneUi.Label(canvas, "Subtitle", "Finish a level to open the next one.", 24, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
+        SceneUi.Label(canvas, "Subtitle", "Finish a level to open the next one.", 24, Palette.TextLight, TextAnchor.MiddleLeft).Shadowed()
             .Rect.Place(Vector2.Zero, new Vector2(64, 104), new Vector2(460, 32));
         MenuUi.Balances(canvas);
 
@@ -151,6 +151,8 @@ internal static class LevelSelectionScene
         // A veil that leaves the level number readable, and a padlock in the corner rather than on the number.
         var cover = SceneUi.Panel(tile.Transform, "Lock", MenuUi.Locked, 0.55f, 20);
         cover.Rect.Stretch();
+        // Under the tile's texts (over its selection mark only), so the veil dims the tile but not what it says.
+        cover.Transform.SetSiblingIndex(1);
         MenuUi.Padlock(cover.Transform, "Padlock", size).Place(Vector2.One with { Y = 0 }, new Vector2(-12, 12), new Vector2(size, size));
         cover.GameObject.SetActive(false);
         tile.GetComponent<LevelSelectionButton>()!.Lock = cover.GameObject;

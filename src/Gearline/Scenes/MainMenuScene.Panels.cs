@@ -147,6 +147,7 @@ internal static partial class MainMenuScene
             toggle.OnValueChanged.AddListener(_ => quality.SetValue());
             ViewScreens.Kick(toggle);
             UiClickSounds.Attach(toggle);
+            SceneUi.SheetSized(toggle);
             quality.AllToggles.Add(toggle);
         }
 
@@ -155,6 +156,7 @@ internal static partial class MainMenuScene
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
         SceneUi.Fields(body);
+        SceneUi.SheetSized(contrast);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
 
@@ -167,9 +169,10 @@ internal static partial class MainMenuScene
         close.Rect().Place(new Vector2(0.5f, 1), new Vector2(230, -28), new Vector2(220, 60));
         close.OnClick.AddPersistent(controller.CloseSettings);
 
-        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(760, 460), "How to Drive");
+        // Room for the high-contrast sheet's larger text above the button.
+        var (helpRoot, helpCard) = MenuUi.Overlay(root, "HelpScreen", new Vector2(880, 580), "How to Drive");
         var helpBody = SceneUi.Label(helpCard.Transform, "Body", "", 22, Palette.TextSoft, TextAnchor.UpperLeft);
-        helpBody.Rect.Stretch(48, 96, 48, 110);
+        helpBody.Rect.Stretch(48, 96, 48, 104);
         helpBody.AddComponent<HelpText>();
         var helpClose = SceneUi.Button(helpCard.Transform, "CloseHelpButton", "Got It", primary: true, fontSize: 26);
         helpClose.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(240, 60));

@@ -131,6 +131,18 @@ internal static class SceneUi
         }
     }
 
+    /// <summary>Gives the labels of a toolkit widget (a toggle's) the sheet's text size for their design size.</summary>
+    public static void SheetSized(Component widget)
+    {
+        foreach (var label in widget.GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (label.GetComponent<ZANTUIStyleApply>() is null)
+            {
+                ZANTUIStyleApply.For(label, UIComponentType.Text, TextRoles.For(label.FontSize));
+            }
+        }
+    }
+
     public static RectTransform Rect(this Component c) => (RectTransform)c.Transform;
 
     public static T AddComponent<T>(this Component c) where T : Component, new() => c.GameObject.AddComponent<T>();

@@ -117,6 +117,9 @@ internal static class WorldPalette
     public static readonly Color SettingsGold = Named(nameof(SettingsGold));
     public static readonly Color HeadLampGlow = Named(nameof(HeadLampGlow));
     public static readonly Color TailLampGlow = Named(nameof(TailLampGlow));
+    public static readonly Color VehicleGhostGlow = Named(nameof(VehicleGhostGlow));
+    public static readonly Color GhostTint = Named(nameof(GhostTint));
+    public static readonly Color GhostGlow = Named(nameof(GhostGlow));
     public static readonly Color RewardToday = Named(nameof(RewardToday));
     public static readonly Color GiftShade = Named(nameof(GiftShade));
 

@@ -97,7 +97,7 @@ public sealed class CommandLineTests : IDisposable
         var dump = Path.Combine(_data.FullName, "tree.txt");
         var file = Path.Combine(_data.FullName, "demo.txt");
         // A fresh store greets the first menu with the daily reward.
-        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwait 3\ndump {dump}\nquit\n");
+        File.WriteAllText(file, $"wait 2\nclick CloseDailyRewardButton\nclick LevelSelectionButton\nwaitfor Level1\ndump {dump}\nquit\n");
 
         var result = Run("--headless", "--script", file, "--data-dir", _data.FullName);
 
@@ -138,6 +138,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("wait 1\nclick NoSuchButton\nquit\n", "script line 2: no active object named 'NoSuchButton'")]
+    [InlineData("waitfor NoSuchScreen\nquit\n", "script line 1: no active object named 'NoSuchScreen' after 10 s")]
     [InlineData("wait 1\ndump {folder}/demo.txt/tree.txt\nquit\n", "script line 2: cannot write")]
     public void A_script_step_that_fails_says_its_line_and_reason_and_exits_1(string script, string message)
     {

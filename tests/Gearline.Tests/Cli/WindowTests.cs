@@ -20,6 +20,9 @@ public sealed class WindowTests : IDisposable
     private static readonly string[] Screens = ["LevelSelection", "ProductPurchase", "AdsTestScene", "Gameplay"];
     private static readonly string[] Buttons = ["LevelSelectionButton", "ItemShopButton", "AdsTestButton", "PlayButton"];
 
+    // An object each screen has once it is loaded: the script waits for it rather than for a guessed time.
+    private static readonly string[] Landmarks = ["Level1", "ProductsPurchaseHandler", "AdCallingTest", "GamePlayController"];
+
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("gearline-window-");
 
     public void Dispose() => _data.Delete(recursive: true);
@@ -38,7 +41,7 @@ public sealed class WindowTests : IDisposable
                 script.Add($"screenshot {Shot("loading")}");
             }
 
-            script.Add("wait 2.5");
+            script.Add($"waitfor {Landmarks[i]}");
             script.Add($"dump {Dump(Screens[i])}");
             if (Screens[i] == "Gameplay")
             {
@@ -55,7 +58,7 @@ public sealed class WindowTests : IDisposable
                 script.Add("click BackButton");
             }
 
-            script.Add("wait 2.5");
+            script.Add("waitfor PlayButton");
             if (i is 0 or 2)
             {
                 // The rate-us prompt greets the 2nd and 4th showings of the main menu.
@@ -94,7 +97,7 @@ public sealed class WindowTests : IDisposable
         string[] script =
         [
             "wait 2", "click CloseDailyRewardButton", "wait 1", $"screenshot {Shot("menu-first")}",
-            "click LevelSelectionButton", "wait 7", "click BackButton", "wait 2.5", "click RateLaterButton", "wait 1",
+            "click LevelSelectionButton", "wait 7", "click BackButton", "waitfor PlayButton", "click RateLaterButton", "wait 1",
             $"screenshot {Shot("menu-again")}", "quit",
         ];
         var file = Path.Combine(_data.FullName, "return.txt");

@@ -36,6 +36,8 @@ public static class Script
                 return new ScriptCommand(n, ScriptVerb.Wait, rest, Seconds: Seconds(n, rest));
             case "click":
                 return new ScriptCommand(n, ScriptVerb.Click, Required(n, rest, "click needs an object name"));
+            case "waitfor":
+                return new ScriptCommand(n, ScriptVerb.WaitFor, Required(n, rest, "waitfor needs an object name"));
             case "key":
                 var name = Required(n, rest, "key needs a key name");
                 if (!TryKey(name, out var key))
@@ -75,7 +77,7 @@ public static class Script
 
                 return new ScriptCommand(n, ScriptVerb.Quit, "");
             default:
-                throw new ScriptException(n, $"unknown command '{verb}' (commands: wait, click, key, hold, screenshot, dump, quit)");
+                throw new ScriptException(n, $"unknown command '{verb}' (commands: wait, waitfor, click, key, hold, screenshot, dump, quit)");
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class ScriptRunner
     private int _next;
     private double _waitUntil;
     private int _waitFrames;
-    private double _clickSince = -1;
+    private double _waitingSince = -1;
 
     /// <summary>Attaches the script to <paramref name="runtime"/>; it starts on the next frame.</summary>
     public ScriptRunner(GameRuntime runtime, InjectedInput input, List<ScriptCommand> commands)
@@ -72,6 +72,8 @@ public sealed class ScriptRunner
                 return true;
             case ScriptVerb.Click:
                 return Click(c);
+            case ScriptVerb.WaitFor:
+                return WaitFor(c);
             case ScriptVerb.Key:
                 Script.TryKey(c.Text, out var key);
                 _input.Tap(key);
@@ -106,9 +108,9 @@ public sealed class ScriptRunner
 
     private bool Click(ScriptCommand c)
     {
-        if (_clickSince < 0)
+        if (_waitingSince < 0)
         {
-            _clickSince = Now;
+            _waitingSince = Now;
         }
 
         var obj = GameObject.Find(c.Text);
@@ -119,16 +121,38 @@ public sealed class ScriptRunner
             if (hit is not null && hit.Transform.IsChildOf(rect) || hit is not null && rect.IsChildOf(hit.Transform))
             {
                 _input.Click(center);
-                _clickSince = -1;
+                _waitingSince = -1;
                 _waitFrames = 2;
                 return true;
             }
         }
 
-        if (Now - _clickSince > ClickTimeout)
+        if (Now - _waitingSince > ClickTimeout)
         {
             Fail(c, obj is null ? $"no active object named '{c.Text}'" : $"'{c.Text}' is covered or not on screen");
-            _clickSince = -1;
+            _waitingSince = -1;
+        }
+
+        return false;
+    }
+
+    private bool WaitFor(ScriptCommand c)
+    {
+        if (_waitingSince < 0)
+        {
+            _waitingSince = Now;
+        }
+
+        if (GameObject.Find(c.Text) is not null)
+        {
+            _waitingSince = -1;
+            return true;
+        }
+
+        if (Now - _waitingSince > ClickTimeout)
+        {
+            Fail(c, $"no active object named '{c.Text}' after {ClickTimeout:0} s");
+            _waitingSince = -1;
         }
 
         return false;

@@ -6,6 +6,13 @@ public enum ScriptVerb
     /// <summary><c>wait SECONDS</c>: let that much unscaled game time pass.</summary>
     Wait,
 
+    /// <summary>
+    /// <c>waitfor OBJECTNAME</c>: wait until an object of that name is active (a screen has loaded), at most
+    /// <see cref="ScriptRunner.ClickTimeout"/> seconds; a script that waits for a screen needs no guess of how long
+    /// the machine takes to load it.
+    /// </summary>
+    WaitFor,
+
     /// <summary><c>click OBJECTNAME</c>: click the middle of the active UI object of that name.</summary>
     Click,
 

@@ -47,9 +47,7 @@ internal sealed class AdSettingsReading
     /// <summary>An update notice: starts to let pass between two showings, its text and the live version.</summary>
     public sealed record UpdateNotice(int SkipCount, string Text, float LiveVersion, string LiveVersionText);
 
-    /// <summary>An information notice.</summary>
     public sealed record InformationNotice(string Heading, string Text, float Version);
 
-    /// <summary>A privacy notice.</summary>
     public sealed record PrivacyNotice(string Text, string Url);
 }

@@ -151,6 +151,7 @@ public sealed partial class AdvertisementHandler
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
+                // The failure is logged above; a temporary file left behind is overwritten by the next write.
             }
         }
     }

@@ -140,7 +140,7 @@ public sealed class ZANTGameplaySettings
         }
     }
 
-    /// <summary>Nothing at run time: the asset is only edited before a build.</summary>
+    /// <summary>Nothing at run time: the settings asset is a packaged file, changed only before a build.</summary>
     public static void DirtyEditor()
     {
     }

@@ -183,7 +183,7 @@ public sealed class ZANTSettings
     /// <summary>The packaged copy of the brands document, if the asset names one.</summary>
     public static TextAsset? GetBrandsOfflineFile() => Instance.BrandsFile;
 
-    /// <summary>Nothing at run time: the asset is only edited before a build.</summary>
+    /// <summary>Nothing at run time: the settings asset is a packaged file, changed only before a build.</summary>
     public static void DirtyEditor()
     {
     }

@@ -1,6 +1,6 @@
 namespace Gearline.Ads.Config;
 
-#pragma warning disable IDE1006 // The design names this type in lower camel case.
+#pragma warning disable IDE1006 // The settings' own name for the type, lower camel case: the settings code and its readers use it as written.
 
 /// <summary>Vertical sync modes of the gameplay settings.</summary>
 public enum vSyncCountType

@@ -6,13 +6,12 @@ namespace Gearline.Ads.Placement;
 /// </summary>
 public sealed class AdCallingTest : Behaviour
 {
-    /// <summary>For the scene editor only.</summary>
+    // Switches of the test screen that no button reads: each button always calls its network. Kept with their names
+    // so that the component's fields stay as the rest of the ad code knows them.
     public bool TestAdMobInter = true;
 
-    /// <summary>For the scene editor only.</summary>
     public bool TestChartboost = true;
 
-    /// <summary>For the scene editor only.</summary>
     public bool TestUnityAds = true;
 
     /// <summary>Starts the video network's adapter.</summary>

@@ -4,18 +4,20 @@ using Gearline.Gameplay;
 namespace Gearline.Ads.Placement;
 
 /// <summary>
-/// Keeps an interstitial from covering a car being driven: one requested in a drive waits until the car has stood
-/// with no pedal held for <see cref="StandSeconds"/>, a screen slows the game, or the scene changes; it is dropped
-/// when the next level starts first. A car that stands for a moment does not count: the car of a level started in
-/// place appears at rest under a driver at full speed.
+/// Keeps an interstitial from covering a car being driven. One requested in a drive waits until the car stands (no
+/// throttle, brake or steering for <see cref="StandSeconds"/> and slower than <see cref="StandingSpeed"/> all that
+/// time), a pause or end screen slows the game, or the scene changes; it is dropped when the next level starts first.
+/// A car that is merely at rest does not count: the car of a level started in place, or just respawned, appears at
+/// rest under a driver with the pedal down. Released, it passes the delay gate again, so an interstitial that came on
+/// meanwhile (the pause screen's own) is never followed straight away by the held one.
 /// </summary>
 public sealed class AdDrivingHold : Behaviour
 {
-    /// <summary>Speed in metres per second below which the car counts as standing.</summary>
-    public const float StandingSpeed = 0.5f;
+    /// <summary>Speed in metres per second (1 km/h) below which the car counts as standing.</summary>
+    public const float StandingSpeed = 1f / 3.6f;
 
-    /// <summary>Real seconds the car must stand before a held ad shows.</summary>
-    public const float StandSeconds = 0.5f;
+    /// <summary>Real seconds the car must stand with no input before a held ad shows.</summary>
+    public const float StandSeconds = 1f;
 
     private static AdDrivingHold? _instance;
 
@@ -92,10 +94,23 @@ public sealed class AdDrivingHold : Behaviour
             return false;
         }
 
-        // A car just spawned for the next level stands still for a frame while its driver keeps the pedal down.
-        var pedal = MathF.Abs(Input.GetAxis("Vertical")) > 0.01f || VehicleInput.GasHeld || VehicleInput.BrakeHeld;
         var body = car.GetComponent<Rigidbody>();
-        return pedal || (body is not null && body.Velocity.Length() >= StandingSpeed);
+        return PlayerInput(car) || (body is not null && body.Velocity.Length() >= StandingSpeed);
+    }
+
+    /// <summary>Whether the player asks anything of the car: a pedal, the steering or the handbrake, from any control.</summary>
+    private static bool PlayerInput(GameObject car)
+    {
+        // The pedals as the car takes them (keys, triggers, buttons); the steering as the hands hold it, not the
+        // wheels still coming back to centre.
+        if (car.GetComponent<RaycastVehicle>() is { } drive && (drive.Throttle > 0.01f || drive.Brake > 0.01f || drive.Handbrake))
+        {
+            return true;
+        }
+
+        return MathF.Abs(Input.GetAxisRaw("Vertical")) > 0.01f || MathF.Abs(Input.GetAxisRaw("Horizontal")) > 0.01f
+            || VehicleInput.GasHeld || VehicleInput.BrakeHeld || VehicleInput.LeftHeld || VehicleInput.RightHeld
+            || MathF.Abs(VehicleInput.WheelSteering) > 0.01f;
     }
 
     private static AdDrivingHold Instance()
@@ -116,6 +131,13 @@ public sealed class AdDrivingHold : Behaviour
         _held = AdvertisementType.NONE;
         _controller = null;
         _scene = null;
+        var gap = AdInitializer.LastTime == -1f ? float.MaxValue : Time.RealtimeSinceStartup - AdInitializer.LastTime;
+        if (gap <= AdInitializer.EffectiveAdShowDelay)
+        {
+            Log.Write("Dropping the held " + type + " ad: an interstitial showed " + gap.ToString("0.0", CultureInfo.InvariantCulture) + " s ago");
+            return;
+        }
+
         Log.Write("Showing the held " + type + " ad: " + reason);
 
         // The held ad gets a failure count of its own, whatever other events did meanwhile.

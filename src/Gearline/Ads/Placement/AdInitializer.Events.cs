@@ -259,9 +259,11 @@ public sealed partial class AdInitializer
             var status = AnalyticsLogEvent(name);
             Log.Debug("Event Status" + status);
         }
-        catch (Exception)
+        catch (Exception ex)
         {
+            // Analytics never stops the game: the fixed line, then what went wrong.
             Log.Debug("Loging Flurry");
+            Log.Warning($"Analytics event '{e}' not recorded: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -29,13 +29,10 @@ public sealed class AppLovinAdHander
     /// <summary>True once the SDK reports the banner loaded, false after it reports a banner load failure.</summary>
     public bool isBannerAdLoaded;
 
-    /// <summary>The banner unit id.</summary>
     public string BannerAdUnitId = "";
 
-    /// <summary>The interstitial unit id.</summary>
     public string InterstitialAdUnitId = "";
 
-    /// <summary>The rewarded unit id.</summary>
     public string RewardedAdUnitId = "";
 
     /// <summary>The pending reward callback.</summary>
@@ -128,7 +125,6 @@ public sealed class AppLovinAdHander
         MediationSdk.ShowBanner(BannerAdUnitId);
     }
 
-    /// <summary>Hides the banner.</summary>
     public void HideBanner()
     {
         Log.Debug("Hide Banner");

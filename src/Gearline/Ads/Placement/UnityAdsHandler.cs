@@ -113,7 +113,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
         VideoAdsSdk.Show(_adUnitIdRewarded ?? "", AdFormat.Rewarded, this);
     }
 
-    /// <summary>Shows the banner.</summary>
     public void ShowBannerAd() => VideoAdsSdk.ShowBanner(_adUnitIdBanner ?? "");
 
     /// <summary>Hides the banner without destroying it.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Scenes.Gameplay;
 /// <summary>A platform that runs its route to and fro, resting at each end so a vehicle can drive on or off.</summary>
 public sealed class FerryPlatform : Behaviour
 {
-    /// <summary>The route.</summary>
     public WaypointPath? Route;
 
     /// <summary>Metres per second.</summary>

@@ -18,7 +18,7 @@ internal static class GameplayHud
     private static readonly Swatch Shade = Palette.ScreenShade;
 
     /// <summary>What the scene wires up after building the screens.</summary>
-    public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount);
+    public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount, Button ResumeButton);
 
     public static Built Build(GamePlayController controller, GameplayScreensHandler handler)
     {
@@ -53,12 +53,7 @@ internal static class GameplayHud
         var pause = SceneUi.Button(canvas, "PauseButton", "II", fontSize: 26);
         pause.Rect().Place(new Vector2(1, 0), new Vector2(-28, 24), new Vector2(60, 58));
         pause.OnClick.AddPersistent(controller.PauseButtonPressed);
-        pause.GameObject.AddComponent<PressOnKey>(k =>
-        {
-            k.Action = "Pause";
-            k.Default = Key.P;
-            k.PadDefault = GamepadButton.Start;
-        });
+        var pauseKey = pause.GameObject.AddComponent<PauseKey>();
         // The arrow keys steer while driving; they must not wander onto the HUD buttons.
         pause.Navigation = NavigationMode.None;
 
@@ -77,7 +72,8 @@ internal static class GameplayHud
         // Hidden until a mode that wants it shows it.
         lights.GameObject.SetActive(false);
 
-        VehicleControlsUi.Create(canvas);
+        // The package's arrow glyphs follow the sheet's text sizes like the game's own labels.
+        SceneUi.SheetSized(VehicleControlsUi.Create(canvas));
 
         // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
         IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));
@@ -93,12 +89,14 @@ internal static class GameplayHud
 
         var screens = SceneUi.Canvas("Screens", sortOrder: 20);
         handler.PauseScreen = PauseScreen(screens, controller);
+        pauseKey.PauseScreen = handler.PauseScreen;
+        pauseKey.ResumeButton = handler.PauseScreen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "ResumeButton");
         handler.GCScreen = LevelCompleteScreen(screens, controller, handler);
         handler.GFScreen = FailScreen(screens, controller, "GameFailScreen", "LEVEL FAILED", "Shake it off and go again.", Danger, "\u2716");
         controller.TimesUpScreen = FailScreen(screens, controller, "TimesUpScreen", "TIME'S UP", "Grab the blue clocks to gain time.", Cool, "\u25F7");
         controller.OutOfFuelScreen = FailScreen(screens, controller, "OutOfFuelScreen", "OUT OF FUEL", "Grab the red cans to keep going.", Danger, "\u25AE");
         var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller, handler);
-        return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount);
+        return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount, pauseKey.ResumeButton);
     }
 
     /// <summary>The exit dialogue, made afresh each time the back key opens it.</summary>

@@ -83,6 +83,7 @@ internal static class GameplayScene
         modes.HeadLightsButton = controller.HeadLightsButton;
         modes.gpController = controller;
         ItemBar.Build(hud, controller).modes = modes;
+        RaceStrip.Build(hud, controller, [.. built.Select(b => b.Path)], cameraObject.Transform);
         if (builder.Finish is { } finish)
         {
             finish.GameCompleteScreen = ui.StatsScreen;
@@ -110,7 +111,11 @@ internal static class GameplayScene
         sound.CoinAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Coin");
         sound.CollectibleAudioClip = Resources.Load<AudioClip>("Sounds/Effects/Collect");
         controller.sound = sound;
-        new GameObject("GamePlaySceneBackHandler").AddComponent<GamePlaySceneBackHandler>().ExitDialogue = GameplayHud.ExitDialogue();
+        new GameObject("GamePlaySceneBackHandler").AddComponent<GamePlaySceneBackHandler>(b =>
+        {
+            b.ExitDialogue = GameplayHud.ExitDialogue();
+            b.ResumeButton = ui.ResumeButton;
+        });
     }
 
     /// <summary>One switch for the pick-up groups of every level: shown by the mode that uses them.</summary>

@@ -317,7 +317,11 @@ public static class VehicleTemplates
             c.Height = ratings.Name == "Pickup" ? 2.6f : 2.2f;
             c.InnerOffset = innerView;
         });
-        root.AddComponent<VehicleEffect>().Meshes = [.. meshes];
+        root.AddComponent<VehicleEffect>(e =>
+        {
+            e.Meshes = [.. meshes];
+            e.Ghosts = [Ghost(meshes[0]!)];
+        });
         root.AddComponent<VehicleSpecifications>(v =>
         {
             v.Name = ratings.Name;
@@ -334,6 +338,18 @@ public static class VehicleTemplates
             m.Speed = 24;
             m.End = PathEndBehaviour.Stop;
         });
+    }
+
+    /// <summary>
+    /// A see-through copy of the body, lit a little of its own so it reads at night too: what the respawn blink shows
+    /// while the vehicle itself is hidden.
+    /// </summary>
+    private static GameObject Ghost(GameObject body)
+    {
+        var ghost = Part(body.Transform.Parent!.GameObject, "Ghost", body.GetComponent<MeshRenderer>()!.Mesh!);
+        ghost.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.White with { A = 0.45f }, Emission = WorldPalette.VehicleGhostGlow };
+        ghost.SetActive(false);
+        return ghost;
     }
 
     private static GameObject Part(GameObject root, string name, Mesh mesh)

@@ -6,7 +6,7 @@ public class Animation
     /// <summary>Whether this record's tween runs.</summary>
     public bool enabled;
 
-    /// <summary>Editor display state.</summary>
+    /// <summary>Not read by the game: a display flag among the record's given fields, kept so they stay complete.</summary>
     public bool foldout;
 
     /// <summary>What is tweened.</summary>

@@ -8,7 +8,7 @@ public sealed class UIEvent
     /// <summary>Whether anything happens at all.</summary>
     public bool enabled;
 
-    /// <summary>Editor display state.</summary>
+    /// <summary>Not read by the game: a display flag among the record's given fields, kept so they stay complete.</summary>
     public bool foldOut;
 
     /// <summary>Only its <see cref="ZANTUIStyleEffect.enabled"/> flag is read: play <see cref="Source"/> or not.</summary>

@@ -6,6 +6,6 @@ public class ZANTUIStyleEffect
     /// <summary>Whether the effect or sound is applied.</summary>
     public bool enabled;
 
-    /// <summary>Editor display state.</summary>
+    /// <summary>Not read by the game: a display flag among the record's given fields, kept so they stay complete.</summary>
     public bool foldOut;
 }

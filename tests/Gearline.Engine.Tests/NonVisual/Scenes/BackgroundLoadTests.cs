@@ -27,11 +27,12 @@ public sealed class BackgroundLoadTests
         }
 
         var seen = probe.Seen;
-        for (var i = 0; i < 50 && !op.IsDone; i++)
+        // The last step ends on the worker whenever the machine lets it: frames run until the switch.
+        SpinUntil(() =>
         {
-            Thread.Sleep(2);
             h.RunFrames(1);
-        }
+            return op.IsDone;
+        });
 
         // The frame that finishes the preparation still sees 0.9; the switch comes at its end.
         Assert.True(op.IsDone);
@@ -71,11 +72,13 @@ public sealed class BackgroundLoadTests
 
     private static int StepsDone(AsyncOperation op) => Volatile.Read(ref op.StepsDone);
 
+    // Waits on the worker; the limit only ends a test that would otherwise hang, it never decides a pass.
     private static void SpinUntil(Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (!condition() && DateTime.UtcNow < until)
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!condition())
         {
+            Assert.True(DateTime.UtcNow < until, "the background load stopped making progress");
             Thread.Sleep(1);
         }
     }

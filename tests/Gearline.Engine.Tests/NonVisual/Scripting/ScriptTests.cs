@@ -17,17 +17,19 @@ public sealed class ScriptTests
             hold Mouse X -0.5 2
             screenshot shots/menu.png
             dump tree.txt
+            waitfor Level Panel
 
             quit
             """);
 
         Assert.Equal(
-            [ScriptVerb.Wait, ScriptVerb.Click, ScriptVerb.Click, ScriptVerb.Key, ScriptVerb.Key, ScriptVerb.Hold, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
+            [ScriptVerb.Wait, ScriptVerb.Click, ScriptVerb.Click, ScriptVerb.Key, ScriptVerb.Key, ScriptVerb.Hold, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.WaitFor, ScriptVerb.Quit],
             commands.Select(c => c.Verb));
         Assert.Equal(1.5f, commands[0].Seconds);
         Assert.Equal("Level 3 Button", commands[2].Text);
         Assert.Equal("Escape", commands[4].Text);
         Assert.Equal(("Mouse X", -0.5f, 2f), (commands[5].Text, commands[5].Value, commands[5].Seconds));
+        Assert.Equal("Level Panel", commands[8].Text);
         Assert.Equal(3, commands[1].Line);
     }
 
@@ -37,6 +39,7 @@ public sealed class ScriptTests
     [InlineData("wait -1", "is not a number")]
     [InlineData("wait soon", "is not a number")]
     [InlineData("click", "needs an object name")]
+    [InlineData("waitfor", "needs an object name")]
     [InlineData("key Hyper", "unknown key")]
     [InlineData("hold Horizontal 1", "hold needs")]
     [InlineData("hold Sideways 1 2", "unknown axis")]

@@ -42,6 +42,8 @@ public sealed class SqlitePreferencesBusyTests : IDisposable
     {
         using var store = OpenStore();
         store.SetInt("TotalCoins", 10);
+        // Saved before the other program takes the file: the worker may be slow to get to it on a busy machine.
+        Assert.True(store.Flush(Patience));
 
         var other = HoldWriteLock();
         for (var coin = 11; coin <= 34; coin++)

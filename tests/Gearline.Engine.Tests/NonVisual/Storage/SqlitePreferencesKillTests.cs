@@ -75,6 +75,29 @@ public sealed class SqlitePreferencesKillTests : IDisposable
     }
 
     [Fact]
+    public async Task Writer_killed_mid_unit_never_keeps_a_key_without_its_row_of_blobs()
+    {
+        var writer = PrefsWriterDll();
+        foreach (var acks in new[] { 1, 30, 120 })
+        {
+            var path = _folder.File($"blobs-killed-after-{acks}.db");
+            var last = await RunAndKill(writer, path, acks, "blobs");
+
+            Assert.Equal("ok", SqliteFiles.IntegrityCheck(path));
+            using var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(path));
+            var row = store.GetBlob("ghosts", "0_0");
+            Assert.NotNull(row);
+            var round = BitConverter.ToInt32(row, 0);
+            Assert.True(round >= last, $"round {round} stored, {last} acknowledged");
+            Assert.Equal(round, store.GetFloat("BestTime_0_0"));
+            Assert.Equal(10_000, row.Length);
+            Assert.Equal((byte)(round + 9_999), row[^1]);
+        }
+
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public async Task Killed_during_50_salvage_recoveries_loses_nothing_that_could_be_read()
     {
         var writer = PrefsWriterDll();

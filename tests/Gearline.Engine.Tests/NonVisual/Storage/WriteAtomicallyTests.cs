@@ -143,6 +143,7 @@ public sealed class WriteAtomicallyTests : IDisposable
             }
             catch (InvalidOperationException)
             {
+                // Thrown on purpose above: what matters is what the store kept.
             }
 
             Assert.Equal(1, store.GetInt("Outer"));
@@ -153,6 +154,53 @@ public sealed class WriteAtomicallyTests : IDisposable
         Assert.Equal(1, store.GetInt("Outer"));
         AssertBefore(store);
         store.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Rows_of_blobs_join_units_with_keys_and_stay_out_of_the_key_list(string kind)
+    {
+        var store = OpenStore(kind);
+        Seed(store);
+        Assert.Null(store.GetBlob("ghosts", "0_0"));
+
+        store.WriteAtomically(() =>
+        {
+            store.SetFloat("BestTime_0_0", 12.5f);
+            store.SetBlob("ghosts", "0_0", [1, 2, 3]);
+            store.SetBlob("ghosts", "1_2", [0, 255]);
+        });
+        Assert.Throws<InvalidOperationException>(() => store.WriteAtomically(() =>
+        {
+            store.SetFloat("BestTime_0_0", 9f);
+            store.SetBlob("ghosts", "0_0", [9]);
+            store.DeleteBlob("ghosts", "1_2");
+            throw new InvalidOperationException("refused");
+        }));
+
+        store = Reopen(kind, store);
+        Assert.Equal(12.5f, store.GetFloat("BestTime_0_0"));
+        Assert.Equal([1, 2, 3], store.GetBlob("ghosts", "0_0"));
+        Assert.Equal(["0_0", "1_2"], store.BlobKeys("ghosts"));
+        Assert.DoesNotContain(store.Entries(), e => e.Kind == PrefKind.Blob);
+        Assert.Empty(store.BlobKeys("other"));
+
+        store.WriteAtomically(() =>
+        {
+            store.DeleteKey("BestTime_0_0");
+            store.DeleteBlob("ghosts", "0_0");
+        });
+        store = Reopen(kind, store);
+        Assert.False(store.HasKey("BestTime_0_0"));
+        Assert.Null(store.GetBlob("ghosts", "0_0"));
+        Assert.Equal(["1_2"], store.BlobKeys("ghosts"));
+        foreach (var bad in new[] { "prefs", "", "Ghosts", "a\"b", "sqlite_master" })
+        {
+            Assert.Throws<ArgumentException>(() => store.SetBlob(bad, "k", [1]));
+        }
+
+        store.Dispose();
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]

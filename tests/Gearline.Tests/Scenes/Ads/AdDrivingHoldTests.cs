@@ -79,6 +79,59 @@ public sealed class AdDrivingHoldTests
         Assert.Contains(Held, h.Logs.Messages);
     }
 
+    [Fact]
+    public void A_held_ad_waits_through_a_respawn_while_the_throttle_stays_down_and_shows_a_second_after_the_driver_lets_go()
+    {
+        using var h = GameplayFixture.Start(level: 3, unlocked: 4, prepare: h => AdNetworkSetups.Restart(h, fill: 0));
+        Configure();
+        var c = h.Controller();
+        var first = h.Vehicle();
+        h.HoldKey(Engine.Input.Key.Up, true).RunFor(1.5);
+        AdInitializer.ShowGameCompleteScreenAdd();
+        Assert.Contains(Held, h.Logs.Messages);
+
+        h.RunUntil(() => c.CurrentVehicle != first, 60, "the fall and the respawn");
+        h.RunFor(2);
+        Assert.Equal(AdvertisementType.Admob, AdDrivingHold.Held);
+
+        // Braked to a stop, then the wheel turned at a standstill: still a driver at work.
+        h.HoldKey(Engine.Input.Key.Up, false).HoldKey(Engine.Input.Key.Down, true);
+        var body = h.Vehicle().GetComponent<Engine.Physics.Rigidbody>()!;
+        h.RunUntil(() => body.Velocity.Length() < 0.2f, 10, "the stop");
+        h.HoldKey(Engine.Input.Key.Down, false).HoldKey(Engine.Input.Key.Left, true).RunFor(2);
+        Assert.Equal(AdvertisementType.Admob, AdDrivingHold.Held);
+
+        // Hands off: the car stands a full second with nothing pressed.
+        h.HoldKey(Engine.Input.Key.Left, false);
+        h.RunFor(AdDrivingHold.StandSeconds * 0.8);
+        Assert.Equal(AdvertisementType.Admob, AdDrivingHold.Held);
+        h.RunFor(AdDrivingHold.StandSeconds * 0.4);
+        Assert.Equal(AdvertisementType.NONE, AdDrivingHold.Held);
+        Assert.Contains("Showing the held Admob ad: the car stands", h.Logs.Messages);
+    }
+
+    [Fact]
+    public void A_held_ad_released_by_the_pause_screen_gives_way_to_the_pause_ad_so_two_never_come_back_to_back()
+    {
+        using var h = GameplayFixture.Start(prepare: h => AdNetworkSetups.Restart(h, fill: 1));
+        AdvertisementHandler.GetInstance().ReadFileFromXMLData(Doc(
+            Event("GameComplete", "0", ("UnityAd", 100)) + Event("GamePause", "0", ("AppLovin", 100)),
+            "<FailureStack><AdvertisementType Name=\"UnityAd\"/><AdvertisementType Name=\"AppLovin\"/></FailureStack>"));
+        AdInitializer.AD_SHOW_DELAY = 5;
+        h.RunFor(AdInitializer.AD_SHOW_DELAY + 1);
+        h.Hold("Vertical", 1, 30).RunFor(2.5);
+        AdInitializer.ShowGameCompleteScreenAdd();
+        Assert.Equal(AdvertisementType.UnityAd, AdDrivingHold.Held);
+
+        h.Click("PauseButton").RunFrames(3);
+
+        Assert.Equal(AdvertisementType.NONE, AdDrivingHold.Held);
+        Assert.Equal(1, h.Logs.Messages.Count(m => m.StartsWith("Showing the held", StringComparison.Ordinal) || m.StartsWith("Dropping the held", StringComparison.Ordinal)));
+        Assert.Equal(1, AdShows(h));
+    }
+
+    private static int AdShows(GameHarness h) => h.Logs.Count("Showing Unity Ads") + h.Logs.Count("Has Interstitial");
+
     private static GameHarness Driving()
     {
         var h = GameplayFixture.Start(prepare: h => AdNetworkSetups.Restart(h, fill: 0));

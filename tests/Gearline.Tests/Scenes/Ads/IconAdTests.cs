@@ -44,14 +44,16 @@ public sealed class IconAdTests : IDisposable
         AdInitializer.ShowIconAd();
         var icon = Handler(h);
 
+        // Game time moves on only once every download the icon started has come back to it as a failure, so a slow
+        // machine cannot stretch one download over several waits.
+        var before = IconAdHandler.Downloads;
+        int Answered() => h.Logs.Messages.Count(m => m.StartsWith("HTTP 404", StringComparison.Ordinal));
         for (var i = 0; i < 60 * 60; i++)
         {
             h.RunFrames(1);
-            if (i % 120 == 0)
+            if (IconAdHandler.Downloads - before > Answered())
             {
-                // Let a download in flight end before time moves on.
-                RunUntilInWallTime(h, () => _server.Requests.Count >= 1);
-                Thread.Sleep(20);
+                RunUntilInWallTime(h, () => IconAdHandler.Downloads - before == Answered());
             }
         }
 

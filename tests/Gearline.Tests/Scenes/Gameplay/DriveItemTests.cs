@@ -39,7 +39,8 @@ public sealed class DriveItemTests
     [InlineData(0, true, false, false, true)]
     [InlineData(1, true, false, true, true)]
     [InlineData(2, true, false, false, true)]
-    [InlineData(3, true, true, false, true)]
+    // Three seconds into fuel mode the tank is nearly full: a can there would be wasted.
+    [InlineData(3, true, false, false, true)]
     public void An_item_that_cannot_help_in_the_mode_is_greyed_and_spends_nothing(int mode, bool nitro, bool fuel, bool time, bool magnet)
     {
         using var h = GameplayFixture.Start(mode: mode, prepare: p =>
@@ -62,20 +63,26 @@ public sealed class DriveItemTests
         }
     }
 
-    [Fact]
-    public void A_fuel_can_fills_a_draining_tank_in_fuel_mode()
+    [Theory]
+    [InlineData(19.7f, false)]
+    [InlineData(10.5f, false)]
+    [InlineData(9.5f, true)]
+    [InlineData(4f, true)]
+    public void A_fuel_can_is_offered_and_spent_only_on_a_tank_below_half(float tank, bool used)
     {
         using var h = GameplayFixture.Start(mode: 3, prepare: p => p.Prefs.SetInt("Product1", 1));
         h.RunFor(3.2);
         var gauge = Component.FindObjectOfType<FuelConsumption>()!;
-        gauge.Fuel = 4;
+        gauge.Fuel = tank;
         h.RunFrames(1);
+        Assert.Equal(used, Usable(h, "FuelCanButton"));
 
-        h.Click("FuelCanButton");
+        // The key too: a greyed can is not spent either way.
+        h.Press(Key.Alpha2).RunFrames(1);
 
-        // A drain tick may fall between the click and the check.
-        Assert.InRange(gauge.Fuel, 19.85f, 20f);
-        Assert.Equal(0, h.Prefs.GetInt("Product1"));
+        // A drain tick may fall between the press and the check.
+        Assert.InRange(gauge.Fuel, used ? 19.85f : tank - 0.15f, used ? 20f : tank);
+        Assert.Equal(used ? 0 : 1, h.Prefs.GetInt("Product1"));
     }
 
     [Fact]

@@ -317,18 +317,20 @@ public sealed class GameplayScreensTests
     }
 
     [Fact]
-    public void No_in_the_exit_dialogue_over_the_pause_screen_closes_it_and_the_world_stays_paused_until_resumed()
+    public void No_in_the_exit_dialogue_over_the_level_failed_screen_closes_it_and_the_world_stays_slowed()
     {
+        // Over the pause screen the back key resumes instead (PauseKeyTests); over an end screen it asks to leave.
         using var h = GameplayFixture.Start();
-        h.PauseAndConfirm();
+        h.FailLevelAndConfirm().RunFor(0.3);
+        var chosen = UiSystem.Selected?.Name;
         h.Press(Key.Escape).RunFrames(1);
+        Assert.NotNull(h.Find("ExitDialogue"));
 
         h.Press(Key.Enter).RunFrames(1);
 
         Assert.Null(h.Find("ExitDialogue"));
-        Assert.True(Screens.PauseScreen!.ActiveSelf);
+        Assert.True(Screens.GFScreen!.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Equal("ResumeButton", UiSystem.Selected?.Name);
-        h.ResumeAndConfirm();
+        Assert.Equal(chosen, UiSystem.Selected?.Name);
     }
 }

@@ -230,12 +230,13 @@ public sealed class LevelSessionTests
         var best = h.Prefs.GetFloat(BestTimes.Key(0, 0));
         if (newBest)
         {
-            Assert.Equal("New best!", banner.Best!.Value);
+            // With a best before it, by how much it beat it.
+            Assert.Matches(storedBest > 0 ? @"^New best!   −\d+\.\d\d$" : "^New best!$", banner.Best!.Value);
             Assert.True(MathF.Abs(best - driven) < 0.1f, $"stored {best}, drove {driven}");
         }
         else
         {
-            Assert.Equal("Best 0:01.0", banner.Best!.Value);
+            Assert.Matches(@"^Best 0:01\.0   \+\d+\.\d\d$", banner.Best!.Value);
             Assert.Equal(storedBest, best);
         }
 

@@ -20,6 +20,8 @@ public sealed class HighContrastTests
 
     private static float TitleSize(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.Find("Title")!.GetComponent<Text>()!.FontSize;
 
+    private static float ToggleLabelSize(GameHarness h) => h.Find("LowToggle")!.GetComponentInChildren<Text>()!.FontSize;
+
     private static Engine.Rendering.Color CardColor(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.GetComponent<Image>()!.Color;
 
     [Fact]
@@ -28,12 +30,14 @@ public sealed class HighContrastTests
         using var h = OpenSettings(new GameHarness());
         var size = TitleSize(h);
         var card = CardColor(h);
+        var toggleLabel = ToggleLabelSize(h);
         Assert.Equal(1f, card.A);
 
         h.Click("HighContrastToggle");
 
         Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
         Assert.True(TitleSize(h) > size, "larger text");
+        Assert.True(ToggleLabelSize(h) > toggleLabel, "larger toggle labels");
         var contrastCard = CardColor(h);
         Assert.NotEqual(card, contrastCard);
         Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);

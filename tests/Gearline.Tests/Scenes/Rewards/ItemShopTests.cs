@@ -126,13 +126,9 @@ public sealed class ItemShopTests
     private static ProductUI Cell(string item) =>
         Component.FindObjectsOfType<ProductUI>().Single(c => c.Name!.Value == item);
 
-    /// <summary>Clicks a button of one item's cell, as a player would.</summary>
-    private static void Click(GameHarness h, string item, string button)
-    {
-        var target = button == "CoinPurchaseButton" ? Cell(item).CoinPurchaseButton! : Cell(item).DiamondPurchaseButton!;
-        h.Host.Input.Click(((RectTransform)target.Transform).ScreenRect.Center);
-        h.RunFrames(2);
-    }
+    // Every cell has buttons of the same names: the cell is found by its item's label, its button by name.
+    private static void Click(GameHarness h, string item, string button) =>
+        h.Click(Cell(item).GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == button).GameObject);
 
     private static string Snapshot(GameHarness h) => string.Join("\n", h.Prefs.Entries().Select(e => e.ToString()));
 }
