@@ -16,6 +16,7 @@ internal static class LevelChangeBench
 {
     private const int Changes = 8;
     private const int FramesAfter = 120;
+    private const int LevelFrames = 720;
     private const double GameStep = 1 / 60.0;
 
     /// <summary>Each window size and weather in a process of its own, so memory and driver state start alike.</summary>
@@ -46,7 +47,11 @@ internal static class LevelChangeBench
                     throw new InvalidOperationException($"level changes at {width}x{height} in {weather} failed ({child.ExitCode}): {string.Join(" | ", lines.TakeLast(3))}");
                 }
 
-                Console.WriteLine(result);
+                foreach (var line in lines.Where(l => l.StartsWith("  change ", StringComparison.Ordinal)).Append(result))
+                {
+                    Console.WriteLine(line);
+                }
+
                 worst = Math.Max(worst, ms);
             }
         }
@@ -74,19 +79,42 @@ internal static class LevelChangeBench
             var controller = Component.FindObjectOfType<GamePlayController>()!;
             WindowBench.SetWeather(rain);
             Frames(runtime, 180, window);
+            var normal = Frames(runtime, 60, window);
+            var detail = Environment.GetEnvironmentVariable("GEARLINE_BENCH_DETAIL") is not null;
             var worst = new List<double>();
+            var cpu = new List<double>();
             var resident = new List<double>();
             for (var change = 0; change < Changes; change++)
             {
+                input.SetKey(Key.Up, true);
                 // The game asks for its frame rate at start; unlimited here, so each frame's own cost shows.
                 window.Window.TargetFrameRate = 0;
                 var start = Stopwatch.GetTimestamp();
+                var cpuStart = ThreadClock.Milliseconds();
                 controller.LevelDidCompleted();
                 WindowBench.SetWeather(rain);
+                var call = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 runtime.RunFrame(GameStep);
-                var max = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                max = Math.Max(max, Frames(runtime, FramesAfter, window));
-                worst.Add(max);
+                var first = new Frame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpuStart, window.Renderer.LastUploadedVertices);
+                var frameEnd = Stopwatch.GetTimestamp();
+                var later = Frames(runtime, FramesAfter, window);
+                if (Environment.GetEnvironmentVariable("GEARLINE_BENCH_SPANS") is not null)
+                {
+                    Console.WriteLine($"  span {start} {frameEnd}");
+                }
+
+                if (detail)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  change {change + 1}: the call {call:F1} ms; its frame {first.Wall:F1} ms (main thread {first.Cpu:F1} ms, {first.Uploaded} vertices uploaded); worst later frame {later.Worst.Wall:F1} ms (main thread at most {later.MaxCpu:F1} ms), {later.Uploaded} vertices uploaded later"));
+                }
+
+                worst.Add(Math.Max(first.Wall, later.Worst.Wall));
+                cpu.Add(Math.Max(first.Cpu, later.MaxCpu));
+                // The throttle let go, on to the time a level takes to drive, so what the renderer keeps of the level
+                // left behind can go before the memory is read.
+                input.SetKey(Key.Up, false);
+                Frames(runtime, LevelFrames - FramesAfter, window);
                 resident.Add(ProcStatus.Memory().GetValueOrDefault("VmRSS"));
                 if (runtime.Scenes.Active.Name != "Gameplay")
                 {
@@ -94,9 +122,8 @@ internal static class LevelChangeBench
                 }
             }
 
-            input.SetKey(Key.Up, false);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level changes {width}x{height}, {(rain ? "rain" : "sun")}: worst frame of each {string.Join(", ", worst.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)))} ms; resident after the first {resident[0]:F1} MB, after the last {resident[^1]:F1} MB ({resident[^1] - resident[0]:+0.0;-0.0} MB)"));
+                $"level changes {width}x{height}, {(rain ? "rain" : "sun")}: median frame {normal.MedianWall:F1} ms (main thread {normal.MedianCpu:F1} ms); worst frame around each change {string.Join(", ", worst.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)))} ms (main thread {string.Join(", ", cpu.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)))} ms); resident after the first {resident[0]:F1} MB, after the last {resident[^1]:F1} MB ({resident[^1] - resident[0]:+0.0;-0.0} MB)"));
             return worst.Max();
         }
         finally
@@ -105,18 +132,31 @@ internal static class LevelChangeBench
         }
     }
 
-    // Runs frames untimed by the game's clock, each timed here: the longest, in milliseconds.
-    private static double Frames(Gearline.Engine.Hosting.GameRuntime runtime, int count, WindowHost window)
+    // Runs frames, each timed here in wall and main-thread CPU time: the worst by wall time, the medians, and the vertices uploaded in all.
+    private static (Frame Worst, double MaxCpu, double MedianWall, double MedianCpu, int Uploaded) Frames(Gearline.Engine.Hosting.GameRuntime runtime, int count, WindowHost window)
     {
-        var max = 0.0;
+        var worst = new Frame(0, 0, 0);
+        var uploaded = 0;
+        var walls = new List<double>(count);
+        var cpus = new List<double>(count);
         for (var i = 0; i < count; i++)
         {
             window.Window.TargetFrameRate = 0;
             var t = Stopwatch.GetTimestamp();
+            var c = ThreadClock.Milliseconds();
             runtime.RunFrame(GameStep);
-            max = Math.Max(max, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            var frame = new Frame(Stopwatch.GetElapsedTime(t).TotalMilliseconds, ThreadClock.Milliseconds() - c, window.Renderer.LastUploadedVertices);
+            uploaded += frame.Uploaded;
+            walls.Add(frame.Wall);
+            cpus.Add(frame.Cpu);
+            if (frame.Wall > worst.Wall)
+            {
+                worst = frame;
+            }
         }
 
-        return max;
+        return (worst, cpus.Count == 0 ? 0 : cpus.Max(), DriveBench.Median(walls), DriveBench.Median(cpus), uploaded);
     }
+
+    private readonly record struct Frame(double Wall, double Cpu, int Uploaded);
 }

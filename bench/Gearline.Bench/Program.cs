@@ -33,6 +33,7 @@ var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
 {
     int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    DriveBench.Sound = args.Contains("sound");
     switch (args.FirstOrDefault())
     {
         case "store":

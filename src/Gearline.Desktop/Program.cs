@@ -99,6 +99,7 @@ check.SetAction(parse => AdSettingsCheck.Run(parse.GetValue(adsFile)!.FullName, 
 ads.Subcommands.Add(check);
 root.Subcommands.Add(ads);
 root.Subcommands.Add(StylesCommand.Build());
+root.Subcommands.Add(RecordsCommand.Build(dataDir));
 foreach (var command in DesktopIntegration.Build())
 {
     root.Subcommands.Add(command);

@@ -19,6 +19,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly SoftwareMixer _mixer;
     private readonly short[] _buffer = new short[BufferFrames * 2];
     private AudioStream _stream;
+    private bool _disposed;
 
     private RaylibAudioDevice(SoftwareMixer mixer)
     {
@@ -77,6 +78,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <inheritdoc/>
     public void Dispose()
     {
+        // Both the runtime and the window host let go of the device.
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         RL.StopAudioStream(_stream);
         RL.UnloadAudioStream(_stream);
         _stream = default;

@@ -62,6 +62,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         gpu = new GpuMesh { Version = mesh.Version, Chunks = Upload(mesh) };
+        LastUploadedVertices += mesh.Vertices.Length;
         _meshes.Set(mesh.Id, gpu, _frame);
         return gpu;
     }

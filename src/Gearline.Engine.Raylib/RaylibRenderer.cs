@@ -71,11 +71,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls issued in the last frame (3D meshes).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Vertices handed to the driver in the last frame (meshes uploaded).</summary>
+    public int LastUploadedVertices { get; private set; }
+
     /// <inheritdoc/>
     public void Render(FrameDrawList frame)
     {
         _frame++;
         LastDrawCalls = 0;
+        LastUploadedVertices = 0;
         RL.BeginDrawing();
         RL.ClearBackground(RlColor.Black);
         foreach (var pass in frame.Cameras)

@@ -25,9 +25,10 @@ public sealed class GameHarness : IDisposable
     /// <paramref name="dailyRewardDue"/>, a fresh store holds a daily reward claimed just now, so the main menu opens
     /// without the reward dialogue over it.
     /// </summary>
-    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false)
+    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false, int seed = 1)
     {
         _captureAudio = captureAudio;
+        _seed = seed;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
         Log.ClearSinks();
@@ -38,6 +39,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _dailyRewardDue;
     private readonly bool _captureAudio;
+    private readonly int _seed;
 
     /// <summary>
     /// Everything the game played since the (re)start when the harness was made with <c>captureAudio</c>: the
@@ -205,6 +207,7 @@ public sealed class GameHarness : IDisposable
         var host = new HeadlessHost(new HeadlessOptions
         {
             Audio = mixer,
+            Seed = _seed,
             Preferences = SqlitePreferences.Open(Path.Combine(DataFolder, "prefs.db")),
             DataPath = DataFolder,
             Culture = culture,

@@ -7,6 +7,7 @@ namespace Gearline.Engine.Objects;
 public abstract class Component
 {
     private GameObject? _gameObject;
+    private bool _destroyed;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject
@@ -24,7 +25,15 @@ public abstract class Component
     /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed
+    {
+        get => _destroyed;
+        set
+        {
+            _destroyed = value;
+            _gameObject?.ComponentsChanged();
+        }
+    }
 
     /// <summary>Whether the component still exists: false once it or its object was destroyed.</summary>
     public bool IsAlive() => !Destroyed && _gameObject is not null && !_gameObject.Destroyed;

@@ -79,6 +79,14 @@ public sealed class GameObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Bumped when a component is added, destroyed or removed: what caches an object's components compares it.</summary>
+    internal int ComponentVersion { get; private set; }
+
+    /// <summary>The UI system's lookup of this object's UI components.</summary>
+    internal UI.UiParts? UiParts { get; set; }
+
+    internal void ComponentsChanged() => ComponentVersion++;
+
     /// <summary>Whether the object still exists (false once destroyed at the end of a frame).</summary>
     public bool IsAlive() => !Destroyed;
 
@@ -108,6 +116,7 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        ComponentVersion++;
         component.OnAttached();
         GameRuntime.Current.Objects.ComponentAdded(component);
         return component;
@@ -284,7 +293,11 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentVersion++;
+    }
 
     internal void MoveToScene(Scene scene)
     {

@@ -15,6 +15,10 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> _lateUpdaters = [];
     private readonly List<Behaviour> _fixedUpdaters = [];
     private readonly List<Behaviour> _pendingStart = [];
+
+    // A behaviour waiting for its Start can only become due by being enabled (or added): until one is, the
+    // waiting ones (those of inactive level groups, mostly) need no look.
+    private bool _startsDue;
     private readonly List<Behaviour> _buffer = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<GameObject> _destroyObjects = [];
@@ -91,6 +95,7 @@ public sealed class ObjectRegistry
         }
 
         _pendingStart.Add(b);
+        _startsDue = true;
         Call(b, Callback.Awake);
         if (b.Enabled && !b.Destroyed && b.GameObject.ActiveInHierarchy)
         {
@@ -106,6 +111,7 @@ public sealed class ObjectRegistry
         }
 
         b.EnableCalled = true;
+        _startsDue = true;
         Call(b, Callback.OnEnable);
     }
 
@@ -302,11 +308,12 @@ public sealed class ObjectRegistry
 
     internal void RunStarts()
     {
-        if (_pendingStart.Count == 0)
+        if (_pendingStart.Count == 0 || !_startsDue)
         {
             return;
         }
 
+        _startsDue = false;
         _buffer.Clear();
         foreach (var b in _pendingStart)
         {

@@ -9,6 +9,7 @@ namespace Gearline.Engine.Objects;
 public class Transform : Component
 {
     private readonly List<Transform> _children = [];
+    private List<ITransformWatcher>? _watchers;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -266,10 +267,22 @@ public class Transform : Component
         return new Vector3(Wrap(pitch * toDeg), Wrap(yaw * toDeg), Wrap(roll * toDeg));
     }
 
+    internal void Watch(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     internal void MarkDirty()
     {
         _dirty = true;
         Version++;
+        if (_watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformChanged();
+            }
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Objects;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -9,11 +10,26 @@ namespace Gearline.Engine.Physics;
 /// What the physics world keeps about one of its colliders: what it built for it, what it saw of the object
 /// last, and the poses it drives. Made when the collider joins the world and dropped when it leaves.
 /// </summary>
-internal sealed class ColliderState(Collider collider)
+internal sealed class ColliderState(Collider collider, List<ColliderState> moved) : ITransformWatcher
 {
     public Collider Collider { get; } = collider;
 
     public int Id => Collider.Id;
+
+    /// <summary>Waiting in the world's list of colliders whose transform changed since the last sync.</summary>
+    public bool Queued;
+
+    /// <summary>Taken out of the world: a queued entry left behind is skipped.</summary>
+    public bool Removed;
+
+    public void TransformChanged()
+    {
+        if (!Queued)
+        {
+            Queued = true;
+            moved.Add(this);
+        }
+    }
 
     /// <summary>Whether shapes (or a trigger query shape) for the collider are in the world now.</summary>
     public bool InWorld;

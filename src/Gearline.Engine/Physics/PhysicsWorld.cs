@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -21,6 +22,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
 
     private readonly World _world;
     private readonly List<ColliderState> _colliders = [];
+    private readonly List<ColliderState> _moved = [];
     private readonly Dictionary<Collider, ColliderState> _states = [];
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<ColliderState> _movingStatics = [];
@@ -29,6 +31,8 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly TimeState _time;
     private int _bodyGeneration;
+    private int _syncedGeneration = -1;
+    private int _syncedMeshEdits = -1;
     private int _syncedFrame = -1;
     private bool _dirty = true;
     private bool _everything = true;
@@ -58,9 +62,10 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
             return;
         }
 
-        var state = new ColliderState(collider);
+        var state = new ColliderState(collider, _moved);
         _states.Add(collider, state);
         _colliders.Add(state);
+        collider.Transform.Watch(state);
         _dirty = true;
     }
 
@@ -72,6 +77,8 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         }
 
         Detach(state);
+        state.Removed = true;
+        collider.Transform.Unwatch(state);
         _colliders.Remove(state);
         _movingStatics.Remove(state);
     }
@@ -174,8 +181,9 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>Bodies and colliders added, removed, rebuilt or moved as their objects say.</summary>
     private void FullSync()
     {
-        // Activation, enabling and new bodies flag the world; otherwise only moved transforms need a look.
-        _everything = _dirty;
+        // Activation, enabling, new bodies and rebuilt meshes flag the world; otherwise only the colliders whose
+        // transforms changed (queued by the transforms themselves) need a look.
+        var everything = _dirty;
         _dirty = false;
         _syncedFrame = _time.FrameCount;
         for (var i = 0; i < _rigidbodies.Count; i++)
@@ -194,10 +202,37 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
             }
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        var edits = Mesh.Edits;
+        _everything = everything || _bodyGeneration != _syncedGeneration || edits != _syncedMeshEdits;
+        _syncedGeneration = _bodyGeneration;
+        _syncedMeshEdits = edits;
+        if (_everything)
         {
-            SyncCollider(_colliders[i]);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                SyncCollider(_colliders[i]);
+            }
         }
+        else
+        {
+            // Syncing may move transforms again and queue more: those are taken in the same pass.
+            for (var i = 0; i < _moved.Count; i++)
+            {
+                var s = _moved[i];
+                s.Queued = false;
+                if (!s.Removed)
+                {
+                    SyncCollider(s);
+                }
+            }
+        }
+
+        foreach (var s in _moved)
+        {
+            s.Queued = false;
+        }
+
+        _moved.Clear();
 
         for (var i = 0; i < _rigidbodies.Count; i++)
         {

@@ -48,6 +48,8 @@ public sealed class Mesh
     /// <summary>Bumped whenever the geometry changes.</summary>
     public int Version { get; private set; }
 
+    private static int _edits;
+
     /// <summary>Smallest corner of the bounding box, in mesh space.</summary>
     public Vector3 BoundsMin { get; private set; }
 
@@ -64,7 +66,11 @@ public sealed class Mesh
         Uvs = uvs;
         RecalculateBounds();
         Version++;
+        Interlocked.Increment(ref _edits);
     }
+
+    /// <summary>Meshes replaced so far in the process: one number to tell that no mesh changed since it was last read.</summary>
+    internal static int Edits => Volatile.Read(ref _edits);
 
     private void RecalculateBounds()
     {

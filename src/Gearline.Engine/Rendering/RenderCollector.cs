@@ -70,10 +70,11 @@ internal static class RenderCollector
                     continue;
                 }
 
-                var world = r.Transform.LocalToWorld;
-                if (Visible(mesh.BoundsMin, mesh.BoundsMax, world, view, tanX, tanY, camera.NearClip, camera.FarClip))
+                var transform = r.Transform;
+                var (center, radius) = r.WorldSphere(mesh, transform);
+                if (Visible(center, radius, view, tanX, tanY, camera.NearClip, camera.FarClip))
                 {
-                    pass.Meshes.Add(new MeshDraw(mesh, world, r.Material));
+                    pass.Meshes.Add(new MeshDraw(mesh, transform.LocalToWorld, r.Material));
                 }
             }
 
@@ -101,13 +102,23 @@ internal static class RenderCollector
         }
     }
 
-    // A bounding sphere against the view frustum: cheap, and never culls what is on screen.
+    /// <summary>The sphere around a local box placed by <paramref name="world"/> (scaled by its largest axis).</summary>
+    internal static (Vector3 Center, float Radius) WorldSphere(Vector3 boundsMin, Vector3 boundsMax, Matrix4x4 world)
+    {
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (Vector3.Transform((boundsMin + boundsMax) / 2, world), (boundsMax - boundsMin).Length() / 2 * scale);
+    }
+
     private static bool Visible(Vector3 boundsMin, Vector3 boundsMax, Matrix4x4 world, Matrix4x4 view, float tanX, float tanY, float near, float far)
     {
-        var localCenter = (boundsMin + boundsMax) / 2;
-        var center = Vector3.Transform(Vector3.Transform(localCenter, world), view);
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var radius = (boundsMax - boundsMin).Length() / 2 * scale;
+        var (center, radius) = WorldSphere(boundsMin, boundsMax, world);
+        return Visible(center, radius, view, tanX, tanY, near, far);
+    }
+
+    // A bounding sphere (in world space) against the view frustum: cheap, and never culls what is on screen.
+    private static bool Visible(Vector3 worldCenter, float radius, Matrix4x4 view, float tanX, float tanY, float near, float far)
+    {
+        var center = Vector3.Transform(worldCenter, view);
         var depth = -center.Z;
         if (depth + radius < near || depth - radius > far)
         {

@@ -47,7 +47,7 @@ public sealed partial class UiSystem
         }
 
         var (o, s) = rt.Layout(parentRect, offset, scale, frame);
-        if (rt.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter && fitter.Fit(rt, parentRect, renderer))
+        if (UiParts.Of(rt.GameObject).Fitter is { Enabled: true } fitter && fitter.Fit(rt, parentRect, renderer))
         {
             (o, s) = rt.Layout(parentRect, offset, scale, frame);
         }
@@ -61,7 +61,7 @@ public sealed partial class UiSystem
 
     private static void ArrangeGroup(RectTransform rt, IRenderer? renderer)
     {
-        if (rt.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } group)
+        if (UiParts.Of(rt.GameObject).LayoutGroup is { Enabled: true } group)
         {
             group.Arrange(rt, renderer);
         }

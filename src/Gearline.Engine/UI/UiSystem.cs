@@ -74,21 +74,22 @@ public sealed partial class UiSystem
             return;
         }
 
-        var group = obj.GetComponent<CanvasGroup>();
+        var parts = UiParts.Of(obj);
+        var group = parts.Group;
         if (group is { Enabled: true })
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
         }
 
-        var clipper = obj.GetComponent<IClipper>();
+        var clipper = parts.Clipper;
         var clips = clipper is { Clips: true };
-        var graphic = obj.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic is { Enabled: true } && alpha > 0.001f && (!clips || clipper!.ShowsGraphic))
         {
             _scratch.Clear();
             graphic.Populate(_scratch, clip, alpha, renderer);
-            if (obj.GetComponent<Gradient>() is { Enabled: true } gradient)
+            if (parts.Gradient is { Enabled: true } gradient)
             {
                 for (var k = 0; k < _scratch.Count; k++)
                 {
@@ -96,14 +97,14 @@ public sealed partial class UiSystem
                 }
             }
 
-            if (obj.GetComponent<SoftShadow>() is { Enabled: true } soft && _scratch.Count > 0)
+            if (parts.SoftShadow is { Enabled: true } soft && _scratch.Count > 0)
             {
                 soft.Add(into, graphic.Rect.ScreenRect, _scratch[0].Radius, graphic.Rect.PixelScale.Y, clip, alpha);
             }
 
             // Every shadow and outline of the object, in the order they were added (an outline and a drop shadow together).
             var components = obj.Components;
-            for (var ci = 0; ci < components.Count && _scratch.Count > 0; ci++)
+            for (var ci = 0; parts.HasShadows && ci < components.Count && _scratch.Count > 0; ci++)
             {
                 if (components[ci] is not Shadow { Enabled: true } shadow)
                 {
@@ -126,7 +127,7 @@ public sealed partial class UiSystem
 
             // From a span: a list-to-list copy goes through the general array copy, slow for the one or two commands a graphic makes.
             into.AddRange(CollectionsMarshal.AsSpan(_scratch));
-            if (obj.GetComponent<Shiny>() is { Enabled: true } shiny)
+            if (parts.Shiny is { Enabled: true } shiny)
             {
                 shiny.Add(into, graphic.Rect.ScreenRect, clip, alpha);
             }

@@ -12,11 +12,12 @@ namespace Gearline.Gameplay;
 /// </summary>
 public sealed class VehicleSounds : Behaviour
 {
-    // Below these the knock or slide is not worth a sound.
+    // Below these the knock or slide is not worth a sound. Tyres slip well under 0.5 m/s sideways in an ordinary bend
+    // and over 1 m/s once full steering asks more than they hold.
     private const float KnockFrom = 1.2f;
     private const float KnockFull = 12f;
-    private const float SlipFrom = 1.5f;
-    private const float SlipFull = 6f;
+    private const float SlipFrom = 0.6f;
+    private const float SlipFull = 2.5f;
     private const float ShiftSeconds = 0.16f;
 
     private RaycastVehicle? _drive;
@@ -126,8 +127,11 @@ public sealed class VehicleSounds : Behaviour
     {
         var slip = 0f;
         var grounded = false;
-        foreach (var wheel in drive.Wheels)
+        var wheels = drive.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
+            // By index: a foreach over the list's interface would allocate an enumerator every frame.
+            var wheel = wheels[i];
             if (wheel.IsGrounded)
             {
                 grounded = true;

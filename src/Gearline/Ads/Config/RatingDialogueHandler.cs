@@ -16,10 +16,16 @@ public sealed class RatingDialogueHandler : Behaviour
     private bool _answered;
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override void Awake() => _foundTimeScale = Time.TimeScale;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
-        _foundTimeScale = Time.TimeScale;
-        Time.TimeScale = SlowMotion;
+        // Also when it comes back after waiting behind a notice that set normal speed.
+        if (!_done)
+        {
+            Time.TimeScale = SlowMotion;
+        }
     }
 
     /// <inheritdoc />

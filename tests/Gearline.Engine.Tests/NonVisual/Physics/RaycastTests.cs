@@ -30,6 +30,62 @@ public sealed class RaycastTests
         Assert.Equal(expected == "Car" ? car : null, hit.Rigidbody);
     }
 
+    // After the world has settled, a change the world is not told of directly must still reach it by the next query.
+    [Theory]
+    [InlineData("own transform")]
+    [InlineData("parent moved")]
+    [InlineData("grandparent rotated")]
+    [InlineData("mesh replaced")]
+    [InlineData("trigger moved")]
+    public void A_static_collider_changed_after_the_world_settled_is_found_where_it_is_now(string change)
+    {
+        using var rig = new PhysicsRig();
+        var root = new GameObject("Root");
+        var parent = new GameObject("Parent");
+        parent.Transform.SetParent(root.Transform, false);
+        var wall = new GameObject("Wall");
+        wall.Transform.SetParent(parent.Transform, false);
+        wall.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var trigger = change == "trigger moved";
+        if (change == "mesh replaced")
+        {
+            var mesh = MeshBuilder.Plane(4, 4);
+            wall.AddComponent<MeshCollider>().Mesh = mesh;
+            rig.Steps(3);
+            Assert.False(World.Raycast(new Vector3(0, 5, -20), -Vector3.UnitY, 10));
+
+            var moved = MeshBuilder.Plane(4, 4);
+            mesh.Set([.. moved.Vertices.Select(v => v + new Vector3(0, 0, -10))], moved.Normals, moved.Indices.ToArray());
+        }
+        else
+        {
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4, 4, 1);
+            box.IsTrigger = trigger;
+            rig.Steps(3);
+            Assert.False(World.Raycast(new Vector3(0, 0, 0), -Vector3.UnitX, 20, null, trigger));
+
+            switch (change)
+            {
+                case "own transform" or "trigger moved":
+                    wall.Transform.LocalPosition = new Vector3(-10, 0, 0);
+                    break;
+                case "parent moved":
+                    parent.Transform.LocalPosition = new Vector3(-10, 0, 10);
+                    break;
+                default:
+                    root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+                    break;
+            }
+        }
+
+        rig.Steps(1);
+
+        var (origin, direction) = change == "mesh replaced" ? (new Vector3(0, 5, -20), -Vector3.UnitY) : (Vector3.Zero, -Vector3.UnitX);
+        Assert.True(World.Raycast(origin, direction, out var hit, 20, null, trigger), change);
+        Assert.Equal("Wall", hit.Collider.Name);
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_passes_out_of_it_and_stops_at_its_length()
     {

@@ -29,6 +29,36 @@ public sealed class DrawingTests
         return (ui, clicks);
     }
 
+    // The drawing keeps what it found on an object until the object's components change: each change must show.
+    [Theory]
+    [InlineData("group added, then destroyed")]
+    [InlineData("image destroyed, then another added")]
+    public void Components_added_or_destroyed_after_the_first_frame_change_what_is_drawn(string change)
+    {
+        using var ui = new UiFixture(canvas => UiFixture.Box(canvas, "Panel", new RectF(100, 100, 200, 200)));
+        var panel = ui.Canvas.GetChild(0).GameObject;
+        bool Drawn() => Draw(ui).Any(c => c.Rect == new RectF(100, 100, 200, 200));
+        Assert.True(Drawn());
+
+        if (change.StartsWith("group", StringComparison.Ordinal))
+        {
+            var group = panel.AddComponent<CanvasGroup>();
+            group.Alpha = 0;
+            Assert.False(Drawn());
+            Gearline.Engine.Objects.Component.Destroy(group);
+        }
+        else
+        {
+            Gearline.Engine.Objects.Component.Destroy(panel.GetComponent<Image>());
+            ui.Harness.RunFrames(1);
+            Assert.False(Drawn());
+            panel.AddComponent<Image>();
+        }
+
+        ui.Harness.RunFrames(1);
+        Assert.True(Drawn());
+    }
+
     public static TheoryData<string> Clippers => ["Mask", "RectMask2D"];
 
     private static void AddClipper(RectTransform panel, string kind)

@@ -13,10 +13,11 @@ namespace Gearline.Tests.Scenes.Audio;
 /// <summary>The drive as heard through the mixer's capture, with the music turned right down so only the gameplay sounds.</summary>
 public sealed class DrivingSoundTests
 {
-    private static GameHarness Drive(int level = 0, string? vehicle = null)
+    private static GameHarness Drive(int level = 0, string? vehicle = null, Action<GameHarness>? prepare = null)
     {
         var h = GameplayFixture.Start(level, unlocked: level + 1, captureAudio: true, prepare: h =>
         {
+            prepare?.Invoke(h);
             h.Prefs.SetFloat(PrefKeys.BackgroundMusicVolume, AudioMixerGroup.SilentDb);
             ZANTUtility.GetDefaultAudioMixerGroupMusic()!.Mixer.SetFloat("MusicVolume", AudioMixerGroup.SilentDb);
         });
@@ -41,6 +42,9 @@ public sealed class DrivingSoundTests
     public void The_engine_is_heard_higher_as_the_vehicle_speeds_up_from_rest_and_drops_at_each_shift(string vehicle)
     {
         using var h = Drive(vehicle: vehicle);
+        // Its engine in two timbres, the tyres, the wind and nitro's hiss, each with its sound found.
+        var loops = h.Vehicle().GetComponentsInChildren<AudioSource>().Where(s => s.Loop).ToList();
+        Assert.Equal(5, loops.Count(s => s.Clip is not null && s.IsPlaying));
         var rest = h.Audio.DominantFrequency(Now(h) - 0.5, Now(h), 20, 1500);
         h.HoldKey(Key.Up, true);
         var heard = new List<double>();
@@ -117,5 +121,30 @@ public sealed class DrivingSoundTests
         // A splash is a rush of noise: far more treble than the engine or a knock on the bed below.
         var splash = h.Audio.RmsDelta(from, Now(h));
         Assert.True(splash > 10 * engine, $"splash {splash:F4}, engine alone {engine:F4}");
+    }
+
+    [Fact]
+    public void Nitro_is_heard_lighting_up_and_burning()
+    {
+        (double Before, double After) Cruise(bool nitro)
+        {
+            using var h = Drive(prepare: p => p.Prefs.SetInt("Product0", 1));
+            h.HoldKey(Key.Up, true).RunFor(3);
+            var before = h.Audio.RmsDelta(Now(h) - 0.5, Now(h));
+            if (nitro)
+            {
+                h.Press(Key.Alpha1);
+            }
+
+            var from = Now(h);
+            h.RunFor(2);
+            return (before, h.Audio.RmsDelta(from, Now(h)));
+        }
+
+        var plain = Cruise(nitro: false);
+        var boosted = Cruise(nitro: true);
+
+        Assert.Equal(plain.Before, boosted.Before);
+        Assert.True(boosted.After > 1.5 * plain.After, $"with nitro {boosted.After:F4}, without {plain.After:F4}");
     }
 }

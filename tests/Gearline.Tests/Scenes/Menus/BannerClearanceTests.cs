@@ -1,5 +1,6 @@
 using Gearline.Engine.AdNetworks;
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Rendering;
 using Gearline.Engine.UI;
 using Gearline.Testing;
 
@@ -13,7 +14,10 @@ public sealed class BannerClearanceTests
     [InlineData("MainMenu", 1000, 1000)]
     [InlineData("MainMenu", 1280, 720)]
     [InlineData("MainMenu", 2560, 1080)]
+    [InlineData("MainMenu", 800, 1200)]
     [InlineData("AdsTestScene", 800, 600)]
+    [InlineData("LevelSelection", 800, 600)]
+    [InlineData("LevelSelection", 1000, 1000)]
     public void The_banner_strip_never_covers_the_balances(string scene, int width, int height)
     {
         Gearline.Core.DeveloperMode.Enabled = scene == "AdsTestScene";
@@ -27,8 +31,12 @@ public sealed class BannerClearanceTests
 
             var banner = ((RectTransform)h.Find("AdBannerStrip")!.Transform).ScreenRect;
             var balances = ((RectTransform)h.Find("Balances")!.Transform).ScreenRect;
-            var overlap = banner.Left < balances.Right && balances.Left < banner.Right && banner.Top < balances.Bottom && balances.Top < banner.Bottom;
-            Assert.False(overlap, $"banner {banner} and balances {balances}");
+            Assert.False(Overlap(banner, balances), $"banner {banner} and balances {balances}");
+            if (h.Find("QualityDropdown") is { } dropdown)
+            {
+                // What sits under the balances stays uncovered.
+                Assert.False(Overlap(((RectTransform)dropdown.Transform).ScreenRect, balances), $"the graphics choice and balances {balances}");
+            }
             Assert.True(balances.Right <= width && balances.Bottom <= height, "the balances stay on screen");
         }
         finally
@@ -36,4 +44,6 @@ public sealed class BannerClearanceTests
             Gearline.Core.DeveloperMode.Enabled = false;
         }
     }
+
+    private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 }

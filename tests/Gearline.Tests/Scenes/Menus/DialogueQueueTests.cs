@@ -68,6 +68,25 @@ public sealed class DialogueQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_rating_prompt_put_back_in_line_by_a_notice_slows_the_game_again_when_it_returns()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(3);
+        Prompt(h);
+        Assert.Equal(["RatingDialogue"], OpenDialogues());
+
+        AdInitializer.WillShowPrivacyDialogue = true;
+        h.RunFrames(3);
+        Assert.Equal(["PrivacyDialogue"], OpenDialogues());
+        h.Click("PrivacyAcceptButton").RunFor(0.5);
+
+        Assert.Equal(["RatingDialogue"], OpenDialogues());
+        Assert.Equal(0.1f, Time.TimeScale, 4);
+        h.Click("NotNowButton").RunFor(0.5);
+        Assert.Equal(1f, Time.TimeScale, 4);
+    }
+
+    [Fact]
     public void A_waiting_dialogue_that_is_no_longer_due_is_dropped()
     {
         using var h = new GameHarness("MainMenu");
