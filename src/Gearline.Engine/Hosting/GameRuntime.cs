@@ -66,7 +66,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Whether a game is running.</summary>
     public static bool HasCurrent => _current is not null;
 
-    /// <summary>The host's services.</summary>
     public RuntimeServices Services { get; }
 
     /// <summary>Clocks and the time scale.</summary>
@@ -75,10 +74,8 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The seed of the run's random choices.</summary>
     public RunSeed Seed { get; }
 
-    /// <summary>Scheduled steps.</summary>
     public Scheduler Scheduler { get; }
 
-    /// <summary>Running coroutines.</summary>
     public CoroutineRunner Coroutines { get; }
 
     /// <summary>Objects and the lifecycle.</summary>
@@ -90,7 +87,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Input of this frame.</summary>
     public InputSystem Input { get; }
 
-    /// <summary>Sound.</summary>
     public AudioSystem Audio { get; }
 
     /// <summary>The event system and canvases.</summary>
@@ -115,10 +111,8 @@ public sealed class GameRuntime : IDisposable
 
     public IRenderer Renderer => Services.Renderer;
 
-    /// <summary>The preferences store.</summary>
     public IPreferences Prefs => Services.Preferences;
 
-    /// <summary>Packaged resources.</summary>
     public ResourceStore Resources => Services.Resources;
 
     /// <summary>Whether the game asked to quit.</summary>

@@ -45,7 +45,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The settings of this run.</summary>
     public HeadlessOptions Options { get; }
 
-    /// <summary>The running game.</summary>
     public GameRuntime Runtime { get; }
 
     /// <summary>The pretend window.</summary>

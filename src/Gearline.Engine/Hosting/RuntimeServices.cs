@@ -18,7 +18,6 @@ public sealed class RuntimeServices
     /// <summary>Where input comes from.</summary>
     public required IInputSource Input { get; init; }
 
-    /// <summary>The sound output.</summary>
     public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 
     /// <summary>The seed of every random choice of the run; null draws one (and logs it, so the run can be replayed).</summary>
@@ -27,10 +26,8 @@ public sealed class RuntimeServices
     /// <summary>Real time since start.</summary>
     public IClock RealClock { get; init; } = new StopwatchClock();
 
-    /// <summary>The preferences store.</summary>
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
 
-    /// <summary>The packaged resources.</summary>
     public ResourceStore Resources { get; init; } = new(Path.Combine(AppContext.BaseDirectory, "Resources"));
 
     /// <summary>The user data folder.</summary>

@@ -16,6 +16,7 @@ public static class GearlineGame
         registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
         registry.Register(ProductPurchaseScene.Name, ProductPurchaseScene.Build);
         registry.Register(AdsTestScene.Name, AdsTestScene.Build);
+        registry.Register(ReplayScene.Name, ReplayScene.Build);
     }
 
     /// <summary>

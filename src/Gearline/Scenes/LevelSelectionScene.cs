@@ -40,6 +40,8 @@ internal static class LevelSelectionScene
         var shop = SceneUi.Button(canvas, "ItemShopButton", "Item Shop", fontSize: 26);
         shop.Rect().Place(new Vector2(0, 1), new Vector2(276, -30), new Vector2(220, 64));
         shop.OnClick.AddPersistent(screen.ProductsPurchaseButtonPressed);
+        var records = SceneUi.Button(canvas, "RecordsButton", "Records", fontSize: 26);
+        records.Rect().Place(new Vector2(0, 1), new Vector2(512, -30), new Vector2(200, 64));
         var next = SceneUi.Button(canvas, "NextButton", "Drive!", primary: true, fontSize: 34);
         next.Rect().Place(Vector2.One, new Vector2(-60, -30), new Vector2(280, 76));
         next.OnClick.AddPersistent(screen.NextButtonPressed);
@@ -51,6 +53,8 @@ internal static class LevelSelectionScene
         var qualityControl = quality.AddComponent<QualitySettingsDropDown>();
         quality.OnValueChanged.AddListener(_ => qualityControl.SetValue());
         UiClickSounds.Attach(quality);
+
+        RecordsPanel.Build(canvas, count, records);
 
         // The first open level is where the keys start.
         var focus = new GameObject("LevelFocus").AddComponent<LevelFocus>();

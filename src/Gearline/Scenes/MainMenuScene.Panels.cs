@@ -155,10 +155,18 @@ internal static partial class MainMenuScene
         var contrast = UiFactory.Toggle(body, "HighContrastToggle", "High contrast", Style);
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
+        // Beside it, for want of a row of its own: the best run's ghost.
+        SceneUi.Label(body, "GameplayCaption", "Gameplay", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
+            .Rect.Place(Vector2.Zero, new Vector2(540, 434), new Vector2(150, 36));
+        var ghost = UiFactory.Toggle(body, "GhostToggle", "Ghost", Style);
+        ghost.Rect.Place(Vector2.Zero, new Vector2(690, 432), new Vector2(160, 40));
+        ghost.AddComponent<GhostToggle>().Target = ghost;
         SceneUi.Fields(body);
         SceneUi.SheetSized(contrast);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
+        ViewScreens.Kick(ghost);
+        UiClickSounds.Attach(ghost);
 
         var help = SceneUi.Button(body, "HelpButton", "Help", fontSize: 24);
         help.Rect().Place(new Vector2(0.5f, 1), new Vector2(-250, -28), new Vector2(220, 60));

@@ -193,6 +193,45 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Records_list_shows_each_best_time_with_its_run_and_clear_forgets_both_but_not_while_the_game_runs()
+    {
+        var run = new Gearline.Gameplay.GhostRun { Vehicle = "Sedan", Date = new DateTime(2027, 1, 4, 20, 0, 0, DateTimeKind.Utc) };
+        run.Add(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 0, 0);
+        run.Seconds = 9.87f;
+        using (var store = SqlitePreferences.Open(Path.Combine(_data.FullName, "prefs.db")))
+        {
+            store.WriteAtomically(() =>
+            {
+                store.SetFloat("BestTime_0_0", 9.87f);
+                store.SetBlob("ghosts", "0_0", run.Encode());
+                store.SetFloat("BestTime_2_3", 31f);
+                store.SetInt("TotalCoins", 5);
+            });
+        }
+
+        using (var running = DataFolderLock.TryAcquire(_data.FullName, out _, out _))
+        {
+            var list = Run("records", "list", "--data-dir", _data.FullName);
+            Assert.Equal(0, list.Code);
+            Assert.Equal(
+                [$"level 1\tfree\t0:09.9\t9.870\t2027-01-04T20:00:00Z\tSedan\trun {run.Encode().Length} bytes", "level 3\tfuel\t0:31.0\t31.000\t-\t-\tno run"],
+                list.Output.TrimEnd('\n').Split('\n'));
+            var refused = Run("records", "clear", "1", "free", "--data-dir", _data.FullName);
+            Assert.Equal(1, refused.Code);
+            Assert.Contains("the game is running", refused.Error, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(2, Run("records", "clear", "1", "sideways", "--data-dir", _data.FullName).Code);
+        var clear = Run("records", "clear", "1", "free", "--data-dir", _data.FullName);
+        Assert.Equal((0, "Cleared 1 record: level 1 free"), (clear.Code, clear.Output.TrimEnd('\n')));
+        Assert.Equal("level 3\tfuel\t0:31.0\t31.000\t-\t-\tno run", Run("records", "list", "--data-dir", _data.FullName).Output.TrimEnd('\n'));
+        using var after = SqlitePreferences.Open(Path.Combine(_data.FullName, "prefs.db"));
+        Assert.Null(after.GetBlob("ghosts", "0_0"));
+        Assert.False(after.HasKey("BestTime_0_0"));
+        Assert.Equal(5, after.GetInt("TotalCoins"));
+    }
+
+    [Fact]
     public void A_read_only_data_folder_logs_to_the_console_and_plays_without_saving()
     {
         if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess)

@@ -177,7 +177,7 @@ internal static class GameplayScene
         Items = [new ItemData { Kind = index == LevelCount - 1 ? ItemKind.CourseEnd : ItemKind.End, At = index == LevelCount - 1 ? -40 : -12, To = -10 }],
     };
 
-    private static (List<SkyMaterial> Day, SkyMaterial Sunset, SkyMaterial Night) Skies()
+    internal static (List<SkyMaterial> Day, SkyMaterial Sunset, SkyMaterial Night) Skies()
     {
         var clear = new SkyMaterial("Clear")
         {
