@@ -21,30 +21,6 @@ internal static class Salvage
             return [];
         }
 
-        if (new FileInfo(path).Length == 0 && File.Exists(path + "-wal"))
-        {
-            // An emptied file beside its log: the log's pages are the database.
-            var rebuilt = path + ".from-log";
-            try
-            {
-                var frames = WalFile.Rebuild(path + "-wal", rebuilt);
-                var fromLog = frames > 0 ? ReadAll(rebuilt, out notes) : [];
-                notes = $" from its write-ahead log ({frames} frames){notes}";
-                return fromLog;
-            }
-            catch (IOException)
-            {
-                return [];
-            }
-            finally
-            {
-                foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
-                {
-                    File.Delete(rebuilt + suffix);
-                }
-            }
-        }
-
         var rows = new Dictionary<long, (string Key, long Kind, object? Value)>();
         var indexed = new Dictionary<long, string>();
         try
@@ -123,6 +99,39 @@ internal static class Salvage
         catch (SqliteStoreException)
         {
             // A broken page ends this walk; the others go on from their own ends.
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="read"/> on what <paramref name="path"/> holds. An emptied file beside its log is read from
+    /// the log's pages laid out as a database of their own (SQLite would take the empty file for a new database and
+    /// delete the log); <paramref name="notes"/> then says so.
+    /// </summary>
+    public static T FromFileOrLog<T>(string path, Func<string, T> read, T none, out string notes)
+    {
+        notes = "";
+        if (!File.Exists(path) || new FileInfo(path).Length != 0 || !File.Exists(path + "-wal"))
+        {
+            return read(path);
+        }
+
+        var rebuilt = path + ".from-log";
+        try
+        {
+            var frames = WalFile.Rebuild(path + "-wal", rebuilt);
+            notes = $" from its write-ahead log ({frames} frames)";
+            return frames > 0 ? read(rebuilt) : none;
+        }
+        catch (IOException)
+        {
+            return none;
+        }
+        finally
+        {
+            foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
+            {
+                File.Delete(rebuilt + suffix);
+            }
         }
     }
 

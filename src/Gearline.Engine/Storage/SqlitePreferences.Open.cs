@@ -92,8 +92,12 @@ public sealed partial class SqlitePreferences
     /// </summary>
     private static IPreferences Recover(string path, string unreadable, StoreTuning tuning)
     {
-        var salvaged = Salvage.ReadAll(path, out var notes);
-        var rows = BlobSalvage.ReadAll(path);
+        var (salvaged, keyNotes, rows) = Salvage.FromFileOrLog(
+            path,
+            source => (Salvage.ReadAll(source, out var found), found, BlobSalvage.ReadAll(source)),
+            ([], "", []),
+            out var notes);
+        notes += keyNotes;
         if (rows.Count > 0)
         {
             notes += $" and {rows.Count} rows of its other tables";
