@@ -30,7 +30,7 @@ public sealed class ArchiveTests
     ];
 
     [ArchiveFact("linux-x64")]
-    public void The_linux_archive_holds_a_program_that_starts_without_dotnet_and_its_launcher()
+    public void The_linux_archive_holds_an_executable_program_and_its_launcher()
     {
         var files = Check("linux-x64", "", ["gearline", "libraylib.so", "libe_sqlite3.so", "libcoreclr.so", "gearline.desktop"]);
 
