@@ -77,6 +77,22 @@ public sealed class ArchiveTests
         Assert.True(program.Mode.HasFlag(UnixFileMode.UserExecute), "the bundle's program is not executable");
         // A 64-bit Mach-O program for the archive's processor.
         Assert.Equal((0xFEEDFACFu, cpu), (BinaryPrimitives.ReadUInt32LittleEndian(program.Bytes), BinaryPrimitives.ReadUInt32LittleEndian(program.Bytes.AsSpan(4))));
+        // Apple silicon starts no program without a signature (an ad-hoc one will do): load command 0x1D.
+        Assert.Contains(0x1Du, LoadCommands(program.Bytes));
+    }
+
+    /// <summary>The kinds of a 64-bit Mach-O file's load commands.</summary>
+    private static List<uint> LoadCommands(byte[] macho)
+    {
+        var kinds = new List<uint>();
+        var at = 32;
+        for (var i = 0; i < BinaryPrimitives.ReadUInt32LittleEndian(macho.AsSpan(16)); i++)
+        {
+            kinds.Add(BinaryPrimitives.ReadUInt32LittleEndian(macho.AsSpan(at)));
+            at += (int)BinaryPrimitives.ReadUInt32LittleEndian(macho.AsSpan(at + 4));
+        }
+
+        return kinds;
     }
 
     /// <summary>
