@@ -23,7 +23,7 @@ var script = new Option<FileInfo?>("--script") { Description = "Play a script: w
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
 var configServer = new Option<string?>("--config-server") { Description = $"Fetch the ad settings from this server (default ${AdSettingsServer.EnvironmentVariable}, else none: offline).", HelpName = "URL" };
-var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to this WAV file (16-bit stereo); headless, in game time.", HelpName = "FILE" };
+var audioOut = new Option<string?>("--audio-out") { Description = "Write what the game plays to this WAV file (16-bit stereo; headless runs render it in game time).", HelpName = "FILE" };
 var seed = new Option<int?>("--seed") { Description = "Draw every random choice from this seed (headless default 1; a window draws one and logs it).", HelpName = "N" };
 var developer = new Option<bool>("--developer") { Description = $"Developer mode: the main menu offers the ads test scene (also ${DeveloperMode.EnvironmentVariable}=1)." };
 // An option followed by another option ("--script --headless") must not take that option as its value.

@@ -335,7 +335,6 @@ public sealed class RatingSystem : Behaviour
         return rated;
     }
 
-
     private IEnumerator Thanks(GameObject note)
     {
         yield return new WaitForSecondsRealtime(ThanksSeconds);
@@ -365,6 +364,12 @@ public sealed class RatingSystem : Behaviour
 
     private void Open(RatingDialogueType type)
     {
+        // One prompt a showing: a launch prompt that opens stands for one that was waiting too.
+        if (PendingPrompt != RatingDialogueType.None)
+        {
+            PendingPrompt = RatingDialogueType.None;
+        }
+
         ShowRatingUnconditionaly();
         var handler = RatingDialogueInstance?.IsAlive() ?? false ? RatingDialogueInstance.GetComponentInChildren<RatingDialogueHandler>(true) : null;
         if (handler is not null)
