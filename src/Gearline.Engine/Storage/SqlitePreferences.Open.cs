@@ -83,11 +83,18 @@ public sealed partial class SqlitePreferences
     private static IPreferences Recover(string path, string unreadable, StoreTuning tuning)
     {
         var salvaged = Salvage.ReadAll(path, out var notes);
+        var rows = BlobSalvage.ReadAll(path);
+        if (rows.Count > 0)
+        {
+            notes += $" and {rows.Count} rows of its other tables";
+        }
+
         string aside;
         try
         {
             var building = path + SalvageBuildingSuffix;
             Salvage.Build(building, salvaged);
+            BlobSalvage.Build(building, rows);
             File.Move(building, path + SalvageReadySuffix, overwrite: true);
             aside = MoveAside(path);
             File.Move(path + SalvageReadySuffix, path);

@@ -85,6 +85,36 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void Salvage_keeps_the_rows_of_the_tables_of_blobs_too()
+    {
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                store.WriteAtomically(() =>
+                {
+                    store.SetFloat($"BestTime_{i}_0", 10 + i);
+                    store.SetBlob("ghosts", $"{i}_0", RandomBytes(3000, seed: 10 + i));
+                });
+            }
+        }
+
+        // Every row still reads; only the full check notices.
+        var bytes = File.ReadAllBytes(DbPath);
+        bytes[39] = 3;
+        File.WriteAllBytes(DbPath, bytes);
+        _log.Clear();
+
+        using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+        Assert.Contains("kept the 3 keys it could read and 3 rows of its other tables", Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(10 + i, recovered.GetFloat($"BestTime_{i}_0"));
+            Assert.Equal(RandomBytes(3000, seed: 10 + i), recovered.GetBlob("ghosts", $"{i}_0"));
+        }
+    }
+
+    [Fact]
     public void Small_file_cut_short_keeps_every_row_the_table_still_holds()
     {
         using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
