@@ -51,6 +51,7 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, belt - 0.2f, front - 0.1f), s.Width * 0.34f);
+        NitroFlame(root, new Vector3(-half * 0.55f, s.Wheel * 0.7f, back + 0.05f));
         root.AddComponent<VehicleLamps>(v =>
         {
             v.Head = head;
@@ -188,6 +189,7 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
+        NitroFlame(root, new Vector3(0.17f, 0.46f, 0.72f));
         root.AddComponent<VehicleLamps>(v =>
         {
             v.Head = head;
@@ -287,6 +289,34 @@ public static class VehicleTemplates
         // Under one, so it is drawn blended after the solid scene.
         renderer.Material = new Material { Color = Color.White with { A = 0.99f }, Unlit = true };
         shadow.AddComponent<VehicleShadow>();
+    }
+
+    /// <summary>The flame at the exhaust that a nitro boost lights: additive, so it glows by day and at night.</summary>
+    private static void NitroFlame(GameObject root, Vector3 exhaust)
+    {
+        var flame = new GameObject("NitroFlame", root.Transform);
+        flame.Transform.LocalPosition = exhaust;
+        flame.AddComponent<Engine.Particles.ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Space = Engine.Particles.ParticleSpace.Local;
+            p.Shape = Engine.Particles.ParticleShape.Box;
+            p.BoxSize = new Vector3(0.08f, 0.08f, 0.02f);
+            // Backwards out of the pipe: the vehicle's rear is +Z.
+            p.Direction = Vector3.UnitZ;
+            p.Spread = 7;
+            p.StartSpeed = 6;
+            p.SpeedVariation = 0.3f;
+            p.Lifetime = 0.13f;
+            p.LifetimeVariation = 0.3f;
+            p.StartSize = 0.32f;
+            p.EndSize = 0.1f;
+            p.StartColor = WorldPalette.NitroFlameCore;
+            p.EndColor = WorldPalette.NitroFlameTip;
+            p.EmissionRate = 110;
+            p.MaxParticles = 40;
+            p.Additive = true;
+        });
     }
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)
