@@ -120,6 +120,7 @@ internal static class WorldPalette
     public static readonly Color NitroFlameCore = Named(nameof(NitroFlameCore));
     public static readonly Color NitroFlameTip = Named(nameof(NitroFlameTip));
     public static readonly Color SpeedStreak = Named(nameof(SpeedStreak));
+    public static readonly Color BodyRim = Named(nameof(BodyRim));
     public static readonly Color VehicleGhostGlow = Named(nameof(VehicleGhostGlow));
     public static readonly Color GhostTint = Named(nameof(GhostTint));
     public static readonly Color GhostGlow = Named(nameof(GhostGlow));

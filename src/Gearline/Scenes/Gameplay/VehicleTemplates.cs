@@ -56,6 +56,8 @@ public static class VehicleTemplates
         {
             v.Head = head;
             v.Tail = tail;
+            v.Bodies = [meshes[0]!.GetComponent<MeshRenderer>(), meshes[1]!.GetComponent<MeshRenderer>()];
+            v.TailPoints = TailPoints(back, belt - 0.2f, s.Width * 0.36f);
         });
         Shadow(root, half + 0.35f, (s.Length / 2) + 0.35f);
         // The tunnel view rides over the roof and behind it, clear of the body.
@@ -194,6 +196,8 @@ public static class VehicleTemplates
         {
             v.Head = head;
             v.Tail = tail;
+            v.Bodies = [meshes[0]!.GetComponent<MeshRenderer>(), meshes[1]!.GetComponent<MeshRenderer>()];
+            v.TailPoints = TailPoints(0.78f, 0.98f, 0);
         });
         Shadow(root, 0.45f, 1.2f);
         Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"), new Vector3(0, 2.3f, 2.8f));
@@ -280,6 +284,10 @@ public static class VehicleTemplates
 
         return (head.Build("headlamps"), tail.Build("taillamps"));
     }
+
+    /// <summary>The middles of the tail lamps <see cref="LampMeshes"/> makes, a little behind their glass.</summary>
+    private static Vector3[] TailPoints(float back, float y, float tailSpread) =>
+        tailSpread == 0 ? [new Vector3(0, y + 0.1f, back + 0.08f)] : [new Vector3(-tailSpread, y + 0.1f, back + 0.08f), new Vector3(tailSpread, y + 0.1f, back + 0.08f)];
 
     /// <summary>A soft shadow on the ground under the vehicle.</summary>
     private static void Shadow(GameObject root, float halfWidth, float halfLength)
