@@ -95,6 +95,7 @@ internal static class GameplayScene
             finish.Gems = ui.Gems;
             finish.Fuel = ui.FuelLeft;
             finish.TimeCount = ui.TimeCount;
+            finish.TimeDriven = ui.TimeDriven;
             finish.Canvas = [hud.GameObject];
         }
 
