@@ -37,12 +37,27 @@ internal static class DriveBench
         {
             Block(Path.Combine(data, rain ? "rain" : "sun"), frames, rain);
         }
+
+        GhostCost(data, frames);
+    }
+
+    /// <summary>What racing the best run costs the driving frame: the recorder off, recording alone, and recording with a ghost, interleaved.</summary>
+    private static void GhostCost(string data, int frames)
+    {
+        // Interleaved, three rounds, so a machine busy with other work weighs on every variant alike.
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var ghost in new[] { GhostSetup.Off, GhostSetup.Recording, GhostSetup.Ghost })
+            {
+                Block(Path.Combine(data, $"ghost-{round}-{ghost}"), frames, rain: false, ghost);
+            }
+        }
     }
 
     /// <summary>One measured drive of level 0 after its own warm-up: mean, median, p99 and bytes of a frame.</summary>
-    public static void Block(string data, int frames, bool rain)
+    public static void Block(string data, int frames, bool rain, GhostSetup ghost = GhostSetup.Recording)
     {
-        using var host = StartDriving(data, rain);
+        using var host = StartDriving(data, rain, ghost);
         Drive(host, WarmUpDrive, null);
         var ticks = new List<long>(frames);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -53,14 +68,27 @@ internal static class DriveBench
         Check(host, "driving");
         ticks.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"driving level 0, rain {(rain ? "on" : "off")}, {frames} headless frames: mean {elapsed / frames:F1} µs, median {ticks[frames / 2] * 1e6 / Stopwatch.Frequency:F1} µs, p99 {ticks[(int)(frames * 0.99)] * 1e6 / Stopwatch.Frequency:F1} µs, {bytes:F1} bytes allocated per frame"));
+            $"driving level 0, rain {(rain ? "on" : "off")}{ghost switch { GhostSetup.Off => ", recorder off", GhostSetup.Ghost => ", racing a ghost", _ => "" }}, {frames} headless frames: mean {elapsed / frames:F1} µs, median {ticks[frames / 2] * 1e6 / Stopwatch.Frequency:F1} µs, p99 {ticks[(int)(frames * 0.99)] * 1e6 / Stopwatch.Frequency:F1} µs, {bytes:F1} bytes allocated per frame"));
     }
 
     /// <summary>The gameplay scene of level 0 with the throttle held, in sun or rain.</summary>
-    internal static HeadlessHost StartDriving(string data, bool rain)
+    internal static HeadlessHost StartDriving(string data, bool rain, GhostSetup ghost = GhostSetup.Recording)
     {
         var host = Open(data);
         host.Runtime.Scenes.LoadNow("Gameplay");
+        if (ghost == GhostSetup.Ghost)
+        {
+            // Before the scene's first frame, whose level start brings out the best run.
+            StoreGhost(host.Runtime.Prefs, Component.FindObjectOfType<RaceProgress>()!.Paths[0]);
+        }
+        if (ghost == GhostSetup.Off && Component.FindObjectOfType<GhostRecorder>() is { } recorder)
+        {
+            // Before the scene's first frame, so the level's start never reaches it.
+            Component.FindObjectOfType<GamePlayController>()!.Recorder = null;
+            recorder.GameObject.SetActive(false);
+            Component.FindObjectOfType<RaceProgress>()?.GameObject.SetActive(false);
+        }
+
         host.Input.SetKey(Key.Up, true);
         host.Step();
         var effects = Component.FindObjectOfType<EffectsController>()!;
@@ -209,6 +237,24 @@ internal static class DriveBench
             $"level change in place, levels 1-6: worst frame {worst.Max():F1} ms, median of the worst frames {Median(worst):F1} ms ({string.Join(", ", worst.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)))})"));
     }
 
+    /// <summary>A two-minute best run of level 0 in free mode: up and down the road at 25 m/s, so the ghost never stands still.</summary>
+    private static void StoreGhost(IPreferences prefs, Gearline.Gameplay.Course.TrackPath path)
+    {
+        var run = new GhostRun(GhostRun.Rate * 120) { Seconds = 120, Vehicle = "Sedan", Date = DateTime.UtcNow };
+        for (var i = 0; i < GhostRun.Rate * 120; i++)
+        {
+            var along = i * 25f / GhostRun.Rate % (2 * path.Length);
+            var pose = path.At(along <= path.Length ? along : (2 * path.Length) - along);
+            run.Add(pose.Position + new Vector3(0, 0.4f, 0), pose.Rotation, 0, 0);
+        }
+
+        prefs.WriteAtomically(() =>
+        {
+            prefs.SetFloat(BestTimes.Key(0, 0), 120);
+            prefs.SetBlob(GhostRecords.Table, GhostRecords.Key(0, 0), run.Encode());
+        });
+    }
+
     internal static HeadlessHost Open(string data)
     {
         Directory.CreateDirectory(data);
@@ -236,4 +282,17 @@ internal static class DriveBench
             throw new InvalidOperationException($"{label}: the game left for {host.Runtime.Scenes.Active.Name}");
         }
     }
+}
+
+/// <summary>How the best run takes part in a measured drive.</summary>
+internal enum GhostSetup
+{
+    /// <summary>No recorder, no ghost, no strip: the driving frame before any of it.</summary>
+    Off,
+
+    /// <summary>The drive recorded, no best run to race (a first drive).</summary>
+    Recording,
+
+    /// <summary>Recorded, racing a stored best run: the ghost, the splits and the strip.</summary>
+    Ghost,
 }

@@ -74,6 +74,13 @@ internal static class LevelChangeBench
         try
         {
             GearlineGame.Start(runtime);
+            // As a player meets it: the splash and the menu give the start-up warm-up its time first.
+            var waited = Stopwatch.StartNew();
+            while (!Gearline.Scenes.Widgets.MenuWarmUp.Compiling.IsCompleted && waited.Elapsed.TotalSeconds < 20)
+            {
+                runtime.RunFrame(GameStep);
+            }
+
             runtime.Scenes.LoadNow("Gameplay");
             input.SetKey(Key.Up, true);
             var controller = Component.FindObjectOfType<GamePlayController>()!;

@@ -70,6 +70,8 @@ internal static class WindowBench
             Block(framesPerBlock, () => runtime.RunFrame(GameStep));
             Block(framesPerBlock, bare.Frame);
 
+            var gameMain = new List<double>();
+            var bareMain = new List<double>();
             var gameWall = new List<double>();
             var gameCpu = new List<double>();
             var bareWall = new List<double>();
@@ -79,7 +81,7 @@ internal static class WindowBench
             for (var p = 0; p < pairs; p++)
             {
                 // Alternate which of the pair runs first, so neither always follows the other's caches.
-                (double Wall, double Cpu) game, reference;
+                (double Wall, double Cpu, double Main) game, reference;
                 if (p % 2 == 0)
                 {
                     game = Block(framesPerBlock, () => runtime.RunFrame(GameStep));
@@ -91,6 +93,8 @@ internal static class WindowBench
                     game = Block(framesPerBlock, () => runtime.RunFrame(GameStep));
                 }
 
+                gameMain.Add(game.Main);
+                bareMain.Add(reference.Main);
                 gameWall.Add(game.Wall);
                 gameCpu.Add(game.Cpu);
                 bareWall.Add(reference.Wall);
@@ -105,9 +109,9 @@ internal static class WindowBench
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"driving frame: median wall {DriveBench.Median(gameWall):F2} ms, CPU {DriveBench.Median(gameCpu):F2} ms"));
+                $"driving frame: median wall {DriveBench.Median(gameWall):F2} ms, CPU {DriveBench.Median(gameCpu):F2} ms (main thread {DriveBench.Median(gameMain):F2} ms)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"reference frame: median wall {DriveBench.Median(bareWall):F2} ms, CPU {DriveBench.Median(bareCpu):F2} ms"));
+                $"reference frame: median wall {DriveBench.Median(bareWall):F2} ms, CPU {DriveBench.Median(bareCpu):F2} ms (main thread {DriveBench.Median(bareMain):F2} ms)"));
             Console.WriteLine("load average: " + LoadAverage());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio-to-reference: {DriveBench.Median(ratios):F2}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu-ratio-to-reference: {DriveBench.Median(cpuRatios):F2}"));
@@ -427,13 +431,15 @@ internal static class WindowBench
     private static double PeakResidentMb() =>
         ProcStatus.Memory().TryGetValue("VmHWM", out var peak) ? peak : Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
 
-    // Median wall time of a frame and mean CPU time of a frame (all threads, the software rasteriser's too) over a block.
-    private static (double WallMs, double CpuMs) Block(int frames, Action frame)
+    // Median wall time of a frame, mean CPU time of a frame (all threads, the software rasteriser's too) and mean
+    // CPU time of the main thread alone over a block.
+    private static (double WallMs, double CpuMs, double MainMs) Block(int frames, Action frame)
     {
         var walls = new List<double>(frames);
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu = process.TotalProcessorTime;
+        var main = ThreadClock.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -441,8 +447,9 @@ internal static class WindowBench
             walls.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
+        main = (ThreadClock.Milliseconds() - main) / frames;
         process.Refresh();
-        return (DriveBench.Median(walls), (process.TotalProcessorTime - cpu).TotalMilliseconds / frames);
+        return (DriveBench.Median(walls), (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, main);
     }
 
     /// <summary>Passes frames to the window's renderer and, when asked, keeps a copy of one frame's meshes and UI.</summary>

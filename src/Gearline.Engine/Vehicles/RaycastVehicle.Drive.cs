@@ -442,8 +442,9 @@ public sealed partial class RaycastVehicle
     }
 
     /// <summary>
-    /// The steering lock for a speed: full at a standstill, halved by <see cref="SteerHalvingSpeed"/>, and never more
-    /// than asks a set share beyond grip.
+    /// The steering lock for a speed, degrees: full at a standstill, halved by <see cref="SteerHalvingSpeed"/>, never
+    /// tighter than the circle of <see cref="TurnRadiusSeconds"/> (up to <see cref="TurnRadiusCap"/>, or wider where
+    /// that would ask more than <see cref="FullLockAcceleration"/>) and never more than asks a set share beyond grip.
     /// </summary>
     internal float SteerLimit(float speed)
     {
@@ -454,8 +455,18 @@ public sealed partial class RaycastVehicle
             return lockAngle;
         }
 
-        var angle = MathF.Atan(wheelbase * Grip * Gravity * SteerBeyondGrip / (speed * speed)) * 180f / MathF.PI;
-        return MathF.Min(lockAngle, angle);
+        var grip = MathF.Atan(wheelbase * Grip * Gravity * SteerBeyondGrip / (speed * speed)) * 180f / MathF.PI;
+        if (Handbrake)
+        {
+            // A handbrake turn is meant to swing the tail round: the lock the tyres allow, not the gentle one.
+            return MathF.Min(lockAngle, grip);
+        }
+
+        var radius = MathF.Max(
+            MathF.Min(speed * MathF.Max(TurnRadiusSeconds, 0.01f), MathF.Max(TurnRadiusCap, 1f)),
+            speed * speed / MathF.Max(FullLockAcceleration, 0.1f));
+        var circle = MathF.Atan(wheelbase / radius) * 180f / MathF.PI;
+        return MathF.Min(lockAngle, MathF.Min(circle, grip));
     }
 
     /// <summary>

@@ -66,11 +66,30 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     /// </summary>
     public float SteerHalvingSpeed { get; set; } = 15f;
 
-    /// <summary>How fast the player's steering turns in at a standstill, full lock per second (slower with speed).</summary>
-    public float SteerInRate { get; set; } = 2.6f;
+    /// <summary>
+    /// Full steering at speed turns the vehicle at most 1/this radians a second (about 13°/s at 4.3 s): the circle
+    /// it drives is this many seconds times the speed in radius, so a short tap on a key at town speed changes the
+    /// heading by a few degrees, not a lane. <see cref="TurnRadiusCap"/> keeps fast bends within reach.
+    /// </summary>
+    public float TurnRadiusSeconds { get; set; } = 4.3f;
 
-    /// <summary>How fast the player's steering returns toward centre, full lock per second.</summary>
-    public float SteerOutRate { get; set; } = 4.5f;
+    /// <summary>
+    /// The widest circle, metres, that full steering drives at any speed the tyres can hold: tighter than the
+    /// course's tightest bend (75 m) with room to correct in it.
+    /// </summary>
+    public float TurnRadiusCap { get; set; } = 60f;
+
+    /// <summary>
+    /// Sideways acceleration, m/s², full steering asks for at most at speed: a little under what the tyres hold, so
+    /// a tap at motorway speed nudges the car rather than throwing it across the road.
+    /// </summary>
+    public float FullLockAcceleration { get; set; } = 9f;
+
+    /// <summary>How fast the player's digital steering (keys, on-screen buttons) turns in, full lock per second.</summary>
+    public float SteerInRate { get; set; } = 4f;
+
+    /// <summary>How fast the player's digital steering returns toward centre, full lock per second.</summary>
+    public float SteerOutRate { get; set; } = 5f;
 
     /// <summary>Brake torque of all wheels together at full brake, N·m.</summary>
     public float BrakeTorque { get; set; } = 6000f;
@@ -266,12 +285,13 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
             _ => _buttonSteering,
         };
         var fromKeys = MathF.Abs(keys) >= MathF.Abs(other);
-        var steering = Math.Clamp(fromKeys ? keys : other, -1f, 1f);
-        // Keys and on-screen buttons are all-or-nothing: they are ramped. A stick, the wheel or tilt is where the
-        // player's hand is, and is taken as it stands.
+        // Keys and on-screen buttons are all-or-nothing: they are ramped, from the keys as they are held (the axis's
+        // own smoothing would slow the ramp). A stick, the wheel or tilt is where the player's hand is, and is taken
+        // as it stands.
         var raw = Input.Input.GetAxisRaw("Horizontal");
         var digital = fromKeys ? raw == MathF.Round(raw) : VehicleSettings.SteeringMode == 0;
-        Steering = digital ? RampSteering(Steering, steering, MathF.Abs(ForwardSpeed), Timing.Time.DeltaTime) : steering;
+        var steering = Math.Clamp(fromKeys ? (digital ? raw : keys) : other, -1f, 1f);
+        Steering = digital ? RampSteering(Steering, steering, Timing.Time.DeltaTime) : steering;
 
         var throttle = Input.Input.GetKey(Key.Up) || Input.Input.GetKey(KeyBindings.Get("Gas", Key.W)) || VehicleInput.GasHeld ? 1f : 0f;
         var brake = Input.Input.GetKey(Key.Down) || Input.Input.GetKey(KeyBindings.Get("Brake", Key.S)) || VehicleInput.BrakeHeld ? 1f : 0f;
@@ -302,15 +322,13 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     }
 
     /// <summary>
-    /// The player's steering one frame on: it turns in at a rate that falls with speed and comes back faster, so a
-    /// held key eases the car round instead of throwing it off the road.
+    /// The player's digital steering one frame on: it turns in over about a quarter of a second and comes back a
+    /// little faster. How far the wheels turn at full steering is the speed's lock (<see cref="SteerLimit"/>).
     /// </summary>
-    internal float RampSteering(float current, float target, float speed, float dt)
+    internal float RampSteering(float current, float target, float dt)
     {
-        var reach = 1f / (1f + (speed / MathF.Max(SteerHalvingSpeed, 0.1f)));
         var outward = MathF.Abs(target) > MathF.Abs(current) && (MathF.Sign(target) == MathF.Sign(current) || current == 0);
-        var rate = outward ? SteerInRate * (0.4f + (0.6f * reach)) : SteerOutRate;
-        var step = rate * MathF.Max(dt, 0f);
+        var step = (outward ? SteerInRate : SteerOutRate) * MathF.Max(dt, 0f);
         return current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
     }
 

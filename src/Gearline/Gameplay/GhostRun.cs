@@ -66,6 +66,9 @@ public sealed class GhostRun
     /// <summary>Where sample <paramref name="i"/> was.</summary>
     public Vector3 Position(int i) => _positions[i];
 
+    /// <summary>The flags of sample <paramref name="i"/>.</summary>
+    public byte Flags(int i) => _flags[i];
+
     /// <summary>Forgets every sample, keeping the arrays.</summary>
     public void Clear() => Count = 0;
 

@@ -104,7 +104,9 @@ public sealed class VehicleSounds : Behaviour
 
         Gear = gear;
         _shift = MathF.Max(0, _shift - dt);
-        var throttle = _shift > 0 ? 0 : MathF.Max(drive.Throttle, drive.Brake * 0.6f);
+        // The brake pedal drives backwards from a standstill: then it is the engine's load too, never while braking.
+        var pedal = drive.ForwardSpeed < 0.5f ? MathF.Max(drive.Throttle, drive.Brake * 0.6f) : drive.Throttle;
+        var throttle = _shift > 0 ? 0 : pedal;
         _throttle += (throttle - _throttle) * MathF.Min(1, dt * 12);
 
         var target = Voice.RpmIn(Gear, share);

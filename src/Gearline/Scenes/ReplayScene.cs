@@ -15,8 +15,13 @@ internal static class ReplayScene
         RenderSettings.Skybox = sky.Day[0];
         RenderSettings.Fog = true;
         RenderSettings.FogDensity = 0.0045f;
-        new GameObject("Sun").AddComponent<Light>().Color = WorldPalette.SunLight;
-        new GameObject("SkyManager").AddComponent<SkyManager>(m => m.Azimuth = 30);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Color = WorldPalette.SunLight;
+        new GameObject("SkyManager").AddComponent<SkyManager>(m =>
+        {
+            m.Sun = sun;
+            m.Azimuth = 30;
+        });
 
         var rig = new GameObject("FollowCameraRig");
         var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Tags.MainCamera };

@@ -74,6 +74,7 @@ internal static class GameplayHud
 
         // The package's arrow glyphs follow the sheet's text sizes like the game's own labels.
         SceneUi.SheetSized(VehicleControlsUi.Create(canvas));
+        DriveHintsHud.Build(canvas, controller);
 
         // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
         IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));

@@ -68,6 +68,7 @@ internal static class GameplayScene
             c.Levels = builder.LevelColliders;
         });
         controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
+        course.AddComponent<VehicleLookahead>().Controller = controller;
         controller.CheckPoints = [.. built.Select(b => b.Group)];
         controller.TotalLevels = built.Count;
 

@@ -120,7 +120,8 @@ public sealed class CarDrivingTests
         // Heading from −Z; a right turn swings the nose toward +X.
         var forward = car.Transform.Forward;
         var heading = MathF.Atan2(forward.X, -forward.Z) * 180f / MathF.PI;
-        Assert.True(heading * steering > 45f, $"heading {heading:F0}° after steering {steering}");
+        // Full lock at 50 km/h drives a circle of about 60 m: some 15° a second.
+        Assert.True(heading * steering > 20f, $"heading {heading:F0}° after steering {steering}");
         Assert.True(car.Transform.Up.Y > 0.95f, "the car should stay on its wheels");
         Assert.Equal(steering, car.Steering);
     }

@@ -69,26 +69,58 @@ public sealed class HandlingTests
     }
 
     [Fact]
-    public void A_held_steering_key_turns_the_wheels_in_over_a_moment_slower_at_speed_and_lets_go_quickly()
+    public void A_held_steering_key_turns_the_wheels_in_over_about_a_quarter_second_and_lets_go_quickly()
     {
         using var rig = VehicleRig.Rig();
         var car = VehicleRig.Car(Vector3.Zero);
-
-        var standing = car.RampSteering(0, 1, 0, 0.1f);
-        var moving = car.RampSteering(0, 1, 25, 0.1f);
-        Assert.InRange(standing, 0.2f, 0.3f);
-        Assert.True(moving < standing * 0.75f, $"{moving:0.00} at speed against {standing:0.00} standing");
 
         var full = 0f;
         var frames = 0;
         while (full < 1 && frames++ < 600)
         {
-            full = car.RampSteering(full, 1, 0, 1 / 60f);
+            full = car.RampSteering(full, 1, 1 / 60f);
         }
 
-        Assert.InRange(frames / 60f, 0.3f, 0.5f);
-        Assert.True(car.RampSteering(1, 0, 25, 0.1f) < 0.6f, "letting go returns quickly");
-        Assert.Equal(-0.3f, car.RampSteering(0.2f, -0.3f, 0, 1f));
+        Assert.InRange(frames / 60f, 0.2f, 0.3f);
+        Assert.True(car.RampSteering(1, 0, 0.1f) < 0.6f, "letting go returns quickly");
+        Assert.Equal(-0.3f, car.RampSteering(0.2f, -0.3f, 1f));
+    }
+
+    // A tap on an arrow key at speed, coasting: how far the heading turns, and how far sideways the car has moved
+    // a second after the tap began. A lane is about 3.5 m.
+    [Theory]
+    [InlineData(50, 0.12, 0.2, 2, 0.3)]
+    [InlineData(50, 0.5, 3, 8, 1.3)]
+    [InlineData(30, 0.5, 3, 8, 1.0)]
+    [InlineData(100, 0.5, 3, 10, 3.0)]
+    // Held, the key still turns the car round a bend.
+    [InlineData(50, 2.0, 20, 40, 99)]
+    public void A_tap_on_a_steering_key_turns_the_car_by_a_few_degrees_not_a_lane(float kmh, double tap, float minDegrees, float maxDegrees, float maxSideMetres)
+    {
+        using var rig = VehicleRig.Rig();
+        VehicleRig.FlatRoad(1500, 200);
+        var car = VehicleRig.Car(Vector3.Zero);
+        rig.Steps(30);
+        car.Throttle = 1;
+        while (car.SpeedKmh < kmh)
+        {
+            rig.Steps(1);
+        }
+
+        car.Throttle = 0;
+        car.ExternalInput = false;
+        var start = car.Transform.Position;
+        var heading = car.Transform.Forward;
+        var steps = (int)Math.Round(tap * 60);
+        rig.Harness.Host.Input.SetKey(Key.Left, true);
+        rig.Steps(steps);
+        rig.Harness.Host.Input.SetKey(Key.Left, false);
+        rig.Steps(Math.Max(0, 60 - steps));
+
+        var side = Vector3.Dot(car.Transform.Position - start, Vector3.Cross(heading, Vector3.UnitY));
+        var now = car.Transform.Forward;
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(now with { Y = 0 }), Vector3.Normalize(heading with { Y = 0 })), -1, 1)) * 180 / MathF.PI;
+        Assert.True(turned >= minDegrees && turned <= maxDegrees && MathF.Abs(side) <= maxSideMetres, $"{tap} s at {kmh} km/h: turned {turned:0.0}°, {side:0.00} m sideways");
     }
 
     [Fact]

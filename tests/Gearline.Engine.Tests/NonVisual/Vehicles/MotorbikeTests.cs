@@ -67,7 +67,7 @@ public sealed class MotorbikeTests
         // Turning hard at speed, the tail is knocked out: a second later the bike slides about 25° off its heading.
         bike.Steering = side;
         rig.Steps(30);
-        bike.Rigidbody.AngularVelocity = new Vector3(0, -1.2f * side, 0);
+        bike.Rigidbody.AngularVelocity = new Vector3(0, -1.5f * side, 0);
         rig.Steps(60);
         Assert.True(MathF.Abs(Slip(bike)) > 15f, $"no slide to catch: {Slip(bike):F1}°");
 

@@ -50,4 +50,20 @@ public sealed class MenuSoundTests
 
         Assert.True(clicked.Rms(at, at + 0.3) > 0.01, "the music goes on");
     }
+
+    [Fact]
+    public void The_sound_switch_silences_everything_until_it_is_switched_back_on()
+    {
+        using var h = new GameHarness(captureAudio: true);
+        h.Runtime.Scenes.LoadNow("MainMenu");
+        h.RunFor(1).Click("SettingsButton").RunFor(0.3);
+
+        h.Click("SoundOFFImage");
+        var off = h.Runtime.Time.Unscaled.Seconds;
+        h.RunFor(1);
+        Assert.Equal(0, h.Audio.Peak(off, off + 1));
+
+        h.Click("SoundOnImage").RunFor(0.5);
+        Assert.True(h.Audio.Rms(off + 1.2, off + 1.5) > 0.01, "the music is back");
+    }
 }

@@ -66,4 +66,20 @@ public sealed class CourseCollidersTests
         Assert.True(Physics.Raycast(start + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 20));
         Assert.InRange(hit.Point.Y, start.Y - 0.4f, start.Y + 0.1f);
     }
+
+    // The next level's vehicle is built ahead and dropped: nothing of it may stay.
+    [Fact]
+    public void The_next_levels_vehicle_built_ahead_leaves_nothing_behind()
+    {
+        using var h = GameplayFixture.Start(level: 2, unlocked: 8);
+        h.RunFrames(10);
+        var components = h.Runtime.Objects.ComponentCount;
+        var player = h.Vehicle();
+
+        h.RunFrames(60);
+
+        Assert.Equal(components, h.Runtime.Objects.ComponentCount);
+        Assert.Equal([player], GameObject.FindGameObjectsWithTag(player.Tag));
+        Assert.Single(Component.FindObjectsOfType<Gearline.Engine.Vehicles.RaycastVehicle>(includeInactive: true));
+    }
 }

@@ -81,6 +81,34 @@ public sealed class GhostRaceTests
     }
 
     [Fact]
+    public void A_jump_back_onto_the_road_is_recorded_as_a_cut_and_a_respawn_starts_the_record_again_with_the_clock()
+    {
+        using var h = GameplayFixture.Start();
+        var c = h.Controller();
+        var run = h.Get<GhostRecorder>().Run;
+        var path = new Autopilot().Path(0);
+        h.Hold("Vertical", 1, 1.5).RunFor(1.5);
+        var before = run.Count;
+        Assert.InRange(before, 44, 47);
+
+        // Stuck on the verge, then put back on the road with the reset key.
+        h.Teleport(path.At(120).Side(9, 0.4f));
+        h.RunFrames(10).Press(Gearline.Engine.Input.Key.R).RunFrames(3);
+        var cuts = Enumerable.Range(0, run.Count).Where(i => (run.Flags(i) & GhostRun.Cut) != 0).ToList();
+        Assert.Equal(2, cuts.Count);
+        // Never blended across a cut: just before it, the ghost is still where the vehicle was.
+        run.Sample((cuts[0] - 0.5f) / GhostRun.Rate, out var justBefore, out _, out _, out _);
+        Assert.Equal(run.Position(cuts[0] - 1), justBefore);
+
+        // Far off the course: the game over and the respawn at the start, with the clock and the record afresh.
+        h.Teleport(path.At(120).Side(60, 0.4f));
+        h.RunUntil(() => c.isGameOver, 2, "the game over");
+        h.RunUntil(() => c.LevelTime < 0.5f && run.Count > 0, 3, "the respawn");
+        Assert.InRange(run.Count, 1, 16);
+        Assert.True(Vector3.Distance(run.Position(0), c.Levels[0].StartingPosition!.Position) < 1, "the record starts at the level's start");
+    }
+
+    [Fact]
     public void A_slower_run_keeps_the_old_best_and_its_ghost_and_says_by_how_much()
     {
         var stored = FakeRun(2f);
