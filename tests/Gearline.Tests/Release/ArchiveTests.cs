@@ -30,7 +30,7 @@ public sealed class ArchiveTests
     ];
 
     [ArchiveFact("linux-x64")]
-    public void The_linux_archive_holds_a_program_that_starts_without_dotnet_and_its_launcher()
+    public void The_linux_archive_holds_an_executable_program_and_its_launcher()
     {
         var files = Check("linux-x64", "", ["gearline", "libraylib.so", "libe_sqlite3.so", "libcoreclr.so", "gearline.desktop"]);
 
@@ -77,6 +77,22 @@ public sealed class ArchiveTests
         Assert.True(program.Mode.HasFlag(UnixFileMode.UserExecute), "the bundle's program is not executable");
         // A 64-bit Mach-O program for the archive's processor.
         Assert.Equal((0xFEEDFACFu, cpu), (BinaryPrimitives.ReadUInt32LittleEndian(program.Bytes), BinaryPrimitives.ReadUInt32LittleEndian(program.Bytes.AsSpan(4))));
+        // Apple silicon starts no program without a signature (an ad-hoc one will do): load command 0x1D.
+        Assert.Contains(0x1Du, LoadCommands(program.Bytes));
+    }
+
+    /// <summary>The kinds of a 64-bit Mach-O file's load commands.</summary>
+    private static List<uint> LoadCommands(byte[] macho)
+    {
+        var kinds = new List<uint>();
+        var at = 32;
+        for (var i = 0; i < BinaryPrimitives.ReadUInt32LittleEndian(macho.AsSpan(16)); i++)
+        {
+            kinds.Add(BinaryPrimitives.ReadUInt32LittleEndian(macho.AsSpan(at)));
+            at += (int)BinaryPrimitives.ReadUInt32LittleEndian(macho.AsSpan(at + 4));
+        }
+
+        return kinds;
     }
 
     /// <summary>

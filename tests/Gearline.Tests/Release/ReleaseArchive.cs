@@ -5,9 +5,6 @@ using Gearline.Testing;
 
 namespace Gearline.Tests.Release;
 
-/// <summary>One entry of a release archive: its path, Unix mode and bytes.</summary>
-public sealed record ArchiveEntry(string Path, UnixFileMode Mode, byte[] Bytes);
-
 /// <summary>A release archive made by tools/package, read whole (they are a few tens of MB).</summary>
 public static class ReleaseArchive
 {
