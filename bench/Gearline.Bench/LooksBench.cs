@@ -178,6 +178,17 @@ internal static class LooksBench
                 means[high ? 1 : 0] = RoadMean(file, road, start);
             }
 
+            // The frame with every beam on, to compare builds of the lit shader run one after the other.
+            var blocks = new List<double>();
+            for (var b = 0; b < 8; b++)
+            {
+                var clock = Stopwatch.StartNew();
+                Frames(runtime, 30);
+                blocks.Add(clock.Elapsed.TotalMilliseconds / 30);
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"night {name}: median frame {DriveBench.Median(blocks):F2} ms with main beams (8 blocks of 30 frames; load {WindowBench.LoadAverage()})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"night {name}: road 20-60 m ahead, mean brightness {means[0]:F1} dipped, {means[1]:F1} main beam: {means[1] / Math.Max(means[0], 0.01):F2}x"));
         }
