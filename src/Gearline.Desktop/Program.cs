@@ -371,6 +371,19 @@ internal static class PrefsCommands
 
     public static int Set(string? dataDir, string key, string kind, string value)
     {
+        if (KeyRefusal(key) is { } badKey)
+        {
+            Console.Error.WriteLine($"gearline: {badKey}.");
+            return 2;
+        }
+
+        if (value.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            // The command line decodes invalid UTF-8 to U+FFFD: stored, it would read back as something else.
+            Console.Error.WriteLine("gearline: the value is not valid UTF-8.");
+            return 2;
+        }
+
         object parsed;
         switch (kind)
         {
@@ -384,8 +397,14 @@ internal static class PrefsCommands
                 parsed = value;
                 break;
             default:
-                Console.Error.WriteLine($"gearline: '{value}' is not a valid {kind}.");
+                Console.Error.WriteLine($"gearline: '{LogText.Outside(value, 80)}' is not a valid {kind}.");
                 return 2;
+        }
+
+        if (PrefRanges.Refusal(key, kind, parsed) is { } outOfRange)
+        {
+            Console.Error.WriteLine($"gearline: {outOfRange}.");
+            return 2;
         }
 
         if (!Folder(dataDir, out var folder))
@@ -433,6 +452,24 @@ internal static class PrefsCommands
         }
 
         return 0;
+    }
+
+    // Keys are printed one a line by "prefs list": a key that could break a line, or read back as another, is refused.
+    private static string? KeyRefusal(string key)
+    {
+        if (key.Length == 0)
+        {
+            return "the key is empty";
+        }
+
+        if (key.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            return "the key is not valid UTF-8";
+        }
+
+        return key.Any(c => char.IsControl(c) || c is '\u2028' or '\u2029')
+            ? $"the key '{LogText.Outside(key, 80)}' holds a control character (a newline or a tab, say)"
+            : null;
     }
 
     /// <summary>Runs <paramref name="print"/> over the stored entries; while the game runs, read without opening the store for writing.</summary>

@@ -18,6 +18,7 @@ internal sealed class LitVariant : IDisposable
         SunColor = Loc("sunColor");
         Ambient = Loc("ambient");
         Emission = Loc("emission");
+        Rim = Loc("rim");
         Unlit = Loc("unlit");
         FogColor = Loc("fogColor");
         FogDensity = Loc("fogDensity");
@@ -45,6 +46,8 @@ internal sealed class LitVariant : IDisposable
 
     public int Emission { get; }
 
+    public int Rim { get; }
+
     public int Unlit { get; }
 
     public int FogColor { get; }
@@ -65,6 +68,9 @@ internal sealed class LitVariant : IDisposable
 
     /// <summary>The emission last set on this shader (uniforms persist per program).</summary>
     public Vector3 LastEmission { get; set; } = new(-1);
+
+    /// <summary>The rim colour last set on this shader.</summary>
+    public Vector3 LastRim { get; set; } = new(-1);
 
     /// <summary>The unlit flag last set on this shader.</summary>
     public int LastUnlit { get; set; } = -1;

@@ -35,6 +35,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             RL.SetShaderValue(lit.Shader, lit.Emission, emission, ShaderUniformDataType.Vec3);
         }
 
+        var rim = Rgb(material.Rim);
+        if (rim != lit.LastRim)
+        {
+            lit.LastRim = rim;
+            RL.SetShaderValue(lit.Shader, lit.Rim, rim, ShaderUniformDataType.Vec3);
+        }
+
         var unlit = material.Unlit ? 1 : 0;
         if (unlit != lit.LastUnlit)
         {

@@ -48,6 +48,7 @@ internal static partial class Shaders
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 emission;
+        uniform vec3 rim;
         uniform int unlit;
         #ifdef FOG
         uniform vec3 fogColor;
@@ -93,15 +94,20 @@ internal static partial class Shaders
                     float att = clamp(1.0 - len / lightRange[i], 0.0, 1.0);
                     att *= att;
                     float cone = 1.0;
+                    float lambert = max(dot(n, dl), 0.0);
                     if (lightCos[i] > -1.5)
                     {
                         float c = dot(-dl, lightDir[i]);
                         cone = smoothstep(lightCos[i], mix(lightCos[i], 1.0, 0.35), c);
+                        // A beam's hot spot is aimed along the road: ground met at a grazing angle far ahead stays lit.
+                        lambert = sqrt(lambert);
                     }
-                    light += lightColor[i] * max(dot(n, dl), 0.0) * att * cone;
+                    light += lightColor[i] * lambert * att * cone;
                 }
                 #endif
-                col = base.rgb * light + highlight;
+                // Edges turned from the eye catch a rim of light: a dark body still reads against a dark night.
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                col = base.rgb * light + highlight + rim * (edge * edge * edge);
             }
             col += emission;
             #ifdef FOG

@@ -6,9 +6,16 @@ using Gearline.Testing;
 
 // Plays daily claims and Nitro purchases in turn, as a player clicking through the menus, and acknowledges each
 // one once it is done, so a test can kill it at any moment and check that every balance matches what is held.
+// With "rewarded NETWORK" it watches one rewarded video in the item shop to "Reward earned" and then waits there,
+// never pressing Close, until it is killed.
+if (args is [var videoFolder, "rewarded", var network])
+{
+    return Gearline.EconomyRunner.RewardedRun.Run(videoFolder, network);
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Gearline.EconomyRunner <datafolder>");
+    Console.Error.WriteLine("usage: Gearline.EconomyRunner <datafolder> [rewarded NETWORK]");
     return 64;
 }
 

@@ -14,7 +14,10 @@ public static class DesktopProgram
     public static string DllPath => Dll.Value;
 
     /// <summary>Runs <c>gearline</c> with <paramref name="arguments"/> in <paramref name="folder"/> and waits up to <paramref name="timeout"/>.</summary>
-    public static ProgramRun Run(string folder, TimeSpan timeout, params string[] arguments)
+    public static ProgramRun Run(string folder, TimeSpan timeout, params string[] arguments) => RunAt(DllPath, folder, timeout, arguments);
+
+    /// <summary>As <see cref="Run"/>, for a copy of the program at <paramref name="dll"/>.</summary>
+    public static ProgramRun RunAt(string dll, string folder, TimeSpan timeout, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -23,7 +26,7 @@ public static class DesktopProgram
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dll);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

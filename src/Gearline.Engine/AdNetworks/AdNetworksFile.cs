@@ -91,8 +91,21 @@ public static class AdNetworksFile
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 
+    /// <summary>Largest file read, in bytes: a real one is about 2 KB.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Longest latency or duration accepted, in seconds.</summary>
+    public const double MaxSeconds = 3600;
+
     /// <summary>Reads <paramref name="text"/>; throws <see cref="FormatException"/> saying what is wrong.</summary>
-    public static (Dictionary<string, AdNetworkSettings> Networks, double VideoSeconds, double CloseAfterSeconds) Parse(string text)
+    public static (Dictionary<string, AdNetworkSettings> Networks, double VideoSeconds, double CloseAfterSeconds) Parse(string text) => Parse(text, []);
+
+    /// <summary>
+    /// Reads <paramref name="text"/>; throws <see cref="FormatException"/> when it is not the file's shape. A value out of
+    /// range, an unknown network or a "networks" that is not an object is left out, the default used for it, and
+    /// named in <paramref name="refused"/>.
+    /// </summary>
+    public static (Dictionary<string, AdNetworkSettings> Networks, double VideoSeconds, double CloseAfterSeconds) Parse(string text, List<string> refused)
     {
         JsonNode? root;
         try
@@ -110,10 +123,21 @@ public static class AdNetworksFile
         }
 
         var networks = new Dictionary<string, AdNetworkSettings>(StringComparer.Ordinal);
-        if (obj["networks"] is JsonObject list)
+        if (obj.TryGetPropertyValue("networks", out var listNode) && listNode is not JsonObject)
+        {
+            refused.Add($"\"networks\" is {(listNode is null ? "null" : "not an object")}: every network keeps its defaults");
+        }
+
+        if (listNode is JsonObject list)
         {
             foreach (var (key, node) in list)
             {
+                if (!NetworkKeys.Contains(key, StringComparer.Ordinal))
+                {
+                    refused.Add($"networks.{Shown(key)}: no such network ({string.Join(", ", NetworkKeys)})");
+                    continue;
+                }
+
                 if (node is not JsonObject n)
                 {
                     throw new FormatException($"network '{key}' is not an object");
@@ -121,7 +145,7 @@ public static class AdNetworksFile
 
                 var settings = new AdNetworkSettings
                 {
-                    InitLatency = Seconds(n, "initLatency", 0.5, key),
+                    InitLatency = Seconds(n, "initLatency", 0.5, key, refused),
                     FailInit = Fails(n, key).Contains("init"),
                 };
                 if (n["formats"] is JsonObject formats)
@@ -134,10 +158,18 @@ public static class AdNetworksFile
                         }
 
                         var fails = Fails(f, key + "." + formatName);
+                        var where = key + ".formats." + formatName;
+                        var fill = Number(f, "fillRate", 1.0, where);
+                        if (fill is < 0 or > 1)
+                        {
+                            refused.Add($"{where}.fillRate {fill.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to 1: the default 1 is used");
+                            fill = 1.0;
+                        }
+
                         settings.Formats[format] = new AdFormatSettings
                         {
-                            Latency = Seconds(f, "latency", 1.0, key + "." + formatName),
-                            FillRate = Math.Clamp(Number(f, "fillRate", 1.0, key + "." + formatName), 0, 1),
+                            Latency = Seconds(f, "latency", 1.0, where, refused),
+                            FillRate = fill,
                             FailLoad = fails.Contains("load"),
                             FailShow = fails.Contains("show"),
                         };
@@ -148,7 +180,7 @@ public static class AdNetworksFile
             }
         }
 
-        return (networks, Seconds(obj, "videoSeconds", 15, "top level"), Seconds(obj, "closeAfterSeconds", 5, "top level"));
+        return (networks, Seconds(obj, "videoSeconds", 15, "", refused), Seconds(obj, "closeAfterSeconds", 5, "", refused));
     }
 
     /// <summary>Reads the file in the data folder now, writing the defaults first when there is none.</summary>
@@ -173,10 +205,16 @@ public static class AdNetworksFile
                 return;
             }
 
-            var (networks, video, close) = Parse(File.ReadAllText(path));
+            var refused = new List<string>();
+            var (networks, video, close) = Parse(Storage.BoundedFile.ReadText(path, MaxFileBytes), refused);
             _networks = networks;
             _videoSeconds = video;
             _closeAfterSeconds = close;
+            foreach (var problem in refused)
+            {
+                Log.Warning($"{path}: {problem}.");
+            }
+
             Log.Write("Simulated ad networks set up from " + path);
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
@@ -227,11 +265,26 @@ public static class AdNetworksFile
         return set;
     }
 
-    private static double Seconds(JsonObject o, string name, double fallback, string where)
+    private static double Seconds(JsonObject o, string name, double fallback, string where, List<string> refused)
     {
         var v = Number(o, name, fallback, where);
-        return v < 0 ? throw new FormatException($"{where}: \"{name}\" is negative") : Math.Min(v, 3600);
+        if (v < 0)
+        {
+            throw new FormatException($"{Place(where)}: \"{name}\" is negative");
+        }
+
+        if (v > MaxSeconds)
+        {
+            refused.Add($"{(where.Length > 0 ? where + "." : "")}{name} {v.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is more than an hour: the default {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is used");
+            return fallback;
+        }
+
+        return v;
     }
+
+    private static string Place(string where) => where.Length > 0 ? where : "top level";
+
+    private static string Shown(string key) => Logging.LogText.Outside(key, 60);
 
     private static double Number(JsonObject o, string name, double fallback, string where)
     {
@@ -243,11 +296,11 @@ public static class AdNetworksFile
 
         if (node.GetValueKind() != JsonValueKind.Number)
         {
-            throw new FormatException($"{where}: \"{name}\" is not a number ({node.ToJsonString()})");
+            throw new FormatException($"{Place(where)}: \"{name}\" is not a number ({node.ToJsonString()})");
         }
 
         var v = node.GetValue<double>();
-        return double.IsFinite(v) ? v : throw new FormatException($"{where}: \"{name}\" is not finite");
+        return double.IsFinite(v) ? v : throw new FormatException($"{Place(where)}: \"{name}\" is not finite");
     }
 
     private static void Reset()

@@ -32,6 +32,11 @@ public interface IVideoAdsShowListener
     /// <summary>The unit was clicked.</summary>
     void OnShowClick(string unit);
 
+    /// <summary>A rewarded unit ran to its end: the reward is earned now, while the ad is still on screen.</summary>
+    void OnShowRewarded(string unit)
+    {
+    }
+
     /// <summary>The unit went, completed or skipped.</summary>
     void OnShowComplete(string unit, AdShowResult result);
 }

@@ -54,6 +54,7 @@ public static class VideoAdsSdk
             Failed = (u, e) => listener.OnShowFailure(u, e.Code, e.Message),
             Displayed = listener.OnShowStart,
             Clicked = listener.OnShowClick,
+            Rewarded = listener.OnShowRewarded,
             Closed = listener.OnShowComplete,
         });
 

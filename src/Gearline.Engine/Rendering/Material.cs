@@ -9,6 +9,9 @@ public sealed class Material
     /// <summary>Colour added regardless of light (lamps, glowing signs).</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>Light added at the edges turned away from the eye, so a dark shape keeps its outline at night.</summary>
+    public Color Rim { get; set; } = Color.Black;
+
     /// <summary>Whether light and fog are ignored.</summary>
     public bool Unlit { get; set; }
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Gearline.Engine.Audio;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
+using Gearline.Engine.Storage;
 
 namespace Gearline.Engine.Resources;
 
@@ -20,11 +21,17 @@ public sealed class ResourceStore
     {
         Root = root;
         Register([".wav", ".ogg", ".mp3"], p => new AudioClip(p));
-        Register([".mixer.json"], p => AudioMixer.Parse(File.ReadAllText(p)));
+        Register([".mixer.json"], p => AudioMixer.Parse(BoundedFile.ReadText(p, MaxTextBytes)));
         Register([".png"], p => new Texture2D(p));
         Register([".ttf", ".otf"], p => new FontAsset(p));
-        Register([".json", ".xml", ".txt", ".bytes", ".csv"], p => new TextAsset(p, File.ReadAllBytes(p)));
+        Register([".json", ".xml", ".txt", ".bytes", ".csv"], p => new TextAsset(p, BoundedFile.ReadBytes(p, MaxTextBytes)));
     }
+
+    /// <summary>
+    /// Largest text resource read (levels, settings assets, documents), in bytes: the largest packaged one is a few
+    /// tens of KB, so 8 MiB leaves room for any real edit and none for a file that would fill the memory.
+    /// </summary>
+    public const long MaxTextBytes = 8 << 20;
 
     /// <summary>The folder resources are read from.</summary>
     public string Root { get; }

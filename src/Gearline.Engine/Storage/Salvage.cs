@@ -102,6 +102,39 @@ internal static class Salvage
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="read"/> on what <paramref name="path"/> holds. An emptied file beside its log is read from
+    /// the log's pages laid out as a database of their own (SQLite would take the empty file for a new database and
+    /// delete the log); <paramref name="notes"/> then says so.
+    /// </summary>
+    public static T FromFileOrLog<T>(string path, Func<string, T> read, T none, out string notes)
+    {
+        notes = "";
+        if (!File.Exists(path) || new FileInfo(path).Length != 0 || !File.Exists(path + "-wal"))
+        {
+            return read(path);
+        }
+
+        var rebuilt = path + ".from-log";
+        try
+        {
+            var frames = WalFile.Rebuild(path + "-wal", rebuilt);
+            notes = $" from its write-ahead log ({frames} frames)";
+            return frames > 0 ? read(rebuilt) : none;
+        }
+        catch (IOException)
+        {
+            return none;
+        }
+        finally
+        {
+            foreach (var suffix in new[] { "", "-wal", "-shm", "-journal" })
+            {
+                File.Delete(rebuilt + suffix);
+            }
+        }
+    }
+
     /// <summary>Writes <paramref name="entries"/> into a new file at <paramref name="path"/>, complete and on the disk when it returns.</summary>
     public static void Build(string path, IReadOnlyCollection<PrefEntry> entries)
     {

@@ -51,9 +51,19 @@ public sealed partial class SqlitePreferences
         {
             FinishInterruptedRecovery(path);
             var wal = WalFile.Inspect(path + "-wal");
+            if (wal.MissingCommitted > 0)
+            {
+                Log.Warning($"Preferences file {path}: its write-ahead log was cut short: {wal.MissingCommitted} frames of saved changes are missing, so the keys written last before the cut are lost.");
+            }
+
             if (wal.Damaged)
             {
                 unreadable = $"its write-ahead log is damaged: {wal.Problem}";
+            }
+            else if (wal.CommittedFrames > 0 && new FileInfo(path) is { Exists: true, Length: 0 })
+            {
+                // SQLite would take the empty file for a new database and delete the log with every saved change in it.
+                unreadable = $"the file is empty but its write-ahead log holds {wal.CommittedFrames} frames of saved changes";
             }
             else
             {
@@ -82,12 +92,23 @@ public sealed partial class SqlitePreferences
     /// </summary>
     private static IPreferences Recover(string path, string unreadable, StoreTuning tuning)
     {
-        var salvaged = Salvage.ReadAll(path, out var notes);
+        var (salvaged, keyNotes, rows) = Salvage.FromFileOrLog(
+            path,
+            source => (Salvage.ReadAll(source, out var found), found, BlobSalvage.ReadAll(source)),
+            ([], "", []),
+            out var notes);
+        notes += keyNotes;
+        if (rows.Count > 0)
+        {
+            notes += $" and {rows.Count} rows of its other tables";
+        }
+
         string aside;
         try
         {
             var building = path + SalvageBuildingSuffix;
             Salvage.Build(building, salvaged);
+            BlobSalvage.Build(building, rows);
             File.Move(building, path + SalvageReadySuffix, overwrite: true);
             aside = MoveAside(path);
             File.Move(path + SalvageReadySuffix, path);

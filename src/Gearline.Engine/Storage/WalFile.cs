@@ -3,7 +3,14 @@ using System.Buffers.Binary;
 namespace Gearline.Engine.Storage;
 
 /// <summary>What a look at a write-ahead log found: whether frames written after a broken one would be lost.</summary>
-internal readonly record struct WalState(bool Damaged, long ValidFrames, long LostFrames, string Problem);
+internal readonly record struct WalState(bool Damaged, long ValidFrames, long LostFrames, string Problem)
+{
+    /// <summary>Frames the shared-memory index says were committed but that the log no longer holds (it was cut short).</summary>
+    public long MissingCommitted { get; init; }
+
+    /// <summary>Frames up to and with the last complete commit: what a reader of the log sees.</summary>
+    public long CommittedFrames { get; init; }
+}
 
 /// <summary>
 /// Reads a SQLite write-ahead log the way SQLite's recovery does (header, salts, running checksums), to notice
@@ -68,6 +75,7 @@ internal static class WalFile
             var salts = header.AsSpan(16, 8).ToArray();
             var frame = new byte[FrameHeaderSize + pageSize];
             long valid = 0;
+            long committed = 0;
             long later = 0;
             var broken = false;
             while (ReadExactly(file, frame))
@@ -93,11 +101,86 @@ internal static class WalFile
                 s0 = f0;
                 s1 = f1;
                 valid++;
+                if (BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4)) != 0)
+                {
+                    committed = valid;
+                }
             }
 
-            return later > 0
+            var state = later > 0
                 ? new WalState(true, valid, later, $"frame {valid + 1} does not check and {later} later frames would be lost")
                 : new WalState(false, valid, 0, "");
+            // One torn frame is what a power cut in the middle of a write leaves; more missing means the log was cut.
+            var indexed = IndexedFrames(walPath, salts);
+            return state with { CommittedFrames = committed, MissingCommitted = indexed > committed + 1 ? indexed - committed : 0 };
+        }
+    }
+
+    /// <summary>
+    /// Pages of the log's last complete commit laid out as a database of their own at <paramref name="target"/>, in
+    /// rollback mode so it reads without a log: what a log beside an emptied main file still holds. Returns the frames used.
+    /// </summary>
+    public static long Rebuild(string walPath, string target)
+    {
+        var state = Inspect(walPath);
+        if (state.CommittedFrames == 0)
+        {
+            return 0;
+        }
+
+        using var file = new FileStream(walPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1 << 16);
+        var header = new byte[HeaderSize];
+        _ = ReadExactly(file, header);
+        var pageSize = (long)BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8));
+        pageSize = pageSize == 1 ? 65536 : pageSize;
+        var frame = new byte[FrameHeaderSize + pageSize];
+        using var output = new FileStream(target, FileMode.Create, FileAccess.ReadWrite, FileShare.None);
+        long pages = 0;
+        for (long i = 0; i < state.CommittedFrames && ReadExactly(file, frame); i++)
+        {
+            var page = BinaryPrimitives.ReadUInt32BigEndian(frame);
+            output.Position = (page - 1) * pageSize;
+            output.Write(frame, FrameHeaderSize, (int)pageSize);
+            var size = BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4));
+            if (size != 0)
+            {
+                pages = size;
+            }
+        }
+
+        output.SetLength(pages * pageSize);
+        if (output.Length >= 20)
+        {
+            // File format versions 1: a rollback-journal database, read without looking for a log.
+            output.Position = 18;
+            output.Write([1, 1]);
+        }
+
+        return state.CommittedFrames;
+    }
+
+    // The last frame the shared-memory index counts as committed, when the index belongs to this log; 0 when unknown.
+    private static long IndexedFrames(string walPath, byte[] salts)
+    {
+        var shmPath = walPath[..^"-wal".Length] + "-shm";
+        try
+        {
+            using var shm = new FileStream(shmPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var index = new byte[48];
+            if (!ReadExactly(shm, index))
+            {
+                return 0;
+            }
+
+            // The index is in the machine's byte order; its salts name the log it describes.
+            var machine = BitConverter.IsLittleEndian;
+            var frames = machine ? BinaryPrimitives.ReadUInt32LittleEndian(index.AsSpan(16)) : BinaryPrimitives.ReadUInt32BigEndian(index.AsSpan(16));
+            var sameLog = index.AsSpan(32, 8).SequenceEqual(salts);
+            return index[12] == 1 && sameLog ? frames : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 

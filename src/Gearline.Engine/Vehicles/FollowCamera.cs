@@ -26,6 +26,7 @@ public sealed class FollowCamera : Behaviour
     private float _height;
     private Vector3 _lastTargetPosition;
     private float _fieldOfView;
+    private float _boost;
     private int _mode;
 
     /// <summary>What the camera follows.</summary>
@@ -69,6 +70,15 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>Speed at which the field of view is widest, km/h.</summary>
     public float WideSpeedKmh { get; set; } = 160f;
+
+    /// <summary>
+    /// Degrees the field of view widens by on top of the speed's widening (a boost); the view eases there and back
+    /// at <see cref="BoostDamping"/>, in real time.
+    /// </summary>
+    public float BoostFieldOfView { get; set; }
+
+    /// <summary>How fast the view eases toward <see cref="BoostFieldOfView"/>, per second.</summary>
+    public float BoostDamping { get; set; } = 2.5f;
 
     /// <summary>How fast the chase camera swings round behind the target, per second.</summary>
     public float TurnDamping { get; set; } = 4f;
@@ -140,7 +150,9 @@ public sealed class FollowCamera : Behaviour
         if (_camera is not null)
         {
             var speed = _vehicle?.SpeedKmh ?? (_body?.Velocity.Length() * 3.6f) ?? 0f;
-            var wanted = MinFieldOfView + (SpeedFieldOfView * Math.Clamp(speed / MathF.Max(WideSpeedKmh, 1f), 0f, 1f));
+            // Eased on its own: a respawn's cut must not snap a running boost's widening away.
+            _boost += (BoostFieldOfView - _boost) * Blend(BoostDamping, dt);
+            var wanted = MinFieldOfView + (SpeedFieldOfView * Math.Clamp(speed / MathF.Max(WideSpeedKmh, 1f), 0f, 1f)) + _boost;
             _fieldOfView = _cut ? wanted : _fieldOfView + ((wanted - _fieldOfView) * Blend(3f, dt));
             _camera.FieldOfView = _fieldOfView;
         }

@@ -41,8 +41,11 @@ public sealed class CourseCorridor : Behaviour
         }
     }
 
-    /// <summary>Moves a vehicle that is off the road to the nearest point of the road, facing along it; one on the road stays.</summary>
-    public bool PutBackOnRoad(GameObject vehicle)
+    /// <summary>
+    /// Moves a vehicle that is off the road to the nearest point of the road, facing along it; one on the road stays,
+    /// unless <paramref name="anywhere"/> (a car stuck against a rail on the road is moved too).
+    /// </summary>
+    public bool PutBackOnRoad(GameObject vehicle, bool anywhere = false)
     {
         if (Path is null)
         {
@@ -53,7 +56,7 @@ public sealed class CourseCorridor : Behaviour
         var nearest = Nearest(Path, position);
         var offset = position - nearest.Position;
         var side = Vector3.Dot(offset with { Y = 0 }, nearest.Right);
-        if (MathF.Abs(side) <= RoadHalfWidth + 0.5f && offset.Y > -1f && nearest.Paved)
+        if (!anywhere && MathF.Abs(side) <= RoadHalfWidth + 0.5f && offset.Y > -1f && nearest.Paved)
         {
             return false;
         }

@@ -1,10 +1,12 @@
 using Gearline.UI.Animation;
+using Gearline.UI.Style;
 
 namespace Gearline.Gameplay;
 
 /// <summary>
 /// The finish line: entering it drops the hurdle; 2.5 s after leaving it the world all but stops behind a
-/// statistics screen with the coins of the run and, where the mode has them, the fuel left or the raw timer count.
+/// statistics screen with the coins of the run, the time driven and, where the mode has them, the fuel left or the raw
+/// timer count.
 /// </summary>
 public sealed class GameCompleteCheck : Behaviour
 {
@@ -25,6 +27,21 @@ public sealed class GameCompleteCheck : Behaviour
 
     /// <summary>Shows the timer count in its units (60 a second).</summary>
     public Text? TimeCount;
+
+    /// <summary>Shows the time driven on the level, as minutes, seconds and tenths.</summary>
+    public Text? TimeDriven;
+
+    /// <summary>Share of a full tank under which the fuel left shows in <see cref="LowFuelColor"/>.</summary>
+    public float LowFuelShare = 0.15f;
+
+    /// <summary>The full tank the share is of.</summary>
+    public float FullTank = 20;
+
+    /// <summary>The fuel left on a nearly empty tank.</summary>
+    public Swatch LowFuelColor = new("Danger");
+
+    /// <summary>The fuel left otherwise.</summary>
+    public Swatch FuelColor = new("Good");
 
     /// <summary>The level session (not otherwise used).</summary>
     public GamePlayController? gpController;
@@ -97,5 +114,15 @@ public sealed class GameCompleteCheck : Behaviour
         var mode = PlayerPrefs.GetInt(PrefKeys.SelectedMode);
         Fuel?.Transform.Parent?.GameObject.SetActive(mode == 3);
         TimeCount?.Transform.Parent?.GameObject.SetActive(mode == 1);
+        // Red only as a warning: a tank with plenty left is good news.
+        if (Fuel is { } fuel)
+        {
+            var colour = (modes?.Fuel?.Fuel ?? 0) < FullTank * LowFuelShare ? LowFuelColor : FuelColor;
+            StyleSwatch.Of(fuel).Fill = colour;
+            fuel.Color = colour.Color;
+        }
+
+        // Every mode keeps a best time per level, so every mode shows the time driven.
+        TimeDriven?.Value = BestTimes.Format(gpController?.LevelTime ?? 0);
     }
 }

@@ -30,6 +30,7 @@ public sealed class ItemButtons : Behaviour
     private string[] _keys = [];
     private string[] _actions = [];
     private int[] _shown = [];
+    private int _countdownShown = -1;
 
     /// <inheritdoc />
     protected override void Start()
@@ -63,6 +64,35 @@ public sealed class ItemButtons : Behaviour
             var usable = held > 0 && CanHelp(slot.Effect);
             slot.Button?.Interactable = usable;
             slot.Group?.Alpha = usable ? 1f : 0.38f;
+            if (slot.Effect == ItemEffect.Nitro)
+            {
+                ShowCountdown(slot);
+            }
+        }
+    }
+
+    // The boost's seconds left over its slot, whole seconds rounded up ("4" just after firing), with a bar that drains
+    // smoothly; the slot is greyed out meanwhile, so the count stays at full strength above it.
+    private void ShowCountdown(ItemSlot slot)
+    {
+        var boost = gpController?.CurrentVehicle is { } vehicle && vehicle.IsAlive() ? vehicle.GetComponent<NitroBoost>() : null;
+        var left = boost is { Active: true } ? boost.SecondsLeft : 0;
+        var seconds = left > 0 ? (int)MathF.Ceiling(left) : 0;
+        if (slot.Countdown is { } text)
+        {
+            if (seconds != _countdownShown)
+            {
+                _countdownShown = seconds;
+                text.Value = seconds.ToString(CultureInfo.InvariantCulture);
+            }
+
+            text.GameObject.SetActive(seconds > 0);
+        }
+
+        if (slot.CountdownBar is { } bar)
+        {
+            bar.GameObject.SetActive(seconds > 0);
+            bar.FillAmount = boost is { Duration: > 0 } ? Math.Clamp(left / boost.Duration, 0, 1) : 0;
         }
     }
 

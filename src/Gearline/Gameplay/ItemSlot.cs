@@ -21,6 +21,12 @@ public sealed class ItemSlot
     /// <summary>The keyboard key.</summary>
     public Key Key;
 
+    /// <summary>Counts down the seconds an item that works for a while has left (nitro), if any.</summary>
+    public Text? Countdown;
+
+    /// <summary>Drains with <see cref="Countdown"/>, if any.</summary>
+    public Image? CountdownBar;
+
     /// <summary>The gamepad button, if any.</summary>
     public GamepadButton? Pad;
 }

@@ -46,14 +46,14 @@ public sealed class ReplayPlayer : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_run is null)
-        {
-            return;
-        }
-
         if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B))
         {
             BackButtonPressed();
+            return;
+        }
+
+        if (_run is null)
+        {
             return;
         }
 

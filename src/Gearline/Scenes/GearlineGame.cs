@@ -35,7 +35,7 @@ public static class GearlineGame
             {
                 foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
                 {
-                    _ = UI.Style.StyleSheetReader.Read(File.ReadAllText(file), out _);
+                    _ = UI.Style.StyleSheetReader.ReadFile(file, out _);
                 }
             }
         }

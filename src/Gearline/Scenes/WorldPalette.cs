@@ -117,6 +117,10 @@ internal static class WorldPalette
     public static readonly Color SettingsGold = Named(nameof(SettingsGold));
     public static readonly Color HeadLampGlow = Named(nameof(HeadLampGlow));
     public static readonly Color TailLampGlow = Named(nameof(TailLampGlow));
+    public static readonly Color NitroFlameCore = Named(nameof(NitroFlameCore));
+    public static readonly Color NitroFlameTip = Named(nameof(NitroFlameTip));
+    public static readonly Color SpeedStreak = Named(nameof(SpeedStreak));
+    public static readonly Color BodyRim = Named(nameof(BodyRim));
     public static readonly Color VehicleGhostGlow = Named(nameof(VehicleGhostGlow));
     public static readonly Color GhostTint = Named(nameof(GhostTint));
     public static readonly Color GhostGlow = Named(nameof(GhostGlow));

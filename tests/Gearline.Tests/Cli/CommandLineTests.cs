@@ -12,7 +12,8 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => _data.Delete(recursive: true);
 
     [Theory]
-    [InlineData("SelectedLevel", "int", "-7", "-7")]
+    [InlineData("SelectedLevel", "int", "3", "3")]
+    [InlineData("LapCounter", "int", "-7", "-7")]
     [InlineData("MusicVolume", "float", "0.25", "0.25")]
     [InlineData("ZANTSceneToLoadName", "text", "Level Selection", "Level Selection")]
     public void A_value_set_with_prefs_set_reads_back_with_prefs_get(string key, string kind, string value, string printed)
@@ -24,6 +25,29 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal((0, printed), (get.Code, get.Output.TrimEnd('\n')));
         Assert.True(File.Exists(Path.Combine(_data.FullName, "prefs.db")));
+    }
+
+    // U+FFFD is what the runtime makes of bytes on the command line that are not UTF-8.
+    [Theory]
+    [InlineData("", "int", "5", "the key is empty")]
+    [InlineData("Total\nCoins", "int", "5", "holds a control character")]
+    [InlineData("Coins\t", "int", "5", "holds a control character")]
+    [InlineData("Name\uFFFD", "text", "x", "the key is not valid UTF-8")]
+    [InlineData("PlayerName", "text", "ab\uFFFD", "the value is not valid UTF-8")]
+    [InlineData("UnlockedLevelsCount", "int", "2147483647", "'UnlockedLevelsCount' takes 0 to 1000, not 2147483647")]
+    [InlineData("Product3", "int", "-5", "'Product3' takes 0 to 1000000000, not -5")]
+    [InlineData("TotalCoins", "int", "-1", "'TotalCoins' takes 0 to 1000000000")]
+    [InlineData("SelectedMode", "int", "9", "'SelectedMode' takes 0 to 3")]
+    [InlineData("EffectsVolume", "float", "5", "'EffectsVolume' takes -80 to 0")]
+    [InlineData("TotalCoins", "text", "lots", "'TotalCoins' holds an int, not text")]
+    public void Prefs_set_refuses_what_the_game_could_not_use_in_one_line_with_2(string key, string kind, string value, string message)
+    {
+        var set = Run("prefs", "set", key, kind, value, "--data-dir", _data.FullName);
+
+        Assert.Equal(2, set.Code);
+        Assert.Single(set.Error.TrimEnd('\n').Split('\n'));
+        Assert.Contains(message, set.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data.FullName, "prefs.db")));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Cli;
@@ -63,6 +64,74 @@ public sealed class DesktopIntegrationTests : IDisposable
         Assert.Equal(0, Run("uninstall", "--user").Code);
 
         Assert.Equal([other], Directory.GetFiles(Xdg, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("my games")]
+    [InlineData("it's \"quoted\" $HOME `id` 100% a\\b")]
+    public void The_launcher_starts_the_program_from_a_folder_whose_name_needs_quoting(string name)
+    {
+        // A copy of the program (its build output, not the runtime) in a folder with that name.
+        var build = Path.GetDirectoryName(DesktopProgram.DllPath)!;
+        var copy = Path.Combine(_folder.FullName, name);
+        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(build, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var dll = Path.Combine(copy, Path.GetFileName(DesktopProgram.DllPath));
+        Assert.Equal(0, DesktopProgram.RunAt(dll, _folder.FullName, TimeSpan.FromSeconds(60), "install", "--user").Code);
+
+        var exec = File.ReadLines(Path.Combine(Xdg, "applications", "gearline.desktop")).Single(l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        Assert.Equal([Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", dll], ExecWords(exec["Exec=".Length..]));
+    }
+
+    /// <summary>The words a desktop reads from an Exec value: string escapes first, then quoting, then %% as %.</summary>
+    private static List<string> ExecWords(string value)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < value.Length; i++)
+        {
+            if (value[i] != '\\')
+            {
+                text.Append(value[i]);
+                continue;
+            }
+
+            // A desktop entry string knows only these escapes; anything else after a backslash is an error.
+            Assert.True(i + 1 < value.Length, "a lone backslash ends the Exec value");
+            text.Append(value[++i] switch { '\\' => '\\', 's' => ' ', 'n' => '\n', 't' => '\t', 'r' => '\r', var c => throw new FormatException($"'\\{c}' in {value}") });
+        }
+
+        var words = new List<string>();
+        var word = new StringBuilder();
+        var quoted = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (quoted && c == '\\' && i + 1 < text.Length && "\"`$\\".Contains(text[i + 1], StringComparison.Ordinal))
+            {
+                word.Append(text[++i]);
+            }
+            else if (c == '"')
+            {
+                quoted = !quoted;
+            }
+            else if (c == ' ' && !quoted)
+            {
+                words.Add(word.ToString());
+                word.Clear();
+            }
+            else
+            {
+                word.Append(c == '%' && i + 1 < text.Length && text[i + 1] == '%' ? text[++i] : c);
+            }
+        }
+
+        words.Add(word.ToString());
+        return words;
     }
 
     [Theory]

@@ -34,8 +34,7 @@ internal static class AdSettingsXml
     /// <summary>The document in the file at <paramref name="path"/>, decoded as it declares (byte order mark, then the XML declaration, else UTF-8).</summary>
     public static AdSettingsNode Load(string path)
     {
-        CheckSize(path);
-        using var stream = File.OpenRead(path);
+        using var stream = new MemoryStream(ReadBounded(path));
         using var reader = XmlReader.Create(stream, Settings);
         return Load(reader);
     }
@@ -49,8 +48,7 @@ internal static class AdSettingsXml
     /// </summary>
     public static string ReadText(string path)
     {
-        CheckSize(path);
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ReadBounded(path);
         var encoding = Declared(bytes) ?? new UTF8Encoding(false, throwOnInvalidBytes: true);
         try
         {
@@ -126,14 +124,8 @@ internal static class AdSettingsXml
         return document;
     }
 
-    private static void CheckSize(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.Exists && info.Length > MaxCharacters * 4)
-        {
-            throw new XmlException($"{info.Name} is {info.Length} bytes, more than a settings document may be.");
-        }
-    }
+    // A plain file of bounded size only: a pipe or a device in the cache's place is refused, not waited on.
+    private static byte[] ReadBounded(string path) => BoundedFile.ReadBytes(path, MaxCharacters * 4);
 
     // The encoding an XML declaration names, strict about bad bytes; null for UTF-8 or none (a byte order mark wins anyway).
     private static Encoding? Declared(byte[] bytes)

@@ -24,21 +24,43 @@ public sealed class AdvertisementEvent
     /// <summary>Recomputes the entries' draw ranges and <see cref="MaximumPercentage"/>.</summary>
     public void RefreshAdvertisementRandomRangeLimits()
     {
-        var start = 0;
+        // A negative weight counts as 0 so that ranges never overlap. Weights that add up past the largest int are
+        // scaled down together, so each keeps its share instead of the later ones getting empty ranges.
+        var total = 0L;
         foreach (var info in Advertisements)
         {
-            info.RandomRangeStart = start;
-            // A negative weight counts as 0 so that ranges never overlap; the sum stops at the largest int.
-            info.RandomRangeEnd = (int)Math.Min(int.MaxValue, (long)start + Math.Max(0, info.Percentage));
-            start = info.RandomRangeEnd;
+            total += Math.Max(0, info.Percentage);
+        }
+
+        var sum = 0L;
+        foreach (var info in Advertisements)
+        {
+            info.RandomRangeStart = Scaled(sum, total);
+            sum += Math.Max(0, info.Percentage);
+            info.RandomRangeEnd = Scaled(sum, total);
         }
 
         // No entries: nothing can be drawn.
         MaximumPercentage = Advertisements.Length == 0 ? 0 : Advertisements[^1].RandomRangeEnd;
     }
 
+    private static int Scaled(long sum, long total) =>
+        total <= int.MaxValue ? (int)sum : (int)(sum * (double)int.MaxValue / total);
+
     /// <summary>Whether any entry is of network <paramref name="type"/>, whatever its weight.</summary>
-    public bool TestExistenceOfAdvertisement(AdvertisementType type) => Advertisements.Any(a => a.Type == type);
+    public bool TestExistenceOfAdvertisement(AdvertisementType type)
+    {
+        // A loop, not a query: asked at every game event.
+        foreach (var a in Advertisements)
+        {
+            if (a.Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// One selection: counts a skipped show while the skip count is not reached, else draws a network by weight.
@@ -53,7 +75,11 @@ public sealed class AdvertisementEvent
                 var n = PlayerPrefs.GetInt(SkipCounterKey) + 1;
                 if (n > SkipCount)
                 {
-                    Log.Debug("Have To Skip Ad " + SkipCount + " Times");
+                    if (Log.DebugEnabled)
+                    {
+                        Log.Debug("Have To Skip Ad " + SkipCount + " Times");
+                    }
+
                     PlayerPrefs.SetInt(SkipCounterKey, 0);
                 }
                 else
@@ -73,7 +99,11 @@ public sealed class AdvertisementEvent
             var drawAgain = false;
             foreach (var info in Advertisements)
             {
-                Log.Debug("Advertisement " + info.Type);
+                if (Log.DebugEnabled)
+                {
+                    Log.Debug("Advertisement " + info.Type);
+                }
+
                 if (info.RandomRangeStart <= r && r < info.RandomRangeEnd)
                 {
                     if (info.Type == AdvertisementType.IconAd)
@@ -83,7 +113,11 @@ public sealed class AdvertisementEvent
                         break;
                     }
 
-                    Log.Debug("Random Number Was " + r + " And Generating Ad " + info.Type);
+                    if (Log.DebugEnabled)
+                    {
+                        Log.Debug("Random Number Was " + r + " And Generating Ad " + info.Type);
+                    }
+
                     return info.Type;
                 }
             }

@@ -111,6 +111,18 @@ public sealed partial class AdvertisementHandler
         "UpdateVersionDialogue", "InformationDialogue", "PrivacyDialogue",
     ];
 
+    /// <summary>Most events a document may hold: there are ten kinds, and a real document lists each once or twice.</summary>
+    public const int MaxEvents = 200;
+
+    /// <summary>Largest weight of one network entry.</summary>
+    public const int MaxWeight = 1_000_000;
+
+    /// <summary>Longest "AdShowDelay", in seconds: an hour.</summary>
+    public const float MaxShowDelay = 3600;
+
+    /// <summary>Longest text of a notice (heading, text or address), in characters.</summary>
+    public const int MaxNoticeChars = 4000;
+
     /// <summary>The root element of the built-in settings document.</summary>
     internal const string BuiltInRoot = "Quenvix_SERVER";
 
@@ -153,7 +165,7 @@ public sealed partial class AdvertisementHandler
 
         if (delayText.Length > 0)
         {
-            reading.AdShowDelay = ParseDecimal(delayText, "\"AdShowDelay\"");
+            reading.AdShowDelay = InRange(ParseDecimal(delayText, "\"AdShowDelay\""), 0, MaxShowDelay, "\"AdShowDelay\"");
         }
 
         ReadNotices(newXml, reading);
@@ -209,6 +221,11 @@ public sealed partial class AdvertisementHandler
     private static void ReadEvents(AdSettingsNode doc, AdSettingsReading reading)
     {
         var blocks = doc.ElementsNamed("Advertisement");
+        if (blocks.Count > MaxEvents)
+        {
+            throw new AdSettingsException($"the document holds {blocks.Count} events, more than the {MaxEvents} a document may hold.");
+        }
+
         reading.AdEvents = new AdvertisementEvent[blocks.Count];
         for (var i = 0; i < blocks.Count; i++)
         {
@@ -233,7 +250,11 @@ public sealed partial class AdvertisementHandler
                 {
                     RawType = rawType,
                     Type = GetAdType(rawType),
-                    Percentage = ParseInteger(ChildText(child, "Percentage"), $"\"Percentage\" of \"{rawType}\" in event \"{ev.RawName}\""),
+                    Percentage = (int)InRange(
+                        ParseInteger(ChildText(child, "Percentage"), $"\"Percentage\" of \"{LogText.Outside(rawType, 60)}\" in event \"{LogText.Outside(ev.RawName, 60)}\""),
+                        0,
+                        MaxWeight,
+                        $"\"Percentage\" of \"{LogText.Outside(rawType, 60)}\" in event \"{LogText.Outside(ev.RawName, 60)}\""),
                 };
             }
 
@@ -345,7 +366,7 @@ public sealed partial class AdvertisementHandler
                             blockSkip = Math.Max(0, ParseInteger(child.InnerText, "\"SkipCount\" of \"UpdateVersionDialogue\""));
                             break;
                         case "Text":
-                            blockText = child.InnerText;
+                            blockText = Notice(child.InnerText, "\"Text\" of \"UpdateVersionDialogue\"");
                             break;
                         case "LiveVersion":
                             // Versions compare part by part ("1.0.1"); one that is no decimal number is kept as text.
@@ -369,8 +390,8 @@ public sealed partial class AdvertisementHandler
         foreach (var block in doc.ElementsNamed("InformationDialogue"))
         {
             Log.Debug("Using Information Dialogue From XML");
-            var text = ChildText(block, "Text");
-            var heading = ChildText(block, "Heading");
+            var text = Notice(ChildText(block, "Text"), "\"Text\" of \"InformationDialogue\"");
+            var heading = Notice(ChildText(block, "Heading"), "\"Heading\" of \"InformationDialogue\"");
             var version = ParseDecimal(ChildText(block, "InformationVersion"), "\"InformationVersion\"");
             reading.Information = new AdSettingsReading.InformationNotice(heading, text, version);
         }
@@ -378,7 +399,9 @@ public sealed partial class AdvertisementHandler
         foreach (var block in doc.ElementsNamed("PrivacyDialogue"))
         {
             Log.Debug("Using Privacy Dialogue From XML");
-            reading.Privacy = new AdSettingsReading.PrivacyNotice(ChildText(block, "Text"), ChildText(block, "PrivacyURL"));
+            reading.Privacy = new AdSettingsReading.PrivacyNotice(
+                Notice(ChildText(block, "Text"), "\"Text\" of \"PrivacyDialogue\""),
+                Notice(ChildText(block, "PrivacyURL"), "\"PrivacyURL\" of \"PrivacyDialogue\""));
         }
     }
 
@@ -473,6 +496,16 @@ public sealed partial class AdvertisementHandler
         AdSettingsNodeKind.CData => "a CDATA section",
         _ => $"text \"{LogText.Outside(node.Value.Trim())}\"",
     };
+
+    private static float InRange(float value, float min, float max, string what) =>
+        value >= min && value <= max
+            ? value
+            : throw new AdSettingsException($"{what}: {value.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
+
+    private static string Notice(string text, string what) =>
+        text.Length <= MaxNoticeChars
+            ? text
+            : throw new AdSettingsException($"{what} is {text.Length} characters long, more than the {MaxNoticeChars} a notice may hold.");
 
     private static int ParseInteger(string text, string what) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

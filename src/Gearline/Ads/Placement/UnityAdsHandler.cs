@@ -173,14 +173,24 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     }
 
     /// <inheritdoc />
+    public void OnShowRewarded(string unit)
+    {
+        // Paid the moment the overlay says the reward is earned: a game closed before the ad loses nothing.
+        if (unit == _adUnitIdRewarded)
+        {
+            Log.Write("Unity Ads Rewarded Ad Earned");
+            PayOnce();
+        }
+    }
+
+    /// <inheritdoc />
     public void OnShowComplete(string unit, AdShowResult result)
     {
         if (unit == _adUnitIdRewarded && result == AdShowResult.Completed)
         {
             Log.Write("Unity Ads Rewarded Ad Completed");
-            var pay = rewardAdCallBack;
-            rewardAdCallBack = null;
-            pay?.Invoke();
+            // Already paid when the reward was earned; the callback is gone then, so this pays nothing twice.
+            PayOnce();
         }
 
         if (unit == _adUnitId)
@@ -194,6 +204,13 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
             Log.Write("Unity Ads Rewarded Ad Completed");
             LoadRewardedAd();
         }
+    }
+
+    private void PayOnce()
+    {
+        var pay = rewardAdCallBack;
+        rewardAdCallBack = null;
+        pay?.Invoke();
     }
 
     private void Reload(string unit)

@@ -18,7 +18,7 @@ internal static class GameplayHud
     private static readonly Swatch Shade = Palette.ScreenShade;
 
     /// <summary>What the scene wires up after building the screens.</summary>
-    public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount, Button ResumeButton);
+    public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount, Text TimeDriven, Button ResumeButton);
 
     public static Built Build(GamePlayController controller, GameplayScreensHandler handler)
     {
@@ -74,6 +74,7 @@ internal static class GameplayHud
 
         // The package's arrow glyphs follow the sheet's text sizes like the game's own labels.
         SceneUi.SheetSized(VehicleControlsUi.Create(canvas));
+        DriveHintsHud.Build(canvas, controller);
 
         // Left edge under the counters: the drive items take the right edge, the controls the bottom corners.
         IconAdTemplate.Marker(canvas, Vector2.Zero, new Vector2(28, 176));
@@ -95,8 +96,8 @@ internal static class GameplayHud
         handler.GFScreen = FailScreen(screens, controller, "GameFailScreen", "LEVEL FAILED", "Shake it off and go again.", Danger, "\u2716");
         controller.TimesUpScreen = FailScreen(screens, controller, "TimesUpScreen", "TIME'S UP", "Grab the blue clocks to gain time.", Cool, "\u25F7");
         controller.OutOfFuelScreen = FailScreen(screens, controller, "OutOfFuelScreen", "OUT OF FUEL", "Grab the red cans to keep going.", Danger, "\u25AE");
-        var (stats, gems, fuelLeft, timeCount) = StatsScreen(screens, controller, handler);
-        return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount, pauseKey.ResumeButton);
+        var (stats, gems, fuelLeft, timeCount, timeDriven) = StatsScreen(screens, controller, handler);
+        return new Built(canvas, screens, timer, fuel, stats, gems, fuelLeft, timeCount, timeDriven, pauseKey.ResumeButton);
     }
 
     /// <summary>The exit dialogue, made afresh each time the back key opens it.</summary>
@@ -242,7 +243,7 @@ internal static class GameplayHud
         return shade.GameObject;
     }
 
-    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount) StatsScreen(RectTransform screens, GamePlayController controller, GameplayScreensHandler handler)
+    private static (GameObject Screen, Text Gems, Text Fuel, Text TimeCount, Text TimeDriven) StatsScreen(RectTransform screens, GamePlayController controller, GameplayScreensHandler handler)
     {
         var (shade, card) = Card(screens, "GameCompleteStatsScreen", "FINISH!", "You drove the whole course.", Palette.Accent, new Vector2(820, 440));
         // A centred row: the tiles a mode has not are hidden and the rest close up.
@@ -258,9 +259,10 @@ internal static class GameplayHud
             g.ChildForceExpandHeight = false;
         });
         var (gemsTile, gems) = Tile(row, "Gems", "COINS", "0", Palette.Accent);
-        var (fuelTile, fuel) = Tile(row, "Fuel", "FUEL LEFT", "0", Danger);
+        var (drivenTile, driven) = Tile(row, "TimeDriven", "TIME", "0:00.0", Palette.TextLight);
+        var (fuelTile, fuel) = Tile(row, "Fuel", "FUEL LEFT", "0", Good);
         var (timeTile, time) = Tile(row, "TimeCount", "TIMER", "0", Cool);
-        foreach (var tile in (ReadOnlySpan<RectTransform>)[gemsTile, fuelTile, timeTile])
+        foreach (var tile in (ReadOnlySpan<RectTransform>)[gemsTile, drivenTile, fuelTile, timeTile])
         {
             tile.SizeDelta = new Vector2(230, 120);
         }
@@ -277,7 +279,7 @@ internal static class GameplayHud
         next.OnClick.AddPersistent(reward.Continue);
         Row(326, home, restart, next);
         Open(shade, card, next);
-        return (shade.GameObject, gems, fuel, time);
+        return (shade.GameObject, gems, fuel, time, driven);
     }
 
     /// <summary>A screen: a shade over everything and a rounded card with a title and a line under it.</summary>

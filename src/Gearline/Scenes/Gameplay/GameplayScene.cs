@@ -50,6 +50,11 @@ internal static class GameplayScene
 
         var controllerObject = new GameObject("GamePlayController");
         var controller = controllerObject.AddComponent<GamePlayController>();
+        new GameObject("SpeedFeel").AddComponent<SpeedFeel>(s =>
+        {
+            s.Camera = follow;
+            s.gpController = controller;
+        });
         controller.FollowCameraRig = rig;
         controller.gpScreensHandler = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
 
@@ -91,6 +96,7 @@ internal static class GameplayScene
             finish.Gems = ui.Gems;
             finish.Fuel = ui.FuelLeft;
             finish.TimeCount = ui.TimeCount;
+            finish.TimeDriven = ui.TimeDriven;
             finish.Canvas = [hud.GameObject];
         }
 

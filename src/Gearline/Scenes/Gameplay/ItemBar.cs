@@ -39,7 +39,7 @@ internal static class ItemBar
             var key = SceneUi.Label(button.Transform, "Key", KeyActions.Name(look.Key), 14, Palette.TextSoft, TextAnchor.UpperLeft, bold: true);
             key.AddComponent<KeyName>().Action = KeyActions.Item(id);
             key.Rect.Stretch(7, 4, 0, 0);
-            items.Slots.Add(new ItemSlot
+            var slot = new ItemSlot
             {
                 ProductId = id,
                 Effect = effect,
@@ -48,10 +48,32 @@ internal static class ItemBar
                 Group = button.AddComponent<CanvasGroup>(),
                 Key = look.Key,
                 Pad = look.Pad,
-            });
+            };
+            if (effect == ItemEffect.Nitro)
+            {
+                // Beside the button, not in it: the button greys out while the boost runs, the count must not.
+                (slot.Countdown, slot.CountdownBar) = Countdown(column, name, y, size);
+            }
+
+            items.Slots.Add(slot);
             y += size + gap;
         }
 
         return items;
+    }
+
+    private static (Text Count, Image Bar) Countdown(RectTransform column, string button, float y, float size)
+    {
+        var bar = SceneUi.Panel(column, button + "CountdownBar", Palette.Accent, 3);
+        bar.RaycastTarget = false;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.Rect.Place(new Vector2(0, 0), new Vector2(0, y + size - 6), new Vector2(size, 6));
+        var count = SceneUi.Label(column, button + "Countdown", "0", 34, Palette.TextLight, TextAnchor.MiddleCenter, bold: true).Shadowed(2);
+        count.RaycastTarget = false;
+        count.Rect.Place(new Vector2(0, 0), new Vector2(0, y - 4), new Vector2(size, size));
+        bar.GameObject.SetActive(false);
+        count.GameObject.SetActive(false);
+        return (count, bar);
     }
 }

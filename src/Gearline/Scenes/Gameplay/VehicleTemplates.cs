@@ -51,10 +51,13 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, belt - 0.2f, front - 0.1f), s.Width * 0.34f);
+        NitroFlame(root, new Vector3(-half * 0.55f, s.Wheel * 0.7f, back + 0.05f));
         root.AddComponent<VehicleLamps>(v =>
         {
             v.Head = head;
             v.Tail = tail;
+            v.Bodies = [meshes[0]!.GetComponent<MeshRenderer>(), meshes[1]!.GetComponent<MeshRenderer>()];
+            v.TailPoints = TailPoints(back, belt - 0.2f, s.Width * 0.36f);
         });
         Shadow(root, half + 0.35f, (s.Length / 2) + 0.35f);
         // The tunnel view rides over the roof and behind it, clear of the body.
@@ -188,10 +191,13 @@ public static class VehicleTemplates
         }
 
         Lights(drive, new Vector3(0, 0.95f, -0.78f), 0);
+        NitroFlame(root, new Vector3(0.17f, 0.46f, 0.72f));
         root.AddComponent<VehicleLamps>(v =>
         {
             v.Head = head;
             v.Tail = tail;
+            v.Bodies = [meshes[0]!.GetComponent<MeshRenderer>(), meshes[1]!.GetComponent<MeshRenderer>()];
+            v.TailPoints = TailPoints(0.78f, 0.98f, 0);
         });
         Shadow(root, 0.45f, 1.2f);
         Finish(root, meshes, new Ratings("Motorbike", 4f, 2.5f, 2.8f, 4.6f, 2.2f, "Asphalt"), new Vector3(0, 2.3f, 2.8f));
@@ -279,6 +285,10 @@ public static class VehicleTemplates
         return (head.Build("headlamps"), tail.Build("taillamps"));
     }
 
+    /// <summary>The middles of the tail lamps <see cref="LampMeshes"/> makes, a little behind their glass.</summary>
+    private static Vector3[] TailPoints(float back, float y, float tailSpread) =>
+        tailSpread == 0 ? [new Vector3(0, y + 0.1f, back + 0.08f)] : [new Vector3(-tailSpread, y + 0.1f, back + 0.08f), new Vector3(tailSpread, y + 0.1f, back + 0.08f)];
+
     /// <summary>A soft shadow on the ground under the vehicle.</summary>
     private static void Shadow(GameObject root, float halfWidth, float halfLength)
     {
@@ -287,6 +297,34 @@ public static class VehicleTemplates
         // Under one, so it is drawn blended after the solid scene.
         renderer.Material = new Material { Color = Color.White with { A = 0.99f }, Unlit = true };
         shadow.AddComponent<VehicleShadow>();
+    }
+
+    /// <summary>The flame at the exhaust that a nitro boost lights: additive, so it glows by day and at night.</summary>
+    private static void NitroFlame(GameObject root, Vector3 exhaust)
+    {
+        var flame = new GameObject("NitroFlame", root.Transform);
+        flame.Transform.LocalPosition = exhaust;
+        flame.AddComponent<Engine.Particles.ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Space = Engine.Particles.ParticleSpace.Local;
+            p.Shape = Engine.Particles.ParticleShape.Box;
+            p.BoxSize = new Vector3(0.08f, 0.08f, 0.02f);
+            // Backwards out of the pipe: the vehicle's rear is +Z.
+            p.Direction = Vector3.UnitZ;
+            p.Spread = 7;
+            p.StartSpeed = 6;
+            p.SpeedVariation = 0.3f;
+            p.Lifetime = 0.13f;
+            p.LifetimeVariation = 0.3f;
+            p.StartSize = 0.32f;
+            p.EndSize = 0.1f;
+            p.StartColor = WorldPalette.NitroFlameCore;
+            p.EndColor = WorldPalette.NitroFlameTip;
+            p.EmissionRate = 110;
+            p.MaxParticles = 40;
+            p.Additive = true;
+        });
     }
 
     private static void Common(GameObject root, float mass, Vector3 box, Vector3 center)

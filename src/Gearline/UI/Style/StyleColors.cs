@@ -38,11 +38,7 @@ public static class StyleColors
 
     private static ZANTUIStyle Packaged()
     {
-        if (_packaged is null)
-        {
-            var file = Path.Combine(AppContext.BaseDirectory, "Resources", ZANTUIStyle.ResourcesFolder, "Default.json");
-            _packaged = (File.Exists(file) ? StyleSheetReader.Read(File.ReadAllText(file), out _) : null) ?? new ZANTUIStyle();
-        }
+        _packaged ??= StyleSheetReader.BuiltInDefault();
 
         return _packaged;
     }

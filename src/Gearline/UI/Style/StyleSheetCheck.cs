@@ -6,23 +6,12 @@ public static class StyleSheetCheck
     /// <summary>Prints a summary of the sheet at <paramref name="path"/> (exit code 0), or every fault found (exit code 1).</summary>
     public static int Run(string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"gearline: cannot read {path}: {ex.Message}");
-            return 1;
-        }
-
-        var sheet = StyleSheetReader.Read(text, out var problems);
+        var sheet = StyleSheetReader.ReadFile(path, out var problems);
         if (sheet is null)
         {
             foreach (var problem in problems)
             {
-                error.WriteLine($"gearline: {path}: {problem}");
+                error.WriteLine($"gearline: {path}: {LogText.Escape(problem)}");
             }
 
             return 1;

@@ -45,6 +45,51 @@ public static class StyleSheetReader
         return problems.Count == 0 ? sheet : null;
     }
 
+    /// <summary>
+    /// The sheet in the file at <paramref name="path"/> as the game uses it: a plain file of at most
+    /// <see cref="StyleRanges.MaxFileBytes"/>, every number in its range and every style the game asks for present;
+    /// null otherwise, with every fault in <paramref name="problems"/>.
+    /// </summary>
+    public static ZANTUIStyle? ReadFile(string path, out List<string> problems)
+    {
+        string text;
+        try
+        {
+            text = BoundedFile.ReadText(path, StyleRanges.MaxFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problems = [$"cannot read it: {ex.Message}"];
+            return null;
+        }
+
+        return ReadComplete(text, out problems);
+    }
+
+    /// <summary>The sheet in <paramref name="json"/> when it also holds every style the game asks for; else null.</summary>
+    public static ZANTUIStyle? ReadComplete(string json, out List<string> problems)
+    {
+        var sheet = Read(json, out problems);
+        if (sheet is not null)
+        {
+            StyleRequirements.Check(sheet, problems);
+        }
+
+        return problems.Count == 0 ? sheet : null;
+    }
+
+    /// <summary>The default sheet built into the game, for when the file beside it is damaged or gone.</summary>
+    public static ZANTUIStyle BuiltInDefault()
+    {
+        using var stream = typeof(StyleSheetReader).Assembly.GetManifestResourceStream(BuiltInDefaultName)
+            ?? throw new InvalidOperationException("the built-in default style sheet is missing from the game");
+        using var reader = new StreamReader(stream);
+        return Read(reader.ReadToEnd(), out var problems) ?? throw new InvalidOperationException("the built-in default style sheet does not read: " + string.Join("; ", problems));
+    }
+
+    /// <summary>The name of the default sheet's copy inside the assembly.</summary>
+    public const string BuiltInDefaultName = "Gearline.Styles.Default.json";
+
     /// <summary>The sheet as JSON text.</summary>
     public static string Write(ZANTUIStyle sheet) => JsonSerializer.Serialize(sheet, Json.ZANTUIStyle);
 
@@ -74,6 +119,7 @@ public static class StyleSheetReader
 
                 r.Type = kind;
                 CheckRecord(r, where, problems);
+                StyleRanges.Check(r, where, problems);
             }
         }
     }

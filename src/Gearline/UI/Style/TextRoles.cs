@@ -13,6 +13,9 @@ public static class TextRoles
         (100, "Giant"), (float.MaxValue, "Logo"),
     ];
 
+    /// <summary>Every role's style name, smallest first: a sheet must hold a text style of each.</summary>
+    public static IEnumerable<string> Names => Roles.Select(r => r.Role);
+
     /// <summary>The role of a text laid out for <paramref name="designSize"/> units.</summary>
     public static string For(float designSize)
     {

@@ -69,15 +69,22 @@ public sealed class ZANTUIStyleDatabase
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
             {
-                var sheet = StyleSheetReader.Read(File.ReadAllText(file), out var problems);
+                var sheet = StyleSheetReader.ReadFile(file, out var problems);
                 if (sheet is null)
                 {
-                    Log.Warning($"Style sheet {Path.GetFileName(file)} is left out: {string.Join("; ", problems)}");
+                    Log.Warning($"Style sheet {Path.GetFileName(file)} is left out: {string.Join("; ", problems.Take(5))}{(problems.Count > 5 ? $" (and {problems.Count - 5} more)" : "")}");
                     continue;
                 }
 
                 sheets.Add(sheet);
             }
+        }
+
+        if (!sheets.Exists(s => s.name == DefaultSheetName))
+        {
+            // Without it a bad choice or a damaged file would leave the game in another sheet with no way back.
+            Log.Warning($"No readable \"{DefaultSheetName}\" style sheet under {folder}; the copy built into the game is used.");
+            sheets.Add(StyleSheetReader.BuiltInDefault());
         }
 
         // By name, not by the order the folder lists its files in.

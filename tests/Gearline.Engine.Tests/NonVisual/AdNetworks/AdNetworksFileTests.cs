@@ -55,4 +55,84 @@ public sealed class AdNetworksFileTests
         Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("does not read", StringComparison.Ordinal));
         Log.RemoveSink(logs);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/urandom")]
+    [InlineData("60 MB")]
+    public void A_file_that_is_no_plain_small_file_is_not_read_and_never_waited_on(string kind)
+    {
+        using var rig = new AdRig();
+        var path = Path.Combine(rig.DataFolder, AdNetworksFile.FileName);
+        switch (kind)
+        {
+            case "fifo":
+                if (!OperatingSystem.IsLinux())
+                {
+                    return;
+                }
+
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "60 MB":
+                File.WriteAllText(path, "{ \"videoSeconds\": 3, \"pad\": \"" + new string('x', 60 << 20) + "\" }");
+                break;
+            default:
+                File.CreateSymbolicLink(path, kind["link to ".Length..]);
+                break;
+        }
+
+        var logs = new CaptureLogSink();
+        Log.AddSink(logs);
+        try
+        {
+            // A blocked open or an endless read would hang here.
+            AdNetworksFile.Read();
+
+            Assert.Equal((15.0, 0.5), (AdNetworksFile.VideoSeconds, AdNetworksFile.For("mediation").InitLatency));
+            Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("it is not read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(logs);
+        }
+    }
+
+    [Fact]
+    public void Values_out_of_range_are_refused_one_by_one_with_the_field_named_and_their_defaults_used()
+    {
+        var refused = new List<string>();
+        var (networks, video, close) = AdNetworksFile.Parse("""
+            { "videoSeconds": 1e9, "closeAfterSeconds": 2,
+              "networks": { "mediation": { "initLatency": 7200, "formats": { "banner": { "fillRate": 1.5, "latency": 2 }, "rewarded": { "fillRate": -0.5 } } },
+                            "videoAds": { "initLatency": 0.1, "formats": { "interstitial": { "latency": 86400 } } },
+                            "popups": { "initLatency": 1 } } }
+            """, refused);
+
+        Assert.Equal((15.0, 2.0), (video, close));
+        Assert.Equal(0.5, networks["mediation"].InitLatency);
+        Assert.Equal((1.0, 2.0), (networks["mediation"].For(AdFormat.Banner).FillRate, networks["mediation"].For(AdFormat.Banner).Latency));
+        Assert.Equal(1.0, networks["mediation"].For(AdFormat.Rewarded).FillRate);
+        Assert.Equal((0.1, 1.0), (networks["videoAds"].InitLatency, networks["videoAds"].For(AdFormat.Interstitial).Latency));
+        Assert.False(networks.ContainsKey("popups"));
+        Assert.Equal(
+            ["mediation.initLatency", "mediation.formats.banner.fillRate", "mediation.formats.rewarded.fillRate", "videoAds.formats.interstitial.latency", "networks.popups", "videoSeconds"],
+            refused.Select(r => r.Split(' ', ':')[0]));
+    }
+
+    [Fact]
+    public void Networks_null_is_refused_and_every_network_keeps_its_defaults()
+    {
+        var refused = new List<string>();
+
+        var (networks, _, _) = AdNetworksFile.Parse("""{ "networks": null }""", refused);
+
+        Assert.Empty(networks);
+        Assert.Contains("\"networks\" is null", Assert.Single(refused), StringComparison.Ordinal);
+    }
 }

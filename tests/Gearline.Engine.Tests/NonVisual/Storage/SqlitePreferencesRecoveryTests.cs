@@ -85,6 +85,36 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void Salvage_keeps_the_rows_of_the_tables_of_blobs_too()
+    {
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                store.WriteAtomically(() =>
+                {
+                    store.SetFloat($"BestTime_{i}_0", 10 + i);
+                    store.SetBlob("ghosts", $"{i}_0", RandomBytes(3000, seed: 10 + i));
+                });
+            }
+        }
+
+        // Every row still reads; only the full check notices.
+        var bytes = File.ReadAllBytes(DbPath);
+        bytes[39] = 3;
+        File.WriteAllBytes(DbPath, bytes);
+        _log.Clear();
+
+        using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+        Assert.Contains("kept the 3 keys it could read and 3 rows of its other tables", Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(10 + i, recovered.GetFloat($"BestTime_{i}_0"));
+            Assert.Equal(RandomBytes(3000, seed: 10 + i), recovered.GetBlob("ghosts", $"{i}_0"));
+        }
+    }
+
+    [Fact]
     public void Small_file_cut_short_keeps_every_row_the_table_still_holds()
     {
         using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath)))
@@ -187,6 +217,68 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         Assert.Equal(1, reopened.GetInt("first"));
         Assert.Empty(_log.Lines);
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"));
+    }
+
+    [Fact]
+    public void Emptied_file_beside_its_log_is_damage_the_log_is_salvaged_and_both_kept_aside()
+    {
+        var (wal, _) = WriteKeysLeavingThemInTheLog(200);
+        File.WriteAllBytes(DbPath, []);
+        File.WriteAllBytes(DbPath + "-wal", wal);
+        _log.Clear();
+
+        using var recovered = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+
+        var error = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("the file is empty but its write-ahead log holds", error, StringComparison.Ordinal);
+        Assert.Contains("kept the 200 keys", error, StringComparison.Ordinal);
+        Assert.All(Enumerable.Range(0, 200), i => Assert.Equal(EntryValue(i), recovered.GetString("key" + i)));
+        Assert.Equal(wal, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*-wal"))));
+        Assert.Empty(File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal))));
+    }
+
+    [Fact]
+    public void Log_cut_short_by_more_than_a_torn_frame_says_that_saved_keys_are_lost()
+    {
+        var (wal, shm) = WriteKeysLeavingThemInTheLog(300);
+        // A tenth of this small log is several frames, as a hundredth of a large one is.
+        File.WriteAllBytes(DbPath + "-wal", wal[..(int)(wal.Length * 0.9)]);
+        File.WriteAllBytes(DbPath + "-shm", shm);
+        _log.Clear();
+
+        using var reopened = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath));
+
+        Assert.Equal(EntryValue(0), reopened.GetString("key0"));
+        Assert.False(reopened.HasKey("key299"));
+        var warning = Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("write-ahead log was cut short", warning, StringComparison.Ordinal);
+    }
+
+    // Keys in many commits, all of them only in the log; the main file is left as it was before them.
+    private (byte[] Wal, byte[] Shm) WriteKeysLeavingThemInTheLog(int keys)
+    {
+        byte[] wal, shm;
+        using (var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(DbPath, Timeout.InfiniteTimeSpan)))
+        {
+            File.Copy(DbPath, _folder.File("db-copy"), overwrite: true);
+            for (var i = 0; i < keys; i++)
+            {
+                store.SetString("key" + i, EntryValue(i));
+                if (i % 10 == 9)
+                {
+                    Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+                }
+            }
+
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+            wal = File.ReadAllBytes(DbPath + "-wal");
+            shm = File.ReadAllBytes(DbPath + "-shm");
+        }
+
+        File.Move(_folder.File("db-copy"), DbPath, overwrite: true);
+        File.WriteAllBytes(DbPath + "-wal", wal);
+        File.Delete(DbPath + "-shm");
+        return (wal, shm);
     }
 
     [Fact]

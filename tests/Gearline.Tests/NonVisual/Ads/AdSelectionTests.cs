@@ -64,6 +64,26 @@ public sealed class AdSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Weights_that_add_up_past_the_largest_int_keep_their_shares()
+    {
+        var ev = new AdvertisementEvent
+        {
+            Advertisements =
+            [
+                new AdvertisementInfo { Type = AdvertisementType.UnityAd, Percentage = int.MaxValue },
+                new AdvertisementInfo { Type = AdvertisementType.Admob, Percentage = int.MaxValue },
+            ],
+        };
+
+        ev.RefreshAdvertisementRandomRangeLimits();
+
+        Assert.Equal(int.MaxValue, ev.MaximumPercentage);
+        var (first, second) = (ev.Advertisements[0], ev.Advertisements[1]);
+        Assert.Equal((0, first.RandomRangeEnd, int.MaxValue), (first.RandomRangeStart, second.RandomRangeStart, second.RandomRangeEnd));
+        Assert.InRange(first.RandomRangeEnd, (int.MaxValue / 2) - 1, (int.MaxValue / 2) + 1);
+    }
+
+    [Fact]
     public void A_new_document_counts_on_from_the_stored_skip_counter()
     {
         Load(Event("GameComplete", "5", ("Admob", 1)));

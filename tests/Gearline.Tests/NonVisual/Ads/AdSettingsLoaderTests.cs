@@ -176,6 +176,27 @@ public sealed class AdSettingsLoaderTests : IDisposable
         Assert.Equal(Path.Combine(process.ResourceFolder, "ZANTAds", "ManualXML", file), AdProcess.Handler.GetAdSettingsAssetsFilePath());
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_cache_that_is_a_pipe_or_a_device_is_refused_at_once_and_the_packaged_copy_used(string kind)
+    {
+        using var process = new AdProcess(Package, "Acme", Doc(Event("GamePause", "0", ("AdColony", 10))));
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", process.Cache(Package));
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(process.Cache(Package), kind);
+        }
+
+        Assert.Equal(AdvertisementType.AdColony, AdProcess.Handler.GetAdTypeToShowAtAdEvent(AdvertisementEventType.GamePause));
+        Assert.Contains(process.Logs.Messages, m => m.Contains("is not a plain file", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_cache_that_cannot_be_replaced_keeps_the_old_one_and_the_game_goes_on()
     {

@@ -131,6 +131,13 @@ public sealed class AdSettingsReaderTests
         { Doc("<FailureStack xml:space=\"preserve\"> <AdvertisementType Name=\"Admob\"/></FailureStack>"), "<FailureStack> may only hold elements, but holds text \"\"" },
         { Doc("<ApplicationBrandName><Value>Acme</Value></ApplicationBrandName>"), "<ApplicationBrandName> needs the attribute \"Value\"" },
         { Doc("<AdvertisementIDs><AdvertisementID Name=\"Flurry\"><AdvertisementIDName Name=\"FlurryAPI\" Value=\"k\"/></AdvertisementID></AdvertisementIDs>"), "<AdvertisementIDName Name=\"FlurryAPI\"> needs a <Value> element" },
+        { Doc("<AdShowDelay Value=\"-2147483648\"/>"), "\"AdShowDelay\": -2.1474836E+09 is outside 0 to 3600" },
+        { Doc("<AdShowDelay Value=\"86400\"/>"), "\"AdShowDelay\": 86400 is outside 0 to 3600" },
+        { Doc(string.Concat(Enumerable.Repeat(Event("GameFail", "0", ("Admob", 1)), 3009))), "the document holds 3009 events, more than the 200" },
+        { Doc(Event("GameFail", "0", ("Admob", int.MaxValue))), "\"Percentage\" of \"Admob\" in event \"GameFail\": 2.1474836E+09 is outside 0 to 1000000" },
+        { Doc(Event("GameFail", "0", ("Admob", -5))), "-5 is outside 0 to 1000000" },
+        { Doc("<UpdateVersionDialogue><SkipCount>1</SkipCount><Text>" + new string('x', 200_000) + "</Text><LiveVersion Value=\"2\"/></UpdateVersionDialogue>"), "\"Text\" of \"UpdateVersionDialogue\" is 200000 characters long" },
+        { Doc("<PrivacyDialogue><Text>t</Text><PrivacyURL>https://x/" + new string('p', 5000) + "</PrivacyURL></PrivacyDialogue>"), "\"PrivacyURL\" of \"PrivacyDialogue\" is 5010 characters long" },
     };
 
     [Theory]

@@ -31,6 +31,52 @@ public sealed class EconomyKillTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("videoAds")]
+    [InlineData("mediation")]
+    [InlineData("videoNetwork")]
+    public async Task A_game_killed_after_reward_earned_and_before_close_keeps_the_coins_paid_once(string network)
+    {
+        var folder = _root.CreateSubdirectory("rewarded-" + network).FullName;
+        using var process = StartRunner(folder, "rewarded", network);
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            var line = await process.StandardOutput.ReadLineAsync(timeout.Token);
+            Assert.True(line?.StartsWith("earned", StringComparison.Ordinal) == true, $"the runner said '{line}': {(process.HasExited ? await errors : "")}");
+            // Long enough for the pay to run and reach the file, short of anything a player would call closing.
+            await Task.Delay(1000, timeout.Token);
+        }
+        finally
+        {
+            process.Kill();
+            await process.WaitForExitAsync(CancellationToken.None);
+        }
+
+        using var store = Assert.IsType<SqlitePreferences>(SqlitePreferences.Open(Path.Combine(folder, "prefs.db")));
+        Assert.Equal(1500, store.GetInt("TotalCoins"));
+    }
+
+    private static Process StartRunner(string folder, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(RunnerDll());
+        start.ArgumentList.Add(folder);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+        return Process.Start(start) ?? throw new InvalidOperationException("could not start the runner");
+    }
+
     /// <summary>Every balance follows from how many claims and purchases landed, and each acknowledged one landed.</summary>
     private static void AssertConsistent(IPreferences store, int ackedClaims, int ackedBuys, int killAfter)
     {
@@ -61,17 +107,7 @@ public sealed class EconomyKillTests : IDisposable
     /// <summary>Runs the player until it has acknowledged <paramref name="killAfter"/> steps, waits a moment and kills it.</summary>
     private static async Task<(int Claims, int Buys)> RunAndKill(string folder, int killAfter, int delayMs)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(RunnerDll());
-        start.ArgumentList.Add(folder);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the runner");
+        using var process = StartRunner(folder);
         var errors = process.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         var (claims, buys) = (0, 0);

@@ -14,7 +14,15 @@ public sealed class StyleSheetTests : IDisposable
 
     public void Dispose() => _root.Delete(recursive: true);
 
-    private static string Sheet(string name, string body = "") => $$"""{ "name": "{{name}}" {{body}} }""";
+    // A sheet holding every style the game asks for, and nothing else.
+    private static string Sheet(string name)
+    {
+        var sheet = new ZANTUIStyle { name = name };
+        sheet.TextStyles.AddRange(StyleRequirements.TextStyles.Select(n => new ZANTUIStyleComponentText(n)));
+        sheet.ButtonStyles.AddRange(StyleRequirements.ButtonStyles.Select(n => new ZANTUIStyleComponentButton(n)));
+        sheet.ImageStyles.AddRange(StyleRequirements.Colours.Select(n => new ZANTUIStyleComponentImage(n)));
+        return StyleSheetReader.Write(sheet);
+    }
 
     private EngineHarness Harness(params (string File, string Text)[] sheets)
     {
@@ -43,6 +51,63 @@ public sealed class StyleSheetTests : IDisposable
 
         Assert.Null(sheet);
         Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    /// <summary>The shipped high-contrast sheet with one change made by <c>edit</c>.</summary>
+    private static string Shipped(Action<System.Text.Json.Nodes.JsonObject> edit)
+    {
+        var sheet = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Styles", "HighContrast.json")))!.AsObject();
+        edit(sheet);
+        return sheet.ToJsonString();
+    }
+
+    public static TheoryData<string, string> HostileSheets() => new()
+    {
+        { Shipped(s => { foreach (var t in s["TextStyles"]!.AsArray()) { t!["FontSize"] = 1_000_000; } }), "FontSize 1000000 is outside 1 to 400" },
+        { Shipped(s => s["ImageStyles"]![0]!["cornerRadius"] = 1e38), "cornerRadius 1E+38 is outside 0 to 2000" },
+        { Shipped(s => s["TextStyles"]![0]!["lineSpacing"] = 1e30), "lineSpacing 1E+30 is outside 0.05 to 10" },
+        { Shipped(s => s["ImageStyles"]![0]!["OutlineEffect"] = System.Text.Json.Nodes.JsonNode.Parse("""{ "EffectDistance": [-2147483648, 1] }""")), "OutlineEffect.EffectDistance -2.1474836E+09 is outside -100 to 100" },
+        { Shipped(s => s["ButtonStyles"]![0]!["Sound"] = System.Text.Json.Nodes.JsonNode.Parse("""{ "eventSoundSource": { "Volume": 40 } }""")), "sound Volume 40 is outside 0 to 1" },
+        { Shipped(s => s["TextStyles"]!.AsArray().RemoveAt(4)), "lacks 1 styles the game asks for: text style \"Body\"" },
+        { Shipped(s => s["ImageStyles"]!.AsArray().RemoveAt(4)), "colour \"Accent\"" },
+        { Shipped(s => s["ButtonStyles"]!.AsArray().RemoveAt(0)), "button style \"Primary\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSheets))]
+    public void A_sheet_the_game_cannot_use_is_refused_by_the_game_and_the_check_alike(string json, string problem)
+    {
+        var file = Path.Combine(_root.FullName, "sheet.json");
+        File.WriteAllText(file, json);
+
+        Assert.Null(StyleSheetReader.ReadFile(file, out var problems));
+        Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+        Assert.Equal(1, StyleSheetCheck.Run(file, TextWriter.Null, TextWriter.Null));
+    }
+
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("huge")]
+    [InlineData("missing a style")]
+    public void A_damaged_default_sheet_gives_way_to_the_copy_built_into_the_game(string damage)
+    {
+        var damaged = damage switch
+        {
+            "damaged" => "{ \"name\": \"Default\", \"TextStyles\": [ { \"stylename\": ",
+            "huge" => Sheet("Default") + new string(' ', (int)StyleRanges.MaxFileBytes),
+            _ => Shipped(s => { s["name"] = "Default"; s["TextStyles"]!.AsArray().RemoveAt(0); }),
+        };
+        using var h = Harness(("Default.json", damaged), ("other.json", Sheet("Other")));
+        var db = ZANTUIStyleDatabase.Instance;
+        db.SetSelectedStyleIndexWithStyleName("Other");
+        db.ApplySelectedZANTUIStyle();
+
+        db.SetSelectedStyleIndexWithStyleName("Default");
+        db.ApplySelectedZANTUIStyle();
+
+        Assert.Equal("Default", ZANTUIStyle.Instance.name);
+        Assert.Equal(StyleSheetReader.BuiltInDefault().ImageStyles.Count, ZANTUIStyle.Instance.ImageStyles.Count);
+        Assert.Contains(h.Logs.Messages, m => m.Contains("the copy built into the game is used", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -147,12 +212,13 @@ public sealed class StyleSheetTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_sheet_the_game_gets_an_empty_one()
+    public void Without_any_sheet_the_game_uses_the_default_sheet_built_into_it()
     {
         using var h = Harness();
 
-        Assert.Empty(ZANTUIStyle.Instance.TextStyles);
-        Assert.Equal(Color.White, StyleColors.Get("Accent"));
+        Assert.Equal("Default", ZANTUIStyle.Instance.name);
+        Assert.Equal(StyleRequirements.TextStyles, ZANTUIStyle.Instance.TextStyles.Select(t => t.stylename));
+        Assert.Equal(StyleSheetReader.BuiltInDefault().ImageStyles.Single(i => i.stylename == "Accent").color, StyleColors.Get("Accent"));
     }
 
     [Fact]
@@ -161,10 +227,11 @@ public sealed class StyleSheetTests : IDisposable
         using var h = Harness(("d.json", Sheet("Default")), ("o.json", Sheet("Other")));
         var other = ZANTUIStyleDatabase.Instance.GetAllStyles().Single(s => s.name == "Other");
 
-        other.AddTextStyle(new ZANTUIStyleComponentText("Heading"));
+        var before = ZANTUIStyle.Instance.GetTextStyles().Count;
+        other.AddTextStyle(new ZANTUIStyleComponentText("Extra"));
 
-        Assert.Single(other.GetTextStyles());
-        Assert.Empty(ZANTUIStyle.Instance.GetTextStyles());
+        Assert.Contains(other.GetTextStyles(), t => t.stylename == "Extra");
+        Assert.Equal(before, ZANTUIStyle.Instance.GetTextStyles().Count);
     }
 
     [Fact]

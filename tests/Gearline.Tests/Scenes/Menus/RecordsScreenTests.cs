@@ -87,6 +87,18 @@ public sealed class RecordsScreenTests
     }
 
     [Fact]
+    public void The_replay_without_a_run_to_play_says_so_and_the_back_key_still_leaves_it()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.Runtime.Scenes.LoadNow("Replay");
+        h.RunFrames(2);
+        Assert.Contains(h.Logs.Lines, l => l.Message == "Replay: no stored run to play; back to the level selection.");
+        Assert.Null(h.Find("Ghost"));
+
+        h.Press(Key.Escape).RunUntilScene("LevelSelection");
+    }
+
+    [Fact]
     public void Watch_replays_the_stored_run_along_its_samples_with_pause_and_restart_and_ends_then_back_returns_to_the_records()
     {
         var run = Run(3f);
