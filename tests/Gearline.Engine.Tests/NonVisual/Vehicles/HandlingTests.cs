@@ -180,5 +180,5 @@ public sealed class HandlingTests
         Assert.Equal(-0.4f, car.Steering, 3);
     }
 
-    private static InputSystem GameRuntimeInput() => Hosting.GameRuntime.Current.Input;
+    private static InputSystem GameRuntimeInput() => Engine.Hosting.GameRuntime.Current.Input;
 }

@@ -6,7 +6,7 @@ using Gearline.Engine.Vehicles;
 
 namespace Gearline.AdNetworks.Tests.NonVisual;
 
-public sealed class ModalHoldTests
+public sealed class OverlayHoldTests
 {
     private static AdOverlay Interstitial() => AdOverlay.Open("Net", AdFormat.Interstitial, 5, 15, _ => { });
 
