@@ -156,13 +156,15 @@ internal static partial class MainMenuScene
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
         // Beside it, for want of a row of its own: the best run's ghost.
+        // Kept a little apart: the high-contrast caption is as wide as its rectangle.
         SceneUi.Label(body, "GameplayCaption", "Gameplay", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
-            .Rect.Place(Vector2.Zero, new Vector2(540, 434), new Vector2(150, 36));
+            .Rect.Place(Vector2.Zero, new Vector2(530, 434), new Vector2(150, 36));
         var ghost = UiFactory.Toggle(body, "GhostToggle", "Ghost", Style);
-        ghost.Rect.Place(Vector2.Zero, new Vector2(690, 432), new Vector2(160, 40));
+        ghost.Rect.Place(Vector2.Zero, new Vector2(700, 432), new Vector2(160, 40));
         ghost.AddComponent<GhostToggle>().Target = ghost;
         SceneUi.Fields(body);
         SceneUi.SheetSized(contrast);
+        SceneUi.SheetSized(ghost);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
         ViewScreens.Kick(ghost);
@@ -304,11 +306,12 @@ internal static partial class MainMenuScene
         var chosenPoints = SceneUi.Label(ride.Transform, "TotalPointsTextGlobal", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
         chosenPoints.Rect.Place(new Vector2(1, 0), new Vector2(-20, 40), new Vector2(100, 40));
 
-        // Under the turntable, either side of the car rather than over it.
+        // Under the turntable, rather than over the car, and centred between the back button and the select bar:
+        // a 4:3 canvas is about 1110 units wide, where the bar reaches 30 units left of the middle.
         var prev = SceneUi.Button(view, "PrevBtn", "<", fontSize: 44);
-        prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-210, -26), new Vector2(84, 72));
+        prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-230, -26), new Vector2(84, 72));
         var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 44);
-        next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-20, -26), new Vector2(84, 72));
+        next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-90, -26), new Vector2(84, 72));
         next.OnClick.AddPersistent(picker.NextVehicle);
         next.OnClick.AddPersistent(garage.Nextclick);
         prev.OnClick.AddPersistent(picker.PreviousVehicle);
@@ -318,6 +321,8 @@ internal static partial class MainMenuScene
 
         var ratings = MenuUi.Card(view, "RatingsCard", new Vector2(320, 400));
         ratings.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
+        // A wide window's canvas is short: the card shrinks rather than run into the select bar under it.
+        ratings.GetComponent<FitToParent>()!.VerticalMargin = 150;
         var vehicleName = SceneUi.Label(ratings.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         vehicleName.Rect.Place(Vector2.Zero, new Vector2(24, 18), new Vector2(280, 44));
         var terrain = SceneUi.Label(ratings.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);
