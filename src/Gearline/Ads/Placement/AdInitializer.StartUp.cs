@@ -346,6 +346,5 @@ public sealed partial class AdInitializer
         _startUpBegun = false;
         _adsLoaded = false;
         _runner = null;
-        ResetBanners();
     }
 }
