@@ -30,6 +30,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
 //        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
 //        Gearline.Bench ads [FRAMES [RUNS]]      a menu frame with an ad overlay up; start-up against a stalling server
+//        Gearline.Bench fuzz [DOCUMENTS [SHEETS]] mutated ad documents and style sheets, and a hostile server: crashes, hangs, losses
 var folder = Directory.CreateTempSubdirectory("gearline-bench-");
 try
 {
@@ -90,6 +91,9 @@ try
             break;
         case "sunshot":
             SunShot.Run(args.Length > 1 ? args[1] : "shots");
+            break;
+        case "fuzz":
+            FuzzBench.Run(folder.FullName, Arg(1, 5000), Arg(2, 2000));
             break;
         case "ad-events":
             AdPlacementBench.Events(folder.FullName, Arg(1, 2000));

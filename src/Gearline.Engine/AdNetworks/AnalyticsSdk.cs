@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Gearline.Engine.Hosting;
@@ -23,6 +24,12 @@ public static class AnalyticsSdk
     private static string? _path;
     private static string? _appVersion;
     private static bool _warned;
+    private static readonly ArrayBufferWriter<byte> Record = new(512);
+    private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("time");
+    private static readonly JsonEncodedText EventName = JsonEncodedText.Encode("event");
+    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
+    private static Utf8JsonWriter? _json;
+    private static FileStream? _file;
 
     static AnalyticsSdk() => ProcessState.Register(Reset);
 
@@ -69,6 +76,7 @@ public static class AnalyticsSdk
                 return;
             }
 
+            CloseFile();
             _path = Path.Combine(GameRuntime.Current.Services.DataPath, RelativePath);
             _appVersion = _version;
             Write("session start", _options.ToDictionary(kv => kv.Key, kv => Convert.ToString(kv.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal), null);
@@ -109,31 +117,37 @@ public static class AnalyticsSdk
         Write(name, null, new Dictionary<string, object> { ["ended"] = true, ["seconds"] = seconds });
     }
 
+    // One record: made in a buffer kept for the process and appended to a file kept open, so an event without
+    // parameters allocates nothing (game events are raised every few seconds, most of them refused an ad).
     private static void Write(string name, IReadOnlyDictionary<string, string>? parameters, Dictionary<string, object>? extra)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        Record.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(Record);
+        json.Reset(Record);
+        json.WriteStartObject();
+        Span<byte> time = stackalloc byte[32];
+        _ = DateTime.UtcNow.TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        json.WriteString(TimeName, time[..length]);
+        json.WriteString(EventName, name);
+        if (_appVersion is not null)
         {
-            json.WriteStartObject();
-            json.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("event", name);
-            if (_appVersion is not null)
+            json.WriteString(VersionName, _appVersion);
+        }
+
+        if (parameters is { Count: > 0 })
+        {
+            json.WriteStartObject("params");
+            foreach (var (k, v) in parameters)
             {
-                json.WriteString("version", _appVersion);
+                json.WriteString(k, v);
             }
 
-            if (parameters is { Count: > 0 })
-            {
-                json.WriteStartObject("params");
-                foreach (var (k, v) in parameters)
-                {
-                    json.WriteString(k, v);
-                }
+            json.WriteEndObject();
+        }
 
-                json.WriteEndObject();
-            }
-
-            foreach (var (k, v) in extra ?? [])
+        if (extra is not null)
+        {
+            foreach (var (k, v) in extra)
             {
                 switch (v)
                 {
@@ -142,31 +156,50 @@ public static class AnalyticsSdk
                     default: json.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
                 }
             }
-
-            json.WriteEndObject();
         }
 
-        buffer.WriteByte((byte)'\n');
+        json.WriteEndObject();
+        json.Flush();
+        Record.Write("\n"u8);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path!)!);
-            if (File.Exists(_path) && new FileInfo(_path!).Length + buffer.Length > MaxBytes)
+            if (_file is null)
             {
-                Roll();
+                Directory.CreateDirectory(Path.GetDirectoryName(_path!)!);
+                _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             }
 
-            using var file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.Position = 0;
-            buffer.CopyTo(file);
+            if (_file.Length + Record.WrittenCount > MaxBytes && _file.Length > 0)
+            {
+                CloseFile();
+                Roll();
+                _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            }
+
+            _file.Write(Record.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            CloseFile();
             if (!_warned)
             {
                 _warned = true;
                 Log.Warning($"Analytics events cannot be written to {_path}: {ex.Message}");
             }
         }
+    }
+
+    private static void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+
+        _file = null;
     }
 
     private static void Roll()
@@ -185,6 +218,7 @@ public static class AnalyticsSdk
 
     private static void Reset()
     {
+        CloseFile();
         _path = null;
         _appVersion = null;
         _warned = false;

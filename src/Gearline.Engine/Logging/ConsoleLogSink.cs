@@ -4,6 +4,9 @@ namespace Gearline.Engine.Logging;
 public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Debug) : ILogSink
 {
     /// <inheritdoc />
+    public LogLevel Minimum => minimum;
+
+    /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
         if (level >= minimum)

@@ -5,6 +5,13 @@ public static class Log
 {
     private static ILogSink[] _sinks = [];
     private static readonly Lock SinkLock = new();
+    private static volatile bool _debugEnabled;
+
+    /// <summary>
+    /// Whether any sink keeps development lines. A line built from values (a concatenation, a number's text) costs
+    /// memory on every call: paths that run often build it only when this is true.
+    /// </summary>
+    public static bool DebugEnabled => _debugEnabled;
 
     /// <summary>Writes a development line (what the game is doing, for whoever reads the verbose log).</summary>
     public static void Debug(string message) => Emit(LogLevel.Debug, message);
@@ -40,6 +47,7 @@ public static class Log
         lock (SinkLock)
         {
             _sinks = [.. _sinks, sink];
+            Recount();
         }
     }
 
@@ -49,6 +57,7 @@ public static class Log
         lock (SinkLock)
         {
             _sinks = [.. _sinks.Where(s => !ReferenceEquals(s, sink))];
+            Recount();
         }
     }
 
@@ -58,6 +67,9 @@ public static class Log
         lock (SinkLock)
         {
             _sinks = [];
+            Recount();
         }
     }
+
+    private static void Recount() => _debugEnabled = _sinks.Any(s => s.Minimum <= LogLevel.Debug);
 }

@@ -25,6 +25,9 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     /// <summary>The full path of the log file.</summary>
     public string FilePath => _writer.FilePath;
 
+    /// <inheritdoc />
+    public LogLevel Minimum => _minimum;
+
     /// <summary>
     /// Opens the log file at <paramref name="path"/>, keeping lines at <paramref name="minimum"/> and above; null,
     /// with <paramref name="why"/>, when its folder cannot hold it.

@@ -48,7 +48,19 @@ public sealed class AdvertisementEvent
         total <= int.MaxValue ? (int)sum : (int)(sum * (double)int.MaxValue / total);
 
     /// <summary>Whether any entry is of network <paramref name="type"/>, whatever its weight.</summary>
-    public bool TestExistenceOfAdvertisement(AdvertisementType type) => Advertisements.Any(a => a.Type == type);
+    public bool TestExistenceOfAdvertisement(AdvertisementType type)
+    {
+        // A loop, not a query: asked at every game event.
+        foreach (var a in Advertisements)
+        {
+            if (a.Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// One selection: counts a skipped show while the skip count is not reached, else draws a network by weight.
@@ -63,7 +75,11 @@ public sealed class AdvertisementEvent
                 var n = PlayerPrefs.GetInt(SkipCounterKey) + 1;
                 if (n > SkipCount)
                 {
-                    Log.Debug("Have To Skip Ad " + SkipCount + " Times");
+                    if (Log.DebugEnabled)
+                    {
+                        Log.Debug("Have To Skip Ad " + SkipCount + " Times");
+                    }
+
                     PlayerPrefs.SetInt(SkipCounterKey, 0);
                 }
                 else
@@ -83,7 +99,11 @@ public sealed class AdvertisementEvent
             var drawAgain = false;
             foreach (var info in Advertisements)
             {
-                Log.Debug("Advertisement " + info.Type);
+                if (Log.DebugEnabled)
+                {
+                    Log.Debug("Advertisement " + info.Type);
+                }
+
                 if (info.RandomRangeStart <= r && r < info.RandomRangeEnd)
                 {
                     if (info.Type == AdvertisementType.IconAd)
@@ -93,7 +113,11 @@ public sealed class AdvertisementEvent
                         break;
                     }
 
-                    Log.Debug("Random Number Was " + r + " And Generating Ad " + info.Type);
+                    if (Log.DebugEnabled)
+                    {
+                        Log.Debug("Random Number Was " + r + " And Generating Ad " + info.Type);
+                    }
+
                     return info.Type;
                 }
             }

@@ -3,20 +3,39 @@ namespace Gearline.Ads.Config;
 public sealed partial class AdvertisementHandler
 {
     /// <summary>The first event of type <paramref name="type"/> in document order, or null.</summary>
-    public AdvertisementEvent? GetAdvertisementEventWithType(AdvertisementEventType type) =>
-        AdEvents.FirstOrDefault(e => e.DefinedName == type);
+    public AdvertisementEvent? GetAdvertisementEventWithType(AdvertisementEventType type)
+    {
+        // A loop, not a query: this runs at every game event and must not allocate.
+        foreach (var e in AdEvents)
+        {
+            if (e.DefinedName == type)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The network to show now at event <paramref name="type"/>: one selection of its event, or NONE without one.</summary>
     public AdvertisementType GetAdTypeToShowAtAdEvent(AdvertisementEventType type)
     {
-        Log.Debug("Get Ad Type " + type);
+        if (Log.DebugEnabled)
+        {
+            Log.Debug("Get Ad Type " + type);
+        }
+
         var ev = GetAdvertisementEventWithType(type);
         if (ev is not null)
         {
             return ev.GetRandomAdTypeShownThisTime();
         }
 
-        Log.Debug("No Ad Event With Type " + type + " Added. Please Ad One(If Required)");
+        if (Log.DebugEnabled)
+        {
+            Log.Debug("No Ad Event With Type " + type + " Added. Please Ad One(If Required)");
+        }
+
         return AdvertisementType.NONE;
     }
 

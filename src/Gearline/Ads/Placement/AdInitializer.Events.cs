@@ -138,9 +138,13 @@ public sealed partial class AdInitializer
     /// <summary>The event-level attempt: a fresh failure count, the analytics event, the settings' choice, the delay gate.</summary>
     public static void ShowAdWithEventType(AdvertisementEventType t)
     {
-        Log.Debug("Trying To Show Ad" + t);
+        if (Log.DebugEnabled)
+        {
+            Log.Debug("Trying To Show Ad" + t);
+        }
+
         CurrentFailureIndex = 0;
-        LogFlurryEvent(t.ToString());
+        LogFlurryEvent(EventNames[(int)t]);
         var type = AdvertisementHandler.GetInstance().GetAdTypeToShowAtAdEvent(t);
         ShowAdWithAdEvent(type);
     }
@@ -151,7 +155,12 @@ public sealed partial class AdInitializer
     /// </summary>
     public static void ShowAdWithAdEvent(AdvertisementType type)
     {
-        Log.Debug("Trying To Show Ad" + type);
+        // A refused event is the common case (the delay is a minute or more): it allocates nothing.
+        if (Log.DebugEnabled)
+        {
+            Log.Debug("Trying To Show Ad" + type);
+        }
+
         if (type == AdvertisementType.NONE)
         {
             ShowAdWithAdEventUnconditionally(AdvertisementType.NONE);
@@ -165,7 +174,11 @@ public sealed partial class AdInitializer
         var wait = delay - diff;
         if (diff <= delay)
         {
-            Log.Debug("Cannot Show Ad This Time. Please Wait " + wait.ToString(CultureInfo.CurrentCulture) + " (s)");
+            if (Log.DebugEnabled)
+            {
+                Log.Debug("Cannot Show Ad This Time. Please Wait " + wait.ToString(CultureInfo.CurrentCulture) + " (s)");
+            }
+
             return;
         }
 
@@ -239,6 +252,31 @@ public sealed partial class AdInitializer
         return CurrentFailureIndex < TotalFailuresToTest;
     }
 
+    // The text of every event type, made once: an event raised every few seconds should not make it each time.
+    private static readonly string[] EventNames = [.. Enum.GetValues<AdvertisementEventType>().Select(t => t.ToString())];
+
+    private static string? _analyticsVersion;
+    private static readonly Dictionary<string, string> AnalyticsNames = new(StringComparer.Ordinal);
+
+    // The event's name with " v " and the build version, made once per name.
+    private static string AnalyticsName(string e)
+    {
+        var version = ZANTSettings.getBUNDLE_VERSION();
+        if (!ReferenceEquals(version, _analyticsVersion))
+        {
+            AnalyticsNames.Clear();
+            _analyticsVersion = version;
+        }
+
+        if (!AnalyticsNames.TryGetValue(e, out var name))
+        {
+            name = e + " v " + version;
+            AnalyticsNames[e] = name;
+        }
+
+        return name;
+    }
+
     /// <summary>Shows the icon ad when the event's settings list one, whatever became of the interstitial.</summary>
     public static void ShowIconAdWithEventType(AdvertisementEventType t)
     {
@@ -251,13 +289,16 @@ public sealed partial class AdInitializer
     /// <summary>Logs the analytics event <paramref name="e"/> with the build version appended.</summary>
     public static void LogFlurryEvent(string e)
     {
-        Log.Debug("Trying to Log Flurry Event " + e);
         try
         {
-            var name = e + " v " + ZANTSettings.getBUNDLE_VERSION();
-            Log.Debug("Loging Flurry Event" + name);
+            var name = AnalyticsName(e);
             var status = AnalyticsLogEvent(name);
-            Log.Debug("Event Status" + status);
+            if (Log.DebugEnabled)
+            {
+                Log.Debug("Trying to Log Flurry Event " + e);
+                Log.Debug("Loging Flurry Event" + name);
+                Log.Debug("Event Status" + status);
+            }
         }
         catch (Exception ex)
         {
