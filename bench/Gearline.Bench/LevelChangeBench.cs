@@ -76,9 +76,16 @@ internal static class LevelChangeBench
             GearlineGame.Start(runtime);
             // As a player meets it: the splash and the menu give the start-up warm-up its time first.
             var waited = Stopwatch.StartNew();
+            runtime.RunFrame(GameStep);
+            runtime.RunFrame(GameStep);
             while (!Gearline.Scenes.Widgets.MenuWarmUp.Compiling.IsCompleted && waited.Elapsed.TotalSeconds < 20)
             {
                 runtime.RunFrame(GameStep);
+            }
+
+            if (Environment.GetEnvironmentVariable("GEARLINE_BENCH_DETAIL") is not null)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up warm-up done after {waited.Elapsed.TotalMilliseconds:F0} ms"));
             }
 
             runtime.Scenes.LoadNow("Gameplay");

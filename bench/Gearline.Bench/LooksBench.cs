@@ -21,13 +21,24 @@ internal static class LooksBench
 {
     private const double GameStep = 1 / 60.0;
 
-    public static void Run(string data, string into, int pairs)
+    /// <summary>
+    /// One part per process: a second window in the same process sometimes fails to open under Xvfb.
+    /// <paramref name="part"/> is "drive", "sedan" (level 1 at night) or "pickup" (level 4 at night).
+    /// </summary>
+    public static void Run(string data, string into, string part, int pairs)
     {
         Directory.CreateDirectory(into);
-        Drive(Path.Combine(data, "drive"), into, pairs);
-        foreach (var (level, name) in (ReadOnlySpan<(int, string)>)[(0, "sedan"), (3, "pickup")])
+        switch (part)
         {
-            Night(Path.Combine(data, name), into, level, name);
+            case "sedan":
+                Night(data, into, 0, part);
+                break;
+            case "pickup":
+                Night(data, into, 3, part);
+                break;
+            default:
+                Drive(data, into, pairs);
+                break;
         }
     }
 
@@ -167,11 +178,17 @@ internal static class LooksBench
                 means[high ? 1 : 0] = RoadMean(file, road, start);
             }
 
-            // The brake lamps, held on the brake at a standstill.
-            input.SetKey(Key.Down, true);
-            Frames(runtime, 20);
-            Shoot(window, runtime, into, $"night-{name}-braking");
-            input.SetKey(Key.Down, false);
+            // The frame with every beam on, to compare builds of the lit shader run one after the other.
+            var blocks = new List<double>();
+            for (var b = 0; b < 8; b++)
+            {
+                var clock = Stopwatch.StartNew();
+                Frames(runtime, 30);
+                blocks.Add(clock.Elapsed.TotalMilliseconds / 30);
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"night {name}: median frame {DriveBench.Median(blocks):F2} ms with main beams (8 blocks of 30 frames; load {WindowBench.LoadAverage()})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"night {name}: road 20-60 m ahead, mean brightness {means[0]:F1} dipped, {means[1]:F1} main beam: {means[1] / Math.Max(means[0], 0.01):F2}x"));
         }

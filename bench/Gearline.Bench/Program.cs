@@ -25,7 +25,7 @@ if (args is [StoreBench.HoldLockVerb, var lockFile])
 //        Gearline.Bench memory-game [SECONDS [RUNS]]  (a display) peak memory of the built game's process: menu, then a drive
 //        Gearline.Bench shots DIR               (a display) day, rain and night screenshots of level 0, then a coin, the lake, the tunnel and the mud close up
 //        Gearline.Bench finish-shots DIR        (a display) the finish statistics in free and fuel mode, a card gift and the complete screen after it
-//        Gearline.Bench looks DIR [PAIRS]       (a display) nitro and speed-streak screenshots, the speed effects' frame cost, night road under dipped and main beams
+//        Gearline.Bench looks DIR [drive [PAIRS]|sedan|pickup]  (a display) nitro and speed-streak shots and the speed effects' frame cost; or the night road under dipped and main beams
 //        Gearline.Bench sunshot DIR             (a display) the sky's sun disc through clouds, and the moon and stars
 //        Gearline.Bench ad-events [EVENTS [FRAMES]]  ad dispatcher cost per event; a menu frame with the icon ad cycling
 //        Gearline.Bench startup [RUNS [PATH]]    (a display) process start to the splash and the main menu (of the game at PATH)
@@ -84,7 +84,7 @@ try
             WindowBench.FinishShots(folder.FullName, args.Length > 1 ? args[1] : "shots");
             break;
         case "looks":
-            LooksBench.Run(folder.FullName, args.Length > 1 ? args[1] : "shots", Arg(2, 12));
+            LooksBench.Run(folder.FullName, args.Length > 1 ? args[1] : "shots", args.Length > 2 ? args[2] : "drive", Arg(3, 12));
             break;
         case "tweens":
             TweenBench.Frames(Arg(1, 3000));

@@ -68,6 +68,42 @@ public static class CodeWarmUp
         ns is not null && !ns.StartsWith("Jitter2.Dynamics.Constraints", StringComparison.Ordinal)
         && !ns.StartsWith("Jitter2.SoftBodies", StringComparison.Ordinal) && !ns.StartsWith("Jitter2.Parallelization", StringComparison.Ordinal));
 
+    /// <summary>
+    /// Runs, in a physics world of its own, the library's paths that driving takes only once in a while (a body with
+    /// contacts removed, as a vehicle is at a change of level; shapes added to a static body) often enough that the
+    /// runtime recompiles them optimised. Compiled ahead they stay unoptimised, and there their generic look-ups made
+    /// removing a vehicle cost about a millisecond of the frame that changes level.
+    /// </summary>
+    public static void ExercisePhysics(int rounds)
+    {
+        var world = new Jitter2.World();
+        var ground = world.CreateRigidBody();
+        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+        ground.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
+        ground.AddShape(new Jitter2.Collision.Shapes.BoxShape(40, 1, 40));
+        for (var i = 0; i < rounds; i++)
+        {
+            var pad = world.CreateRigidBody();
+            pad.MotionType = Jitter2.Dynamics.MotionType.Static;
+            pad.Position = new Jitter2.LinearMath.JVector(3, 0, 0);
+            pad.AddShape(new Jitter2.Collision.Shapes.BoxShape(1));
+            var a = world.CreateRigidBody();
+            a.AddShape(new Jitter2.Collision.Shapes.BoxShape(1));
+            a.Position = new Jitter2.LinearMath.JVector(0, 0.49f, 0);
+            var b = world.CreateRigidBody();
+            b.AddShape(new Jitter2.Collision.Shapes.BoxShape(1));
+            b.Position = new Jitter2.LinearMath.JVector(0.99f, 0.49f, 0);
+            world.Step(0.02f, multiThread: false);
+            world.Step(0.02f, multiThread: false);
+            world.Remove(a);
+            world.Step(0.02f, multiThread: false);
+            world.Remove(b);
+            world.Remove(pad);
+        }
+
+        world.Clear();
+    }
+
     // Build-time JSON metadata describes every member of every type a file may hold; compiled ahead it stays compiled
     // whole (about half a megabyte of code), while reading a file compiles only what that file uses.
     private static bool IsJsonMetadata(Type type)

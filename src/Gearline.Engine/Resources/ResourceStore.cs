@@ -78,7 +78,14 @@ public sealed class ResourceStore
             var file = Path.Combine(Root, path + ext);
             if (File.Exists(file))
             {
-                return file;
+                // The native loaders of pictures, sounds and fonts would wait for ever on a pipe.
+                if (BoundedFile.IsPlainFile(file))
+                {
+                    return file;
+                }
+
+                Log.Error($"Resource '{path}' is not a plain file ({file}); it is not read.");
+                return null;
             }
         }
 

@@ -54,6 +54,25 @@ public static partial class BoundedFile
         return reader.ReadToEnd();
     }
 
+    /// <summary>
+    /// Whether <paramref name="path"/> is a plain file, for files handed to a loader that opens them itself (pictures,
+    /// sounds, fonts read by the native library): false for a pipe, a device, a folder or a file that cannot be opened.
+    /// </summary>
+    public static bool IsPlainFile(string path)
+    {
+        try
+        {
+            using var stream = OpenRegular(path);
+            Span<byte> one = stackalloc byte[1];
+            // A device reports no size but reads on; an empty plain file reads nothing.
+            return stream.Length > 0 || stream.Read(one) == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>A read-only stream on <paramref name="path"/> when it is a plain file; throws <see cref="IOException"/> when not.</summary>
     public static FileStream OpenRegular(string path)
     {

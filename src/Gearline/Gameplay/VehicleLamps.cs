@@ -88,7 +88,7 @@ public sealed class VehicleLamps : Behaviour
             return;
         }
 
-        var colour = TailGlow with { A = braking ? 0.5f : 0.22f };
+        var colour = TailGlow with { A = braking ? 0.45f : 0.12f };
         halo.StartColor = colour;
         halo.EndColor = colour;
         foreach (var point in TailPoints)

@@ -51,6 +51,31 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Prefs_set_refuses_a_key_whose_bytes_are_not_utf8()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // Through a shell: the test's own strings cannot carry a byte that is not UTF-8.
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in (string[])["-c", "exec \"$0\" \"$1\" prefs set \"$(printf 'Coins\\377')\" int 5 --data-dir \"$2\"",
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", DesktopProgram.DllPath, _data.FullName])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_data.FullName, "xdg");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal((2, "gearline: the key is not valid UTF-8."), (process.ExitCode, error.TrimEnd('\n')));
+        Assert.False(File.Exists(Path.Combine(_data.FullName, "prefs.db")));
+    }
+
+    [Fact]
     public void Prefs_get_of_a_key_never_stored_fails_with_1()
     {
         var get = Run("prefs", "get", "Nothing", "--data-dir", _data.FullName);

@@ -44,6 +44,13 @@ public sealed class MenuWarmUp : Behaviour
             CodeWarmUp.CompilePhysics();
             // The level reader's metadata is left out of the compilation above; reading a level compiles what it uses.
             _ = LevelData.Parse(WarmUpLevel);
+            // The runtime counts calls for its optimising recompile only once compiling has been quiet for a moment:
+            // the physics paths a change of level takes once each are run a few times a second for a second after.
+            for (var i = 0; i < 10; i++)
+            {
+                Thread.Sleep(100);
+                CodeWarmUp.ExercisePhysics(rounds: 8);
+            }
         }
         catch (Exception ex)
         {

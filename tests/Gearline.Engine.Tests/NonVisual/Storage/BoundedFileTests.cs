@@ -34,6 +34,20 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Null(new ResourceStore(_folder.Path).Load<TextAsset>("Levels/Level1"));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_sound_or_picture_that_is_no_plain_file_is_never_handed_to_its_loader(string kind)
+    {
+        Directory.CreateDirectory(_folder.File("Sounds"));
+        Make(kind, _folder.File(Path.Combine("Sounds", "Click.wav")), 0);
+        Make(kind, _folder.File("Icon.png"), 0);
+        var store = new ResourceStore(_folder.Path);
+
+        Assert.Null(store.Load<Gearline.Engine.Audio.AudioClip>("Sounds/Click"));
+        Assert.Null(store.Load<Gearline.Engine.Rendering.Texture2D>("Icon"));
+    }
+
     [Fact]
     public void A_plain_file_within_the_limit_reads_whole_even_when_empty()
     {

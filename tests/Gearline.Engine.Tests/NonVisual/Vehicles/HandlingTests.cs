@@ -124,6 +124,40 @@ public sealed class HandlingTests
     }
 
     [Fact]
+    public void A_stick_held_at_seventy_percent_at_50_kmh_turns_the_car_without_spinning_it()
+    {
+        using var rig = VehicleRig.Rig();
+        VehicleRig.FlatRoad(1500, 300);
+        var car = VehicleRig.Car(Vector3.Zero);
+        rig.Steps(30);
+        car.Throttle = 1;
+        while (car.SpeedKmh < 50)
+        {
+            rig.Steps(1);
+        }
+
+        car.Throttle = 0;
+        car.ExternalInput = false;
+        var heading = car.Transform.Forward;
+        GameRuntimeInput().HoldAxis("Horizontal", -0.7f, 10);
+        var worstSlip = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Steps(1);
+            var v = car.Rigidbody!.Velocity with { Y = 0 };
+            var f = car.Transform.Forward with { Y = 0 };
+            if (v.Length() > 1)
+            {
+                worstSlip = MathF.Max(worstSlip, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(f)), -1, 1)) * 180 / MathF.PI);
+            }
+        }
+
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(car.Transform.Forward with { Y = 0 }), Vector3.Normalize(heading with { Y = 0 })), -1, 1)) * 180 / MathF.PI;
+        Assert.True(turned is > 8 and < 40, $"turned {turned:0.0}° in 2 s");
+        Assert.True(worstSlip < 6, $"slid {worstSlip:0.0}° off its heading");
+    }
+
+    [Fact]
     public void The_player_steering_with_the_keys_is_ramped_and_a_stick_is_taken_as_it_stands()
     {
         using var rig = VehicleRig.Rig();

@@ -84,6 +84,25 @@ public sealed class DrivingLooksTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void At_night_the_body_keeps_a_rim_and_the_tail_lamps_glow_brighter_on_the_brake(int mode, bool night)
+    {
+        using var h = GameplayFixture.Start(mode: mode);
+        h.RunFor(3.2);
+        h.HoldKey(Key.Up, true).RunFor(2);
+        var lamps = h.Vehicle().GetComponent<VehicleLamps>()!;
+        var rolling = lamps.Tail!.Material.Emission.R;
+        Assert.Equal(night, lamps.Bodies.All(b => b!.Material.Rim != Color.Black));
+        Assert.Equal(night, lamps.TailHalo!.ParticleCount > 0);
+
+        h.HoldKey(Key.Up, false).HoldKey(Key.Down, true).RunFor(0.3);
+
+        Assert.True(lamps.Tail.Material.Emission.R > rolling * 1.5f, $"braking {lamps.Tail.Material.Emission.R:0.00} against {rolling:0.00}");
+        Assert.True(lamps.TailHalo.ParticleCount > 0, "the brake lamps have their halo");
+    }
+
+    [Theory]
     [InlineData(0, 0f, false, false, "")]
     [InlineData(1, 0f, false, true, "")]
     [InlineData(3, 12f, true, false, "Good")]
