@@ -107,8 +107,14 @@ internal sealed class HomePanelBuilder
 
     private void Links()
     {
-        // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
         var links = _home.AddComponent<LinkButtonVisibility>();
+        SocialRow(links, LinkColumn(links));
+    }
+
+    /// <summary>The link buttons; returns where the column ends.</summary>
+    private float LinkColumn(LinkButtonVisibility links)
+    {
+        // The links stack in the bottom-right corner, clear of the main column even in a narrow window.
         var y = -26f;
         foreach (var (name, label, operation) in new[]
         {
@@ -129,7 +135,12 @@ internal sealed class HomePanelBuilder
             y -= 56;
         }
 
-        // The social buttons: one row above the links, right to left.
+        return y;
+    }
+
+    /// <summary>The social buttons: one row above the links at <paramref name="y"/>, right to left.</summary>
+    private void SocialRow(LinkButtonVisibility links, float y)
+    {
         var x = -28f;
         foreach (var (name, label, operation) in new[]
         {
