@@ -1,3 +1,4 @@
+using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 
@@ -293,13 +294,13 @@ public sealed class ObjectRegistry
 
         c.Destroyed = true;
         c.OnDetached();
-        _components.Remove(c);
+        ListRemoval.RemoveFromEnd(_components, c);
         if (c is Behaviour b)
         {
-            _updaters.Remove(b);
-            _lateUpdaters.Remove(b);
-            _fixedUpdaters.Remove(b);
-            _pendingStart.Remove(b);
+            ListRemoval.RemoveFromEnd(_updaters, b);
+            ListRemoval.RemoveFromEnd(_lateUpdaters, b);
+            ListRemoval.RemoveFromEnd(_fixedUpdaters, b);
+            ListRemoval.RemoveFromEnd(_pendingStart, b);
             var runtime = GameRuntime.Current;
             runtime.Scheduler.RemoveOwner(b);
             runtime.Coroutines.StopWhere(co => ReferenceEquals(co.Owner, b));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Collections;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
@@ -79,8 +80,8 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         Detach(state);
         state.Removed = true;
         collider.Transform.Unwatch(state);
-        _colliders.Remove(state);
-        _movingStatics.Remove(state);
+        ListRemoval.RemoveFromEnd(_colliders, state);
+        ListRemoval.RemoveFromEnd(_movingStatics, state);
     }
 
     /// <summary>The world's record of <paramref name="collider"/>, or null when it is not part of this world.</summary>
@@ -391,7 +392,7 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
         s.InWorld = false;
         if (s.BuiltAsTrigger)
         {
-            _triggers.Remove(s);
+            ListRemoval.RemoveFromEnd(_triggers, s);
             s.QueryShape = null;
             return;
         }

@@ -44,7 +44,7 @@ public sealed class MeshRenderer : Behaviour
     protected override void OnEnable() => Active.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Collections.ListRemoval.RemoveFromEnd(Active, this);
 
     internal static void ResetAll() => Active.Clear();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Input;
+using Gearline.Engine.Tests.NonVisual.Physics;
 
 namespace Gearline.Engine.Tests.NonVisual.Vehicles;
 
@@ -99,16 +100,7 @@ public sealed class HandlingTests
     {
         using var rig = VehicleRig.Rig();
         VehicleRig.FlatRoad(1500, 200);
-        var car = VehicleRig.Car(Vector3.Zero);
-        rig.Steps(30);
-        car.Throttle = 1;
-        while (car.SpeedKmh < kmh)
-        {
-            rig.Steps(1);
-        }
-
-        car.Throttle = 0;
-        car.ExternalInput = false;
+        var car = CoastingUnderThePlayer(rig, kmh);
         var start = car.Transform.Position;
         var heading = car.Transform.Forward;
         var steps = (int)Math.Round(tap * 60);
@@ -128,16 +120,7 @@ public sealed class HandlingTests
     {
         using var rig = VehicleRig.Rig();
         VehicleRig.FlatRoad(1500, 300);
-        var car = VehicleRig.Car(Vector3.Zero);
-        rig.Steps(30);
-        car.Throttle = 1;
-        while (car.SpeedKmh < 50)
-        {
-            rig.Steps(1);
-        }
-
-        car.Throttle = 0;
-        car.ExternalInput = false;
+        var car = CoastingUnderThePlayer(rig, 50);
         var heading = car.Transform.Forward;
         GameRuntimeInput().HoldAxis("Horizontal", -0.7f, 10);
         var worstSlip = 0f;
@@ -178,6 +161,22 @@ public sealed class HandlingTests
         GameRuntimeInput().HoldAxis("Horizontal", -0.4f, 10);
         rig.Steps(1);
         Assert.Equal(-0.4f, car.Steering, 3);
+    }
+
+    /// <summary>A car brought up to <paramref name="kmh"/>, then off the throttle and in the player's hands.</summary>
+    private static Engine.Vehicles.RaycastVehicle CoastingUnderThePlayer(PhysicsRig rig, float kmh)
+    {
+        var car = VehicleRig.Car(Vector3.Zero);
+        rig.Steps(30);
+        car.Throttle = 1;
+        while (car.SpeedKmh < kmh)
+        {
+            rig.Steps(1);
+        }
+
+        car.Throttle = 0;
+        car.ExternalInput = false;
+        return car;
     }
 
     private static InputSystem GameRuntimeInput() => Hosting.GameRuntime.Current.Input;
