@@ -19,7 +19,7 @@ var width = new Option<int>("--width") { Description = "Window width in pixels."
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to the console." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed steps, as fast as possible." };
-var script = new Option<FileInfo?>("--script") { Description = "Play a script: wait, click, key, hold, screenshot, dump, quit; one a line.", HelpName = "FILE" };
+var script = new Option<FileInfo?>("--script") { Description = "Play a script: wait, waitfor, click, key, hold, screenshot, dump, quit; one a line.", HelpName = "FILE" };
 var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot: of the last frame with --frames, else 3 s in.", HelpName = "FILE" };
 var configServer = new Option<string?>("--config-server") { Description = $"Fetch the ad settings from this server (default ${AdSettingsServer.EnvironmentVariable}, else none: offline).", HelpName = "URL" };

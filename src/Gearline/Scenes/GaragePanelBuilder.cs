@@ -76,11 +76,12 @@ internal sealed class GaragePanelBuilder
 
     private void Arrows()
     {
-        // Under the turntable, either side of the car rather than over it.
+        // Under the turntable, rather than over the car, and centred between the back button and the select bar:
+        // a 4:3 canvas is about 1110 units wide, where the bar reaches 30 units left of the middle.
         var prev = SceneUi.Button(_view, "PrevBtn", "<", fontSize: 44);
-        prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-210, -26), new Vector2(84, 72));
+        prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-230, -26), new Vector2(84, 72));
         var next = SceneUi.Button(_view, "NextBtn", ">", fontSize: 44);
-        next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-20, -26), new Vector2(84, 72));
+        next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-90, -26), new Vector2(84, 72));
         next.OnClick.AddPersistent(_picker.NextVehicle);
         next.OnClick.AddPersistent(_garage.Nextclick);
         prev.OnClick.AddPersistent(_picker.PreviousVehicle);
@@ -94,6 +95,8 @@ internal sealed class GaragePanelBuilder
     {
         var ratings = MenuUi.Card(_view, "RatingsCard", new Vector2(320, 400));
         ratings.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
+        // A wide window's canvas is short: the card shrinks rather than run into the select bar under it.
+        ratings.GetComponent<FitToParent>()!.VerticalMargin = 150;
         var vehicleName = SceneUi.Label(ratings.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         vehicleName.Rect.Place(Vector2.Zero, new Vector2(24, 18), new Vector2(280, 44));
         var terrain = SceneUi.Label(ratings.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);

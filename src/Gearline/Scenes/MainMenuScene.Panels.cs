@@ -153,13 +153,15 @@ internal static partial class MainMenuScene
         contrast.Rect.Place(Vector2.Zero, new Vector2(250, 432), new Vector2(260, 40));
         contrast.AddComponent<StyleSheetToggle>().Target = contrast;
         // Beside it, for want of a row of its own: the best run's ghost.
+        // Kept a little apart: the high-contrast caption is as wide as its rectangle.
         SceneUi.Label(body, "GameplayCaption", "Gameplay", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
-            .Rect.Place(Vector2.Zero, new Vector2(540, 434), new Vector2(150, 36));
+            .Rect.Place(Vector2.Zero, new Vector2(530, 434), new Vector2(150, 36));
         var ghost = UiFactory.Toggle(body, "GhostToggle", "Ghost", Style);
-        ghost.Rect.Place(Vector2.Zero, new Vector2(690, 432), new Vector2(160, 40));
+        ghost.Rect.Place(Vector2.Zero, new Vector2(700, 432), new Vector2(160, 40));
         ghost.AddComponent<GhostToggle>().Target = ghost;
         SceneUi.Fields(body);
         SceneUi.SheetSized(contrast);
+        SceneUi.SheetSized(ghost);
         ViewScreens.Kick(contrast);
         UiClickSounds.Attach(contrast);
         ViewScreens.Kick(ghost);

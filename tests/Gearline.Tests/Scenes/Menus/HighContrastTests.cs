@@ -22,6 +22,8 @@ public sealed class HighContrastTests
 
     private static float ToggleLabelSize(GameHarness h) => h.Find("LowToggle")!.GetComponentInChildren<Text>()!.FontSize;
 
+    private static float GhostLabelSize(GameHarness h) => h.Find("GhostToggle")!.GetComponentInChildren<Text>()!.FontSize;
+
     private static Engine.Rendering.Color CardColor(GameHarness h) => h.Find("SettingsScreen")!.Transform.Find("Card")!.GetComponent<Image>()!.Color;
 
     [Fact]
@@ -38,6 +40,7 @@ public sealed class HighContrastTests
         Assert.Equal("High contrast", ZANTUIStyle.Instance.name);
         Assert.True(TitleSize(h) > size, "larger text");
         Assert.True(ToggleLabelSize(h) > toggleLabel, "larger toggle labels");
+        Assert.Equal(ToggleLabelSize(h), GhostLabelSize(h));
         var contrastCard = CardColor(h);
         Assert.NotEqual(card, contrastCard);
         Assert.True(h.Find("HighContrastToggle")!.GetComponent<Toggle>()!.IsOn);
