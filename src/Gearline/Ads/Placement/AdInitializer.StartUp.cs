@@ -1,5 +1,5 @@
 using Gearline.Ads.Config;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Web;
 
