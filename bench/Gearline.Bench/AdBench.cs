@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gearline.Ads.Config;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Storage;
 using Gearline.Scenes;

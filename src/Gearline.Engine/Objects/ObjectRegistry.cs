@@ -217,8 +217,8 @@ public sealed class ObjectRegistry
         }
     }
 
-    /// <summary>Destroys an object and its subtree at once (scene unload, end of frame).</summary>
-    internal void DestroyNow(GameObject obj)
+    /// <summary>Destroys an object and its subtree at once (scene unload, end of frame, an object about to be replaced).</summary>
+    public void DestroyNow(GameObject obj)
     {
         if (obj.Destroyed)
         {

@@ -1,4 +1,4 @@
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 
 namespace Gearline.Menus;
 

@@ -3,21 +3,10 @@ using Gearline.Rewards;
 
 namespace Gearline.Scenes;
 
-/// <summary>The main menu's daily reward check and its dialogue, and the garage's gold paint switch.</summary>
+/// <summary>The main menu's daily reward check and its dialogue.</summary>
 internal static partial class MainMenuScene
 {
     private static readonly Vector2 RewardCellSize = new(132, 200);
-
-    /// <summary>The garage's gold paint switch, beside its back button.</summary>
-    private static void GoldenPaintSwitch(RectTransform view)
-    {
-        var button = SceneUi.Button(view, "GoldenPaintButton", "Gold Paint: Off", fontSize: 22);
-        button.Rect().Place(new Vector2(0, 1), new Vector2(260, -26), new Vector2(240, 60));
-        var toggle = button.AddComponent<GoldenPaintToggle>();
-        toggle.ProductId = ItemLook.GoldenPaint;
-        toggle.State = button.GetComponentInChildren<Text>();
-        button.OnClick.AddPersistent(toggle.Toggle);
-    }
 
     private static DailyRewardsHandler DailyRewards(GameObject? button)
     {

@@ -1,15 +1,12 @@
-using Gearline.Scenes.Widgets;
 using Gearline.Engine.Resources;
-using Gearline.Gameplay;
 using Gearline.Menus;
-using Gearline.Scenes.Gameplay;
 using Gearline.UI.Animation;
 using Gearline.UI.Sound;
 using Gearline.UI.Style;
 
 namespace Gearline.Scenes;
 
-/// <summary>The main menu's mode selection, settings and garage panels.</summary>
+/// <summary>The main menu's mode selection and settings panels.</summary>
 internal static partial class MainMenuScene
 {
     private static GameObject ModeSelection(RectTransform canvas, RectTransform home, MainMenuController controller)
@@ -246,7 +243,8 @@ internal static partial class MainMenuScene
         return button;
     }
 
-    private static readonly UiStyle Style = new() { FontSize = 24, Font = null };
+    /// <summary>The menu's sliders and toggles.</summary>
+    internal static readonly UiStyle Style = new() { FontSize = 24, Font = null };
 
     private static void Caption(Transform body, string name, string text, float y) =>
         SceneUi.Label(body, name, text, 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true)
@@ -277,183 +275,5 @@ internal static partial class MainMenuScene
         slider.StepSize = 2;
         UiClickSounds.Attach(slider);
         return slider;
-    }
-
-    private static void Garage(RectTransform canvas, RectTransform home, Transform turntable, GameObject blackOut, Button garageButton)
-    {
-        var holder = new GameObject("Garage");
-        var garage = holder.AddComponent<MainMenuGarage>();
-        var picker = holder.AddComponent<VehiclesController>();
-        var spot = new GameObject("VehicleTransform");
-        spot.Transform.Position = turntable.Position + new Vector3(0, 0.12f, 0);
-        garage.VehicleTransform = spot.Transform;
-
-        var view = SceneUi.Node(canvas, "GaragePanel").Stretch();
-        if (Component.FindObjectOfType<MenuCameraFraming>() is { } framing)
-        {
-            framing.CentreWhenOpen = view.GameObject;
-        }
-
-        SceneUi.Label(view, "GarageTitle", "GARAGE", 64, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
-            .Rect.Place(Vector2.Zero, new Vector2(60, 30), new Vector2(500, 80));
-        var ride = SceneUi.Panel(view, "RideCard", Palette.Panel, 18);
-        ride.RaycastTarget = false;
-        ride.Rect.Place(Vector2.Zero, new Vector2(60, 112), new Vector2(300, 92));
-        SceneUi.Label(ride.Transform, "ChosenCaption", "YOUR RIDE", 18, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
-            .Rect.Place(Vector2.Zero, new Vector2(20, 10), new Vector2(260, 26));
-        var chosen = SceneUi.Label(ride.Transform, "NameGlobal", "", 30, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
-        chosen.Rect.Place(Vector2.Zero, new Vector2(20, 40), new Vector2(180, 40));
-        var chosenPoints = SceneUi.Label(ride.Transform, "TotalPointsTextGlobal", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
-        chosenPoints.Rect.Place(new Vector2(1, 0), new Vector2(-20, 40), new Vector2(100, 40));
-
-        // Under the turntable, rather than over the car, and centred between the back button and the select bar:
-        // a 4:3 canvas is about 1110 units wide, where the bar reaches 30 units left of the middle.
-        var prev = SceneUi.Button(view, "PrevBtn", "<", fontSize: 44);
-        prev.Rect().Place(new Vector2(0.5f, 1), new Vector2(-230, -26), new Vector2(84, 72));
-        var next = SceneUi.Button(view, "NextBtn", ">", fontSize: 44);
-        next.Rect().Place(new Vector2(0.5f, 1), new Vector2(-90, -26), new Vector2(84, 72));
-        next.OnClick.AddPersistent(picker.NextVehicle);
-        next.OnClick.AddPersistent(garage.Nextclick);
-        prev.OnClick.AddPersistent(picker.PreviousVehicle);
-        prev.OnClick.AddPersistent(garage.PrevClick);
-        garage.NextBtn = next.GameObject;
-        garage.PrevBtn = prev.GameObject;
-
-        var ratings = MenuUi.Card(view, "RatingsCard", new Vector2(320, 400));
-        ratings.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
-        // A wide window's canvas is short: the card shrinks rather than run into the select bar under it.
-        ratings.GetComponent<FitToParent>()!.VerticalMargin = 150;
-        var vehicleName = SceneUi.Label(ratings.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
-        vehicleName.Rect.Place(Vector2.Zero, new Vector2(24, 18), new Vector2(280, 44));
-        var terrain = SceneUi.Label(ratings.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);
-        terrain.Rect.Place(Vector2.Zero, new Vector2(24, 60), new Vector2(280, 28));
-        var sliders = new Slider[5];
-        var labels = new[] { "Speed", "Brakes", "Acceleration", "Power", "Nitro" };
-        for (var i = 0; i < labels.Length; i++)
-        {
-            SceneUi.Label(ratings.Transform, labels[i] + "Caption", labels[i], 19, Palette.TextSoft, TextAnchor.MiddleLeft)
-                .Rect.Place(Vector2.Zero, new Vector2(24, 100 + (i * 48)), new Vector2(270, 22));
-            var s = UiFactory.Slider(ratings.Transform, labels[i] + "Slider", Style);
-            s.Rect.Place(Vector2.Zero, new Vector2(24, 120 + (i * 48)), new Vector2(272, 26));
-            s.MinValue = 0;
-            s.MaxValue = 5;
-            s.Interactable = false;
-            s.Navigation = NavigationMode.None;
-            s.Transition = SelectionTransition.None;
-            sliders[i] = s;
-        }
-
-        (picker.Speed, picker.Brakes, picker.Acceleration, picker.Power, picker.Nos) = (sliders[0], sliders[1], sliders[2], sliders[3], sliders[4]);
-        var points = SceneUi.Label(ratings.Transform, "TotalPointsText", "", 26, Palette.Accent, TextAnchor.MiddleRight, bold: true);
-        points.Rect.Place(new Vector2(1, 1), new Vector2(-24, -16), new Vector2(200, 34));
-        SceneUi.Label(ratings.Transform, "PointsCaption", "points", 19, Palette.TextSoft, TextAnchor.MiddleLeft)
-            .Rect.Place(new Vector2(0, 1), new Vector2(24, -16), new Vector2(120, 34));
-        (picker.Name, picker.DriveTrain, picker.TotalPointsText, picker.NameGlobal, picker.TotalPointsTextGlobal) = (vehicleName, terrain, points, chosen, chosenPoints);
-
-        var bar = MenuUi.Card(view, "SelectBar", new Vector2(520, 120));
-        bar.Rect.Place(Vector2.One, new Vector2(-36, -26), new Vector2(520, 120));
-        var lockIcon = MenuUi.Padlock(bar.Transform, "LockIcon", 44).Place(new Vector2(0, 0.5f), new Vector2(26, -12), new Vector2(44, 44));
-        // The progress shows with the lock only.
-        var priceText = SceneUi.Label(lockIcon, "PriceText", "", 26, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
-        priceText.Rect.Place(new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(150, 36));
-        SceneUi.Label(lockIcon, "Caption", "coins", 17, Palette.TextSoft, TextAnchor.MiddleLeft)
-            .Rect.Place(new Vector2(0, 1), new Vector2(58, 24), new Vector2(100, 24));
-        var select = SceneUi.Button(bar.Transform, "SelectBtn", "Select", primary: true, fontSize: 30);
-        select.Rect().Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(250, 76));
-        var coin = SceneUi.Panel(select.Transform, "CoinIcon", MenuUi.Coin, 13, Palette.AccentDeep);
-        coin.RaycastTarget = false;
-        coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(26, 26));
-        coin.Outlined(Palette.Ink);
-        select.OnClick.AddPersistent(garage.PlayClick);
-        garage.SelectBtn = select.GameObject;
-        garage.LockIcon = lockIcon.GameObject;
-
-        var backButton = SceneUi.Button(view, "GarageBackButton", "Back", fontSize: 26);
-        backButton.Rect().Place(new Vector2(0, 1), new Vector2(60, -26), new Vector2(180, 60));
-        backButton.OnClick.AddListener(() =>
-        {
-            // Leaving without choosing puts the chosen vehicle back on show.
-            garage.VehicleIndex = PlayerPrefs.GetInt(PrefKeys.SelectedVehicleNum);
-            picker.SelectVehicle(garage.VehicleIndex);
-            garage.VehicleDisplay();
-            view.GameObject.SetActive(false);
-            home.GameObject.SetActive(true);
-        });
-
-        GoldenPaintSwitch(view);
-
-        var purchase = PurchaseDialog(canvas, garage);
-        garage.PurchaseDialog = purchase;
-        var shortDialog = MenuUi.Dialogue(canvas, "NotCoinsDialog", "Not enough coins yet.\nCollect coins on the track and come back!", "OK", null, "GarageOkButton");
-        shortDialog.Yes.OnClick.AddPersistent(garage.OkClick);
-        garage.NotCoinsDialog = shortDialog.Root;
-
-        for (var i = 0; i < GarageVehicles.Length; i++)
-        {
-            var (template, price) = GarageVehicles[i];
-            var vehicle = VehicleTemplates.Get(template).Instantiate();
-            if (vehicle.GetComponent<Rigidbody>() is { } body)
-            {
-                body.IsKinematic = true;
-            }
-
-            if (vehicle.GetComponent<RaycastVehicle>() is { } drive)
-            {
-                drive.ExternalInput = true;
-            }
-
-            vehicle.Transform.Position = spot.Transform.Position;
-            vehicle.Transform.EulerAngles = new Vector3(0, 200, 0);
-            var spin = vehicle.AddComponent<VehicleController>();
-            spin.speed = 16;
-            var lockController = vehicle.AddComponent<LockController>();
-            lockController.price = price;
-            lockController.prefix = "Garage";
-            lockController.id = i;
-            lockController.priceText = priceText;
-            var paid = vehicle.AddComponent<VehicleLockController>();
-            paid.prefix = PrefKeys.VehiclePrefix;
-            paid.id = i;
-            vehicle.SetActive(false);
-            garage.Vehicles.Add(vehicle);
-            picker.Vehicles.Add(vehicle);
-        }
-
-        garage.VehicleSelection = view.GameObject;
-        garage.LevelSelection = home.GameObject;
-        garage.BlackOut = blackOut;
-        garage.MainMenu = home.GameObject;
-        garageButton.OnClick.AddListener(() =>
-        {
-            holder.SetActive(true);
-            garage.BackToVehicleSelection();
-            garage.PrevBtn?.SetActive(garage.VehicleIndex > 0);
-            garage.NextBtn?.SetActive(garage.VehicleIndex < garage.Vehicles.Count - 1);
-        });
-
-        MenuUi.Panelled(view.GameObject, [home.GameObject], select, backButton).BackButton = backButton;
-        view.GameObject.SetActive(false);
-    }
-
-    // The message is the second child of the second child, where the garage writes the price.
-    private static GameObject PurchaseDialog(RectTransform canvas, MainMenuGarage garage)
-    {
-        var root = SceneUi.Node(canvas, "GaragePurchaseDialog").Stretch();
-        var dim = root.AddComponent<Image>();
-        StyleSwatch.Of(dim).Fill = MenuUi.Dim;
-        StyleSwatch.Of(dim).Apply();
-        SceneUi.Node(root, "Spacer").SizeDelta = Vector2.Zero;
-        var card = MenuUi.OpaqueCard(root, "Card", new Vector2(620, 280));
-        SceneUi.Label(card.Transform, "Title", "Unlock Vehicle", 34, Palette.Accent, bold: true).Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 44));
-        SceneUi.Label(card.Transform, "Message", "", 26, Palette.TextLight).Rect.Stretch(40, 76, 40, 110);
-        var yes = SceneUi.Button(card.Transform, "GarageYesButton", "Unlock", primary: true, fontSize: 26);
-        yes.Rect().Place(new Vector2(0.5f, 1), new Vector2(-125, -30), new Vector2(220, 62));
-        yes.OnClick.AddPersistent(garage.YesClick);
-        var no = SceneUi.Button(card.Transform, "GarageNoButton", "Not Now", fontSize: 26);
-        no.Rect().Place(new Vector2(0.5f, 1), new Vector2(125, -30), new Vector2(220, 62));
-        no.OnClick.AddPersistent(garage.NoClick);
-        MenuUi.Panelled(root.GameObject, [], yes).BackButton = no;
-        root.GameObject.SetActive(false);
-        return root.GameObject;
     }
 }

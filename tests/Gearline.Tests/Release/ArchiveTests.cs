@@ -24,7 +24,7 @@ public sealed class ArchiveTests
     // What every program folder needs to run: our assemblies, the runtime, the game's data and the window icon.
     private static readonly string[] Program =
     [
-        "gearline.dll", "Gearline.Game.dll", "Gearline.Engine.dll", "Gearline.Engine.Raylib.dll", "Jitter2.dll", "Raylib-cs.dll",
+        "gearline.dll", "Gearline.Game.dll", "Gearline.Engine.dll", "Gearline.AdNetworks.dll", "Gearline.Engine.Raylib.dll", "Jitter2.dll", "Raylib-cs.dll",
         "gearline.runtimeconfig.json", "Resources/Levels/level0.json", "Resources/Fonts/DejaVuSans.ttf", "Resources/ZANT Ids.json",
         "Icon/gearline-64.png",
     ];

@@ -1,5 +1,5 @@
 using Gearline.Ads.Config;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Web;
 
@@ -346,6 +346,5 @@ public sealed partial class AdInitializer
         _startUpBegun = false;
         _adsLoaded = false;
         _runner = null;
-        ResetBanners();
     }
 }

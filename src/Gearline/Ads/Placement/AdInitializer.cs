@@ -11,6 +11,9 @@ public sealed partial class AdInitializer : Behaviour
 {
     static AdInitializer() => ProcessState.Register(ResetState);
 
+    /// <summary>The ad state of the running game; a fresh game starts a fresh one.</summary>
+    public static AdState State { get; private set; } = new();
+
     /// <summary>The newest <see cref="AdInitializer"/> created.</summary>
     public static AdInitializer? intance;
 
@@ -116,6 +119,7 @@ public sealed partial class AdInitializer : Behaviour
         WillShowPrivacyDialogue = false;
         AD_SHOW_DELAY = 0;
         DailyRewardCheck = false;
+        State = new AdState();
         ResetEvents();
         ResetRewarded();
         ResetStartUp();

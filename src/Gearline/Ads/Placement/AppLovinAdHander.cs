@@ -1,5 +1,5 @@
 using Gearline.Ads.Config;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 
 namespace Gearline.Ads.Placement;
 

@@ -5,132 +5,189 @@ namespace Gearline.Scenes.Gameplay;
 
 public sealed partial class CourseBuilder
 {
+    /// <summary>Where an item goes: its record, its stretch of road (metres along the path) and the groups it is built into.</summary>
+    private readonly record struct ItemSite(
+        ItemData Item,
+        TrackPath Path,
+        float At,
+        float To,
+        float Width,
+        Transform Group,
+        Transform Fails,
+        List<GameObject?> Coins,
+        GemsController Gems,
+        Transform Course);
+
     private void PlaceItem(ItemData item, TrackPath path, LevelData data, Transform group, Transform fails, List<GameObject?> coins, GemsController gems, Transform course)
     {
         var at = path.Resolve(item.At);
         var to = item.To == 0 ? at : path.Resolve(item.To);
-        var width = data.Width;
-        switch (item.Kind)
+        Action<ItemSite>? build = item.Kind switch
         {
-            case ItemKind.Coins:
-                for (var i = 0; i < item.Count; i++)
-                {
-                    var s = item.Count == 1 ? at : at + ((to - at) * i / (item.Count - 1));
-                    coins.Add(MakeCoin(path.At(s).Side(item.Offset, 1.1f), group, gems));
-                }
+            ItemKind.Coins => PlaceCoins,
+            ItemKind.BonusCoins => PlaceBonusCoins,
+            ItemKind.End => PlaceEnd,
+            ItemKind.Water => PlaceWater,
+            ItemKind.Camera => PlaceCameraZone,
+            ItemKind.Tunnel => PlaceTunnel,
+            ItemKind.RampZone => PlaceRampZone,
+            ItemKind.Gate => PlaceGate,
+            ItemKind.Platform => s => PlatformAcross(s.Group, s.Path, s.At, s.To, s.Width),
+            ItemKind.VehicleChange => PlaceVehicleChange,
+            ItemKind.Boost => s => BoostAcross(s.Group, s.Path, s.At, s.To, s.Width, s.Item.Height),
+            ItemKind.Relay => PlaceRelay,
+            ItemKind.TimePickup => PlaceTimePickup,
+            ItemKind.FuelPickup => PlaceFuelPickup,
+            ItemKind.Heavy => PlaceHeavyStretch,
+            ItemKind.Finish => s => FinishLine(s.Group, s.Course, s.Path.At(s.At), s.Width),
+            ItemKind.CourseEnd => PlaceCourseEnd,
+            _ => null,
+        };
+        build?.Invoke(new ItemSite(item, path, at, to, data.Width, group, fails, coins, gems, course));
+    }
 
-                break;
-            case ItemKind.BonusCoins:
-                var bonus = new GameObject(item.Target.Length > 0 ? item.Target : "BonusCoins", group);
-                for (var i = 0; i < item.Count; i++)
-                {
-                    var s = item.Count == 1 ? at : at + ((to - at) * i / (item.Count - 1));
-                    MakeCoin(path.At(s).Side(item.Offset, 1.1f), bonus.Transform, gems);
-                }
+    private void PlaceCoins(ItemSite s)
+    {
+        foreach (var position in CoinSpots(s))
+        {
+            s.Coins.Add(MakeCoin(position, s.Group, s.Gems));
+        }
+    }
 
-                bonus.SetActive(false);
-                break;
-            case ItemKind.End:
-                // As wide as the corridor: the end cannot be driven round.
-                Zone<NextCheckPoint>("NextCheckPoint", group, path.At(at), new Vector3(width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
-                Arch(course, path.At(at), width, WorldPalette.ArchBanner);
-                break;
-            case ItemKind.Water:
-                var water = new WaterSpan(at, to, item.Side);
-                for (var s = at; s < to; s += 16)
-                {
-                    var pose = path.At(Math.Min(s + 8, to));
-                    var band = Ribbon - (width / 2) - 1;
-                    if (water.Left)
-                    {
-                        Fail(fails, Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17)).AddComponent<WaterSplash>();
-                    }
-
-                    if (water.Right)
-                    {
-                        Fail(fails, Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), pose.Rotation, new Vector3(band, 1.5f, 17)).AddComponent<WaterSplash>();
-                    }
-
-                    if (water.Under)
-                    {
-                        Fail(fails, Flat(pose.Position, WaterLevel - 0.6f), pose.Rotation, new Vector3(width + 3, 1.5f, 17)).AddComponent<WaterSplash>();
-                    }
-                }
-
-                break;
-            case ItemKind.Camera:
-                Zone<ChangeCamera>("ChangeCamera", group, path.At((at + to) / 2), new Vector3(width + TriggerMargin, TriggerHeight, Math.Max(4, to - at)), c =>
-                {
-                    c.distance = item.Distance;
-                    c.height = item.Height;
-                    c.FieldOfView = item.Fov;
-                });
-                break;
-            case ItemKind.Tunnel:
-                Zone<ChangeCamera>("InnerCamera", group, path.At((at + to) / 2), new Vector3(width, 6, Math.Max(4, to - at - 4)), c => c.isInnerCamera = true);
-                // Leaving the tunnel hands back to the chase camera at its usual framing.
-                Zone<ChangeCamera>("ChaseCamera", group, path.At(Math.Min(path.Length, to + 4)), CrossingZone(width), c =>
-                {
-                    c.distance = 6.5f;
-                    c.height = 2.2f;
-                    c.FieldOfView = 50;
-                });
-                TunnelWalls(course, path, at, to, width / 2);
-                break;
-            case ItemKind.RampZone:
-                Zone<VehicleMovementForRamp>(item.Ramp ? "RampSettings" : "NormalSettings", group, path.At(at), CrossingZone(width), r => r.isRampSettings = item.Ramp);
-                break;
-            case ItemKind.Gate:
-                Gate = GateAt(course, path.At(at), width);
-                _controller.GateAnim = Gate;
-                Zone<GateCross>("GateCross", group, path.At(Math.Max(0, at - 10)), CrossingZone(width), g => g.GateAnim = Gate);
-                break;
-            case ItemKind.Platform:
-                PlatformAcross(group, path, at, to, width);
-                break;
-            case ItemKind.VehicleChange:
-                Zone<CarController>("CarController", group, path.At(at), CrossingZone(width), c => c.gpController = _controller);
-                break;
-            case ItemKind.Boost:
-                BoostAcross(group, path, at, to, width, item.Height);
-                break;
-            case ItemKind.Relay:
-                var relay = Zone<CollisionAndTriggerHandler>("CollisionAndTriggerHandler", group, path.At(at), CrossingZone(width), r => r.isTriggerToBeCalled = true);
-                var target = item.Target;
-                relay.triggerCallBack.AddListener(() => group.Find(target)?.GameObject.SetActive(true));
-                break;
-            case ItemKind.TimePickup:
-                MakeTimePickup(path.At(at).Side(item.Offset, 1.3f), PickupGroup(group, "TimePickups", TimePickupGroups), item.Amount);
-                break;
-            case ItemKind.FuelPickup:
-                MakeFuelPickup(path.At(at).Side(item.Offset, 1.0f), PickupGroup(group, "FuelPickups", FuelPickupGroups), item.Amount);
-                break;
-            case ItemKind.Heavy:
-                // The relays live with the fuel pick-ups, so they exist only in the fuel mode. Entering stops before it
-                // starts: a respawn that drives through the start again must not burn at twice the rate.
-                var fuelGroup = PickupGroup(group, "FuelPickups", FuelPickupGroups);
-                var enter = Zone<CollisionAndTriggerHandler>("StartHeavyComsumption", fuelGroup, path.At(at), CrossingZone(width), r => r.isTriggerToBeCalled = true);
-                enter.triggerCallBack.AddListener(() =>
-                {
-                    _fuel?.StopHeavyComsumption();
-                    _fuel?.StartHeavyComsumption();
-                });
-                var leave = Zone<CollisionAndTriggerHandler>("StopHeavyComsumption", fuelGroup, path.At(to), CrossingZone(width), r => r.isTriggerToBeCalled = true);
-                leave.triggerCallBack.AddListener(() => _fuel?.StopHeavyComsumption());
-                break;
-            case ItemKind.Finish:
-                FinishLine(group, course, path.At(at), width);
-                break;
-            case ItemKind.CourseEnd:
-                var endPoint = new GameObject("EndPointPosition", group).Transform;
-                endPoint.Position = path.At(to).Position;
-                Zone<FinalCheckPointController>("FinalCheckPointController", group, path.At(at), new Vector3(width + CheckpointMargin, TriggerHeight, 4), f => f.EndPointPosition = endPoint);
-                Zone<LastCheckPoint>("LastCheckPoint", group, path.At(to), CrossingZone(width, CheckpointMargin));
-                Arch(course, path.At(to), width, WorldPalette.FinishBanner);
-                break;
+    private void PlaceBonusCoins(ItemSite s)
+    {
+        var bonus = new GameObject(s.Item.Target.Length > 0 ? s.Item.Target : "BonusCoins", s.Group);
+        foreach (var position in CoinSpots(s))
+        {
+            MakeCoin(position, bonus.Transform, s.Gems);
         }
 
+        bonus.SetActive(false);
     }
+
+    /// <summary>The item's coins spread evenly from its start to its end (one coin stands at the start).</summary>
+    private static IEnumerable<Vector3> CoinSpots(ItemSite s)
+    {
+        var count = s.Item.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var along = count == 1 ? s.At : s.At + ((s.To - s.At) * i / (count - 1));
+            yield return s.Path.At(along).Side(s.Item.Offset, 1.1f);
+        }
+    }
+
+    private static void PlaceEnd(ItemSite s)
+    {
+        // As wide as the corridor: the end cannot be driven round.
+        Zone<NextCheckPoint>("NextCheckPoint", s.Group, s.Path.At(s.At), new Vector3(s.Width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
+        Arch(s.Course, s.Path.At(s.At), s.Width, WorldPalette.ArchBanner);
+    }
+
+    private static void PlaceWater(ItemSite s)
+    {
+        var water = new WaterSpan(s.At, s.To, s.Item.Side);
+        var width = s.Width;
+        var band = Ribbon - (width / 2) - 1;
+        for (var along = s.At; along < s.To; along += 16)
+        {
+            var pose = s.Path.At(Math.Min(along + 8, s.To));
+            if (water.Left)
+            {
+                Splash(Flat(pose.Side(-((width / 2) + 1.5f + (band / 2))), WaterLevel - 0.6f), new Vector3(band, 1.5f, 17));
+            }
+
+            if (water.Right)
+            {
+                Splash(Flat(pose.Side((width / 2) + 1.5f + (band / 2)), WaterLevel - 0.6f), new Vector3(band, 1.5f, 17));
+            }
+
+            if (water.Under)
+            {
+                Splash(Flat(pose.Position, WaterLevel - 0.6f), new Vector3(width + 3, 1.5f, 17));
+            }
+
+            void Splash(Vector3 center, Vector3 size) => Fail(s.Fails, center, pose.Rotation, size).AddComponent<WaterSplash>();
+        }
+    }
+
+    private static void PlaceCameraZone(ItemSite s)
+    {
+        var item = s.Item;
+        Zone<ChangeCamera>("ChangeCamera", s.Group, s.Path.At((s.At + s.To) / 2), new Vector3(s.Width + TriggerMargin, TriggerHeight, Math.Max(4, s.To - s.At)), c =>
+        {
+            c.distance = item.Distance;
+            c.height = item.Height;
+            c.FieldOfView = item.Fov;
+        });
+    }
+
+    private void PlaceTunnel(ItemSite s)
+    {
+        Zone<ChangeCamera>("InnerCamera", s.Group, s.Path.At((s.At + s.To) / 2), new Vector3(s.Width, 6, Math.Max(4, s.To - s.At - 4)), c => c.isInnerCamera = true);
+        // Leaving the tunnel hands back to the chase camera at its usual framing.
+        Zone<ChangeCamera>("ChaseCamera", s.Group, s.Path.At(Math.Min(s.Path.Length, s.To + 4)), CrossingZone(s.Width), c =>
+        {
+            c.distance = 6.5f;
+            c.height = 2.2f;
+            c.FieldOfView = 50;
+        });
+        TunnelWalls(s.Course, s.Path, s.At, s.To, s.Width / 2);
+    }
+
+    private static void PlaceRampZone(ItemSite s)
+    {
+        var ramp = s.Item.Ramp;
+        Zone<VehicleMovementForRamp>(ramp ? "RampSettings" : "NormalSettings", s.Group, s.Path.At(s.At), CrossingZone(s.Width), r => r.isRampSettings = ramp);
+    }
+
+    private void PlaceGate(ItemSite s)
+    {
+        Gate = GateAt(s.Course, s.Path.At(s.At), s.Width);
+        _controller.GateAnim = Gate;
+        Zone<GateCross>("GateCross", s.Group, s.Path.At(Math.Max(0, s.At - 10)), CrossingZone(s.Width), g => g.GateAnim = Gate);
+    }
+
+    private void PlaceVehicleChange(ItemSite s) =>
+        Zone<CarController>("CarController", s.Group, s.Path.At(s.At), CrossingZone(s.Width), c => c.gpController = _controller);
+
+    private static void PlaceRelay(ItemSite s)
+    {
+        var group = s.Group;
+        var target = s.Item.Target;
+        TriggerZone("CollisionAndTriggerHandler", group, s.Path.At(s.At), s.Width).AddListener(() => group.Find(target)?.GameObject.SetActive(true));
+    }
+
+    private void PlaceTimePickup(ItemSite s) =>
+        MakeTimePickup(s.Path.At(s.At).Side(s.Item.Offset, 1.3f), PickupGroup(s.Group, "TimePickups", TimePickupGroups), s.Item.Amount);
+
+    private void PlaceFuelPickup(ItemSite s) =>
+        MakeFuelPickup(s.Path.At(s.At).Side(s.Item.Offset, 1.0f), PickupGroup(s.Group, "FuelPickups", FuelPickupGroups), s.Item.Amount);
+
+    private void PlaceHeavyStretch(ItemSite s)
+    {
+        // The relays live with the fuel pick-ups, so they exist only in the fuel mode. Entering stops before it
+        // starts: a respawn that drives through the start again must not burn at twice the rate.
+        var fuelGroup = PickupGroup(s.Group, "FuelPickups", FuelPickupGroups);
+        TriggerZone("StartHeavyComsumption", fuelGroup, s.Path.At(s.At), s.Width).AddListener(() =>
+        {
+            _fuel?.StopHeavyComsumption();
+            _fuel?.StartHeavyComsumption();
+        });
+        TriggerZone("StopHeavyComsumption", fuelGroup, s.Path.At(s.To), s.Width).AddListener(() => _fuel?.StopHeavyComsumption());
+    }
+
+    private static void PlaceCourseEnd(ItemSite s)
+    {
+        var endPoint = new GameObject("EndPointPosition", s.Group).Transform;
+        endPoint.Position = s.Path.At(s.To).Position;
+        Zone<FinalCheckPointController>("FinalCheckPointController", s.Group, s.Path.At(s.At), new Vector3(s.Width + CheckpointMargin, TriggerHeight, 4), f => f.EndPointPosition = endPoint);
+        Zone<LastCheckPoint>("LastCheckPoint", s.Group, s.Path.At(s.To), CrossingZone(s.Width, CheckpointMargin));
+        Arch(s.Course, s.Path.At(s.To), s.Width, WorldPalette.FinishBanner);
+    }
+
+    /// <summary>A crossing zone that calls back when the vehicle drives into it.</summary>
+    private static UiEvent TriggerZone(string name, Transform parent, TrackPose pose, float width) =>
+        Zone<CollisionAndTriggerHandler>(name, parent, pose, CrossingZone(width), r => r.isTriggerToBeCalled = true).triggerCallBack;
 
     private static Transform PickupGroup(Transform level, string name, List<GameObject> all)
     {

@@ -4,7 +4,7 @@ namespace Gearline.UI.Animation;
 /// Turns animation events into tweens of its element, and keeps the element's designed state: captured at
 /// creation, restored whenever the element is enabled or disabled. The subclasses call the base steps themselves.
 /// </summary>
-public class UIAnimationEventsBase : Behaviour
+public partial class UIAnimationEventsBase : Behaviour
 {
     public Image? _uiImage;
     public Text? _uiText;
@@ -178,139 +178,17 @@ public class UIAnimationEventsBase : Behaviour
     /// </summary>
     public bool PlayTween(UIAnimationEvent Anim, Action? onstartCallBack, Action? oncompleteCallBack)
     {
-        var first = true;
-        var rect = GetRectTranfrom();
-        var visual = _uiImage is not null || _uiText is not null || _uiCanvasGroup is not null;
-
-        TweenArgs Next()
+        var started = false;
+        foreach (var channel in Channels)
         {
-            var a = GetDefaultTweenArgsWithAnim(Anim, onstartCallBack, oncompleteCallBack, first);
-            first = false;
-            return a;
-        }
-
-        if (Anim.Scale.enabled)
-        {
-            var a = Next();
-            a.Vector = Anim.Scale.Scale;
-            switch (Anim.Scale.ScaleEffect)
+            if (channel.CanStart(this, Anim))
             {
-                case AnimationEffect.Shake:
-                    Tween.ShakeScale(GameObject, a);
-                    break;
-                case AnimationEffect.Punch:
-                    Tween.PunchScale(GameObject, a);
-                    break;
-                default:
-                    Tween.Scale(GameObject, Method(Anim.Scale), a);
-                    break;
+                channel.Start(this, Anim, GetDefaultTweenArgsWithAnim(Anim, onstartCallBack, oncompleteCallBack, !started));
+                started = true;
             }
         }
 
-        if (Anim.Look.enabled)
-        {
-            var a = Next();
-            a.Vector = Anim.Look.Look;
-            Tween.Look(GameObject, Method(Anim.Look), a);
-        }
-
-        if (Anim.Rotate.enabled)
-        {
-            var a = Next();
-            a.Vector = Anim.Rotate.Rotate;
-            switch (Anim.Rotate.RotateEffect)
-            {
-                case AnimationEffect.Shake:
-                    Tween.ShakeRotation(GameObject, a);
-                    break;
-                case AnimationEffect.Punch:
-                    Tween.PunchRotation(GameObject, a);
-                    break;
-                default:
-                    Tween.Rotate(GameObject, Method(Anim.Rotate), a);
-                    break;
-            }
-        }
-
-        if (Anim.Move.enabled)
-        {
-            var a = Next();
-            if (rect is not null)
-            {
-                var p = new Vector3(rect.AnchoredPosition, 0);
-                var v = Anim.Move.Move;
-                var (from, to) = Anim.Move.Method == AnimationMethod.To ? (p, v) : (v, p);
-                if (Anim.Move.Method == AnimationMethod.From)
-                {
-                    AnchoredPositionUpdate(v);
-                }
-
-                Tween.Value(GameObject, from, to, _moveUpdate ??= AnchoredPositionUpdate, a);
-            }
-            else
-            {
-                a.Vector = Anim.Move.Move;
-                Tween.Move(GameObject, Method(Anim.Move), a);
-            }
-        }
-
-        if (Anim.Fade.enabled)
-        {
-            var a = Next();
-            if (!visual)
-            {
-                a.Alpha = Anim.Fade.Alpha;
-                Tween.Fade(GameObject, Method(Anim.Fade), a);
-            }
-            else
-            {
-                var current = GetUIComponentAlpha();
-                var (from, to) = Anim.Fade.Method == AnimationMethod.To ? (current, Anim.Fade.Alpha) : (Anim.Fade.Alpha, current);
-                if (Anim.Fade.Method == AnimationMethod.From)
-                {
-                    FadeUpdate(Anim.Fade.Alpha);
-                }
-
-                Tween.Value(GameObject, from, to, _fadeUpdate ??= FadeUpdate, a);
-            }
-        }
-
-        if (Anim.ColorAnim.enabled)
-        {
-            var a = Next();
-            if (_uiImage is null && _uiText is null)
-            {
-                a.Color = Anim.ColorAnim.Color;
-                Tween.ColorTo(GameObject, Method(Anim.ColorAnim), a);
-            }
-            else
-            {
-                var current = GetUIComponentColor();
-                var (from, to) = Anim.ColorAnim.Method == AnimationMethod.To ? (current, Anim.ColorAnim.Color) : (Anim.ColorAnim.Color, current);
-                if (Anim.ColorAnim.Method == AnimationMethod.From)
-                {
-                    ColorUpdate(Anim.ColorAnim.Color);
-                }
-
-                Tween.Value(GameObject, from, to, _colorUpdate ??= ColorUpdate, a);
-            }
-        }
-
-        if (Anim.sizeDelta.enabled && rect is not null)
-        {
-            var a = Next();
-            var s = new Vector3(rect.SizeDelta, 0);
-            var v = new Vector3(Anim.sizeDelta.Size, 0);
-            var (from, to) = Anim.sizeDelta.Method == AnimationMethod.To ? (s, v) : (v, s);
-            if (Anim.sizeDelta.Method == AnimationMethod.From)
-            {
-                DeltaSizeUpdate(v);
-            }
-
-            Tween.Value(GameObject, from, to, _sizeUpdate ??= DeltaSizeUpdate, a);
-        }
-
-        return !first;
+        return started;
     }
 
     private static TweenMethod Method(Animation record) => record.Method == AnimationMethod.From ? TweenMethod.From : TweenMethod.To;

@@ -179,5 +179,5 @@ public sealed class HandlingTests
         return car;
     }
 
-    private static InputSystem GameRuntimeInput() => Hosting.GameRuntime.Current.Input;
+    private static InputSystem GameRuntimeInput() => Engine.Hosting.GameRuntime.Current.Input;
 }

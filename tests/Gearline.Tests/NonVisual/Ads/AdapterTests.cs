@@ -1,5 +1,5 @@
 using Gearline.Ads.Placement;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Testing;

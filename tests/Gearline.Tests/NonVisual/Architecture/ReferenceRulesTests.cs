@@ -14,7 +14,8 @@ public sealed partial class ReferenceRulesTests
     {
         ["Gearline.Engine"] = ["Jitter2", "SQLitePCLRaw.batteries_v2", "SQLitePCLRaw.core", "SQLitePCLRaw.provider.e_sqlite3"],
         ["Gearline.Engine.Raylib"] = ["Gearline.Engine", "Raylib-cs"],
-        ["Gearline.Game"] = ["Gearline.Engine"],
+        ["Gearline.AdNetworks"] = ["Gearline.Engine"],
+        ["Gearline.Game"] = ["Gearline.Engine", "Gearline.AdNetworks"],
         ["gearline"] = ["Gearline.Engine", "Gearline.Engine.Raylib", "Gearline.Game", "System.CommandLine"],
         ["Gearline.Testing"] = ["Gearline.Engine", "Gearline.Game"],
     };
@@ -25,8 +26,6 @@ public sealed partial class ReferenceRulesTests
     // Engine namespaces no other part of the engine may use (name → the folders that may), and no part of the game.
     private static readonly (string Namespace, string[] UsedOnlyBy, bool GameMayUse)[] Confined =
     [
-        // The simulated networks sit on top of the engine, ready to move into an assembly of their own.
-        ("AdNetworks", ["AdNetworks"], true),
         // Scripts and the dump are the program's, driven through the runtime.
         ("Hosting.Scripting", ["Hosting"], false),
     ];
@@ -48,6 +47,10 @@ public sealed partial class ReferenceRulesTests
     [Theory]
     [InlineData("Gearline.Engine", "Gearline.Game")]
     [InlineData("Gearline.Engine", "Raylib-cs")]
+    [InlineData("Gearline.Engine", "Gearline.AdNetworks")]
+    [InlineData("Gearline.AdNetworks", "Gearline.Game")]
+    [InlineData("Gearline.AdNetworks", "Raylib-cs")]
+    [InlineData("Gearline.AdNetworks", "Gearline.Engine.Raylib")]
     [InlineData("Gearline.Game", "Raylib-cs")]
     [InlineData("Gearline.Game", "Gearline.Engine.Raylib")]
     [InlineData("Gearline.Game", "gearline")]

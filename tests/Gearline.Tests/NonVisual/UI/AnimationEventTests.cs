@@ -42,6 +42,34 @@ public sealed class AnimationEventTests
         Assert.Equal((2f, 0.5f), (rect.LocalScale.X, rect.GameObject.GetComponent<Image>()!.Color.A));
     }
 
+    public static TheoryData<string> Channels() => ["Scale", "Look", "Rotate", "Move", "Fade", "Color", "Size", "All"];
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void Each_channel_on_a_widget_starts_its_tween_and_the_first_one_calls_back(string channel)
+    {
+        using var h = Harness();
+        var rect = RectTransform.Create("Badge");
+        rect.GameObject.AddComponent<Image>();
+        var element = Element(rect.GameObject);
+        var e = new UIAnimationEvent { Time = 0.2f };
+        var all = channel == "All";
+        e.Scale.enabled = all || channel == "Scale";
+        e.Look.enabled = all || channel == "Look";
+        e.Rotate.enabled = all || channel == "Rotate";
+        e.Move.enabled = all || channel == "Move";
+        e.Fade.enabled = all || channel == "Fade";
+        e.ColorAnim.enabled = all || channel == "Color";
+        e.sizeDelta.enabled = all || channel == "Size";
+        int started = 0, completed = 0;
+
+        Assert.True(element.PlayTween(e, () => started++, () => completed++));
+        Assert.Equal(all ? 7 : 1, rect.GameObject.GetComponents<Tweener>().Count);
+        h.RunFor(0.5);
+
+        Assert.Equal((1, 1), (started, completed));
+    }
+
     [Fact]
     public void Size_alone_on_an_object_without_a_rectangle_starts_nothing_and_calls_nothing()
     {

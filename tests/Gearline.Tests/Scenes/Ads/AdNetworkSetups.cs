@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Ads;

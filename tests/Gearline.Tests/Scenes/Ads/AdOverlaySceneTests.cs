@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;

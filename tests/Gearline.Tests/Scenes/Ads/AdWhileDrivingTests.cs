@@ -1,6 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
 using Gearline.Tests.Scenes.Gameplay;

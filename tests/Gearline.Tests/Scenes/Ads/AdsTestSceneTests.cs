@@ -1,6 +1,6 @@
 using Gearline.Ads.Placement;
 using Gearline.Core;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.UI;
 using Gearline.Testing;
 

@@ -1,5 +1,5 @@
 using Gearline.Ads.Placement;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Gameplay;

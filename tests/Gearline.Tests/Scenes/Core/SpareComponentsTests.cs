@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearline.Ads.Placement;
 using Gearline.Core;
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;

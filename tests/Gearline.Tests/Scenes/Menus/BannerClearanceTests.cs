@@ -1,4 +1,4 @@
-using Gearline.Engine.AdNetworks;
+using Gearline.AdNetworks;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.UI;

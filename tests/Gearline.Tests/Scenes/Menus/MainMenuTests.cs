@@ -187,7 +187,7 @@ public sealed class MainMenuTests
 
         Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
         Assert.Equal("v" + GameVersion.Text, Text(h, "Version"));
-        var records = File.ReadAllLines(Path.Combine(h.DataFolder, Engine.AdNetworks.AnalyticsSdk.RelativePath));
+        var records = File.ReadAllLines(Path.Combine(h.DataFolder, AdNetworks.AnalyticsSdk.RelativePath));
         Assert.NotEmpty(records);
         Assert.All(records, line => Assert.Equal(GameVersion.Text, System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("version").GetString()));
     }

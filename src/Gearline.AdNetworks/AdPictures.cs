@@ -1,0 +1,106 @@
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Logging;
+using Gearline.Engine.Rendering;
+using Gearline.Engine.Web;
+
+namespace Gearline.AdNetworks;
+
+/// <summary>
+/// Pictures an overlay may show, fetched once from the configuration server into "ad-pictures" in the data folder.
+/// Each download is bounded (http/https only, redirects only to such addresses, <see cref="MaxBytes"/>, a few seconds) and kept only
+/// when it is a PNG; a picture that does not arrive leaves the overlay's plain panel. Downloads run off the main
+/// loop; what arrived is read on it.
+/// </summary>
+public static class AdPictures
+{
+    /// <summary>The pictures asked for, by file name.</summary>
+    public static readonly string[] Names = ["ad-picture-1.png", "ad-picture-2.png", "ad-picture-3.png"];
+
+    /// <summary>Largest picture accepted, in bytes.</summary>
+    public const int MaxBytes = 512 * 1024;
+
+    private static readonly TimeSpan Allowed = TimeSpan.FromSeconds(5);
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly Lock Gate = new();
+    private static readonly List<string> Arrived = [];
+    private static int _next;
+
+    static AdPictures() => ProcessState.Register(Reset);
+
+    /// <summary>Pictures ready to show.</summary>
+    public static int Count
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Arrived.Count;
+            }
+        }
+    }
+
+    /// <summary>Starts fetching every picture from <paramref name="addressOf"/>(file name) into <paramref name="dataFolder"/>/ad-pictures.</summary>
+    public static void Fetch(Func<string, Uri> addressOf, string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, "ad-pictures");
+        foreach (var name in Names)
+        {
+            var address = addressOf(name);
+            _ = Task.Run(() => FetchOne(address, Path.Combine(folder, name)));
+        }
+    }
+
+    /// <summary>The next picture to show, taking turns; null when none arrived.</summary>
+    public static Texture2D? Next()
+    {
+        lock (Gate)
+        {
+            return Arrived.Count == 0 ? null : new Texture2D(Arrived[_next++ % Arrived.Count]);
+        }
+    }
+
+    private static async Task FetchOne(Uri address, string path)
+    {
+        try
+        {
+            var fetched = await WebBytes.GetAsync(address, Allowed, MaxBytes).ConfigureAwait(false);
+            if (fetched.Bytes is not { } bytes)
+            {
+                Log.Debug($"The ad picture {address} did not arrive: {fetched.Error}");
+                return;
+            }
+
+            if (bytes.Length < PngSignature.Length || !bytes.AsSpan(0, PngSignature.Length).SequenceEqual(PngSignature))
+            {
+                Log.Warning($"{address} is not a PNG picture; the ads show without it.");
+                return;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temporary = path + ".tmp";
+            await File.WriteAllBytesAsync(temporary, bytes).ConfigureAwait(false);
+            File.Move(temporary, path, overwrite: true);
+            lock (Gate)
+            {
+                if (!Arrived.Contains(path))
+                {
+                    Arrived.Add(path);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A picture is a nicety: the overlay shows its plain panel instead.
+            Log.Debug($"The ad picture {address} did not arrive: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private static void Reset()
+    {
+        lock (Gate)
+        {
+            Arrived.Clear();
+            _next = 0;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Gearline.Ads.Placement;
+
+/// <summary>
+/// The ad state of one game, in parts that each own their fields. A fresh game gets a fresh instance, so a part
+/// needs no reset of its own: its field initialisers are its starting values. <see cref="AdInitializer"/>'s static
+/// entry points forward to the parts of <see cref="AdInitializer.State"/>.
+/// </summary>
+public sealed class AdState
+{
+    /// <summary>The banner chain and its failure count.</summary>
+    public AdBanners Banners { get; } = new();
+}
