@@ -147,7 +147,9 @@ internal static class LevelSelectionScene
         var text = SceneUi.Label(tile.Transform, "BestTime", "", 20, Palette.Accent, align, bold: true);
         text.Rect.Place(anchor, offset, new Vector2(220, 30));
         text.RaycastTarget = false;
-        text.AddComponent<LevelBestTime>().Level = level;
+        var best = text.AddComponent<LevelBestTime>();
+        best.Level = level;
+        best.Tile = tile;
     }
 
     private static void LockCover(Toggle tile, float size)

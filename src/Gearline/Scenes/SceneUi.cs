@@ -17,6 +17,7 @@ internal static class SceneUi
     {
         var rect = RectTransform.Create(name);
         rect.AddComponent<Canvas>().SortOrder = sortOrder;
+        Widgets.FocusRing.Ensure();
         return rect;
     }
 
