@@ -59,18 +59,15 @@ public sealed partial class AdInitializer : Behaviour
         Icons = null;
         AD_SHOW_DELAY = 0;
         DailyRewardCheck = false;
+        State.Rewards.VoidAll();
         State = new AdState();
         ResetEvents();
-        ResetRewarded();
         ResetStartUp();
     }
 
     /// <summary>Resets what the event entry points keep for the process.</summary>
     static partial void ResetEvents();
 
-    /// <summary>Resets what the rewarded paths keep for the process.</summary>
-    static partial void ResetRewarded();
-
-    /// <summary>Resets what start-up, banners and links keep for the process.</summary>
+    /// <summary>Resets what start-up keeps for the process.</summary>
     static partial void ResetStartUp();
 }

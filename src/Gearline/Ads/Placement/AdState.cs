@@ -12,4 +12,7 @@ public sealed class AdState
 
     /// <summary>The notices of the ad settings document and which show now.</summary>
     public AdNotices Notices { get; } = new();
+
+    /// <summary>The tickets of the rewarded videos being shown.</summary>
+    public AdRewards Rewards { get; } = new();
 }
