@@ -29,51 +29,6 @@ public sealed partial class AdInitializer : Behaviour
     /// <summary>The icon ads of the ad settings document, in order; null until a document with icons is read.</summary>
     public static IconAd[]? Icons;
 
-    /// <summary>Whether the ad settings document offers an update notice.</summary>
-    public static bool ShouldShowUpdateDialogue;
-
-    /// <summary>Starts to let pass between two update notices.</summary>
-    public static int UpdateDialogueSkipCount;
-
-    /// <summary>The update notice's text.</summary>
-    public static string UpdateDialogueText = "";
-
-    /// <summary>The live version the update notice offers.</summary>
-    public static float UpdateDialogueVersion;
-
-    /// <summary>The live version as the document writes it ("1.10"), compared part by part.</summary>
-    public static string UpdateDialogueVersionText = "";
-
-    /// <summary>Whether the ad settings document offers an information notice.</summary>
-    public static bool ShouldShowInformationDialogue;
-
-    /// <summary>The information notice's heading.</summary>
-    public static string InformationDialogueHeading = "";
-
-    /// <summary>The information notice's text.</summary>
-    public static string InformationDialogueText = "";
-
-    /// <summary>The information notice's version.</summary>
-    public static float InformationDialogueVersion;
-
-    /// <summary>Whether the ad settings document offers a privacy notice.</summary>
-    public static bool ShouldShowPrivacyDialogue;
-
-    /// <summary>The privacy notice's text.</summary>
-    public static string PrivacyDialogueText = "";
-
-    /// <summary>The address of the full privacy policy.</summary>
-    public static string PrivacyDialogueURL = "";
-
-    /// <summary>Show the update notice on the main menu now.</summary>
-    public static bool WillShowUpdateDialogueOnMainMenu;
-
-    /// <summary>Show the information notice now.</summary>
-    public static bool WillShowInformationDialogue;
-
-    /// <summary>Show the privacy notice now.</summary>
-    public static bool WillShowPrivacyDialogue;
-
     /// <summary>Seconds that must pass between two ads, from the identifier settings (0 until start-up copies it).</summary>
     public static float AD_SHOW_DELAY;
 
@@ -102,35 +57,17 @@ public sealed partial class AdInitializer : Behaviour
         SelectedBrand = null;
         DelayPerIconAd = 0;
         Icons = null;
-        ShouldShowUpdateDialogue = false;
-        UpdateDialogueSkipCount = 0;
-        UpdateDialogueText = "";
-        UpdateDialogueVersion = 0;
-        UpdateDialogueVersionText = "";
-        ShouldShowInformationDialogue = false;
-        InformationDialogueHeading = "";
-        InformationDialogueText = "";
-        InformationDialogueVersion = 0;
-        ShouldShowPrivacyDialogue = false;
-        PrivacyDialogueText = "";
-        PrivacyDialogueURL = "";
-        WillShowUpdateDialogueOnMainMenu = false;
-        WillShowInformationDialogue = false;
-        WillShowPrivacyDialogue = false;
         AD_SHOW_DELAY = 0;
         DailyRewardCheck = false;
+        State.Rewards.VoidAll();
         State = new AdState();
         ResetEvents();
-        ResetRewarded();
         ResetStartUp();
     }
 
     /// <summary>Resets what the event entry points keep for the process.</summary>
     static partial void ResetEvents();
 
-    /// <summary>Resets what the rewarded paths keep for the process.</summary>
-    static partial void ResetRewarded();
-
-    /// <summary>Resets what start-up, banners and links keep for the process.</summary>
+    /// <summary>Resets what start-up keeps for the process.</summary>
     static partial void ResetStartUp();
 }

@@ -9,4 +9,10 @@ public sealed class AdState
 {
     /// <summary>The banner chain and its failure count.</summary>
     public AdBanners Banners { get; } = new();
+
+    /// <summary>The notices of the ad settings document and which show now.</summary>
+    public AdNotices Notices { get; } = new();
+
+    /// <summary>The tickets of the rewarded videos being shown.</summary>
+    public AdRewards Rewards { get; } = new();
 }
