@@ -29,9 +29,6 @@ public sealed partial class AdInitializer : Behaviour
     /// <summary>The icon ads of the ad settings document, in order; null until a document with icons is read.</summary>
     public static IconAd[]? Icons;
 
-    /// <summary>Seconds that must pass between two ads, from the identifier settings (0 until start-up copies it).</summary>
-    public static float AD_SHOW_DELAY;
-
     /// <summary>Whether the daily reward screen was checked in this process.</summary>
     public static bool DailyRewardCheck;
 
@@ -57,16 +54,11 @@ public sealed partial class AdInitializer : Behaviour
         SelectedBrand = null;
         DelayPerIconAd = 0;
         Icons = null;
-        AD_SHOW_DELAY = 0;
         DailyRewardCheck = false;
         State.Rewards.VoidAll();
         State = new AdState();
-        ResetEvents();
         ResetStartUp();
     }
-
-    /// <summary>Resets what the event entry points keep for the process.</summary>
-    static partial void ResetEvents();
 
     /// <summary>Resets what start-up keeps for the process.</summary>
     static partial void ResetStartUp();

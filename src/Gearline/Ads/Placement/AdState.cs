@@ -15,4 +15,7 @@ public sealed class AdState
 
     /// <summary>The tickets of the rewarded videos being shown.</summary>
     public AdRewards Rewards { get; } = new();
+
+    /// <summary>The delay gate, failure count, rating and analytics names of the game events that may show an ad.</summary>
+    public AdEvents Events { get; } = new();
 }
