@@ -23,6 +23,8 @@ internal static class ProductPurchaseScene
         MenuUi.Balances(canvas);
 
         var row = SceneUi.Node(canvas, "ProducUIParent").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2((CellSize.X * 5) + (16 * 4), CellSize.Y));
+        // Five cards are wider than a 4:3 window's canvas: the row shrinks to fit rather than cut the end cards off.
+        row.AddComponent<FitToParent>();
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;
         layout.ChildControlWidth = false;

@@ -9,22 +9,19 @@ namespace Gearline.Ads.Placement;
 public sealed partial class AdInitializer
 {
     /// <summary>Real-time reading when the last interstitial was shown, or -1 before the first.</summary>
-    public static float LastTime = -1f;
+    public static float LastTime { get => State.Events.LastShown; set => State.Events.LastShown = value; }
 
     /// <summary>Failed attempts allowed per game event.</summary>
-    public static int TotalFailuresToTest = 10;
+    public static int TotalFailuresToTest { get => State.Events.TotalFailuresToTest; set => State.Events.TotalFailuresToTest = value; }
 
     /// <summary>Failed attempts counted for the current game event.</summary>
-    public static int CurrentFailureIndex;
+    public static int CurrentFailureIndex { get => State.Events.CurrentFailureIndex; set => State.Events.CurrentFailureIndex = value; }
 
-    // The same game event raised twice for one occasion (the level session and its screen both report a level
-    // complete) counts its rating event once.
-    private const float RatingRepeatSeconds = 2f;
-    private static string? _lastRatingEvent;
-    private static float _lastRatingTime = float.NegativeInfinity;
+    /// <summary>Seconds that must pass between two ads, from the identifier settings (0 until start-up copies it).</summary>
+    public static float AD_SHOW_DELAY { get => State.Events.ShowDelay; set => State.Events.ShowDelay = value; }
 
     /// <summary>The delay in force: a negative or unreadable setting counts as 0.</summary>
-    public static float EffectiveAdShowDelay => float.IsFinite(AD_SHOW_DELAY) && AD_SHOW_DELAY > 0 ? AD_SHOW_DELAY : 0;
+    public static float EffectiveAdShowDelay => State.Events.EffectiveShowDelay;
 
     /// <summary>The main menu first shown after launch.</summary>
     public static void ShowGameStartedAdd()
@@ -245,37 +242,10 @@ public sealed partial class AdInitializer
     }
 
     /// <summary>Counts one failed attempt; answers whether another fall-back is allowed.</summary>
-    public static bool IncrementAndTestFailure()
-    {
-        CurrentFailureIndex++;
-        Log.Debug("Ads Failed Till Now " + CurrentFailureIndex);
-        return CurrentFailureIndex < TotalFailuresToTest;
-    }
+    public static bool IncrementAndTestFailure() => State.Events.CountFailure();
 
     // The text of every event type, made once: an event raised every few seconds should not make it each time.
     private static readonly string[] EventNames = [.. Enum.GetValues<AdvertisementEventType>().Select(t => t.ToString())];
-
-    private static string? _analyticsVersion;
-    private static readonly Dictionary<string, string> AnalyticsNames = new(StringComparer.Ordinal);
-
-    // The event's name with " v " and the build version, made once per name.
-    private static string AnalyticsName(string e)
-    {
-        var version = ZANTSettings.getBUNDLE_VERSION();
-        if (!ReferenceEquals(version, _analyticsVersion))
-        {
-            AnalyticsNames.Clear();
-            _analyticsVersion = version;
-        }
-
-        if (!AnalyticsNames.TryGetValue(e, out var name))
-        {
-            name = e + " v " + version;
-            AnalyticsNames[e] = name;
-        }
-
-        return name;
-    }
 
     /// <summary>Shows the icon ad when the event's settings list one, whatever became of the interstitial.</summary>
     public static void ShowIconAdWithEventType(AdvertisementEventType t)
@@ -291,7 +261,7 @@ public sealed partial class AdInitializer
     {
         try
         {
-            var name = AnalyticsName(e);
+            var name = State.Events.AnalyticsName(e, ZANTSettings.getBUNDLE_VERSION());
             var status = AnalyticsLogEvent(name);
             if (Log.DebugEnabled)
             {
@@ -325,24 +295,9 @@ public sealed partial class AdInitializer
 
     private static void Rating(string eventName)
     {
-        var now = Time.RealtimeSinceStartup;
-        if (eventName == _lastRatingEvent && now - _lastRatingTime < RatingRepeatSeconds)
+        if (State.Events.CountsRating(eventName, Time.RealtimeSinceStartup))
         {
-            return;
+            RatingSystem.Instance?.EventDidOccur(eventName);
         }
-
-        _lastRatingEvent = eventName;
-        _lastRatingTime = now;
-        RatingSystem.Instance?.EventDidOccur(eventName);
-    }
-
-    static partial void ResetEvents()
-    {
-        AD_SHOW_DELAY = 0;
-        LastTime = -1f;
-        TotalFailuresToTest = 10;
-        CurrentFailureIndex = 0;
-        _lastRatingEvent = null;
-        _lastRatingTime = float.NegativeInfinity;
     }
 }

@@ -12,8 +12,6 @@ public sealed partial class AdInitializer
     /// <summary>Coins a rewarded video pays.</summary>
     public const int RewardedCoins = 1000;
 
-    private static readonly Dictionary<AdvertisementType, RewardTicket> PendingRewards = [];
-
     /// <summary>Whether the video ads network has a rewarded video ready.</summary>
     public static bool CanShowUnityAdIncentivized() => UnityRewardedReady();
 
@@ -70,8 +68,7 @@ public sealed partial class AdInitializer
     }
 
     /// <summary>The open reward of <paramref name="network"/>'s current show, or null.</summary>
-    public static RewardTicket? PendingReward(AdvertisementType network) =>
-        PendingRewards.TryGetValue(network, out var t) && t.IsOpen ? t : null;
+    public static RewardTicket? PendingReward(AdvertisementType network) => State.Rewards.Pending(network);
 
     /// <summary>
     /// Shows <paramref name="network"/>'s rewarded video for <paramref name="callback"/>, paid into the coin balance
@@ -87,39 +84,14 @@ public sealed partial class AdInitializer
         }
 
         Log.Debug("Showing " + network + " Rewarded Ads ");
-
-        // A ticket left by an earlier show of this network can never pay for this one.
-        if (PendingRewards.Remove(network, out var earlier))
-        {
-            earlier.Void();
-        }
-
-        var ticket = new RewardTicket(network, callback, receiver);
-        PendingRewards[network] = ticket;
-        if (!RewardedShow(network, ticket))
-        {
-            ticket.Void();
-            PendingRewards.Remove(network);
-        }
+        State.Rewards.Open(network, callback, receiver, RewardedShow);
     }
 
     /// <summary>The network reports the video watched to the end: its ticket pays, once.</summary>
-    public static void RewardedVideoEarned(AdvertisementType network)
-    {
-        if (PendingRewards.Remove(network, out var ticket))
-        {
-            ticket.Pay();
-        }
-    }
+    public static void RewardedVideoEarned(AdvertisementType network) => State.Rewards.Earned(network);
 
     /// <summary>The network reports the video closed without its reward (skipped, failed): its ticket is void.</summary>
-    public static void RewardedVideoEndedUnpaid(AdvertisementType network)
-    {
-        if (PendingRewards.Remove(network, out var ticket))
-        {
-            ticket.Void();
-        }
-    }
+    public static void RewardedVideoEndedUnpaid(AdvertisementType network) => State.Rewards.EndedUnpaid(network);
 
     private static bool RewardedReady(AdvertisementType network) => network switch
     {
@@ -128,14 +100,4 @@ public sealed partial class AdInitializer
         AdvertisementType.Vungle => CanShowVungleAdIncentivized(),
         _ => false,
     };
-
-    static partial void ResetRewarded()
-    {
-        foreach (var t in PendingRewards.Values)
-        {
-            t.Void();
-        }
-
-        PendingRewards.Clear();
-    }
 }
