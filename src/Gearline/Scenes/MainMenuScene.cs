@@ -2,7 +2,6 @@ using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
 using Gearline.Engine.Resources;
 using Gearline.Menus;
-using Gearline.UI.Style;
 
 namespace Gearline.Scenes;
 
@@ -11,14 +10,8 @@ internal static partial class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    // Coin thresholds: a player earns roughly five to ten coins a level.
-    private static readonly (string Object, string Title, string Blurb, int Price, Swatch Tint)[] ModeTiles =
-    [
-        ("FreeMode", "Free Ride", "No clock, no gauge: just the road.", 0, Palette.ModeFree),
-        ("TimeMode", "Time Attack", "Beat the clock; grab time pick-ups.", 20, Palette.ModeTime),
-        ("NightMode", "Night Drive", "Dark roads. Headlights on.", 40, Palette.ModeNight),
-        ("FuelMode", "Fuel Run", "Watch the gauge; refuel on the way.", 80, Palette.ModeFuel),
-    ];
+    /// <summary>The menu's sliders and toggles.</summary>
+    internal static readonly UiStyle Style = new() { FontSize = 24, Font = null };
 
     public static void Build()
     {
@@ -41,9 +34,9 @@ internal static partial class MainMenuScene
         // Left of the balances: the first visit's welcome note takes the default spot.
         IconAdTemplate.Marker(canvas, new Vector2(1, 0), new Vector2(-372, 24));
 
-        var modes = ModeSelection(canvas, home, controller);
+        var modes = ModeSelectionPanelBuilder.Build(canvas, home, controller);
         controller.ModeSelectionScreen = modes;
-        var settings = Settings(canvas, home, controller, sound);
+        var settings = SettingsPanelBuilder.Build(canvas, home, controller, sound);
         controller.SettingsScreen = settings;
         var blackOut = MenuUi.BlackOut(canvas);
         GaragePanelBuilder.Build(canvas, home, turntable, blackOut, garageButton);

@@ -20,10 +20,6 @@ public sealed partial class AdInitializer
     /// <summary>Logged when the server has not answered within <see cref="ServerGrace"/> and the networks start anyway.</summary>
     public const string StartedWithoutServerLine = "The configuration server has not answered yet; the ad networks start with the stored settings.";
 
-    private static bool _startUpBegun;
-    private static bool _adsLoaded;
-    private static AdStartUpRunner? _runner;
-
     /// <summary>Opens the game's store page: on the desktop the page the brand gives, else the store page setting with the package id.</summary>
     public static void RateUsButtonPress() => TryOpenStorePage();
 
@@ -104,13 +100,13 @@ public sealed partial class AdInitializer
     /// <summary>Called when the brand step has ended, in every outcome: copies the ids, decides the notices and starts every network.</summary>
     public static void InitializeAndLoadAllAds()
     {
-        if (_adsLoaded)
+        if (State.StartUp.AdsLoaded)
         {
             // Networks register their handlers once per process.
             return;
         }
 
-        _adsLoaded = true;
+        State.StartUp.AdsLoaded = true;
         Log.Debug("Will Initialize ads now");
         InitializeIdsStatic();
         Log.Debug("All Ad Ids Are Initialized");
@@ -218,14 +214,14 @@ public sealed partial class AdInitializer
     {
         Log.Debug("****************** Advertisement Start ******************");
         intance = this;
-        if (initialized || _startUpBegun)
+        if (initialized || State.StartUp.Begun)
         {
             return;
         }
 
         try
         {
-            _startUpBegun = true;
+            State.StartUp.Begun = true;
             SelectedBrand = ZANTSettings.Instance.Brand;
             InitializeSettings();
             var handler = AdvertisementHandler.GetInstance();
@@ -241,7 +237,7 @@ public sealed partial class AdInitializer
         catch (Exception ex)
         {
             // A later façade object tries again.
-            _startUpBegun = false;
+            State.StartUp.Begun = false;
             Log.Error("Error Initializing Ads");
             Log.Debug(ex.Message);
         }
@@ -261,32 +257,19 @@ public sealed partial class AdInitializer
     private static System.Collections.IEnumerator StartNetworksWhenServerIsSlow()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < ServerGrace && !_adsLoaded)
+        while (clock.Elapsed < ServerGrace && !State.StartUp.AdsLoaded)
         {
             yield return null;
         }
 
-        if (!_adsLoaded)
+        if (!State.StartUp.AdsLoaded)
         {
             Log.Write(StartedWithoutServerLine);
             InitializeAndLoadAllAds();
         }
     }
 
-    private static AdStartUpRunner Runner
-    {
-        get
-        {
-            if (_runner is null || !_runner.IsAlive())
-            {
-                var obj = new GameObject("AdStartUp");
-                DontDestroyOnLoad(obj);
-                _runner = obj.AddComponent<AdStartUpRunner>();
-            }
-
-            return _runner;
-        }
-    }
+    private static AdStartUpRunner Runner => State.StartUp.Runner;
 
     // The newest façade object; a start-up begun outside any scene gets one on the start-up object (which must not start again).
     private static AdInitializer Facade
@@ -295,7 +278,7 @@ public sealed partial class AdInitializer
         {
             if (intance is null)
             {
-                _startUpBegun = true;
+                State.StartUp.Begun = true;
                 intance = Runner.GameObject.AddComponent<AdInitializer>();
             }
 
@@ -339,12 +322,5 @@ public sealed partial class AdInitializer
         }
 
         return WebLinks.Open(address);
-    }
-
-    static partial void ResetStartUp()
-    {
-        _startUpBegun = false;
-        _adsLoaded = false;
-        _runner = null;
     }
 }

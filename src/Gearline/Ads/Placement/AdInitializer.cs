@@ -15,22 +15,22 @@ public sealed partial class AdInitializer : Behaviour
     public static AdState State { get; private set; } = new();
 
     /// <summary>The newest <see cref="AdInitializer"/> created.</summary>
-    public static AdInitializer? intance;
+    public static AdInitializer? intance { get => State.StartUp.Facade; set => State.StartUp.Facade = value; }
 
     /// <summary>Whether the ad start-up has finished: both fetches ended and every network was started. Set last.</summary>
-    public static bool initialized;
+    public static bool initialized { get => State.StartUp.Initialized; set => State.StartUp.Initialized = value; }
 
     /// <summary>The brand record in use, taken from the identifier settings at start-up.</summary>
-    public static ApplicationBrand? SelectedBrand;
+    public static ApplicationBrand? SelectedBrand { get => State.StartUp.SelectedBrand; set => State.StartUp.SelectedBrand = value; }
 
     /// <summary>Seconds each icon ad stays, from the ad settings document.</summary>
-    public static float DelayPerIconAd;
+    public static float DelayPerIconAd { get => State.Icons.DelayPerIcon; set => State.Icons.DelayPerIcon = value; }
 
     /// <summary>The icon ads of the ad settings document, in order; null until a document with icons is read.</summary>
-    public static IconAd[]? Icons;
+    public static IconAd[]? Icons { get => State.Icons.Icons; set => State.Icons.Icons = value; }
 
     /// <summary>Whether the daily reward screen was checked in this process.</summary>
-    public static bool DailyRewardCheck;
+    public static bool DailyRewardCheck { get => State.Notices.DailyRewardCheck; set => State.Notices.DailyRewardCheck = value; }
 
     /// <summary>The analytics key, copied at start-up.</summary>
     public string FLURRY_API_ANDROID = "";
@@ -49,17 +49,7 @@ public sealed partial class AdInitializer : Behaviour
 
     private static void ResetState()
     {
-        intance = null;
-        initialized = false;
-        SelectedBrand = null;
-        DelayPerIconAd = 0;
-        Icons = null;
-        DailyRewardCheck = false;
         State.Rewards.VoidAll();
         State = new AdState();
-        ResetStartUp();
     }
-
-    /// <summary>Resets what start-up keeps for the process.</summary>
-    static partial void ResetStartUp();
 }

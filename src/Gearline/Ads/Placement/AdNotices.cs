@@ -1,6 +1,9 @@
 namespace Gearline.Ads.Placement;
 
-/// <summary>The notices the ad settings document offers (update, information, privacy) and which of them show now.</summary>
+/// <summary>
+/// The notices the ad settings document offers (update, information, privacy), which of them show now, and whether
+/// the daily reward screen was checked: the screens the main menu may open by itself.
+/// </summary>
 public sealed class AdNotices
 {
     /// <summary>Whether the ad settings document offers an update notice.</summary>
@@ -47,4 +50,7 @@ public sealed class AdNotices
 
     /// <summary>Show the privacy notice now.</summary>
     public bool WillShowPrivacyDialogue { get; set; }
+
+    /// <summary>Whether the daily reward screen was checked in this game.</summary>
+    public bool DailyRewardCheck { get; set; }
 }

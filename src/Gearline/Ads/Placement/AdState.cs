@@ -18,4 +18,10 @@ public sealed class AdState
 
     /// <summary>The delay gate, failure count, rating and analytics names of the game events that may show an ad.</summary>
     public AdEvents Events { get; } = new();
+
+    /// <summary>Where the start-up is, the brand in use, the façade and the object the start-up runs on.</summary>
+    public AdStartUp StartUp { get; } = new();
+
+    /// <summary>The icon ads of the ad settings document.</summary>
+    public AdIcons Icons { get; } = new();
 }
