@@ -1,118 +1,93 @@
 using Gearline.Engine.Hosting;
-using Gearline.Engine.Logging;
 
 namespace Gearline.AdNetworks;
 
-/// <summary>
-/// The simulated video network SDK ("videoNetwork" in the networks file): one app id, placements loaded, asked
-/// and played by id, a banner placement, and six events. A placement plays as a rewarded video when it is the
-/// one named in <see cref="RewardedPlacements"/>, else as an interstitial.
-/// </summary>
+/// <summary>The simulated video network SDK's entry points, forwarding to the running game's <see cref="VideoNetworkService"/>.</summary>
 public static class VideoNetworkSdk
 {
-    private static SimulatedAdNetwork _network = New();
+    static VideoNetworkSdk() => ProcessState.Register(() => Current = new VideoNetworkService());
 
-    static VideoNetworkSdk() => ProcessState.Register(Reset);
+    /// <summary>The running game's SDK; a fresh game gets a fresh one.</summary>
+    public static VideoNetworkService Current { get; private set; } = new();
 
     /// <summary>The network's name on overlays and banners.</summary>
     public static string DisplayName
     {
-        get => _network.DisplayName;
-        set => _network.DisplayName = value;
+        get => Current.DisplayName;
+        set => Current.DisplayName = value;
     }
 
     /// <summary>Placements that play as rewarded videos.</summary>
-    public static HashSet<string> RewardedPlacements { get; private set; } = new(StringComparer.Ordinal);
+    public static HashSet<string> RewardedPlacements => Current.RewardedPlacements;
 
     /// <summary>Whether the SDK is initialised.</summary>
-    public static bool IsInitialized => _network.IsInitialized;
+    public static bool IsInitialized => Current.IsInitialized;
 
     /// <summary>A placement started playing.</summary>
-    public static event Action<string>? AdStarted;
+    public static event Action<string>? AdStarted
+    {
+        add => Current.AdStarted += value;
+        remove => Current.AdStarted -= value;
+    }
 
     /// <summary>A placement became playable or stopped being so.</summary>
-    public static event Action<string, bool>? AdPlayableChanged;
+    public static event Action<string, bool>? AdPlayableChanged
+    {
+        add => Current.AdPlayableChanged += value;
+        remove => Current.AdPlayableChanged -= value;
+    }
 
     /// <summary>The SDK initialised.</summary>
-    public static event Action? Initialized;
+    public static event Action? Initialized
+    {
+        add => Current.Initialized += value;
+        remove => Current.Initialized -= value;
+    }
 
     /// <summary>A placement was clicked.</summary>
-    public static event Action<string>? AdClicked;
+    public static event Action<string>? AdClicked
+    {
+        add => Current.AdClicked += value;
+        remove => Current.AdClicked -= value;
+    }
 
     /// <summary>A rewarded placement ran to its end.</summary>
-    public static event Action<string>? AdRewarded;
+    public static event Action<string>? AdRewarded
+    {
+        add => Current.AdRewarded += value;
+        remove => Current.AdRewarded -= value;
+    }
 
     /// <summary>A placement ended.</summary>
-    public static event Action<string>? AdEnded;
+    public static event Action<string>? AdEnded
+    {
+        add => Current.AdEnded += value;
+        remove => Current.AdEnded -= value;
+    }
 
     /// <summary>Handlers on the six events, all told (to catch double subscription).</summary>
-    public static int HandlerCount =>
-        Count(AdStarted) + Count(AdPlayableChanged) + Count(Initialized) + Count(AdClicked) + Count(AdRewarded) + Count(AdEnded);
+    public static int HandlerCount => Current.HandlerCount;
 
     /// <summary>Starts the SDK with <paramref name="appId"/>.</summary>
-    public static void Init(string? appId) => _network.Initialize(appId, error =>
-    {
-        if (error is null)
-        {
-            Initialized?.Invoke();
-        }
-        else
-        {
-            Log.Warning($"{DisplayName} did not initialise: {error}");
-        }
-    });
+    public static void Init(string? appId) => Current.Init(appId);
 
     /// <summary>Loads <paramref name="placement"/>.</summary>
-    public static void LoadAd(string placement) =>
-        _network.Load(FormatOf(placement), placement, p => AdPlayableChanged?.Invoke(p, true), (p, _) => AdPlayableChanged?.Invoke(p, false));
+    public static void LoadAd(string placement) => Current.LoadAd(placement);
 
     /// <summary>Whether <paramref name="placement"/> can play.</summary>
-    public static bool IsAdvertAvailable(string placement) => _network.IsReady(placement);
+    public static bool IsAdvertAvailable(string placement) => Current.IsAdvertAvailable(placement);
 
     /// <summary>Plays <paramref name="placement"/>.</summary>
-    public static void PlayAd(string placement) => _network.Show(FormatOf(placement), placement, new AdShowCallbacks
-    {
-        Failed = (p, _) => AdEnded?.Invoke(p),
-        Displayed = p => AdStarted?.Invoke(p),
-        Rewarded = p => AdRewarded?.Invoke(p),
-        Clicked = p => AdClicked?.Invoke(p),
-        Closed = (p, _) => AdEnded?.Invoke(p),
-    });
+    public static void PlayAd(string placement) => Current.PlayAd(placement);
 
     /// <summary>Loads the banner <paramref name="placement"/> at the top centre.</summary>
-    public static void LoadBanner(string placement, BannerPosition position)
-    {
-        _ = position;
-        _network.Load(AdFormat.Banner, placement, p => AdPlayableChanged?.Invoke(p, true), (p, _) => AdPlayableChanged?.Invoke(p, false));
-    }
+    public static void LoadBanner(string placement, BannerPosition position) => Current.LoadBanner(placement, position);
 
     /// <summary>Whether the banner <paramref name="placement"/> has loaded.</summary>
-    public static bool IsBannerAvailable(string placement) => _network.IsReady(placement);
+    public static bool IsBannerAvailable(string placement) => Current.IsBannerAvailable(placement);
 
     /// <summary>Shows the banner <paramref name="placement"/>.</summary>
-    public static void ShowBanner(string placement) => _network.ShowBanner(placement);
+    public static void ShowBanner(string placement) => Current.ShowBanner(placement);
 
-    public static void CloseBanner(string placement)
-    {
-        _ = placement;
-        _network.HideBanner();
-    }
-
-    private static AdFormat FormatOf(string placement) => RewardedPlacements.Contains(placement) ? AdFormat.Rewarded : AdFormat.Interstitial;
-
-    private static int Count(Delegate? d) => d?.GetInvocationList().Length ?? 0;
-
-    private static SimulatedAdNetwork New() => new("videoNetwork", "Video network");
-
-    private static void Reset()
-    {
-        _network = New();
-        RewardedPlacements = new(StringComparer.Ordinal);
-        AdStarted = null;
-        AdPlayableChanged = null;
-        Initialized = null;
-        AdClicked = null;
-        AdRewarded = null;
-        AdEnded = null;
-    }
+    public static void CloseBanner(string placement) => Current.CloseBanner(placement);
 }
