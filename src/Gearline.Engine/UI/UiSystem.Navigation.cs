@@ -171,7 +171,8 @@ public sealed partial class UiSystem
             }
 
             var s = hit.Graphic.GameObject.GetComponentInParent<Selectable>();
-            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s) || !Admitted(s))
+            if (s is null || !s.IsActiveAndEnabled || !s.IsInteractable() || s.Navigation == NavigationMode.None || reachable.Contains(s) || !Admitted(s)
+                || (hit.Visible && Covered(hit, s)))
             {
                 continue;
             }
@@ -190,6 +191,24 @@ public sealed partial class UiSystem
         }
 
         return reachable;
+    }
+
+    /// <summary>
+    /// Whether something outside <paramref name="s"/> is drawn over the middle of its graphic and takes the pointer
+    /// there: a dialogue's shade over the menu on the same canvas, which a click could not get through either.
+    /// </summary>
+    private bool Covered(in Hit hit, Selectable s)
+    {
+        var top = Raycast(hit.Rect.Center);
+        for (var t = top?.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, s.Transform))
+            {
+                return false;
+            }
+        }
+
+        return top is not null;
     }
 
     private static bool Admitted(Component c) => !GameRuntime.HasCurrent || GameRuntime.Current.Modal.Admits(c.GameObject);
