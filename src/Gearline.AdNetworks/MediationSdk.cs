@@ -1,137 +1,83 @@
 using Gearline.Engine.Hosting;
-using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 
 namespace Gearline.AdNetworks;
 
-/// <summary>
-/// The simulated mediation SDK ("mediation" in the networks file): a key, one initialisation, three full-window
-/// formats and one banner it loads itself once created (and loads again, backing off, after a failure).
-/// </summary>
+/// <summary>The simulated mediation SDK's entry points, forwarding to the running game's <see cref="MediationService"/>.</summary>
 public static class MediationSdk
 {
-    private static SimulatedAdNetwork _network = New();
-    private static string? _key;
-    private static string? _bannerUnit;
+    static MediationSdk() => ProcessState.Register(() => Current = new MediationService());
 
-    static MediationSdk() => ProcessState.Register(Reset);
+    /// <summary>The running game's SDK; a fresh game gets a fresh one.</summary>
+    public static MediationService Current { get; private set; } = new();
 
     /// <summary>The network's name on overlays and banners.</summary>
     public static string DisplayName
     {
-        get => _network.DisplayName;
-        set => _network.DisplayName = value;
+        get => Current.DisplayName;
+        set => Current.DisplayName = value;
     }
 
     /// <summary>The SDK finished initialising successfully.</summary>
-    public static event Action? SdkInitialized;
+    public static event Action? SdkInitialized
+    {
+        add => Current.SdkInitialized += value;
+        remove => Current.SdkInitialized -= value;
+    }
 
     /// <summary>Whether the SDK is initialised.</summary>
-    public static bool IsInitialized => _network.IsInitialized;
+    public static bool IsInitialized => Current.IsInitialized;
 
-    public static MediationFormat Interstitial { get; private set; } = new(_network, AdFormat.Interstitial);
+    public static MediationFormat Interstitial => Current.Interstitial;
 
     /// <summary>Rewarded videos.</summary>
-    public static MediationFormat Rewarded { get; private set; } = new(_network, AdFormat.Rewarded);
+    public static MediationFormat Rewarded => Current.Rewarded;
 
-    public static MediationFormat RewardedInterstitial { get; private set; } = new(_network, AdFormat.RewardedInterstitial);
+    public static MediationFormat RewardedInterstitial => Current.RewardedInterstitial;
 
-    public static event Action<string>? BannerLoaded;
+    public static event Action<string>? BannerLoaded
+    {
+        add => Current.BannerLoaded += value;
+        remove => Current.BannerLoaded -= value;
+    }
 
     /// <summary>The banner failed to load.</summary>
-    public static event Action<string, AdError>? BannerLoadFailed;
+    public static event Action<string, AdError>? BannerLoadFailed
+    {
+        add => Current.BannerLoadFailed += value;
+        remove => Current.BannerLoadFailed -= value;
+    }
 
     /// <summary>The banner was clicked.</summary>
-    public static event Action<string>? BannerClicked;
+    public static event Action<string>? BannerClicked
+    {
+        add => Current.BannerClicked += value;
+        remove => Current.BannerClicked -= value;
+    }
 
     /// <summary>The colour behind the banner.</summary>
-    public static Color BannerBackground { get; private set; } = Color.Black;
+    public static Color BannerBackground => Current.BannerBackground;
 
     /// <summary>Handlers subscribed to the SDK's own and banner events.</summary>
-    public static int HandlerCount =>
-        (SdkInitialized?.GetInvocationList().Length ?? 0) + (BannerLoaded?.GetInvocationList().Length ?? 0)
-        + (BannerLoadFailed?.GetInvocationList().Length ?? 0) + (BannerClicked?.GetInvocationList().Length ?? 0);
+    public static int HandlerCount => Current.HandlerCount;
 
     /// <summary>Sets the SDK key used by <see cref="InitializeSdk"/>.</summary>
-    public static void SetSdkKey(string? key) => _key = key;
+    public static void SetSdkKey(string? key) => Current.SetSdkKey(key);
 
     /// <summary>Starts initialisation; <see cref="SdkInitialized"/> is raised later when it succeeds.</summary>
-    public static void InitializeSdk() => _network.Initialize(_key, error =>
-    {
-        if (error is null)
-        {
-            SdkInitialized?.Invoke();
-        }
-        else
-        {
-            Log.Warning($"{DisplayName} did not initialise: {error}");
-        }
-    });
+    public static void InitializeSdk() => Current.InitializeSdk();
 
     /// <summary>Creates the banner for <paramref name="unit"/> and starts loading it.</summary>
-    public static void CreateBanner(string unit)
-    {
-        _bannerUnit = unit;
-        LoadBanner();
-    }
+    public static void CreateBanner(string unit) => Current.CreateBanner(unit);
 
     /// <summary>Sets the colour behind the banner.</summary>
-    public static void SetBannerBackgroundColor(Color color) => BannerBackground = color;
+    public static void SetBannerBackgroundColor(Color color) => Current.SetBannerBackgroundColor(color);
 
     /// <summary>Shows the created banner if it has loaded.</summary>
-    public static void ShowBanner(string unit)
-    {
-        if (unit == _bannerUnit)
-        {
-            _network.ShowBanner(unit);
-        }
-    }
+    public static void ShowBanner(string unit) => Current.ShowBanner(unit);
 
-    public static void HideBanner(string unit)
-    {
-        if (unit == _bannerUnit)
-        {
-            _network.HideBanner();
-        }
-    }
+    public static void HideBanner(string unit) => Current.HideBanner(unit);
 
     /// <summary>Opens the SDK's mediation debugger: here, a log line with what each unit holds.</summary>
-    public static void ShowMediationDebugger() =>
-        Log.Write($"{DisplayName} debugger: initialised {IsInitialized}, banner {(_bannerUnit is null ? "not created" : IdText.Mask(_bannerUnit) + (_network.IsReady(_bannerUnit) ? " loaded" : " not loaded"))}");
-
-    private static void LoadBanner()
-    {
-        if (_bannerUnit is not { } unit)
-        {
-            return;
-        }
-
-        _network.Load(AdFormat.Banner, unit, u => BannerLoaded?.Invoke(u), (u, e) =>
-        {
-            BannerLoadFailed?.Invoke(u, e);
-
-            // The SDK keeps its banner coming; the wait between tries grows inside the network.
-            if (u == _bannerUnit)
-            {
-                LoadBanner();
-            }
-        });
-    }
-
-    private static SimulatedAdNetwork New() => new("mediation", "Mediation");
-
-    private static void Reset()
-    {
-        _network = New();
-        _key = null;
-        _bannerUnit = null;
-        SdkInitialized = null;
-        BannerLoaded = null;
-        BannerLoadFailed = null;
-        BannerClicked = null;
-        BannerBackground = Color.Black;
-        Interstitial = new(_network, AdFormat.Interstitial);
-        Rewarded = new(_network, AdFormat.Rewarded);
-        RewardedInterstitial = new(_network, AdFormat.RewardedInterstitial);
-    }
+    public static void ShowMediationDebugger() => Current.ShowMediationDebugger();
 }
