@@ -1,6 +1,3 @@
-using Gearline.Engine.Hosting;
-using Gearline.Engine.Rendering;
-using Gearline.Engine.UI;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Menus;
@@ -15,29 +12,24 @@ public sealed class GarageLayoutTests
     [InlineData(2560, 1080)]
     public void The_vehicle_arrows_stay_clear_of_the_select_bar_and_the_back_button(int width, int height)
     {
-        using var h = new GameHarness("MainMenu");
-        var window = (NullWindow)h.Host.Window;
-        (window.Width, window.Height) = (width, height);
-        h.RunFrames(3);
+        using var h = new GameHarness("MainMenu").Sized(width, height);
         h.Click("GarageButton").RunFrames(10);
         // The second vehicle shows both arrows.
         h.Click("NextBtn").RunFrames(10);
 
         string[] names = ["PrevBtn", "NextBtn", "GarageBackButton", "SelectBar", "RatingsCard"];
-        var rects = names.Select(n => (Name: n, Rect: ((RectTransform)(h.Find(n) ?? throw new InvalidOperationException(n + " is not on screen")).Transform).ScreenRect)).ToList();
+        var rects = names.Select(n => (Name: n, Rect: h.OnScreen(n))).ToList();
         foreach (var (name, rect) in rects)
         {
-            Assert.True(rect.Left >= 0 && rect.Top >= 0 && rect.Right <= width && rect.Bottom <= height, $"{name} {rect} is on screen");
+            Assert.True(ScreenLayout.Within(rect, width, height), $"{name} {rect} is on screen");
         }
 
         for (var i = 0; i < rects.Count; i++)
         {
             for (var j = i + 1; j < rects.Count; j++)
             {
-                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} and {rects[j].Name} {rects[j].Rect}");
+                Assert.False(ScreenLayout.Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} and {rects[j].Name} {rects[j].Rect}");
             }
         }
     }
-
-    private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 }

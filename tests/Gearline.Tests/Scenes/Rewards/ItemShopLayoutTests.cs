@@ -1,5 +1,3 @@
-using Gearline.Engine.Hosting;
-using Gearline.Engine.Rendering;
 using Gearline.Engine.UI;
 using Gearline.Testing;
 
@@ -14,22 +12,17 @@ public sealed class ItemShopLayoutTests
     [InlineData(2560, 1080)]
     public void Every_item_card_is_whole_on_screen_and_clear_of_the_buttons(int width, int height)
     {
-        using var h = new GameHarness("MainMenu");
-        var window = (NullWindow)h.Host.Window;
-        (window.Width, window.Height) = (width, height);
-        h.RunFrames(3);
+        using var h = new GameHarness("MainMenu").Sized(width, height);
         h.Click("ItemShopButton").RunUntilScene("ProductPurchase").RunFrames(5);
 
         var row = h.Find("ProducUIParent")!.Transform;
         var cards = Enumerable.Range(0, row.ChildCount).Select(i => ((RectTransform)row.GetChild(i)).ScreenRect).ToList();
         Assert.Equal(5, cards.Count);
-        var buttons = new[] { "BackButton", "WatchVideoButton" }.Select(n => ((RectTransform)h.Find(n)!.Transform).ScreenRect).ToList();
+        var buttons = new[] { "BackButton", "WatchVideoButton" }.Select(h.OnScreen).ToList();
         foreach (var card in cards)
         {
-            Assert.True(card.Left >= 0 && card.Top >= 0 && card.Right <= width && card.Bottom <= height, $"{card} is whole on a {width}x{height} screen");
-            Assert.DoesNotContain(buttons, b => Overlap(card, b));
+            Assert.True(ScreenLayout.Within(card, width, height), $"{card} is whole on a {width}x{height} screen");
+            Assert.DoesNotContain(buttons, b => ScreenLayout.Overlap(card, b));
         }
     }
-
-    private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 }
