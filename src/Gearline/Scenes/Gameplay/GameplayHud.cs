@@ -106,12 +106,13 @@ internal static class GameplayHud
         var exit = root.AddComponent<ExitButtonGameplayHandler>();
         var canvas = SceneUi.Canvas("ExitDialogueCanvas", sortOrder: 40);
         canvas.Transform.SetParent(root.Transform);
-        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THIS DRIVE?", "You go back to the main menu; your coins are kept.", Palette.Accent, new Vector2(600, 330));
+        var (shade, card) = Card(canvas, "Dialogue", "LEAVE THIS DRIVE?", "You go back to the main menu; your coins are kept.", Palette.Accent, new Vector2(600, 280));
         var yes = SceneUi.Button(card, "YesButton", "YES", fontSize: 28);
         yes.OnClick.AddPersistent(exit.ExitGameplayYesPressed);
         var no = SceneUi.Button(card, "NoButton", "NO", primary: true, fontSize: 28);
         no.OnClick.AddPersistent(exit.ExitGameplayNoPressed);
-        Row(230, yes, no);
+        // Close under the line: the card is only as tall as the question needs.
+        Row(180, yes, no);
         exit.DefaultButton = no;
         ViewScreens.Screen(shade.GameObject, card);
         MenuUi.Panelled(shade.GameObject, [], no);
@@ -204,7 +205,7 @@ internal static class GameplayHud
 
     private static GameObject LevelCompleteScreen(RectTransform screens, GamePlayController controller, GameplayScreensHandler handler)
     {
-        var (shade, card) = Card(screens, "GameCompleteScreen", "LEVEL COMPLETE", "Nicely driven.", Good, new Vector2(700, 420));
+        var (shade, card) = Card(screens, "GameCompleteScreen", "LEVEL COMPLETE", "Nicely driven.", Good, new Vector2(700, 496));
         var (earnedTile, earned) = Tile(card, "CoinsEarned", "COINS EARNED", "+0", Palette.Accent);
         var (totalTile, total) = Tile(card, "CoinsTotal", "BALANCE", "0", Palette.TextLight);
         earnedTile.Place(new Vector2(0.5f, 0), new Vector2(-130, 160), new Vector2(240, 110));
@@ -221,14 +222,15 @@ internal static class GameplayHud
         var next = SceneUi.Button(card, "NextLevelButton", "NEXT LEVEL", primary: true, fontSize: 26);
         next.OnClick.AddPersistent(handler.NextLevelButtonPressed);
         Row(310, home, restart, next);
-        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
+        // Inside the card, under the row: below it the button would cover the speedometer.
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, -24));
         Open(shade, card, next);
         return shade.GameObject;
     }
 
     private static GameObject FailScreen(RectTransform screens, GamePlayController controller, string name, string title, string subtitle, Swatch accent, string glyph)
     {
-        var (shade, card) = Card(screens, name, title, subtitle, accent, new Vector2(600, 400));
+        var (shade, card) = Card(screens, name, title, subtitle, accent, new Vector2(600, 476));
         var badge = SceneUi.Panel(card, "Badge", accent, 40);
         badge.RaycastTarget = false;
         badge.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 168), new Vector2(84, 84));
@@ -238,7 +240,8 @@ internal static class GameplayHud
         var restart = SceneUi.Button(card, "RestartButton", "RESTART", primary: true);
         restart.OnClick.AddPersistent(controller.RestartButtonPressed);
         Row(290, home, restart);
-        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, 84));
+        // Inside the card, under the row: below it the button would cover the speedometer.
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, -24));
         Open(shade, card, restart);
         return shade.GameObject;
     }
