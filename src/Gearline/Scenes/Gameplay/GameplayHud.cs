@@ -20,12 +20,16 @@ internal static class GameplayHud
     /// <summary>What the scene wires up after building the screens.</summary>
     public sealed record Built(RectTransform Hud, RectTransform Screens, Timer Timer, FuelConsumption Fuel, GameObject StatsScreen, Text Gems, Text FuelLeft, Text TimeCount, Text TimeDriven, Button ResumeButton);
 
+    /// <summary>A faint light rim for a HUD pill: its dark fill alone melts into a night or storm sky.</summary>
+    internal static void Rimmed(Image pill) => pill.Outlined(Palette.TextSoft, 0.4f);
+
     public static Built Build(GamePlayController controller, GameplayScreensHandler handler)
     {
         var canvas = SceneUi.Canvas("HUD", sortOrder: 10);
 
         var coins = SceneUi.Panel(canvas, "CoinPanel", Palette.Panel, 22);
         coins.RaycastTarget = false;
+        Rimmed(coins);
         coins.Rect.Place(Vector2.Zero, new Vector2(28, 24), new Vector2(190, 58));
         var icon = SceneUi.Panel(coins.Transform, "CoinIcon", Palette.Accent, 17, Palette.AccentDeep);
         icon.RaycastTarget = false;
@@ -36,6 +40,7 @@ internal static class GameplayHud
         // On a pill of its own, so the name reads over a bright sky as well as at night.
         var pill = SceneUi.Panel(canvas, "LevelNamePill", Palette.Panel, 20);
         pill.RaycastTarget = false;
+        Rimmed(pill);
         pill.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(420, 44));
         var level = SceneUi.Label(pill.Transform, "LevelName", "", 24, Palette.TextLight, TextAnchor.MiddleCenter, bold: true).Shadowed();
         level.Rect.Stretch();

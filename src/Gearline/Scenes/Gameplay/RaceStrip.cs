@@ -12,6 +12,7 @@ internal static class RaceStrip
     public static GhostRecorder Build(RectTransform hud, GamePlayController controller, IReadOnlyList<TrackPath> paths, Transform camera)
     {
         var strip = SceneUi.Panel(hud, "ProgressStrip", Palette.Panel, 3);
+        GameplayHud.Rimmed(strip);
         strip.RaycastTarget = false;
         strip.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(Width, 8));
         foreach (var share in RaceProgress.Checkpoints)
