@@ -47,7 +47,7 @@ internal static class LevelChangeBench
                     throw new InvalidOperationException($"level changes at {width}x{height} in {weather} failed ({child.ExitCode}): {string.Join(" | ", lines.TakeLast(3))}");
                 }
 
-                foreach (var line in lines.Where(l => l.StartsWith("  change ", StringComparison.Ordinal)).Append(result))
+                foreach (var line in lines.Where(l => l.StartsWith("  change ", StringComparison.Ordinal) || l.StartsWith("    rest ", StringComparison.Ordinal)).Append(result))
                 {
                     Console.WriteLine(line);
                 }
@@ -120,7 +120,7 @@ internal static class LevelChangeBench
                 if (detail)
                 {
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  change {change + 1}: the call {call:F1} ms; its frame {first.Wall:F1} ms (main thread {first.Cpu:F1} ms, {first.Uploaded} vertices uploaded); worst later frame {later.Worst.Wall:F1} ms (main thread at most {later.MaxCpu:F1} ms), {later.Uploaded} vertices uploaded later"));
+                        $"  change {change + 1}: the call {call:F1} ms; its frame {first.Wall:F1} ms (main thread {first.Cpu:F1} ms, {first.Uploaded} vertices uploaded); worst later frame {later.Worst.Wall:F1} ms (frame {later.Worst.Index}, its main thread {later.Worst.Cpu:F1} ms; at most {later.MaxCpu:F1} ms), {later.Uploaded} vertices uploaded later"));
                 }
 
                 worst.Add(Math.Max(first.Wall, later.Worst.Wall));
@@ -128,7 +128,13 @@ internal static class LevelChangeBench
                 // The throttle let go, on to the time a level takes to drive, so what the renderer keeps of the level
                 // left behind can go before the memory is read.
                 input.SetKey(Key.Up, false);
-                Frames(runtime, LevelFrames - FramesAfter, window);
+                var rest = Frames(runtime, LevelFrames - FramesAfter, window);
+                if (detail)
+                {
+                    // Away from the change: a spike here is the machine, not the change.
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"    rest of the level: worst frame {rest.Worst.Wall:F1} ms (frame {rest.Worst.Index}, main thread {rest.Worst.Cpu:F1} ms), median {rest.MedianWall:F1} ms"));
+                }
                 resident.Add(ProcStatus.Memory().GetValueOrDefault("VmRSS"));
                 if (runtime.Scenes.Active.Name != "Gameplay")
                 {
@@ -159,7 +165,7 @@ internal static class LevelChangeBench
             var t = Stopwatch.GetTimestamp();
             var c = ThreadClock.Milliseconds();
             runtime.RunFrame(GameStep);
-            var frame = new Frame(Stopwatch.GetElapsedTime(t).TotalMilliseconds, ThreadClock.Milliseconds() - c, window.Renderer.LastUploadedVertices);
+            var frame = new Frame(Stopwatch.GetElapsedTime(t).TotalMilliseconds, ThreadClock.Milliseconds() - c, window.Renderer.LastUploadedVertices, i + 1);
             uploaded += frame.Uploaded;
             walls.Add(frame.Wall);
             cpus.Add(frame.Cpu);
@@ -172,5 +178,5 @@ internal static class LevelChangeBench
         return (worst, cpus.Count == 0 ? 0 : cpus.Max(), DriveBench.Median(walls), DriveBench.Median(cpus), uploaded);
     }
 
-    private readonly record struct Frame(double Wall, double Cpu, int Uploaded);
+    private readonly record struct Frame(double Wall, double Cpu, int Uploaded, int Index = 0);
 }

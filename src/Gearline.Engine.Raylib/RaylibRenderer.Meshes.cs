@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
@@ -74,6 +75,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return gpu;
     }
 
+    // Optimised from the start: run only at level loads and changes, its loops would otherwise be recompiled (on-stack
+    // replacement) inside the first change's frame, about 1.5 ms of JIT there.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RlMesh[] Upload(EngineMesh mesh)
     {
         var vertices = mesh.Vertices;
