@@ -230,5 +230,16 @@ public sealed class VehicleSounds : Behaviour
         });
     }
 
+    /// <summary>
+    /// Loads (and keeps, as every clip is) the engine clips of the vehicle <paramref name="vehicle"/> names, so that its
+    /// first spawn, at a change of level, does not read their files inside that frame.
+    /// </summary>
+    public static void LoadEngineClips(GameObject vehicle)
+    {
+        var name = EngineVoice.For(vehicle.GetComponent<VehicleSpecifications>()?.Name).Name;
+        _ = Clip($"{name}EngineLow");
+        _ = Clip($"{name}EngineHigh");
+    }
+
     private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Vehicles/" + name);
 }

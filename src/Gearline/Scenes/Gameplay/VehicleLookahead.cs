@@ -40,7 +40,7 @@ public sealed class VehicleLookahead : Behaviour
 
         var holder = new GameObject("NextVehicle");
         holder.SetActive(false);
-        Instantiate(next, holder.Transform);
+        VehicleSounds.LoadEngineClips(Instantiate(next, holder.Transform));
         Destroy(holder);
     }
 }
