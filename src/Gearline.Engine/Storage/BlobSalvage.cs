@@ -16,7 +16,7 @@ internal static class BlobSalvage
         {
             using var connection = SqliteDb.Open(path, readOnly: true);
             var tables = new List<string>();
-            Scan(connection, "SELECT name FROM sqlite_schema WHERE type = 'table'", r =>
+            Salvage.Scan(connection, "SELECT name FROM sqlite_schema WHERE type = 'table'", r =>
             {
                 var name = r.IsNull(0) ? "" : r.Text(0);
                 if (name != "prefs" && IsTableName(name))
@@ -28,7 +28,7 @@ internal static class BlobSalvage
             {
                 foreach (var order in new[] { "", " ORDER BY rowid DESC" })
                 {
-                    Scan(connection, $"SELECT key, value FROM \"{table}\" NOT INDEXED" + order, r =>
+                    Salvage.Scan(connection, $"SELECT key, value FROM \"{table}\" NOT INDEXED" + order, r =>
                     {
                         if (!r.IsNull(0) && r.Value(1) is byte[] bytes)
                         {
@@ -77,28 +77,6 @@ internal static class BlobSalvage
         catch (ArgumentException)
         {
             return false;
-        }
-    }
-
-    private static void Scan(SqliteDb connection, string sql, Action<SqliteQuery> take)
-    {
-        try
-        {
-            using var rows = connection.Query(sql);
-            while (rows.Step())
-            {
-                try
-                {
-                    take(rows);
-                }
-                catch (InvalidCastException)
-                {
-                }
-            }
-        }
-        catch (SqliteStoreException)
-        {
-            // A broken page ends this walk; the other one goes on from its own end.
         }
     }
 }

@@ -79,7 +79,8 @@ internal static class Salvage
         return [.. entries.Values];
     }
 
-    private static void Scan(SqliteDb connection, string sql, Action<SqliteQuery> take)
+    /// <summary>Runs a read over a damaged file, skipping rows that do not read and ending quietly at a broken page.</summary>
+    internal static void Scan(SqliteDb connection, string sql, Action<SqliteQuery> take)
     {
         try
         {
