@@ -25,18 +25,6 @@ public sealed class GameRuntime : IDisposable
     private PhysicsWorld? _physicsWorld;
     private bool _disposed;
 
-    static GameRuntime()
-    {
-        ProcessState.Register(Canvas.ResetAll);
-        ProcessState.Register(Selectable.ResetAll);
-        ProcessState.Register(Button.ResetClickObservers);
-        ProcessState.Register(AudioListener.Reset);
-        ProcessState.Register(WallClock.Reset);
-        ProcessState.Register(Physics.Physics.ResetState);
-        ProcessState.Register(Vehicles.VehicleSettings.ResetState);
-        ProcessState.Register(Vehicles.VehicleInput.ResetState);
-    }
-
     private GameRuntime(RuntimeServices services)
     {
         Services = services;
@@ -52,6 +40,7 @@ public sealed class GameRuntime : IDisposable
         Modal = new ModalHold(this);
         Seed = new RunSeed(services.Seed ?? Random.Shared.Next());
         Context.Set(this);
+        Context.Set(Ui);
         if (services.Seed is null)
         {
             Log.Write($"Random seed {Seed.Value}");

@@ -95,6 +95,14 @@ public sealed class RuntimeContext
         return (uint)index < (uint)slots.Length ? Unsafe.As<T?>(slots[index]) : null;
     }
 
+    /// <summary>The state of type <typeparamref name="T"/> that the composition root set; throws when no game set one (nothing is running).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Require<T>()
+        where T : class => Find<T>() ?? throw NoGame();
+
+    /// <summary>What reading a running game's state without one says.</summary>
+    public static InvalidOperationException NoGame() => new("No game is running: start a host first.");
+
     /// <summary>Puts <paramref name="value"/> in the slot of <typeparamref name="T"/> (the composition root sets the subsystems it builds).</summary>
     public void Set<T>(T? value)
         where T : class

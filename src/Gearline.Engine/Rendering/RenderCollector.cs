@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
 using Gearline.Engine.Platform;
-using Gearline.Engine.Particles;
 using Gearline.Engine.Weather;
 
 namespace Gearline.Engine.Rendering;
@@ -38,7 +37,7 @@ internal static class RenderCollector
             var fogColor = settings.FogColor;
             var fogDensity = settings.FogDensity;
             var overcast = 0f;
-            RainFog.Apply(ref fog, ref fogColor, ref fogDensity, ref overcast);
+            RainFog.Apply(registry.RainFogs, ref fog, ref fogColor, ref fogDensity, ref overcast);
             pass.Overcast = overcast;
             pass.Fog = fog;
             pass.FogColor = fogColor;
@@ -80,7 +79,7 @@ internal static class RenderCollector
                 }
             }
 
-            var systems = ParticleSystem.AllActive;
+            var systems = registry.Particles;
             for (var i = 0; i < systems.Count; i++)
             {
                 var system = systems[i];
@@ -91,7 +90,7 @@ internal static class RenderCollector
                 }
             }
 
-            var rains = RainEmitter.AllActive;
+            var rains = registry.Rain;
             for (var i = 0; i < rains.Count; i++)
             {
                 if (rains[i].Batch is { Count: > 0 } rain &&

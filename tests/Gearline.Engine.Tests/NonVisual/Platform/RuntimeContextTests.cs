@@ -1,7 +1,13 @@
+using System.Numerics;
+using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
+using Gearline.Engine.Timing;
+using Gearline.Engine.UI;
+using Gearline.Engine.Vehicles;
 using Gearline.Testing;
 
 namespace Gearline.Engine.Tests.NonVisual.Platform;
@@ -18,7 +24,25 @@ public sealed class RuntimeContextTests
         ["light"] = (() => new GameObject("Sun").AddComponent<Light>(), () => Light.AllActive.Count == 0),
         ["fog"] = (() => { RenderSettings.Fog = true; RenderSettings.FogDensity = 1; }, () => !RenderSettings.Fog && RenderSettings.FogDensity == 0.004f),
         ["sky"] = (() => RenderSettings.SkyTop = Color.White, () => RenderSettings.SkyTop != Color.White),
+        ["canvas"] = (() => RectTransform.Create("UI").GameObject.AddComponent<Canvas>(), () => Canvas.AllActive.Count == 0),
+        ["click observer"] = (() => Button.AnyClicked += _ => throw new InvalidOperationException("the last game's observer"), PressedQuietly),
+        ["volume"] = (() => { AudioListener.Volume = 0.2f; AudioListener.Pause = true; }, () => AudioListener.Volume == 1 && !AudioListener.Pause),
+        ["wall clock"] = (() => WallClock.Source = new FixedWallClock(), () => WallClock.Source is not FixedWallClock),
+        ["gravity"] = (() => Engine.Physics.Physics.Gravity = Vector3.Zero, () => Engine.Physics.Physics.Gravity == Engine.Physics.Physics.DefaultGravity),
+        ["steering"] = (() => { VehicleSettings.UseSteeringWheel = true; VehicleInput.GasHeld = true; }, () => VehicleSettings.SteeringMode == 0 && !VehicleInput.GasHeld),
+        ["key binding"] = (() => KeyBindings.Set("Nitro", Key.N), () => KeyBindings.Get("Nitro", Key.None) == Key.None),
+        ["quality"] = (() => QualitySettings.SetQualityLevel(0), () => QualitySettings.GetQualityLevel() == 2),
+        ["font"] = (() => FontAsset.Default = new FontAsset("Fonts/Other"), () => FontAsset.Default is null),
     };
+
+    private static bool PressedQuietly()
+    {
+        var logs = new Logging.CaptureLogSink();
+        Logging.Log.AddSink(logs);
+        RectTransform.Create("B").GameObject.AddComponent<Button>().Press();
+        Logging.Log.RemoveSink(logs);
+        return !logs.Messages.Any(m => m.Contains("click observer", StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(Leftovers))]
@@ -105,5 +129,10 @@ public sealed class RuntimeContextTests
         context.Set(new List<int> { 1 });
         Assert.Equal([1], context.Get<List<int>>());
         Assert.Null(new RuntimeContext().Find<List<int>>());
+    }
+
+    private sealed class FixedWallClock : IWallClock
+    {
+        public DateTime Now => new(2030, 1, 1, 0, 0, 0, DateTimeKind.Local);
     }
 }
