@@ -24,7 +24,6 @@ public sealed class ZANTGameplaySettings
     /// <summary>The reward item list.</summary>
     public ProductInfo[] Products = [];
 
-    /// <summary>The vertical sync mode.</summary>
     public vSyncCountType vSync = vSyncCountType.DontvSync;
 
     /// <summary>Frames per second asked of the window.</summary>

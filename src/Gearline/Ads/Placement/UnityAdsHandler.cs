@@ -70,7 +70,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
         VideoAdsSdk.Load(_adUnitId ?? "", AdFormat.Interstitial, this);
     }
 
-    /// <summary>Loads the rewarded unit.</summary>
     public void LoadRewardedAd()
     {
         isRewardedAdLoaded = false;
