@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Style;
 
 /// <summary>Looks up named colours in the sheet in use, with the default sheet behind it.</summary>
