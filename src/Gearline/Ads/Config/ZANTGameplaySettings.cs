@@ -45,7 +45,6 @@ public sealed class ZANTGameplaySettings
     /// <summary>Hours between two daily rewards.</summary>
     public float HoursToCheckBeforeNextReward = 24;
 
-    /// <summary>Whether daily rewards are on.</summary>
     public bool DailyRewards = true;
 
     /// <summary>Scene name of the main menu.</summary>
