@@ -51,7 +51,7 @@ public static class StyleColors
         {
             if (r.stylename == name)
             {
-                return r.color;
+                return r.color.Value;
             }
         }
 
