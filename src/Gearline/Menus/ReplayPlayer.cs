@@ -39,7 +39,6 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>Seconds into the run.</summary>
     public float Seconds => _seconds;
 
-    /// <summary>Whether the replay is paused.</summary>
     public bool Paused { get; private set; }
 
     /// <summary>Whether the run has been played to its end.</summary>
