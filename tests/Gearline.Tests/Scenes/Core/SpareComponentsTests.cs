@@ -15,8 +15,9 @@ using Gearline.UI.Sound;
 
 namespace Gearline.Tests.Scenes.Core;
 
-// Components of the game that none of its own scenes places yet, each put on a small bench scene and used as a
-// player would: clicked by name, driven by keys and the pointer, or left to run.
+// Small components of the game, each put on a bench scene of its own and used as a player would: clicked by name,
+// driven by keys and the pointer, or left to run. Most also have a place in the game's scenes, tested there; the
+// immediate loading-scene starter, the fixed-scene starter and the placeholder screen have none.
 public sealed class SpareComponentsTests
 {
     private const string Bench = "Bench";
