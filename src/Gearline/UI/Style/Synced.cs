@@ -4,8 +4,8 @@ namespace Gearline.UI.Style;
 
 /// <summary>
 /// A style value and its switch: the value is written to the widget only while <see cref="Sync"/> is on. In a
-/// sheet's file the two are flat keys beside each other, <c>"FontSize"</c> and <c>"FontSize_sync"</c>
-/// (<see cref="StyleRecordKeys"/> lays them out).
+/// sheet's file the two are flat keys, <c>"FontSize"</c> and <c>"FontSize_sync"</c> (<see cref="StyleRecordKeys"/>
+/// lays them out).
 /// </summary>
 public sealed class Synced<T>(T value, bool sync, SyncedKeys keys = SyncedKeys.ValueFirst, string? switchKey = null) : ISynced
 {
@@ -26,7 +26,11 @@ public sealed class Synced<T>(T value, bool sync, SyncedKeys keys = SyncedKeys.V
     JsonPropertyInfo ISynced.ValueKey(JsonTypeInfo record, JsonPropertyInfo field)
     {
         var get = field.Get!;
-        return Key<T>(record, field.Name, r => ((Synced<T>)get(r)!).Value, (r, v) => ((Synced<T>)get(r)!).Value = v!);
+        var key = Key<T>(record, field.Name, r => ((Synced<T>)get(r)!).Value, (r, v) => ((Synced<T>)get(r)!).Value = v!);
+
+        // No synced text or list takes a null: the widget would be handed one.
+        key.IsSetNullable = false;
+        return key;
     }
 
     JsonPropertyInfo ISynced.SwitchKey(JsonTypeInfo record, JsonPropertyInfo field)
