@@ -31,8 +31,7 @@ public sealed class GameHarness : IDisposable
         _seed = seed;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
-        Log.ClearSinks();
-        Log.AddSink(Logs);
+        Log.AddFlowSink(Logs);
         _dailyRewardDue = dailyRewardDue;
         _host = Boot(startScene, culture, now);
     }
@@ -258,7 +257,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Log.RemoveSink(Logs);
+        Log.RemoveFlowSink(Logs);
         if (_ownsFolder)
         {
             try

@@ -38,9 +38,9 @@ public sealed class RuntimeContextTests
     private static bool PressedQuietly()
     {
         var logs = new Logging.CaptureLogSink();
-        Logging.Log.AddSink(logs);
+        Logging.Log.AddFlowSink(logs);
         RectTransform.Create("B").GameObject.AddComponent<Button>().Press();
-        Logging.Log.RemoveSink(logs);
+        Logging.Log.RemoveFlowSink(logs);
         return !logs.Messages.Any(m => m.Contains("click observer", StringComparison.Ordinal));
     }
 
