@@ -1,6 +1,7 @@
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 
 namespace Gearline.AdNetworks;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Storage;
 
 namespace Gearline.AdNetworks;

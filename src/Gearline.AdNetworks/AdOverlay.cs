@@ -4,6 +4,7 @@ using Gearline.Engine.Audio;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;

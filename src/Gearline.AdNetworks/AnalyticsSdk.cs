@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 
 namespace Gearline.AdNetworks;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 using Gearline.Engine.UI;
 
 namespace Gearline.AdNetworks;

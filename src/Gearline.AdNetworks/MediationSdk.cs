@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 
 namespace Gearline.AdNetworks;

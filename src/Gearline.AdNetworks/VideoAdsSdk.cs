@@ -1,4 +1,5 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
+
 
 namespace Gearline.AdNetworks;
 

@@ -16,8 +16,7 @@ public sealed class EngineHarness : IDisposable
     /// <summary>Starts a fresh runtime with <paramref name="options"/> (a resource folder of the test's own, say).</summary>
     public EngineHarness(HeadlessOptions options, params (string Name, Action Build)[] scenes)
     {
-        Log.ClearSinks();
-        Log.AddSink(Logs);
+        Log.AddFlowSink(Logs);
         Host = new HeadlessHost(options);
         foreach (var (name, build) in scenes)
         {
@@ -60,6 +59,6 @@ public sealed class EngineHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.RemoveSink(Logs);
+        Log.RemoveFlowSink(Logs);
     }
 }

@@ -31,8 +31,7 @@ public sealed class GameHarness : IDisposable
         _seed = seed;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
-        Log.ClearSinks();
-        Log.AddSink(Logs);
+        Log.AddFlowSink(Logs);
         _dailyRewardDue = dailyRewardDue;
         _host = Boot(startScene, culture, now);
     }
@@ -164,6 +163,33 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
+    /// <summary>Drags with the primary button from <paramref name="from"/> to <paramref name="to"/> (window pixels), one step a frame.</summary>
+    public GameHarness Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        _host.Input.MovePointer(from);
+        _host.Input.SetPointerButton(0, down: true);
+        for (var i = 1; i <= steps; i++)
+        {
+            _host.Input.MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+            RunFrames(1);
+        }
+
+        _host.Input.SetPointerButton(0, down: false);
+        return RunFrames(1);
+    }
+
+    /// <summary>Turns the wheel one notch a frame, <paramref name="notches"/> times (positive away from the player).</summary>
+    public GameHarness ScrollWheel(int notches)
+    {
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            _host.Input.Scroll(Math.Sign(notches));
+            RunFrames(1);
+        }
+
+        return this;
+    }
+
     /// <summary>Holds a named axis at a value for some seconds of unscaled time.</summary>
     public GameHarness Hold(string axis, float value, double seconds)
     {
@@ -231,7 +257,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Log.RemoveSink(Logs);
+        Log.RemoveFlowSink(Logs);
         if (_ownsFolder)
         {
             try

@@ -1,44 +1,30 @@
 using Gearline.Engine.Audio;
 using Gearline.Engine.Input;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Modal;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Scenes;
 using Gearline.Engine.Storage;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
+using Gearline.Engine.Vehicles;
 
 namespace Gearline.Engine.Hosting;
 
 /// <summary>
 /// One running game: its clocks, objects, scenes, input, sound, UI and store, and the frame that drives them.
-/// The most recently started runtime is <see cref="Current"/>; the static façades (Time, Input, PlayerPrefs …) use it.
+/// Its <see cref="Context"/> holds the state the static names reach (Time, Input, PlayerPrefs, Camera.AllActive …):
+/// <see cref="Current"/> is the runtime of the calling flow (<see cref="RuntimeContext.Current"/>).
 /// </summary>
-public sealed class GameRuntime : IDisposable
+public sealed class GameRuntime : IGameHost, IDisposable
 {
     private const int MaxFixedStepsPerFrame = 10;
-    private static GameRuntime? _current;
     private readonly FrameDrawList _draw = new();
-    private PhysicsWorld? _physicsWorld;
     private bool _disposed;
-
-    static GameRuntime()
-    {
-        ProcessState.Register(Camera.ResetAll);
-        ProcessState.Register(Light.ResetAll);
-        ProcessState.Register(MeshRenderer.ResetAll);
-        ProcessState.Register(Canvas.ResetAll);
-        ProcessState.Register(Selectable.ResetAll);
-        ProcessState.Register(Button.ResetClickObservers);
-        ProcessState.Register(RenderSettings.Reset);
-        ProcessState.Register(AudioListener.Reset);
-        ProcessState.Register(WallClock.Reset);
-        ProcessState.Register(Physics.Physics.ResetState);
-        ProcessState.Register(Vehicles.VehicleSettings.ResetState);
-        ProcessState.Register(Vehicles.VehicleInput.ResetState);
-    }
 
     private GameRuntime(RuntimeServices services)
     {
@@ -52,8 +38,23 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(services.Audio);
         Ui = new UiSystem();
         Sync = new MainLoopSynchronizationContext();
-        Modal = new ModalHold(this);
+        Modal = new ModalHold(Time, ReleaseHeld);
         Seed = new RunSeed(services.Seed ?? Random.Shared.Next());
+        Context.Set(this);
+        Context.Set<IGameHost>(this);
+        Context.Set(Time);
+        Context.Set(Scheduler);
+        Context.Set(Coroutines);
+        Context.Set(Objects);
+        Context.Set(Scenes);
+        Context.Set(Input);
+        Context.Set(Audio);
+        Context.Set(Ui);
+        Context.Set(Modal);
+        Context.Set(FixedSteppers);
+        Context.Set(services.Renderer);
+        Context.Set(services.Preferences);
+        Context.Set(services.Resources);
         if (services.Seed is null)
         {
             Log.Write($"Random seed {Seed.Value}");
@@ -61,10 +62,13 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The running game.</summary>
-    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game is running: start a host first.");
+    public static GameRuntime Current => RuntimeContext.Current.Find<GameRuntime>() ?? throw new InvalidOperationException("No game is running: start a host first.");
 
     /// <summary>Whether a game is running.</summary>
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => RuntimeContext.Current.Find<GameRuntime>() is not null;
+
+    /// <summary>This game's state, current in the flow that started it.</summary>
+    public RuntimeContext Context { get; } = new();
 
     public RuntimeServices Services { get; }
 
@@ -101,13 +105,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Systems stepped with physics.</summary>
     public List<IFixedStepper> FixedSteppers { get; } = [];
 
-    /// <summary>The physics world, made on first use and stepped after FixedUpdate.</summary>
-    internal PhysicsWorld PhysicsWorld => _physicsWorld ??= CreatePhysicsWorld();
-
-    /// <summary>The physics world if one was made.</summary>
-    internal PhysicsWorld? PhysicsWorldIfMade => _physicsWorld;
-
     public IWindow Window => Services.Window;
+
+    string IGameHost.DataPath => Services.DataPath;
+
+    string IGameHost.ResourcesPath => Resources.Root;
 
     public IRenderer Renderer => Services.Renderer;
 
@@ -127,12 +129,14 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Raised after a frame was drawn, before destroyed objects are removed.</summary>
     public event Action? FrameDrawn;
 
-    /// <summary>Resets the process-wide state and starts a runtime that becomes <see cref="Current"/>.</summary>
+    /// <summary>Starts a runtime with fresh state that becomes <see cref="Current"/> in the calling flow.</summary>
     public static GameRuntime Start(RuntimeServices services)
     {
+        // What the game and ad assemblies still keep in static fields.
         ProcessState.ResetAll();
-        _current = new GameRuntime(services);
-        return _current;
+        var runtime = new GameRuntime(services);
+        runtime.Context.Enter();
+        return runtime;
     }
 
     /// <summary>Asks the loop to end after this frame with <paramref name="exitCode"/>.</summary>
@@ -177,7 +181,7 @@ public sealed class GameRuntime : IDisposable
             Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, TimeState.FixedStep);
         }
 
-        _physicsWorld?.Interpolate((float)(Time.FixedAccumulator / TimeState.FixedStep));
+        Context.Find<PhysicsWorld>()?.Interpolate((float)(Time.FixedAccumulator / TimeState.FixedStep));
 
         Sync.RunPending();
         Scenes.UpdateLoads();
@@ -199,11 +203,11 @@ public sealed class GameRuntime : IDisposable
         Time.InFrame = false;
     }
 
-    private PhysicsWorld CreatePhysicsWorld()
+    private void ReleaseHeld()
     {
-        var world = new PhysicsWorld(Time);
-        FixedSteppers.Add(world);
-        return world;
+        VehicleInput.Release();
+        Input.ReleaseHeld();
+        Ui.CancelPointer();
     }
 
     private void Draw()
@@ -211,7 +215,7 @@ public sealed class GameRuntime : IDisposable
         _draw.Clear();
         _draw.Width = Window.Width;
         _draw.Height = Window.Height;
-        RenderCollector.Collect(_draw);
+        RenderCollector.Collect(_draw, Context, Time.FrameCount);
         Ui.Layout(_draw.Width, _draw.Height, Time.FrameCount);
         Ui.Emit(_draw, Renderer);
         try
@@ -241,12 +245,9 @@ public sealed class GameRuntime : IDisposable
             }
         }
 
-        _physicsWorld?.Dispose();
+        Context.Find<PhysicsWorld>()?.Dispose();
         Prefs.Dispose();
         Services.Audio.Dispose();
-        if (ReferenceEquals(_current, this))
-        {
-            _current = null;
-        }
+        Context.End();
     }
 }

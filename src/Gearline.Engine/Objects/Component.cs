@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Scenes;
 
 namespace Gearline.Engine.Objects;
@@ -16,13 +16,13 @@ public abstract class Component
         internal set => _gameObject = value;
     }
 
-    /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
 
-    /// <summary>The object's name.</summary>
+    /// <summary>The game the object was made in.</summary>
+    internal RuntimeContext Context => GameObject.Context;
+
     public string Name => GameObject.Name;
 
-    /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 
     internal bool Destroyed
@@ -65,7 +65,7 @@ public abstract class Component
         }
         else
         {
-            GameRuntime.Current.Objects.QueueDestroy(component);
+            component.Context.Require<ObjectRegistry>().QueueDestroy(component);
         }
     }
 
@@ -77,22 +77,22 @@ public abstract class Component
             return;
         }
 
-        GameRuntime.Current.Objects.DestroyComponentNow(component);
+        component.Context.Require<ObjectRegistry>().DestroyComponentNow(component);
     }
 
     /// <summary>Builds a fresh object tree from <paramref name="prefab"/>, under <paramref name="parent"/> if given.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
 
     /// <summary>Keeps the object (with its children) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => GameRuntime.Current.Scenes.KeepAliveObject(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Context.Require<SceneSystem>().KeepAliveObject(obj);
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object of the loaded scenes.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        GameRuntime.Current.Objects.FindFirst<T>(includeInactive);
+        RuntimeContext.Current.Require<ObjectRegistry>().FindFirst<T>(includeInactive);
 
     /// <summary>Every component of type <typeparamref name="T"/> on the loaded scenes' objects.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        GameRuntime.Current.Objects.FindAll<T>(includeInactive);
+        RuntimeContext.Current.Require<ObjectRegistry>().FindAll<T>(includeInactive);
 
     internal virtual void OnAttached()
     {

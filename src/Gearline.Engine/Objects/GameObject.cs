@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Physics;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Scenes;
 
 namespace Gearline.Engine.Objects;
@@ -28,14 +29,17 @@ public sealed class GameObject
         Transform = transform;
         transform.GameObject = this;
         _components.Add(transform);
-        var runtime = GameRuntime.Current;
-        Scene = parent?.GameObject.Scene ?? runtime.Scenes.SceneForNewObjects;
+        Context = RuntimeContext.Current;
+        Scene = parent?.GameObject.Scene ?? Context.Require<SceneSystem>().SceneForNewObjects;
         Scene.AddRoot(this);
         if (parent is not null)
         {
             transform.SetParent(parent, worldPositionStays: false);
         }
     }
+
+    /// <summary>The game this object was made in; its components reach their registries through it.</summary>
+    internal RuntimeContext Context { get; }
 
     /// <summary>The object's name; find and scripts match it exactly.</summary>
     public string Name { get; set; }
@@ -46,7 +50,6 @@ public sealed class GameObject
     /// <summary>A layer number (0–31) for render and physics filters.</summary>
     public int Layer { get; set; }
 
-    /// <summary>The object's transform.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene that holds this object.</summary>
@@ -97,7 +100,7 @@ public sealed class GameObject
     public T AddComponent<T>(Action<T> setup) where T : Component, new()
     {
         var component = new T();
-        using (GameRuntime.Current.Objects.BeginBuild())
+        using (Context.Require<ObjectRegistry>().BeginBuild())
         {
             AddComponent(component);
             setup(component);
@@ -106,7 +109,6 @@ public sealed class GameObject
         return component;
     }
 
-    /// <summary>Adds a component instance.</summary>
     public Component AddComponent(Component component)
     {
         if (component is Transform)
@@ -118,7 +120,7 @@ public sealed class GameObject
         _components.Add(component);
         ComponentVersion++;
         component.OnAttached();
-        GameRuntime.Current.Objects.ComponentAdded(component);
+        Context.Require<ObjectRegistry>().ComponentAdded(component);
         return component;
     }
 
@@ -227,12 +229,12 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         ActiveSelf = value;
-        GameRuntime.Current.PhysicsWorldIfMade?.MarkDirty();
+        Context.Find<PhysicsWorld>()?.MarkDirty();
         HierarchyActiveChanged(was);
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
-    public void Destroy() => GameRuntime.Current.Objects.QueueDestroy(this);
+    public void Destroy() => Context.Require<ObjectRegistry>().QueueDestroy(this);
 
     /// <summary>
     /// Calls the operation named <paramref name="operation"/> on every behaviour of this object that has one
@@ -276,10 +278,10 @@ public sealed class GameObject
     }
 
     /// <summary>The first active object named exactly <paramref name="name"/> in the loaded scenes, or null.</summary>
-    public static GameObject? Find(string name) => GameRuntime.Current.Scenes.FindActive(name);
+    public static GameObject? Find(string name) => RuntimeContext.Current.Require<SceneSystem>().FindActive(name);
 
     /// <summary>Every active object tagged <paramref name="tag"/>.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => GameRuntime.Current.Scenes.FindByTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => RuntimeContext.Current.Require<SceneSystem>().FindByTag(tag);
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} (GameObject)";
@@ -289,7 +291,7 @@ public sealed class GameObject
         var now = ActiveInHierarchy;
         if (now != wasActive)
         {
-            GameRuntime.Current.Objects.PropagateActive(this, now);
+            Context.Require<ObjectRegistry>().PropagateActive(this, now);
         }
     }
 

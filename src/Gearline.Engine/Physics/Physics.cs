@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Physics;
 
@@ -13,7 +13,11 @@ public static class Physics
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
     /// <summary>Gravity acting on every rigidbody that uses it, m/s²; read at each physics step.</summary>
-    public static Vector3 Gravity { get; set; } = DefaultGravity;
+    public static Vector3 Gravity
+    {
+        get => RuntimeContext.Current.Get<State>().Gravity;
+        set => RuntimeContext.Current.Get<State>().Gravity = value;
+    }
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it hits within <paramref name="maxDistance"/> metres.
@@ -23,13 +27,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         Func<Collider, bool>? filter = null, bool hitTriggers = false)
     {
-        if (!GameRuntime.HasCurrent)
+        if (RuntimeContext.Current is not { IsRunning: true } game)
         {
             hit = default;
             return false;
         }
 
-        var world = GameRuntime.Current.PhysicsWorld;
+        var world = PhysicsWorld.Of(game);
         world.SyncStructure();
         return world.Raycast(origin, direction, maxDistance, filter, null, hitTriggers, out hit);
     }
@@ -43,12 +47,12 @@ public static class Physics
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool hitTriggers = false)
     {
         results.Clear();
-        if (!GameRuntime.HasCurrent)
+        if (RuntimeContext.Current is not { IsRunning: true } game)
         {
             return 0;
         }
 
-        var world = GameRuntime.Current.PhysicsWorld;
+        var world = PhysicsWorld.Of(game);
         world.SyncStructure();
         world.OverlapSphere(center, radius, results, hitTriggers);
         return results.Count;
@@ -62,5 +66,8 @@ public static class Physics
         return results;
     }
 
-    internal static void ResetState() => Gravity = DefaultGravity;
+    private sealed class State
+    {
+        public Vector3 Gravity = DefaultGravity;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Jitter2.Dynamics;
@@ -297,7 +296,6 @@ public sealed class Rigidbody : Component
         return body.Velocity + Vector3.Cross(body.AngularVelocity, worldPoint - (Vector3)body.Position);
     }
 
-    /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Lets the body sleep until something touches or moves it.</summary>
@@ -311,7 +309,7 @@ public sealed class Rigidbody : Component
 
     internal override void OnAttached()
     {
-        World = GameRuntime.Current.PhysicsWorld;
+        World = PhysicsWorld.Of(Context);
         World.Add(this);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 
@@ -74,14 +73,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>The options' font size, or 0 for the caption's.</summary>
     public float ItemFontSize { get; set; }
 
-    /// <summary>Appends options.</summary>
     public void AddOptions(IEnumerable<string> options)
     {
         Options.AddRange(options);
         RefreshShownValue();
     }
 
-    /// <summary>Removes every option.</summary>
     public void ClearOptions()
     {
         Options.Clear();
@@ -156,7 +153,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         }
 
         var owner = RootCanvas();
-        using (GameRuntime.Current.Objects.BeginBuild())
+        using (Context.Require<ObjectRegistry>().BeginBuild())
         {
             Build(owner);
         }
@@ -178,7 +175,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         _panel = null;
         _content = null;
         _items.Clear();
-        var selected = GameRuntime.HasCurrent ? UiSystem.Selected : null;
+        var selected = Context.Find<UiSystem>()?.CurrentSelection;
         var wasInside = selected is null || !selected.IsAlive() || selected.Transform.IsChildOf(list.Transform);
         if (list.IsAlive())
         {

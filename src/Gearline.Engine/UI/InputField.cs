@@ -1,4 +1,3 @@
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -79,7 +78,6 @@ public sealed class InputField : Selectable, IDragHandler, ISubmitHandler, ICanc
     /// <summary>Whether the text can be selected but not changed by typing.</summary>
     public bool ReadOnly { get; set; }
 
-    /// <summary>Colour of the caret.</summary>
     public Color CaretColor { get; set; } = new(1, 1, 1, 0.95f);
 
     /// <summary>Colour drawn over selected text.</summary>
@@ -342,9 +340,9 @@ public sealed class InputField : Selectable, IDragHandler, ISubmitHandler, ICanc
         base.OnDisable();
     }
 
-    private static bool ShiftHeld()
+    private bool ShiftHeld()
     {
-        var input = GameRuntime.Current.Input;
+        var input = Context.Require<InputSystem>();
         return input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
     }
 

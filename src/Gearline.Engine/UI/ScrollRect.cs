@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -32,7 +31,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _onVerticalBar = v => VerticalNormalizedPosition = v;
     }
 
-    /// <summary>The scroll view's rect transform.</summary>
     public RectTransform Rect => Transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for {nameof(ScrollRect)}.");
 
@@ -265,7 +263,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             _velocity = Vector2.Lerp(_velocity, speed, MathF.Min(1, dt * 10));
         }
 
-        var navigated = GameRuntime.Current.Ui.NavigatedTo;
+        var navigated = Context.Require<UiSystem>().NavigatedTo;
         if (!ReferenceEquals(navigated, _revealed))
         {
             _revealed = navigated;

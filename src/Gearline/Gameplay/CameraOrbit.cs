@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>An orbit camera around a target: drag to turn, wheel to zoom, and it swings behind the target while driving.</summary>
 public sealed class CameraOrbit : Behaviour
 {
-    /// <summary>What the camera orbits.</summary>
     public Transform? target;
 
     /// <summary>Height of the look-at point above the target.</summary>
@@ -58,7 +57,9 @@ public sealed class CameraOrbit : Behaviour
     {
         var euler = Transform.EulerAngles;
         xDeg = euler.Y;
-        yDeg = euler.X;
+        // Euler angles come in [0, 360): a camera looking down (a pitch of 345) would otherwise clamp to 80 and
+        // start under its target, looking up.
+        yDeg = euler.X > 180 ? euler.X - 360 : euler.X;
         currentDistance = distance;
         desiredDistance = distance;
         correctedDistance = distance;

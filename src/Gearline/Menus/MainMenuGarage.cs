@@ -1,3 +1,4 @@
+using Gearline.Engine.Platform;
 using Gearline.UI.Animation;
 
 namespace Gearline.Menus;
@@ -22,7 +23,6 @@ public sealed class MainMenuGarage : Behaviour
     /// <summary>Not used by the code.</summary>
     public static int BIKEIndex;
 
-    /// <summary>The coin balance text.</summary>
     public Text? TotalCoins;
 
     /// <summary>Hidden on start.</summary>

@@ -4,8 +4,8 @@ using Gearline.UI.Animation;
 namespace Gearline.Menus;
 
 /// <summary>
-/// Replays a stored run: the ghost drives it at real speed with the follow camera on it, with pause, restart and
-/// back. Nothing here reads the driving keys, and there is no vehicle for them to reach.
+/// Replays a stored run: the ghost drives it at real speed with the follow camera (or the free look) on it, with
+/// pause, restart and back. Nothing here reads the driving keys, and there is no vehicle for them to reach.
 /// </summary>
 public sealed class ReplayPlayer : Behaviour
 {
@@ -21,6 +21,15 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>Shown once the run has ended.</summary>
     public GameObject? Ended;
 
+    /// <summary>The follow camera's object, shown unless the free look is on.</summary>
+    public GameObject? FollowView;
+
+    /// <summary>The orbit camera's object (<see cref="CameraOrbit"/> on the ghost): drag to look around, wheel to zoom.</summary>
+    public GameObject? FreeView;
+
+    /// <summary>The camera button's label: "Free Look" or "Follow".</summary>
+    public Text? CameraLabel;
+
     /// <summary>The scene the back button returns to.</summary>
     public string BackScene = "LevelSelection";
 
@@ -30,7 +39,6 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>Seconds into the run.</summary>
     public float Seconds => _seconds;
 
-    /// <summary>Whether the replay is paused.</summary>
     public bool Paused { get; private set; }
 
     /// <summary>Whether the run has been played to its end.</summary>
@@ -76,6 +84,26 @@ public sealed class ReplayPlayer : Behaviour
     {
         Paused = !Paused;
         PauseLabel?.Value = Paused ? "Play" : "Pause";
+    }
+
+    /// <summary>Switches between the follow camera and the free look, which starts from where the follow camera is.</summary>
+    public void CameraButtonPressed()
+    {
+        if (FollowView is null || FreeView is null)
+        {
+            return;
+        }
+
+        var free = !FreeView.ActiveSelf;
+        if (free && FollowView.GetComponentInChildren<Camera>() is { } follow)
+        {
+            FreeView.Transform.Position = follow.Transform.Position;
+            FreeView.Transform.Rotation = follow.Transform.Rotation;
+        }
+
+        FreeView.SetActive(free);
+        FollowView.SetActive(!free);
+        CameraLabel?.Value = free ? "Follow" : "Free Look";
     }
 
     /// <summary>Back to the run's start, playing.</summary>

@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.Gameplay;
 using Gearline.Menus;
 
 namespace Gearline.Scenes;
@@ -174,6 +175,10 @@ internal sealed class HomePanelBuilder
             .Rect.Stretch(24, 20, 24, 90);
         SceneUi.Label(welcome.Transform, "Body", "Arrow keys or WASD drive, Space brakes hard, Escape goes back.", 20, Palette.TextSoft, TextAnchor.UpperLeft)
             .Rect.Stretch(24, 66, 24, 14);
+        // On the corner, half outside: the heading's larger high-contrast cut reaches the card's right edge.
+        var close = SceneUi.Button(welcome.Transform, "CloseWelcomeButton", "\u2715", fontSize: 18);
+        close.Rect().Place(new Vector2(1, 0), new Vector2(14, -14), new Vector2(36, 36));
+        close.OnClick.AddPersistent(welcome.AddComponent<HideObject>().Hide);
         welcome.GameObject.SetActive(false);
         new GameObject("FirstTimeSceneLoad").AddComponent<FirstTimeSceneLoad>().OnLoad = welcome.GameObject;
     }

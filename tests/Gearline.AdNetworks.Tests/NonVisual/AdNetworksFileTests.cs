@@ -45,14 +45,14 @@ public sealed class AdNetworksFileTests
         var path = Path.Combine(rig.DataFolder, AdNetworksFile.FileName);
         File.WriteAllText(path, text);
         var logs = new CaptureLogSink();
-        Log.AddSink(logs);
+        Log.AddFlowSink(logs);
 
         AdNetworksFile.Read();
 
         Assert.Equal(0.5, AdNetworksFile.For("mediation").InitLatency);
         Assert.Equal(text, File.ReadAllText(path));
         Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("does not read", StringComparison.Ordinal));
-        Log.RemoveSink(logs);
+        Log.RemoveFlowSink(logs);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class AdNetworksFileTests
         }
 
         var logs = new CaptureLogSink();
-        Log.AddSink(logs);
+        Log.AddFlowSink(logs);
         try
         {
             // A blocked open or an endless read would hang here.
@@ -98,7 +98,7 @@ public sealed class AdNetworksFileTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            Log.RemoveFlowSink(logs);
         }
     }
 

@@ -20,7 +20,6 @@ public enum AdSettingsNodeKind
     /// <summary>White space kept because xml:space="preserve" is in force.</summary>
     SignificantWhitespace,
 
-    /// <summary>A comment.</summary>
     Comment,
 
     /// <summary>A processing instruction; its name is the target.</summary>
@@ -46,7 +45,6 @@ public sealed class AdSettingsNode
         Value = value;
     }
 
-    /// <summary>What the node is.</summary>
     public AdSettingsNodeKind Kind { get; }
 
     /// <summary>The qualified name of an element, the target of a processing instruction, else empty.</summary>

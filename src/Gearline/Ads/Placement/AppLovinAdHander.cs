@@ -1,5 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.AdNetworks;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Ads.Placement;
 
@@ -59,7 +60,6 @@ public sealed class AppLovinAdHander
     /// <summary>Whether the interstitial unit is ready.</summary>
     public bool IsInterstitialReady() => MediationSdk.Interstitial.IsReady(InterstitialAdUnitId);
 
-    /// <summary>Loads the interstitial unit.</summary>
     public void LoadInterstitial() => MediationSdk.Interstitial.Load(InterstitialAdUnitId);
 
     /// <summary>Shows the interstitial when it is ready.</summary>
@@ -79,7 +79,6 @@ public sealed class AppLovinAdHander
     /// <summary>Whether the rewarded unit is ready.</summary>
     public bool IsRewardedAdReady() => MediationSdk.Rewarded.IsReady(RewardedAdUnitId);
 
-    /// <summary>Loads the rewarded unit.</summary>
     public void LoadRewardedAd() => MediationSdk.Rewarded.Load(RewardedAdUnitId);
 
     /// <summary>Shows the rewarded unit when it is ready, keeping <paramref name="callback"/> to pay; when not ready the callback is not kept.</summary>
@@ -97,7 +96,6 @@ public sealed class AppLovinAdHander
         MediationSdk.Rewarded.Show(RewardedAdUnitId);
     }
 
-    /// <summary>Loads the rewarded-interstitial unit.</summary>
     public void LoadRewardedInterstitialAd() => MediationSdk.RewardedInterstitial.Load(RewardedInterstitialAdUnitId);
 
     /// <summary>Whether the rewarded-interstitial unit is ready.</summary>

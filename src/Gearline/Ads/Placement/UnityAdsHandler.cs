@@ -1,4 +1,5 @@
 using Gearline.AdNetworks;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Ads.Placement;
 
@@ -40,7 +41,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Passed to the SDK's initialisation; nothing sets it.</summary>
     public bool _testMode;
 
-    /// <summary>Whether the banner has loaded.</summary>
     public bool isBannerAdLoaded;
 
     /// <summary>Whether the interstitial has loaded and no failure of it was reported since.</summary>
@@ -70,7 +70,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
         VideoAdsSdk.Load(_adUnitId ?? "", AdFormat.Interstitial, this);
     }
 
-    /// <summary>Loads the rewarded unit.</summary>
     public void LoadRewardedAd()
     {
         isRewardedAdLoaded = false;
@@ -96,7 +95,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Whether the rewarded unit has loaded.</summary>
     public bool IsRewardedAdLoaded() => isRewardedAdLoaded;
 
-    /// <summary>Whether the banner has loaded.</summary>
     public bool IsBannerAdLoaded() => isBannerAdLoaded;
 
     /// <summary>Shows the interstitial unit (the SDK reports a failure when nothing is loaded).</summary>

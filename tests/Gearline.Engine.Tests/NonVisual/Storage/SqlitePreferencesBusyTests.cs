@@ -11,13 +11,13 @@ public sealed class SqlitePreferencesBusyTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
 
-    public SqlitePreferencesBusyTests() => Log.AddSink(_log);
+    public SqlitePreferencesBusyTests() => Log.AddFlowSink(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -11,11 +11,11 @@ public sealed class SqlitePreferencesKillTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
 
-    public SqlitePreferencesKillTests() => Log.AddSink(_log);
+    public SqlitePreferencesKillTests() => Log.AddFlowSink(_log);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -9,13 +9,13 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
 
-    public SqlitePreferencesRecoveryTests() => Log.AddSink(_log);
+    public SqlitePreferencesRecoveryTests() => Log.AddFlowSink(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

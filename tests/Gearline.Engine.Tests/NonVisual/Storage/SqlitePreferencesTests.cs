@@ -8,13 +8,13 @@ public sealed class SqlitePreferencesTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
 
-    public SqlitePreferencesTests() => Log.AddSink(_log);
+    public SqlitePreferencesTests() => Log.AddFlowSink(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -9,11 +9,11 @@ public sealed class WriteAtomicallyTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
 
-    public WriteAtomicallyTests() => Log.AddSink(_log);
+    public WriteAtomicallyTests() => Log.AddFlowSink(_log);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -87,7 +87,7 @@ public sealed class AdSettingsReaderTests
     public void An_unreadable_or_missing_event_skip_count_is_0_and_the_reading_goes_on(string? skipCount, bool warned)
     {
         var log = new CaptureLogSink();
-        Log.AddSink(log);
+        Log.AddFlowSink(log);
         try
         {
             var reading = Read(Doc(Event("GameFail", skipCount, ("Admob", 1)), Event("GameComplete", "3", ("Admob", 1))));
@@ -98,7 +98,7 @@ public sealed class AdSettingsReaderTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            Log.RemoveFlowSink(log);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Gearline.Engine.Hosting;
+namespace Gearline.Engine.Platform;
 
 /// <summary>
 /// Resets of the process-wide state kept in static fields, so a test can start a fresh "process".
