@@ -7,6 +7,10 @@ namespace Gearline.UI.Style;
 /// sheet's file the two are flat keys, <c>"FontSize"</c> and <c>"FontSize_sync"</c> (<see cref="StyleRecordKeys"/>
 /// lays them out).
 /// </summary>
+/// <param name="value">The value a fresh record has.</param>
+/// <param name="sync">Whether a fresh record writes it.</param>
+/// <param name="keys">Which of the two keys the file holds first.</param>
+/// <param name="switchKey">The switch's key where the file does not call it the value's key with <c>_sync</c> after it.</param>
 public sealed class Synced<T>(T value, bool sync, SyncedKeys keys = SyncedKeys.ValueFirst, string? switchKey = null) : ISynced
 {
     public T Value = value;
@@ -20,8 +24,6 @@ public sealed class Synced<T>(T value, bool sync, SyncedKeys keys = SyncedKeys.V
     }
 
     SyncedKeys ISynced.Keys => keys;
-
-    string? ISynced.SwitchName => switchKey;
 
     JsonPropertyInfo ISynced.ValueKey(JsonTypeInfo record, JsonPropertyInfo field)
     {
