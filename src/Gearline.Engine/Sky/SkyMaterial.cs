@@ -10,10 +10,8 @@ namespace Gearline.Engine.Sky;
 /// </summary>
 public sealed class SkyMaterial(string name)
 {
-    /// <summary>The name of the tint property.</summary>
     public const string TintProperty = "_Tint";
 
-    /// <summary>The name of the rotation property.</summary>
     public const string RotationProperty = "_Rotation";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);

@@ -59,7 +59,6 @@ public sealed class AdSettingsNode
     /// <summary>The attributes in document order, their values decoded.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Attributes => _attributes ?? NoAttributes;
 
-    /// <summary>Whether the node is an element.</summary>
     public bool IsElement => Kind == AdSettingsNodeKind.Element;
 
     /// <summary>The first child element named <paramref name="name"/>, or null.</summary>

@@ -57,7 +57,6 @@ public sealed class AppLovinAdHander
         MediationSdk.InitializeSdk();
     }
 
-    /// <summary>Whether the interstitial unit is ready.</summary>
     public bool IsInterstitialReady() => MediationSdk.Interstitial.IsReady(InterstitialAdUnitId);
 
     public void LoadInterstitial() => MediationSdk.Interstitial.Load(InterstitialAdUnitId);
@@ -76,7 +75,6 @@ public sealed class AppLovinAdHander
         MediationSdk.Interstitial.Show(InterstitialAdUnitId);
     }
 
-    /// <summary>Whether the rewarded unit is ready.</summary>
     public bool IsRewardedAdReady() => MediationSdk.Rewarded.IsReady(RewardedAdUnitId);
 
     public void LoadRewardedAd() => MediationSdk.Rewarded.Load(RewardedAdUnitId);
@@ -98,7 +96,6 @@ public sealed class AppLovinAdHander
 
     public void LoadRewardedInterstitialAd() => MediationSdk.RewardedInterstitial.Load(RewardedInterstitialAdUnitId);
 
-    /// <summary>Whether the rewarded-interstitial unit is ready.</summary>
     public bool IsRewardedInterstitialAdReady() => MediationSdk.RewardedInterstitial.IsReady(RewardedInterstitialAdUnitId);
 
     /// <summary>Shows the rewarded interstitial when it is ready, keeping <paramref name="callback"/> to pay.</summary>
