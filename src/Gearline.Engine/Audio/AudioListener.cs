@@ -1,23 +1,29 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Engine.Audio;
 
 /// <summary>The global volume everything is heard at.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>Global volume, 0 to 1.</summary>
     public static float Volume
     {
-        get => _volume;
-        set => _volume = Math.Clamp(value, 0f, 1f);
+        get => S.Volume;
+        set => S.Volume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Whether all sound is paused.</summary>
-    public static bool Pause { get; set; }
-
-    internal static void Reset()
+    public static bool Pause
     {
-        _volume = 1f;
-        Pause = false;
+        get => S.Pause;
+        set => S.Pause = value;
+    }
+
+    private sealed class State
+    {
+        public float Volume = 1f;
+        public bool Pause;
     }
 }

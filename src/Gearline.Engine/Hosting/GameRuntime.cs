@@ -3,6 +3,7 @@ using Gearline.Engine.Input;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Scenes;
@@ -14,31 +15,15 @@ namespace Gearline.Engine.Hosting;
 
 /// <summary>
 /// One running game: its clocks, objects, scenes, input, sound, UI and store, and the frame that drives them.
-/// The most recently started runtime is <see cref="Current"/>; the static façades (Time, Input, PlayerPrefs …) use it.
+/// Its <see cref="Context"/> holds the state the static names reach (Time, Input, PlayerPrefs, Camera.AllActive …):
+/// <see cref="Current"/> is the runtime of the calling flow (<see cref="RuntimeContext.Current"/>).
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
     private const int MaxFixedStepsPerFrame = 10;
-    private static GameRuntime? _current;
     private readonly FrameDrawList _draw = new();
     private PhysicsWorld? _physicsWorld;
     private bool _disposed;
-
-    static GameRuntime()
-    {
-        ProcessState.Register(Camera.ResetAll);
-        ProcessState.Register(Light.ResetAll);
-        ProcessState.Register(MeshRenderer.ResetAll);
-        ProcessState.Register(Canvas.ResetAll);
-        ProcessState.Register(Selectable.ResetAll);
-        ProcessState.Register(Button.ResetClickObservers);
-        ProcessState.Register(RenderSettings.Reset);
-        ProcessState.Register(AudioListener.Reset);
-        ProcessState.Register(WallClock.Reset);
-        ProcessState.Register(Physics.Physics.ResetState);
-        ProcessState.Register(Vehicles.VehicleSettings.ResetState);
-        ProcessState.Register(Vehicles.VehicleInput.ResetState);
-    }
 
     private GameRuntime(RuntimeServices services)
     {
@@ -54,6 +39,8 @@ public sealed class GameRuntime : IDisposable
         Sync = new MainLoopSynchronizationContext();
         Modal = new ModalHold(this);
         Seed = new RunSeed(services.Seed ?? Random.Shared.Next());
+        Context.Set(this);
+        Context.Set(Ui);
         if (services.Seed is null)
         {
             Log.Write($"Random seed {Seed.Value}");
@@ -61,10 +48,13 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The running game.</summary>
-    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game is running: start a host first.");
+    public static GameRuntime Current => RuntimeContext.Current.Find<GameRuntime>() ?? throw new InvalidOperationException("No game is running: start a host first.");
 
     /// <summary>Whether a game is running.</summary>
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => RuntimeContext.Current.Find<GameRuntime>() is not null;
+
+    /// <summary>This game's state, current in the flow that started it.</summary>
+    public RuntimeContext Context { get; } = new();
 
     public RuntimeServices Services { get; }
 
@@ -127,12 +117,14 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Raised after a frame was drawn, before destroyed objects are removed.</summary>
     public event Action? FrameDrawn;
 
-    /// <summary>Resets the process-wide state and starts a runtime that becomes <see cref="Current"/>.</summary>
+    /// <summary>Starts a runtime with fresh state that becomes <see cref="Current"/> in the calling flow.</summary>
     public static GameRuntime Start(RuntimeServices services)
     {
+        // What the game and ad assemblies still keep in static fields.
         ProcessState.ResetAll();
-        _current = new GameRuntime(services);
-        return _current;
+        var runtime = new GameRuntime(services);
+        runtime.Context.Enter();
+        return runtime;
     }
 
     /// <summary>Asks the loop to end after this frame with <paramref name="exitCode"/>.</summary>
@@ -211,7 +203,7 @@ public sealed class GameRuntime : IDisposable
         _draw.Clear();
         _draw.Width = Window.Width;
         _draw.Height = Window.Height;
-        RenderCollector.Collect(_draw);
+        RenderCollector.Collect(_draw, Context, Time.FrameCount);
         Ui.Layout(_draw.Width, _draw.Height, Time.FrameCount);
         Ui.Emit(_draw, Renderer);
         try
@@ -244,9 +236,6 @@ public sealed class GameRuntime : IDisposable
         _physicsWorld?.Dispose();
         Prefs.Dispose();
         Services.Audio.Dispose();
-        if (ReferenceEquals(_current, this))
-        {
-            _current = null;
-        }
+        Context.End();
     }
 }

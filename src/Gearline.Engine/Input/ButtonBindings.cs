@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Input;
 
@@ -9,16 +9,16 @@ namespace Gearline.Engine.Input;
 /// </summary>
 public static class ButtonBindings
 {
-    private static readonly Dictionary<string, GamepadButton> Bound = [];
-
-    static ButtonBindings() => ProcessState.Register(() =>
-    {
-        Bound.Clear();
-        Changed = null;
-    });
-
     /// <summary>Raised after a binding changes, with the action's name.</summary>
-    public static event Action<string>? Changed;
+    public static event Action<string>? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
+
+    private static State S => RuntimeContext.Current.Get<State>();
+
+    private static Dictionary<string, GamepadButton> Bound => S.Bound;
 
     /// <summary>The button bound to <paramref name="action"/>, or <paramref name="fallback"/> when none is.</summary>
     public static GamepadButton Get(string action, GamepadButton fallback) => Bound.TryGetValue(action, out var b) ? b : fallback;
@@ -40,12 +40,12 @@ public static class ButtonBindings
             if (bound == button && other != action)
             {
                 Bound.Remove(other);
-                Changed?.Invoke(other);
+                S.Changed?.Invoke(other);
             }
         }
 
         Bound[action] = button;
-        Changed?.Invoke(action);
+        S.Changed?.Invoke(action);
         return true;
     }
 
@@ -61,5 +61,11 @@ public static class ButtonBindings
         }
 
         return GamepadButton.Count;
+    }
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, GamepadButton> Bound = [];
+        public Action<string>? Changed;
     }
 }

@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Input;
 
@@ -9,16 +9,16 @@ namespace Gearline.Engine.Input;
 /// </summary>
 public static class KeyBindings
 {
-    private static readonly Dictionary<string, Key> Bound = [];
-
-    static KeyBindings() => ProcessState.Register(() =>
-    {
-        Bound.Clear();
-        Changed = null;
-    });
-
     /// <summary>Raised after a binding changes, with the action's name.</summary>
-    public static event Action<string>? Changed;
+    public static event Action<string>? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
+
+    private static State S => RuntimeContext.Current.Get<State>();
+
+    private static Dictionary<string, Key> Bound => S.Bound;
 
     /// <summary>The key bound to <paramref name="action"/>, or <paramref name="fallback"/> when none is.</summary>
     public static Key Get(string action, Key fallback) => Bound.TryGetValue(action, out var key) ? key : fallback;
@@ -40,12 +40,12 @@ public static class KeyBindings
             if (bound == key && other != action)
             {
                 Bound.Remove(other);
-                Changed?.Invoke(other);
+                S.Changed?.Invoke(other);
             }
         }
 
         Bound[action] = key;
-        Changed?.Invoke(action);
+        S.Changed?.Invoke(action);
         return true;
     }
 
@@ -54,7 +54,7 @@ public static class KeyBindings
     {
         if (Bound.Remove(action))
         {
-            Changed?.Invoke(action);
+            S.Changed?.Invoke(action);
         }
     }
 
@@ -70,5 +70,11 @@ public static class KeyBindings
         }
 
         return Key.None;
+    }
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, Key> Bound = [];
+        public Action<string>? Changed;
     }
 }

@@ -1,4 +1,5 @@
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Scenes;
 
 namespace Gearline.Engine.Objects;
@@ -18,6 +19,9 @@ public abstract class Component
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
+
+    /// <summary>The game the object was made in.</summary>
+    internal RuntimeContext Context => GameObject.Context;
 
     /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Scenes;
 
 namespace Gearline.Engine.Objects;
@@ -28,6 +29,7 @@ public sealed class GameObject
         Transform = transform;
         transform.GameObject = this;
         _components.Add(transform);
+        Context = RuntimeContext.Current;
         var runtime = GameRuntime.Current;
         Scene = parent?.GameObject.Scene ?? runtime.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
@@ -36,6 +38,9 @@ public sealed class GameObject
             transform.SetParent(parent, worldPositionStays: false);
         }
     }
+
+    /// <summary>The game this object was made in; its components reach their registries through it.</summary>
+    internal RuntimeContext Context { get; }
 
     /// <summary>The object's name; find and scripts match it exactly.</summary>
     public string Name { get; set; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -16,8 +15,6 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The most particles one system can hold (the renderer's 16-bit indices).</summary>
     public const int ParticleLimit = 16000;
 
-    private static readonly List<ParticleSystem> Active = [];
-
     private Particle[] _particles = [];
     private ParticleBatch? _batch;
     private int _count;
@@ -27,8 +24,6 @@ public sealed class ParticleSystem : Behaviour
     private int _seed = 1;
     private int _preparedFrame = -1;
     private bool _playing;
-
-    static ParticleSystem() => ProcessState.Register(ResetAll);
 
     /// <summary>Particles emitted per second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
@@ -139,8 +134,6 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Whether it is emitting.</summary>
     public bool IsPlaying => _playing;
 
-    internal static IReadOnlyList<ParticleSystem> AllActive => Active;
-
     /// <summary>Starts emitting (with <see cref="Prewarm"/>, fills the air first).</summary>
     public void Play()
     {
@@ -249,10 +242,10 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Context.Get<RenderRegistry>().Particles.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Context.Get<RenderRegistry>().Particles.Remove(this);
 
     /// <inheritdoc />
     protected override void Update() => Simulate(Time.DeltaTime);
@@ -323,8 +316,6 @@ public sealed class ParticleSystem : Behaviour
         _batch.Version++;
         return _batch;
     }
-
-    internal static void ResetAll() => Active.Clear();
 
     private void Ensure()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Physics;
 
@@ -13,7 +14,11 @@ public static class Physics
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
     /// <summary>Gravity acting on every rigidbody that uses it, m/s²; read at each physics step.</summary>
-    public static Vector3 Gravity { get; set; } = DefaultGravity;
+    public static Vector3 Gravity
+    {
+        get => RuntimeContext.Current.Get<State>().Gravity;
+        set => RuntimeContext.Current.Get<State>().Gravity = value;
+    }
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it hits within <paramref name="maxDistance"/> metres.
@@ -62,5 +67,8 @@ public static class Physics
         return results;
     }
 
-    internal static void ResetState() => Gravity = DefaultGravity;
+    private sealed class State
+    {
+        public Vector3 Gravity = DefaultGravity;
+    }
 }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Rendering;
 
 /// <summary>Draws the scene from its object's pose (looking along the object's forward, −Z).</summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Active = [];
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -52,6 +51,8 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled cameras on active objects.</summary>
     public static IReadOnlyList<Camera> AllActive => Active;
 
+    private static List<Camera> Active => RuntimeContext.Current.Get<RenderRegistry>().Cameras;
+
     /// <summary>The world-to-view matrix.</summary>
     public Matrix4x4 ViewMatrix
     {
@@ -63,10 +64,8 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Context.Get<RenderRegistry>().Cameras.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
-
-    internal static void ResetAll() => Active.Clear();
+    protected override void OnDisable() => Context.Get<RenderRegistry>().Cameras.Remove(this);
 }

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Engine.Rendering;
 
 /// <summary>A TrueType font file among the packaged resources.</summary>
@@ -7,7 +9,11 @@ public sealed class FontAsset(string path)
     public string Path { get; } = path;
 
     /// <summary>The font text uses when it names none; the game sets it at start-up.</summary>
-    public static FontAsset? Default { get; set; }
+    public static FontAsset? Default
+    {
+        get => RuntimeContext.Current.Get<Defaults>().Font;
+        set => RuntimeContext.Current.Get<Defaults>().Font = value;
+    }
 
     /// <summary>The bold cut of this font, or null.</summary>
     public FontAsset? Bold { get; set; }
@@ -26,4 +32,9 @@ public sealed class FontAsset(string path)
         FontStyle.BoldAndItalic => BoldItalic ?? Bold ?? this,
         _ => this,
     };
+
+    private sealed class Defaults
+    {
+        public FontAsset? Font;
+    }
 }

@@ -1,5 +1,5 @@
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Rendering;
 
@@ -9,16 +9,13 @@ namespace Gearline.Engine.Rendering;
 /// </summary>
 public abstract class ImageEffect : Behaviour
 {
-    private static readonly List<ImageEffect> Active = [];
     private static long _nextOrder;
-
-    static ImageEffect() => ProcessState.Register(ResetAll);
 
     /// <summary>The camera this effect applies to, overriding the one found in the hierarchy.</summary>
     public Camera? TargetCamera { get; set; }
 
     /// <summary>The enabled effects on active objects, in the order they were created.</summary>
-    internal static IReadOnlyList<ImageEffect> AllActive => Active;
+    internal static IReadOnlyList<ImageEffect> AllActive => RuntimeContext.Current.Get<RenderRegistry>().Effects;
 
     // Effects run in creation order, whatever order they were switched on in.
     internal long Order { get; } = Interlocked.Increment(ref _nextOrder);
@@ -29,12 +26,11 @@ public abstract class ImageEffect : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        var i = Active.FindIndex(e => e.Order > Order);
-        Active.Insert(i < 0 ? Active.Count : i, this);
+        var active = Context.Get<RenderRegistry>().Effects;
+        var i = active.FindIndex(e => e.Order > Order);
+        active.Insert(i < 0 ? active.Count : i, this);
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
-
-    internal static void ResetAll() => Active.Clear();
+    protected override void OnDisable() => Context.Get<RenderRegistry>().Effects.Remove(this);
 }

@@ -1,12 +1,11 @@
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Rendering;
 
 /// <summary>A light shining along its object's forward (−Z).</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> Active = [];
-
     /// <summary>The kind of light.</summary>
     public LightType Type { get; set; } = LightType.Directional;
 
@@ -23,13 +22,11 @@ public sealed class Light : Behaviour
     public float SpotAngle { get; set; } = 40f;
 
     /// <summary>The enabled lights on active objects.</summary>
-    public static IReadOnlyList<Light> AllActive => Active;
+    public static IReadOnlyList<Light> AllActive => RuntimeContext.Current.Get<RenderRegistry>().Lights;
 
     /// <inheritdoc />
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Context.Get<RenderRegistry>().Lights.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
-
-    internal static void ResetAll() => Active.Clear();
+    protected override void OnDisable() => Context.Get<RenderRegistry>().Lights.Remove(this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Rendering;
 
@@ -15,7 +16,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the renderer draws (independent of enabled, for blinking).</summary>
     public bool Visible { get; set; } = true;
 
-    internal static List<MeshRenderer> Active { get; } = [];
+    internal static List<MeshRenderer> Active => RuntimeContext.Current.Get<RenderRegistry>().Renderers;
 
     private Mesh? _sphereMesh;
     private int _sphereMeshVersion = -1;
@@ -41,10 +42,8 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Context.Get<RenderRegistry>().Renderers.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Collections.ListRemoval.RemoveFromEnd(Active, this);
-
-    internal static void ResetAll() => Active.Clear();
+    protected override void OnDisable() => Collections.ListRemoval.RemoveFromEnd(Context.Get<RenderRegistry>().Renderers, this);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
-using Gearline.Engine.Hosting;
-using Gearline.Engine.Particles;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Weather;
 
 namespace Gearline.Engine.Rendering;
@@ -9,16 +8,18 @@ namespace Gearline.Engine.Rendering;
 /// <summary>Turns the scene's cameras, renderers and lights into camera passes, skipping what a camera cannot see.</summary>
 internal static class RenderCollector
 {
-    private static readonly List<Camera> Cameras = [];
-
-    public static void Collect(FrameDrawList frame)
+    /// <summary>Adds a pass for each of the game's cameras in <paramref name="context"/>; <paramref name="frameNumber"/> dates the particle batches.</summary>
+    public static void Collect(FrameDrawList frame, RuntimeContext context, int frameNumber)
     {
-        Cameras.Clear();
-        Cameras.AddRange(Camera.AllActive);
-        StableSort.ByKey(Cameras, static c => c.Depth);
+        var registry = context.Get<RenderRegistry>();
+        var settings = context.Get<RenderSettingsState>();
+        var cameras = registry.SortedCameras;
+        cameras.Clear();
+        cameras.AddRange(registry.Cameras);
+        StableSort.ByKey(cameras, static c => c.Depth);
 
         var aspect = frame.Height == 0 ? 1f : (float)frame.Width / frame.Height;
-        foreach (var camera in Cameras)
+        foreach (var camera in cameras)
         {
             var pass = frame.AddCamera();
             var view = camera.ViewMatrix;
@@ -29,21 +30,21 @@ internal static class RenderCollector
             pass.Far = camera.FarClip;
             pass.Clear = camera.Clear;
             pass.Background = camera.Background;
-            pass.SkyTop = RenderSettings.SkyTop;
-            pass.SkyHorizon = RenderSettings.SkyHorizon;
-            pass.Ambient = RenderSettings.Ambient;
-            var fog = RenderSettings.Fog;
-            var fogColor = RenderSettings.FogColor;
-            var fogDensity = RenderSettings.FogDensity;
+            pass.SkyTop = settings.SkyTop;
+            pass.SkyHorizon = settings.SkyHorizon;
+            pass.Ambient = settings.Ambient;
+            var fog = settings.Fog;
+            var fogColor = settings.FogColor;
+            var fogDensity = settings.FogDensity;
             var overcast = 0f;
-            RainFog.Apply(ref fog, ref fogColor, ref fogDensity, ref overcast);
+            RainFog.Apply(registry.RainFogs, ref fog, ref fogColor, ref fogDensity, ref overcast);
             pass.Overcast = overcast;
             pass.Fog = fog;
             pass.FogColor = fogColor;
             pass.FogDensity = fogDensity;
-            pass.Sky = RenderSettings.Skybox;
+            pass.Sky = settings.Skybox;
             // Index loops: foreach over a read-only list interface boxes its enumerator every frame.
-            var effects = ImageEffect.AllActive;
+            var effects = registry.Effects;
             for (var i = 0; i < effects.Count; i++)
             {
                 var effect = effects[i];
@@ -53,7 +54,7 @@ internal static class RenderCollector
                 }
             }
 
-            var lights = Light.AllActive;
+            var lights = registry.Lights;
             for (var i = 0; i < lights.Count; i++)
             {
                 var light = lights[i];
@@ -63,7 +64,7 @@ internal static class RenderCollector
 
             var tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
             var tanX = tanY * aspect;
-            foreach (var r in MeshRenderer.Active)
+            foreach (var r in registry.Renderers)
             {
                 if (r.Mesh is not { } mesh || !r.Visible)
                 {
@@ -78,8 +79,7 @@ internal static class RenderCollector
                 }
             }
 
-            var frameNumber = GameRuntime.Current.Time.FrameCount;
-            var systems = ParticleSystem.AllActive;
+            var systems = registry.Particles;
             for (var i = 0; i < systems.Count; i++)
             {
                 var system = systems[i];
@@ -90,7 +90,7 @@ internal static class RenderCollector
                 }
             }
 
-            var rains = RainEmitter.AllActive;
+            var rains = registry.Rain;
             for (var i = 0; i < rains.Count; i++)
             {
                 if (rains[i].Batch is { Count: > 0 } rain &&

@@ -1,19 +1,24 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Engine.Timing;
 
 /// <summary>Static access to the device's local date and time, replaceable by the host.</summary>
 public static class WallClock
 {
-    private static IWallClock _source = new SystemWallClock();
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>The local date and time now.</summary>
-    public static DateTime Now => _source.Now;
+    public static DateTime Now => S.Source.Now;
 
     /// <summary>The clock in use.</summary>
     public static IWallClock Source
     {
-        get => _source;
-        set => _source = value;
+        get => S.Source;
+        set => S.Source = value;
     }
 
-    internal static void Reset() => _source = new SystemWallClock();
+    private sealed class State
+    {
+        public IWallClock Source = new SystemWallClock();
+    }
 }

@@ -13,8 +13,6 @@ namespace Gearline.Engine.Tweening;
 /// </summary>
 public sealed partial class Tweener : Behaviour
 {
-    private static uint _seed = 0x9E3779B9u;
-
     private readonly TweenArgs _args = new();
     private Vector3 _fromVector;
     private Vector3 _toVector;
@@ -105,7 +103,7 @@ public sealed partial class Tweener : Behaviour
         Copy(args, _args);
         _wait = MathF.Max(0, args.StartDelay ?? args.Delay);
         _duration = MathF.Max(0, args.Time);
-        _random = _seed += 0x6D2B79F5u;
+        _random = Context.Get<Seed>().Next();
         if (method == TweenMethod.From)
         {
             // A from-tween shows its given value at once and runs back to where the object was.
@@ -233,5 +231,13 @@ public sealed partial class Tweener : Behaviour
         to.OnUpdateFloat = from.OnUpdateFloat;
         to.OnUpdateVector = from.OnUpdateVector;
         to.OnUpdateColor = from.OnUpdateColor;
+    }
+
+    /// <summary>The game's sequence of tween seeds, so each tween's random wobble differs and a run repeats.</summary>
+    private sealed class Seed
+    {
+        private uint _value = 0x9E3779B9u;
+
+        public uint Next() => _value += 0x6D2B79F5u;
     }
 }

@@ -1,4 +1,5 @@
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.UI;
 
@@ -9,7 +10,11 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     public UiEvent OnClick { get; } = new();
 
     /// <summary>Raised on every click before the listeners, for click sounds and animations.</summary>
-    public static event Action<Button>? AnyClicked;
+    public static event Action<Button>? AnyClicked
+    {
+        add => RuntimeContext.Current.Get<UiRegistry>().AnyClicked += value;
+        remove => RuntimeContext.Current.Get<UiRegistry>().AnyClicked -= value;
+    }
 
     /// <inheritdoc />
     public void OnPointerClick(PointerEventData data) => Press();
@@ -27,7 +32,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 
         try
         {
-            AnyClicked?.Invoke(this);
+            Context.Get<UiRegistry>().AnyClicked?.Invoke(this);
         }
         catch (Exception ex)
         {
@@ -36,6 +41,4 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 
         OnClick.Invoke();
     }
-
-    internal static void ResetClickObservers() => AnyClicked = null;
 }

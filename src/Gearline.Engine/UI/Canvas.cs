@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.UI;
 
@@ -9,8 +10,6 @@ namespace Gearline.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> Active = [];
-
     /// <summary>The resolution the UI was designed for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
@@ -26,7 +25,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's rect transform.</summary>
     public RectTransform Rect => (RectTransform)Transform;
 
-    internal static IReadOnlyList<Canvas> AllActive => Active;
+    internal static IReadOnlyList<Canvas> AllActive => RuntimeContext.Current.Get<UiRegistry>().Canvases;
 
     /// <summary>Pixels per canvas unit for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public float ScaleFor(int width, int height)
@@ -57,12 +56,10 @@ public sealed class Canvas : Behaviour
         // Only root canvases draw on their own; nested ones are part of their parent's tree.
         if (Transform.Parent is null || Transform.Parent.GameObject.GetComponentInParent<Canvas>() is null)
         {
-            Active.Add(this);
+            Context.Get<UiRegistry>().Canvases.Add(this);
         }
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
-
-    internal static void ResetAll() => Active.Clear();
+    protected override void OnDisable() => Context.Get<UiRegistry>().Canvases.Remove(this);
 }

@@ -1,4 +1,5 @@
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 
@@ -10,7 +11,6 @@ namespace Gearline.Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    private static readonly List<Selectable> Active = [];
     private Color _from = Color.White;
     private Color _to = Color.White;
     private float _fade = 1f;
@@ -70,7 +70,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         return true;
     }
 
-    internal static IReadOnlyList<Selectable> AllActive => Active;
+    internal static IReadOnlyList<Selectable> AllActive => RuntimeContext.Current.Get<UiRegistry>().Selectables;
 
     /// <inheritdoc />
     public virtual void OnPointerEnter(PointerEventData data) => IsPointerInside = true;
@@ -99,7 +99,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        Active.Add(this);
+        Context.Get<UiRegistry>().Selectables.Add(this);
         _fade = 1f;
         _to = _from = TargetColor();
         Apply(_to);
@@ -108,7 +108,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        Active.Remove(this);
+        Context.Get<UiRegistry>().Selectables.Remove(this);
         IsPressed = false;
         IsPointerInside = false;
         if (IsSelected)
@@ -225,8 +225,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             TargetGraphic.Tint = c;
         }
     }
-
-    internal static void ResetAll() => Active.Clear();
 
     private enum State
     {

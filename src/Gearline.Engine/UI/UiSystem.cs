@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 
 namespace Gearline.Engine.UI;
@@ -26,19 +26,20 @@ public sealed partial class UiSystem
     private bool _dragging;
     private MoveDirection? _heldMove;
     private KeyRepeat _moveRepeat;
+    private bool _playerActing;
 
     /// <summary>The element chosen with keyboard or gamepad (or last pressed), or null; setting it tells the old and new elements.</summary>
     public static Selectable? Selected
     {
-        get => GameRuntime.Current.Ui._selected;
-        set => GameRuntime.Current.Ui.SetSelected(value);
+        get => RuntimeContext.Current.Require<UiSystem>()._selected;
+        set => RuntimeContext.Current.Require<UiSystem>().SetSelected(value);
     }
 
     /// <summary>
     /// Whether the player's pointer, keys or gamepad are being routed to the widgets right now: a click or value
     /// change seen while this is true comes from the player, one seen outside it was set by code.
     /// </summary>
-    public static bool PlayerActing { get; private set; }
+    public static bool PlayerActing => RuntimeContext.Current.Find<UiSystem>()?._playerActing ?? false;
 
     /// <summary>Whether the pointer was over a UI element that catches it, in the last processed frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -154,14 +155,14 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer and keys to the UI (frame step 4, before Update).</summary>
     internal void ProcessInput(InputSystem input)
     {
-        PlayerActing = true;
+        _playerActing = true;
         try
         {
             Route(input);
         }
         finally
         {
-            PlayerActing = false;
+            _playerActing = false;
         }
     }
 

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Engine.Vehicles;
 
 /// <summary>
@@ -7,17 +9,27 @@ namespace Gearline.Engine.Vehicles;
 public static class VehicleSettings
 {
     /// <summary>Steer with the on-screen steering wheel.</summary>
-    public static bool UseSteeringWheel { get; set; }
+    public static bool UseSteeringWheel
+    {
+        get => S.UseSteeringWheel;
+        set => S.UseSteeringWheel = value;
+    }
 
     /// <summary>Steer by tilt: the gamepad stick, or the pointer's distance from the screen's centre.</summary>
-    public static bool UseAccelerometer { get; set; }
+    public static bool UseAccelerometer
+    {
+        get => S.UseAccelerometer;
+        set => S.UseAccelerometer = value;
+    }
 
     /// <summary>The steering mode: 0 buttons, 1 wheel, 2 tilt (the wheel wins when both switches are on).</summary>
     public static int SteeringMode => UseSteeringWheel ? 1 : UseAccelerometer ? 2 : 0;
 
-    internal static void ResetState()
+    private static State S => RuntimeContext.Current.Get<State>();
+
+    private sealed class State
     {
-        UseSteeringWheel = false;
-        UseAccelerometer = false;
+        public bool UseSteeringWheel;
+        public bool UseAccelerometer;
     }
 }

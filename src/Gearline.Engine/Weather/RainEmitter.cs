@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 
@@ -13,13 +12,9 @@ namespace Gearline.Engine.Weather;
 /// </summary>
 public sealed class RainEmitter : Behaviour
 {
-    private static readonly List<RainEmitter> Active = [];
-
     private Vector3 _lastCamera;
     private Vector3 _cameraVelocity;
     private bool _tracking;
-
-    static RainEmitter() => ProcessState.Register(Active.Clear);
 
     /// <summary>Share of full rain, 0 to 1.</summary>
     public float Intensity { get; set; } = 1f;
@@ -54,16 +49,14 @@ public sealed class RainEmitter : Behaviour
     /// <summary>What the renderer draws, once awake.</summary>
     public RainBatch? Batch { get; private set; }
 
-    internal static IReadOnlyList<RainEmitter> AllActive => Active;
-
     /// <inheritdoc />
     protected override void Awake() => Configure();
 
     /// <inheritdoc />
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Context.Get<RenderRegistry>().Rain.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Context.Get<RenderRegistry>().Rain.Remove(this);
 
     /// <inheritdoc />
     protected override void LateUpdate()

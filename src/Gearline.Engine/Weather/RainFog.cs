@@ -1,4 +1,3 @@
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -12,10 +11,7 @@ namespace Gearline.Engine.Weather;
 /// </summary>
 public sealed class RainFog : Behaviour
 {
-    private static readonly List<RainFog> Active = [];
     private float _weight;
-
-    static RainFog() => ProcessState.Register(ResetAll);
 
     /// <summary>Fog density per metre while fully in.</summary>
     public float Density { get; set; } = 0.03f;
@@ -36,9 +32,9 @@ public sealed class RainFog : Behaviour
     public float Weight => _weight * Math.Clamp(Intensity, 0, 1);
 
     /// <summary>Applies every enabled rain fog to the scene's fog, and how grey the sky turns, as a frame is collected.</summary>
-    internal static void Apply(ref bool fog, ref Color color, ref float density, ref float overcast)
+    internal static void Apply(List<RainFog> active, ref bool fog, ref Color color, ref float density, ref float overcast)
     {
-        foreach (var r in Active)
+        foreach (var r in active)
         {
             var w = r.Weight;
             if (w <= 0)
@@ -54,17 +50,15 @@ public sealed class RainFog : Behaviour
         }
     }
 
-    internal static void ResetAll() => Active.Clear();
-
     /// <inheritdoc />
     protected override void OnEnable()
     {
         _weight = FadeSeconds <= 0 ? 1 : 0;
-        Active.Add(this);
+        Context.Get<RenderRegistry>().RainFogs.Add(this);
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Context.Get<RenderRegistry>().RainFogs.Remove(this);
 
     /// <inheritdoc />
     protected override void Update()

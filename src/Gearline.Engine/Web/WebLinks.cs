@@ -1,18 +1,20 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Web;
 
 /// <summary>Opens web addresses with the system's browser; only http and https addresses are opened.</summary>
 public static class WebLinks
 {
-    static WebLinks() => ProcessState.Register(Reset);
-
     /// <summary>What hands an address to the system; tests put a recorder in. Answers whether it was opened.</summary>
-    public static Func<Uri, bool> Opener { get; set; } = OpenWithSystem;
+    public static Func<Uri, bool> Opener
+    {
+        get => RuntimeContext.Current.Get<State>().Opener;
+        set => RuntimeContext.Current.Get<State>().Opener = value;
+    }
 
     /// <summary>Opens <paramref name="address"/> when it is an absolute http or https address; answers whether it was handed on.</summary>
     public static bool Open(string? address)
@@ -55,5 +57,8 @@ public static class WebLinks
         }
     }
 
-    private static void Reset() => Opener = OpenWithSystem;
+    private sealed class State
+    {
+        public Func<Uri, bool> Opener = OpenWithSystem;
+    }
 }

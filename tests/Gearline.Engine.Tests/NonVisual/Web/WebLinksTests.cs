@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Web;
 
 namespace Gearline.Engine.Tests.NonVisual.Web;
@@ -7,13 +7,20 @@ public sealed class WebLinksTests : IDisposable
 {
     private readonly List<Uri> _opened = [];
 
-    public WebLinksTests() => WebLinks.Opener = uri =>
-    {
-        _opened.Add(uri);
-        return true;
-    };
+    // A state of the test's own: the fake opener is gone with it.
+    private readonly RuntimeContext _context = new();
 
-    public void Dispose() => ProcessState.ResetAll();
+    public WebLinksTests()
+    {
+        _context.Enter();
+        WebLinks.Opener = uri =>
+        {
+            _opened.Add(uri);
+            return true;
+        };
+    }
+
+    public void Dispose() => _context.End();
 
     [Theory]
     [InlineData("https://example.org/store?id=com.gearline.game", true)]
