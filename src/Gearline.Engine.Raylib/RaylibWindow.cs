@@ -1,5 +1,5 @@
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

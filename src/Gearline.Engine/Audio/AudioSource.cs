@@ -1,6 +1,7 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Modal;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Audio;
 
@@ -72,7 +73,7 @@ public sealed class AudioSource : Behaviour
                 return _voice.IsPlaying || Loop;
             }
 
-            return Loop || Clip is null || GameRuntime.Current.Time.Realtime - _playStarted < Clip.Length;
+            return Loop || Clip is null || Context.Require<TimeState>().Realtime - _playStarted < Clip.Length;
         }
     }
 
@@ -86,8 +87,8 @@ public sealed class AudioSource : Behaviour
         }
 
         _playing = true;
-        _playStarted = GameRuntime.Current.Time.Realtime;
-        _voice = GameRuntime.Current.Audio.Device.Play(Clip, EffectiveVolume(1f), Pitch, Loop);
+        _playStarted = Context.Require<TimeState>().Realtime;
+        _voice = Context.Require<AudioSystem>().Device.Play(Clip, EffectiveVolume(1f), Pitch, Loop);
         Place(_voice);
     }
 
@@ -99,7 +100,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        var voice = GameRuntime.Current.Audio.Device.Play(clip, EffectiveVolume(volumeScale), Pitch, false);
+        var voice = Context.Require<AudioSystem>().Device.Play(clip, EffectiveVolume(volumeScale), Pitch, false);
         if (voice is not null)
         {
             Place(voice);
@@ -118,7 +119,7 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        GameRuntime.Current.Audio.Add(this);
+        Context.Require<AudioSystem>().Add(this);
         if (PlayOnAwake && Clip is not null)
         {
             Play();
@@ -128,7 +129,7 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        GameRuntime.Current.Audio.Remove(this);
+        Context.Require<AudioSystem>().Remove(this);
         Stop();
         foreach (var (voice, _) in _oneShots)
         {
@@ -172,7 +173,7 @@ public sealed class AudioSource : Behaviour
 
     private float EffectiveVolume(float scale)
     {
-        if (Mute || AudioListener.Pause || (!IgnoreModalHold && GameRuntime.Current.Modal.IsHeld) || (StopsWithWorld && Timing.Time.TimeScale < 0.5f))
+        if (Mute || AudioListener.Pause || (!IgnoreModalHold && Context.Require<ModalHold>().IsHeld) || (StopsWithWorld && Timing.Time.TimeScale < 0.5f))
         {
             return 0f;
         }
@@ -189,7 +190,7 @@ public sealed class AudioSource : Behaviour
             return 1f;
         }
 
-        var d = Vector3.Distance(Transform.Position, GameRuntime.Current.Audio.ListenerPosition);
+        var d = Vector3.Distance(Transform.Position, Context.Require<AudioSystem>().ListenerPosition);
         var min = MathF.Max(MinDistance, 0.01f);
         var fade = RolloffMode == RolloffMode.Linear
             ? 1f - Math.Clamp((d - min) / MathF.Max(MaxDistance - min, 0.01f), 0f, 1f)
@@ -209,7 +210,7 @@ public sealed class AudioSource : Behaviour
         var pan = 0f;
         if (blend > 0)
         {
-            var audio = GameRuntime.Current.Audio;
+            var audio = Context.Require<AudioSystem>();
             var to = Transform.Position - audio.ListenerPosition;
             var length = to.Length();
             // Panned by the side it is on, never hard into one ear: a sound right beside the camera is still heard in both.

@@ -1,6 +1,7 @@
 using Gearline.Engine.Audio;
 using Gearline.Engine.Input;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Modal;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Platform;
@@ -10,6 +11,7 @@ using Gearline.Engine.Scenes;
 using Gearline.Engine.Storage;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
+using Gearline.Engine.Vehicles;
 
 namespace Gearline.Engine.Hosting;
 
@@ -18,11 +20,10 @@ namespace Gearline.Engine.Hosting;
 /// Its <see cref="Context"/> holds the state the static names reach (Time, Input, PlayerPrefs, Camera.AllActive …):
 /// <see cref="Current"/> is the runtime of the calling flow (<see cref="RuntimeContext.Current"/>).
 /// </summary>
-public sealed class GameRuntime : IDisposable
+public sealed class GameRuntime : IGameHost, IDisposable
 {
     private const int MaxFixedStepsPerFrame = 10;
     private readonly FrameDrawList _draw = new();
-    private PhysicsWorld? _physicsWorld;
     private bool _disposed;
 
     private GameRuntime(RuntimeServices services)
@@ -37,10 +38,23 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(services.Audio);
         Ui = new UiSystem();
         Sync = new MainLoopSynchronizationContext();
-        Modal = new ModalHold(this);
+        Modal = new ModalHold(Time, ReleaseHeld);
         Seed = new RunSeed(services.Seed ?? Random.Shared.Next());
         Context.Set(this);
+        Context.Set<IGameHost>(this);
+        Context.Set(Time);
+        Context.Set(Scheduler);
+        Context.Set(Coroutines);
+        Context.Set(Objects);
+        Context.Set(Scenes);
+        Context.Set(Input);
+        Context.Set(Audio);
         Context.Set(Ui);
+        Context.Set(Modal);
+        Context.Set(FixedSteppers);
+        Context.Set(services.Renderer);
+        Context.Set(services.Preferences);
+        Context.Set(services.Resources);
         if (services.Seed is null)
         {
             Log.Write($"Random seed {Seed.Value}");
@@ -91,13 +105,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Systems stepped with physics.</summary>
     public List<IFixedStepper> FixedSteppers { get; } = [];
 
-    /// <summary>The physics world, made on first use and stepped after FixedUpdate.</summary>
-    internal PhysicsWorld PhysicsWorld => _physicsWorld ??= CreatePhysicsWorld();
-
-    /// <summary>The physics world if one was made.</summary>
-    internal PhysicsWorld? PhysicsWorldIfMade => _physicsWorld;
-
     public IWindow Window => Services.Window;
+
+    string IGameHost.DataPath => Services.DataPath;
+
+    string IGameHost.ResourcesPath => Resources.Root;
 
     public IRenderer Renderer => Services.Renderer;
 
@@ -167,7 +179,7 @@ public sealed class GameRuntime : IDisposable
             Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, TimeState.FixedStep);
         }
 
-        _physicsWorld?.Interpolate((float)(Time.FixedAccumulator / TimeState.FixedStep));
+        Context.Find<PhysicsWorld>()?.Interpolate((float)(Time.FixedAccumulator / TimeState.FixedStep));
 
         Sync.RunPending();
         Scenes.UpdateLoads();
@@ -189,11 +201,11 @@ public sealed class GameRuntime : IDisposable
         Time.InFrame = false;
     }
 
-    private PhysicsWorld CreatePhysicsWorld()
+    private void ReleaseHeld()
     {
-        var world = new PhysicsWorld(Time);
-        FixedSteppers.Add(world);
-        return world;
+        VehicleInput.Release();
+        Input.ReleaseHeld();
+        Ui.CancelPointer();
     }
 
     private void Draw()
@@ -231,7 +243,7 @@ public sealed class GameRuntime : IDisposable
             }
         }
 
-        _physicsWorld?.Dispose();
+        Context.Find<PhysicsWorld>()?.Dispose();
         Prefs.Dispose();
         Services.Audio.Dispose();
         Context.End();

@@ -1,4 +1,5 @@
 using Gearline.Engine.Logging;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Hosting;
 

@@ -1,5 +1,6 @@
 using Gearline.Engine.Audio;
 using Gearline.Engine.Input;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Storage;

@@ -1,15 +1,16 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Modal;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Input;
 
 /// <summary>Static access to keys, pointer, gamepad and named axes for game code; all read as idle while an overlay holds the game.</summary>
 public static class Input
 {
-    private static InputSystem Sys => GameRuntime.Current.Input;
+    private static InputSystem Sys => RuntimeContext.Current.Require<InputSystem>();
 
     // While an overlay holds the game, the game reads no input at all; the overlay reads the input system itself.
-    private static bool Held => GameRuntime.Current.Modal.WithholdsInput;
+    private static bool Held => RuntimeContext.Current.Require<ModalHold>().WithholdsInput;
 
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(Key key) => !Held && Sys.GetKey(key);

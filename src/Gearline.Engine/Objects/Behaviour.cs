@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
@@ -43,11 +42,11 @@ public abstract class Behaviour : Component
 
             if (value && GameObject.ActiveInHierarchy)
             {
-                GameRuntime.Current.Objects.CallEnable(this);
+                Context.Require<ObjectRegistry>().CallEnable(this);
             }
             else if (!value)
             {
-                GameRuntime.Current.Objects.CallDisable(this);
+                Context.Require<ObjectRegistry>().CallDisable(this);
             }
         }
     }
@@ -184,23 +183,23 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs <paramref name="operation"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
     public void Invoke(Action operation, float delay) =>
-        GameRuntime.Current.Scheduler.Add(this, operation, delay, -1);
+        Context.Require<Scheduler>().Add(this, operation, delay, -1);
 
     /// <summary>Runs <paramref name="operation"/> after <paramref name="first"/> seconds, then every <paramref name="period"/> seconds (scaled).</summary>
     public void InvokeRepeating(Action operation, float first, float period) =>
-        GameRuntime.Current.Scheduler.Add(this, operation, first, period);
+        Context.Require<Scheduler>().Add(this, operation, first, period);
 
     /// <summary>Cancels every pending run of <paramref name="operation"/> of this behaviour.</summary>
-    public void CancelInvoke(Action operation) => GameRuntime.Current.Scheduler.Cancel(this, operation.Method);
+    public void CancelInvoke(Action operation) => Context.Require<Scheduler>().Cancel(this, operation.Method);
 
     /// <summary>Cancels every pending step of this behaviour.</summary>
-    public void CancelInvoke() => GameRuntime.Current.Scheduler.Cancel(this, null);
+    public void CancelInvoke() => Context.Require<Scheduler>().Cancel(this, null);
 
     /// <summary>Whether a run of <paramref name="operation"/> is pending.</summary>
-    public bool IsInvoking(Action operation) => GameRuntime.Current.Scheduler.IsPending(this, operation.Method);
+    public bool IsInvoking(Action operation) => Context.Require<Scheduler>().IsPending(this, operation.Method);
 
     /// <summary>Whether any step of this behaviour is pending.</summary>
-    public bool IsInvoking() => GameRuntime.Current.Scheduler.IsPending(this, null);
+    public bool IsInvoking() => Context.Require<Scheduler>().IsPending(this, null);
 
     /// <summary>Starts a stepwise routine; it runs to its first yield at once.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine)
@@ -211,7 +210,7 @@ public abstract class Behaviour : Component
             return null;
         }
 
-        return GameRuntime.Current.Coroutines.Start(this, routine);
+        return Context.Require<CoroutineRunner>().Start(this, routine);
     }
 
     /// <summary>Stops a routine started by this behaviour.</summary>
@@ -219,14 +218,14 @@ public abstract class Behaviour : Component
     {
         if (coroutine is not null)
         {
-            GameRuntime.Current.Coroutines.Stop(coroutine);
+            Context.Require<CoroutineRunner>().Stop(coroutine);
         }
     }
 
     /// <summary>Stops every routine of this behaviour made by the iterator operation <paramref name="name"/>.</summary>
     public void StopCoroutine(string name) =>
-        GameRuntime.Current.Coroutines.StopWhere(c => ReferenceEquals(c.Owner, this) && c.Name == name);
+        Context.Require<CoroutineRunner>().StopWhere(c => ReferenceEquals(c.Owner, this) && c.Name == name);
 
     /// <summary>Stops every routine of this behaviour.</summary>
-    public void StopAllCoroutines() => GameRuntime.Current.Coroutines.StopWhere(c => ReferenceEquals(c.Owner, this));
+    public void StopAllCoroutines() => Context.Require<CoroutineRunner>().StopWhere(c => ReferenceEquals(c.Owner, this));
 }

@@ -1,4 +1,3 @@
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Platform;
 using Gearline.Engine.Scenes;
 
@@ -69,7 +68,7 @@ public abstract class Component
         }
         else
         {
-            GameRuntime.Current.Objects.QueueDestroy(component);
+            component.Context.Require<ObjectRegistry>().QueueDestroy(component);
         }
     }
 
@@ -81,22 +80,22 @@ public abstract class Component
             return;
         }
 
-        GameRuntime.Current.Objects.DestroyComponentNow(component);
+        component.Context.Require<ObjectRegistry>().DestroyComponentNow(component);
     }
 
     /// <summary>Builds a fresh object tree from <paramref name="prefab"/>, under <paramref name="parent"/> if given.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
 
     /// <summary>Keeps the object (with its children) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => GameRuntime.Current.Scenes.KeepAliveObject(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Context.Require<SceneSystem>().KeepAliveObject(obj);
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object of the loaded scenes.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        GameRuntime.Current.Objects.FindFirst<T>(includeInactive);
+        RuntimeContext.Current.Require<ObjectRegistry>().FindFirst<T>(includeInactive);
 
     /// <summary>Every component of type <typeparamref name="T"/> on the loaded scenes' objects.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        GameRuntime.Current.Objects.FindAll<T>(includeInactive);
+        RuntimeContext.Current.Require<ObjectRegistry>().FindAll<T>(includeInactive);
 
     internal virtual void OnAttached()
     {

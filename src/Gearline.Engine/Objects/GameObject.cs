@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Physics;
 using Gearline.Engine.Platform;
 using Gearline.Engine.Scenes;
 
@@ -30,8 +30,7 @@ public sealed class GameObject
         transform.GameObject = this;
         _components.Add(transform);
         Context = RuntimeContext.Current;
-        var runtime = GameRuntime.Current;
-        Scene = parent?.GameObject.Scene ?? runtime.Scenes.SceneForNewObjects;
+        Scene = parent?.GameObject.Scene ?? Context.Require<SceneSystem>().SceneForNewObjects;
         Scene.AddRoot(this);
         if (parent is not null)
         {
@@ -102,7 +101,7 @@ public sealed class GameObject
     public T AddComponent<T>(Action<T> setup) where T : Component, new()
     {
         var component = new T();
-        using (GameRuntime.Current.Objects.BeginBuild())
+        using (Context.Require<ObjectRegistry>().BeginBuild())
         {
             AddComponent(component);
             setup(component);
@@ -123,7 +122,7 @@ public sealed class GameObject
         _components.Add(component);
         ComponentVersion++;
         component.OnAttached();
-        GameRuntime.Current.Objects.ComponentAdded(component);
+        Context.Require<ObjectRegistry>().ComponentAdded(component);
         return component;
     }
 
@@ -232,12 +231,12 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         ActiveSelf = value;
-        GameRuntime.Current.PhysicsWorldIfMade?.MarkDirty();
+        Context.Find<PhysicsWorld>()?.MarkDirty();
         HierarchyActiveChanged(was);
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
-    public void Destroy() => GameRuntime.Current.Objects.QueueDestroy(this);
+    public void Destroy() => Context.Require<ObjectRegistry>().QueueDestroy(this);
 
     /// <summary>
     /// Calls the operation named <paramref name="operation"/> on every behaviour of this object that has one
@@ -281,10 +280,10 @@ public sealed class GameObject
     }
 
     /// <summary>The first active object named exactly <paramref name="name"/> in the loaded scenes, or null.</summary>
-    public static GameObject? Find(string name) => GameRuntime.Current.Scenes.FindActive(name);
+    public static GameObject? Find(string name) => RuntimeContext.Current.Require<SceneSystem>().FindActive(name);
 
     /// <summary>Every active object tagged <paramref name="tag"/>.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => GameRuntime.Current.Scenes.FindByTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => RuntimeContext.Current.Require<SceneSystem>().FindByTag(tag);
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} (GameObject)";
@@ -294,7 +293,7 @@ public sealed class GameObject
         var now = ActiveInHierarchy;
         if (now != wasActive)
         {
-            GameRuntime.Current.Objects.PropagateActive(this, now);
+            Context.Require<ObjectRegistry>().PropagateActive(this, now);
         }
     }
 

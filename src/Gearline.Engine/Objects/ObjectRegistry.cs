@@ -1,6 +1,6 @@
 using Gearline.Engine.Collections;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Objects;
 
@@ -124,7 +124,7 @@ public sealed class ObjectRegistry
         }
 
         b.EnableCalled = false;
-        GameRuntime.Current.Coroutines.StopWhere(c => ReferenceEquals(c.Owner, b));
+        b.Context.Require<CoroutineRunner>().StopWhere(c => ReferenceEquals(c.Owner, b));
         Call(b, Callback.OnDisable);
     }
 
@@ -301,9 +301,8 @@ public sealed class ObjectRegistry
             ListRemoval.RemoveFromEnd(_lateUpdaters, b);
             ListRemoval.RemoveFromEnd(_fixedUpdaters, b);
             ListRemoval.RemoveFromEnd(_pendingStart, b);
-            var runtime = GameRuntime.Current;
-            runtime.Scheduler.RemoveOwner(b);
-            runtime.Coroutines.StopWhere(co => ReferenceEquals(co.Owner, b));
+            b.Context.Require<Scheduler>().RemoveOwner(b);
+            b.Context.Require<CoroutineRunner>().StopWhere(co => ReferenceEquals(co.Owner, b));
         }
     }
 

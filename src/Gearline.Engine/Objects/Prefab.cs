@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Objects;
 
@@ -11,7 +11,7 @@ public sealed class Prefab(string name, Action<GameObject> build)
     /// <summary>Builds an instance under <paramref name="parent"/>; Awake runs once the whole tree exists.</summary>
     public GameObject Instantiate(Transform? parent = null)
     {
-        using (GameRuntime.Current.Objects.BeginBuild())
+        using (RuntimeContext.Current.Require<ObjectRegistry>().BeginBuild())
         {
             var root = new GameObject(Name, parent);
             build(root);

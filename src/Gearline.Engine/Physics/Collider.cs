@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -127,7 +126,7 @@ public abstract class Collider : Component
 
     internal override void OnAttached()
     {
-        World = GameRuntime.Current.PhysicsWorld;
+        World = PhysicsWorld.Of(Context);
         World.Add(this);
     }
 

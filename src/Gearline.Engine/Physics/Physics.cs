@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Physics;
@@ -28,13 +27,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         Func<Collider, bool>? filter = null, bool hitTriggers = false)
     {
-        if (!GameRuntime.HasCurrent)
+        if (RuntimeContext.Current is not { IsRunning: true } game)
         {
             hit = default;
             return false;
         }
 
-        var world = GameRuntime.Current.PhysicsWorld;
+        var world = PhysicsWorld.Of(game);
         world.SyncStructure();
         return world.Raycast(origin, direction, maxDistance, filter, null, hitTriggers, out hit);
     }
@@ -48,12 +47,12 @@ public static class Physics
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool hitTriggers = false)
     {
         results.Clear();
-        if (!GameRuntime.HasCurrent)
+        if (RuntimeContext.Current is not { IsRunning: true } game)
         {
             return 0;
         }
 
-        var world = GameRuntime.Current.PhysicsWorld;
+        var world = PhysicsWorld.Of(game);
         world.SyncStructure();
         world.OverlapSphere(center, radius, results, hitTriggers);
         return results.Count;

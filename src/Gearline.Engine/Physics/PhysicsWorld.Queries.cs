@@ -1,8 +1,9 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Gearline.Engine.Platform;
+using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Physics;
 
@@ -254,5 +255,16 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    internal static PhysicsWorld? Current => GameRuntime.HasCurrent ? GameRuntime.Current.PhysicsWorldIfMade : null;
+    internal static PhysicsWorld? Current => RuntimeContext.Current.Find<PhysicsWorld>();
+
+    /// <summary>The game's physics world, made on first use and stepped after FixedUpdate from then on.</summary>
+    internal static PhysicsWorld Of(RuntimeContext context) => context.Find<PhysicsWorld>() ?? Create(context);
+
+    private static PhysicsWorld Create(RuntimeContext context)
+    {
+        var world = new PhysicsWorld(context.Require<TimeState>());
+        context.Set(world);
+        context.Require<List<IFixedStepper>>().Add(world);
+        return world;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Jitter2.Dynamics;
@@ -311,7 +310,7 @@ public sealed class Rigidbody : Component
 
     internal override void OnAttached()
     {
-        World = GameRuntime.Current.PhysicsWorld;
+        World = PhysicsWorld.Of(Context);
         World.Add(this);
     }
 

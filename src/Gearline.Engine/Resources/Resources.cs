@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Resources;
 
@@ -6,5 +6,5 @@ namespace Gearline.Engine.Resources;
 public static class Resources
 {
     /// <summary>The resource at <paramref name="path"/> as <typeparamref name="T"/>, or null.</summary>
-    public static T? Load<T>(string path) where T : class => GameRuntime.Current.Resources.Load<T>(path);
+    public static T? Load<T>(string path) where T : class => RuntimeContext.Current.Require<ResourceStore>().Load<T>(path);
 }

@@ -1,4 +1,4 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Scenes;
 
@@ -6,14 +6,14 @@ namespace Gearline.Engine.Scenes;
 public static class SceneManager
 {
     /// <summary>Replaces the active scene with <paramref name="name"/> at the end of this frame.</summary>
-    public static void LoadScene(string name) => GameRuntime.Current.Scenes.LoadScene(name);
+    public static void LoadScene(string name) => RuntimeContext.Current.Require<SceneSystem>().LoadScene(name);
 
     /// <summary>Loads <paramref name="name"/> in the background, reporting progress.</summary>
-    public static AsyncOperation LoadSceneAsync(string name) => GameRuntime.Current.Scenes.LoadSceneAsync(name);
+    public static AsyncOperation LoadSceneAsync(string name) => RuntimeContext.Current.Require<SceneSystem>().LoadSceneAsync(name);
 
     /// <summary>Gives unused memory back while nothing moves on the screen (see <see cref="SceneSystem.ReturnUnusedMemory"/>).</summary>
-    public static void ReturnUnusedMemory() => GameRuntime.Current.Scenes.ReturnUnusedMemory();
+    public static void ReturnUnusedMemory() => RuntimeContext.Current.Require<SceneSystem>().ReturnUnusedMemory();
 
     /// <summary>The scene the player sees.</summary>
-    public static Scene GetActiveScene() => GameRuntime.Current.Scenes.Active;
+    public static Scene GetActiveScene() => RuntimeContext.Current.Require<SceneSystem>().Active;
 }

@@ -1,11 +1,11 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Storage;
 
 /// <summary>Static access to the running game's preferences store; components read and write keys directly.</summary>
 public static class PlayerPrefs
 {
-    private static IPreferences Store => GameRuntime.Current.Prefs;
+    private static IPreferences Store => RuntimeContext.Current.Require<IPreferences>();
 
     /// <summary>The stored integer, or 0.</summary>
     public static int GetInt(string key) => Store.GetInt(key);

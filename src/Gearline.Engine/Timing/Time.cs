@@ -1,11 +1,14 @@
-using Gearline.Engine.Hosting;
+using Gearline.Engine.Modal;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Timing;
 
 /// <summary>Frame time, game time and the global time scale of the running game.</summary>
 public static class Time
 {
-    private static TimeState State => GameRuntime.Current.Time;
+    private static TimeState State => RuntimeContext.Current.Require<TimeState>();
+
+    private static ModalHold Modal => RuntimeContext.Current.Require<ModalHold>();
 
     /// <summary>Scaled seconds of this frame (the fixed step inside <c>FixedUpdate</c>).</summary>
     public static float DeltaTime => State.InFixedStep ? (float)(TimeState.FixedStep) : (float)State.Scaled.DeltaSeconds;
@@ -38,11 +41,11 @@ public static class Time
     /// </summary>
     public static float TimeScale
     {
-        get => (float)(GameRuntime.Current.Modal.IsHeld ? GameRuntime.Current.Modal.RequestedTimeScale : State.Scaled.Rate);
+        get => (float)(Modal.IsHeld ? Modal.RequestedTimeScale : State.Scaled.Rate);
         set
         {
             var scale = value < 0 || float.IsNaN(value) ? 0 : value;
-            var modal = GameRuntime.Current.Modal;
+            var modal = Modal;
             if (modal.IsHeld)
             {
                 // Kept for when the overlay closes: the game stays frozen until then.

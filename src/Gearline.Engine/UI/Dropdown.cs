@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 
@@ -156,7 +155,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         }
 
         var owner = RootCanvas();
-        using (GameRuntime.Current.Objects.BeginBuild())
+        using (Context.Require<ObjectRegistry>().BeginBuild())
         {
             Build(owner);
         }
@@ -178,7 +177,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         _panel = null;
         _content = null;
         _items.Clear();
-        var selected = GameRuntime.HasCurrent ? UiSystem.Selected : null;
+        var selected = Context.Find<UiSystem>()?.CurrentSelection;
         var wasInside = selected is null || !selected.IsAlive() || selected.Transform.IsChildOf(list.Transform);
         if (list.IsAlive())
         {

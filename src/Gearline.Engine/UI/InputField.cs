@@ -1,4 +1,3 @@
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -342,9 +341,9 @@ public sealed class InputField : Selectable, IDragHandler, ISubmitHandler, ICanc
         base.OnDisable();
     }
 
-    private static bool ShiftHeld()
+    private bool ShiftHeld()
     {
-        var input = GameRuntime.Current.Input;
+        var input = Context.Require<InputSystem>();
         return input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
     }
 

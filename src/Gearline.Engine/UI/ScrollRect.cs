@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
@@ -265,7 +264,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             _velocity = Vector2.Lerp(_velocity, speed, MathF.Min(1, dt * 10));
         }
 
-        var navigated = GameRuntime.Current.Ui.NavigatedTo;
+        var navigated = Context.Require<UiSystem>().NavigatedTo;
         if (!ReferenceEquals(navigated, _revealed))
         {
             _revealed = navigated;

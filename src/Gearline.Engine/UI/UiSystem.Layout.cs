@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Rendering;
 
 namespace Gearline.Engine.UI;
@@ -10,7 +10,7 @@ public sealed partial class UiSystem
 {
     /// <summary>Places every canvas element for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Layout(int width, int height, int frame) =>
-        Layout(width, height, frame, GameRuntime.HasCurrent ? GameRuntime.Current.Renderer : null);
+        Layout(width, height, frame, RuntimeContext.Current.Find<IRenderer>());
 
     /// <summary>Places every canvas element, measuring text for layout groups with <paramref name="renderer"/>.</summary>
     public void Layout(int width, int height, int frame, IRenderer? renderer)

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
+using Gearline.Engine.Modal;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 
@@ -211,7 +211,7 @@ public sealed partial class UiSystem
         return top is not null;
     }
 
-    private static bool Admitted(Component c) => !GameRuntime.HasCurrent || GameRuntime.Current.Modal.Admits(c.GameObject);
+    private static bool Admitted(Component c) => c.Context.Find<ModalHold>()?.Admits(c.GameObject) ?? true;
 
     private static Canvas? RootCanvas(Component c)
     {

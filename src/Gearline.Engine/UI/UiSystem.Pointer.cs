@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
+using Gearline.Engine.Modal;
 using Gearline.Engine.Objects;
 
 namespace Gearline.Engine.UI;
@@ -28,7 +28,7 @@ public sealed partial class UiSystem
         _data.Position = pos;
         _data.Delta = input.PointerDelta;
         var hit = Raycast(pos);
-        if (hit is not null && GameRuntime.HasCurrent && !GameRuntime.Current.Modal.Admits(hit.GameObject))
+        if (hit is not null && hit.Context.Find<ModalHold>()?.Admits(hit.GameObject) == false)
         {
             // An overlay holds the game: what lies outside it cannot be reached.
             hit = null;

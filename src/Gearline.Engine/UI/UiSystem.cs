@@ -35,6 +35,9 @@ public sealed partial class UiSystem
         set => RuntimeContext.Current.Require<UiSystem>().SetSelected(value);
     }
 
+    /// <summary>This game's selection (<see cref="Selected"/>).</summary>
+    internal Selectable? CurrentSelection => _selected;
+
     /// <summary>
     /// Whether the player's pointer, keys or gamepad are being routed to the widgets right now: a click or value
     /// change seen while this is true comes from the player, one seen outside it was set by code.

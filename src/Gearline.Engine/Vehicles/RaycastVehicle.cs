@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Vehicles;
 
@@ -230,13 +230,13 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     protected override void Awake()
     {
         _rigidbody = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        _world = GameRuntime.Current.PhysicsWorld;
+        _world = PhysicsWorld.Of(Context);
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        _world ??= GameRuntime.Current.PhysicsWorld;
+        _world ??= PhysicsWorld.Of(Context);
         _world.AddListener(this);
         ApplyLights();
     }
@@ -305,13 +305,13 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     /// <summary>Tilt steering: the gamepad stick, or the pointer's distance from the screen's centre.</summary>
     private static float Tilt()
     {
-        var runtime = GameRuntime.Current;
-        if (runtime.Input.Current.GamepadConnected)
+        var game = RuntimeContext.Current;
+        if (game.Require<InputSystem>().Current.GamepadConnected)
         {
             return Input.Input.GetGamepadAxis(GamepadAxis.LeftX);
         }
 
-        var width = runtime.Window.Width;
+        var width = game.Require<IGameHost>().Window.Width;
         if (width <= 0)
         {
             return 0;

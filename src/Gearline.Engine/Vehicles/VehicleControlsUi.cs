@@ -34,7 +34,7 @@ public sealed class VehicleControlsUi : Behaviour
     {
         var root = RectTransform.Create("VehicleControls", parentCanvasRect).Stretch();
         VehicleControlsUi ui = null!;
-        using (GameRuntime().Objects.BeginBuild())
+        using (root.GameObject.Context.Require<ObjectRegistry>().BeginBuild())
         {
             ui = root.GameObject.AddComponent<VehicleControlsUi>();
             ui.Build(root);
@@ -62,7 +62,6 @@ public sealed class VehicleControlsUi : Behaviour
         VehicleInput.Release();
     }
 
-    private static Hosting.GameRuntime GameRuntime() => Hosting.GameRuntime.Current;
 
     private void ShowMode(int mode)
     {

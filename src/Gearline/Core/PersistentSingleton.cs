@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Core;
 
 /// <summary>A component that keeps its first instance alive across scene changes and removes later copies.</summary>

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Core;
 
 /// <summary>The game's uniform random integers, drawn from the run's seed; tests put a generator of their own in.</summary>

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Core;
 
 /// <summary>Scene changes of the menus and gameplay, always through the loading scene.</summary>

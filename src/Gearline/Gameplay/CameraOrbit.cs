@@ -58,7 +58,9 @@ public sealed class CameraOrbit : Behaviour
     {
         var euler = Transform.EulerAngles;
         xDeg = euler.Y;
-        yDeg = euler.X;
+        // Euler angles come in [0, 360): a camera looking down (a pitch of 345) would otherwise clamp to 80 and
+        // start under its target, looking up.
+        yDeg = euler.X > 180 ? euler.X - 360 : euler.X;
         currentDistance = distance;
         desiredDistance = distance;
         correctedDistance = distance;

@@ -1,4 +1,5 @@
 using Gearline.Ads.Placement;
+using Gearline.Engine.Platform;
 using Gearline.UI.Animation;
 
 namespace Gearline.Gameplay;

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Gameplay;
 
 /// <summary>Shows a vehicle's gold body instead of its own paint while the golden paint is owned and switched on.</summary>

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Menus;
 
 /// <summary>The main menu's exit dialogue: freezes the game while open; yes quits, no closes.</summary>

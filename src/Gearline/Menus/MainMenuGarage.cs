@@ -1,3 +1,4 @@
+using Gearline.Engine.Platform;
 using Gearline.UI.Animation;
 
 namespace Gearline.Menus;

@@ -1,3 +1,4 @@
+using Gearline.Engine.Platform;
 using Gearline.Gameplay;
 using Gearline.UI.Animation;
 

@@ -21,6 +21,15 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>Shown once the run has ended.</summary>
     public GameObject? Ended;
 
+    /// <summary>The follow camera's object, shown unless the free look is on.</summary>
+    public GameObject? FollowView;
+
+    /// <summary>The orbit camera's object (<see cref="CameraOrbit"/> on the ghost): drag to look around, wheel to zoom.</summary>
+    public GameObject? FreeView;
+
+    /// <summary>The camera button's label: "Free Look" or "Follow".</summary>
+    public Text? CameraLabel;
+
     /// <summary>The scene the back button returns to.</summary>
     public string BackScene = "LevelSelection";
 
@@ -76,6 +85,26 @@ public sealed class ReplayPlayer : Behaviour
     {
         Paused = !Paused;
         PauseLabel?.Value = Paused ? "Play" : "Pause";
+    }
+
+    /// <summary>Switches between the follow camera and the free look, which starts from where the follow camera is.</summary>
+    public void CameraButtonPressed()
+    {
+        if (FollowView is null || FreeView is null)
+        {
+            return;
+        }
+
+        var free = !FreeView.ActiveSelf;
+        if (free && FollowView.GetComponentInChildren<Camera>() is { } follow)
+        {
+            FreeView.Transform.Position = follow.Transform.Position;
+            FreeView.Transform.Rotation = follow.Transform.Rotation;
+        }
+
+        FreeView.SetActive(free);
+        FollowView.SetActive(!free);
+        CameraLabel?.Value = free ? "Follow" : "Free Look";
     }
 
     /// <summary>Back to the run's start, playing.</summary>

@@ -56,24 +56,40 @@ internal static class AdsTestScene
         outcome.OutcomeText.Rect.Place(new Vector2(0, 1), new Vector2(270, -40), new Vector2(960, 40));
 
         Button? first = null;
-        var columns = Columns(calls);
-        for (var c = 0; c < columns.Length; c++)
+        void Group(string heading, int column, float top, bool primary, (string Name, string Label, Action Operation)[] buttons)
         {
-            var (heading, operations) = columns[c];
-            var x = 40 + (c * 305);
+            var x = 40 + (column * 305);
             SceneUi.Label(canvas, heading.Replace(" ", "", StringComparison.Ordinal) + "Heading", heading, 22, Palette.TextSoft, TextAnchor.MiddleLeft, bold: true)
-                .Rect.Place(Vector2.Zero, new Vector2(x, 116), new Vector2(290, 30));
-            for (var r = 0; r < operations.Length; r++)
+                .Rect.Place(Vector2.Zero, new Vector2(x, top), new Vector2(290, 30));
+            for (var r = 0; r < buttons.Length; r++)
             {
-                var op = operations[r];
-                var label = Label(op.Method.Name);
-                var b = SceneUi.Button(canvas, op.Method.Name + "Button", label, primary: c == 2, fontSize: 15);
-                b.Rect().Place(Vector2.Zero, new Vector2(x, 152 + (r * 46)), new Vector2(290, 40));
+                var (name, label, op) = buttons[r];
+                var b = SceneUi.Button(canvas, name, label, primary, fontSize: 15);
+                b.Rect().Place(Vector2.Zero, new Vector2(x, top + 36 + (r * 46)), new Vector2(290, 40));
                 b.OnClick.AddPersistent(op);
                 b.OnClick.AddListener(() => outcome.Pressed(label));
                 first ??= b;
             }
         }
+
+        var columns = Columns(calls);
+        for (var c = 0; c < columns.Length; c++)
+        {
+            var (heading, operations) = columns[c];
+            Group(heading, c, 116, primary: c == 2, [.. operations.Select(op => (op.Method.Name + "Button", Label(op.Method.Name), op))]);
+        }
+
+        // The video ads adapter driven on its own, under the rewarded column: start it with the settings' game id or
+        // this scene's, load its interstitial, show it.
+        var video = new GameObject("UnityAdsUIHandler").AddComponent<UnityAdsUIHandler>();
+        video.GameID = "ads-test-scene";
+        Group("Video ads adapter", 2, 400, primary: false,
+        [
+            ("InitUnityAdsWithLoadedAdIDButton", "Start (settings id)", video.InitUnityAdsWithLoadedAdID),
+            ("InitUnityAdsButton", "Start (test id)", video.InitUnityAds),
+            ("LoadUnityAdsButton", "Load Interstitial", video.LoadUnityAds),
+            ("ShowUnityAdsInterstitialButton", "Show Interstitial", video.ShowUnityAds),
+        ]);
 
         var back = SceneUi.Button(canvas, "BackButton", "Back", fontSize: 26);
         back.Rect().Place(new Vector2(0, 1), new Vector2(40, -26), new Vector2(200, 60));

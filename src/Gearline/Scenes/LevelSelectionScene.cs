@@ -81,6 +81,7 @@ internal static class LevelSelectionScene
             SceneUi.Label(tile.Transform, "Caption", "LEVEL", 22, Palette.TextSoft, bold: true)
                 .Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(200, 30));
             BestTimeLabel(tile, new Vector2(0.5f, 0), new Vector2(0, 150), TextAnchor.MiddleCenter, i);
+            ChosenBadge(tile);
             LockCover(tile, 40);
         }
 
@@ -150,6 +151,17 @@ internal static class LevelSelectionScene
         var best = text.AddComponent<LevelBestTime>();
         best.Level = level;
         best.Tile = tile;
+    }
+
+    /// <summary>The mark in the corner (where a locked tile has its padlock) of the tile Drive! will play.</summary>
+    private static void ChosenBadge(Toggle tile)
+    {
+        var badge = SceneUi.Panel(tile.Transform, "Chosen", Palette.Accent, 14, Palette.AccentDeep);
+        badge.RaycastTarget = false;
+        badge.Rect.Place(Vector2.One with { Y = 0 }, new Vector2(-12, 12), new Vector2(40, 40));
+        SceneUi.Label(badge.Transform, "Mark", "\u25B6", 20, Palette.Ink, bold: true).Rect.Stretch();
+        badge.GameObject.SetActive(false);
+        tile.AddComponent<TogleHandler>().OnOn = badge.GameObject;
     }
 
     private static void LockCover(Toggle tile, float size)

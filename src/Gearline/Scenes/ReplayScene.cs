@@ -48,6 +48,12 @@ internal static class ReplayScene
         clock.Rect.Place(new Vector2(1, 0), new Vector2(-32, 24), new Vector2(320, 44));
 
         var player = new GameObject("ReplayPlayer").AddComponent<ReplayPlayer>();
+        var view = SceneUi.Button(canvas, "ReplayCameraButton", "Free Look", fontSize: 26);
+        // Under the clock: the bottom row is full on a 4:3 window.
+        view.Rect().Place(new Vector2(1, 0), new Vector2(-32, 80), new Vector2(200, 56));
+        view.OnClick.AddPersistent(player.CameraButtonPressed);
+        player.CameraLabel = view.GetComponentInChildren<Text>();
+        player.FollowView = rig;
         var pause = SceneUi.Button(canvas, "ReplayPauseButton", "Pause", fontSize: 26);
         pause.Rect().Place(new Vector2(0.5f, 1), new Vector2(-240, -28), new Vector2(200, 64));
         pause.OnClick.AddPersistent(player.PauseButtonPressed);
@@ -98,6 +104,28 @@ internal static class ReplayScene
         ghost.Play(run, source, run.Vehicle);
         Component.Destroy(holder);
         follow.SetTarget(ghostObject);
+        player.FreeView = OrbitCamera(ghostObject.Transform);
         player.Play(run);
+    }
+
+    /// <summary>The free look: an orbit camera on the ghost, off until the camera button turns it on.</summary>
+    private static GameObject OrbitCamera(Transform ghost)
+    {
+        var orbit = new GameObject("OrbitCamera") { Tag = Tags.MainCamera };
+        orbit.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50;
+            c.NearClip = 0.3f;
+            c.FarClip = 420;
+        });
+        var look = orbit.AddComponent<CameraOrbit>();
+        look.target = ghost;
+        // A car is lower than the person the defaults were made for.
+        look.targetHeight = 1;
+        look.distance = 8;
+        // Close enough to look at the car, never inside it.
+        look.minDistance = 3;
+        orbit.SetActive(false);
+        return orbit;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Ads.Config;
 

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Ads.Config;
 
 /// <summary>The settings handed to the SDK that serves the "Chartboost" network, as the ad settings document gives them.</summary>

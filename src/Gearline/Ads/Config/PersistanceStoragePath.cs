@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Ads.Config;
 
 /// <summary>Shows the persistent data folder in a scene's fields once started; nothing reads it.</summary>

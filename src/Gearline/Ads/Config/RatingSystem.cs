@@ -1,5 +1,6 @@
 using System.Collections;
 using Gearline.Ads.Placement;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Web;
 
 namespace Gearline.Ads.Config;

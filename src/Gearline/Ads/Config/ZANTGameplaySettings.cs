@@ -1,3 +1,4 @@
+using Gearline.Engine.Platform;
 using Gearline.Rewards;
 
 namespace Gearline.Ads.Config;

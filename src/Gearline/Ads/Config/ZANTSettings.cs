@@ -1,3 +1,4 @@
+using Gearline.Engine.Platform;
 using Gearline.Engine.Resources;
 
 namespace Gearline.Ads.Config;

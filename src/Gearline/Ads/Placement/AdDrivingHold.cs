@@ -1,4 +1,5 @@
 using Gearline.Ads.Config;
+using Gearline.Engine.Platform;
 using Gearline.Gameplay;
 
 namespace Gearline.Ads.Placement;

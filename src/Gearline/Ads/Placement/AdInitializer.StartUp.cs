@@ -1,5 +1,6 @@
 using Gearline.Ads.Config;
 using Gearline.AdNetworks;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Resources;
 using Gearline.Engine.Web;
 

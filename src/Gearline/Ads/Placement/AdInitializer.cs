@@ -1,4 +1,5 @@
 using Gearline.Ads.Config;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Ads.Placement;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Gearline.Engine.Platform;
 using Gearline.Engine.Web;
 
 namespace Gearline.Ads.Placement;

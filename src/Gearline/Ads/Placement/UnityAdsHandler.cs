@@ -1,4 +1,5 @@
 using Gearline.AdNetworks;
+using Gearline.Engine.Platform;
 
 namespace Gearline.Ads.Placement;
 

@@ -81,6 +81,7 @@ public sealed partial class CourseBuilder
         // As wide as the corridor: the end cannot be driven round.
         Zone<NextCheckPoint>("NextCheckPoint", s.Group, s.Path.At(s.At), new Vector3(s.Width + (CorridorMargin * 2) + 2, TriggerHeight, TriggerDepth));
         Arch(s.Course, s.Path.At(s.At), s.Width, WorldPalette.ArchBanner);
+        EndSign(s.Course, s.Path.At(s.At), WorldPalette.ArchBanner);
     }
 
     private static void PlaceWater(ItemSite s)

@@ -1,3 +1,4 @@
+using Gearline.Gameplay;
 using Gearline.Gameplay.Course;
 
 namespace Gearline.Scenes.Gameplay;
@@ -182,6 +183,37 @@ public sealed partial class CourseBuilder
 
         var arch = new GameObject("Arch", course);
         arch.AddComponent<MeshRenderer>().Mesh = m.Build("arch");
+    }
+
+    /// <summary>A checkered board hung under a level end's arch on two chains, swinging in the wind.</summary>
+    private static void EndSign(Transform course, TrackPose pose, Color banner)
+    {
+        var hanger = new GameObject("EndSign", course);
+        hanger.Transform.Position = pose.Side(0, 5.25f);
+        hanger.Transform.Rotation = pose.Rotation;
+        var m = new MeshBuilder();
+        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            m.AddBox(new Vector3(0.06f, 0.6f, 0.06f), Matrix4x4.CreateTranslation(side * 2f, -0.3f, 0), WorldPalette.Trim);
+        }
+
+        const int squares = 10;
+        const float size = 0.45f;
+        for (var i = 0; i < squares; i++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var color = (i + row) % 2 == 0 ? banner : WorldPalette.Checker;
+                m.AddBox(new Vector3(size, size, 0.08f), Matrix4x4.CreateTranslation((i - ((squares - 1) / 2f)) * size, -0.6f - ((row + 0.5f) * size), 0), color);
+            }
+        }
+
+        var board = new GameObject("Board", hanger.Transform);
+        board.AddComponent<MeshRenderer>().Mesh = m.Build("end sign");
+        board.Transform.LocalEulerAngles = new Vector3(-7, 0, 0);
+        var swing = board.AddComponent<RotationToandFro>();
+        swing.Rotation = new Vector3(7, 0, 0);
+        swing.AnimationTime = 1.6f;
     }
 
     private static void TunnelWalls(Transform course, TrackPath path, float from, float to, float halfWidth)

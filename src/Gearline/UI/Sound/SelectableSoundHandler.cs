@@ -1,6 +1,6 @@
 namespace Gearline.UI.Sound;
 
-/// <summary>A widget's own click sound, the same as <see cref="ButtonClickSound"/>; scenes use either.</summary>
+/// <summary>The click of a toggle, slider or drop-down (a button's is <see cref="ButtonClickSound"/>, which behaves the same).</summary>
 public sealed class SelectableSoundHandler : UISoundEffectComponent
 {
 }

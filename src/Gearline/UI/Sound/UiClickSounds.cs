@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Sound;
 
 /// <summary>
@@ -30,10 +32,15 @@ public static class UiClickSounds
         return true;
     }
 
-    /// <summary>Gives <paramref name="widget"/> its own click through "Effects".</summary>
-    public static ButtonClickSound Attach(Component widget)
+    /// <summary>
+    /// Gives <paramref name="widget"/> its own click through "Effects": a button's <see cref="ButtonClickSound"/>, the
+    /// other selectables' (toggle, slider, drop-down) <see cref="SelectableSoundHandler"/>.
+    /// </summary>
+    public static UISoundEffectComponent Attach(Component widget)
     {
-        var sound = widget.GameObject.AddComponent<ButtonClickSound>();
+        UISoundEffectComponent sound = widget is Button
+            ? widget.GameObject.AddComponent<ButtonClickSound>()
+            : widget.GameObject.AddComponent<SelectableSoundHandler>();
         sound.Clip = ZANTUtility.GetButtonClickDefaultAudioClip();
         sound.Mixer = EffectsGroup();
         return sound;

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Style;
 
 /// <summary>Looks up named colours in the sheet in use, with the default sheet behind it.</summary>
@@ -49,7 +51,7 @@ public static class StyleColors
         {
             if (r.stylename == name)
             {
-                return r.color;
+                return r.color.Value;
             }
         }
 

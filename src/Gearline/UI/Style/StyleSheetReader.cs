@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Gearline.UI.Style;
 
@@ -10,15 +11,19 @@ namespace Gearline.UI.Style;
 /// </summary>
 public static class StyleSheetReader
 {
-    private static readonly StyleSheetJsonContext Json = new(new JsonSerializerOptions
+    private static readonly JsonSerializerOptions Options = new()
     {
+        // The records' synced values are laid out as the files' flat value and switch keys.
+        TypeInfoResolver = new StyleSheetJsonContext().WithAddedModifier(StyleRecordKeys.Lay),
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         WriteIndented = true,
         Converters = { new EnumNameConverter(), new ColorConverter(), new Vector2Converter(), new Vector3Converter() },
-    });
+    };
+
+    private static readonly JsonTypeInfo<ZANTUIStyle> SheetInfo = (JsonTypeInfo<ZANTUIStyle>)Options.GetTypeInfo(typeof(ZANTUIStyle));
 
     /// <summary>The sheet in <paramref name="json"/>, or null; <paramref name="problems"/> lists every fault found.</summary>
     public static ZANTUIStyle? Read(string json, out List<string> problems)
@@ -27,7 +32,7 @@ public static class StyleSheetReader
         ZANTUIStyle? sheet;
         try
         {
-            sheet = JsonSerializer.Deserialize(json, Json.ZANTUIStyle);
+            sheet = JsonSerializer.Deserialize(json, SheetInfo);
         }
         catch (JsonException ex)
         {
@@ -91,7 +96,7 @@ public static class StyleSheetReader
     public const string BuiltInDefaultName = "Gearline.Styles.Default.json";
 
     /// <summary>The sheet as JSON text.</summary>
-    public static string Write(ZANTUIStyle sheet) => JsonSerializer.Serialize(sheet, Json.ZANTUIStyle);
+    public static string Write(ZANTUIStyle sheet) => JsonSerializer.Serialize(sheet, SheetInfo);
 
     private static void Check(ZANTUIStyle sheet, List<string> problems)
     {
@@ -129,17 +134,17 @@ public static class StyleSheetReader
         switch (r)
         {
             case ZANTUIStyleComponentText t:
-                if (t.FontSize_sync && t.FontSize <= 0)
+                if (t.FontSize.Sync && t.FontSize.Value <= 0)
                 {
-                    problems.Add($"{where}: font size {t.FontSize} must be above 0");
+                    problems.Add($"{where}: font size {t.FontSize.Value} must be above 0");
                 }
 
-                if (t.BestFit_sync && t.BestFit && (t.MinSize < 1 || t.MinSize > t.MaxSize))
+                if (t.BestFit.Sync && t.BestFit.Value && (t.MinSize < 1 || t.MinSize > t.MaxSize))
                 {
                     problems.Add($"{where}: best fit needs 1 <= MinSize <= MaxSize (got {t.MinSize}, {t.MaxSize})");
                 }
 
-                if (t.lineSpacing_sync && t.lineSpacing <= 0)
+                if (t.lineSpacing.Sync && t.lineSpacing.Value <= 0)
                 {
                     problems.Add($"{where}: line spacing must be above 0");
                 }
@@ -151,16 +156,16 @@ public static class StyleSheetReader
                     problems.Add($"{where}: fill amount {image.fillAmount} is outside 0 to 1");
                 }
 
-                if (image.cornerRadius < 0)
+                if (image.cornerRadius.Value < 0)
                 {
                     problems.Add($"{where}: corner radius must not be negative");
                 }
 
                 break;
             case ZANTUIStyleComponentSlider slider:
-                if (slider.MinValue_sync && slider.MaxValue_sync && slider.MinValue > slider.MaxValue)
+                if (slider.MinValue.Sync && slider.MaxValue.Sync && slider.MinValue.Value > slider.MaxValue.Value)
                 {
-                    problems.Add($"{where}: MinValue {slider.MinValue} is above MaxValue {slider.MaxValue}");
+                    problems.Add($"{where}: MinValue {slider.MinValue.Value} is above MaxValue {slider.MaxValue.Value}");
                 }
 
                 break;

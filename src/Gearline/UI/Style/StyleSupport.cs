@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Style;
 
 /// <summary>Says once per run, not once per widget, which style fields the desktop's widgets cannot show.</summary>

@@ -139,88 +139,31 @@ public sealed partial class ZANTUIStyleApply
 
     public void ApplySliderStyles()
     {
-        if (GetComponent<Slider>() is not { } s)
+        if (GetComponent<Slider>() is { } s)
         {
-            return;
-        }
-
-        var r = ZANTUIStyle.Instance.SliderStyles[selectedStyleIndex];
-        ApplySelectable(s, r);
-        if (r.direction_sync)
-        {
-            s.Direction = (SlideDirection)r.direction;
-        }
-
-        // The range first, so the value is clamped to the range it is meant for.
-        if (r.MinValue_sync)
-        {
-            s.MinValue = r.MinValue;
-        }
-
-        if (r.MaxValue_sync)
-        {
-            s.MaxValue = r.MaxValue;
-        }
-
-        if (r.WholeNumbers_sync)
-        {
-            s.WholeNumbers = r.WholeNumbers;
-        }
-
-        if (r.value_sync)
-        {
-            s.SetValueWithoutNotify(r.value);
+            var r = ZANTUIStyle.Instance.SliderStyles[selectedStyleIndex];
+            ApplySelectable(s, r);
+            SliderFields.Apply(r, s);
         }
     }
 
     public void ApplyScrollBarStyles()
     {
-        if (GetComponent<Scrollbar>() is not { } s)
+        if (GetComponent<Scrollbar>() is { } s)
         {
-            return;
-        }
-
-        var r = ZANTUIStyle.Instance.ScrollBarStyles[selectedStyleIndex];
-        ApplySelectable(s, r);
-        if (r.direction_sync)
-        {
-            s.Direction = (SlideDirection)r.direction;
-        }
-
-        if (r.value_sync)
-        {
-            s.SetValueWithoutNotify(r.value);
-        }
-
-        if (r.Size_sync)
-        {
-            s.Size = r.Size;
-        }
-
-        if (r.NoofSteps_sync)
-        {
-            s.NumberOfSteps = r.NoofSteps;
+            var r = ZANTUIStyle.Instance.ScrollBarStyles[selectedStyleIndex];
+            ApplySelectable(s, r);
+            ScrollBarFields.Apply(r, s);
         }
     }
 
     public void ApplyDropDownStyles()
     {
-        if (GetComponent<Dropdown>() is not { } d)
+        if (GetComponent<Dropdown>() is { } d)
         {
-            return;
-        }
-
-        var r = ZANTUIStyle.Instance.DropDownStyles[selectedStyleIndex];
-        ApplySelectable(d, r);
-        if (r.optionsList_sync)
-        {
-            d.ClearOptions();
-            d.AddOptions(r.optionsList.Select(o => o.text));
-        }
-
-        if (r.Value_sync)
-        {
-            d.SetValueWithoutNotify(r.value);
+            var r = ZANTUIStyle.Instance.DropDownStyles[selectedStyleIndex];
+            ApplySelectable(d, r);
+            DropDownFields.Apply(r, d);
         }
     }
 
@@ -232,26 +175,7 @@ public sealed partial class ZANTUIStyleApply
         }
 
         var r = ZANTUIStyle.Instance.InputFieldStyles[selectedStyleIndex];
-        if (r.Text_sync)
-        {
-            field.Text = r.Text;
-        }
-
-        if (r.characterLimit_sync)
-        {
-            field.CharacterLimit = r.characterLimit;
-        }
-
-        if (r.contentType_sync)
-        {
-            field.ContentType = r.contentType;
-        }
-
-        if (r.HideMobileInput_sync && r.HideMobileInput || r.keyBoardType_sync && r.keyBoardType != 0)
-        {
-            StyleSupport.Unsupported("keyBoardType/HideMobileInput", "the desktop has no on-screen keyboard");
-        }
-
+        InputFieldFields.Apply(r, field);
         ApplySelectable(field, r);
         ApplySoundSource(r.onEndEdit, ref Source2);
     }
@@ -264,42 +188,17 @@ public sealed partial class ZANTUIStyleApply
         }
 
         var r = ZANTUIStyle.Instance.ScrollRectFieldStyles[selectedStyleIndex];
-        if (r.Horizontal_sync)
-        {
-            scroll.Horizontal = r.Horizontal;
-        }
-
-        if (r.Vertical_sync)
-        {
-            scroll.Vertical = r.Vertical;
-        }
-
-        if (r.movementType_sync)
-        {
-            scroll.MovementType = r.movementType;
-            scroll.Elasticity = r.elasticity;
-        }
-
-        if (r.Inertia_sync)
-        {
-            scroll.Inertia = r.Inertia;
-            scroll.DecelerationRate = r.DecelerationRate;
-        }
-
-        if (r.ScrollSensativity_sync)
-        {
-            scroll.ScrollSensitivity = r.ScrollSensativity;
-        }
-
+        ScrollRectFields.Apply(r, scroll);
         ApplySoundSource(r.onValueChange, ref Source1);
     }
 
     /// <summary>Transition, state colours, sprites, triggers and animator (under the transition switch), then the event sound.</summary>
     public void ApplySelectable(Selectable selectable, ZANTUIStyleComponentSelectable r)
     {
-        if (r.transition_sync)
+        // One switch for the transition and all it brings: colours, sprites, triggers, animator.
+        if (r.transition.Sync)
         {
-            selectable.Transition = (SelectionTransition)r.transition;
+            selectable.Transition = (SelectionTransition)r.transition.Value;
             var b = r.colorBlock;
             selectable.Colors = selectable.Colors with
             {
@@ -322,7 +221,7 @@ public sealed partial class ZANTUIStyleApply
                 Pressed = r.PressedTrigger,
                 Disabled = r.DisabledTrigger,
             };
-            if (r.transition == StyleTransition.Animation)
+            if (r.transition.Value == StyleTransition.Animation)
             {
                 ApplyAnimator(r.Animtor);
             }

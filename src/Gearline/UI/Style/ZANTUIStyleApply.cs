@@ -1,5 +1,3 @@
-using Gearline.Engine.Resources;
-
 namespace Gearline.UI.Style;
 
 /// <summary>
@@ -124,36 +122,9 @@ public sealed partial class ZANTUIStyleApply : Behaviour
 
     public void ApplyRectTransformStyles()
     {
-        if (Transform is not RectTransform rect)
+        if (Transform is RectTransform rect)
         {
-            return;
-        }
-
-        var r = ZANTUIStyle.Instance.RectTransformStyles[selectedStyleIndex];
-        if (r.localPosition_sync)
-        {
-            rect.AnchoredPosition = new Vector2(r.localPosition.X, r.localPosition.Y);
-        }
-
-        if (r.size_sync)
-        {
-            rect.SizeDelta = r.size;
-        }
-
-        if (r.pivot_sync)
-        {
-            rect.Pivot = r.pivot;
-        }
-
-        // Written as the local angle: the world angle would differ under a turned parent.
-        if (r.localRotation_sync)
-        {
-            rect.LocalEulerAngles = r.localRotation;
-        }
-
-        if (r.localScale_sync)
-        {
-            rect.LocalScale = r.localScale;
+            RectFields.Apply(ZANTUIStyle.Instance.RectTransformStyles[selectedStyleIndex], rect);
         }
     }
 
@@ -165,58 +136,7 @@ public sealed partial class ZANTUIStyleApply : Behaviour
         }
 
         var r = ZANTUIStyle.Instance.TextStyles[selectedStyleIndex];
-        if (r.font_sync && r.font.Length > 0)
-        {
-            text.Font = Resources.Load<FontAsset>(r.font) ?? text.Font;
-        }
-
-        if (r.fontStyle_sync)
-        {
-            text.FontStyle = (FontStyle)r.fontStyle;
-        }
-
-        if (r.FontSize_sync)
-        {
-            text.FontSize = r.FontSize;
-        }
-
-        if (r.lineSpacing_sync)
-        {
-            text.LineSpacing = r.lineSpacing;
-        }
-
-        if (r.RichText_sync && r.RichText)
-        {
-            StyleSupport.Unsupported("RichText", "text is drawn plain");
-        }
-
-        if (r.Alignment_sync)
-        {
-            text.Alignment = (TextAnchor)r.Alignment;
-        }
-
-        if (r.alignByGeometry_sync && r.alignByGeometry)
-        {
-            StyleSupport.Unsupported("alignByGeometry", "lines align by their advance widths");
-        }
-
-        if (r.HorizontalOverflow_sync)
-        {
-            text.Wrap = r.HorizontalOverflow == StyleHorizontalWrap.Wrap;
-        }
-
-        if (r.VerticalOverflow_sync)
-        {
-            text.TruncateVertically = r.VerticalOverflow == StyleVerticalWrap.Truncate;
-        }
-
-        if (r.BestFit_sync)
-        {
-            text.BestFit = r.BestFit;
-            text.MinSize = r.MinSize;
-            text.MaxSize = r.MaxSize;
-        }
-
+        TextFields.Apply(r, text);
         ApplyGraphicStyle(text, r);
         ApplyEffects(r);
     }
@@ -230,59 +150,9 @@ public sealed partial class ZANTUIStyleApply : Behaviour
 
         var r = ZANTUIStyle.Instance.ImageStyles[selectedStyleIndex];
         ApplyGraphicStyle(image, r);
-        if (r.sourceImage_sync)
-        {
-            image.Texture = r.sourceImage.Length > 0 ? Resources.Load<Texture2D>(r.sourceImage) : null;
-        }
-
-        if (r.cornerRadius_sync)
-        {
-            image.CornerRadius = r.cornerRadius;
-        }
-
-        if (r.type_sync)
-        {
-            image.Type = r.type == StyleImageType.Filled ? ImageType.Filled : ImageType.Simple;
-            if (r.type is StyleImageType.Sliced or StyleImageType.Tiled)
-            {
-                StyleSupport.Unsupported("type " + r.type, "images are drawn whole");
-            }
-
-            image.FillMethod = r.fillMethod switch
-            {
-                StyleFillMethod.Horizontal => FillMethod.Horizontal,
-                StyleFillMethod.Vertical => FillMethod.Vertical,
-                StyleFillMethod.Radial90 => FillMethod.Radial90,
-                StyleFillMethod.Radial180 => FillMethod.Radial180,
-                _ => FillMethod.Radial360,
-            };
-            image.FillOrigin = r.fillOrigin;
-            image.FillAmount = r.fillAmount;
-            image.FillClockwise = r.clockWise;
-            if (r.PreserveAspect || r.UseSpriteMesh || !r.FillCenter)
-            {
-                StyleSupport.Unsupported("PreserveAspect/UseSpriteMesh/FillCenter", "images fill their rectangle");
-            }
-        }
-
+        ImageFields.Apply(r, image);
         ApplyEffects(r);
     }
 
-    public void ApplyGraphicStyle(Graphic graphic, ZANTUIStyleComponentGraphic r)
-    {
-        if (r.color_sync)
-        {
-            graphic.Color = r.color;
-        }
-
-        if (r.RayCastTarget_sync)
-        {
-            graphic.RaycastTarget = r.RayCastTarget;
-        }
-
-        if (r.material_sync && r.material.Length > 0)
-        {
-            StyleSupport.Unsupported("material", "widgets are drawn without materials");
-        }
-    }
+    public void ApplyGraphicStyle(Graphic graphic, ZANTUIStyleComponentGraphic r) => GraphicFields.Apply(r, graphic);
 }

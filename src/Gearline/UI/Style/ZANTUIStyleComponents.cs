@@ -15,29 +15,21 @@ public sealed class ZANTUIStyleComponentRectTransform : ZANTUIStyleComponent
     public ZANTUIStyleComponentRectTransform(string name)
         : this() => stylename = name;
 
-    public Vector3 localPosition;
-    public bool localPosition_sync;
-    public Vector2 size = new(160, 40);
-    public bool size_sync;
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public bool pivot_sync;
-    public Vector3 localRotation;
-    public bool localRotation_sync;
-    public Vector3 localScale = Vector3.One;
-    public bool localScale_sync;
+    public readonly Synced<Vector3> localPosition = new(Vector3.Zero, false);
+    public readonly Synced<Vector2> size = new(new(160, 40), false);
+    public readonly Synced<Vector2> pivot = new(new(0.5f, 0.5f), false);
+    public readonly Synced<Vector3> localRotation = new(Vector3.Zero, false);
+    public readonly Synced<Vector3> localScale = new(Vector3.One, false);
 }
 
 /// <summary>What texts and images share: colour, raycast target, material and the five effects.</summary>
 public class ZANTUIStyleComponentGraphic : ZANTUIStyleComponent
 {
-    public bool color_sync = true;
-    public Color color = Color.White;
-    public bool RayCastTarget_sync = true;
-    public bool RayCastTarget = true;
+    public readonly Synced<Color> color = new(Color.White, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<bool> RayCastTarget = new(true, true, SyncedKeys.SwitchFirst);
 
     /// <summary>Name of a material; the desktop's widgets have none.</summary>
-    public string material = "";
-    public bool material_sync = true;
+    public readonly Synced<string> material = new("", true);
     public ZANTUIStyleEffectOutline OutlineEffect = new();
     public ZANTUIStyleEffectShadow ShadowEffect = new();
     public ZANTUIStyleEffectGradient GradientEffect = new();
@@ -56,30 +48,20 @@ public sealed class ZANTUIStyleComponentText : ZANTUIStyleComponentGraphic
         : this()
     {
         stylename = name;
-        color = new Color(50 / 255f, 50 / 255f, 50 / 255f, 1);
+        color.Value = new Color(50 / 255f, 50 / 255f, 50 / 255f, 1);
     }
 
     /// <summary>Resource path of the font, or empty for the default.</summary>
-    public string font = "";
-    public bool font_sync = true;
-    public StyleFontStyle fontStyle;
-    public bool fontStyle_sync = true;
-    public int FontSize = 14;
-    public bool FontSize_sync = true;
-    public float lineSpacing = 1;
-    public bool lineSpacing_sync = true;
-    public bool RichText = true;
-    public bool RichText_sync = true;
-    public StyleTextAnchor Alignment;
-    public bool Alignment_sync = true;
-    public bool alignByGeometry;
-    public bool alignByGeometry_sync = true;
-    public StyleHorizontalWrap HorizontalOverflow;
-    public bool HorizontalOverflow_sync = true;
-    public StyleVerticalWrap VerticalOverflow;
-    public bool VerticalOverflow_sync = true;
-    public bool BestFit;
-    public bool BestFit_sync = true;
+    public readonly Synced<string> font = new("", true);
+    public readonly Synced<StyleFontStyle> fontStyle = new(StyleFontStyle.Normal, true);
+    public readonly Synced<int> FontSize = new(14, true);
+    public readonly Synced<float> lineSpacing = new(1, true);
+    public readonly Synced<bool> RichText = new(true, true);
+    public readonly Synced<StyleTextAnchor> Alignment = new(StyleTextAnchor.UpperLeft, true);
+    public readonly Synced<bool> alignByGeometry = new(false, true);
+    public readonly Synced<StyleHorizontalWrap> HorizontalOverflow = new(StyleHorizontalWrap.Wrap, true);
+    public readonly Synced<StyleVerticalWrap> VerticalOverflow = new(StyleVerticalWrap.Truncate, true);
+    public readonly Synced<bool> BestFit = new(false, true);
     public int MinSize = 1;
     public int MaxSize = 1;
 }
@@ -92,10 +74,8 @@ public sealed class ZANTUIStyleComponentImage : ZANTUIStyleComponentGraphic
         : this() => stylename = name;
 
     /// <summary>Resource path of the texture, or empty for plain colour.</summary>
-    public string sourceImage = "";
-    public bool sourceImage_sync = true;
-    public bool type_sync = true;
-    public StyleImageType type;
+    public readonly Synced<string> sourceImage = new("", true);
+    public readonly Synced<StyleImageType> type = new(StyleImageType.Simple, true, SyncedKeys.SwitchFirst);
     public bool UseSpriteMesh;
     public bool PreserveAspect;
     public bool FillCenter = true;
@@ -105,8 +85,7 @@ public sealed class ZANTUIStyleComponentImage : ZANTUIStyleComponentGraphic
     public bool clockWise = true;
 
     /// <summary>Rounded corners, in canvas units (the desktop's widgets are drawn rounded).</summary>
-    public float cornerRadius;
-    public bool cornerRadius_sync;
+    public readonly Synced<float> cornerRadius = new(0, false);
 }
 
 /// <summary>State colours of a selectable.</summary>
@@ -126,8 +105,7 @@ public sealed class StyleColorBlock
 /// <summary>What every interactive widget shares: transition, state colours, sprites, triggers, animator and sound.</summary>
 public class ZANTUIStyleComponentSelectable : ZANTUIStyleComponent
 {
-    public StyleTransition transition = StyleTransition.ColorTint;
-    public bool transition_sync = true;
+    public readonly Synced<StyleTransition> transition = new(StyleTransition.ColorTint, true);
     public StyleColorBlock colorBlock = new();
     public string HighlitedSprite = "";
     public string PressedSprite = "";
@@ -155,8 +133,7 @@ public sealed class ZANTUIStyleComponentToggle : ZANTUIStyleComponentSelectable
     public ZANTUIStyleComponentToggle(string name)
         : this() => stylename = name;
 
-    public StyleToggleTransition toggleTransition = StyleToggleTransition.Fade;
-    public bool toggleTransition_sync = true;
+    public readonly Synced<StyleToggleTransition> toggleTransition = new(StyleToggleTransition.Fade, true);
 }
 
 public sealed class ZANTUIStyleComponentSlider : ZANTUIStyleComponentSelectable
@@ -166,16 +143,11 @@ public sealed class ZANTUIStyleComponentSlider : ZANTUIStyleComponentSelectable
     public ZANTUIStyleComponentSlider(string name)
         : this() => stylename = name;
 
-    public bool direction_sync = true;
-    public bool MinValue_sync = true;
-    public float MinValue;
-    public bool MaxValue_sync = true;
-    public float MaxValue = 1;
-    public bool WholeNumbers_sync = true;
-    public bool WholeNumbers;
-    public bool value_sync = true;
-    public float value;
-    public StyleDirection direction;
+    public readonly Synced<float> MinValue = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<float> MaxValue = new(1, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<bool> WholeNumbers = new(false, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<float> value = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<StyleDirection> direction = new(StyleDirection.LeftToRight, true);
 }
 
 public sealed class ZANTUIStyleComponentScrollBar : ZANTUIStyleComponentSelectable
@@ -185,14 +157,10 @@ public sealed class ZANTUIStyleComponentScrollBar : ZANTUIStyleComponentSelectab
     public ZANTUIStyleComponentScrollBar(string name)
         : this() => stylename = name;
 
-    public bool direction_sync = true;
-    public StyleDirection direction;
-    public bool value_sync = true;
-    public float value;
-    public bool Size_sync = true;
-    public float Size = 0.2f;
-    public bool NoofSteps_sync = true;
-    public int NoofSteps;
+    public readonly Synced<StyleDirection> direction = new(StyleDirection.LeftToRight, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<float> value = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<float> Size = new(0.2f, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> NoofSteps = new(0, true, SyncedKeys.SwitchFirst);
 }
 
 /// <summary>One entry of a drop-down's list.</summary>
@@ -209,11 +177,9 @@ public sealed class ZANTUIStyleComponentDropDown : ZANTUIStyleComponentSelectabl
     public ZANTUIStyleComponentDropDown(string name)
         : this() => stylename = name;
 
-    public bool Value_sync = true;
-    public bool optionsList_sync = true;
     public bool optionsList_Foldout;
-    public List<StyleDropdownOption> optionsList = [new() { text = "Option A" }, new() { text = "Option B" }, new() { text = "Option C" }];
-    public int value;
+    public readonly Synced<List<StyleDropdownOption>> optionsList = new([new() { text = "Option A" }, new() { text = "Option B" }, new() { text = "Option C" }], true);
+    public readonly Synced<int> value = new(0, true, switchKey: "Value_sync");
 }
 
 public sealed class ZANTUIStyleComponentInputField : ZANTUIStyleComponentSelectable
@@ -223,34 +189,20 @@ public sealed class ZANTUIStyleComponentInputField : ZANTUIStyleComponentSelecta
     public ZANTUIStyleComponentInputField(string name)
         : this() => stylename = name;
 
-    public bool Text_sync = true;
-    public string Text = "";
-    public bool characterLimit_sync = true;
-    public int characterLimit;
-    public bool contentType_sync = true;
-    public InputContentType contentType;
-    public bool lineType_sync = true;
-    public int lineType;
-    public bool inputType_sync = true;
-    public int inputType;
-    public bool keyBoardType_sync = true;
-    public int keyBoardType;
-    public bool CharacterValidation_sync = true;
-    public int CharacterValidation;
-    public bool CaretBlinkRate_sync = true;
-    public float CaretBlinkRate = 0.85f;
-    public bool CaretWidth_sync = true;
-    public int CaretWidth = 1;
-    public bool CustomCaretColor_sync = true;
-    public bool CustomCaretColor;
-    public bool CaretColor_sync = true;
-    public Color CaretColor = new(50 / 255f, 50 / 255f, 50 / 255f, 1);
-    public bool SelectionColor_sync = true;
-    public Color SelectionColor = new(168 / 255f, 206 / 255f, 1, 1);
-    public bool HideMobileInput_sync = true;
-    public bool HideMobileInput;
-    public bool Readonly_sync = true;
-    public bool Readonly;
+    public readonly Synced<string> Text = new("", true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> characterLimit = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<InputContentType> contentType = new(InputContentType.Standard, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> lineType = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> inputType = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> keyBoardType = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> CharacterValidation = new(0, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<float> CaretBlinkRate = new(0.85f, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<int> CaretWidth = new(1, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<bool> CustomCaretColor = new(false, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<Color> CaretColor = new(new(50 / 255f, 50 / 255f, 50 / 255f, 1), true, SyncedKeys.SwitchFirst);
+    public readonly Synced<Color> SelectionColor = new(new(168 / 255f, 206 / 255f, 1, 1), true, SyncedKeys.SwitchFirst);
+    public readonly Synced<bool> HideMobileInput = new(false, true, SyncedKeys.SwitchFirst);
+    public readonly Synced<bool> Readonly = new(false, true, SyncedKeys.SwitchFirst);
     public ZANTUISoundEffectAudioSource onEndEdit = new() { PlayOnAwake = false };
 }
 
@@ -261,18 +213,13 @@ public sealed class ZANTUIStyleComponentScrollRect : ZANTUIStyleComponent
     public ZANTUIStyleComponentScrollRect(string name)
         : this() => stylename = name;
 
-    public bool Horizontal = true;
-    public bool Horizontal_sync = true;
-    public bool Vertical = true;
-    public bool Vertical_sync = true;
-    public ScrollMovement movementType = ScrollMovement.Elastic;
-    public bool movementType_sync = true;
+    public readonly Synced<bool> Horizontal = new(true, true);
+    public readonly Synced<bool> Vertical = new(true, true);
+    public readonly Synced<ScrollMovement> movementType = new(ScrollMovement.Elastic, true);
     public float elasticity = 0.1f;
-    public bool Inertia = true;
-    public bool Inertia_sync = true;
+    public readonly Synced<bool> Inertia = new(true, true);
     public float DecelerationRate = 0.135f;
-    public float ScrollSensativity = 1;
-    public bool ScrollSensativity_sync = true;
+    public readonly Synced<float> ScrollSensativity = new(1, true);
     public bool HorizontalScrollbarVisibility_sync = true;
     public float HorizontalScrollbarSpacing = -3;
     public bool VerticalScrollbarVisibility_sync = true;

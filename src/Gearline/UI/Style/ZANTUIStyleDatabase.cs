@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Style;
 
 /// <summary>

@@ -20,14 +20,17 @@ public sealed partial class ReferenceRulesTests
         ["Gearline.Testing"] = ["Gearline.Engine", "Gearline.Game"],
     };
 
-    // Engine namespaces that use no other engine namespace.
-    private static readonly string[] Leaves = ["Logging", "Collections"];
+    // Engine namespaces that use no other engine namespace (Platform: the device interfaces and the runtime context).
+    private static readonly string[] Leaves = ["Logging", "Collections", "Platform"];
 
     // Engine namespaces no other part of the engine may use (name → the folders that may), and no part of the game.
     private static readonly (string Namespace, string[] UsedOnlyBy, bool GameMayUse)[] Confined =
     [
         // Scripts and the dump are the program's, driven through the runtime.
         ("Hosting.Scripting", ["Hosting"], false),
+
+        // The composition root is on top: the subsystems below reach one game's state through Platform.
+        ("Hosting", ["Hosting"], true),
     ];
 
     public static TheoryData<string> Assemblies() => [.. Allowed.Keys];
@@ -65,32 +68,64 @@ public sealed partial class ReferenceRulesTests
     {
         var root = BuildOutputs.RepositoryRoot().FullName;
         var engine = Path.Combine(root, "src", "Gearline.Engine");
+        var sources = Sources(engine).ToList();
+        var namespaces = sources.Select(s => s.Folder.Split('.')[0]).ToHashSet();
         var faults = new List<string>();
-        foreach (var (file, folder) in Sources(engine))
+        foreach (var (file, folder) in sources)
         {
-            var used = EngineNamespacesUsed(File.ReadAllText(file));
-            used.ExceptWith(Prefixes(folder));
-            if (Leaves.Contains(folder) && used.Count > 0)
-            {
-                faults.Add($"{Path.GetRelativePath(root, file)} uses {string.Join(", ", used)}");
-            }
-
-            foreach (var (ns, usedOnlyBy, _) in Confined)
-            {
-                if (used.Contains(ns) && !usedOnlyBy.Contains(folder) && !usedOnlyBy.Contains(folder.Split('.')[0]))
-                {
-                    faults.Add($"{Path.GetRelativePath(root, file)} uses {ns}");
-                }
-            }
+            faults.AddRange(EngineFaults(folder, File.ReadAllText(file), namespaces).Select(f => $"{Path.GetRelativePath(root, file)} {f}"));
         }
 
         foreach (var (file, _) in Sources(Path.Combine(root, "src", "Gearline")))
         {
-            var used = EngineNamespacesUsed(File.ReadAllText(file));
-            faults.AddRange(Confined.Where(c => !c.GameMayUse && used.Contains(c.Namespace)).Select(c => $"{Path.GetRelativePath(root, file)} uses {c.Namespace}"));
+            faults.AddRange(GameFaults(File.ReadAllText(file)).Select(f => $"{Path.GetRelativePath(root, file)} {f}"));
         }
 
         Assert.Empty(faults);
+    }
+
+    // A source in the engine folder (or, with a null folder, the game) and what the rules say of it.
+    [Theory]
+    [InlineData("Objects", "using Gearline.Engine.Hosting;", "uses Hosting")]
+    [InlineData("Rendering", "var frame = Hosting.GameRuntime.Current.Time.FrameCount;", "uses Hosting")]
+    [InlineData("Platform", "using Gearline.Engine.Objects;", "uses Objects")]
+    [InlineData("Logging", "using Gearline.Engine.Timing;", "uses Timing")]
+    [InlineData("UI", "using Gearline.Engine.Hosting.Scripting;", "uses Hosting.Scripting; uses Hosting")]
+    [InlineData("Hosting.Scripting", "using Gearline.Engine.Hosting;", "")]
+    [InlineData("Hosting", "using Gearline.Engine.Hosting.Scripting;", "")]
+    [InlineData("Objects", "using Gearline.Engine.Platform; Physics.Physics.Raycast(a, b);", "")]
+    [InlineData(null, "using Gearline.Engine.Hosting;", "")]
+    [InlineData(null, "using Gearline.Engine.Hosting.Scripting;", "uses Hosting.Scripting")]
+    public void A_forbidden_namespace_use_is_reported(string? folder, string source, string faults)
+    {
+        var namespaces = new HashSet<string> { "Hosting", "Objects", "Platform", "Rendering", "Logging", "Timing", "UI", "Physics" };
+        Assert.Equal(faults, string.Join("; ", folder is null ? GameFaults(source) : EngineFaults(folder, source, namespaces)));
+    }
+
+    private static IEnumerable<string> EngineFaults(string folder, string source, IReadOnlySet<string> namespaces)
+    {
+        var used = EngineNamespacesUsed(source);
+        // A name qualified from the engine's root ("Hosting.GameRuntime") reaches a namespace without a using.
+        used.UnionWith(RelativeQualification().Matches(source).Select(m => m.Groups[1].Value).Where(namespaces.Contains));
+        used.ExceptWith(Prefixes(folder));
+        if (Leaves.Contains(folder) && used.Count > 0)
+        {
+            yield return $"uses {string.Join(", ", used.Order(StringComparer.Ordinal))}";
+        }
+
+        foreach (var (ns, usedOnlyBy, _) in Confined)
+        {
+            if (used.Contains(ns) && !usedOnlyBy.Contains(folder) && !usedOnlyBy.Contains(folder.Split('.')[0]))
+            {
+                yield return $"uses {ns}";
+            }
+        }
+    }
+
+    private static IEnumerable<string> GameFaults(string source)
+    {
+        var used = EngineNamespacesUsed(source);
+        return Confined.Where(c => !c.GameMayUse && used.Contains(c.Namespace)).Select(c => $"uses {c.Namespace}");
     }
 
     // Read from the file: the program and the window backend are not loaded into the tests.
@@ -124,6 +159,9 @@ public sealed partial class ReferenceRulesTests
         var parts = ns.Split('.');
         return Enumerable.Range(1, parts.Length).Select(n => string.Join('.', parts.Take(n)));
     }
+
+    [GeneratedRegex(@"(?<![\w.])([A-Z]\w*)\.[A-Z]", RegexOptions.CultureInvariant)]
+    private static partial Regex RelativeQualification();
 
     [GeneratedRegex(@"(?<!namespace )\bGearline\.Engine\.([A-Z]\w*(?:\.[A-Z]\w*)*)", RegexOptions.CultureInvariant)]
     private static partial Regex EngineNamespace();

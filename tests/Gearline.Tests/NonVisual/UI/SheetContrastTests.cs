@@ -18,7 +18,7 @@ public sealed class SheetContrastTests
         var sheet = StyleSheetReader.Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Styles", file)), out var problems);
         Assert.NotNull(sheet);
         Assert.Empty(problems);
-        var colours = sheet.ImageStyles.ToDictionary(r => r.stylename, r => r.color);
+        var colours = sheet.ImageStyles.ToDictionary(r => r.stylename, r => r.color.Value);
 
         foreach (var card in new[] { colours["ModalCard"], colours["ModalCardBottom"] })
         {

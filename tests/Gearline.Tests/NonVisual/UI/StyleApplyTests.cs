@@ -31,7 +31,7 @@ public sealed class StyleApplyTests
     public void A_slider_takes_its_range_before_its_value()
     {
         var sheet = new ZANTUIStyle { name = "S" };
-        sheet.AddSliderStyle(new ZANTUIStyleComponentSlider("Volume") { MinValue = 0, MaxValue = 10, value = 5 });
+        sheet.AddSliderStyle(new ZANTUIStyleComponentSlider("Volume") { MinValue = { Value = 0 }, MaxValue = { Value = 10 }, value = { Value = 5 } });
         using var h = Harness(sheet);
         var slider = RectTransform.Create("Slider").GameObject.AddComponent<Slider>();
 
@@ -44,7 +44,9 @@ public sealed class StyleApplyTests
     public void Rotation_is_written_as_the_local_angle()
     {
         var sheet = new ZANTUIStyle { name = "S" };
-        sheet.AddRectTransformStyle(new ZANTUIStyleComponentRectTransform("Tilted") { localRotation = new Vector3(0, 0, 30), localRotation_sync = true });
+        var tilted = new ZANTUIStyleComponentRectTransform("Tilted");
+        tilted.localRotation.Set(new Vector3(0, 0, 30));
+        sheet.AddRectTransformStyle(tilted);
         using var h = Harness(sheet);
         var parent = RectTransform.Create("Parent");
         parent.LocalEulerAngles = new Vector3(0, 0, 45);
@@ -81,7 +83,7 @@ public sealed class StyleApplyTests
     [Fact]
     public void Only_an_animator_the_style_added_is_removed()
     {
-        var record = new ZANTUIStyleComponentButton("Animated") { transition = StyleTransition.Animation };
+        var record = new ZANTUIStyleComponentButton("Animated") { transition = { Value = StyleTransition.Animation } };
         var sheet = new ZANTUIStyle { name = "S" };
         sheet.AddButtonStyle(record);
         using var h = Harness(sheet);
@@ -93,7 +95,7 @@ public sealed class StyleApplyTests
         var b = Apply(bare, UIComponentType.Button);
         Assert.NotNull(bare.GetComponent<Animator>());
 
-        record.transition = StyleTransition.SpriteSwap;
+        record.transition.Value = StyleTransition.SpriteSwap;
         a.ApplyUIStyle();
         b.ApplyUIStyle();
 
@@ -132,7 +134,7 @@ public sealed class StyleApplyTests
     [Fact]
     public void A_field_the_desktop_cannot_show_is_logged_once_for_all_widgets()
     {
-        var record = new ZANTUIStyleComponentText("Rich") { RichText = true, alignByGeometry = true };
+        var record = new ZANTUIStyleComponentText("Rich") { RichText = { Value = true }, alignByGeometry = { Value = true } };
         var sheet = new ZANTUIStyle { name = "S" };
         sheet.AddTextStyle(record);
         using var h = Harness(sheet);
@@ -150,7 +152,7 @@ public sealed class StyleApplyTests
     public void An_index_outside_the_list_leaves_the_widget_as_it_is()
     {
         var sheet = new ZANTUIStyle { name = "S" };
-        sheet.AddImageStyle(new ZANTUIStyleComponentImage("Red") { color = new Color(1, 0, 0, 1) });
+        sheet.AddImageStyle(new ZANTUIStyleComponentImage("Red") { color = { Value = new Color(1, 0, 0, 1) } });
         using var h = Harness(sheet);
         var image = RectTransform.Create("Panel").GameObject.AddComponent<Image>();
 

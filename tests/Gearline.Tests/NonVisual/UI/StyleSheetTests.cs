@@ -132,17 +132,17 @@ public sealed class StyleSheetTests : IDisposable
     public void A_sheet_with_every_kind_of_record_is_written_and_read_back_unchanged()
     {
         var sheet = new ZANTUIStyle { name = "Round trip" };
-        sheet.AddRectTransformStyle(new ZANTUIStyleComponentRectTransform("Panel") { localPosition = new(1, 2, 3), size = new(320, 48), size_sync = true });
-        sheet.AddImageStyle(new ZANTUIStyleComponentImage("Card") { type = StyleImageType.Sliced, cornerRadius = 6, color = new Color(0, 0, 0, 0.5f) });
-        sheet.AddTextStyle(new ZANTUIStyleComponentText("Title") { fontStyle = StyleFontStyle.Bold, FontSize = 30, BestFit = true, MinSize = 10, MaxSize = 40 });
-        sheet.AddButtonStyle(new ZANTUIStyleComponentButton("Primary") { transition = StyleTransition.SpriteSwap });
+        sheet.AddRectTransformStyle(new ZANTUIStyleComponentRectTransform("Panel") { localPosition = { Value = new(1, 2, 3) }, size = { Value = new(320, 48), Sync = true } });
+        sheet.AddImageStyle(new ZANTUIStyleComponentImage("Card") { type = { Value = StyleImageType.Sliced }, cornerRadius = { Value = 6 }, color = { Value = new Color(0, 0, 0, 0.5f) } });
+        sheet.AddTextStyle(new ZANTUIStyleComponentText("Title") { fontStyle = { Value = StyleFontStyle.Bold }, FontSize = { Value = 30 }, BestFit = { Value = true }, MinSize = 10, MaxSize = 40 });
+        sheet.AddButtonStyle(new ZANTUIStyleComponentButton("Primary") { transition = { Value = StyleTransition.SpriteSwap } });
         sheet.ButtonStyles[0].colorBlock.selectedColor = new Color(1, 0.5f, 0.25f);
         sheet.AddToggleStyle(new ZANTUIStyleComponentToggle("Check"));
-        sheet.AddSliderStyle(new ZANTUIStyleComponentSlider("Volume") { MaxValue = 10, WholeNumbers = true });
-        sheet.AddScrollBarStyle(new ZANTUIStyleComponentScrollBar("Bar") { NoofSteps = 4 });
-        sheet.AddDropDownStyle(new ZANTUIStyleComponentDropDown("Quality") { optionsList = [new() { text = "Low" }, new() { text = "High", image = "Icons/high" }] });
-        sheet.AddInputFieldStyle(new ZANTUIStyleComponentInputField("Name") { characterLimit = 12, onEndEdit = new() { ClipPath = "Sounds/click" } });
-        sheet.AddScrollRectStyle(new ZANTUIStyleComponentScrollRect("List") { movementType = ScrollMovement.Clamped });
+        sheet.AddSliderStyle(new ZANTUIStyleComponentSlider("Volume") { MaxValue = { Value = 10 }, WholeNumbers = { Value = true } });
+        sheet.AddScrollBarStyle(new ZANTUIStyleComponentScrollBar("Bar") { NoofSteps = { Value = 4 } });
+        sheet.AddDropDownStyle(new ZANTUIStyleComponentDropDown("Quality") { optionsList = { Value = [new() { text = "Low" }, new() { text = "High", image = "Icons/high" }] } });
+        sheet.AddInputFieldStyle(new ZANTUIStyleComponentInputField("Name") { characterLimit = { Value = 12 }, onEndEdit = new() { ClipPath = "Sounds/click" } });
+        sheet.AddScrollRectStyle(new ZANTUIStyleComponentScrollRect("List") { movementType = { Value = ScrollMovement.Clamped } });
 
         var written = StyleSheetReader.Write(sheet);
         var read = StyleSheetReader.Read(written, out var problems);
@@ -150,9 +150,9 @@ public sealed class StyleSheetTests : IDisposable
         Assert.Empty(problems);
         Assert.Equal(written, StyleSheetReader.Write(read!));
         Assert.All(Enum.GetValues<UIComponentType>(), kind => Assert.Single(read!.Records(kind)));
-        Assert.Equal((StyleImageType.Sliced, 6f), (read!.ImageStyles[0].type, read.ImageStyles[0].cornerRadius));
+        Assert.Equal((StyleImageType.Sliced, 6f), (read!.ImageStyles[0].type.Value, read.ImageStyles[0].cornerRadius.Value));
         Assert.NotNull(read.ButtonStyles[0].colorBlock.selectedColor);
-        Assert.Equal(["Low", "High"], read.DropDownStyles[0].optionsList.Select(o => o.text));
+        Assert.Equal(["Low", "High"], read.DropDownStyles[0].optionsList.Value.Select(o => o.text));
         Assert.Equal("Sounds/click", read.InputFieldStyles[0].onEndEdit.ClipPath);
 
         // What authors write by hand: names for choices, hex for colours, lists for vectors, no run-time fields.
@@ -201,7 +201,7 @@ public sealed class StyleSheetTests : IDisposable
         var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", "Styles");
         using var h = Harness(Directory.GetFiles(shipped, "*.json").Select(f => (Path.GetFileName(f), File.ReadAllText(f))).ToArray());
         var db = ZANTUIStyleDatabase.Instance;
-        var standard = db.GetAllStyles().Single(s => s.name == "Default").ImageStyles.Single(r => r.stylename == "Asphalt").color;
+        var standard = db.GetAllStyles().Single(s => s.name == "Default").ImageStyles.Single(r => r.stylename == "Asphalt").color.Value;
 
         db.SetSelectedStyleIndexWithStyleName("High contrast");
         db.ApplySelectedZANTUIStyle();
@@ -218,7 +218,7 @@ public sealed class StyleSheetTests : IDisposable
 
         Assert.Equal("Default", ZANTUIStyle.Instance.name);
         Assert.Equal(StyleRequirements.TextStyles, ZANTUIStyle.Instance.TextStyles.Select(t => t.stylename));
-        Assert.Equal(StyleSheetReader.BuiltInDefault().ImageStyles.Single(i => i.stylename == "Accent").color, StyleColors.Get("Accent"));
+        Assert.Equal(StyleSheetReader.BuiltInDefault().ImageStyles.Single(i => i.stylename == "Accent").color.Value, StyleColors.Get("Accent"));
     }
 
     [Fact]
@@ -240,10 +240,10 @@ public sealed class StyleSheetTests : IDisposable
         var button = new ZANTUIStyleComponentButton("Primary");
         var text = new ZANTUIStyleComponentText("Body");
 
-        Assert.Equal((StyleTransition.ColorTint, Color.White, Color.White), (button.transition, button.colorBlock.normalColor, button.colorBlock.highlightedColor));
+        Assert.Equal((StyleTransition.ColorTint, Color.White, Color.White), (button.transition.Value, button.colorBlock.normalColor, button.colorBlock.highlightedColor));
         Assert.Equal(new Color(200 / 255f, 200 / 255f, 200 / 255f, 128 / 255f), button.colorBlock.disabledColor);
         Assert.Equal((0.1f, "Highlited", true, false), (button.colorBlock.fadeDuration, button.HighlitedTrigger, button.Animtor.enabled, button.Sound.eventSoundSource.enabled));
-        Assert.Equal((14, 1f, true), (text.FontSize, text.lineSpacing, text.RichText));
-        Assert.Equal(new Color(50 / 255f, 50 / 255f, 50 / 255f, 1), text.color);
+        Assert.Equal((14, 1f, true), (text.FontSize.Value, text.lineSpacing.Value, text.RichText.Value));
+        Assert.Equal(new Color(50 / 255f, 50 / 255f, 50 / 255f, 1), text.color.Value);
     }
 }

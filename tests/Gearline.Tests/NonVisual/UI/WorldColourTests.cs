@@ -62,7 +62,7 @@ public sealed partial class WorldColourTests
         Assert.NotNull(sheet);
         Assert.Empty(problems);
 
-        var colours = sheet.ImageStyles.ToDictionary(r => r.stylename, r => r.color);
+        var colours = sheet.ImageStyles.ToDictionary(r => r.stylename, r => r.color.Value);
         Assert.NotEmpty(WorldPalette.Names);
         Assert.All(WorldPalette.Names, name => Assert.True(colours.ContainsKey(name), $"the default sheet has no colour \"{name}\""));
         Assert.Equal(colours["Asphalt"], WorldPalette.Asphalt);

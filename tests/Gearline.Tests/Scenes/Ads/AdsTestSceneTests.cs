@@ -1,6 +1,7 @@
 using Gearline.Ads.Placement;
 using Gearline.Core;
 using Gearline.AdNetworks;
+using Gearline.Engine.Hosting;
 using Gearline.Engine.UI;
 using Gearline.Testing;
 
@@ -145,5 +146,24 @@ public sealed class AdsTestSceneTests
         AdInitializer.AD_SHOW_DELAY = 0;
         h.Logs.Clear();
         return h;
+    }
+
+    [Fact]
+    public void The_video_ads_adapter_buttons_start_it_with_either_id_load_its_interstitial_and_show_it()
+    {
+        using var h = TestScene(fill: 1);
+
+        // The façade's id, not the scene's; then the scene's own.
+        h.Click("InitUnityAdsWithLoadedAdIDButton");
+        Assert.NotEqual("ads-test-scene", UnityAdsHandler.Instance._gameId);
+        h.Click("InitUnityAdsButton");
+        Assert.Equal("ads-test-scene", UnityAdsHandler.Instance._gameId);
+        Assert.False(GameRuntime.Current.Modal.IsHeld);
+
+        h.Click("LoadUnityAdsButton");
+        h.RunUntil(() => UnityAdsHandler.Instance.IsAdLoaded(), 5, "the interstitial loaded");
+        h.Click("ShowUnityAdsInterstitialButton");
+
+        Assert.True(GameRuntime.Current.Modal.IsHeld, "the interstitial shows over the scene");
     }
 }

@@ -47,4 +47,21 @@ public sealed class FirstVisitTests
 
     private static GameObject Welcome() =>
         Component.FindObjectOfType<FirstTimeSceneLoad>()!.OnLoad ?? throw new InvalidOperationException("no welcome panel");
+
+    [Fact]
+    public void The_welcome_note_closes_with_its_button_and_the_menu_stays_usable()
+    {
+        using var h = new GameHarness();
+        h.RunUntilScene("MainMenu").RunFrames(1);
+        if (h.Find("CloseDailyRewardButton") is { } close)
+        {
+            h.Click(close).RunFor(0.5);
+        }
+
+        Assert.True(Welcome().ActiveSelf);
+        h.Click("CloseWelcomeButton");
+
+        Assert.False(Welcome().ActiveSelf);
+        h.Click("LevelSelectionButton").RunUntilScene("LevelSelection");
+    }
 }

@@ -62,4 +62,24 @@ public sealed class CourseLooksTests
     private static GameObject Part(GameHarness h, string? course, string name) =>
         (course is null ? h.Find(name) : h.Find(course)?.Transform.Find(name)?.GameObject)
         ?? throw new InvalidOperationException($"no {name} in {course}");
+
+    [Fact]
+    public void A_sign_hangs_over_the_level_end_and_swings_to_and_fro()
+    {
+        using var h = GameplayFixture.Start();
+        var end = h.Find("NextCheckPoint")!.Transform.Position;
+        var board = Component.FindObjectsOfType<RotationToandFro>().Select(r => r.Transform)
+            .Single(b => Vector3.Distance(new Vector3(end.X, 0, end.Z), b.Position with { Y = 0 }) < 1);
+        float Swing() => board.LocalEulerAngles.X is var x && x > 180 ? x - 360 : board.LocalEulerAngles.X;
+
+        var seen = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            h.RunFor(0.1);
+            seen.Add(Swing());
+        }
+
+        Assert.InRange(seen.Min(), -7.1f, -5);
+        Assert.InRange(seen.Max(), 5, 7.1f);
+    }
 }

@@ -116,4 +116,21 @@ public sealed class ClickSoundTests
         Assert.True(changes >= 20, $"only {changes} changes");
         Assert.InRange(Clicks(h) - before, 1, 6);
     }
+
+    [Theory]
+    // A toggle of a group, a toggle of its own.
+    [InlineData("LowToggle")]
+    [InlineData("GhostToggle")]
+    public void A_settings_toggle_clicks_once_through_its_own_sound_in_the_effects_group(string toggle)
+    {
+        using var h = Menu();
+        h.Click("SettingsButton").RunFor(0.3);
+        var sound = h.Find(toggle)!.GetComponent<SelectableSoundHandler>()!;
+        var before = Clicks(h);
+
+        h.Click(toggle);
+
+        Assert.Equal(before + 1, Clicks(h));
+        Assert.Equal("Effects", sound.Audio!.OutputAudioMixerGroup?.Name);
+    }
 }

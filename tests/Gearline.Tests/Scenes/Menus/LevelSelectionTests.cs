@@ -124,4 +124,18 @@ public sealed class LevelSelectionTests
         h.RunFrames(2);
         return h;
     }
+
+    [Fact]
+    public void The_tile_that_drive_will_play_carries_the_mark_and_the_mark_follows_the_choice()
+    {
+        using var h = Open(unlocked: 3);
+        string? Marked() => h.Find("Chosen")?.Transform.Parent?.GameObject.Name;
+
+        Assert.Equal("Level1", Marked());
+        h.Click("Level3").RunFrames(1);
+        Assert.Equal("Level3", Marked());
+        // A locked tile takes no choice, so the mark stays.
+        h.Click("Level5").RunFrames(1);
+        Assert.Equal("Level3", Marked());
+    }
 }

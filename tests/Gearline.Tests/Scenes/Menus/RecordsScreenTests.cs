@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Input;
+using Gearline.Engine.Rendering;
 using Gearline.Engine.UI;
 using Gearline.Gameplay;
 using Gearline.Menus;
@@ -138,5 +139,52 @@ public sealed class RecordsScreenTests
         h.RunUntilScene("LevelSelection");
         h.RunFor(0.5);
         Assert.NotNull(h.Find("RecordsScreen"));
+    }
+
+    [Fact]
+    public void The_free_look_orbits_the_ghost_from_above_turns_with_a_drag_zooms_with_the_wheel_and_gives_back_the_follow_camera()
+    {
+        using var h = OpenRecords(g => Store(g, 0, 0, Run(30f), 30f));
+        h.Click("Watch1_0");
+        h.RunUntilScene("Replay");
+        h.RunFor(1);
+        var ghost = h.Find("Ghost")!.Transform;
+
+        h.Click("ReplayCameraButton");
+        var orbit = h.Find("OrbitCamera")!.GetComponent<CameraOrbit>()!;
+        Assert.Null(h.Find("FollowCameraRig"));
+        Assert.Same(orbit.GameObject, Camera.Main?.GameObject);
+        Assert.Equal("Follow", h.Find("ReplayCameraButton")!.GetComponentInChildren<Text>()!.Value);
+        h.RunFor(0.5);
+        float Distance() => Vector3.Distance(orbit.Transform.Position, ghost.Position + new Vector3(0, orbit.targetHeight, 0));
+        // It starts where the follow camera looked down from, so above the car, never under the road.
+        Assert.True(orbit.Transform.Position.Y > ghost.Position.Y + 1, $"camera at {orbit.Transform.Position}, ghost at {ghost.Position}");
+        Assert.Equal(orbit.distance, Distance(), 1);
+
+        // A drag across the empty middle of the screen turns it round the car; the wheel brings it closer.
+        var yaw = orbit.xDeg;
+        h.Host.Input.MovePointer(new Vector2(500, 400));
+        h.Host.Input.SetPointerButton(0, down: true);
+        for (var x = 500; x <= 700; x += 20)
+        {
+            h.Host.Input.MovePointer(new Vector2(x, 400));
+            h.RunFrames(1);
+        }
+
+        h.Host.Input.SetPointerButton(0, down: false);
+        Assert.NotEqual(yaw, orbit.xDeg);
+        for (var i = 0; i < 10; i++)
+        {
+            h.Host.Input.Scroll(1);
+            h.RunFrames(1);
+        }
+
+        h.RunFor(1);
+        Assert.True(Distance() < orbit.distance - 1, $"still {Distance()} m away");
+
+        h.Click("ReplayCameraButton");
+        Assert.Null(h.Find("OrbitCamera"));
+        Assert.NotNull(h.Find("FollowCameraRig"));
+        Assert.Equal("Free Look", h.Find("ReplayCameraButton")!.GetComponentInChildren<Text>()!.Value);
     }
 }

@@ -1,8 +1,7 @@
 using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
-using Gearline.Engine.Vehicles;
 
-namespace Gearline.Engine.Hosting;
+namespace Gearline.Engine.Modal;
 
 /// <summary>
 /// Holds the game while something modal (an ad) covers it: game time stands still, game sound is silent, the
@@ -13,12 +12,13 @@ public sealed class ModalHold
 {
     private readonly List<GameObject> _holders = [];
     private readonly TimeState _time;
-    private readonly GameRuntime _runtime;
+    private readonly Action _release;
 
-    internal ModalHold(GameRuntime runtime)
+    /// <summary>A hold on <paramref name="time"/>; <paramref name="release"/> lets go of whatever the player holds (keys, pointer, pedals) as a hold begins.</summary>
+    public ModalHold(TimeState time, Action release)
     {
-        _runtime = runtime;
-        _time = runtime.Time;
+        _time = time;
+        _release = release;
     }
 
     private int _endedFrame = -1;
@@ -50,9 +50,7 @@ public sealed class ModalHold
         {
             RequestedTimeScale = _time.Scaled.Rate;
             _time.Scaled.Rate = 0;
-            VehicleInput.Release();
-            _runtime.Input.ReleaseHeld();
-            _runtime.Ui.CancelPointer();
+            _release();
         }
 
         _holders.Add(holder);

@@ -1,4 +1,4 @@
-namespace Gearline.Engine.Hosting;
+namespace Gearline.Engine.Platform;
 
 /// <summary>The game's window, or its stand-in on the headless host.</summary>
 public interface IWindow

@@ -2,7 +2,7 @@ using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Testing;
 
-namespace Gearline.Engine.Tests.NonVisual.Hosting;
+namespace Gearline.Engine.Tests.NonVisual.Modal;
 
 // The hold as any overlay takes it (a dialogue, a second overlay over the first), with no ad involved.
 public sealed class ModalHoldTests

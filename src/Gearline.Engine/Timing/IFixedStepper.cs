@@ -1,4 +1,4 @@
-namespace Gearline.Engine.Hosting;
+namespace Gearline.Engine.Timing;
 
 /// <summary>A system stepped once per fixed step, after the behaviours' FixedUpdate (the physics world).</summary>
 public interface IFixedStepper

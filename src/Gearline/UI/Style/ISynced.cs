@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization.Metadata;
+
+namespace Gearline.UI.Style;
+
+/// <summary>What the file layout needs of a <see cref="Synced{T}"/> without knowing its value's type.</summary>
+internal interface ISynced
+{
+    SyncedKeys Keys { get; }
+
+    /// <summary>The switch's key when it is not the value's key with <c>_sync</c> after it.</summary>
+    string? SwitchName { get; }
+
+    JsonPropertyInfo ValueKey(JsonTypeInfo record, JsonPropertyInfo field);
+
+    JsonPropertyInfo SwitchKey(JsonTypeInfo record, JsonPropertyInfo field);
+}
