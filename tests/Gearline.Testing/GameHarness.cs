@@ -33,8 +33,7 @@ public sealed class GameHarness : IDisposable
         _seed = seed;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
-        Log.ClearSinks();
-        Log.AddSink(Logs);
+        _listening = Log.Listen(Logs);
         _dailyRewardDue = dailyRewardDue;
         _host = Boot(startScene, culture, now);
     }
@@ -54,6 +53,9 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The data folder of this run.</summary>
     public string DataFolder { get; }
+
+    // Lines written in the harness's flow: its game's, never those of a game running beside it.
+    private readonly IDisposable _listening;
 
     /// <summary>Every log line of this run.</summary>
     public CaptureLogSink Logs { get; } = new();
@@ -235,7 +237,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Log.RemoveSink(Logs);
+        _listening.Dispose();
         if (_ownsFolder)
         {
             try

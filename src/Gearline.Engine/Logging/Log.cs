@@ -1,11 +1,16 @@
 namespace Gearline.Engine.Logging;
 
-/// <summary>The debug log: normal, warning and error lines handed to every registered sink.</summary>
+/// <summary>
+/// The debug log: normal, warning and error lines handed to every registered sink (the program's file and console),
+/// and to the listeners of the flow that wrote them (<see cref="Listen"/>: a test's capture hears its own game only).
+/// </summary>
 public static class Log
 {
     private static ILogSink[] _sinks = [];
     private static readonly Lock SinkLock = new();
+    private static readonly AsyncLocal<Listener[]?> FlowListeners = new();
     private static volatile bool _debugEnabled;
+    private static int _listenersWantingDebug;
 
     /// <summary>
     /// Whether any sink keeps development lines. A line built from values (a concatenation, a number's text) costs
@@ -30,15 +35,36 @@ public static class Log
     {
         foreach (var sink in Volatile.Read(ref _sinks))
         {
-            try
+            Hand(sink, level, message);
+        }
+
+        if (FlowListeners.Value is { } listeners)
+        {
+            foreach (var listener in listeners)
             {
-                sink.Write(level, message);
-            }
-            catch (Exception)
-            {
-                // A broken sink must never take the game down with it.
+                if (!listener.Ended)
+                {
+                    Hand(listener.Sink, level, message);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Hands <paramref name="sink"/> the lines written in the calling flow, and in the flows it starts from now on
+    /// (tasks, awaits, threads), until the result is disposed. Lines of other flows never reach it.
+    /// </summary>
+    public static IDisposable Listen(ILogSink sink)
+    {
+        var listener = new Listener(sink);
+        FlowListeners.Value = [.. FlowListeners.Value?.Where(l => !l.Ended) ?? [], listener];
+        if (sink.Minimum <= LogLevel.Debug)
+        {
+            Interlocked.Increment(ref _listenersWantingDebug);
+            Recount();
+        }
+
+        return listener;
     }
 
     /// <summary>Adds a sink; lines written from now on reach it.</summary>
@@ -61,7 +87,7 @@ public static class Log
         }
     }
 
-    /// <summary>Removes every sink (a fresh process for tests).</summary>
+    /// <summary>Removes every sink.</summary>
     public static void ClearSinks()
     {
         lock (SinkLock)
@@ -71,5 +97,42 @@ public static class Log
         }
     }
 
-    private static void Recount() => _debugEnabled = _sinks.Any(s => s.Minimum <= LogLevel.Debug);
+    private static void Hand(ILogSink sink, LogLevel level, string message)
+    {
+        try
+        {
+            sink.Write(level, message);
+        }
+        catch (Exception)
+        {
+            // A broken sink must never take the game down with it.
+        }
+    }
+
+    private static void Recount()
+    {
+        lock (SinkLock)
+        {
+            _debugEnabled = _sinks.Any(s => s.Minimum <= LogLevel.Debug) || Volatile.Read(ref _listenersWantingDebug) > 0;
+        }
+    }
+
+    // A listener is ended by its owner, whichever flow that runs in: flows that copied the list skip it from then on.
+    private sealed class Listener(ILogSink sink) : IDisposable
+    {
+        private int _ended;
+
+        public ILogSink Sink { get; } = sink;
+
+        public bool Ended => Volatile.Read(ref _ended) != 0;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _ended, 1) == 0 && Sink.Minimum <= LogLevel.Debug)
+            {
+                Interlocked.Decrement(ref _listenersWantingDebug);
+                Recount();
+            }
+        }
+    }
 }

@@ -10,14 +10,15 @@ public sealed class SqlitePreferencesBusyTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
+    private readonly IDisposable _listening;
 
-    public SqlitePreferencesBusyTests() => Log.AddSink(_log);
+    public SqlitePreferencesBusyTests() => _listening = Log.Listen(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         _folder.Dispose();
     }
 

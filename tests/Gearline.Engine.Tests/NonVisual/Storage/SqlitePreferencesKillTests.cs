@@ -10,12 +10,13 @@ public sealed class SqlitePreferencesKillTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
+    private readonly IDisposable _listening;
 
-    public SqlitePreferencesKillTests() => Log.AddSink(_log);
+    public SqlitePreferencesKillTests() => _listening = Log.Listen(_log);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         _folder.Dispose();
     }
 

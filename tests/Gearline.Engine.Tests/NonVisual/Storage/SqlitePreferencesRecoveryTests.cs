@@ -8,14 +8,15 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
+    private readonly IDisposable _listening;
 
-    public SqlitePreferencesRecoveryTests() => Log.AddSink(_log);
+    public SqlitePreferencesRecoveryTests() => _listening = Log.Listen(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         _folder.Dispose();
     }
 

@@ -7,14 +7,15 @@ public sealed class SqlitePreferencesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
+    private readonly IDisposable _listening;
 
-    public SqlitePreferencesTests() => Log.AddSink(_log);
+    public SqlitePreferencesTests() => _listening = Log.Listen(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         _folder.Dispose();
     }
 

@@ -8,12 +8,13 @@ public sealed class WriteAtomicallyTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
+    private readonly IDisposable _listening;
 
-    public WriteAtomicallyTests() => Log.AddSink(_log);
+    public WriteAtomicallyTests() => _listening = Log.Listen(_log);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         _folder.Dispose();
     }
 

@@ -7,6 +7,7 @@ using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Ads;
 
+[Collection(Alone.Name)] // The start-up waits 1 s of wall time for the server: on a loaded machine a loopback answer can miss it.
 public sealed class AdStartUpTests
 {
     private const string Cache = "com.gearline.game.xml";
