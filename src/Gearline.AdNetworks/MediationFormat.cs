@@ -16,7 +16,6 @@ public sealed class MediationFormat
     /// <summary>A unit loaded.</summary>
     public event Action<string>? Loaded;
 
-    /// <summary>A unit failed to load.</summary>
     public event Action<string, AdError>? LoadFailed;
 
     /// <summary>A unit's ad could not show.</summary>

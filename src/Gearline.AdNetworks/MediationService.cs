@@ -31,7 +31,6 @@ public sealed class MediationService
     /// <summary>The SDK finished initialising successfully.</summary>
     public event Action? SdkInitialized;
 
-    /// <summary>Whether the SDK is initialised.</summary>
     public bool IsInitialized => _network.IsInitialized;
 
     public MediationFormat Interstitial { get; }
@@ -43,7 +42,6 @@ public sealed class MediationService
 
     public event Action<string>? BannerLoaded;
 
-    /// <summary>The banner failed to load.</summary>
     public event Action<string, AdError>? BannerLoadFailed;
 
     /// <summary>The banner was clicked.</summary>

@@ -17,7 +17,6 @@ public sealed class VideoAdsService
         set => _network.DisplayName = value;
     }
 
-    /// <summary>Whether the SDK is initialised.</summary>
     public bool IsInitialized => _network.IsInitialized;
 
     /// <summary>Where banners go.</summary>

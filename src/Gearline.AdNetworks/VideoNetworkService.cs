@@ -22,7 +22,6 @@ public sealed class VideoNetworkService
     /// <summary>Placements that play as rewarded videos.</summary>
     public HashSet<string> RewardedPlacements { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Whether the SDK is initialised.</summary>
     public bool IsInitialized => _network.IsInitialized;
 
     /// <summary>A placement started playing.</summary>

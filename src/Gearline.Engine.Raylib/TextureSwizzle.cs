@@ -11,30 +11,24 @@ internal static unsafe class TextureSwizzle
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static delegate* unmanaged<uint, uint, int*, void> _texParameteriv;
-    private static bool _looked;
-
     /// <summary>Whether textures can be swizzled here; false leaves the caller to store its alpha another way.</summary>
-    public static bool Available
-    {
-        get
-        {
-            if (!_looked)
-            {
-                _looked = true;
-                _texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)GlEntryPoints.Find("glad_glTexParameteriv");
-            }
-
-            return _texParameteriv != null;
-        }
-    }
+    public static bool Available => Entry.TexParameteriv != null;
 
     /// <summary>Makes <paramref name="texture"/> (a one-channel texture) sample as (1, 1, 1, red).</summary>
     public static void WhiteWithRedAsAlpha(uint texture)
     {
         var mask = stackalloc int[] { One, One, One, Red };
         Raylib_cs.Rlgl.EnableTexture(texture);
-        _texParameteriv(Texture2D, SwizzleRgba, mask);
+        Entry.TexParameteriv(Texture2D, SwizzleRgba, mask);
         Raylib_cs.Rlgl.DisableTexture();
+    }
+
+    // Looked up once per process, at the first use (the static constructor keeps it there, not earlier, when the
+    // window's GL context is current).
+    private static class Entry
+    {
+        public static readonly delegate* unmanaged<uint, uint, int*, void> TexParameteriv;
+
+        static Entry() => TexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)GlEntryPoints.Find("glad_glTexParameteriv");
     }
 }

@@ -18,7 +18,6 @@ public sealed class WindowOptions
     /// <summary>Frames per second the loop aims at (0 for no cap).</summary>
     public int TargetFrameRate { get; init; } = 60;
 
-    /// <summary>The title bar text.</summary>
     public string Title { get; init; } = "Gearline";
 
     /// <summary>A PNG shown as the window's icon (where the system draws one); null for the system's default.</summary>

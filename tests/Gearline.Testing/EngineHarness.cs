@@ -16,7 +16,7 @@ public sealed class EngineHarness : IDisposable
     /// <summary>Starts a fresh runtime with <paramref name="options"/> (a resource folder of the test's own, say).</summary>
     public EngineHarness(HeadlessOptions options, params (string Name, Action Build)[] scenes)
     {
-        _listening = Log.Listen(Logs);
+        Log.AddFlowSink(Logs);
         Host = new HeadlessHost(options);
         foreach (var (name, build) in scenes)
         {
@@ -34,9 +34,6 @@ public sealed class EngineHarness : IDisposable
 
     /// <summary>The runtime.</summary>
     public GameRuntime Runtime => Host.Runtime;
-
-    // Lines written in the harness's flow: its game's, never those of a game running beside it.
-    private readonly IDisposable _listening;
 
     /// <summary>Log lines of this run.</summary>
     public CaptureLogSink Logs { get; } = new();
@@ -62,6 +59,6 @@ public sealed class EngineHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        _listening.Dispose();
+        Log.RemoveFlowSink(Logs);
     }
 }

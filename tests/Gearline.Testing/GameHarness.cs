@@ -33,7 +33,7 @@ public sealed class GameHarness : IDisposable
         _seed = seed;
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("gearline-test-").FullName;
-        _listening = Log.Listen(Logs);
+        Log.AddFlowSink(Logs);
         _dailyRewardDue = dailyRewardDue;
         _host = Boot(startScene, culture, now);
     }
@@ -53,9 +53,6 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The data folder of this run.</summary>
     public string DataFolder { get; }
-
-    // Lines written in the harness's flow: its game's, never those of a game running beside it.
-    private readonly IDisposable _listening;
 
     /// <summary>Every log line of this run.</summary>
     public CaptureLogSink Logs { get; } = new();
@@ -169,6 +166,33 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
+    /// <summary>Drags with the primary button from <paramref name="from"/> to <paramref name="to"/> (window pixels), one step a frame.</summary>
+    public GameHarness Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        _host.Input.MovePointer(from);
+        _host.Input.SetPointerButton(0, down: true);
+        for (var i = 1; i <= steps; i++)
+        {
+            _host.Input.MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+            RunFrames(1);
+        }
+
+        _host.Input.SetPointerButton(0, down: false);
+        return RunFrames(1);
+    }
+
+    /// <summary>Turns the wheel one notch a frame, <paramref name="notches"/> times (positive away from the player).</summary>
+    public GameHarness ScrollWheel(int notches)
+    {
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            _host.Input.Scroll(Math.Sign(notches));
+            RunFrames(1);
+        }
+
+        return this;
+    }
+
     /// <summary>Holds a named axis at a value for some seconds of unscaled time.</summary>
     public GameHarness Hold(string axis, float value, double seconds)
     {
@@ -237,7 +261,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        _listening.Dispose();
+        Log.RemoveFlowSink(Logs);
         if (_ownsFolder)
         {
             try

@@ -21,7 +21,6 @@ public sealed class AnimationClip
     /// <summary>A fresh clip with nothing in it, for a state that only waits.</summary>
     public static AnimationClip Empty => new("Empty");
 
-    /// <summary>The clip's name.</summary>
     public string Name { get; }
 
     /// <summary>Duration in seconds: the length it was made with, or else its last key or event.</summary>

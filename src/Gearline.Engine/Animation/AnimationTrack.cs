@@ -26,7 +26,6 @@ public sealed class AnimationTrack
     /// <summary>Names of objects from the animator's object down to the target, "/"-separated.</summary>
     public string Path { get; }
 
-    /// <summary>The property driven.</summary>
     public AnimatedProperty Property { get; }
 
     /// <summary>How values move between keys.</summary>

@@ -67,25 +67,21 @@ public sealed class Animator : Behaviour
     /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => _triggers.Add(name);
 
-    /// <summary>Clears a trigger.</summary>
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
     /// <summary>Whether a trigger is set and not used yet.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
-    /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value) => _bools[name] = value;
 
     /// <summary>A bool parameter (false if never set).</summary>
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
-    /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     /// <summary>A float parameter (0 if never set).</summary>
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    /// <summary>Sets an integer parameter.</summary>
     public void SetInteger(string name, int value) => _ints[name] = value;
 
     /// <summary>An integer parameter (0 if never set).</summary>

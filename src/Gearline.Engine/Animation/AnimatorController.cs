@@ -6,7 +6,6 @@ public sealed class AnimatorController(string name = "Controller")
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _anyState = [];
 
-    /// <summary>The controller's name.</summary>
     public string Name { get; } = name;
 
     /// <summary>The state an animator starts in (the first added, unless changed).</summary>

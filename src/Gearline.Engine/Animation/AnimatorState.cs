@@ -11,7 +11,6 @@ public sealed class AnimatorState
         Clip = clip;
     }
 
-    /// <summary>The state's name.</summary>
     public string Name { get; }
 
     /// <summary>The clip played, or null for a state that holds the pose.</summary>

@@ -57,7 +57,6 @@ public sealed class AnimatorTransition
         return this;
     }
 
-    /// <summary>Adds a condition.</summary>
     public AnimatorTransition Add(AnimatorCondition condition)
     {
         _conditions.Add(condition);

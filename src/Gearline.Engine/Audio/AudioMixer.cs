@@ -15,7 +15,6 @@ public sealed class AudioMixer
     /// <summary>Creates an empty mixer named <paramref name="name"/>.</summary>
     public AudioMixer(string name) => Name = name;
 
-    /// <summary>The mixer's name.</summary>
     public string Name { get; }
 
     /// <summary>Every group, master first.</summary>

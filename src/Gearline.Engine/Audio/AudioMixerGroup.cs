@@ -6,7 +6,6 @@ public sealed class AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGro
     /// <summary>The mixer the group belongs to.</summary>
     public AudioMixer Mixer { get; } = mixer;
 
-    /// <summary>The group's name.</summary>
     public string Name { get; } = name;
 
     /// <summary>The parent group, or null for the master group.</summary>

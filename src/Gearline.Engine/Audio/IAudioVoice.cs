@@ -9,7 +9,6 @@ public interface IAudioVoice
     /// <summary>Sets the linear volume, 0 to 1.</summary>
     void SetVolume(float volume);
 
-    /// <summary>Sets the pitch factor.</summary>
     void SetPitch(float pitch);
 
     /// <summary>Sets the stereo position, −1 (left) to 1 (right); devices without panning ignore it.</summary>

@@ -30,7 +30,6 @@ public sealed class WavFileCapture : IAudioCapture
         FilePath = path;
     }
 
-    /// <summary>The file written.</summary>
     public string FilePath { get; }
 
     /// <inheritdoc />

@@ -22,7 +22,6 @@ public sealed class HeadlessOptions
     /// <summary>The device culture, or null to keep the process's.</summary>
     public CultureInfo? Culture { get; init; }
 
-    /// <summary>The preferences store.</summary>
     public IPreferences? Preferences { get; init; }
 
     /// <summary>The packaged resources.</summary>

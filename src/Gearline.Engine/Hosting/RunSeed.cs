@@ -6,7 +6,6 @@ namespace Gearline.Engine.Hosting;
 /// </summary>
 public sealed class RunSeed(int value)
 {
-    /// <summary>The seed.</summary>
     public int Value { get; } = value;
 
     /// <summary>A generator for the stream <paramref name="name"/>: the same seed and name give the same numbers in every process.</summary>

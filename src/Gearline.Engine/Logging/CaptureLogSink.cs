@@ -33,7 +33,6 @@ public sealed class CaptureLogSink : ILogSink
     /// <summary>How many lines equal <paramref name="message"/> exactly.</summary>
     public int Count(string message) => Lines.Count(l => l.Message == message);
 
-    /// <summary>Forgets every line.</summary>
     public void Clear()
     {
         lock (_gate)

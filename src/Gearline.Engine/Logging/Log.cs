@@ -1,22 +1,23 @@
 namespace Gearline.Engine.Logging;
 
-/// <summary>
-/// The debug log: normal, warning and error lines handed to every registered sink (the program's file and console),
-/// and to the listeners of the flow that wrote them (<see cref="Listen"/>: a test's capture hears its own game only).
-/// </summary>
+/// <summary>The debug log: normal, warning and error lines handed to every registered sink.</summary>
 public static class Log
 {
     private static ILogSink[] _sinks = [];
     private static readonly Lock SinkLock = new();
-    private static readonly AsyncLocal<Listener[]?> FlowListeners = new();
     private static volatile bool _debugEnabled;
-    private static int _listenersWantingDebug;
+
+    // Sinks that hear one async flow's lines (a test's capture), and how many exist in all flows: none costs a line
+    // nothing more than a field read.
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
+    private static int _flowSinkCount;
+    private static int _flowDebugSinkCount;
 
     /// <summary>
     /// Whether any sink keeps development lines. A line built from values (a concatenation, a number's text) costs
     /// memory on every call: paths that run often build it only when this is true.
     /// </summary>
-    public static bool DebugEnabled => _debugEnabled;
+    public static bool DebugEnabled => _debugEnabled || (Volatile.Read(ref _flowDebugSinkCount) > 0 && FlowSinks.Value is { } flow && Array.Exists(flow, static s => s.Minimum <= LogLevel.Debug));
 
     /// <summary>Writes a development line (what the game is doing, for whoever reads the verbose log).</summary>
     public static void Debug(string message) => Emit(LogLevel.Debug, message);
@@ -33,38 +34,56 @@ public static class Log
     /// <summary>Writes a line at the given level.</summary>
     public static void Emit(LogLevel level, string message)
     {
-        foreach (var sink in Volatile.Read(ref _sinks))
+        Write(Volatile.Read(ref _sinks), level, message);
+        if (Volatile.Read(ref _flowSinkCount) > 0 && FlowSinks.Value is { } flow)
         {
-            Hand(sink, level, message);
+            Write(flow, level, message);
         }
+    }
 
-        if (FlowListeners.Value is { } listeners)
+    private static void Write(ILogSink[] sinks, LogLevel level, string message)
+    {
+        foreach (var sink in sinks)
         {
-            foreach (var listener in listeners)
+            try
             {
-                if (!listener.Ended)
-                {
-                    Hand(listener.Sink, level, message);
-                }
+                sink.Write(level, message);
+            }
+            catch (Exception)
+            {
+                // A broken sink must never take the game down with it.
             }
         }
     }
 
     /// <summary>
-    /// Hands <paramref name="sink"/> the lines written in the calling flow, and in the flows it starts from now on
-    /// (tasks, awaits, threads), until the result is disposed. Lines of other flows never reach it.
+    /// Adds a sink that hears only the lines written in the calling async flow and the threads and tasks it starts
+    /// from now on: a test's capture, which a test running beside it never reaches.
     /// </summary>
-    public static IDisposable Listen(ILogSink sink)
+    public static void AddFlowSink(ILogSink sink)
     {
-        var listener = new Listener(sink);
-        FlowListeners.Value = [.. FlowListeners.Value?.Where(l => !l.Ended) ?? [], listener];
+        FlowSinks.Value = [.. FlowSinks.Value ?? [], sink];
+        Interlocked.Increment(ref _flowSinkCount);
         if (sink.Minimum <= LogLevel.Debug)
         {
-            Interlocked.Increment(ref _listenersWantingDebug);
-            Recount();
+            Interlocked.Increment(ref _flowDebugSinkCount);
+        }
+    }
+
+    /// <summary>Removes a sink this flow added with <see cref="AddFlowSink"/>.</summary>
+    public static void RemoveFlowSink(ILogSink sink)
+    {
+        if (FlowSinks.Value is not { } flow || !flow.Contains(sink))
+        {
+            return;
         }
 
-        return listener;
+        FlowSinks.Value = [.. flow.Where(s => !ReferenceEquals(s, sink))];
+        Interlocked.Decrement(ref _flowSinkCount);
+        if (sink.Minimum <= LogLevel.Debug)
+        {
+            Interlocked.Decrement(ref _flowDebugSinkCount);
+        }
     }
 
     /// <summary>Adds a sink; lines written from now on reach it.</summary>
@@ -87,52 +106,5 @@ public static class Log
         }
     }
 
-    /// <summary>Removes every sink.</summary>
-    public static void ClearSinks()
-    {
-        lock (SinkLock)
-        {
-            _sinks = [];
-            Recount();
-        }
-    }
-
-    private static void Hand(ILogSink sink, LogLevel level, string message)
-    {
-        try
-        {
-            sink.Write(level, message);
-        }
-        catch (Exception)
-        {
-            // A broken sink must never take the game down with it.
-        }
-    }
-
-    private static void Recount()
-    {
-        lock (SinkLock)
-        {
-            _debugEnabled = _sinks.Any(s => s.Minimum <= LogLevel.Debug) || Volatile.Read(ref _listenersWantingDebug) > 0;
-        }
-    }
-
-    // A listener is ended by its owner, whichever flow that runs in: flows that copied the list skip it from then on.
-    private sealed class Listener(ILogSink sink) : IDisposable
-    {
-        private int _ended;
-
-        public ILogSink Sink { get; } = sink;
-
-        public bool Ended => Volatile.Read(ref _ended) != 0;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref _ended, 1) == 0 && Sink.Minimum <= LogLevel.Debug)
-            {
-                Interlocked.Decrement(ref _listenersWantingDebug);
-                Recount();
-            }
-        }
-    }
+    private static void Recount() => _debugEnabled = _sinks.Any(s => s.Minimum <= LogLevel.Debug);
 }

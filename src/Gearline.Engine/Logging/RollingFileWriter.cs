@@ -40,7 +40,6 @@ public sealed class RollingFileWriter : IDisposable
         _thread.Start();
     }
 
-    /// <summary>The full path of the file.</summary>
     public string FilePath => _path;
 
     /// <summary>Lines lost since the writer opened (not written, or dropped because the writer fell behind).</summary>

@@ -16,16 +16,13 @@ public abstract class Component
         internal set => _gameObject = value;
     }
 
-    /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The game the object was made in.</summary>
     internal RuntimeContext Context => GameObject.Context;
 
-    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
-    /// <summary>The object's tag.</summary>
     public string Tag => GameObject.Tag;
 
     internal bool Destroyed

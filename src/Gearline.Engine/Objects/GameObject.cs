@@ -50,7 +50,6 @@ public sealed class GameObject
     /// <summary>A layer number (0–31) for render and physics filters.</summary>
     public int Layer { get; set; }
 
-    /// <summary>The object's transform.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene that holds this object.</summary>
@@ -110,7 +109,6 @@ public sealed class GameObject
         return component;
     }
 
-    /// <summary>Adds a component instance.</summary>
     public Component AddComponent(Component component)
     {
         if (component is Transform)

@@ -22,7 +22,6 @@ public class Transform : Component
     /// <summary>The children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers cache by it.</summary>

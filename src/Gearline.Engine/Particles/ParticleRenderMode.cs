@@ -1,6 +1,5 @@
 namespace Gearline.Engine.Particles;
 
-/// <summary>How particles are drawn.</summary>
 public enum ParticleRenderMode
 {
     /// <summary>Soft round quads facing the camera.</summary>

@@ -29,7 +29,6 @@ public sealed class WaypointPath : Component
     /// <summary>Whether the route is a Catmull-Rom curve through the points rather than straight legs.</summary>
     public bool Smooth { get; set; }
 
-    /// <summary>Number of waypoints.</summary>
     public int WaypointCount
     {
         get

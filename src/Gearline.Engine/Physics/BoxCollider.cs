@@ -3,7 +3,6 @@ using Jitter2.Collision.Shapes;
 
 namespace Gearline.Engine.Physics;
 
-/// <summary>A box collider.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;

@@ -1,6 +1,5 @@
 namespace Gearline.Engine.Physics;
 
-/// <summary>Kinds of <see cref="PhysicsEvent"/>.</summary>
 internal enum PhysicsEventKind
 {
     TriggerEnter,

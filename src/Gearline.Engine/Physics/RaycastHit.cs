@@ -14,7 +14,6 @@ public struct RaycastHit
     /// <summary>Distance from the ray's origin to the hit, in metres.</summary>
     public float Distance;
 
-    /// <summary>The collider hit.</summary>
     public Collider Collider;
 
     /// <summary>The rigidbody the collider belongs to, or null for static geometry.</summary>

@@ -296,7 +296,6 @@ public sealed class Rigidbody : Component
         return body.Velocity + Vector3.Cross(body.AngularVelocity, worldPoint - (Vector3)body.Position);
     }
 
-    /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Lets the body sleep until something touches or moves it.</summary>

@@ -14,6 +14,10 @@ public sealed class RuntimeContext
     private static readonly Lock Gate = new();
     private static readonly List<RuntimeContext> Running = [];
     private static RuntimeContext? _latest;
+
+    // The one context running, while exactly one is: then every flow's answer is that one (a flow's own context is
+    // either it or ended), so the read skips the flow lookup. A game, the bench and serial tests always have one.
+    private static RuntimeContext? _only;
     private static int _slotCount;
 
     private object?[] _slots = new object?[Math.Max(Volatile.Read(ref _slotCount), 16)];
@@ -26,11 +30,7 @@ public sealed class RuntimeContext
     public static RuntimeContext Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get
-        {
-            var flow = Flow.Value;
-            return flow is not null && !flow._ended ? flow : Volatile.Read(ref _latest) ?? Idle;
-        }
+        get => Volatile.Read(ref _only) ?? InThisFlow();
     }
 
     /// <summary>Whether this context was entered and has not ended.</summary>
@@ -39,16 +39,17 @@ public sealed class RuntimeContext
     /// <summary>Makes this context current in the calling flow (and in the flows it starts from here on), and the fallback of flows that have none.</summary>
     public void Enter()
     {
-        if (_ended)
+        if (_ended || ReferenceEquals(this, Idle))
         {
-            throw new InvalidOperationException("This game has ended.");
+            throw new InvalidOperationException(_ended ? "This game has ended." : "The idle context is no game's.");
         }
 
         lock (Gate)
         {
             Running.Remove(this);
             Running.Add(this);
-            _latest = this;
+            Volatile.Write(ref _latest, this);
+            Volatile.Write(ref _only, Running.Count == 1 ? this : null);
         }
 
         Flow.Value = this;
@@ -61,7 +62,8 @@ public sealed class RuntimeContext
         lock (Gate)
         {
             Running.Remove(this);
-            _latest = Running.Count > 0 ? Running[^1] : null;
+            Volatile.Write(ref _latest, Running.Count > 0 ? Running[^1] : null);
+            Volatile.Write(ref _only, Running.Count == 1 ? Running[0] : null);
         }
 
         if (ReferenceEquals(Flow.Value, this))
@@ -113,6 +115,12 @@ public sealed class RuntimeContext
             Grow(index);
             Volatile.Write(ref _slots[index], value);
         }
+    }
+
+    private static RuntimeContext InThisFlow()
+    {
+        var flow = Flow.Value;
+        return flow is not null && !flow._ended ? flow : Volatile.Read(ref _latest) ?? Idle;
     }
 
     private T Make<T>(int index)

@@ -39,13 +39,10 @@ public sealed class CameraPass
     /// <summary>How far the sky is greyed by bad weather, 0 to 1.</summary>
     public float Overcast { get; set; }
 
-    /// <summary>Ambient light.</summary>
     public Color Ambient { get; set; }
 
-    /// <summary>Whether fog is drawn.</summary>
     public bool Fog { get; set; }
 
-    /// <summary>Fog colour.</summary>
     public Color FogColor { get; set; }
 
     /// <summary>Fog density per metre.</summary>

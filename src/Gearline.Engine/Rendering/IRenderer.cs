@@ -5,7 +5,6 @@ namespace Gearline.Engine.Rendering;
 /// <summary>The backend that draws frames (frame step 5). The headless host uses one that draws nothing.</summary>
 public partial interface IRenderer
 {
-    /// <summary>Draws one frame.</summary>
     void Render(FrameDrawList frame);
 
     /// <summary>Size in pixels of one line of text at <paramref name="pixelSize"/>.</summary>

@@ -6,10 +6,8 @@ namespace Gearline.Engine.Rendering;
 /// <summary>A light shining along its object's forward (−Z).</summary>
 public sealed class Light : Behaviour
 {
-    /// <summary>The kind of light.</summary>
     public LightType Type { get; set; } = LightType.Directional;
 
-    /// <summary>Colour of the light.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Brightness factor.</summary>

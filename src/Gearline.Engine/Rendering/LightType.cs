@@ -1,6 +1,5 @@
 namespace Gearline.Engine.Rendering;
 
-/// <summary>Kinds of light.</summary>
 public enum LightType
 {
     /// <summary>Parallel light along the object's forward (the sun).</summary>

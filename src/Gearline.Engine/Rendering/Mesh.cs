@@ -30,10 +30,8 @@ public sealed class Mesh
     /// <summary>Name for diagnostics.</summary>
     public string Name { get; set; } = "mesh";
 
-    /// <summary>Vertex positions.</summary>
     public Vector3[] Vertices { get; private set; }
 
-    /// <summary>Vertex normals.</summary>
     public Vector3[] Normals { get; private set; }
 
     /// <summary>Vertex colours, multiplied with the material colour; null means white.</summary>

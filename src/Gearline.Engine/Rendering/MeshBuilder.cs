@@ -164,7 +164,6 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name = "mesh") =>
         new([.. _vertices], [.. _normals], MeshIndices.From(CollectionsMarshal.AsSpan(_indices)), [.. _colors]) { Name = name };
 

@@ -7,10 +7,8 @@ namespace Gearline.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    /// <summary>The geometry.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>The shading.</summary>
     public Material Material { get; set; } = new();
 
     /// <summary>Whether the renderer draws (independent of enabled, for blinking).</summary>

@@ -5,19 +5,14 @@ namespace Gearline.Engine.Rendering;
 /// <summary>An axis-aligned rectangle, origin top-left, y down.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)
 {
-    /// <summary>Left edge.</summary>
     public float Left => X;
 
-    /// <summary>Top edge.</summary>
     public float Top => Y;
 
-    /// <summary>Right edge.</summary>
     public float Right => X + Width;
 
-    /// <summary>Bottom edge.</summary>
     public float Bottom => Y + Height;
 
-    /// <summary>The centre point.</summary>
     public Vector2 Center => new(X + (Width / 2), Y + (Height / 2));
 
     /// <summary>Whether the point lies inside (edges included).</summary>

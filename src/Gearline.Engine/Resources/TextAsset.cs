@@ -6,7 +6,6 @@ public sealed class TextAsset(string path, byte[] bytes)
     /// <summary>Full path of the file.</summary>
     public string Path { get; } = path;
 
-    /// <summary>The raw bytes.</summary>
     public byte[] Bytes { get; } = bytes;
 
     /// <summary>The bytes as UTF-8 text (a byte-order mark is dropped).</summary>

@@ -7,7 +7,6 @@ public sealed class AsyncOperation : IYieldInstruction
 {
     internal AsyncOperation(string sceneName) => SceneName = sceneName;
 
-    /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
 
     /// <summary>Loading progress: up to 0.9 while preparing, 1 once the scene is active.</summary>

@@ -10,16 +10,13 @@ namespace Gearline.Engine.Sky;
 /// </summary>
 public sealed class SkyMaterial(string name)
 {
-    /// <summary>The name of the tint property.</summary>
     public const string TintProperty = "_Tint";
 
-    /// <summary>The name of the rotation property.</summary>
     public const string RotationProperty = "_Rotation";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
-    /// <summary>The sky's name.</summary>
     public string Name { get; } = name;
 
     /// <summary>Colour straight overhead.</summary>
@@ -40,7 +37,6 @@ public sealed class SkyMaterial(string name)
     /// <summary>Whether soft clouds are drawn.</summary>
     public bool Clouds { get; set; }
 
-    /// <summary>Colour of the clouds.</summary>
     public Color CloudColor { get; set; } = new(1f, 1f, 1f);
 
     /// <summary>Share of the sky covered by clouds, 0 to 1.</summary>

@@ -11,19 +11,16 @@ public interface IPreferences : IDisposable
     /// <summary>The stored integer, or 0.</summary>
     int GetInt(string key);
 
-    /// <summary>Stores an integer.</summary>
     void SetInt(string key, int value);
 
     /// <summary>The stored float, or 0.0.</summary>
     float GetFloat(string key);
 
-    /// <summary>Stores a float.</summary>
     void SetFloat(string key, float value);
 
     /// <summary>The stored text, or the empty text.</summary>
     string GetString(string key);
 
-    /// <summary>Stores a text.</summary>
     void SetString(string key, string value);
 
     /// <summary>Whether any value is stored under the key.</summary>

@@ -9,7 +9,6 @@ public enum PrefKind
     /// <summary>A 32-bit float.</summary>
     Float = 2,
 
-    /// <summary>A text.</summary>
     Text = 3,
 
     /// <summary>Bytes in a table of their own (see <see cref="IPreferences.GetBlob"/>); never a preference key's kind.</summary>

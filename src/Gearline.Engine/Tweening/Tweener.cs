@@ -46,7 +46,6 @@ public sealed partial class Tweener : Behaviour
         set => _duration = MathF.Max(0, value);
     }
 
-    /// <summary>The easing curve.</summary>
     public Ease Ease
     {
         get => _args.EaseType;

@@ -22,7 +22,6 @@ public sealed class Canvas : Behaviour
     /// <summary>Pixels per canvas unit, from the last layout pass.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    /// <summary>The canvas's rect transform.</summary>
     public RectTransform Rect => (RectTransform)Transform;
 
     internal static IReadOnlyList<Canvas> AllActive => RuntimeContext.Current.Get<UiRegistry>().Canvases;

@@ -73,14 +73,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     /// <summary>The options' font size, or 0 for the caption's.</summary>
     public float ItemFontSize { get; set; }
 
-    /// <summary>Appends options.</summary>
     public void AddOptions(IEnumerable<string> options)
     {
         Options.AddRange(options);
         RefreshShownValue();
     }
 
-    /// <summary>Removes every option.</summary>
     public void ClearOptions()
     {
         Options.Clear();

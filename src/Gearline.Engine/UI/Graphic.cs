@@ -15,7 +15,6 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the element catches the pointer.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>The element's rect transform.</summary>
     public RectTransform Rect => Transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for {GetType().Name}.");
 

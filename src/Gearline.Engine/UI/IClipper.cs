@@ -5,7 +5,6 @@ namespace Gearline.Engine.UI;
 /// <summary>A component that clips what its object's children draw, and where they can be hit, to a rectangle.</summary>
 internal interface IClipper
 {
-    /// <summary>Whether clipping is on.</summary>
     bool Clips { get; }
 
     /// <summary>Whether the object's own graphic is drawn.</summary>

@@ -78,7 +78,6 @@ public sealed class InputField : Selectable, IDragHandler, ISubmitHandler, ICanc
     /// <summary>Whether the text can be selected but not changed by typing.</summary>
     public bool ReadOnly { get; set; }
 
-    /// <summary>Colour of the caret.</summary>
     public Color CaretColor { get; set; } = new(1, 1, 1, 0.95f);
 
     /// <summary>Colour drawn over selected text.</summary>

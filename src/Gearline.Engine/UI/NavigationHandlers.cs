@@ -17,14 +17,12 @@ public interface ICancelHandler
 /// <summary>Told when the object becomes the selection.</summary>
 public interface ISelectHandler
 {
-    /// <summary>Selected.</summary>
     void OnSelect();
 }
 
 /// <summary>Told when the selection leaves the object.</summary>
 public interface IDeselectHandler
 {
-    /// <summary>Deselected.</summary>
     void OnDeselect();
 }
 

@@ -10,7 +10,6 @@ public interface IPointerEnterHandler
 /// <summary>Told when the pointer leaves the object's graphic.</summary>
 public interface IPointerExitHandler
 {
-    /// <summary>The pointer left.</summary>
     void OnPointerExit(PointerEventData data);
 }
 
@@ -31,7 +30,6 @@ public interface IPointerUpHandler
 /// <summary>Told when a press starts and ends on the object.</summary>
 public interface IPointerClickHandler
 {
-    /// <summary>A click.</summary>
     void OnPointerClick(PointerEventData data);
 }
 
@@ -45,14 +43,12 @@ public interface IDragHandler
 /// <summary>Told when a drag from the object starts.</summary>
 public interface IBeginDragHandler
 {
-    /// <summary>A drag began.</summary>
     void OnBeginDrag(PointerEventData data);
 }
 
 /// <summary>Told when a drag from the object ends.</summary>
 public interface IEndDragHandler
 {
-    /// <summary>A drag ended.</summary>
     void OnEndDrag(PointerEventData data);
 }
 
@@ -66,6 +62,6 @@ public interface IScrollHandler
 /// <summary>Told when the selected object is confirmed with Enter or the gamepad's A.</summary>
 public interface ISubmitHandler
 {
-    /// <summary>Confirmed.</summary>
+    /// <summary>Enter or the pad's A pressed while it is selected.</summary>
     void OnSubmit();
 }

@@ -31,7 +31,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _onVerticalBar = v => VerticalNormalizedPosition = v;
     }
 
-    /// <summary>The scroll view's rect transform.</summary>
     public RectTransform Rect => Transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for {nameof(ScrollRect)}.");
 

@@ -3,7 +3,7 @@ namespace Gearline.Engine.UI;
 /// <summary>How a selectable shows hover, press, selection and being disabled.</summary>
 public enum SelectionTransition
 {
-    /// <summary>It does not.</summary>
+    /// <summary>The look stays the same in every state.</summary>
     None,
 
     /// <summary>Its target graphic is tinted by the state's colour.</summary>

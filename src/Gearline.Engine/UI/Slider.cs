@@ -15,7 +15,6 @@ public sealed class Slider : Selectable, IDragHandler, IMoveHandler
     private RectTransform? _handleRect;
     private float _grabOffset;
 
-    /// <summary>The smallest value.</summary>
     public float MinValue
     {
         get => _min;
@@ -26,7 +25,6 @@ public sealed class Slider : Selectable, IDragHandler, IMoveHandler
         }
     }
 
-    /// <summary>The largest value.</summary>
     public float MaxValue
     {
         get => _max;

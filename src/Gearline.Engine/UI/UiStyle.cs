@@ -14,10 +14,8 @@ public sealed record UiStyle
     /// <summary>Font size of labels and fields, in canvas units.</summary>
     public float FontSize { get; init; } = 24;
 
-    /// <summary>Colour of text.</summary>
     public Color TextColor { get; init; } = Color.White;
 
-    /// <summary>Colour of placeholder text.</summary>
     public Color PlaceholderColor { get; init; } = new(1, 1, 1, 0.45f);
 
     /// <summary>Top colour of fields, boxes and tracks.</summary>

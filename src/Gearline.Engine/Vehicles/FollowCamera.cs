@@ -29,7 +29,6 @@ public sealed class FollowCamera : Behaviour
     private float _boost;
     private int _mode;
 
-    /// <summary>What the camera follows.</summary>
     public Transform? Target
     {
         get => _target;

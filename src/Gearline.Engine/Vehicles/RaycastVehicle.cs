@@ -165,7 +165,6 @@ public sealed partial class RaycastVehicle : Behaviour, IPhysicsStepListener
     /// <summary>The wheels, in the order added.</summary>
     public IReadOnlyList<VehicleWheel> Wheels => _wheels;
 
-    /// <summary>The vehicle's rigidbody.</summary>
     public Rigidbody? Rigidbody => _rigidbody;
 
     /// <summary>Top speed the gearing allows at <see cref="MaxEngineRpm"/>, km/h.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Core;
 /// <summary>Loads a fixed scene through the animated loader on start.</summary>
 public sealed class LoadCustomSceneOnStartWithSceneName : Behaviour
 {
-    /// <summary>The scene to open.</summary>
     public string SceneName = "MainMenu";
 
     /// <summary>The progress screen.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A path zone: hands the vehicle over to an automatic path, or back to physics.</summary>
 public sealed class BoostController : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>True puts the vehicle on the path; false returns it to physics.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>An orbit camera around a target: drag to turn, wheel to zoom, and it swings behind the target while driving.</summary>
 public sealed class CameraOrbit : Behaviour
 {
-    /// <summary>What the camera orbits.</summary>
     public Transform? target;
 
     /// <summary>Height of the look-at point above the target.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A camera zone: eases the follow camera to its own distance, height and field of view, or switches to the inner camera.</summary>
 public sealed class ChangeCamera : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>Follow distance wanted inside the zone.</summary>

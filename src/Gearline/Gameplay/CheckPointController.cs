@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A fail zone: the player's vehicle entering it starts one game over per attempt.</summary>
 public sealed class CheckPointController : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <inheritdoc />

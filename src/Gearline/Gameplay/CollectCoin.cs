@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A coin on the track: adds one to the stored balance and disappears.</summary>
 public sealed class CollectCoin : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>The coin group (not read by the coin).</summary>

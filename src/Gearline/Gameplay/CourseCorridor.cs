@@ -9,7 +9,6 @@ namespace Gearline.Gameplay;
 /// </summary>
 public sealed class CourseCorridor : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>The level's centre line.</summary>

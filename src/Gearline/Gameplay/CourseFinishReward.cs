@@ -6,7 +6,6 @@ public sealed class CourseFinishReward : Behaviour
     /// <summary>The statistics screen to close.</summary>
     public GameObject? StatsScreen;
 
-    /// <summary>The gameplay screens.</summary>
     public GameplayScreensHandler? Screens;
 
     /// <summary>Closes the statistics and completes the level through the screens.</summary>

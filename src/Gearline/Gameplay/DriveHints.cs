@@ -21,7 +21,6 @@ public sealed class DriveHints : Behaviour
     /// <summary>Speed, km/h, above which driving against the course counts.</summary>
     public const float WrongWaySpeedKmh = 10f;
 
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>The stuck hint; its text names the key.</summary>

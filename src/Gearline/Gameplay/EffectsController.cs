@@ -8,7 +8,6 @@ public sealed class EffectsController : Behaviour
     /// <summary>Candidates for the random sky.</summary>
     public SkyMaterial?[] SkyBoxes = [];
 
-    /// <summary>The sunset sky.</summary>
     public SkyMaterial? SunSetSky;
 
     public SkyMaterial? NightSky;

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>The end point: leaving it puts the vehicle over the end point, keeping its height and heading.</summary>
 public sealed class FinalCheckPointController : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>The point whose horizontal coordinates the vehicle is moved to.</summary>

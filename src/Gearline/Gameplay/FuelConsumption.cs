@@ -6,7 +6,6 @@ namespace Gearline.Gameplay;
 /// </summary>
 public sealed class FuelConsumption : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gController;
 
     /// <summary>The gauge.</summary>

@@ -9,7 +9,6 @@ public sealed class FuelController : Behaviour
     /// <summary>Fuel added.</summary>
     public float FuelIncrement = 20;
 
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <inheritdoc />

@@ -30,7 +30,6 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Overlay of the game-over transition; its animator has the trigger "Transition".</summary>
     public GameObject? GameOverEffect;
 
-    /// <summary>The gameplay screens.</summary>
     public GameplayScreensHandler? gpScreensHandler;
 
     /// <summary>The camera rig: the follow camera, and among its children the greyscale and blur effects.</summary>
@@ -382,28 +381,24 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Fails the level on fuel.</summary>
     public void GameFailedOnFuelEnd() => Fail(OutOfFuelScreen);
 
-    /// <summary>The pause button.</summary>
     public void PauseButtonPressed()
     {
         PlayButton();
         gpScreensHandler?.PauseButtonPressed();
     }
 
-    /// <summary>The resume button.</summary>
     public void ResumeButtonPressed()
     {
         PlayButton();
         gpScreensHandler?.ResumeButtonPressed();
     }
 
-    /// <summary>The restart button.</summary>
     public void RestartButtonPressed()
     {
         PlayButton();
         gpScreensHandler?.RestartButtonPressed();
     }
 
-    /// <summary>The home button.</summary>
     public void HomeButtonPressed()
     {
         PlayButton();

@@ -6,7 +6,6 @@ namespace Gearline.Gameplay;
 /// <summary>Raises the gameplay-start ad event, and toggles the exit dialogue on the back key.</summary>
 public sealed class GamePlaySceneBackHandler : Behaviour
 {
-    /// <summary>The template of the exit dialogue.</summary>
     public Prefab? ExitDialogue;
 
     /// <summary>The open dialogue, or null.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>Crossing the gate freezes its animation where it stands.</summary>
 public sealed class GateCross : Behaviour
 {
-    /// <summary>The gate's animation.</summary>
     public Animator? GateAnim;
 
     /// <inheritdoc />

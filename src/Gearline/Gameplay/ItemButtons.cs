@@ -9,7 +9,6 @@ namespace Gearline.Gameplay;
 /// </summary>
 public sealed class ItemButtons : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>The mode set-up, whose timer and fuel gauge the items refill.</summary>

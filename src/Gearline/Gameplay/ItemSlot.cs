@@ -18,7 +18,6 @@ public sealed class ItemSlot
     /// <summary>Greys the button out while the item cannot help.</summary>
     public CanvasGroup? Group;
 
-    /// <summary>The keyboard key.</summary>
     public Key Key;
 
     /// <summary>Counts down the seconds an item that works for a while has left (nitro), if any.</summary>

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>The end of the whole course: a greyscale transition, then the level completes 2.5 s after entry.</summary>
 public sealed class LastCheckPoint : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <inheritdoc />

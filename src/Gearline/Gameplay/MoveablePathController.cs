@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A moving platform: the vehicle entering it becomes its child and is carried along.</summary>
 public sealed class MoveablePathController : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <inheritdoc />

@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A level's end: fires once for the life of the scene.</summary>
 public sealed class NextCheckPoint : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <inheritdoc />

@@ -23,10 +23,8 @@ public sealed class Timer : Behaviour
     /// <summary>The last display text.</summary>
     public string formatedTime = "";
 
-    /// <summary>The display.</summary>
     public Text? TimerText;
 
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>The hurry notice, or null.</summary>

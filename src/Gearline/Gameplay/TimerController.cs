@@ -6,7 +6,6 @@ public sealed class TimerController : Behaviour
     /// <summary>The countdown.</summary>
     public Timer? timer;
 
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>Units added.</summary>

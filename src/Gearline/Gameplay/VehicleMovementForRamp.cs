@@ -3,7 +3,6 @@ namespace Gearline.Gameplay;
 /// <summary>A ramp zone: heavy and slow for climbing, or back to the normal values.</summary>
 public sealed class VehicleMovementForRamp : Behaviour
 {
-    /// <summary>The level session.</summary>
     public GamePlayController? gpController;
 
     /// <summary>True applies the ramp set, false the normal set.</summary>

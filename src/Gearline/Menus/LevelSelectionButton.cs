@@ -3,7 +3,6 @@ namespace Gearline.Menus;
 /// <summary>One level button: usable with its lock hidden, or not usable with its lock shown.</summary>
 public sealed class LevelSelectionButton : Behaviour
 {
-    /// <summary>The lock icon.</summary>
     public GameObject? Lock;
 
     /// <summary>Not used by the code.</summary>

@@ -15,7 +15,6 @@ public sealed class LockController : Behaviour
     /// <summary>The lock icon, shown while locked.</summary>
     public GameObject? lockImage;
 
-    /// <summary>Whether the item is locked.</summary>
     public bool islocked;
 
     /// <summary>First part of the lock flag key.</summary>

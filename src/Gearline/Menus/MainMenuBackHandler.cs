@@ -3,7 +3,6 @@ namespace Gearline.Menus;
 /// <summary>The main menu's back key: closes the panel opened last, else opens the exit dialogue, or closes it when open.</summary>
 public sealed class MainMenuBackHandler : Behaviour
 {
-    /// <summary>The template of the exit dialogue.</summary>
     public Prefab? ExitDialogue;
 
     /// <summary>The open dialogue, or null.</summary>

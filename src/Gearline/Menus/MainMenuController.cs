@@ -5,19 +5,15 @@ namespace Gearline.Menus;
 /// <summary>The main menu's play, continue and new-game buttons, and the mode selection and settings panels.</summary>
 public sealed class MainMenuController : Behaviour
 {
-    /// <summary>The continue button.</summary>
     public GameObject? ContinueButton;
 
-    /// <summary>The new-game button.</summary>
     public GameObject? NewGameButton;
 
     /// <summary>The play button for a player without progress.</summary>
     public GameObject? PlayButton;
 
-    /// <summary>The settings panel.</summary>
     public GameObject? SettingsScreen;
 
-    /// <summary>The mode selection panel.</summary>
     public GameObject? ModeSelectionScreen;
 
     /// <summary>The confirmation dialogue for starting over.</summary>

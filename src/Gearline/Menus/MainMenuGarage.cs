@@ -27,7 +27,6 @@ public sealed class MainMenuGarage : Behaviour
         set => S.BIKEIndex = value;
     }
 
-    /// <summary>The coin balance text.</summary>
     public Text? TotalCoins;
 
     /// <summary>Hidden on start.</summary>

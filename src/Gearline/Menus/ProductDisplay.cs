@@ -8,6 +8,5 @@ public sealed class ProductDisplay
     /// <summary>The item to show, by its <see cref="ProductInfo.ProductId"/>.</summary>
     public int ProductId;
 
-    /// <summary>The item's picture.</summary>
     public RewardIcon Icon = RewardIcon.None;
 }

@@ -9,7 +9,6 @@ public sealed class ProductUI : Behaviour
 
     public Text? PriceInDiamonds;
 
-    /// <summary>The item's name.</summary>
     public new Text? Name;
 
     /// <summary>Units held, for consumable items.</summary>
@@ -24,7 +23,6 @@ public sealed class ProductUI : Behaviour
     /// <summary>Shown while a one-time item is not yet owned.</summary>
     public GameObject? NonConsumableLockedImage;
 
-    /// <summary>The item's picture.</summary>
     public Image? Icon;
 
     /// <summary>Shown once a one-time item is owned.</summary>

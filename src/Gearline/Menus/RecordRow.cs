@@ -12,7 +12,6 @@ public sealed class RecordRow
     /// <summary>The row; shown while there is a record.</summary>
     public GameObject? Root;
 
-    /// <summary>The best time.</summary>
     public Text? Time;
 
     /// <summary>The date of the run.</summary>

@@ -4,8 +4,8 @@ using Gearline.UI.Animation;
 namespace Gearline.Menus;
 
 /// <summary>
-/// Replays a stored run: the ghost drives it at real speed with the follow camera on it, with pause, restart and
-/// back. Nothing here reads the driving keys, and there is no vehicle for them to reach.
+/// Replays a stored run: the ghost drives it at real speed with the follow camera (or the free look) on it, with
+/// pause, restart and back. Nothing here reads the driving keys, and there is no vehicle for them to reach.
 /// </summary>
 public sealed class ReplayPlayer : Behaviour
 {
@@ -39,7 +39,6 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>Seconds into the run.</summary>
     public float Seconds => _seconds;
 
-    /// <summary>Whether the replay is paused.</summary>
     public bool Paused { get; private set; }
 
     /// <summary>Whether the run has been played to its end.</summary>

@@ -11,10 +11,8 @@ public sealed class SettingsController : Behaviour
     /// <summary>The holder of the button click source.</summary>
     public SoundController? sound;
 
-    /// <summary>The help page.</summary>
     public GameObject? HelpScreen;
 
-    /// <summary>The sound page.</summary>
     public GameObject? SoundScreen;
 
     /// <summary>The steering page.</summary>

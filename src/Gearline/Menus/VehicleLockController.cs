@@ -6,7 +6,6 @@ public sealed class VehicleLockController : Behaviour
     /// <summary>Price in coins.</summary>
     public int price;
 
-    /// <summary>Whether the vehicle is locked.</summary>
     public bool islocked;
 
     /// <summary>The balance after the last purchase.</summary>

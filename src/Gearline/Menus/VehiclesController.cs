@@ -9,7 +9,6 @@ public sealed class VehiclesController : Behaviour
     /// <summary>The vehicles, each with a <see cref="VehicleLockController"/> and <see cref="VehicleSpecifications"/>.</summary>
     public List<GameObject> Vehicles = [];
 
-    /// <summary>The lock mark.</summary>
     public GameObject? LockIcon;
 
     /// <summary>The price of a locked vehicle.</summary>

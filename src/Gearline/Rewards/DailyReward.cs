@@ -17,7 +17,6 @@ public sealed class DailyReward
     /// <summary>What the day pays.</summary>
     public RewardType Reward = RewardType.Coins;
 
-    /// <summary>The reward's picture.</summary>
     public RewardIcon Icon = RewardIcon.None;
 
     /// <summary>The cell made for this day when the dialogue opened.</summary>

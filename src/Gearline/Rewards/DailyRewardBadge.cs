@@ -5,7 +5,6 @@ namespace Gearline.Rewards;
 /// <summary>A mark on the daily reward button while a reward waits to be claimed.</summary>
 public sealed class DailyRewardBadge : Behaviour
 {
-    /// <summary>The mark.</summary>
     public GameObject? Badge;
 
     /// <summary>Real seconds between two looks at the clock.</summary>

@@ -17,7 +17,6 @@ public sealed class DailyRewardUI : Behaviour
     /// <summary>How much it pays.</summary>
     public Text? Ammount;
 
-    /// <summary>The reward's picture.</summary>
     public Image? Icon;
 
     /// <summary>The claimed mark.</summary>

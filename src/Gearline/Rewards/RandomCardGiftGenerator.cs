@@ -109,6 +109,5 @@ public sealed class RandomCardGiftGenerator : Behaviour
         }
     }
 
-    /// <summary>The number of tiers.</summary>
     public int GetTotalTiersCount() => Tiers.Count;
 }

@@ -6,9 +6,7 @@ public enum RewardType
     /// <summary>Units of a reward item.</summary>
     Product = 0,
 
-    /// <summary>Coins.</summary>
     Coins = 1,
 
-    /// <summary>Diamonds.</summary>
     Diamonds = 2,
 }

@@ -175,8 +175,9 @@ internal sealed class HomePanelBuilder
             .Rect.Stretch(24, 20, 24, 90);
         SceneUi.Label(welcome.Transform, "Body", "Arrow keys or WASD drive, Space brakes hard, Escape goes back.", 20, Palette.TextSoft, TextAnchor.UpperLeft)
             .Rect.Stretch(24, 66, 24, 14);
-        var close = SceneUi.Button(welcome.Transform, "CloseWelcomeButton", "\u2715", fontSize: 20);
-        close.Rect().Place(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(40, 40));
+        // On the corner, half outside: the heading's larger high-contrast cut reaches the card's right edge.
+        var close = SceneUi.Button(welcome.Transform, "CloseWelcomeButton", "\u2715", fontSize: 18);
+        close.Rect().Place(new Vector2(1, 0), new Vector2(14, -14), new Vector2(36, 36));
         close.OnClick.AddPersistent(welcome.AddComponent<HideObject>().Hide);
         welcome.GameObject.SetActive(false);
         new GameObject("FirstTimeSceneLoad").AddComponent<FirstTimeSceneLoad>().OnLoad = welcome.GameObject;

@@ -4,7 +4,7 @@ using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Scenes;
 
-/// <summary>"Replay": the course with the stored run driven by its ghost, the follow camera on it, and pause, restart and back.</summary>
+/// <summary>"Replay": the course with the stored run driven by its ghost, the follow camera on it (or the free look), and pause, restart and back.</summary>
 internal static class ReplayScene
 {
     public const string Name = "Replay";

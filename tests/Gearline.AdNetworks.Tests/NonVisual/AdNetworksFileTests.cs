@@ -45,13 +45,14 @@ public sealed class AdNetworksFileTests
         var path = Path.Combine(rig.DataFolder, AdNetworksFile.FileName);
         File.WriteAllText(path, text);
         var logs = new CaptureLogSink();
-        using var listening = Log.Listen(logs);
+        Log.AddFlowSink(logs);
 
         AdNetworksFile.Read();
 
         Assert.Equal(0.5, AdNetworksFile.For("mediation").InitLatency);
         Assert.Equal(text, File.ReadAllText(path));
         Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("does not read", StringComparison.Ordinal));
+        Log.RemoveFlowSink(logs);
     }
 
     [Theory]
@@ -86,13 +87,18 @@ public sealed class AdNetworksFileTests
         }
 
         var logs = new CaptureLogSink();
-        using (Log.Listen(logs))
+        Log.AddFlowSink(logs);
+        try
         {
             // A blocked open or an endless read would hang here.
             AdNetworksFile.Read();
 
             Assert.Equal((15.0, 0.5), (AdNetworksFile.VideoSeconds, AdNetworksFile.For("mediation").InitLatency));
             Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("it is not read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveFlowSink(logs);
         }
     }
 

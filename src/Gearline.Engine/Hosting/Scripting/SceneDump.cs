@@ -10,7 +10,7 @@ namespace Gearline.Engine.Hosting.Scripting;
 /// </summary>
 public static class SceneDump
 {
-    /// <summary>The tree as text.</summary>
+    /// <summary>The trees of <paramref name="runtime"/>'s loaded scenes, a line an object, indented two spaces a level.</summary>
     public static string Render(GameRuntime runtime)
     {
         var sb = new StringBuilder();

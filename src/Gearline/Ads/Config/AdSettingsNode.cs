@@ -20,7 +20,6 @@ public enum AdSettingsNodeKind
     /// <summary>White space kept because xml:space="preserve" is in force.</summary>
     SignificantWhitespace,
 
-    /// <summary>A comment.</summary>
     Comment,
 
     /// <summary>A processing instruction; its name is the target.</summary>
@@ -46,7 +45,6 @@ public sealed class AdSettingsNode
         Value = value;
     }
 
-    /// <summary>What the node is.</summary>
     public AdSettingsNodeKind Kind { get; }
 
     /// <summary>The qualified name of an element, the target of a processing instruction, else empty.</summary>
@@ -61,7 +59,6 @@ public sealed class AdSettingsNode
     /// <summary>The attributes in document order, their values decoded.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Attributes => _attributes ?? NoAttributes;
 
-    /// <summary>Whether the node is an element.</summary>
     public bool IsElement => Kind == AdSettingsNodeKind.Element;
 
     /// <summary>The first child element named <paramref name="name"/>, or null.</summary>

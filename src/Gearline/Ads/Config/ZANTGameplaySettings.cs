@@ -23,7 +23,6 @@ public sealed class ZANTGameplaySettings
     /// <summary>The reward item list.</summary>
     public ProductInfo[] Products = [];
 
-    /// <summary>The vertical sync mode.</summary>
     public vSyncCountType vSync = vSyncCountType.DontvSync;
 
     /// <summary>Frames per second asked of the window.</summary>
@@ -44,7 +43,6 @@ public sealed class ZANTGameplaySettings
     /// <summary>Hours between two daily rewards.</summary>
     public float HoursToCheckBeforeNextReward = 24;
 
-    /// <summary>Whether daily rewards are on.</summary>
     public bool DailyRewards = true;
 
     /// <summary>Scene name of the main menu.</summary>

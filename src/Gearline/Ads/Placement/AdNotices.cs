@@ -12,7 +12,6 @@ public sealed class AdNotices
     /// <summary>Starts to let pass between two update notices.</summary>
     public int UpdateDialogueSkipCount { get; set; }
 
-    /// <summary>The update notice's text.</summary>
     public string UpdateDialogueText { get; set; } = "";
 
     /// <summary>The live version the update notice offers.</summary>
@@ -24,19 +23,15 @@ public sealed class AdNotices
     /// <summary>Whether the ad settings document offers an information notice.</summary>
     public bool ShouldShowInformationDialogue { get; set; }
 
-    /// <summary>The information notice's heading.</summary>
     public string InformationDialogueHeading { get; set; } = "";
 
-    /// <summary>The information notice's text.</summary>
     public string InformationDialogueText { get; set; } = "";
 
-    /// <summary>The information notice's version.</summary>
     public float InformationDialogueVersion { get; set; }
 
     /// <summary>Whether the ad settings document offers a privacy notice.</summary>
     public bool ShouldShowPrivacyDialogue { get; set; }
 
-    /// <summary>The privacy notice's text.</summary>
     public string PrivacyDialogueText { get; set; } = "";
 
     /// <summary>The address of the full privacy policy.</summary>

@@ -54,10 +54,8 @@ public sealed class AppLovinAdHander
         MediationSdk.InitializeSdk();
     }
 
-    /// <summary>Whether the interstitial unit is ready.</summary>
     public bool IsInterstitialReady() => MediationSdk.Interstitial.IsReady(InterstitialAdUnitId);
 
-    /// <summary>Loads the interstitial unit.</summary>
     public void LoadInterstitial() => MediationSdk.Interstitial.Load(InterstitialAdUnitId);
 
     /// <summary>Shows the interstitial when it is ready.</summary>
@@ -74,10 +72,8 @@ public sealed class AppLovinAdHander
         MediationSdk.Interstitial.Show(InterstitialAdUnitId);
     }
 
-    /// <summary>Whether the rewarded unit is ready.</summary>
     public bool IsRewardedAdReady() => MediationSdk.Rewarded.IsReady(RewardedAdUnitId);
 
-    /// <summary>Loads the rewarded unit.</summary>
     public void LoadRewardedAd() => MediationSdk.Rewarded.Load(RewardedAdUnitId);
 
     /// <summary>Shows the rewarded unit when it is ready, keeping <paramref name="callback"/> to pay; when not ready the callback is not kept.</summary>
@@ -95,10 +91,8 @@ public sealed class AppLovinAdHander
         MediationSdk.Rewarded.Show(RewardedAdUnitId);
     }
 
-    /// <summary>Loads the rewarded-interstitial unit.</summary>
     public void LoadRewardedInterstitialAd() => MediationSdk.RewardedInterstitial.Load(RewardedInterstitialAdUnitId);
 
-    /// <summary>Whether the rewarded-interstitial unit is ready.</summary>
     public bool IsRewardedInterstitialAdReady() => MediationSdk.RewardedInterstitial.IsReady(RewardedInterstitialAdUnitId);
 
     /// <summary>Shows the rewarded interstitial when it is ready, keeping <paramref name="callback"/> to pay.</summary>

@@ -3,6 +3,5 @@ namespace Gearline.Ads.Placement;
 /// <summary>A scene's daily reward screen, opened by the main menu's daily reward button.</summary>
 public interface IDailyRewardScreen
 {
-    /// <summary>Shows the daily reward screen.</summary>
     void ShowDailyRewardScreen();
 }

@@ -37,7 +37,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Passed to the SDK's initialisation; nothing sets it.</summary>
     public bool _testMode;
 
-    /// <summary>Whether the banner has loaded.</summary>
     public bool isBannerAdLoaded;
 
     /// <summary>Whether the interstitial has loaded and no failure of it was reported since.</summary>
@@ -67,7 +66,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
         VideoAdsSdk.Load(_adUnitId ?? "", AdFormat.Interstitial, this);
     }
 
-    /// <summary>Loads the rewarded unit.</summary>
     public void LoadRewardedAd()
     {
         isRewardedAdLoaded = false;
@@ -93,7 +91,6 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>Whether the rewarded unit has loaded.</summary>
     public bool IsRewardedAdLoaded() => isRewardedAdLoaded;
 
-    /// <summary>Whether the banner has loaded.</summary>
     public bool IsBannerAdLoaded() => isBannerAdLoaded;
 
     /// <summary>Shows the interstitial unit (the SDK reports a failure when nothing is loaded).</summary>

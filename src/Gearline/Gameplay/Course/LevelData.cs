@@ -208,7 +208,6 @@ public enum PieceKind
 /// <summary>One road piece.</summary>
 public sealed class PieceData
 {
-    /// <summary>What the piece is.</summary>
     public PieceKind Kind { get; set; }
 
     /// <summary>Length in metres (straights, ramps, gaps).</summary>
@@ -298,7 +297,6 @@ public enum WaterSide
 /// <summary>One thing placed along a level.</summary>
 public sealed class ItemData
 {
-    /// <summary>What it is.</summary>
     public ItemKind Kind { get; set; }
 
     /// <summary>Distance along the level in metres; negative counts back from the level's end.</summary>

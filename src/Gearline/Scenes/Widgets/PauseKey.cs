@@ -17,7 +17,6 @@ public sealed class PauseKey : Behaviour
     /// <summary>The gamepad button used while the action has no button bound.</summary>
     public GamepadButton PadDefault = GamepadButton.Start;
 
-    /// <summary>The pause screen.</summary>
     public GameObject? PauseScreen;
 
     /// <summary>The pause screen's resume button.</summary>

@@ -10,13 +10,11 @@ public abstract class UISoundEffectComponent : Behaviour
     /// <summary>Seconds between two clicks of a dragged slider.</summary>
     public const float SliderRepeat = 0.1f;
 
-    /// <summary>The sound.</summary>
     public AudioClip? Clip;
 
     /// <summary>The click listener registered on the button.</summary>
     public Action? Action;
 
-    /// <summary>The output group.</summary>
     public AudioMixerGroup? Mixer;
 
     /// <summary>Made at start on the widget's object.</summary>

@@ -7,9 +7,6 @@ internal interface ISynced
 {
     SyncedKeys Keys { get; }
 
-    /// <summary>The switch's key when it is not the value's key with <c>_sync</c> after it.</summary>
-    string? SwitchName { get; }
-
     JsonPropertyInfo ValueKey(JsonTypeInfo record, JsonPropertyInfo field);
 
     JsonPropertyInfo SwitchKey(JsonTypeInfo record, JsonPropertyInfo field);

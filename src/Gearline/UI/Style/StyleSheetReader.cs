@@ -19,6 +19,9 @@ public static class StyleSheetReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+
+        // A null where a record, an effect or a text belongs is refused here: it used to throw in the checks.
+        RespectNullableAnnotations = true,
         WriteIndented = true,
         Converters = { new EnumNameConverter(), new ColorConverter(), new Vector2Converter(), new Vector3Converter() },
     };
@@ -180,7 +183,9 @@ public static class StyleSheetReader
     private static string Shorten(string message)
     {
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+
+        // The serializer's advice on a null is for the game's developers, not for a sheet's author.
+        return (cut > 0 ? message[..cut] : message).Replace(" Consider updating its nullability annotation.", "", StringComparison.Ordinal);
     }
 
     private sealed class ColorConverter : JsonConverter<Color>

@@ -4,9 +4,13 @@ namespace Gearline.UI.Style;
 
 /// <summary>
 /// A style value and its switch: the value is written to the widget only while <see cref="Sync"/> is on. In a
-/// sheet's file the two are flat keys beside each other, <c>"FontSize"</c> and <c>"FontSize_sync"</c>
-/// (<see cref="StyleRecordKeys"/> lays them out).
+/// sheet's file the two are flat keys, <c>"FontSize"</c> and <c>"FontSize_sync"</c> (<see cref="StyleRecordKeys"/>
+/// lays them out).
 /// </summary>
+/// <param name="value">The value a fresh record has.</param>
+/// <param name="sync">Whether a fresh record writes it.</param>
+/// <param name="keys">Which of the two keys the file holds first.</param>
+/// <param name="switchKey">The switch's key where the file does not call it the value's key with <c>_sync</c> after it.</param>
 public sealed class Synced<T>(T value, bool sync, SyncedKeys keys = SyncedKeys.ValueFirst, string? switchKey = null) : ISynced
 {
     public T Value = value;
@@ -21,12 +25,14 @@ public sealed class Synced<T>(T value, bool sync, SyncedKeys keys = SyncedKeys.V
 
     SyncedKeys ISynced.Keys => keys;
 
-    string? ISynced.SwitchName => switchKey;
-
     JsonPropertyInfo ISynced.ValueKey(JsonTypeInfo record, JsonPropertyInfo field)
     {
         var get = field.Get!;
-        return Key<T>(record, field.Name, r => ((Synced<T>)get(r)!).Value, (r, v) => ((Synced<T>)get(r)!).Value = v!);
+        var key = Key<T>(record, field.Name, r => ((Synced<T>)get(r)!).Value, (r, v) => ((Synced<T>)get(r)!).Value = v!);
+
+        // No synced text or list takes a null: the widget would be handed one.
+        key.IsSetNullable = false;
+        return key;
     }
 
     JsonPropertyInfo ISynced.SwitchKey(JsonTypeInfo record, JsonPropertyInfo field)

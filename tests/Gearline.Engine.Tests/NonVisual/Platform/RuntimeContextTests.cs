@@ -39,11 +39,9 @@ public sealed class RuntimeContextTests
     private static bool PressedQuietly()
     {
         var logs = new Logging.CaptureLogSink();
-        using (Logging.Log.Listen(logs))
-        {
-            RectTransform.Create("B").GameObject.AddComponent<Button>().Press();
-        }
-
+        Logging.Log.AddFlowSink(logs);
+        RectTransform.Create("B").GameObject.AddComponent<Button>().Press();
+        Logging.Log.RemoveFlowSink(logs);
         return !logs.Messages.Any(m => m.Contains("click observer", StringComparison.Ordinal));
     }
 

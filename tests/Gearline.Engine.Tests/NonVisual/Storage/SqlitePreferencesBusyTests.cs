@@ -10,15 +10,14 @@ public sealed class SqlitePreferencesBusyTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
-    private readonly IDisposable _listening;
 
-    public SqlitePreferencesBusyTests() => _listening = Log.Listen(_log);
+    public SqlitePreferencesBusyTests() => Log.AddFlowSink(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        _listening.Dispose();
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -10,13 +10,12 @@ public sealed class SqlitePreferencesKillTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
-    private readonly IDisposable _listening;
 
-    public SqlitePreferencesKillTests() => _listening = Log.Listen(_log);
+    public SqlitePreferencesKillTests() => Log.AddFlowSink(_log);
 
     public void Dispose()
     {
-        _listening.Dispose();
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -8,15 +8,14 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
-    private readonly IDisposable _listening;
 
-    public SqlitePreferencesRecoveryTests() => _listening = Log.Listen(_log);
+    public SqlitePreferencesRecoveryTests() => Log.AddFlowSink(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        _listening.Dispose();
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

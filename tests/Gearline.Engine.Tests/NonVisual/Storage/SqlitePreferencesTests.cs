@@ -7,15 +7,14 @@ public sealed class SqlitePreferencesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
-    private readonly IDisposable _listening;
 
-    public SqlitePreferencesTests() => _listening = Log.Listen(_log);
+    public SqlitePreferencesTests() => Log.AddFlowSink(_log);
 
     private string DbPath => _folder.File("prefs.db");
 
     public void Dispose()
     {
-        _listening.Dispose();
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

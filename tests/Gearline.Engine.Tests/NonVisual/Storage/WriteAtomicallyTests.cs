@@ -8,13 +8,12 @@ public sealed class WriteAtomicallyTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly CaptureLogSink _log = new();
-    private readonly IDisposable _listening;
 
-    public WriteAtomicallyTests() => _listening = Log.Listen(_log);
+    public WriteAtomicallyTests() => Log.AddFlowSink(_log);
 
     public void Dispose()
     {
-        _listening.Dispose();
+        Log.RemoveFlowSink(_log);
         _folder.Dispose();
     }
 

@@ -87,13 +87,18 @@ public sealed class AdSettingsReaderTests
     public void An_unreadable_or_missing_event_skip_count_is_0_and_the_reading_goes_on(string? skipCount, bool warned)
     {
         var log = new CaptureLogSink();
-        using (Log.Listen(log))
+        Log.AddFlowSink(log);
+        try
         {
             var reading = Read(Doc(Event("GameFail", skipCount, ("Admob", 1)), Event("GameComplete", "3", ("Admob", 1))));
 
             Assert.Equal([0, 3], reading.AdEvents.Select(e => e.SkipCount));
             Assert.Equal(warned, log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("\"many\"", StringComparison.Ordinal)));
             Assert.Equal(warned ? 1 : 0, reading.Problems.Count);
+        }
+        finally
+        {
+            Log.RemoveFlowSink(log);
         }
     }
 

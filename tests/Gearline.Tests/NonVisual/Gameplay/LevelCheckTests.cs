@@ -9,11 +9,10 @@ public sealed class LevelCheckTests : IDisposable
 {
     private const string Path = "Levels/level3";
     private readonly CaptureLogSink _log = new();
-    private readonly IDisposable _listening;
 
-    public LevelCheckTests() => _listening = Log.Listen(_log);
+    public LevelCheckTests() => Log.AddFlowSink(_log);
 
-    public void Dispose() => _listening.Dispose();
+    public void Dispose() => Log.RemoveFlowSink(_log);
 
     /// <summary>A sound level with one part replaced: <c>PIECE</c>, <c>ITEM</c> and <c>TOP</c> mark where.</summary>
     private static string Level(string piece = """{ "kind": "straight", "length": 200 }""", string item = """{ "kind": "coins", "at": 20, "to": 80, "count": 5 }""", string top = "\"vehicle\": \"Pickup\"") =>

@@ -61,8 +61,7 @@ public sealed class StyleSheetFormatTests : IDisposable
     public void The_game_logs_the_same_lines_for_the_sheets_it_leaves_out()
     {
         var styles = Directory.CreateDirectory(Path.Combine(_root.FullName, "Styles"));
-        // A null effect record still throws in the reader.
-        foreach (var file in Directory.GetFiles(Folder(), "*.json").Where(f => !f.EndsWith("null-effect.json", StringComparison.Ordinal)))
+        foreach (var file in Directory.GetFiles(Folder(), "*.json"))
         {
             File.Copy(file, Path.Combine(styles.FullName, Path.GetFileName(file)));
         }

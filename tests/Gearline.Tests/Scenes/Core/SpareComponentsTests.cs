@@ -15,8 +15,9 @@ using Gearline.UI.Sound;
 
 namespace Gearline.Tests.Scenes.Core;
 
-// Components of the game that none of its own scenes places yet, each put on a small bench scene and used as a
-// player would: clicked by name, driven by keys and the pointer, or left to run.
+// Small components of the game, each put on a bench scene of its own and used as a player would: clicked by name,
+// driven by keys and the pointer, or left to run. Most also have a place in the game's scenes, tested there; the
+// immediate loading-scene starter, the fixed-scene starter and the placeholder screen have none.
 public sealed class SpareComponentsTests
 {
     private const string Bench = "Bench";
@@ -129,24 +130,10 @@ public sealed class SpareComponentsTests
         Assert.Equal(10, Distance(), 2);
 
         var yaw = orbit!.xDeg;
-        h.Host.Input.MovePointer(new Vector2(600, 500));
-        h.Host.Input.SetPointerButton(0, down: true);
-        for (var x = 600; x <= 800; x += 20)
-        {
-            h.Host.Input.MovePointer(new Vector2(x, 500));
-            h.RunFrames(1);
-        }
-
-        h.Host.Input.SetPointerButton(0, down: false);
+        h.Drag(new Vector2(600, 500), new Vector2(800, 500));
         Assert.NotEqual(yaw, orbit.xDeg);
 
-        for (var i = 0; i < 20; i++)
-        {
-            h.Host.Input.Scroll(1);
-            h.RunFrames(1);
-        }
-
-        h.RunFor(2);
+        h.ScrollWheel(20).RunFor(2);
         Assert.InRange(Distance(), orbit.minDistance - 0.01f, 9.5f);
     }
 

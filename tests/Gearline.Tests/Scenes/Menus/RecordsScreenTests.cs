@@ -163,23 +163,9 @@ public sealed class RecordsScreenTests
 
         // A drag across the empty middle of the screen turns it round the car; the wheel brings it closer.
         var yaw = orbit.xDeg;
-        h.Host.Input.MovePointer(new Vector2(500, 400));
-        h.Host.Input.SetPointerButton(0, down: true);
-        for (var x = 500; x <= 700; x += 20)
-        {
-            h.Host.Input.MovePointer(new Vector2(x, 400));
-            h.RunFrames(1);
-        }
-
-        h.Host.Input.SetPointerButton(0, down: false);
+        h.Drag(new Vector2(500, 400), new Vector2(700, 400));
         Assert.NotEqual(yaw, orbit.xDeg);
-        for (var i = 0; i < 10; i++)
-        {
-            h.Host.Input.Scroll(1);
-            h.RunFrames(1);
-        }
-
-        h.RunFor(1);
+        h.ScrollWheel(10).RunFor(1);
         Assert.True(Distance() < orbit.distance - 1, $"still {Distance()} m away");
 
         h.Click("ReplayCameraButton");
