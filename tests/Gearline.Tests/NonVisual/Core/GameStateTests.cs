@@ -50,6 +50,12 @@ public sealed class GameStateTests
     public void What_one_game_leaves_never_reaches_the_next(string name)
     {
         var (_, leave, isFresh) = Entries.Single(e => e.Name == name);
+        AssertNextGameStartsFresh(leave, isFresh);
+    }
+
+    /// <summary>A game starts with <paramref name="isFresh"/>, keeps what <paramref name="leave"/> sets, and the next starts fresh again.</summary>
+    internal static void AssertNextGameStartsFresh(Action leave, Func<bool> isFresh)
+    {
         using (new EngineHarness())
         {
             Assert.True(isFresh(), "a fresh game does not start fresh");
