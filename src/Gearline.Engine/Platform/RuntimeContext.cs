@@ -34,7 +34,7 @@ public sealed class RuntimeContext
         get => Volatile.Read(ref _only) ?? InThisFlow();
     }
 
-    /// <summary>Whether this context was entered and has not ended.</summary>
+    /// <summary>Whether this is a game's context that has not ended (never <see cref="Idle"/>).</summary>
     public bool IsRunning => !_ended && !ReferenceEquals(this, Idle);
 
     /// <summary>Makes this context current in the calling flow (and in the flows it starts from here on), and the fallback of flows that have none.</summary>

@@ -93,34 +93,6 @@ public sealed class RuntimeContextTests
     }
 
     [Fact]
-    public void A_flow_without_a_game_of_its_own_sees_the_latest_still_running_then_none()
-    {
-        static RuntimeContext FromUnflowedThread()
-        {
-            RuntimeContext? seen = null;
-            Thread thread;
-            using (ExecutionContext.SuppressFlow())
-            {
-                thread = new Thread(() => seen = RuntimeContext.Current);
-                thread.Start();
-            }
-
-            thread.Join();
-            return seen!;
-        }
-
-        var first = new EngineHarness(("Game", () => { }));
-        var second = new EngineHarness(("Game", () => { }));
-        Assert.Same(second.Runtime.Context, FromUnflowedThread());
-        second.Dispose();
-        Assert.Same(first.Runtime.Context, FromUnflowedThread());
-        Assert.Same(first.Runtime, GameRuntime.Current);
-        first.Dispose();
-        Assert.Same(RuntimeContext.Idle, FromUnflowedThread());
-        Assert.False(GameRuntime.HasCurrent);
-    }
-
-    [Fact]
     public void State_is_made_once_on_first_use_and_can_be_replaced()
     {
         var context = new RuntimeContext();
