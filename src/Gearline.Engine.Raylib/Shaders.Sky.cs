@@ -84,7 +84,8 @@ internal static partial class Shaders
         }
         """;
 
-    // Full resolution, on the pixels no mesh covers: the reduced sky scaled up, with the sharp things drawn here
+    // Full resolution, on the pixels no mesh covers: the reduced sky looked up by the pixel's ray (turned as the clouds
+    // turned since it was drawn, then projected into the view it was drawn for), with the sharp things drawn here
     // (stars, the sun's disc), put through the same overcast and fog as the rest of the dome.
     public const string SkyCompositeFragment = """
         #version 330
@@ -105,6 +106,10 @@ internal static partial class Shaders
         uniform vec3 fogColor;
         uniform float fogHeight;
         uniform float overcast;
+        uniform vec2 turn;
+        uniform vec3 drawnForward;
+        uniform vec3 drawnRight;
+        uniform vec3 drawnUp;
         out vec4 finalColor;
 
         float hash13(vec3 p)
@@ -129,12 +134,14 @@ internal static partial class Shaders
 
         void main()
         {
-            vec4 sky = texture(texture0, gl_FragCoord.xy / resolution);
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 ray = camForward + ndc.x * camRight + ndc.y * camUp;
+            vec3 q = vec3(turn.x * ray.x - turn.y * ray.z, ray.y, turn.y * ray.x + turn.x * ray.z);
+            vec4 sky = texture(texture0, vec2(dot(q, drawnRight), dot(q, drawnUp)) / dot(q, drawnForward) * 0.5 + 0.5);
             vec3 col = sky.rgb;
             if (stars != 0 || sunOn != 0)
             {
-                vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-                vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+                vec3 dir = normalize(ray);
                 float y = dir.y;
                 float f = fogOn != 0 ? (y <= 0.0 ? 1.0 : 1.0 - smoothstep(0.0, fogHeight, y)) : 0.0;
                 if (stars != 0 && y > 0.0)

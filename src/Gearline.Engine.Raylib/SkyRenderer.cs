@@ -11,13 +11,22 @@ namespace Gearline.Engine.Raylib;
 
 /// <summary>
 /// Draws a camera's sky: the dome and its clouds through the sky shader into a texture at a quarter of the
-/// resolution (redrawn only when the view or the sky changes), then scaled up on the pixels no mesh covers, with
-/// the stars and the sun's disc added there at full resolution.
+/// resolution, for a view a little wider than the camera's, then looked up by each pixel's ray on the pixels no mesh
+/// covers, with the stars and the sun's disc added there at full resolution. The texture is redrawn only when the sky
+/// changes, the clouds turned a step on, or the camera looks past what it holds: on the software rasteriser every
+/// pass into a texture costs several milliseconds of its threads, whatever its size.
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
     private const int NoiseSize = 256;
     private const int Reduction = 4;
+
+    // How much wider and taller than the camera's view the texture is drawn, at the same texels per ray.
+    private const float Margin = 1.25f;
+
+    // The clouds turn slowly: looked up turned by up to this much (radians, a quarter of a degree) before a redraw, the
+    // glow round the sun, drawn with them, is off by no more.
+    private const float TurnStep = 0.25f * MathF.PI / 180f;
     private static readonly Color DefaultGround = new(0.42f, 0.45f, 0.44f);
 
     private readonly Shader _shader;
@@ -47,6 +56,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private RenderTexture2D _target;
     private SkyState _drawn;
     private SkyState _state;
+    private Vector3 _drawnRight;
+    private Vector3 _drawnUp;
 
     public SkyRenderer()
     {
@@ -136,13 +147,13 @@ internal sealed unsafe class SkyRenderer : IDisposable
             Rgb(pass.FogColor),
             Math.Clamp(0.04f + (pass.FogDensity * 10f), 0.05f, 0.9f),
             Math.Clamp(pass.Overcast, 0, 1));
-        if (!_valid || (_state == _drawn && _target.Id != 0))
+        var w = Math.Max(1, (int)MathF.Ceiling(width * Margin / Reduction));
+        var h = Math.Max(1, (int)MathF.Ceiling(height * Margin / Reduction));
+        if (!_valid || (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h && StillHolds()))
         {
             return;
         }
 
-        var w = Math.Max(1, width / Reduction);
-        var h = Math.Max(1, height / Reduction);
         if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
         {
             if (_target.Id != 0)
@@ -157,10 +168,12 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
         _drawn = _state;
         var st = _state;
+        _drawnRight = st.Right * Margin;
+        _drawnUp = st.Up * Margin;
         Set(_resolution, new Vector2(w, h));
         Set(_forward, st.Forward);
-        Set(_right, st.Right);
-        Set(_up, st.Up);
+        Set(_right, _drawnRight);
+        Set(_up, _drawnUp);
         Set(_top, st.Top);
         Set(_horizon, st.Horizon);
         Set(_ground, st.Ground);
@@ -209,6 +222,11 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Set(_composite, _c.FogColor, st.FogColor);
         Set(_composite, _c.FogHeight, st.FogHeight);
         Set(_composite, _c.Overcast, st.Overcast);
+        var turn = st.Rotation - _drawn.Rotation;
+        Set(_composite, _c.Turn, new Vector2(MathF.Cos(turn), MathF.Sin(turn)));
+        Set(_composite, _c.DrawnForward, _drawn.Forward);
+        Set(_composite, _c.DrawnRight, _drawnRight / _drawnRight.LengthSquared());
+        Set(_composite, _c.DrawnUp, _drawnUp / _drawnUp.LengthSquared());
 
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         var trueUp = Vector3.Cross(right, forward);
@@ -236,6 +254,39 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // Whether the texture drawn last still shows this frame's sky: the same sky, the clouds turned less than a step, and
+    // every corner of the view inside what it holds (the view's edges are straight lines there, so its corners do).
+    private bool StillHolds()
+    {
+        var st = _state;
+        var turn = st.Rotation - _drawn.Rotation;
+        if (Unviewed(st) != Unviewed(_drawn) || MathF.Abs(turn) > TurnStep)
+        {
+            return false;
+        }
+
+        var (cos, sin) = (MathF.Cos(turn), MathF.Sin(turn));
+        // A texel and a half from the edges, so filtering never reaches past them.
+        var edgeX = 1f - (3f / _target.Texture.Width);
+        var edgeY = 1f - (3f / _target.Texture.Height);
+        var right = _drawnRight / _drawnRight.LengthSquared();
+        var up = _drawnUp / _drawnUp.LengthSquared();
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
+        {
+            var ray = st.Forward + (x * st.Right) + (y * st.Up);
+            var q = new Vector3((cos * ray.X) - (sin * ray.Z), ray.Y, (sin * ray.X) + (cos * ray.Z));
+            var t = Vector3.Dot(q, _drawn.Forward);
+            if (t <= 0.01f || MathF.Abs(Vector3.Dot(q, right)) > edgeX * t || MathF.Abs(Vector3.Dot(q, up)) > edgeY * t)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static SkyState Unviewed(SkyState s) => s with { Forward = default, Right = default, Up = default, Rotation = 0 };
 
     private static void Corner(Vector3 p, float u, float v)
     {
@@ -402,5 +453,13 @@ internal sealed unsafe class SkyRenderer : IDisposable
         public int FogHeight { get; } = RL.GetShaderLocation(s, "fogHeight");
 
         public int Overcast { get; } = RL.GetShaderLocation(s, "overcast");
+
+        public int Turn { get; } = RL.GetShaderLocation(s, "turn");
+
+        public int DrawnForward { get; } = RL.GetShaderLocation(s, "drawnForward");
+
+        public int DrawnRight { get; } = RL.GetShaderLocation(s, "drawnRight");
+
+        public int DrawnUp { get; } = RL.GetShaderLocation(s, "drawnUp");
     }
 }
