@@ -11,23 +11,20 @@ namespace Gearline.AdNetworks;
 /// </summary>
 public static class AdCallbacks
 {
-    private static readonly List<(int Frame, double Due, Action Action)> Pending = [];
-    private static readonly List<Action> Ready = [];
-    private static AdCallbackPump? _pump;
-
-    static AdCallbacks() => ProcessState.Register(Reset);
+    private static Queue S => RuntimeContext.Current.Get<Queue>();
 
     /// <summary>Callbacks waiting to run.</summary>
-    public static int Count => Pending.Count;
+    public static int Count => S.Pending.Count;
 
     /// <summary>Runs <paramref name="action"/> on the main loop after <paramref name="seconds"/> of real time, in a later frame.</summary>
     public static void After(double seconds, Action action)
     {
         var runtime = GameRuntime.Current;
-        EnsurePump();
+        var queue = S;
+        queue.EnsurePump();
         // Asked during a frame: the next frame at the earliest. Asked between frames (a host, a test): the coming one.
         var frame = runtime.Time.InFrame ? runtime.Time.FrameCount + 1 : runtime.Time.FrameCount;
-        Pending.Add((frame, runtime.Time.Realtime + Math.Max(0, seconds), action));
+        queue.Pending.Add((frame, runtime.Time.Realtime + Math.Max(0, seconds), action));
     }
 
     /// <summary>Runs <paramref name="action"/> on the main loop in the next frame.</summary>
@@ -38,19 +35,20 @@ public static class AdCallbacks
         var runtime = GameRuntime.Current;
         var frame = runtime.Time.FrameCount;
         var now = runtime.Time.Realtime;
-        Ready.Clear();
-        for (var i = 0; i < Pending.Count; i++)
+        var (pending, ready) = (S.Pending, S.Ready);
+        ready.Clear();
+        for (var i = 0; i < pending.Count; i++)
         {
-            var (f, due, action) = Pending[i];
+            var (f, due, action) = pending[i];
             if (f <= frame && due <= now)
             {
-                Ready.Add(action);
-                Pending.RemoveAt(i);
+                ready.Add(action);
+                pending.RemoveAt(i);
                 i--;
             }
         }
 
-        foreach (var action in Ready)
+        foreach (var action in ready)
         {
             try
             {
@@ -62,25 +60,26 @@ public static class AdCallbacks
             }
         }
 
-        Ready.Clear();
+        ready.Clear();
     }
 
-    private static void EnsurePump()
+    // One game's callbacks, and the object whose frames run them.
+    private sealed class Queue
     {
-        if (_pump is not null && _pump.IsAlive())
+        public readonly List<(int Frame, double Due, Action Action)> Pending = [];
+        public readonly List<Action> Ready = [];
+        private AdCallbackPump? _pump;
+
+        public void EnsurePump()
         {
-            return;
+            if (_pump is not null && _pump.IsAlive())
+            {
+                return;
+            }
+
+            var obj = new GameObject("AdNetworks");
+            Component.DontDestroyOnLoad(obj);
+            _pump = obj.AddComponent<AdCallbackPump>();
         }
-
-        var obj = new GameObject("AdNetworks");
-        Component.DontDestroyOnLoad(obj);
-        _pump = obj.AddComponent<AdCallbackPump>();
-    }
-
-    private static void Reset()
-    {
-        Pending.Clear();
-        Ready.Clear();
-        _pump = null;
     }
 }

@@ -22,52 +22,30 @@ public static class AdNetworksFile
     /// <summary>The networks the file describes, in the order it lists them.</summary>
     public static readonly string[] NetworkKeys = ["mediation", "videoAds", "videoNetwork", "interstitial"];
 
-    private static Dictionary<string, AdNetworkSettings>? _networks;
-    private static double _videoSeconds = 15;
-    private static double _closeAfterSeconds = 5;
-
-    static AdNetworksFile() => ProcessState.Register(Reset);
+    private static InForce S => RuntimeContext.Current.Get<InForce>();
 
     /// <summary>Real seconds a rewarded video runs before it pays.</summary>
-    public static double VideoSeconds
-    {
-        get
-        {
-            EnsureRead();
-            return _videoSeconds;
-        }
-    }
+    public static double VideoSeconds => Read(S).VideoSeconds;
 
     /// <summary>Real seconds before an interstitial's close button shows.</summary>
-    public static double CloseAfterSeconds
-    {
-        get
-        {
-            EnsureRead();
-            return _closeAfterSeconds;
-        }
-    }
+    public static double CloseAfterSeconds => Read(S).CloseAfterSeconds;
 
     /// <summary>The settings of the network <paramref name="key"/>.</summary>
     public static AdNetworkSettings For(string key)
     {
-        EnsureRead();
-        if (!_networks!.TryGetValue(key, out var settings))
+        var networks = Read(S).Networks!;
+        if (!networks.TryGetValue(key, out var settings))
         {
             settings = new AdNetworkSettings();
-            _networks[key] = settings;
+            networks[key] = settings;
         }
 
         return settings;
     }
 
     /// <summary>Replaces what the file said (tests and benchmarks).</summary>
-    public static void Use(Dictionary<string, AdNetworkSettings> networks, double videoSeconds = 15, double closeAfterSeconds = 5)
-    {
-        _networks = networks;
-        _videoSeconds = videoSeconds;
-        _closeAfterSeconds = closeAfterSeconds;
-    }
+    public static void Use(Dictionary<string, AdNetworkSettings> networks, double videoSeconds = 15, double closeAfterSeconds = 5) =>
+        S.Take(networks, videoSeconds, closeAfterSeconds);
 
     /// <summary>The text of a file holding the defaults.</summary>
     public static string DefaultText()
@@ -188,9 +166,8 @@ public static class AdNetworksFile
     /// <summary>Reads the file in the data folder now, writing the defaults first when there is none.</summary>
     public static void Read()
     {
-        _networks = new(StringComparer.Ordinal);
-        _videoSeconds = 15;
-        _closeAfterSeconds = 5;
+        var inForce = S;
+        inForce.Take(new(StringComparer.Ordinal), 15, 5);
         if (!GameRuntime.HasCurrent)
         {
             return;
@@ -209,9 +186,7 @@ public static class AdNetworksFile
 
             var refused = new List<string>();
             var (networks, video, close) = Parse(BoundedFile.ReadText(path, MaxFileBytes), refused);
-            _networks = networks;
-            _videoSeconds = video;
-            _closeAfterSeconds = close;
+            inForce.Take(networks, video, close);
             foreach (var problem in refused)
             {
                 Log.Warning($"{path}: {problem}.");
@@ -225,12 +200,14 @@ public static class AdNetworksFile
         }
     }
 
-    private static void EnsureRead()
+    private static InForce Read(InForce inForce)
     {
-        if (_networks is null)
+        if (inForce.Networks is null)
         {
             Read();
         }
+
+        return inForce;
     }
 
     private static IEnumerable<AdFormat> FormatsOf(string key) => key switch
@@ -305,10 +282,14 @@ public static class AdNetworksFile
         return double.IsFinite(v) ? v : throw new FormatException($"{Place(where)}: \"{name}\" is not finite");
     }
 
-    private static void Reset()
+    // What the running game's networks follow: the file, read on first use, or what a test put in.
+    private sealed class InForce
     {
-        _networks = null;
-        _videoSeconds = 15;
-        _closeAfterSeconds = 5;
+        public Dictionary<string, AdNetworkSettings>? Networks;
+        public double VideoSeconds = 15;
+        public double CloseAfterSeconds = 5;
+
+        public void Take(Dictionary<string, AdNetworkSettings> networks, double videoSeconds, double closeAfterSeconds) =>
+            (Networks, VideoSeconds, CloseAfterSeconds) = (networks, videoSeconds, closeAfterSeconds);
     }
 }

@@ -34,21 +34,28 @@ public sealed class AdOverlay : Behaviour
 
     private AudioSource? _sound;
 
+    private static Shown S => RuntimeContext.Current.Get<Shown>();
+
     /// <summary>The overlay on screen, or null.</summary>
-    public static AdOverlay? Current { get; private set; }
+    public static AdOverlay? Current
+    {
+        get => S.Overlay;
+        private set => S.Overlay = value;
+    }
 
     /// <summary>Played when an ad comes up: the ad's own sound, heard while the game is silent.</summary>
-    public static AudioClip? Jingle { get; set; }
+    public static AudioClip? Jingle
+    {
+        get => S.Jingle;
+        set => S.Jingle = value;
+    }
 
     /// <summary>Played when a rewarded video pays.</summary>
-    public static AudioClip? RewardSound { get; set; }
-
-    static AdOverlay() => ProcessState.Register(() =>
+    public static AudioClip? RewardSound
     {
-        Current = null;
-        Jingle = null;
-        RewardSound = null;
-    });
+        get => S.RewardSound;
+        set => S.RewardSound = value;
+    }
 
     /// <summary>What is shown.</summary>
     public AdFormat Format { get; private set; }
@@ -276,5 +283,13 @@ public sealed class AdOverlay : Behaviour
 
         GameObject.Destroy();
         _closed?.Invoke(result);
+    }
+
+    // The running game's overlay on screen and the sounds its ads play.
+    private sealed class Shown
+    {
+        public AdOverlay? Overlay;
+        public AudioClip? Jingle;
+        public AudioClip? RewardSound;
     }
 }

@@ -21,20 +21,18 @@ public static class AdPictures
 
     private static readonly TimeSpan Allowed = TimeSpan.FromSeconds(5);
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly Lock Gate = new();
-    private static readonly List<string> Arrived = [];
-    private static int _next;
 
-    static AdPictures() => ProcessState.Register(Reset);
+    private static Shelf S => RuntimeContext.Current.Get<Shelf>();
 
     /// <summary>Pictures ready to show.</summary>
     public static int Count
     {
         get
         {
-            lock (Gate)
+            var shelf = S;
+            lock (shelf.Gate)
             {
-                return Arrived.Count;
+                return shelf.Arrived.Count;
             }
         }
     }
@@ -43,23 +41,25 @@ public static class AdPictures
     public static void Fetch(Func<string, Uri> addressOf, string dataFolder)
     {
         var folder = Path.Combine(dataFolder, "ad-pictures");
+        var shelf = S;
         foreach (var name in Names)
         {
             var address = addressOf(name);
-            _ = Task.Run(() => FetchOne(address, Path.Combine(folder, name)));
+            _ = Task.Run(() => FetchOne(shelf, address, Path.Combine(folder, name)));
         }
     }
 
     /// <summary>The next picture to show, taking turns; null when none arrived.</summary>
     public static Texture2D? Next()
     {
-        lock (Gate)
+        var shelf = S;
+        lock (shelf.Gate)
         {
-            return Arrived.Count == 0 ? null : new Texture2D(Arrived[_next++ % Arrived.Count]);
+            return shelf.Arrived.Count == 0 ? null : new Texture2D(shelf.Arrived[shelf.Next++ % shelf.Arrived.Count]);
         }
     }
 
-    private static async Task FetchOne(Uri address, string path)
+    private static async Task FetchOne(Shelf shelf, Uri address, string path)
     {
         try
         {
@@ -80,11 +80,11 @@ public static class AdPictures
             var temporary = path + ".tmp";
             await File.WriteAllBytesAsync(temporary, bytes).ConfigureAwait(false);
             File.Move(temporary, path, overwrite: true);
-            lock (Gate)
+            lock (shelf.Gate)
             {
-                if (!Arrived.Contains(path))
+                if (!shelf.Arrived.Contains(path))
                 {
-                    Arrived.Add(path);
+                    shelf.Arrived.Add(path);
                 }
             }
         }
@@ -95,12 +95,11 @@ public static class AdPictures
         }
     }
 
-    private static void Reset()
+    // One game's pictures: filled by the downloads (worker threads), read on the main loop.
+    private sealed class Shelf
     {
-        lock (Gate)
-        {
-            Arrived.Clear();
-            _next = 0;
-        }
+        public readonly Lock Gate = new();
+        public readonly List<string> Arrived = [];
+        public int Next;
     }
 }

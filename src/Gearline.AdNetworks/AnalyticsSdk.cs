@@ -21,24 +21,17 @@ public static class AnalyticsSdk
     public const long MaxBytes = 1 << 20;
 
     private const int Keep = 3;
-    private static readonly Dictionary<string, double> Timed = new(StringComparer.Ordinal);
-    private static string? _path;
-    private static string? _appVersion;
-    private static bool _warned;
-    private static readonly ArrayBufferWriter<byte> Record = new(512);
     private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("time");
     private static readonly JsonEncodedText EventName = JsonEncodedText.Encode("event");
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
-    private static Utf8JsonWriter? _json;
-    private static FileStream? _file;
 
-    static AnalyticsSdk() => ProcessState.Register(Reset);
+    private static Session S => RuntimeContext.Current.Get<Session>();
 
     /// <summary>Whether the SDK was built.</summary>
-    public static bool IsStarted => _path is not null;
+    public static bool IsStarted => S.Path is not null;
 
     /// <summary>Whether the SDK was asked to report the device's location (it never records one).</summary>
-    public static bool ReportLocation { get; set; }
+    public static bool ReportLocation { get => S.ReportLocation; set => S.ReportLocation = value; }
 
     /// <summary>Options the game asked for; they are recorded with the session start.</summary>
     public sealed class Builder
@@ -77,9 +70,10 @@ public static class AnalyticsSdk
                 return;
             }
 
-            CloseFile();
-            _path = Path.Combine(GameRuntime.Current.Services.DataPath, RelativePath);
-            _appVersion = _version;
+            var s = S;
+            s.CloseFile();
+            s.Path = Path.Combine(GameRuntime.Current.Services.DataPath, RelativePath);
+            s.AppVersion = _version;
             Write("session start", _options.ToDictionary(kv => kv.Key, kv => Convert.ToString(kv.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal), null);
         }
 
@@ -100,7 +94,7 @@ public static class AnalyticsSdk
 
         if (timed)
         {
-            Timed[name] = GameRuntime.Current.Time.Realtime;
+            S.Timed[name] = GameRuntime.Current.Time.Realtime;
         }
 
         Write(name, parameters, timed ? new Dictionary<string, object> { ["timed"] = true } : null);
@@ -109,7 +103,7 @@ public static class AnalyticsSdk
     /// <summary>Ends the timed event <paramref name="name"/>, recording how long it ran; an event not running is ignored.</summary>
     public static void EndTimedEvent(string name)
     {
-        if (!IsStarted || !Timed.Remove(name, out var started))
+        if (!IsStarted || !S.Timed.Remove(name, out var started))
         {
             return;
         }
@@ -118,21 +112,23 @@ public static class AnalyticsSdk
         Write(name, null, new Dictionary<string, object> { ["ended"] = true, ["seconds"] = seconds });
     }
 
-    // One record: made in a buffer kept for the process and appended to a file kept open, so an event without
+    // One record: made in a buffer kept for the game and appended to a file kept open, so an event without
     // parameters allocates nothing (game events are raised every few seconds, most of them refused an ad).
     private static void Write(string name, IReadOnlyDictionary<string, string>? parameters, Dictionary<string, object>? extra)
     {
-        Record.ResetWrittenCount();
-        var json = _json ??= new Utf8JsonWriter(Record);
-        json.Reset(Record);
+        var s = S;
+        var record = s.Record;
+        record.ResetWrittenCount();
+        var json = s.Json ??= new Utf8JsonWriter(record);
+        json.Reset(record);
         json.WriteStartObject();
         Span<byte> time = stackalloc byte[32];
         _ = DateTime.UtcNow.TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         json.WriteString(TimeName, time[..length]);
         json.WriteString(EventName, name);
-        if (_appVersion is not null)
+        if (s.AppVersion is not null)
         {
-            json.WriteString(VersionName, _appVersion);
+            json.WriteString(VersionName, s.AppVersion);
         }
 
         if (parameters is { Count: > 0 })
@@ -161,69 +157,76 @@ public static class AnalyticsSdk
 
         json.WriteEndObject();
         json.Flush();
-        Record.Write("\n"u8);
+        record.Write("\n"u8);
+        var path = s.Path!;
         try
         {
-            if (_file is null)
+            if (s.File is null)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(_path!)!);
-                _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                s.File = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             }
 
-            if (_file.Length + Record.WrittenCount > MaxBytes && _file.Length > 0)
+            if (s.File.Length + record.WrittenCount > MaxBytes && s.File.Length > 0)
             {
-                CloseFile();
-                Roll();
-                _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                s.CloseFile();
+                Roll(path);
+                s.File = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             }
 
-            _file.Write(Record.WrittenSpan);
+            s.File.Write(record.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            CloseFile();
-            if (!_warned)
+            s.CloseFile();
+            if (!s.Warned)
             {
-                _warned = true;
-                Log.Warning($"Analytics events cannot be written to {_path}: {ex.Message}");
+                s.Warned = true;
+                Log.Warning($"Analytics events cannot be written to {path}: {ex.Message}");
             }
         }
     }
 
-    private static void CloseFile()
-    {
-        try
-        {
-            _file?.Dispose();
-        }
-        catch (IOException)
-        {
-        }
-
-        _file = null;
-    }
-
-    private static void Roll()
+    private static void Roll(string path)
     {
         for (var i = Keep - 1; i >= 1; i--)
         {
-            var from = $"{_path}.{i}";
+            var from = $"{path}.{i}";
             if (File.Exists(from))
             {
-                File.Move(from, $"{_path}.{i + 1}", overwrite: true);
+                File.Move(from, $"{path}.{i + 1}", overwrite: true);
             }
         }
 
-        File.Move(_path!, _path + ".1", overwrite: true);
+        File.Move(path, path + ".1", overwrite: true);
     }
 
-    private static void Reset()
+    // One game's recording: its file, kept open while the game runs, and the events being timed.
+    private sealed class Session : IDisposable
     {
-        CloseFile();
-        _path = null;
-        _appVersion = null;
-        _warned = false;
-        ReportLocation = false;
-        Timed.Clear();
+        public readonly Dictionary<string, double> Timed = new(StringComparer.Ordinal);
+        public readonly ArrayBufferWriter<byte> Record = new(512);
+        public string? Path;
+        public string? AppVersion;
+        public bool Warned;
+        public bool ReportLocation;
+        public Utf8JsonWriter? Json;
+        public FileStream? File;
+
+        public void CloseFile()
+        {
+            try
+            {
+                File?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing flushes nothing (the stream writes unbuffered): a failing close loses no event.
+            }
+
+            File = null;
+        }
+
+        public void Dispose() => CloseFile();
     }
 }

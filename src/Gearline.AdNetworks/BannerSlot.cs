@@ -20,44 +20,43 @@ public static class BannerSlot
     /// <summary>Canvas units from the top of the screen to the strip.</summary>
     public const float TopMargin = 6;
 
-    private static GameObject? _strip;
-    private static Text? _text;
-
-    static BannerSlot() => ProcessState.Register(Reset);
+    private static Strip S => RuntimeContext.Current.Get<Strip>();
 
     /// <summary>The network whose banner shows, or null.</summary>
-    public static string? Owner { get; private set; }
+    public static string? Owner => S.Owner;
 
     /// <summary>Whether a banner shows.</summary>
-    public static bool IsShowing => Owner is not null && _strip is not null && _strip.IsAlive() && _strip.ActiveSelf;
+    public static bool IsShowing => S is { Owner: not null, Root: { } root } && root.IsAlive() && root.ActiveSelf;
 
     /// <summary>Shows <paramref name="network"/>'s banner in the slot, in place of any other.</summary>
     public static void Show(string network)
     {
-        EnsureStrip();
-        Owner = network;
-        _text!.Value = network + " · Test banner";
-        _strip!.SetActive(true);
+        var s = S;
+        EnsureStrip(s);
+        s.Owner = network;
+        s.Text!.Value = network + " · Test banner";
+        s.Root!.SetActive(true);
     }
 
     /// <summary>Hides <paramref name="network"/>'s banner; another network's banner stays.</summary>
     public static void Hide(string network)
     {
-        if (Owner != network)
+        var s = S;
+        if (s.Owner != network)
         {
             return;
         }
 
-        Owner = null;
-        if (_strip is not null && _strip.IsAlive())
+        s.Owner = null;
+        if (s.Root is { } root && root.IsAlive())
         {
-            _strip.SetActive(false);
+            root.SetActive(false);
         }
     }
 
-    private static void EnsureStrip()
+    private static void EnsureStrip(Strip s)
     {
-        if (_strip is not null && _strip.IsAlive())
+        if (s.Root is { } root && root.IsAlive())
         {
             return;
         }
@@ -70,15 +69,16 @@ public static class BannerSlot
         strip.RaycastTarget = false;
         var outline = strip.GameObject.AddComponent<Outline>();
         outline.EffectColor = AdWidgets.Accent with { A = 0.6f };
-        _text = AdWidgets.Label(strip.Rect, "AdBannerText", "", 22, AdWidgets.Ink);
-        _text.Rect.Stretch(12, 0, 12, 0);
-        _strip = rect.GameObject;
+        s.Text = AdWidgets.Label(strip.Rect, "AdBannerText", "", 22, AdWidgets.Ink);
+        s.Text.Rect.Stretch(12, 0, 12, 0);
+        s.Root = rect.GameObject;
     }
 
-    private static void Reset()
+    // The running game's strip and whose banner it shows.
+    private sealed class Strip
     {
-        _strip = null;
-        _text = null;
-        Owner = null;
+        public GameObject? Root;
+        public Text? Text;
+        public string? Owner;
     }
 }

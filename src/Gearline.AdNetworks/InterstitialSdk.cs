@@ -18,29 +18,40 @@ public sealed class InterstitialSdk : Behaviour
     /// <summary>The location used when none is named.</summary>
     public const string DefaultLocation = "Default";
 
-    private static SimulatedAdNetwork _network = New();
+    private static Service S => RuntimeContext.Current.Get<Service>();
 
-    static InterstitialSdk() => ProcessState.Register(Reset);
+    private static SimulatedAdNetwork Network => S.Network;
 
     /// <summary>The network's name on overlays.</summary>
     public static string DisplayName
     {
-        get => _network.DisplayName;
-        set => _network.DisplayName = value;
+        get => Network.DisplayName;
+        set => Network.DisplayName = value;
     }
 
     /// <summary>The SDK's object in the scenes, or null.</summary>
-    public static InterstitialSdk? Instance { get; private set; }
+    public static InterstitialSdk? Instance
+    {
+        get => S.Instance;
+        private set => S.Instance = value;
+    }
 
     /// <summary>An interstitial was dismissed at a location.</summary>
-    public static event Action<string>? DidDismissInterstitial;
+    public static event Action<string>? DidDismissInterstitial
+    {
+        add => S.Dismissed += value;
+        remove => S.Dismissed -= value;
+    }
 
     /// <summary>An interstitial was clicked at a location.</summary>
-    public static event Action<string>? DidClickInterstitial;
+    public static event Action<string>? DidClickInterstitial
+    {
+        add => S.Clicked += value;
+        remove => S.Clicked -= value;
+    }
 
     /// <summary>Handlers on the two events (to catch double subscription).</summary>
-    public static int HandlerCount =>
-        (DidDismissInterstitial?.GetInvocationList().Length ?? 0) + (DidClickInterstitial?.GetInvocationList().Length ?? 0);
+    public static int HandlerCount => (S.Dismissed?.GetInvocationList().Length ?? 0) + (S.Clicked?.GetInvocationList().Length ?? 0);
 
     /// <summary>Creates the SDK's object; the app id starts its initialisation.</summary>
     public static InterstitialSdk Create(string? appId)
@@ -48,7 +59,7 @@ public sealed class InterstitialSdk : Behaviour
         var obj = new GameObject(ObjectName);
         DontDestroyOnLoad(obj);
         var sdk = obj.AddComponent<InterstitialSdk>();
-        _network.Initialize(appId, error =>
+        Network.Initialize(appId, error =>
         {
             if (error is not null)
             {
@@ -60,33 +71,37 @@ public sealed class InterstitialSdk : Behaviour
 
     /// <summary>Caches an interstitial for <paramref name="location"/>.</summary>
     public static void CacheInterstitial(string location) =>
-        _network.Load(AdFormat.Interstitial, "interstitial:" + location, _ => { }, (_, _) => { });
+        Network.Load(AdFormat.Interstitial, "interstitial:" + location, _ => { }, (_, _) => { });
 
     /// <summary>Whether an interstitial is cached for <paramref name="location"/>.</summary>
-    public static bool HasInterstitial(string location) => _network.IsReady("interstitial:" + location);
+    public static bool HasInterstitial(string location) => Network.IsReady("interstitial:" + location);
 
     /// <summary>Shows the interstitial cached for <paramref name="location"/>.</summary>
-    public static void ShowInterstitial(string location) => _network.Show(AdFormat.Interstitial, "interstitial:" + location, new AdShowCallbacks
+    public static void ShowInterstitial(string location)
     {
-        Closed = (_, _) => DidDismissInterstitial?.Invoke(location),
-        Clicked = _ => DidClickInterstitial?.Invoke(location),
-    });
+        var s = S;
+        s.Network.Show(AdFormat.Interstitial, "interstitial:" + location, new AdShowCallbacks
+        {
+            Closed = (_, _) => s.Dismissed?.Invoke(location),
+            Clicked = _ => s.Clicked?.Invoke(location),
+        });
+    }
 
     /// <summary>Caches the more-games page for <paramref name="location"/>.</summary>
     public static void CacheMoreApps(string location) =>
-        _network.Load(AdFormat.MoreApps, "more:" + location, _ => { }, (_, _) => { });
+        Network.Load(AdFormat.MoreApps, "more:" + location, _ => { }, (_, _) => { });
 
     /// <summary>Shows the more-games page for <paramref name="location"/>, cached or not, once the SDK is initialised.</summary>
     public static void ShowMoreApps(string location)
     {
         var unit = "more:" + location;
-        if (!_network.IsReady(unit))
+        if (!Network.IsReady(unit))
         {
             CacheMoreApps(location);
             return;
         }
 
-        _network.Show(AdFormat.MoreApps, unit, new AdShowCallbacks { Closed = (_, _) => CacheMoreApps(location) });
+        Network.Show(AdFormat.MoreApps, unit, new AdShowCallbacks { Closed = (_, _) => CacheMoreApps(location) });
     }
 
     /// <summary>Destroys the SDK's object at once (a new one is about to be made).</summary>
@@ -112,13 +127,12 @@ public sealed class InterstitialSdk : Behaviour
         }
     }
 
-    private static SimulatedAdNetwork New() => new("interstitial", "Interstitials");
-
-    private static void Reset()
+    // The running game's SDK: the simulated network, its object and the handlers on its events.
+    private sealed class Service
     {
-        _network = New();
-        Instance = null;
-        DidDismissInterstitial = null;
-        DidClickInterstitial = null;
+        public readonly SimulatedAdNetwork Network = new("interstitial", "Interstitials");
+        public InterstitialSdk? Instance;
+        public Action<string>? Dismissed;
+        public Action<string>? Clicked;
     }
 }

@@ -6,10 +6,8 @@ namespace Gearline.AdNetworks;
 /// <summary>The simulated mediation SDK's entry points, forwarding to the running game's <see cref="MediationService"/>.</summary>
 public static class MediationSdk
 {
-    static MediationSdk() => ProcessState.Register(() => Current = new MediationService());
-
     /// <summary>The running game's SDK; a fresh game gets a fresh one.</summary>
-    public static MediationService Current { get; private set; } = new();
+    public static MediationService Current => RuntimeContext.Current.Get<MediationService>();
 
     /// <summary>The network's name on overlays and banners.</summary>
     public static string DisplayName

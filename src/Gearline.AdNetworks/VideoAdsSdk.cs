@@ -1,15 +1,12 @@
 using Gearline.Engine.Platform;
 
-
 namespace Gearline.AdNetworks;
 
 /// <summary>The simulated video ads SDK's entry points, forwarding to the running game's <see cref="VideoAdsService"/>.</summary>
 public static class VideoAdsSdk
 {
-    static VideoAdsSdk() => ProcessState.Register(() => Current = new VideoAdsService());
-
     /// <summary>The running game's SDK; a fresh game gets a fresh one.</summary>
-    public static VideoAdsService Current { get; private set; } = new();
+    public static VideoAdsService Current => RuntimeContext.Current.Get<VideoAdsService>();
 
     /// <summary>The network's name on overlays and banners.</summary>
     public static string DisplayName

@@ -1,15 +1,12 @@
 using Gearline.Engine.Platform;
 
-
 namespace Gearline.AdNetworks;
 
 /// <summary>The simulated video network SDK's entry points, forwarding to the running game's <see cref="VideoNetworkService"/>.</summary>
 public static class VideoNetworkSdk
 {
-    static VideoNetworkSdk() => ProcessState.Register(() => Current = new VideoNetworkService());
-
     /// <summary>The running game's SDK; a fresh game gets a fresh one.</summary>
-    public static VideoNetworkService Current { get; private set; } = new();
+    public static VideoNetworkService Current => RuntimeContext.Current.Get<VideoNetworkService>();
 
     /// <summary>The network's name on overlays and banners.</summary>
     public static string DisplayName

@@ -23,10 +23,12 @@ public sealed class GameHarness : IDisposable
     /// <summary>
     /// Starts the game at <paramref name="startScene"/> (the splash by default) in a new temporary data folder. Unless
     /// <paramref name="dailyRewardDue"/>, a fresh store holds a daily reward claimed just now, so the main menu opens
-    /// without the reward dialogue over it.
+    /// without the reward dialogue over it. <paramref name="launch"/> is this harness's command line: it runs in each
+    /// game the harness starts, before the game does (developer mode, the configuration server).
     /// </summary>
-    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false, int seed = 1)
+    public GameHarness(string? startScene = null, string? dataFolder = null, CultureInfo? culture = null, DateTime? now = null, bool dailyRewardDue = false, bool captureAudio = false, int seed = 1, Action? launch = null)
     {
+        _launch = launch;
         _captureAudio = captureAudio;
         _seed = seed;
         _ownsFolder = dataFolder is null;
@@ -37,6 +39,7 @@ public sealed class GameHarness : IDisposable
     }
 
     private readonly bool _dailyRewardDue;
+    private readonly Action? _launch;
     private readonly bool _captureAudio;
     private readonly int _seed;
 
@@ -244,6 +247,7 @@ public sealed class GameHarness : IDisposable
             host.Runtime.Prefs.SetString("LastSavedTime", Gearline.Core.StoredDate.Format(host.Wall.Now));
         }
 
+        _launch?.Invoke();
         GearlineGame.Start(host.Runtime);
         if (startScene is not null && startScene != GearlineGame.StartScene)
         {

@@ -132,8 +132,6 @@ public sealed class GameRuntime : IGameHost, IDisposable
     /// <summary>Starts a runtime with fresh state that becomes <see cref="Current"/> in the calling flow.</summary>
     public static GameRuntime Start(RuntimeServices services)
     {
-        // What the game and ad assemblies still keep in static fields.
-        ProcessState.ResetAll();
         var runtime = new GameRuntime(services);
         runtime.Context.Enter();
         return runtime;

@@ -22,6 +22,7 @@ public sealed class RuntimeContext
 
     private object?[] _slots = new object?[Math.Max(Volatile.Read(ref _slotCount), 16)];
     private volatile bool _ended;
+    private readonly List<IDisposable> _madeDisposable = [];
 
     /// <summary>The context of no game: what static names read and write while nothing runs. Nothing carries it into a game.</summary>
     public static RuntimeContext Idle { get; } = new();
@@ -33,7 +34,7 @@ public sealed class RuntimeContext
         get => Volatile.Read(ref _only) ?? InThisFlow();
     }
 
-    /// <summary>Whether this context was entered and has not ended.</summary>
+    /// <summary>Whether this is a game's context that has not ended (never <see cref="Idle"/>).</summary>
     public bool IsRunning => !_ended && !ReferenceEquals(this, Idle);
 
     /// <summary>Makes this context current in the calling flow (and in the flows it starts from here on), and the fallback of flows that have none.</summary>
@@ -55,7 +56,10 @@ public sealed class RuntimeContext
         Flow.Value = this;
     }
 
-    /// <summary>Ends this context: no flow sees it any more; flows without a context fall back to the latest still running.</summary>
+    /// <summary>
+    /// Ends this context: no flow sees it any more; flows without a context fall back to the latest still running. Its
+    /// state values made by <see cref="Get{T}"/> that are <see cref="IDisposable"/> are disposed.
+    /// </summary>
     public void End()
     {
         _ended = true;
@@ -69,6 +73,28 @@ public sealed class RuntimeContext
         if (ReferenceEquals(Flow.Value, this))
         {
             Flow.Value = null;
+        }
+
+        // State made here that holds something beyond its game (an open file, promises to pay) lets go of it with the
+        // game, last made first. What the composition root put in with Set is its owner's to dispose.
+        IDisposable[] made;
+        lock (Gate)
+        {
+            made = [.. _madeDisposable];
+            _madeDisposable.Clear();
+        }
+
+        for (var i = made.Length - 1; i >= 0; i--)
+        {
+            try
+            {
+                made[i].Dispose();
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // The game is over: one state failing to let go must not keep the others from it.
+                System.Diagnostics.Trace.TraceWarning($"Ending a game's {made[i].GetType().Name} failed: {ex.Message}");
+            }
         }
     }
 
@@ -137,6 +163,11 @@ public sealed class RuntimeContext
             }
 
             Volatile.Write(ref _slots[index], made);
+            if (made is IDisposable disposable)
+            {
+                _madeDisposable.Add(disposable);
+            }
+
             return made;
         }
     }

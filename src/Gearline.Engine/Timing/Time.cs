@@ -11,7 +11,14 @@ public static class Time
     private static ModalHold Modal => RuntimeContext.Current.Require<ModalHold>();
 
     /// <summary>Scaled seconds of this frame (the fixed step inside <c>FixedUpdate</c>).</summary>
-    public static float DeltaTime => State.InFixedStep ? (float)(TimeState.FixedStep) : (float)State.Scaled.DeltaSeconds;
+    public static float DeltaTime
+    {
+        get
+        {
+            var state = State;
+            return state.InFixedStep ? (float)TimeState.FixedStep : (float)state.Scaled.DeltaSeconds;
+        }
+    }
 
     /// <summary>Seconds of this frame, untouched by the time scale.</summary>
     public static float UnscaledDeltaTime => (float)State.Unscaled.DeltaSeconds;
@@ -41,7 +48,11 @@ public static class Time
     /// </summary>
     public static float TimeScale
     {
-        get => (float)(Modal.IsHeld ? Modal.RequestedTimeScale : State.Scaled.Rate);
+        get
+        {
+            var modal = Modal;
+            return (float)(modal.IsHeld ? modal.RequestedTimeScale : State.Scaled.Rate);
+        }
         set
         {
             var scale = value < 0 || float.IsNaN(value) ? 0 : value;

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Core;
 
 /// <summary>
@@ -12,8 +14,14 @@ public static class Balances
     /// <summary>The diamond balance key.</summary>
     public const string Diamonds = PrefKeys.TotalDiamonds;
 
+    private static State S => RuntimeContext.Current.Get<State>();
+
     /// <summary>Raised on the main loop with the key whose balance changed, so counters on screen can follow.</summary>
-    public static event Action<string>? Changed;
+    public static event Action<string>? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
 
     /// <summary><paramref name="value"/> held within 0 .. <see cref="int.MaxValue"/>.</summary>
     public static int Clamp(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
@@ -26,7 +34,7 @@ public static class Balances
     {
         var value = Clamp((long)Get(key) + Math.Max(0, amount));
         PlayerPrefs.SetInt(key, value);
-        Changed?.Invoke(key);
+        S.Changed?.Invoke(key);
         return value;
     }
 
@@ -40,7 +48,13 @@ public static class Balances
         }
 
         PlayerPrefs.SetInt(key, balance - price);
-        Changed?.Invoke(key);
+        S.Changed?.Invoke(key);
         return true;
+    }
+
+    // The running game's listeners: counters of one game never hear another's.
+    private sealed class State
+    {
+        public Action<string>? Changed;
     }
 }

@@ -5,35 +5,41 @@ namespace Gearline.Core;
 /// <summary>A component that keeps its first instance alive across scene changes and removes later copies.</summary>
 public sealed class PersistentSingleton : Behaviour
 {
-    private static PersistentSingleton? _instance;
-
-    static PersistentSingleton() => ProcessState.Register(() => _instance = null);
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     /// <summary>The instance: the one found in the loaded scenes, or a new one on an object named after the type.</summary>
     public static PersistentSingleton Instance
     {
         get
         {
-            if (_instance is null || !_instance.IsAlive())
+            var s = S;
+            if (s.Instance is null || !s.Instance.IsAlive())
             {
-                _instance = FindObjectOfType<PersistentSingleton>() ?? new GameObject(nameof(PersistentSingleton)).AddComponent<PersistentSingleton>();
+                s.Instance = FindObjectOfType<PersistentSingleton>() ?? new GameObject(nameof(PersistentSingleton)).AddComponent<PersistentSingleton>();
             }
 
-            return _instance;
+            return s.Instance;
         }
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        if (_instance is not null && _instance.IsAlive() && !ReferenceEquals(_instance, this))
+        var s = S;
+        if (s.Instance is not null && s.Instance.IsAlive() && !ReferenceEquals(s.Instance, this))
         {
             Destroy(GameObject);
             return;
         }
 
-        _instance = this;
+        s.Instance = this;
         DontDestroyOnLoad(GameObject);
         Log.Debug("This Will Get Called One Time Only, No Matter What Happens");
+    }
+
+    // The running game's instance.
+    private sealed class Slot
+    {
+        public PersistentSingleton? Instance;
     }
 }

@@ -4,65 +4,64 @@ namespace Gearline.Core;
 
 /// <summary>
 /// A scene component of which one instance is used: the one found in the loaded scenes, or one created on demand
-/// that survives scene changes. Once an instance is destroyed, no new one is made for the rest of the process.
+/// that survives scene changes. Once an instance is destroyed, no new one is made for the rest of the game.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
 {
-    private static readonly object Lock = new();
-    private static T? _instance;
-    private static bool _applicationIsQuitting;
-
-    static Singleton() => ProcessState.Register(ResetStatics);
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     /// <summary>The single instance, or null once an instance was destroyed.</summary>
     public static T? Instance
     {
         get
         {
-            if (_applicationIsQuitting)
+            var s = S;
+            if (s.ApplicationIsQuitting)
             {
                 Log.Warning($"[Singleton] Instance '{typeof(T).FullName}' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
 
-            lock (Lock)
+            lock (s.Lock)
             {
-                if (_instance is not null && _instance.IsAlive())
+                if (s.Instance is not null && s.Instance.IsAlive())
                 {
-                    return _instance;
+                    return s.Instance;
                 }
 
-                _instance = FindObjectOfType<T>();
+                s.Instance = FindObjectOfType<T>();
                 if (FindObjectsOfType<T>().Count > 1)
                 {
                     Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
-                    return _instance;
+                    return s.Instance;
                 }
 
-                if (_instance is null)
+                if (s.Instance is null)
                 {
                     var singleton = new GameObject();
-                    _instance = singleton.AddComponent<T>();
+                    s.Instance = singleton.AddComponent<T>();
                     singleton.Name = typeof(T).FullName + " (Singleton)";
                     DontDestroyOnLoad(singleton);
                     Log.Debug($"[Singleton] An instance of {typeof(T)} is needed in the scene, so '{singleton}' was created with DontDestroyOnLoad.");
                 }
                 else
                 {
-                    Log.Debug("[Singleton] Using instance already created: " + _instance.GameObject.Name);
+                    Log.Debug("[Singleton] Using instance already created: " + s.Instance.GameObject.Name);
                 }
 
-                return _instance;
+                return s.Instance;
             }
         }
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => _applicationIsQuitting = true;
+    protected override void OnDestroy() => S.ApplicationIsQuitting = true;
 
-    private static void ResetStatics()
+    // The running game's instance of T, and whether one was destroyed.
+    private sealed class Slot
     {
-        _instance = null;
-        _applicationIsQuitting = false;
+        public readonly Lock Lock = new();
+        public T? Instance;
+        public bool ApplicationIsQuitting;
     }
 }

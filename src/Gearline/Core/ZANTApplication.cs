@@ -5,10 +5,14 @@ namespace Gearline.Core;
 /// <summary>Scene changes of the menus and gameplay, always through the loading scene.</summary>
 public static class ZANTApplication
 {
-    static ZANTApplication() => ProcessState.Register(Reset);
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>How many times the main menu was shown in this run.</summary>
-    public static int MainMenuDisplayCount { get; set; }
+    public static int MainMenuDisplayCount
+    {
+        get => S.MainMenuDisplayCount;
+        set => S.MainMenuDisplayCount = value;
+    }
 
     /// <summary>Stores <paramref name="name"/> for the loading scene and opens the loading scene.</summary>
     public static void LoadLevel(string name)
@@ -17,5 +21,9 @@ public static class ZANTApplication
         SceneManager.LoadScene("ZANTInGameLoadingAnimated");
     }
 
-    private static void Reset() => MainMenuDisplayCount = 0;
+    // The running game's count.
+    private sealed class State
+    {
+        public int MainMenuDisplayCount;
+    }
 }

@@ -23,12 +23,16 @@ public sealed class GameplayScreensHandler : Behaviour
     public GameObject? RandomCardScreen;
 
     /// <summary>The handler of the running gameplay scene, set at its start.</summary>
-    public static GameplayScreensHandler? Instance;
+    public static GameplayScreensHandler? Instance
+    {
+        get => S.Instance;
+        set => S.Instance = value;
+    }
 
     /// <summary>Show the card gift before the complete screen.</summary>
     public bool GiveCardOnLevelComplete;
 
-    static GameplayScreensHandler() => ProcessState.Register(() => Instance = null);
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <inheritdoc />
     protected override void Start()
@@ -165,5 +169,11 @@ public sealed class GameplayScreensHandler : Behaviour
         Log.Debug("Gift Did Given Non Static");
         RandomCardScreen.Close();
         ShowLevelCompleteScreen();
+    }
+
+    // The running game's handler.
+    private sealed class State
+    {
+        public GameplayScreensHandler? Instance;
     }
 }

@@ -8,11 +8,10 @@ public sealed class GoldenPaint : Behaviour
     /// <summary>The key of the player's choice: 1 while the gold paint is switched on.</summary>
     public const string SwitchKey = "GoldenPaint";
 
-    private static int _version;
     private int _seen = -1;
     private bool _gold;
 
-    static GoldenPaint() => ProcessState.Register(() => _version = 0);
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>The item id of the golden paint in the item list.</summary>
     public int ProductId = 4;
@@ -30,7 +29,7 @@ public sealed class GoldenPaint : Behaviour
     public static void Switch(bool on)
     {
         PlayerPrefs.SetInt(SwitchKey, on ? 1 : 0);
-        _version++;
+        S.Version++;
     }
 
     /// <inheritdoc />
@@ -43,9 +42,10 @@ public sealed class GoldenPaint : Behaviour
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (_seen != _version)
+        var version = S.Version;
+        if (_seen != version)
         {
-            _seen = _version;
+            _seen = version;
             _gold = IsOn(ProductId);
             Apply();
             return;
@@ -64,5 +64,11 @@ public sealed class GoldenPaint : Behaviour
     {
         GoldBody?.SetActive(_gold);
         Body?.SetActive(!_gold);
+    }
+
+    // Counts the running game's switches, so every vehicle's paint follows the latest.
+    private sealed class State
+    {
+        public int Version;
     }
 }

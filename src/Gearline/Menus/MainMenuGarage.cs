@@ -6,7 +6,7 @@ namespace Gearline.Menus;
 /// <summary>The main menu's garage: browse the vehicles on show, select an unlocked one or unlock one by its coin threshold.</summary>
 public sealed class MainMenuGarage : Behaviour
 {
-    static MainMenuGarage() => ProcessState.Register(() => BIKEIndex = 0);
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>Not used by the code.</summary>
     public GameObject? MainMenu;
@@ -21,7 +21,11 @@ public sealed class MainMenuGarage : Behaviour
     public GameObject? BlackOut;
 
     /// <summary>Not used by the code.</summary>
-    public static int BIKEIndex;
+    public static int BIKEIndex
+    {
+        get => S.BIKEIndex;
+        set => S.BIKEIndex = value;
+    }
 
     public Text? TotalCoins;
 
@@ -226,5 +230,11 @@ public sealed class MainMenuGarage : Behaviour
         }
 
         LockIcon?.SetActive(locked);
+    }
+
+    // The running game's value.
+    private sealed class State
+    {
+        public int BIKEIndex;
     }
 }

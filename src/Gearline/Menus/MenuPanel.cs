@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Menus;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class MenuPanel : Behaviour
     /// <summary>The button the back key presses while this is the panel opened last; none leaves the key alone.</summary>
     public Button? BackButton;
 
-    private static long _opened;
+    private static State S => RuntimeContext.Current.Get<State>();
     private long _openedAt;
     private bool _selectPending;
 
@@ -39,7 +41,7 @@ public sealed class MenuPanel : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        _openedAt = ++_opened;
+        _openedAt = ++S.Opened;
         foreach (var cover in Covers)
         {
             cover.SetActive(false);
@@ -111,5 +113,11 @@ public sealed class MenuPanel : Behaviour
         }
 
         return false;
+    }
+
+    // Counts the running game's openings: which panel was opened last.
+    private sealed class State
+    {
+        public long Opened;
     }
 }

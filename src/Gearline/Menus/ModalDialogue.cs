@@ -20,9 +20,7 @@ public sealed class ModalDialogue : Behaviour
     public const int RateUs = 5;
     public const int RatingPrompt = 6;
 
-    private static long _arrivals;
-
-    static ModalDialogue() => ProcessState.Register(() => _arrivals = 0);
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>Place in the line: lower opens first.</summary>
     public int Priority;
@@ -77,7 +75,7 @@ public sealed class ModalDialogue : Behaviour
             return;
         }
 
-        _arrivedAt = ++_arrivals;
+        _arrivedAt = ++S.Arrivals;
         var open = OpenOther();
         if (open is not null && open.Priority <= Priority)
         {
@@ -179,5 +177,11 @@ public sealed class ModalDialogue : Behaviour
             next.GameObject.SetActive(true);
             return;
         }
+    }
+
+    // Counts the running game's arrivals: their order within one priority.
+    private sealed class State
+    {
+        public long Arrivals;
     }
 }

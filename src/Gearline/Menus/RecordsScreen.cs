@@ -14,10 +14,18 @@ public sealed class RecordsScreen : Behaviour
     public static readonly string[] ModeNames = ["Free", "Time", "Night", "Fuel"];
 
     /// <summary>Which record "Watch" opened the replay for; the replay scene reads it.</summary>
-    public static (int Level, int Mode)? Watching { get; private set; }
+    public static (int Level, int Mode)? Watching
+    {
+        get => S.Watching;
+        private set => S.Watching = value;
+    }
 
     /// <summary>The level selection opens with the records showing (coming back from a replay).</summary>
-    public static bool OpenOnStart { get; set; }
+    public static bool OpenOnStart
+    {
+        get => S.OpenOnStart;
+        set => S.OpenOnStart = value;
+    }
 
     /// <summary>One row per level and mode, in level then mode order: its root, time, date and vehicle texts.</summary>
     public List<RecordRow> Rows = [];
@@ -33,11 +41,7 @@ public sealed class RecordsScreen : Behaviour
 
     private (int Level, int Mode)? _clearing;
 
-    static RecordsScreen() => ProcessState.Register(() =>
-    {
-        Watching = null;
-        OpenOnStart = false;
-    });
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <inheritdoc />
     protected override void OnEnable() => Refresh();
@@ -110,5 +114,12 @@ public sealed class RecordsScreen : Behaviour
     {
         _clearing = null;
         ConfirmClear.Close();
+    }
+
+    // What the running game's replay and level selection hand each other.
+    private sealed class State
+    {
+        public (int Level, int Mode)? Watching;
+        public bool OpenOnStart;
     }
 }

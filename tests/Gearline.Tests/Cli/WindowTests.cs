@@ -15,6 +15,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>The real window, driven by a script: splash, menu, each screen and back.</summary>
+[Collection(Alone.Name)] // A real window on the display, drawn by GL: its waits and screenshots want the machine to themselves.
 public sealed class WindowTests : IDisposable
 {
     private static readonly string[] Screens = ["LevelSelection", "ProductPurchase", "AdsTestScene", "Gameplay"];

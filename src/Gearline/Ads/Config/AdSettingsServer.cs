@@ -1,16 +1,27 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Ads.Config;
 
 /// <summary>
-/// The configuration server the ad settings are fetched from. A launch setting, like the command line: it is not
-/// reset between the test harness's fresh processes, so tests that set it clear it again.
+/// The configuration server the ad settings are fetched from. A launch setting, like the command line:
+/// <see cref="Configure"/> sets it for the program, and every game it runs starts with that server.
 /// </summary>
 public static class AdSettingsServer
 {
     /// <summary>The environment variable read when the command line names no server.</summary>
     public const string EnvironmentVariable = "GEARLINE_CONFIG_SERVER";
 
-    /// <summary>The server's base address, or null to stay offline (the default).</summary>
-    public static Uri? BaseAddress { get; set; }
+    // The program's command line: read once, before any game runs.
+    private static volatile Uri? _launched;
+
+    private static State S => RuntimeContext.Current.Get<State>();
+
+    /// <summary>The running game's server, or null to stay offline (the default).</summary>
+    public static Uri? BaseAddress
+    {
+        get => S.BaseAddress;
+        set => S.BaseAddress = value;
+    }
 
     /// <summary>
     /// Takes the server from <paramref name="commandLine"/>, else from <see cref="EnvironmentVariable"/>; an unusable
@@ -18,7 +29,7 @@ public static class AdSettingsServer
     /// </summary>
     public static void Configure(string? commandLine)
     {
-        BaseAddress = null;
+        _launched = BaseAddress = null;
         var text = commandLine ?? Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (string.IsNullOrWhiteSpace(text))
         {
@@ -27,7 +38,7 @@ public static class AdSettingsServer
 
         if (TryParse(text, out var address, out var error))
         {
-            BaseAddress = address;
+            _launched = BaseAddress = address;
             Log.Write($"Ad settings are fetched from {address}");
         }
         else
@@ -60,4 +71,10 @@ public static class AdSettingsServer
     /// <summary>The address of the document <paramref name="fileName"/> (already escaped) under "/advertisement_settings/".</summary>
     public static Uri Address(Uri server, string fileName) =>
         new(server.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/advertisement_settings/" + fileName);
+
+    // The running game's server, from the launch.
+    private sealed class State
+    {
+        public Uri? BaseAddress = _launched;
+    }
 }

@@ -25,9 +25,7 @@ public sealed partial class AdvertisementHandler
         + "<AdvertisementType Name=\"Admob\"><Percentage>50</Percentage></AdvertisementType></Advertisement>"
         + "</" + BuiltInRoot + ">";
 
-    private static AdvertisementHandler? _instance;
-
-    static AdvertisementHandler() => ProcessState.Register(() => _instance = null);
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     /// <summary>Reads the local settings document (cache, packaged copy or built-in) into the model.</summary>
     private AdvertisementHandler()
@@ -93,14 +91,15 @@ public sealed partial class AdvertisementHandler
     /// <summary>The single handler, made (and the local document read) on first use. A reading error propagates and leaves none made.</summary>
     public static AdvertisementHandler GetInstance()
     {
-        if (_instance is null)
+        var s = S;
+        if (s.Instance is null)
         {
             Log.Debug("Creating Ads Handler Instance");
-            _instance = new AdvertisementHandler();
+            s.Instance = new AdvertisementHandler();
         }
 
         Log.Debug("returning instance");
-        return _instance;
+        return s.Instance;
     }
 
     /// <summary>The settings cache file: the persistent data folder + the package id + ".xml".</summary>
@@ -199,4 +198,10 @@ public sealed partial class AdvertisementHandler
 
     private static bool IsLoadFailure(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or XmlException or NotSupportedException or ArgumentException or System.Security.SecurityException;
+
+    // The running game's handler.
+    private sealed class Slot
+    {
+        public AdvertisementHandler? Instance;
+    }
 }

@@ -12,10 +12,14 @@ namespace Gearline.Ads.Config;
 /// </summary>
 public sealed class RatingSystem : Behaviour
 {
-    static RatingSystem() => ProcessState.Register(() => Instance = null);
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>The one live rating prompt, or null.</summary>
-    public static RatingSystem? Instance { get; private set; }
+    public static RatingSystem? Instance
+    {
+        get => S.Instance;
+        private set => S.Instance = value;
+    }
 
     /// <summary>Hours since the day-based start after which a launch prompts.</summary>
     public int OnLaunchDayLimit = 4;
@@ -383,5 +387,11 @@ public sealed class RatingSystem : Behaviour
     {
         // Over the menu's other dialogues the scene's line of dialogues puts it last.
         return MenuScenes.Contains(SceneManager.GetActiveScene().Name) && !(RatingDialogueInstance?.IsAlive() ?? false);
+    }
+
+    // The running game's prompt.
+    private sealed class State
+    {
+        public RatingSystem? Instance;
     }
 }

@@ -18,9 +18,7 @@ public sealed class ZANTGameplaySettings
     /// <summary>The asset's file extension.</summary>
     public const string cbSettingsAssetExtension = ".json";
 
-    private static ZANTGameplaySettings? _instance;
-
-    static ZANTGameplaySettings() => ProcessState.Register(() => _instance = null);
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     /// <summary>The reward item list.</summary>
     public ProductInfo[] Products = [];
@@ -51,7 +49,7 @@ public sealed class ZANTGameplaySettings
     public string MAIN_MENU_NAME = "MainMenu";
 
     /// <summary>The record in use: the packaged asset on first use, or a fresh record with the defaults when it is missing.</summary>
-    public static ZANTGameplaySettings Instance => _instance ??= CheckProducts(SettingsAsset.Load<ZANTGameplaySettings>(Path.Combine(cbSettingsPath, cbSettingsAssetName)));
+    public static ZANTGameplaySettings Instance => S.Instance ??= CheckProducts(SettingsAsset.Load<ZANTGameplaySettings>(Path.Combine(cbSettingsPath, cbSettingsAssetName)));
 
     /// <summary>The item list (always the same array), each item's held count refreshed from the store first.</summary>
     public static ProductInfo[] getProducts()
@@ -142,5 +140,11 @@ public sealed class ZANTGameplaySettings
     /// <summary>Nothing at run time: the settings asset is a packaged file, changed only before a build.</summary>
     public static void DirtyEditor()
     {
+    }
+
+    // The running game's settings, read on first use.
+    private sealed class Slot
+    {
+        public ZANTGameplaySettings? Instance;
     }
 }

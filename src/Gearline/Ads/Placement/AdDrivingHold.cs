@@ -20,9 +20,7 @@ public sealed class AdDrivingHold : Behaviour
     /// <summary>Real seconds the car must stand with no input before a held ad shows.</summary>
     public const float StandSeconds = 1f;
 
-    private static AdDrivingHold? _instance;
-
-    static AdDrivingHold() => ProcessState.Register(() => _instance = null);
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     private AdvertisementType _held = AdvertisementType.NONE;
     private GamePlayController? _controller;
@@ -31,7 +29,7 @@ public sealed class AdDrivingHold : Behaviour
     private float _standingFor;
 
     /// <summary>The network whose interstitial waits, or <see cref="AdvertisementType.NONE"/>.</summary>
-    public static AdvertisementType Held => _instance is { } i && i.IsAlive() ? i._held : AdvertisementType.NONE;
+    public static AdvertisementType Held => S.Instance is { } i && i.IsAlive() ? i._held : AdvertisementType.NONE;
 
     /// <summary>Holds <paramref name="type"/> when the player is driving; answers whether it was held.</summary>
     public static bool HoldWhileDriving(AdvertisementType type)
@@ -116,14 +114,15 @@ public sealed class AdDrivingHold : Behaviour
 
     private static AdDrivingHold Instance()
     {
-        if (_instance is null || !_instance.IsAlive())
+        var s = S;
+        if (s.Instance is null || !s.Instance.IsAlive())
         {
             var obj = new GameObject(nameof(AdDrivingHold));
             DontDestroyOnLoad(obj);
-            _instance = obj.AddComponent<AdDrivingHold>();
+            s.Instance = obj.AddComponent<AdDrivingHold>();
         }
 
-        return _instance;
+        return s.Instance;
     }
 
     private void Release(string reason)
@@ -144,5 +143,11 @@ public sealed class AdDrivingHold : Behaviour
         // The held ad gets a failure count of its own, whatever other events did meanwhile.
         AdInitializer.CurrentFailureIndex = 0;
         AdInitializer.ShowAdWithAdEventUnconditionally(type);
+    }
+
+    // The running game's hold.
+    private sealed class Slot
+    {
+        public AdDrivingHold? Instance;
     }
 }

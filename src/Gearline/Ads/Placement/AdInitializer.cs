@@ -10,10 +10,8 @@ namespace Gearline.Ads.Placement;
 /// </summary>
 public sealed partial class AdInitializer : Behaviour
 {
-    static AdInitializer() => ProcessState.Register(ResetState);
-
     /// <summary>The ad state of the running game; a fresh game starts a fresh one.</summary>
-    public static AdState State { get; private set; } = new();
+    public static AdState State => RuntimeContext.Current.Get<AdState>();
 
     /// <summary>The newest <see cref="AdInitializer"/> created.</summary>
     public static AdInitializer? intance { get => State.StartUp.Facade; set => State.StartUp.Facade = value; }
@@ -47,10 +45,4 @@ public sealed partial class AdInitializer : Behaviour
 
     /// <summary>The mediation rewarded unit, copied at start-up.</summary>
     public string AppLovinRewardedAdUnitID = "";
-
-    private static void ResetState()
-    {
-        State.Rewards.VoidAll();
-        State = new AdState();
-    }
 }

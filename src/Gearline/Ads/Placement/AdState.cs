@@ -1,11 +1,12 @@
 namespace Gearline.Ads.Placement;
 
 /// <summary>
-/// The ad state of one game, in parts that each own their fields. A fresh game gets a fresh instance, so a part
-/// needs no reset of its own: its field initialisers are its starting values. <see cref="AdInitializer"/>'s static
-/// entry points forward to the parts of <see cref="AdInitializer.State"/>.
+/// The ad state of one game, in parts that each own their fields, kept in the game's runtime. A fresh game gets a fresh
+/// instance, so a part needs no reset of its own: its field initialisers are its starting values. <see cref="AdInitializer"/>'s
+/// static entry points forward to the parts of <see cref="AdInitializer.State"/>. When the game ends, the rewards it
+/// left open are void.
 /// </summary>
-public sealed class AdState
+public sealed class AdState : IDisposable
 {
     /// <summary>The banner chain and its failure count.</summary>
     public AdBanners Banners { get; } = new();
@@ -24,4 +25,7 @@ public sealed class AdState
 
     /// <summary>The icon ads of the ad settings document.</summary>
     public AdIcons Icons { get; } = new();
+
+    /// <inheritdoc />
+    public void Dispose() => Rewards.VoidAll();
 }

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.Ads.Placement;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class AdTestOutcome : Behaviour, ILogSink
 
     private readonly Lock _gate = new();
     private readonly List<(int Frame, LogLevel Level, string Message)> _lines = [];
+    private RuntimeContext? _game;
     private string _pressed = "";
     private int _fromFrame;
     private float _until = -1;
@@ -36,6 +39,12 @@ public sealed class AdTestOutcome : Behaviour, ILogSink
     /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
+        // The log is the program's: lines of another game running beside this one (tests) say nothing of its presses.
+        if (!ReferenceEquals(RuntimeContext.Current, _game))
+        {
+            return;
+        }
+
         lock (_gate)
         {
             _lines.Add((Time.FrameCount, level, message));
@@ -47,7 +56,11 @@ public sealed class AdTestOutcome : Behaviour, ILogSink
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => Log.AddSink(this);
+    protected override void OnEnable()
+    {
+        _game = RuntimeContext.Current;
+        Log.AddSink(this);
+    }
 
     /// <inheritdoc />
     protected override void OnDisable() => Log.RemoveSink(this);

@@ -8,24 +8,21 @@ namespace Gearline.Ads.Placement;
 /// The adapter of the mediation SDK: interstitial, rewarded, rewarded-interstitial and banner units. It keeps the
 /// unit ids it was given, sets the formats up once the SDK reports it is initialised, reloads after a show or a
 /// failure (the SDK spaces out loads that keep failing), and pays a pending reward callback at most once.
-/// One process-wide instance. Main loop only.
+/// One instance a game. Main loop only.
 /// </summary>
 public sealed class AppLovinAdHander
 {
     /// <summary>The rewarded-interstitial unit, from the identifier settings (nothing in the game shows one).</summary>
     public static string RewardedInterstitialAdUnitId => ZANTSettings.Instance.APPLOVIN_REWARDED_INTERSTITIAL_ADUNIT_ID_ANDROID;
 
-    private static AppLovinAdHander? _instance;
     private bool _subscribed;
     private bool _formatsSetUp;
-
-    static AppLovinAdHander() => ProcessState.Register(() => _instance = null);
 
     /// <summary>A reward callback: no arguments, nothing returned.</summary>
     public delegate void OnSuccessfullRewardedAd();
 
     /// <summary>The single instance, made on first use.</summary>
-    public static AppLovinAdHander Instance => _instance ??= new AppLovinAdHander();
+    public static AppLovinAdHander Instance => RuntimeContext.Current.Get<AppLovinAdHander>();
 
     /// <summary>True once the SDK reports the banner loaded, false after it reports a banner load failure.</summary>
     public bool isBannerAdLoaded;

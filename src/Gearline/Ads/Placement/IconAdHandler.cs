@@ -6,19 +6,13 @@ namespace Gearline.Ads.Placement;
 
 /// <summary>
 /// The cycling icon ad: downloads the document's icons one by one, shows each for <see cref="DelayPerAd"/> real
-/// seconds and opens the shown icon's link when tapped. Pictures are kept in memory for the process, so a cycle
+/// seconds and opens the shown icon's link when tapped. Pictures are kept in memory for the game, so a cycle
 /// through icons already seen downloads nothing; a period of 0 still waits <see cref="MinimumPeriod"/>, and
 /// failing downloads back off up to <see cref="MaxBackOff"/>.
 /// </summary>
 public sealed class IconAdHandler : Behaviour
 {
-    private static readonly Dictionary<string, Texture2D> Pictures = new(StringComparer.Ordinal);
-
-    static IconAdHandler() => ProcessState.Register(() =>
-    {
-        Pictures.Clear();
-        Downloads = 0;
-    });
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>The picture that shows the icon and takes the tap.</summary>
     public Image? icon;
@@ -55,8 +49,8 @@ public sealed class IconAdHandler : Behaviour
     /// <summary>Whether a picture has been shown yet; until then a tap does nothing.</summary>
     public bool IsShowing { get; private set; }
 
-    /// <summary>Downloads made by every icon ad of this process (for logs and tests).</summary>
-    public static int Downloads { get; private set; }
+    /// <summary>Downloads made by every icon ad of this game (for logs and tests).</summary>
+    public static int Downloads => S.Downloads;
 
     /// <inheritdoc />
     protected override void Start()
@@ -102,7 +96,7 @@ public sealed class IconAdHandler : Behaviour
             }
 
             var url = icons[currentindex].IconURL;
-            if (!Pictures.TryGetValue(url, out var picture))
+            if (!S.Pictures.TryGetValue(url, out var picture))
             {
                 var download = Download(url);
                 yield return download;
@@ -144,7 +138,8 @@ public sealed class IconAdHandler : Behaviour
             return null;
         }
 
-        Downloads++;
+        var state = S;
+        state.Downloads++;
         var result = await WebBytes.GetAsync(address, TimeSpan.FromSeconds(DownloadSeconds), MaxPictureBytes);
         if (!result.Succeeded || result.Bytes is null)
         {
@@ -159,7 +154,7 @@ public sealed class IconAdHandler : Behaviour
             return null;
         }
 
-        Pictures[url] = texture;
+        state.Pictures[url] = texture;
         return texture;
     }
 
@@ -185,5 +180,12 @@ public sealed class IconAdHandler : Behaviour
         var size = new Vector2(Math.Max(1, picture.Width), Math.Max(1, picture.Height));
         var scale = MathF.Min(1, MathF.Min(MaxSize.X / size.X, MaxSize.Y / size.Y));
         icon.Rect.SizeDelta = size * scale;
+    }
+
+    // The running game's pictures, by address, and how many downloads it made.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Texture2D> Pictures = new(StringComparer.Ordinal);
+        public int Downloads;
     }
 }

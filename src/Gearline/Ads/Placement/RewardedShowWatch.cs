@@ -12,23 +12,22 @@ public sealed class RewardedShowWatch : Behaviour
     /// <summary>Frames after the overlay went before an unpaid reward is void.</summary>
     public const int GraceFrames = 10;
 
-    private static RewardedShowWatch? _instance;
-
-    static RewardedShowWatch() => ProcessState.Register(() => _instance = null);
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     private readonly List<(RewardTicket Ticket, AdOverlay Overlay, int Gone)> _watched = [];
 
     /// <summary>Watches <paramref name="ticket"/> until <paramref name="overlay"/> has gone.</summary>
     public static void Watch(RewardTicket ticket, AdOverlay overlay)
     {
-        if (_instance is null || !_instance.IsAlive())
+        var s = S;
+        if (s.Instance is null || !s.Instance.IsAlive())
         {
             var obj = new GameObject(nameof(RewardedShowWatch));
             DontDestroyOnLoad(obj);
-            _instance = obj.AddComponent<RewardedShowWatch>();
+            s.Instance = obj.AddComponent<RewardedShowWatch>();
         }
 
-        _instance._watched.Add((ticket, overlay, 0));
+        s.Instance._watched.Add((ticket, overlay, 0));
     }
 
     /// <inheritdoc />
@@ -57,5 +56,11 @@ public sealed class RewardedShowWatch : Behaviour
                 _watched[i] = (ticket, overlay, gone + 1);
             }
         }
+    }
+
+    // The running game's watch.
+    private sealed class Slot
+    {
+        public RewardedShowWatch? Instance;
     }
 }

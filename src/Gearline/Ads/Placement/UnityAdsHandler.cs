@@ -6,19 +6,15 @@ namespace Gearline.Ads.Placement;
 /// <summary>
 /// The adapter of the video ads SDK: an interstitial, a rewarded and a banner unit, by name. It is the SDK's
 /// initialisation, load and show listener; a failed load or show of a unit loads it again (the SDK spaces out loads
-/// that keep failing). One process-wide instance. Main loop only.
+/// that keep failing). One instance a game. Main loop only.
 /// </summary>
 public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAdsLoadListener, IVideoAdsShowListener
 {
-    private static UnityAdsHandler? _instance;
-
-    static UnityAdsHandler() => ProcessState.Register(() => _instance = null);
-
     /// <summary>A reward callback: no arguments, nothing returned.</summary>
     public delegate void OnSuccessfullRewardedAd();
 
     /// <summary>The single instance, made on first use.</summary>
-    public static UnityAdsHandler Instance => _instance ??= new UnityAdsHandler();
+    public static UnityAdsHandler Instance => RuntimeContext.Current.Get<UnityAdsHandler>();
 
     /// <summary>Where the banner goes.</summary>
     public BannerPosition _bannerPosition = BannerPosition.TopCenter;

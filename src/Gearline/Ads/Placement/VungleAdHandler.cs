@@ -11,19 +11,17 @@ namespace Gearline.Ads.Placement;
 /// </summary>
 public static class VungleAdHandler
 {
-    private static bool _handlersAdded;
-
-    static VungleAdHandler() => ProcessState.Register(() =>
-    {
-        rewardAdCallBack = null;
-        _handlersAdded = false;
-    });
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>A reward callback: no arguments, nothing returned.</summary>
     public delegate void OnSuccessfullRewardedAd();
 
     /// <summary>The pending reward callback.</summary>
-    public static OnSuccessfullRewardedAd? rewardAdCallBack;
+    public static OnSuccessfullRewardedAd? rewardAdCallBack
+    {
+        get => S.RewardAdCallBack;
+        set => S.RewardAdCallBack = value;
+    }
 
     private static string AppId => ZANTSettings.getVUNGLE_APP_ID_ANDROID();
 
@@ -48,15 +46,15 @@ public static class VungleAdHandler
         LoadVideoAdIncentivized();
     }
 
-    /// <summary>Adds handlers to the SDK's six events, once per process.</summary>
+    /// <summary>Adds handlers to the SDK's six events, once per game.</summary>
     public static void InitializeHandlers()
     {
-        if (_handlersAdded)
+        if (S.HandlersAdded)
         {
             return;
         }
 
-        _handlersAdded = true;
+        S.HandlersAdded = true;
         VideoNetworkSdk.AdStarted += p => Log.Debug("Ad " + IdText.Mask(p) + " is starting!  Pause your game  animation or sound here.");
         VideoNetworkSdk.AdPlayableChanged += (p, playable) => Log.Write("Ad's playable state has been changed! placementID " + IdText.Mask(p) + ". Now: " + playable);
         VideoNetworkSdk.Initialized += () => Log.Write("SDK initialized");
@@ -108,5 +106,12 @@ public static class VungleAdHandler
     /// <summary>Does nothing.</summary>
     public static void ShowVideoAdCustomized()
     {
+    }
+
+    // The running game's handlers and reward.
+    private sealed class State
+    {
+        public bool HandlersAdded;
+        public OnSuccessfullRewardedAd? RewardAdCallBack;
     }
 }

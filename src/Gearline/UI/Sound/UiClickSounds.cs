@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Sound;
 
 /// <summary>
@@ -6,16 +8,10 @@ namespace Gearline.UI.Sound;
 /// </summary>
 public static class UiClickSounds
 {
-    private static GameRuntime? _runtime;
-    private static AudioMixerGroup? _effects;
-    private static int _lastFrame = -1;
+    private static State S => RuntimeContext.Current.Get<State>();
 
     /// <summary>The default mixer's "Effects" group, looked up once per run.</summary>
-    public static AudioMixerGroup? EffectsGroup()
-    {
-        Refresh();
-        return _effects ??= ZANTUtility.GetDefaultAudioMixerGroupEffects();
-    }
+    public static AudioMixerGroup? EffectsGroup() => S.Effects ??= ZANTUtility.GetDefaultAudioMixerGroupEffects();
 
     /// <summary>Plays <paramref name="source"/> unless a UI click already played this frame; whether it played.</summary>
     public static bool Play(AudioSource? source)
@@ -25,13 +21,13 @@ public static class UiClickSounds
             return false;
         }
 
-        Refresh();
-        if (_lastFrame == Time.FrameCount)
+        var s = S;
+        if (s.LastFrame == Time.FrameCount)
         {
             return false;
         }
 
-        _lastFrame = Time.FrameCount;
+        s.LastFrame = Time.FrameCount;
         source.Play();
         return true;
     }
@@ -50,14 +46,10 @@ public static class UiClickSounds
         return sound;
     }
 
-    // A new runtime (a fresh process in the tests) has its own mixer and frame count.
-    private static void Refresh()
+    // The running game's group and the frame of its last click (its own mixer and frame count).
+    private sealed class State
     {
-        if (!ReferenceEquals(_runtime, GameRuntime.Current))
-        {
-            _runtime = GameRuntime.Current;
-            _effects = null;
-            _lastFrame = -1;
-        }
+        public AudioMixerGroup? Effects;
+        public int LastFrame = -1;
     }
 }

@@ -5,10 +5,10 @@ namespace Gearline.UI.Style;
 /// <summary>Looks up named colours in the sheet in use, with the default sheet behind it.</summary>
 public static class StyleColors
 {
-    private static readonly HashSet<string> Missing = [];
+    // Read once a process: the packaged sheet does not change while the program runs.
     private static ZANTUIStyle? _packaged;
 
-    static StyleColors() => ProcessState.Register(Missing.Clear);
+    private static HashSet<string> Missing => RuntimeContext.Current.Get<Said>().Missing;
 
     /// <summary>The colour of the image style <paramref name="name"/>.</summary>
     public static Color Get(string name)
@@ -56,5 +56,11 @@ public static class StyleColors
         }
 
         return null;
+    }
+
+    // The colours the running game has said it lacks.
+    private sealed class Said
+    {
+        public readonly HashSet<string> Missing = [];
     }
 }

@@ -5,9 +5,7 @@ namespace Gearline.UI.Style;
 /// <summary>Says once per run, not once per widget, which style fields the desktop's widgets cannot show.</summary>
 public static class StyleSupport
 {
-    private static readonly HashSet<string> Told = [];
-
-    static StyleSupport() => ProcessState.Register(Told.Clear);
+    private static HashSet<string> Told => RuntimeContext.Current.Get<Said>().Told;
 
     /// <summary>Logs, once per sheet and style, that a widget asked for a style the sheet lacks (it keeps its own look).</summary>
     public static void Missing(string sheet, UIComponentType kind, string stylename)
@@ -25,5 +23,11 @@ public static class StyleSupport
         {
             Log.Write($"Style field {field} is not shown on the desktop: {why}");
         }
+    }
+
+    // What the running game has said.
+    private sealed class Said
+    {
+        public readonly HashSet<string> Told = [];
     }
 }

@@ -1,3 +1,5 @@
+using Gearline.Engine.Platform;
+
 namespace Gearline.UI.Style;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class ZANTUIStyle
     /// <summary>The packaged folder of the sheets.</summary>
     public const string ResourcesFolder = "Styles";
 
-    private static ZANTUIStyle? _instance;
+    private static Slot S => RuntimeContext.Current.Get<Slot>();
 
     /// <summary>The sheet's name, by which Settings chooses it.</summary>
     public string name = "";
@@ -33,20 +35,21 @@ public sealed class ZANTUIStyle
     {
         get
         {
-            if (_instance is null)
+            var s = S;
+            if (s.Instance is null)
             {
                 // The database reads the sheets when it is first used.
-                _instance = ZANTUIStyleDatabase.Instance.GetSelectedStyle();
-                if (_instance is null)
+                s.Instance = ZANTUIStyleDatabase.Instance.GetSelectedStyle();
+                if (s.Instance is null)
                 {
                     Log.Write("Creating Arrays 2");
-                    _instance = new ZANTUIStyle();
+                    s.Instance = new ZANTUIStyle();
                 }
             }
 
-            return _instance;
+            return s.Instance;
         }
-        set => _instance = value;
+        set => S.Instance = value;
     }
 
     public List<ZANTUIStyleComponentRectTransform> GetRectTransformStyles() => RectTransformStyles;
@@ -123,5 +126,9 @@ public sealed class ZANTUIStyle
         return -1;
     }
 
-    internal static void ResetForTests() => _instance = null;
+    // The running game's sheet in use.
+    private sealed class Slot
+    {
+        public ZANTUIStyle? Instance;
+    }
 }

@@ -14,33 +14,31 @@ public sealed class ZANTUIStyleDatabase
     /// <summary>The sheet used when nothing else is chosen or the choice is bad.</summary>
     public const string DefaultSheetName = "Default";
 
-    private static ZANTUIStyleDatabase? _instance;
+    private static State S => RuntimeContext.Current.Get<State>();
 
     public int selectedStyleIndex;
     public List<string> AllFileNamesOnlyInDirectory = [];
     private ZANTUIStyle[] _allStyles = [];
 
-    static ZANTUIStyleDatabase() => ProcessState.Register(() =>
-    {
-        _instance = null;
-        StyleChanged = null;
-        ZANTUIStyle.ResetForTests();
-    });
-
     /// <summary>Raised when the sheet in use changes, so open screens restyle at once.</summary>
-    public static event Action? StyleChanged;
+    public static event Action? StyleChanged
+    {
+        add => S.StyleChanged += value;
+        remove => S.StyleChanged -= value;
+    }
 
     /// <summary>The database, read once.</summary>
     public static ZANTUIStyleDatabase Instance
     {
         get
         {
-            if (_instance is null)
+            var s = S;
+            if (s.Instance is null)
             {
                 Log.Debug("Loading Style Asset " + AssetName);
-                _instance = new ZANTUIStyleDatabase();
-                _instance.RefreshDatabase();
-                if (_instance._allStyles.Length == 0)
+                s.Instance = new ZANTUIStyleDatabase();
+                s.Instance.RefreshDatabase();
+                if (s.Instance._allStyles.Length == 0)
                 {
                     Log.Warning("Creating Arrays 2: no style sheet found under " + Folder());
                 }
@@ -49,14 +47,14 @@ public sealed class ZANTUIStyleDatabase
                     Log.Debug("Not Null ZANT UI Styling Database");
                 }
 
-                _instance.SetSelectedStyleIndexWithStyleName(DefaultSheetName);
+                s.Instance.SetSelectedStyleIndexWithStyleName(DefaultSheetName);
                 if (PlayerPrefs.HasKey(PrefKeys.UIStyleSheet))
                 {
-                    _instance.SetSelectedStyleIndexWithStyleName(PlayerPrefs.GetString(PrefKeys.UIStyleSheet));
+                    s.Instance.SetSelectedStyleIndexWithStyleName(PlayerPrefs.GetString(PrefKeys.UIStyleSheet));
                 }
             }
 
-            return _instance;
+            return s.Instance;
         }
     }
 
@@ -144,7 +142,7 @@ public sealed class ZANTUIStyleDatabase
         // No editor here: the widgets of the open scenes take the new sheet now.
         ZANTUIStyleApply.ApplyAll();
         StyleSwatch.ApplyAll();
-        StyleChanged?.Invoke();
+        S.StyleChanged?.Invoke();
     }
 
     /// <summary>Chooses the sheet named <paramref name="name"/> (kept for the next start) and restyles at once; false when there is none.</summary>
@@ -168,4 +166,11 @@ public sealed class ZANTUIStyleDatabase
     public static string GetStylesDirectoryFullPath() => Folder();
 
     private static string Folder() => Path.Combine(GameRuntime.Current.Resources.Root, ZANTUIStyle.ResourcesFolder);
+
+    // The running game's database and the screens following its choice.
+    private sealed class State
+    {
+        public ZANTUIStyleDatabase? Instance;
+        public Action? StyleChanged;
+    }
 }

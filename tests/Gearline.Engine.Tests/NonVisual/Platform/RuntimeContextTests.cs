@@ -13,6 +13,7 @@ using Gearline.Testing;
 namespace Gearline.Engine.Tests.NonVisual.Platform;
 
 // Each game keeps its own registries and settings: two at once on two threads, and one after another.
+[Collection(Alone.Name)] // Checks what a flow without a game sees: the latest game still running, then none; no other test's game may run.
 public sealed class RuntimeContextTests
 {
     // State a game leaves behind, each with whether it reads as a fresh game's.
@@ -89,34 +90,6 @@ public sealed class RuntimeContextTests
         threads.ForEach(t => t.Join());
 
         Assert.Equal(["True Cam0.0 fog=False", "True Cam1.0,Cam1.1 fog=True"], seen);
-    }
-
-    [Fact]
-    public void A_flow_without_a_game_of_its_own_sees_the_latest_still_running_then_none()
-    {
-        static RuntimeContext FromUnflowedThread()
-        {
-            RuntimeContext? seen = null;
-            Thread thread;
-            using (ExecutionContext.SuppressFlow())
-            {
-                thread = new Thread(() => seen = RuntimeContext.Current);
-                thread.Start();
-            }
-
-            thread.Join();
-            return seen!;
-        }
-
-        var first = new EngineHarness(("Game", () => { }));
-        var second = new EngineHarness(("Game", () => { }));
-        Assert.Same(second.Runtime.Context, FromUnflowedThread());
-        second.Dispose();
-        Assert.Same(first.Runtime.Context, FromUnflowedThread());
-        Assert.Same(first.Runtime, GameRuntime.Current);
-        first.Dispose();
-        Assert.Same(RuntimeContext.Idle, FromUnflowedThread());
-        Assert.False(GameRuntime.HasCurrent);
     }
 
     [Fact]

@@ -91,7 +91,6 @@ internal sealed class AdProcess : IDisposable
     public void Dispose()
     {
         _harness?.Dispose();
-        AdSettingsServer.BaseAddress = null;
         _root.Delete(recursive: true);
     }
 

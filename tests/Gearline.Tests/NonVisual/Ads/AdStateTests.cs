@@ -2,6 +2,7 @@ using System.Reflection;
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
 using Gearline.Testing;
+using Gearline.Tests.NonVisual.Core;
 
 namespace Gearline.Tests.NonVisual.Ads;
 
@@ -34,17 +35,7 @@ public sealed class AdStateTests
     public void What_one_game_leaves_in_the_ad_state_never_reaches_the_next(string name)
     {
         var (_, leave, isFresh) = Entries.Single(e => e.Name == name);
-        using (new EngineHarness())
-        {
-            Assert.True(isFresh(), "a fresh game does not start fresh");
-            leave();
-            Assert.False(isFresh(), "the value was not kept within the game");
-        }
-
-        using (new EngineHarness())
-        {
-            Assert.True(isFresh());
-        }
+        GameStateTests.AssertNextGameStartsFresh(leave, isFresh);
     }
 
     [Fact]

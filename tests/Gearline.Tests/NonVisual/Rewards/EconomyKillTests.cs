@@ -7,6 +7,7 @@ using Gearline.Testing;
 
 namespace Gearline.Tests.NonVisual.Rewards;
 
+[Collection(Alone.Name)] // Kills a runner that does not wait for its acknowledgements to be read: a loaded machine reads them late.
 public sealed class EconomyKillTests : IDisposable
 {
     private const int StartCoins = 1_000_000;

@@ -17,11 +17,7 @@ public sealed class AdOverlaySceneTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("gearline-adscene-").FullName;
 
-    public void Dispose()
-    {
-        AdSettingsServer.BaseAddress = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void An_ad_over_the_drive_freezes_the_car_and_the_held_pedal_never_reaches_it()
@@ -71,9 +67,8 @@ public sealed class AdOverlaySceneTests : IDisposable
         server.Serve("/advertisement_settings/ApplicationBrands.xml", """
             <Brands><Brand Name="Gearline"><FB_URL Value="https://example.org/gearline"/><Store_URL Value="https://example.org/gearline/store"/></Brand></Brands>
             """, delay: TimeSpan.FromSeconds(0.5));
-        AdSettingsServer.BaseAddress = server.BaseAddress;
         var opened = new List<Uri>();
-        using var h = new GameHarness("MainMenu");
+        using var h = new GameHarness("MainMenu", launch: () => AdSettingsServer.BaseAddress = server.BaseAddress);
         WebLinks.Opener = uri =>
         {
             opened.Add(uri);

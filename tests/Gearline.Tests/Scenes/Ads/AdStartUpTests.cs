@@ -7,12 +7,11 @@ using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Ads;
 
-public sealed class AdStartUpTests : IDisposable
+[Collection(Alone.Name)] // The start-up waits 1 s of wall time for the server: on a loaded machine a loopback answer can miss it.
+public sealed class AdStartUpTests
 {
     private const string Cache = "com.gearline.game.xml";
     private const string Loaded = AdInitializer.SettingsLoadedLine;
-
-    public void Dispose() => AdSettingsServer.BaseAddress = null;
 
     [Fact]
     public void The_first_start_applies_the_frame_settings_stores_the_level_count_and_reads_the_packaged_ad_settings_offline()
@@ -41,9 +40,7 @@ public sealed class AdStartUpTests : IDisposable
         using var server = new LoopbackHttpServer();
         const string served = "<S><AdShowDelay Value=\"30\"/><Advertisement Name=\"GameFail\"><AdvertisementType Name=\"AdColony\"><Percentage>1</Percentage></AdvertisementType></Advertisement></S>";
         server.Serve("/advertisement_settings/com.gearline.game.xml", served);
-        AdSettingsServer.BaseAddress = server.BaseAddress;
-
-        using var h = new GameHarness("MainMenu");
+        using var h = new GameHarness("MainMenu", launch: () => AdSettingsServer.BaseAddress = server.BaseAddress);
         Assert.False(AdInitializer.initialized);
 
         RunUntilInWallTime(h, () => AdInitializer.initialized);
@@ -103,8 +100,7 @@ public sealed class AdStartUpTests : IDisposable
             server.Hang("/advertisement_settings/" + path);
         }
 
-        AdSettingsServer.BaseAddress = server.BaseAddress;
-        using var h = new GameHarness("MainMenu");
+        using var h = new GameHarness("MainMenu", launch: () => AdSettingsServer.BaseAddress = server.BaseAddress);
         h.RunFrames(1).Click("ItemShopButton");
 
         RunUntilInWallTime(h, () => h.Find("WatchVideoButton") is { ActiveInHierarchy: true });

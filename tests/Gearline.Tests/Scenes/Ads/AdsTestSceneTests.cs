@@ -7,14 +7,11 @@ using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Ads;
 
-public sealed class AdsTestSceneTests : IDisposable
+public sealed class AdsTestSceneTests
 {
-    public void Dispose() => DeveloperMode.Enabled = false;
-
     [Fact]
     public void Without_developer_mode_the_main_menu_offers_no_ads_test_and_the_scene_sends_the_player_back()
     {
-        DeveloperMode.Enabled = false;
         using var h = new GameHarness("MainMenu");
         h.RunFrames(2);
         Assert.Null(h.Find("AdsTestButton"));
@@ -143,8 +140,7 @@ public sealed class AdsTestSceneTests : IDisposable
 
     private static GameHarness TestScene(double fill = 0)
     {
-        DeveloperMode.Enabled = true;
-        var h = new GameHarness("MainMenu");
+        var h = new GameHarness("MainMenu", launch: () => DeveloperMode.Enabled = true);
         AdNetworkSetups.Restart(h, fill);
         h.RunFrames(2).Click("AdsTestButton").RunUntilScene("AdsTestScene", 5).RunFrames(2);
         AdInitializer.AD_SHOW_DELAY = 0;

@@ -41,12 +41,13 @@ public sealed class IconAdTests : IDisposable
     public void With_no_delay_and_a_failing_address_the_icon_backs_off_instead_of_fetching_every_frame()
     {
         using var h = Menu(delay: 0, ("/missing.png", "https://example.org/a"));
+        // Counted before the icon starts: its first download begins in the frame that finds it.
+        var before = IconAdHandler.Downloads;
         AdInitializer.ShowIconAd();
         var icon = Handler(h);
 
         // Game time moves on only once every download the icon started has come back to it as a failure, so a slow
         // machine cannot stretch one download over several waits.
-        var before = IconAdHandler.Downloads;
         int Answered() => h.Logs.Messages.Count(m => m.StartsWith("HTTP 404", StringComparison.Ordinal));
         for (var i = 0; i < 60 * 60; i++)
         {

@@ -20,29 +20,21 @@ public sealed class BannerClearanceTests
     [InlineData("LevelSelection", 1000, 1000)]
     public void The_banner_strip_never_covers_the_balances(string scene, int width, int height)
     {
-        Gearline.Core.DeveloperMode.Enabled = scene == "AdsTestScene";
-        try
-        {
-            using var h = new GameHarness(scene);
-            var window = (NullWindow)h.Host.Window;
-            (window.Width, window.Height) = (width, height);
-            BannerSlot.Show("Test");
-            h.RunFrames(3);
+        using var h = new GameHarness(scene, launch: () => Gearline.Core.DeveloperMode.Enabled = scene == "AdsTestScene");
+        var window = (NullWindow)h.Host.Window;
+        (window.Width, window.Height) = (width, height);
+        BannerSlot.Show("Test");
+        h.RunFrames(3);
 
-            var banner = ((RectTransform)h.Find("AdBannerStrip")!.Transform).ScreenRect;
-            var balances = ((RectTransform)h.Find("Balances")!.Transform).ScreenRect;
-            Assert.False(Overlap(banner, balances), $"banner {banner} and balances {balances}");
-            if (h.Find("QualityDropdown") is { } dropdown)
-            {
-                // What sits under the balances stays uncovered.
-                Assert.False(Overlap(((RectTransform)dropdown.Transform).ScreenRect, balances), $"the graphics choice and balances {balances}");
-            }
-            Assert.True(balances.Right <= width && balances.Bottom <= height, "the balances stay on screen");
-        }
-        finally
+        var banner = ((RectTransform)h.Find("AdBannerStrip")!.Transform).ScreenRect;
+        var balances = ((RectTransform)h.Find("Balances")!.Transform).ScreenRect;
+        Assert.False(Overlap(banner, balances), $"banner {banner} and balances {balances}");
+        if (h.Find("QualityDropdown") is { } dropdown)
         {
-            Gearline.Core.DeveloperMode.Enabled = false;
+            // What sits under the balances stays uncovered.
+            Assert.False(Overlap(((RectTransform)dropdown.Transform).ScreenRect, balances), $"the graphics choice and balances {balances}");
         }
+        Assert.True(balances.Right <= width && balances.Bottom <= height, "the balances stay on screen");
     }
 
     private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;

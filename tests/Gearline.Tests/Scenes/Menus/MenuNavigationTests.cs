@@ -8,14 +8,9 @@ using Gearline.Tests.Scenes.Core;
 
 namespace Gearline.Tests.Scenes.Menus;
 
-public sealed class MenuNavigationTests : IDisposable
+public sealed class MenuNavigationTests
 {
     private const string Loading = "ZANTInGameLoadingAnimated";
-
-    // The ads test screen is a developer's screen.
-    public MenuNavigationTests() => DeveloperMode.Enabled = true;
-
-    public void Dispose() => DeveloperMode.Enabled = false;
 
     public static TheoryData<string, string> Screens => new()
     {
@@ -28,7 +23,7 @@ public sealed class MenuNavigationTests : IDisposable
     [MemberData(nameof(Screens))]
     public void A_menu_button_opens_its_screen_and_its_Back_button_returns_both_through_the_loading_scene(string button, string screen)
     {
-        using var h = new GameHarness("MainMenu");
+        using var h = DevelopersMenu();
         h.RunFrames(1);
         var seen = SceneFlowTests.TrackScenes(h);
 
@@ -46,7 +41,7 @@ public sealed class MenuNavigationTests : IDisposable
     [MemberData(nameof(Screens))]
     public void Escape_on_a_screen_goes_straight_back_to_the_main_menu(string button, string screen)
     {
-        using var h = new GameHarness("MainMenu");
+        using var h = DevelopersMenu();
         h.RunFrames(1).Click(button);
         h.RunUntilScene(screen, 5).RunFrames(1);
         var seen = SceneFlowTests.TrackScenes(h);
@@ -93,4 +88,7 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Single(Component.FindObjectsOfType<AudioSource>(), s => s.Loop);
         Assert.True(music.IsPlaying);
     }
+
+    // The ads test screen is a developer's screen.
+    private static GameHarness DevelopersMenu() => new("MainMenu", launch: () => DeveloperMode.Enabled = true);
 }
