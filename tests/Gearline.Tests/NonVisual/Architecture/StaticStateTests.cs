@@ -17,7 +17,6 @@ public sealed class StaticStateTests
         ["RuntimeContext._only"] = "the one game running, the fast path of every read",
         ["RuntimeContext._slotCount"] = "slot numbers of state types, given once per process",
         ["RuntimeContext.Running"] = "the games running in the process",
-        ["ProcessState.Resets"] = "the game's and ad networks' remaining resets, until their statics go",
         ["Log._sinks"] = "the process's log (file, console); tests capture through flow sinks",
         ["Log._debugEnabled"] = "whether a process sink keeps development lines",
         ["Log._flowSinkCount"] = "flow sinks of all flows, so a line without any costs one read",
