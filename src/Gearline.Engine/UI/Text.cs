@@ -172,7 +172,7 @@ public sealed class Text : Graphic
             var whole = Measure(renderer, font, _text, size);
             if (!Wrap || whole <= width + 0.5f || _text.IndexOf(' ', StringComparison.Ordinal) < 0)
             {
-                _lines.Add((_text, whole));
+                _lines.Add((Shown(_text), whole));
                 return;
             }
         }
@@ -181,7 +181,7 @@ public sealed class Text : Graphic
         {
             if (!Wrap)
             {
-                _lines.Add((paragraph, Measure(renderer, font, paragraph, size)));
+                _lines.Add((Shown(paragraph), Measure(renderer, font, paragraph, size)));
                 continue;
             }
 
@@ -192,7 +192,7 @@ public sealed class Text : Graphic
                 var candidate = line.Length == 0 ? word : line + " " + word;
                 if (line.Length > 0 && Measure(renderer, font, candidate, size) > width + 0.5f)
                 {
-                    _lines.Add((line, Measure(renderer, font, line, size)));
+                    _lines.Add((Shown(line), Measure(renderer, font, line, size)));
                     line = word;
                 }
                 else
@@ -201,12 +201,16 @@ public sealed class Text : Graphic
                 }
             }
 
-            _lines.Add((line, Measure(renderer, font, line, size)));
+            _lines.Add((Shown(line), Measure(renderer, font, line, size)));
         }
     }
 
     private static float Measure(IRenderer renderer, FontAsset? font, string s, float size) =>
-        s.Length == 0 ? 0 : renderer.MeasureText(font, s, size).X;
+        s.Length == 0 ? 0 : renderer.MeasureText(font, Shown(s), size).X;
+
+    // A no-break space keeps its words on one line (only plain spaces break) and is drawn as a plain space: the
+    // font's own glyph for it has no width.
+    private static string Shown(string s) => s.Contains('\u00A0', StringComparison.Ordinal) ? s.Replace('\u00A0', ' ') : s;
 
     /// <summary>
     /// The size layout groups and fitters use, in canvas units: the widest paragraph, and as many lines as there are
@@ -226,7 +230,7 @@ public sealed class Text : Graphic
                 paragraphs = 1;
                 if (_text.Length > 0 && renderer is not null)
                 {
-                    widest = renderer.MeasureText(font, _text, FontSize).X;
+                    widest = Measure(renderer, font, _text, FontSize);
                 }
             }
             else
@@ -236,7 +240,7 @@ public sealed class Text : Graphic
                     paragraphs++;
                     if (paragraph.Length > 0 && renderer is not null)
                     {
-                        widest = MathF.Max(widest, renderer.MeasureText(font, paragraph, FontSize).X);
+                        widest = MathF.Max(widest, Measure(renderer, font, paragraph, FontSize));
                     }
                 }
             }
@@ -251,5 +255,5 @@ public sealed class Text : Graphic
 
     /// <summary>The preferred size of the text on one line, in canvas units.</summary>
     public Vector2 PreferredSize(IRenderer renderer) =>
-        renderer.MeasureText(Font ?? FontAsset.Default, _text, FontSize) with { Y = FontSize * LineSpacing };
+        renderer.MeasureText(Font ?? FontAsset.Default, Shown(_text), FontSize) with { Y = FontSize * LineSpacing };
 }

@@ -173,8 +173,9 @@ internal sealed class HomePanelBuilder
         welcome.Outlined(Palette.PanelEdge);
         SceneUi.Label(welcome.Transform, "Heading", "Welcome, driver!", 30, Palette.Accent, TextAnchor.UpperLeft, bold: true)
             .Rect.Stretch(24, 20, 24, 90);
-        SceneUi.Label(welcome.Transform, "Body", "Arrow keys or WASD drive, Space brakes hard, Escape goes back.", 20, Palette.TextSoft, TextAnchor.UpperLeft)
-            .Rect.Stretch(24, 66, 24, 14);
+        var body = SceneUi.Label(welcome.Transform, "Body", "", 20, Palette.TextSoft, TextAnchor.UpperLeft);
+        body.Rect.Stretch(24, 66, 24, 14);
+        body.AddComponent<WelcomeKeys>();
         // On the corner, half outside: the heading's larger high-contrast cut reaches the card's right edge.
         var close = SceneUi.Button(welcome.Transform, "CloseWelcomeButton", "\u2715", fontSize: 18);
         close.Rect().Place(new Vector2(1, 0), new Vector2(14, -14), new Vector2(36, 36));

@@ -127,8 +127,12 @@ public sealed class UiTests
         Assert.Equal("Bottom", UiSystem.Selected!.Name);
     }
 
-    [Fact]
-    public void Text_wraps_at_word_boundaries_within_its_width()
+    [Theory]
+    [InlineData("one two three four five six", new[] { "one two three four", "five six" })]
+    // A no-break space holds two words together and is drawn as a plain space.
+    [InlineData("one two three four\u00A0five six", new[] { "one two three", "four five six" })]
+    [InlineData("one\u00A0two", new[] { "one two" })]
+    public void Text_wraps_at_word_boundaries_within_its_width(string value, string[] lines)
     {
         Text? text = null;
         using var h = new EngineHarness(("S", () =>
@@ -138,11 +142,11 @@ public sealed class UiTests
             var rect = RectTransform.Create("T", canvas).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
             text = rect.GameObject.AddComponent<Text>();
             text.FontSize = 20;
-            text.Value = "one two three four five six";
+            text.Value = value;
         }));
         h.RunFrames(1);
 
         // The headless renderer measures 11 px a character at size 20: 18 characters fit in 200 px.
-        Assert.Equal(["one two three four", "five six"], text!.Lines.Select(l => l.Line));
+        Assert.Equal(lines, text!.Lines.Select(l => l.Line));
     }
 }

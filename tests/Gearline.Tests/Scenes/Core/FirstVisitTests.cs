@@ -1,5 +1,7 @@
 using Gearline.Core;
+using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
+using Gearline.Engine.UI;
 using Gearline.Testing;
 
 namespace Gearline.Tests.Scenes.Core;
@@ -64,4 +66,22 @@ public sealed class FirstVisitTests
         Assert.False(Welcome().ActiveSelf);
         h.Click("LevelSelectionButton").RunUntilScene("LevelSelection");
     }
+
+    [Fact]
+    public void The_welcome_note_names_the_keys_bound_and_follows_a_rebinding()
+    {
+        using var h = new GameHarness("MainMenu");
+        h.RunFrames(2);
+        Assert.Equal("Arrows or W A S D drive, Space: hand brake, Escape: back.", Body());
+
+        h.Click("SettingsButton").RunFor(0.5).Click("KeysButton").RunFrames(1);
+        h.Click("RebindHandbrake").Press(Key.B).RunFrames(1);
+        h.Click("RebindGas").Press(Key.I).RunFrames(1);
+        h.Click("CloseKeysButton").Click("CloseSettingsButton").RunFor(0.5);
+
+        Assert.True(Welcome().ActiveInHierarchy);
+        Assert.Equal("Arrows or I A S D drive, B: hand brake, Escape: back.", Body());
+    }
+
+    private static string Body() => Welcome().Transform.Find("Body")!.GameObject.GetComponent<Text>()!.Value.Replace('\u00A0', ' ');
 }

@@ -116,7 +116,7 @@ public sealed class KeyBindingTests
     }
 
     private static string Help(GameHarness h) =>
-        h.Find("HelpScreen")!.Transform.Find("Card")!.Find("Body")!.GameObject.GetComponent<Text>()!.Value;
+        h.Find("HelpScreen")!.Transform.Find("Card")!.Find("Body")!.GameObject.GetComponent<Text>()!.Value.Replace('\u00A0', ' ');
 
     [Fact]
     public void A_chosen_gamepad_button_is_shown_stored_and_named_in_the_help_beside_the_key()
