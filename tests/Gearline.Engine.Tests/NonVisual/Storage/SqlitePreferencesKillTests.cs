@@ -6,6 +6,7 @@ using Gearline.Testing;
 
 namespace Gearline.Engine.Tests.NonVisual.Storage;
 
+[Collection(Alone.Name)] // Kills a child at moments spread over a recovery timed once beforehand: other tests' load stretches it unevenly.
 public sealed class SqlitePreferencesKillTests : IDisposable
 {
     private readonly TempFolder _folder = new();
