@@ -38,6 +38,9 @@ public sealed class CourseCollidersTests
         c.GameComplete();
         h.RunFrames(3);
         Assert.Equal(3, c.SelectedLevel);
+        // The change's own frames switch nothing: the new level was in already as the next one.
+        Assert.Equal([1, 2, 3], SolidLevels());
+        h.RunFrames(20);
         Assert.Equal([2, 3, 4], SolidLevels());
         // Level 4 was built ahead while level 2 was driven: its road is there.
         var next = c.Levels[4].StartingPosition!.Position;
