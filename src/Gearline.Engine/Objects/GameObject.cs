@@ -84,8 +84,8 @@ public sealed class GameObject
     /// <summary>Bumped when a component is added, destroyed or removed: what caches an object's components compares it.</summary>
     internal int ComponentVersion { get; private set; }
 
-    /// <summary>The UI system's lookup of this object's UI components.</summary>
-    internal UI.UiParts? UiParts { get; set; }
+    /// <summary>The UI system's lookup of this object's UI components (its own type, kept by UI, which sits above Objects).</summary>
+    internal object? UiParts { get; set; }
 
     internal void ComponentsChanged() => ComponentVersion++;
 

@@ -1,5 +1,4 @@
 using Gearline.Engine.Platform;
-using Gearline.Engine.Sky;
 
 namespace Gearline.Engine.Rendering;
 
