@@ -47,6 +47,7 @@ public sealed class GameRuntime : IGameHost, IDisposable
         Context.Set(Coroutines);
         Context.Set(Objects);
         Context.Set(Scenes);
+        Context.Set<IObjectScenes>(Scenes);
         Context.Set(Input);
         Context.Set(Audio);
         Context.Set(Ui);
