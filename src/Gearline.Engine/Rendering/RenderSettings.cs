@@ -21,7 +21,6 @@ public static class RenderSettings
         set => State.Fog = value;
     }
 
-    /// <summary>Colour of the fog.</summary>
     public static Color FogColor
     {
         get => State.FogColor;
