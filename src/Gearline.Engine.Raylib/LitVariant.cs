@@ -5,14 +5,18 @@ using RL = Raylib_cs.Raylib;
 
 namespace Gearline.Engine.Raylib;
 
-/// <summary>One compiled form of the lit shader (with or without the light loop and fog), its uniform slots and what was last set on it.</summary>
+/// <summary>
+/// One compiled form of the lit shader (with or without the light loop, fog, the texture and rim), its uniform slots
+/// and what was last set on it.
+/// </summary>
 internal sealed class LitVariant : IDisposable
 {
-    private LitVariant(Shader shader, bool lights, bool fog)
+    private LitVariant(Shader shader, bool lights, bool fog, bool plain)
     {
         Shader = shader;
         Lights = lights;
         Fog = fog;
+        Plain = plain;
         ViewPos = Loc("viewPos");
         SunDir = Loc("sunDir");
         SunColor = Loc("sunColor");
@@ -35,6 +39,12 @@ internal sealed class LitVariant : IDisposable
     public bool Lights { get; }
 
     public bool Fog { get; }
+
+    /// <summary>Whether this form reads no texture and adds no rim.</summary>
+    public bool Plain { get; }
+
+    /// <summary>The camera pass whose scene uniforms (sun, ambient, fog, lights) were last set on this shader.</summary>
+    public long ScenePass { get; set; } = -1;
 
     public int ViewPos { get; }
 
@@ -76,16 +86,16 @@ internal sealed class LitVariant : IDisposable
     public int LastUnlit { get; set; } = -1;
 
     /// <summary>Compiles the variant; a driver that rejects it gets Raylib's default shader and one error line.</summary>
-    public static LitVariant Compile(bool lights, bool fog)
+    public static LitVariant Compile(bool lights, bool fog, bool plain)
     {
-        var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(lights, fog));
+        var shader = RL.LoadShaderFromMemory(Shaders.LitVertexFor(plain), Shaders.LitFragmentFor(lights, fog, plain));
         if (!RL.IsShaderValid(shader))
         {
-            Log.Error($"The lit shader (lights {(lights ? "on" : "off")}, fog {(fog ? "on" : "off")}) did not compile: drawing with the default shader.");
+            Log.Error($"The lit shader (lights {(lights ? "on" : "off")}, fog {(fog ? "on" : "off")}, {(plain ? "plain" : "textured")}) did not compile: drawing with the default shader.");
             shader = RL.LoadShaderFromMemory((string?)null, (string?)null);
         }
 
-        return new LitVariant(shader, lights, fog);
+        return new LitVariant(shader, lights, fog, plain);
     }
 
     public void Dispose() => RL.UnloadShader(Shader);

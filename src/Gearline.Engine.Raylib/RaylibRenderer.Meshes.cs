@@ -28,7 +28,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         var material = draw.Material;
-        var lit = _lit!;
+        var texture = material.Texture is { } t && GetTexture(t) is { } tex ? tex : (RlTexture?)null;
+        var rim = Rgb(material.Rim);
+        var lit = Lit(plain: texture is null && rim == Vector3.Zero);
+        _material.Shader = lit.Shader;
         var emission = Rgb(material.Emission);
         if (emission != lit.LastEmission)
         {
@@ -36,8 +39,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             RL.SetShaderValue(lit.Shader, lit.Emission, emission, ShaderUniformDataType.Vec3);
         }
 
-        var rim = Rgb(material.Rim);
-        if (rim != lit.LastRim)
+        if (!lit.Plain && rim != lit.LastRim)
         {
             lit.LastRim = rim;
             RL.SetShaderValue(lit.Shader, lit.Rim, rim, ShaderUniformDataType.Vec3);
@@ -52,7 +54,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRl(material.Color);
-        map->Texture = material.Texture is { } t && GetTexture(t) is { } tex ? tex : _white;
+        map->Texture = texture ?? _white;
         // Raylib takes its matrices transposed relative to System.Numerics.
         var world = Matrix4x4.Transpose(draw.World);
         foreach (var chunk in gpu.Chunks)

@@ -75,7 +75,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    // A convex fan with the colour blended from top to bottom covers plain, gradient and rounded rectangles alike.
+    // Plain, gradient and rounded rectangles alike, the colour blended from top to bottom. A rounded one is three
+    // columns and a small fan in each corner: one fan from the centre is long thin triangles, and the software
+    // rasteriser shades each block of pixels once for every triangle that touches it.
     private static void FillRect(RectF r, Color top, Color bottom, float radius)
     {
         if (top.A <= 0 && bottom.A <= 0)
@@ -84,42 +86,63 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
-        var ct = ToRl(top);
-        var cb = ToRl(bottom);
         if (radius < 0.5f)
         {
             Rlgl.Begin(DrawMode.Triangles);
-            Vertex(r.X, r.Y, ct);
-            Vertex(r.X, r.Bottom, cb);
-            Vertex(r.Right, r.Bottom, cb);
-            Vertex(r.X, r.Y, ct);
-            Vertex(r.Right, r.Bottom, cb);
-            Vertex(r.Right, r.Y, ct);
+            Box(r, top, bottom, r.X, r.Y, r.Right, r.Bottom);
             Rlgl.End();
             return;
         }
 
         var segments = radius < 6 ? 3 : radius < 16 ? 5 : 8;
-        Span<Vector2> outline = stackalloc Vector2[(segments + 1) * 4];
-        var n = 0;
-        Corner(outline, ref n, r.Right - radius, r.Y + radius, radius, -90, segments);
-        Corner(outline, ref n, r.Right - radius, r.Bottom - radius, radius, 0, segments);
-        Corner(outline, ref n, r.X + radius, r.Bottom - radius, radius, 90, segments);
-        Corner(outline, ref n, r.X + radius, r.Y + radius, radius, 180, segments);
-        var center = r.Center;
-        var cc = Blend(top, bottom, 0.5f);
+        var (x0, x1, x2, x3) = (r.X, r.X + radius, r.Right - radius, r.Right);
+        var (y0, y1, y2, y3) = (r.Y, r.Y + radius, r.Bottom - radius, r.Bottom);
         Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < n; i++)
+        Box(r, top, bottom, x1, y0, x2, y3);
+        if (y2 > y1)
         {
-            var a = outline[i];
-            var b = outline[(i + 1) % n];
-            Vertex(center.X, center.Y, cc);
-            Vertex(a.X, a.Y, Blend(top, bottom, (a.Y - r.Y) / r.Height));
-            Vertex(b.X, b.Y, Blend(top, bottom, (b.Y - r.Y) / r.Height));
+            Box(r, top, bottom, x0, y1, x1, y2);
+            Box(r, top, bottom, x2, y1, x3, y2);
         }
 
+        CornerFan(r, top, bottom, new Vector2(x2, y1), new Vector2(x2, y0), new Vector2(x3, y1), -90, radius, segments);
+        CornerFan(r, top, bottom, new Vector2(x2, y2), new Vector2(x3, y2), new Vector2(x2, y3), 0, radius, segments);
+        CornerFan(r, top, bottom, new Vector2(x1, y2), new Vector2(x1, y3), new Vector2(x0, y2), 90, radius, segments);
+        CornerFan(r, top, bottom, new Vector2(x1, y1), new Vector2(x0, y1), new Vector2(x1, y0), 180, radius, segments);
         Rlgl.End();
     }
+
+    // Two triangles of the rectangle (x0, y0)–(x1, y1) inside r, coloured by height in r.
+    private static void Box(RectF r, Color top, Color bottom, float x0, float y0, float x1, float y1)
+    {
+        var c0 = Shade(r, top, bottom, y0);
+        var c1 = Shade(r, top, bottom, y1);
+        Vertex(x0, y0, c0);
+        Vertex(x0, y1, c1);
+        Vertex(x1, y1, c1);
+        Vertex(x0, y0, c0);
+        Vertex(x1, y1, c1);
+        Vertex(x1, y0, c0);
+    }
+
+    // A quarter circle from its centre; its two ends are given exactly, so it meets the columns without a seam.
+    private static void CornerFan(RectF r, Color top, Color bottom, Vector2 centre, Vector2 first, Vector2 last, float startDegrees, float radius, int segments)
+    {
+        var cc = Shade(r, top, bottom, centre.Y);
+        var previous = first;
+        for (var i = 1; i <= segments; i++)
+        {
+            var angle = (startDegrees + (90f * i / segments)) * MathF.PI / 180f;
+            var next = i == segments ? last : new Vector2(centre.X + (MathF.Cos(angle) * radius), centre.Y + (MathF.Sin(angle) * radius));
+            Vertex(centre.X, centre.Y, cc);
+            Vertex(previous.X, previous.Y, Shade(r, top, bottom, previous.Y));
+            Vertex(next.X, next.Y, Shade(r, top, bottom, next.Y));
+            previous = next;
+        }
+    }
+
+    private static RlColor Shade(RectF r, Color top, Color bottom, float y) =>
+        r.Height <= 0 ? ToRl(top) : Blend(top, bottom, (y - r.Y) / r.Height);
 
     private static void FillRectHorizontal(RectF r, Color left, Color right)
     {
@@ -179,15 +202,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             var a = degrees * MathF.PI / 180f;
             return new Vector2(centre.X + (MathF.Cos(a) * rx), centre.Y + (MathF.Sin(a) * ry));
-        }
-    }
-
-    private static void Corner(Span<Vector2> into, ref int n, float cx, float cy, float radius, float startDegrees, int segments)
-    {
-        for (var i = 0; i <= segments; i++)
-        {
-            var angle = (startDegrees + (90f * i / segments)) * MathF.PI / 180f;
-            into[n++] = new Vector2(cx + (MathF.Cos(angle) * radius), cy + (MathF.Sin(angle) * radius));
         }
     }
 

@@ -38,7 +38,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly float[] _lightRange = new float[Shaders.MaxLights];
     private readonly float[] _lightCos = new float[Shaders.MaxLights];
     private readonly HashSet<string> _missingFonts = [];
-    private readonly LitVariant?[] _variants = new LitVariant?[4];
+    private readonly LitVariant?[] _variants = new LitVariant?[8];
     private readonly RlTexture _white;
     private SkyRenderer? _skyRenderer;
     private PostProcessor? _postProcessor;
@@ -46,7 +46,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private ParticleRenderer? _particleRenderer;
     private RainRenderer? _rainRenderer;
     private Material _material;
-    private LitVariant? _lit;
+    private CameraPass? _scene;
+    private SceneLight _sceneLight;
+    private long _scenePass;
     private long _frame;
     private bool _disposed;
 
@@ -195,7 +197,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         if (pass.Meshes.Count > 0)
         {
-            SetSceneUniforms(pass);
+            PrepareScene(pass);
         }
         _transparent.Clear();
         foreach (var draw in pass.Meshes)
@@ -245,7 +247,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void SetSceneUniforms(CameraPass pass)
+    private void PrepareScene(CameraPass pass)
     {
         var sunDir = new Vector3(0, -1, 0);
         var sunColor = Vector3.Zero;
@@ -278,35 +280,56 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             count++;
         }
 
-        _lit = Variant(lights: count > 0, fog: pass.Fog);
-        _material.Shader = _lit.Shader;
-        var shader = _lit.Shader;
-        RL.SetShaderValue(shader, _lit.ViewPos, pass.Position, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, _lit.SunDir, sunDir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, _lit.SunColor, sunColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, _lit.Ambient, Rgb(pass.Ambient), ShaderUniformDataType.Vec3);
-        if (_lit.Fog)
-        {
-            RL.SetShaderValue(shader, _lit.FogColor, Rgb(pass.FogColor), ShaderUniformDataType.Vec3);
-            RL.SetShaderValue(shader, _lit.FogDensity, pass.FogDensity, ShaderUniformDataType.Float);
-        }
-
-        if (_lit.Lights)
-        {
-            RL.SetShaderValue(shader, _lit.LightCount, count, ShaderUniformDataType.Int);
-            RL.SetShaderValueV(shader, _lit.LightPos, _lightPos, ShaderUniformDataType.Vec3, count);
-            RL.SetShaderValueV(shader, _lit.LightDir, _lightDir, ShaderUniformDataType.Vec3, count);
-            RL.SetShaderValueV(shader, _lit.LightColor, _lightColor, ShaderUniformDataType.Vec3, count);
-            RL.SetShaderValueV(shader, _lit.LightRange, _lightRange, ShaderUniformDataType.Float, count);
-            RL.SetShaderValueV(shader, _lit.LightCos, _lightCos, ShaderUniformDataType.Float, count);
-        }
+        _scene = pass;
+        _scenePass++;
+        _sceneLight = new SceneLight(sunDir, sunColor, count);
     }
 
-    private LitVariant Variant(bool lights, bool fog)
+    // The lit shader for a draw of this pass: plain where the material has no texture and no rim. Uniforms persist per
+    // program, so the scene's are set on each program once per pass, when it is first used.
+    private LitVariant Lit(bool plain)
     {
-        var index = (lights ? 2 : 0) + (fog ? 1 : 0);
-        return _variants[index] ??= LitVariant.Compile(lights, fog);
+        var pass = _scene!;
+        var lit = Variant(lights: _sceneLight.Lights > 0, pass.Fog, plain);
+        if (lit.ScenePass == _scenePass)
+        {
+            return lit;
+        }
+
+        lit.ScenePass = _scenePass;
+        var shader = lit.Shader;
+        RL.SetShaderValue(shader, lit.ViewPos, pass.Position, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, lit.SunDir, _sceneLight.SunDir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, lit.SunColor, _sceneLight.SunColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, lit.Ambient, Rgb(pass.Ambient), ShaderUniformDataType.Vec3);
+        if (lit.Fog)
+        {
+            RL.SetShaderValue(shader, lit.FogColor, Rgb(pass.FogColor), ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, lit.FogDensity, pass.FogDensity, ShaderUniformDataType.Float);
+        }
+
+        if (lit.Lights)
+        {
+            var count = _sceneLight.Lights;
+            RL.SetShaderValue(shader, lit.LightCount, count, ShaderUniformDataType.Int);
+            RL.SetShaderValueV(shader, lit.LightPos, _lightPos, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(shader, lit.LightDir, _lightDir, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(shader, lit.LightColor, _lightColor, ShaderUniformDataType.Vec3, count);
+            RL.SetShaderValueV(shader, lit.LightRange, _lightRange, ShaderUniformDataType.Float, count);
+            RL.SetShaderValueV(shader, lit.LightCos, _lightCos, ShaderUniformDataType.Float, count);
+        }
+
+        return lit;
     }
+
+    private LitVariant Variant(bool lights, bool fog, bool plain)
+    {
+        var index = (lights ? 4 : 0) + (fog ? 2 : 0) + (plain ? 1 : 0);
+        return _variants[index] ??= LitVariant.Compile(lights, fog, plain);
+    }
+
+    /// <summary>The sun and the number of other lights of the pass being drawn (their arrays are in the renderer's fields).</summary>
+    private readonly record struct SceneLight(Vector3 SunDir, Vector3 SunColor, int Lights);
 
     private void SaveScreenshot(string path)
     {

@@ -7,10 +7,16 @@ internal static partial class Shaders
 
     /// <summary>
     /// The lit fragment shader with only what a frame needs compiled in: the software rasteriser pays for a light
-    /// loop and a fog branch even when they do nothing.
+    /// loop and a fog branch even when they do nothing. A plain one is for materials without a texture or a rim: it
+    /// reads no texture (an untextured material samples a white texel) and adds no rim (black adds nothing).
     /// </summary>
-    public static string LitFragmentFor(bool lights, bool fog) =>
-        LitFragment.Replace("#version 330\n", "#version 330\n" + (lights ? "#define LIGHTS\n" : "") + (fog ? "#define FOG\n" : ""), StringComparison.Ordinal);
+    public static string LitFragmentFor(bool lights, bool fog, bool plain) => WithDefines(LitFragment, lights, fog, plain);
+
+    /// <summary>The lit vertex shader; a plain one passes no texture coordinates on.</summary>
+    public static string LitVertexFor(bool plain) => WithDefines(LitVertex, lights: false, fog: false, plain);
+
+    private static string WithDefines(string source, bool lights, bool fog, bool plain) =>
+        source.Replace("#version 330\n", "#version 330\n" + (lights ? "#define LIGHTS\n" : "") + (fog ? "#define FOG\n" : "") + (plain ? "#define PLAIN\n" : ""), StringComparison.Ordinal);
 
     public const string LitVertex = """
         #version 330
@@ -22,13 +28,17 @@ internal static partial class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
+        #ifndef PLAIN
         out vec2 fragTexCoord;
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            #ifndef PLAIN
             fragTexCoord = vertexTexCoord;
+            #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,17 +48,19 @@ internal static partial class Shaders
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
+        #ifndef PLAIN
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 rim;
+        #endif
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 emission;
-        uniform vec3 rim;
         uniform int unlit;
         #ifdef FOG
         uniform vec3 fogColor;
@@ -65,7 +77,11 @@ internal static partial class Shaders
         out vec4 finalColor;
         void main()
         {
+            #ifdef PLAIN
+            vec4 base = colDiffuse * fragColor;
+            #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #endif
             vec3 col = base.rgb;
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
@@ -105,9 +121,12 @@ internal static partial class Shaders
                     light += lightColor[i] * lambert * att * cone;
                 }
                 #endif
+                col = base.rgb * light + highlight;
+                #ifndef PLAIN
                 // Edges turned from the eye catch a rim of light: a dark body still reads against a dark night.
                 float edge = 1.0 - max(dot(n, v), 0.0);
-                col = base.rgb * light + highlight + rim * (edge * edge * edge);
+                col += rim * (edge * edge * edge);
+                #endif
             }
             col += emission;
             #ifdef FOG

@@ -1,9 +1,6 @@
-using Gearline.Engine.Particles;
-using Gearline.Engine.Weather;
-
 namespace Gearline.Engine.Rendering;
 
-/// <summary>One game's enabled cameras, lights, mesh renderers, image effects, particle systems and rain, and the collector's scratch list.</summary>
+/// <summary>One game's enabled cameras, lights, mesh renderers, image effects, particle systems, rain and rain fog (the sources above Rendering register here), and the collector's scratch list.</summary>
 internal sealed class RenderRegistry
 {
     public List<Camera> Cameras { get; } = [];
@@ -14,11 +11,11 @@ internal sealed class RenderRegistry
 
     public List<ImageEffect> Effects { get; } = [];
 
-    public List<ParticleSystem> Particles { get; } = [];
+    public List<IParticleSource> Particles { get; } = [];
 
-    public List<RainEmitter> Rain { get; } = [];
+    public List<IRainSource> Rain { get; } = [];
 
-    public List<RainFog> RainFogs { get; } = [];
+    public List<IFogSource> Fogs { get; } = [];
 
     /// <summary>The cameras of this frame by depth.</summary>
     public List<Camera> SortedCameras { get; } = [];

@@ -13,7 +13,6 @@ using Gearline.Testing;
 namespace Gearline.Engine.Tests.NonVisual.Platform;
 
 // Each game keeps its own registries and settings: two at once on two threads, and one after another.
-[Collection(Alone.Name)] // Checks what a flow without a game sees: the latest game still running, then none; no other test's game may run.
 public sealed class RuntimeContextTests
 {
     // State a game leaves behind, each with whether it reads as a fresh game's.
