@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Objects;
@@ -228,7 +227,7 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         ActiveSelf = value;
-        Context.Find<PhysicsWorld>()?.MarkDirty();
+        Context.Find<IActivationWatcher>()?.ActivationChanged();
         HierarchyActiveChanged(was);
     }
 
