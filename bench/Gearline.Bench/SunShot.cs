@@ -3,7 +3,6 @@ using Gearline.Engine.Hosting;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Raylib;
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Sky;
 
 /// <summary>A screenshot looking at a low sun through clouds, with a night one at the moon: the sky's sharp parts.</summary>
 internal static class SunShot

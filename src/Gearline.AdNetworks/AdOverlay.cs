@@ -57,7 +57,6 @@ public sealed class AdOverlay : Behaviour
         set => S.RewardSound = value;
     }
 
-    /// <summary>What is shown.</summary>
     public AdFormat Format { get; private set; }
 
     /// <summary>The network that showed it.</summary>

@@ -48,7 +48,6 @@ public static class AnalyticsSdk
         /// <summary>The SDK's own log level.</summary>
         public Builder WithLogLevel(LogLevel level) => Set("logLevel", level.ToString());
 
-        /// <summary>Messaging on or off.</summary>
         public Builder WithMessaging(bool on) => Set("messaging", on);
 
         /// <summary>Which performance metrics are collected.</summary>

@@ -25,7 +25,6 @@ public static class BannerSlot
     /// <summary>The network whose banner shows, or null.</summary>
     public static string? Owner => S.Owner;
 
-    /// <summary>Whether a banner shows.</summary>
     public static bool IsShowing => S is { Owner: not null, Root: { } root } && root.IsAlive() && root.ActiveSelf;
 
     /// <summary>Shows <paramref name="network"/>'s banner in the slot, in place of any other.</summary>

@@ -69,11 +69,9 @@ public sealed class InterstitialSdk : Behaviour
         return sdk;
     }
 
-    /// <summary>Caches an interstitial for <paramref name="location"/>.</summary>
     public static void CacheInterstitial(string location) =>
         Network.Load(AdFormat.Interstitial, "interstitial:" + location, _ => { }, (_, _) => { });
 
-    /// <summary>Whether an interstitial is cached for <paramref name="location"/>.</summary>
     public static bool HasInterstitial(string location) => Network.IsReady("interstitial:" + location);
 
     /// <summary>Shows the interstitial cached for <paramref name="location"/>.</summary>

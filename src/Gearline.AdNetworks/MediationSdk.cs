@@ -23,12 +23,10 @@ public static class MediationSdk
         remove => Current.SdkInitialized -= value;
     }
 
-    /// <summary>Whether the SDK is initialised.</summary>
     public static bool IsInitialized => Current.IsInitialized;
 
     public static MediationFormat Interstitial => Current.Interstitial;
 
-    /// <summary>Rewarded videos.</summary>
     public static MediationFormat Rewarded => Current.Rewarded;
 
     public static MediationFormat RewardedInterstitial => Current.RewardedInterstitial;
@@ -39,21 +37,18 @@ public static class MediationSdk
         remove => Current.BannerLoaded -= value;
     }
 
-    /// <summary>The banner failed to load.</summary>
     public static event Action<string, AdError>? BannerLoadFailed
     {
         add => Current.BannerLoadFailed += value;
         remove => Current.BannerLoadFailed -= value;
     }
 
-    /// <summary>The banner was clicked.</summary>
     public static event Action<string>? BannerClicked
     {
         add => Current.BannerClicked += value;
         remove => Current.BannerClicked -= value;
     }
 
-    /// <summary>The colour behind the banner.</summary>
     public static Color BannerBackground => Current.BannerBackground;
 
     /// <summary>Handlers subscribed to the SDK's own and banner events.</summary>
@@ -68,7 +63,6 @@ public static class MediationSdk
     /// <summary>Creates the banner for <paramref name="unit"/> and starts loading it.</summary>
     public static void CreateBanner(string unit) => Current.CreateBanner(unit);
 
-    /// <summary>Sets the colour behind the banner.</summary>
     public static void SetBannerBackgroundColor(Color color) => Current.SetBannerBackgroundColor(color);
 
     /// <summary>Shows the created banner if it has loaded.</summary>

@@ -35,7 +35,6 @@ public sealed class MediationService
 
     public MediationFormat Interstitial { get; }
 
-    /// <summary>Rewarded videos.</summary>
     public MediationFormat Rewarded { get; }
 
     public MediationFormat RewardedInterstitial { get; }
@@ -44,10 +43,8 @@ public sealed class MediationService
 
     public event Action<string, AdError>? BannerLoadFailed;
 
-    /// <summary>The banner was clicked.</summary>
     public event Action<string>? BannerClicked;
 
-    /// <summary>The colour behind the banner.</summary>
     public Color BannerBackground { get; private set; } = Color.Black;
 
     /// <summary>Handlers subscribed to the SDK's own and banner events.</summary>
@@ -78,7 +75,6 @@ public sealed class MediationService
         LoadBanner();
     }
 
-    /// <summary>Sets the colour behind the banner.</summary>
     public void SetBannerBackgroundColor(Color color) => BannerBackground = color;
 
     /// <summary>Shows the created banner if it has loaded.</summary>

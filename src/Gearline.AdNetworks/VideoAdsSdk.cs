@@ -15,22 +15,18 @@ public static class VideoAdsSdk
         set => Current.DisplayName = value;
     }
 
-    /// <summary>Whether the SDK is initialised.</summary>
     public static bool IsInitialized => Current.IsInitialized;
 
-    /// <summary>Where banners go.</summary>
     public static BannerPosition BannerPosition => Current.BannerPosition;
 
     /// <summary>Starts the SDK with <paramref name="gameId"/>; <paramref name="listener"/> hears the outcome later.</summary>
     public static void Initialize(string? gameId, bool testMode, IVideoAdsInitializationListener listener) => Current.Initialize(gameId, testMode, listener);
 
-    /// <summary>Loads <paramref name="unit"/>, a unit of <paramref name="format"/>.</summary>
     public static void Load(string unit, AdFormat format, IVideoAdsLoadListener listener) => Current.Load(unit, format, listener);
 
     /// <summary>Shows <paramref name="unit"/>, a unit of <paramref name="format"/>; <paramref name="listener"/> hears how it went.</summary>
     public static void Show(string unit, AdFormat format, IVideoAdsShowListener listener) => Current.Show(unit, format, listener);
 
-    /// <summary>Sets where banners go.</summary>
     public static void SetBannerPosition(BannerPosition position) => Current.SetBannerPosition(position);
 
     /// <summary>Loads the banner <paramref name="unit"/>; <paramref name="loaded"/> or <paramref name="error"/> runs later.</summary>

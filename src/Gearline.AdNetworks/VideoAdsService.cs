@@ -19,7 +19,6 @@ public sealed class VideoAdsService
 
     public bool IsInitialized => _network.IsInitialized;
 
-    /// <summary>Where banners go.</summary>
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.TopCenter;
 
     /// <summary>Starts the SDK with <paramref name="gameId"/>; <paramref name="listener"/> hears the outcome later.</summary>
@@ -39,7 +38,6 @@ public sealed class VideoAdsService
         });
     }
 
-    /// <summary>Loads <paramref name="unit"/>, a unit of <paramref name="format"/>.</summary>
     public void Load(string unit, AdFormat format, IVideoAdsLoadListener listener) =>
         _network.Load(format, unit, listener.OnAdLoaded, (u, e) => listener.OnAdFailedToLoad(u, e.Code, e.Message));
 
@@ -54,7 +52,6 @@ public sealed class VideoAdsService
             Closed = listener.OnShowComplete,
         });
 
-    /// <summary>Sets where banners go.</summary>
     public void SetBannerPosition(BannerPosition position) => BannerPosition = position;
 
     /// <summary>Loads the banner <paramref name="unit"/>; <paramref name="loaded"/> or <paramref name="error"/> runs later.</summary>

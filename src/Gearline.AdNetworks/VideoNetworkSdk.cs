@@ -18,10 +18,8 @@ public static class VideoNetworkSdk
     /// <summary>Placements that play as rewarded videos.</summary>
     public static HashSet<string> RewardedPlacements => Current.RewardedPlacements;
 
-    /// <summary>Whether the SDK is initialised.</summary>
     public static bool IsInitialized => Current.IsInitialized;
 
-    /// <summary>A placement started playing.</summary>
     public static event Action<string>? AdStarted
     {
         add => Current.AdStarted += value;
@@ -35,14 +33,12 @@ public static class VideoNetworkSdk
         remove => Current.AdPlayableChanged -= value;
     }
 
-    /// <summary>The SDK initialised.</summary>
     public static event Action? Initialized
     {
         add => Current.Initialized += value;
         remove => Current.Initialized -= value;
     }
 
-    /// <summary>A placement was clicked.</summary>
     public static event Action<string>? AdClicked
     {
         add => Current.AdClicked += value;
@@ -56,7 +52,6 @@ public static class VideoNetworkSdk
         remove => Current.AdRewarded -= value;
     }
 
-    /// <summary>A placement ended.</summary>
     public static event Action<string>? AdEnded
     {
         add => Current.AdEnded += value;
@@ -66,16 +61,13 @@ public static class VideoNetworkSdk
     /// <summary>Handlers on the six events, all told (to catch double subscription).</summary>
     public static int HandlerCount => Current.HandlerCount;
 
-    /// <summary>Starts the SDK with <paramref name="appId"/>.</summary>
     public static void Init(string? appId) => Current.Init(appId);
 
-    /// <summary>Loads <paramref name="placement"/>.</summary>
     public static void LoadAd(string placement) => Current.LoadAd(placement);
 
     /// <summary>Whether <paramref name="placement"/> can play.</summary>
     public static bool IsAdvertAvailable(string placement) => Current.IsAdvertAvailable(placement);
 
-    /// <summary>Plays <paramref name="placement"/>.</summary>
     public static void PlayAd(string placement) => Current.PlayAd(placement);
 
     /// <summary>Loads the banner <paramref name="placement"/> at the top centre.</summary>
@@ -84,7 +76,6 @@ public static class VideoNetworkSdk
     /// <summary>Whether the banner <paramref name="placement"/> has loaded.</summary>
     public static bool IsBannerAvailable(string placement) => Current.IsBannerAvailable(placement);
 
-    /// <summary>Shows the banner <paramref name="placement"/>.</summary>
     public static void ShowBanner(string placement) => Current.ShowBanner(placement);
 
     public static void CloseBanner(string placement) => Current.CloseBanner(placement);

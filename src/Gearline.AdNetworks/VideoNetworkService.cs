@@ -24,29 +24,24 @@ public sealed class VideoNetworkService
 
     public bool IsInitialized => _network.IsInitialized;
 
-    /// <summary>A placement started playing.</summary>
     public event Action<string>? AdStarted;
 
     /// <summary>A placement became playable or stopped being so.</summary>
     public event Action<string, bool>? AdPlayableChanged;
 
-    /// <summary>The SDK initialised.</summary>
     public event Action? Initialized;
 
-    /// <summary>A placement was clicked.</summary>
     public event Action<string>? AdClicked;
 
     /// <summary>A rewarded placement ran to its end.</summary>
     public event Action<string>? AdRewarded;
 
-    /// <summary>A placement ended.</summary>
     public event Action<string>? AdEnded;
 
     /// <summary>Handlers on the six events, all told (to catch double subscription).</summary>
     public int HandlerCount =>
         Count(AdStarted) + Count(AdPlayableChanged) + Count(Initialized) + Count(AdClicked) + Count(AdRewarded) + Count(AdEnded);
 
-    /// <summary>Starts the SDK with <paramref name="appId"/>.</summary>
     public void Init(string? appId) => _network.Initialize(appId, error =>
     {
         if (error is null)
@@ -59,14 +54,12 @@ public sealed class VideoNetworkService
         }
     });
 
-    /// <summary>Loads <paramref name="placement"/>.</summary>
     public void LoadAd(string placement) =>
         _network.Load(FormatOf(placement), placement, p => AdPlayableChanged?.Invoke(p, true), (p, _) => AdPlayableChanged?.Invoke(p, false));
 
     /// <summary>Whether <paramref name="placement"/> can play.</summary>
     public bool IsAdvertAvailable(string placement) => _network.IsReady(placement);
 
-    /// <summary>Plays <paramref name="placement"/>.</summary>
     public void PlayAd(string placement) => _network.Show(FormatOf(placement), placement, new AdShowCallbacks
     {
         Failed = (p, _) => AdEnded?.Invoke(p),
@@ -86,7 +79,6 @@ public sealed class VideoNetworkService
     /// <summary>Whether the banner <paramref name="placement"/> has loaded.</summary>
     public bool IsBannerAvailable(string placement) => _network.IsReady(placement);
 
-    /// <summary>Shows the banner <paramref name="placement"/>.</summary>
     public void ShowBanner(string placement) => _network.ShowBanner(placement);
 
     public void CloseBanner(string placement)

@@ -89,7 +89,7 @@ public sealed class WindowHost : IDisposable
     public int Run(GameRuntime runtime)
     {
         var last = _clock.Seconds;
-        Scenes.Scene? logged = null;
+        Objects.Scene? logged = null;
         while (!runtime.QuitRequested)
         {
             if (RL.WindowShouldClose())

@@ -12,7 +12,7 @@ namespace Gearline.Engine.Animation;
 /// and transitions fire on triggers, parameters and clip ends. A disabled animator holds its pose and time;
 /// enabling it again carries on from there (unless <see cref="KeepStateOnDisable"/> is false).
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ITransitionAnimator
 {
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);

@@ -2,7 +2,7 @@ using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Audio;
 
-/// <summary>The global volume everything is heard at.</summary>
+/// <summary>The volume everything in the running game is heard at, and its pause.</summary>
 public static class AudioListener
 {
     private static State S => RuntimeContext.Current.Get<State>();

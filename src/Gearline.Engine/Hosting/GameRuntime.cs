@@ -47,6 +47,7 @@ public sealed class GameRuntime : IGameHost, IDisposable
         Context.Set(Coroutines);
         Context.Set(Objects);
         Context.Set(Scenes);
+        Context.Set<IObjectScenes>(Scenes);
         Context.Set(Input);
         Context.Set(Audio);
         Context.Set(Ui);
@@ -61,7 +62,7 @@ public sealed class GameRuntime : IGameHost, IDisposable
         }
     }
 
-    /// <summary>The running game.</summary>
+    /// <summary>The calling flow's game (<see cref="RuntimeContext.Current"/>); throws when none runs.</summary>
     public static GameRuntime Current => RuntimeContext.Current.Find<GameRuntime>() ?? throw new InvalidOperationException("No game is running: start a host first.");
 
     /// <summary>Whether a game is running.</summary>

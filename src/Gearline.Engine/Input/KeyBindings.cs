@@ -4,7 +4,7 @@ namespace Gearline.Engine.Input;
 
 /// <summary>
 /// Keys the player may choose for named actions ("Gas", "Brake", "Handbrake", "Reset", "Pause", …): an action
-/// not bound keeps the key its reader gives as the default. Process-wide; the arrow keys and Escape are never
+/// not bound keeps the key its reader gives as the default. One set per game; the arrow keys and Escape are never
 /// taken by a binding, so driving and the back key always work.
 /// </summary>
 public static class KeyBindings

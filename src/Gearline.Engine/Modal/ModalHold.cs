@@ -33,7 +33,7 @@ public sealed class ModalHold
     public bool WithholdsInput => _holders.Count > 0 || _endedFrame == _time.FrameCount;
 
     /// <summary>The time scale the game asked for; in force again once the hold ends.</summary>
-    public double RequestedTimeScale { get; internal set; } = 1;
+    public double RequestedTimeScale => _time.HeldScale ?? _time.Scaled.Rate;
 
     /// <summary>The newest holder, whose objects alone receive UI input; null when nothing holds.</summary>
     public GameObject? Top => _holders.Count > 0 ? _holders[^1] : null;
@@ -48,7 +48,7 @@ public sealed class ModalHold
 
         if (_holders.Count == 0)
         {
-            RequestedTimeScale = _time.Scaled.Rate;
+            _time.HeldScale = _time.Scaled.Rate;
             _time.Scaled.Rate = 0;
             _release();
         }
@@ -64,7 +64,8 @@ public sealed class ModalHold
             return;
         }
 
-        _time.Scaled.Rate = RequestedTimeScale;
+        _time.Scaled.Rate = _time.HeldScale ?? 1;
+        _time.HeldScale = null;
         _endedFrame = _time.FrameCount;
     }
 

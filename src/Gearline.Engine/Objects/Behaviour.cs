@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Gearline.Engine.Logging;
 using Gearline.Engine.Physics;
-using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Objects;
 

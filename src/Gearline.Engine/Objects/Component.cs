@@ -1,5 +1,4 @@
 using Gearline.Engine.Platform;
-using Gearline.Engine.Scenes;
 
 namespace Gearline.Engine.Objects;
 
@@ -84,7 +83,7 @@ public abstract class Component
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => prefab.Instantiate(parent);
 
     /// <summary>Keeps the object (with its children) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => obj.Context.Require<SceneSystem>().KeepAliveObject(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Context.Require<IObjectScenes>().KeepAliveObject(obj);
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object of the loaded scenes.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>

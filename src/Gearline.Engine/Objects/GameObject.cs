@@ -2,9 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Platform;
-using Gearline.Engine.Scenes;
 
 namespace Gearline.Engine.Objects;
 
@@ -30,7 +28,7 @@ public sealed class GameObject
         transform.GameObject = this;
         _components.Add(transform);
         Context = RuntimeContext.Current;
-        Scene = parent?.GameObject.Scene ?? Context.Require<SceneSystem>().SceneForNewObjects;
+        Scene = parent?.GameObject.Scene ?? Context.Require<IObjectScenes>().SceneForNewObjects;
         Scene.AddRoot(this);
         if (parent is not null)
         {
@@ -85,8 +83,8 @@ public sealed class GameObject
     /// <summary>Bumped when a component is added, destroyed or removed: what caches an object's components compares it.</summary>
     internal int ComponentVersion { get; private set; }
 
-    /// <summary>The UI system's lookup of this object's UI components.</summary>
-    internal UI.UiParts? UiParts { get; set; }
+    /// <summary>The UI system's lookup of this object's UI components (its own type, kept by UI, which sits above Objects).</summary>
+    internal object? UiParts { get; set; }
 
     internal void ComponentsChanged() => ComponentVersion++;
 
@@ -229,7 +227,7 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         ActiveSelf = value;
-        Context.Find<PhysicsWorld>()?.MarkDirty();
+        Context.Find<IActivationWatcher>()?.ActivationChanged();
         HierarchyActiveChanged(was);
     }
 
@@ -278,10 +276,10 @@ public sealed class GameObject
     }
 
     /// <summary>The first active object named exactly <paramref name="name"/> in the loaded scenes, or null.</summary>
-    public static GameObject? Find(string name) => RuntimeContext.Current.Require<SceneSystem>().FindActive(name);
+    public static GameObject? Find(string name) => RuntimeContext.Current.Require<IObjectScenes>().FindActive(name);
 
     /// <summary>Every active object tagged <paramref name="tag"/>.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => RuntimeContext.Current.Require<SceneSystem>().FindByTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => RuntimeContext.Current.Require<IObjectScenes>().FindByTag(tag);
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} (GameObject)";

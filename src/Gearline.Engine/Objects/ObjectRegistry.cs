@@ -1,6 +1,5 @@
 using Gearline.Engine.Collections;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Timing;
 
 namespace Gearline.Engine.Objects;
 

@@ -10,7 +10,7 @@ namespace Gearline.Engine.Particles;
 /// seed and frames give the same particles; drawn as one dynamic mesh, in one draw call, whose buffers are
 /// sized once for <see cref="MaxParticles"/> and written in place every frame.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IParticleSource
 {
     /// <summary>The most particles one system can hold (the renderer's 16-bit indices).</summary>
     public const int ParticleLimit = 16000;
@@ -249,6 +249,9 @@ public sealed class ParticleSystem : Behaviour
 
     /// <inheritdoc />
     protected override void Update() => Simulate(Time.DeltaTime);
+
+    /// <inheritdoc />
+    ParticleBatch? IParticleSource.PrepareBatch(int frame) => PrepareBatch(frame);
 
     /// <summary>Writes the quads of this frame once, after every Update and LateUpdate moved things.</summary>
     internal ParticleBatch? PrepareBatch(int frame)

@@ -58,7 +58,6 @@ public static class Physics
         return results.Count;
     }
 
-    /// <summary>The colliders touching a sphere.</summary>
     public static List<Collider> OverlapSphere(Vector3 center, float radius, bool hitTriggers = false)
     {
         var results = new List<Collider>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Platform;
 using Gearline.Engine.Timing;
 
@@ -264,6 +265,7 @@ internal sealed partial class PhysicsWorld
     {
         var world = new PhysicsWorld(context.Require<TimeState>());
         context.Set(world);
+        context.Set<IActivationWatcher>(world);
         context.Require<List<IFixedStepper>>().Add(world);
         return world;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
 using Gearline.Engine.Logging;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Timing;
 using Jitter2;
@@ -15,7 +16,7 @@ namespace Gearline.Engine.Physics;
 /// The physics of one running game: a Jitter world for solid colliders and rigidbodies, kept in step with the
 /// objects' transforms, plus the trigger volumes, which stay outside it and are tested after each step.
 /// </summary>
-internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
+internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable, IActivationWatcher
 {
     /// <summary>A move longer than this in one step is a teleport, not motion that pushes or carries.</summary>
     private const float TeleportDistance = 2f;
@@ -54,6 +55,8 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable
     public int BodyCount => _world.RigidBodies.Count;
 
     public void MarkDirty() => _dirty = true;
+
+    void IActivationWatcher.ActivationChanged() => MarkDirty();
 
     public void Add(Collider collider)
     {

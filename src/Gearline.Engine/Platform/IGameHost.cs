@@ -1,6 +1,6 @@
 namespace Gearline.Engine.Platform;
 
-/// <summary>What a running game offers the process-level façades (<see cref="Application"/>, <see cref="Screen"/>): its window, folders and quitting.</summary>
+/// <summary>What a running game offers the static façades (<see cref="Application"/>, <see cref="Screen"/>): its window, folders and quitting.</summary>
 public interface IGameHost
 {
     IWindow Window { get; }

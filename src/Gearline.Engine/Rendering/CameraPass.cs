@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearline.Engine.Sky;
 
 namespace Gearline.Engine.Rendering;
 

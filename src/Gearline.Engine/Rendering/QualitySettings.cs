@@ -21,7 +21,6 @@ public static class QualitySettings
     /// <summary>Most point and spot lights lit at the current level.</summary>
     public static int MaxLights => LightLimits[S.Level];
 
-    /// <summary>The current level's index.</summary>
     public static int GetQualityLevel() => S.Level;
 
     /// <summary>Changes the level; an index outside <see cref="Names"/> is clamped to the nearest level.</summary>

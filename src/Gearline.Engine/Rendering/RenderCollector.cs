@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Collections;
 using Gearline.Engine.Platform;
-using Gearline.Engine.Weather;
 
 namespace Gearline.Engine.Rendering;
 
@@ -38,7 +37,12 @@ internal static class RenderCollector
             var fogColor = settings.FogColor;
             var fogDensity = settings.FogDensity;
             var overcast = 0f;
-            RainFog.Apply(registry.RainFogs, ref fog, ref fogColor, ref fogDensity, ref overcast);
+            var fogs = registry.Fogs;
+            for (var i = 0; i < fogs.Count; i++)
+            {
+                fogs[i].Blend(ref fog, ref fogColor, ref fogDensity, ref overcast);
+            }
+
             pass.Overcast = overcast;
             pass.Fog = fog;
             pass.FogColor = fogColor;

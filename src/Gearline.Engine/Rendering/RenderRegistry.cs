@@ -1,11 +1,8 @@
-using Gearline.Engine.Particles;
-using Gearline.Engine.Weather;
-
 namespace Gearline.Engine.Rendering;
 
 /// <summary>
-/// One game's enabled cameras, lights, mesh renderers, image effects, particle systems and rain, the meshes to have
-/// ready ahead, and the collector's scratch list.
+/// One game's enabled cameras, lights, mesh renderers, image effects, particle systems, rain and rain fog (the sources
+/// above Rendering register here), the meshes to have ready ahead, and the collector's scratch list.
 /// </summary>
 internal sealed class RenderRegistry
 {
@@ -17,11 +14,11 @@ internal sealed class RenderRegistry
 
     public List<ImageEffect> Effects { get; } = [];
 
-    public List<ParticleSystem> Particles { get; } = [];
+    public List<IParticleSource> Particles { get; } = [];
 
-    public List<RainEmitter> Rain { get; } = [];
+    public List<IRainSource> Rain { get; } = [];
 
-    public List<RainFog> RainFogs { get; } = [];
+    public List<IFogSource> Fogs { get; } = [];
 
     /// <summary>Meshes to have ready before they are first drawn (<see cref="MeshesAhead"/>).</summary>
     public List<Mesh> Ahead { get; } = [];

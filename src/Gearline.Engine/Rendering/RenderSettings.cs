@@ -1,5 +1,4 @@
 using Gearline.Engine.Platform;
-using Gearline.Engine.Sky;
 
 namespace Gearline.Engine.Rendering;
 
@@ -22,7 +21,6 @@ public static class RenderSettings
         set => State.Fog = value;
     }
 
-    /// <summary>Colour of the fog.</summary>
     public static Color FogColor
     {
         get => State.FogColor;

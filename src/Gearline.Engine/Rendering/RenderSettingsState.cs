@@ -1,5 +1,3 @@
-using Gearline.Engine.Sky;
-
 namespace Gearline.Engine.Rendering;
 
 /// <summary>One game's <see cref="RenderSettings"/>.</summary>

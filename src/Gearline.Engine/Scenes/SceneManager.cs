@@ -1,3 +1,4 @@
+using Gearline.Engine.Objects;
 using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Scenes;

@@ -4,7 +4,7 @@ using Gearline.Engine.Objects;
 namespace Gearline.Engine.Scenes;
 
 /// <summary>The loaded scenes of a running game: the active one and the keep-alive one, and scene changes.</summary>
-public sealed class SceneSystem
+public sealed class SceneSystem : IObjectScenes
 {
     /// <summary>Name of the scene that holds objects kept alive across loads.</summary>
     public const string KeepAliveSceneName = "DontDestroyOnLoad";
@@ -34,6 +34,8 @@ public sealed class SceneSystem
     public event Action<Scene>? Loaded;
 
     internal Scene SceneForNewObjects => _building ?? Active;
+
+    Scene IObjectScenes.SceneForNewObjects => SceneForNewObjects;
 
     internal bool CollectAfterLoad { get; init; }
 
@@ -277,4 +279,10 @@ public sealed class SceneSystem
         Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build.");
         return false;
     }
+
+    GameObject? IObjectScenes.FindActive(string name) => FindActive(name);
+
+    List<GameObject> IObjectScenes.FindByTag(string tag) => FindByTag(tag);
+
+    void IObjectScenes.KeepAliveObject(GameObject obj) => KeepAliveObject(obj);
 }

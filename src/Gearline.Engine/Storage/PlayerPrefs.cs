@@ -10,25 +10,21 @@ public static class PlayerPrefs
     /// <summary>The stored integer, or 0.</summary>
     public static int GetInt(string key) => Store.GetInt(key);
 
-    /// <summary>Stores an integer.</summary>
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     /// <summary>The stored float, or 0.0.</summary>
     public static float GetFloat(string key) => Store.GetFloat(key);
 
-    /// <summary>Stores a float.</summary>
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     /// <summary>The stored text, or the empty text.</summary>
     public static string GetString(string key) => Store.GetString(key);
 
-    /// <summary>Stores a text.</summary>
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
     /// <summary>Whether any value is stored under the key.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    /// <summary>Removes the key.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     /// <summary>Runs writes as one unit: every Set/Delete inside reaches the store, or none does (also on a crash).</summary>

@@ -1,4 +1,3 @@
-using Gearline.Engine.Modal;
 using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Timing;
@@ -7,8 +6,6 @@ namespace Gearline.Engine.Timing;
 public static class Time
 {
     private static TimeState State => RuntimeContext.Current.Require<TimeState>();
-
-    private static ModalHold Modal => RuntimeContext.Current.Require<ModalHold>();
 
     /// <summary>Scaled seconds of this frame (the fixed step inside <c>FixedUpdate</c>).</summary>
     public static float DeltaTime
@@ -50,21 +47,21 @@ public static class Time
     {
         get
         {
-            var modal = Modal;
-            return (float)(modal.IsHeld ? modal.RequestedTimeScale : State.Scaled.Rate);
+            var state = State;
+            return (float)(state.HeldScale ?? state.Scaled.Rate);
         }
         set
         {
             var scale = value < 0 || float.IsNaN(value) ? 0 : value;
-            var modal = Modal;
-            if (modal.IsHeld)
+            var state = State;
+            if (state.HeldScale is not null)
             {
                 // Kept for when the overlay closes: the game stays frozen until then.
-                modal.RequestedTimeScale = scale;
+                state.HeldScale = scale;
             }
             else
             {
-                State.Scaled.Rate = scale;
+                state.Scaled.Rate = scale;
             }
         }
     }

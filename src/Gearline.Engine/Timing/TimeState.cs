@@ -32,6 +32,12 @@ public sealed class TimeState
     /// <summary>Frames completed since start.</summary>
     public int FrameCount { get; internal set; }
 
+    /// <summary>
+    /// While something holds the game (the modal hold), the time scale the game asked for, given back when the hold
+    /// ends; null when nothing holds.
+    /// </summary>
+    public double? HeldScale { get; internal set; }
+
     /// <summary>Real seconds since start.</summary>
     public double Realtime => _real.Seconds;
 

@@ -185,7 +185,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
                 _ => null,
             } ?? _normalTexture;
         }
-        else if (Transition == SelectionTransition.Animation && GetComponent<Animation.Animator>() is { } animator)
+        else if (Transition == SelectionTransition.Animation && GetComponent<ITransitionAnimator>() is { } animator)
         {
             animator.SetTrigger(state switch
             {

@@ -30,7 +30,11 @@ internal sealed class UiParts
 
     public static UiParts Of(GameObject obj)
     {
-        var parts = obj.UiParts ??= new UiParts();
+        if (obj.UiParts is not UiParts parts)
+        {
+            obj.UiParts = parts = new UiParts();
+        }
+
         if (parts._version != obj.ComponentVersion)
         {
             parts._version = obj.ComponentVersion;

@@ -10,7 +10,7 @@ namespace Gearline.Engine.Weather;
 /// kept in world space so they fall straight while the camera drives through them (frame step 4, LateUpdate).
 /// The drops are animated by the renderer from a fixed buffer; each frame this only moves the column and the clock.
 /// </summary>
-public sealed class RainEmitter : Behaviour
+public sealed class RainEmitter : Behaviour, IRainSource
 {
     private Vector3 _lastCamera;
     private Vector3 _cameraVelocity;

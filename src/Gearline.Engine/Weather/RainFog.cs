@@ -9,7 +9,7 @@ namespace Gearline.Engine.Weather;
 /// <see cref="RenderSettings"/>: it is applied on top of them as each frame is collected, so disabling or
 /// destroying it restores the fog at once.
 /// </summary>
-public sealed class RainFog : Behaviour
+public sealed class RainFog : Behaviour, IFogSource
 {
     private float _weight;
 
@@ -31,34 +31,31 @@ public sealed class RainFog : Behaviour
     /// <summary>How far the fog has come in, 0 to 1, with <see cref="Intensity"/> applied.</summary>
     public float Weight => _weight * Math.Clamp(Intensity, 0, 1);
 
-    /// <summary>Applies every enabled rain fog to the scene's fog, and how grey the sky turns, as a frame is collected.</summary>
-    internal static void Apply(List<RainFog> active, ref bool fog, ref Color color, ref float density, ref float overcast)
+    /// <inheritdoc />
+    void IFogSource.Blend(ref bool fog, ref Color color, ref float density, ref float overcast)
     {
-        foreach (var r in active)
+        var w = Weight;
+        if (w <= 0)
         {
-            var w = r.Weight;
-            if (w <= 0)
-            {
-                continue;
-            }
-
-            var baseDensity = fog ? density : 0f;
-            density = baseDensity + ((MathF.Max(baseDensity, r.Density) - baseDensity) * w);
-            color = Color.Lerp(color, Color.Lerp(color, r.Color, r.Greyness), w);
-            overcast = MathF.Max(overcast, Math.Clamp(r.Greyness, 0, 1) * w);
-            fog = true;
+            return;
         }
+
+        var baseDensity = fog ? density : 0f;
+        density = baseDensity + ((MathF.Max(baseDensity, Density) - baseDensity) * w);
+        color = Color.Lerp(color, Color.Lerp(color, Color, Greyness), w);
+        overcast = MathF.Max(overcast, Math.Clamp(Greyness, 0, 1) * w);
+        fog = true;
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         _weight = FadeSeconds <= 0 ? 1 : 0;
-        Context.Get<RenderRegistry>().RainFogs.Add(this);
+        Context.Get<RenderRegistry>().Fogs.Add(this);
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Context.Get<RenderRegistry>().RainFogs.Remove(this);
+    protected override void OnDisable() => Context.Get<RenderRegistry>().Fogs.Remove(this);
 
     /// <inheritdoc />
     protected override void Update()

@@ -10,7 +10,7 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
 {
     private static Slot S => RuntimeContext.Current.Get<Slot>();
 
-    /// <summary>The single instance, or null once an instance was destroyed.</summary>
+    /// <summary>The running game's instance, or null once one was destroyed.</summary>
     public static T? Instance
     {
         get

@@ -29,6 +29,11 @@ public sealed class SoundController : Behaviour
         ButtonAudioSource = Make(ButtonAudioClip);
         CollectibleAudioSource = Make(CollectibleAudioClip);
         CoinAudioSource = Make(CoinAudioClip);
+        // The road's chimes fall silent with the world at a pause or an end screen; its buttons' clicks do not.
+        foreach (var chime in new[] { CollectibleAudioSource, CoinAudioSource })
+        {
+            chime?.StopsWithWorld = true;
+        }
     }
 
     /// <summary>Plays the button click, once a frame at most (a widget with its own click may have played it already).</summary>

@@ -43,7 +43,7 @@ public sealed class SettingsController : Behaviour
     /// <inheritdoc />
     protected override void OnEnable() => ShowSoundState();
 
-    /// <summary>Gold on the sound switch's current state: it lives for the process, so it may already be off.</summary>
+    /// <summary>Gold on the sound switch's current state: it lives for the game, so it may already be off.</summary>
     public void ShowSoundState()
     {
         var on = AudioListener.Volume > 0;

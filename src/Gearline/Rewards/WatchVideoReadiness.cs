@@ -22,6 +22,14 @@ public abstract class WatchVideoReadiness : Behaviour
     /// <summary>Real seconds between two readiness tests.</summary>
     public float RefreshRate = 1f;
 
+    /// <summary>A card built with room for the button, which gives that room back while the button is hidden.</summary>
+    public RectTransform? Card;
+
+    /// <summary>The card's height that is the button's, in canvas units.</summary>
+    public float CardBand;
+
+    private float _cardHeight = float.NaN;
+
     /// <inheritdoc />
     protected override void Start() => StartCoroutine(Refresh());
 
@@ -46,6 +54,11 @@ public abstract class WatchVideoReadiness : Behaviour
         }
 
         UI.SetActive(CanShow);
+        if (Card is not null)
+        {
+            _cardHeight = float.IsNaN(_cardHeight) ? Card.SizeDelta.Y : _cardHeight;
+            Card.SizeDelta = Card.SizeDelta with { Y = _cardHeight - (CanShow ? 0 : CardBand) };
+        }
     }
 
     /// <summary>Whether <paramref name="network"/> has a rewarded video ready.</summary>

@@ -97,6 +97,11 @@ internal sealed class GaragePanelBuilder
         ratings.Rect.Place(new Vector2(1, 0.5f), new Vector2(-36, -10), new Vector2(320, 400));
         // A wide window's canvas is short: the card shrinks rather than run into the select bar under it.
         ratings.GetComponent<FitToParent>()!.VerticalMargin = 150;
+        if (Component.FindObjectOfType<MenuCameraFraming>() is { } framing)
+        {
+            framing.ClearOf = ratings.Rect;
+        }
+
         var vehicleName = SceneUi.Label(ratings.Transform, "Name", "", 34, Palette.TextLight, TextAnchor.MiddleLeft, bold: true);
         vehicleName.Rect.Place(Vector2.Zero, new Vector2(24, 18), new Vector2(280, 44));
         var terrain = SceneUi.Label(ratings.Transform, "DriveTrain", "", 20, Palette.TextSoft, TextAnchor.MiddleLeft);

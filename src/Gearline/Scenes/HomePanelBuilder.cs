@@ -10,6 +10,8 @@ namespace Gearline.Scenes;
 /// </summary>
 internal sealed class HomePanelBuilder
 {
+    private const float ShadeWidth = 508;
+
     private readonly RectTransform _home;
     private readonly MainMenuController _controller;
     private readonly MainMenuButtons _buttons;
@@ -45,13 +47,15 @@ internal sealed class HomePanelBuilder
         shade.Rect.AnchorMin = Vector2.Zero;
         shade.Rect.AnchorMax = new Vector2(0, 1);
         shade.Rect.Pivot = Vector2.Zero;
-        shade.Rect.SizeDelta = new Vector2(508, 0);
+        shade.Rect.SizeDelta = new Vector2(ShadeWidth, 0);
     }
 
     private void Titles()
     {
-        SceneUi.Label(_home, "Title", "GEARLINE", 92, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4)
-            .Rect.Place(Vector2.Zero, new Vector2(60, 40), new Vector2(700, 110));
+        // As large as the side shade leaves room for: the high-contrast sheet's larger cut ran past it onto the scenery.
+        var title = SceneUi.Label(_home, "Title", "GEARLINE", 92, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4);
+        title.Rect.Place(Vector2.Zero, new Vector2(60, 40), new Vector2(ShadeWidth - 60 - 12, 110));
+        (title.BestFit, title.MinSize, title.MaxSize) = (true, 48, 120);
         SceneUi.Label(_home, "Tagline", "Pick a mode, take the wheel.", 26, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
             .Rect.Place(Vector2.Zero, new Vector2(66, 142), new Vector2(600, 36));
     }

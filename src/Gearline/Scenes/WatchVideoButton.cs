@@ -8,8 +8,11 @@ namespace Gearline.Scenes;
 /// </summary>
 internal static class WatchVideoButton
 {
-    /// <summary>Adds the button under <paramref name="parent"/> at <paramref name="anchor"/> + <paramref name="offset"/>.</summary>
-    public static WatchVideoGetCoins Add(Transform parent, Vector2 anchor, Vector2 offset, Vector2? size = null)
+    /// <summary>
+    /// Adds the button under <paramref name="parent"/> at <paramref name="anchor"/> + <paramref name="offset"/>; a
+    /// parent card built <paramref name="cardBand"/> taller for it is that much shorter while no video is ready.
+    /// </summary>
+    public static WatchVideoGetCoins Add(Transform parent, Vector2 anchor, Vector2 offset, Vector2? size = null, float cardBand = 0)
     {
         var place = size ?? new Vector2(420, 64);
         var holder = SceneUi.Node(parent, "WatchVideo").Place(anchor, offset, place);
@@ -18,6 +21,11 @@ internal static class WatchVideoButton
         button.Rect().Stretch();
         button.OnClick.AddPersistent(watch.WatchVideoAndGetCoins);
         watch.UI = button.GameObject;
+        if (cardBand > 0)
+        {
+            (watch.Card, watch.CardBand) = ((RectTransform)parent, cardBand);
+        }
+
         button.GameObject.SetActive(false);
         return watch;
     }

@@ -5,7 +5,7 @@ using Gearline.Engine.Platform;
 namespace Gearline.Ads.Config;
 
 /// <summary>
-/// The process-wide owner of the ad settings model. Made on first use from the settings cache file, else the
+/// The running game's owner of the ad settings model. Made on first use from the settings cache file, else the
 /// packaged copy, else the built-in document (written to the cache for the next start); then refreshed online.
 /// </summary>
 public sealed partial class AdvertisementHandler

@@ -15,7 +15,6 @@ public sealed class ZANTGameplaySettings
     /// <summary>The folder below the packaged resources that holds the asset (their root).</summary>
     public const string cbSettingsPath = "";
 
-    /// <summary>The asset's file extension.</summary>
     public const string cbSettingsAssetExtension = ".json";
 
     private static Slot S => RuntimeContext.Current.Get<Slot>();
@@ -97,16 +96,13 @@ public sealed class ZANTGameplaySettings
         return settings;
     }
 
-    /// <summary>The vertical sync mode.</summary>
     public static vSyncCountType getvSyncType() => Instance.vSync;
 
     /// <summary>Frames per second asked of the window.</summary>
     public static int getTargetFrameRate() => Instance.TargetFrameRate;
 
-    /// <summary>Number of levels.</summary>
     public static int getTotalNoOfLevels() => Instance.TotalLevels;
 
-    /// <summary>The level selection layout index.</summary>
     public static int getButtonsTypeInLevelSelectionIndex() => Instance.ButtonsTypeInLevelSelectionIndex;
 
     /// <summary>Whether the daily reward screen shows on every start.</summary>
@@ -115,16 +111,15 @@ public sealed class ZANTGameplaySettings
     /// <summary>Hours between two daily rewards.</summary>
     public static float getHoursToCheckBeforeNextReward() => Instance.HoursToCheckBeforeNextReward;
 
-    /// <summary>Whether daily rewards are on.</summary>
     public static bool getDailyRewardsAllowed() => Instance.DailyRewards;
 
     /// <summary>Scene name of the main menu.</summary>
     public static string getMAIN_MENU_NAME() => Instance.MAIN_MENU_NAME;
 
-    /// <summary>Changes the level selection layout for the rest of the process.</summary>
+    /// <summary>Changes the level selection layout for the rest of the game.</summary>
     public static void SetSelectionScreenButtonsType(SelectionScreenButtonsType t) => Instance.ButtonsTypeInLevelSelection = t;
 
-    /// <summary>Changes the main menu's scene name for the rest of the process.</summary>
+    /// <summary>Changes the main menu's scene name for the rest of the game.</summary>
     public static void SetMAIN_MENU_NAME(string id) => Instance.MAIN_MENU_NAME = id;
 
     /// <summary>Numbers the items 0, 1, 2 … in list order.</summary>

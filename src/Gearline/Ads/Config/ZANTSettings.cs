@@ -16,7 +16,6 @@ public sealed class ZANTSettings
     /// <summary>The folder below the packaged resources that holds the asset (their root).</summary>
     public const string cbSettingsPath = "";
 
-    /// <summary>The asset's file extension.</summary>
     public const string cbSettingsAssetExtension = ".json";
 
     private static Slot S => RuntimeContext.Current.Get<Slot>();
@@ -187,250 +186,168 @@ public sealed class ZANTSettings
     {
     }
 
-    /// <summary>The current <see cref="ANDROID_PACKAGE"/>.</summary>
     public static string getANDROID_PACKAGE() => Instance.ANDROID_PACKAGE;
 
-    /// <summary>Changes <see cref="ANDROID_PACKAGE"/> for the rest of the game.</summary>
     public static void SetANDROID_PACKAGE(string id) => Instance.ANDROID_PACKAGE = id;
 
-    /// <summary>The current <see cref="NAME"/>.</summary>
     public static string getNAME() => Instance.NAME;
 
-    /// <summary>Changes <see cref="NAME"/> for the rest of the game.</summary>
     public static void SetNAME(string id) => Instance.NAME = id;
 
-    /// <summary>The current <see cref="BUNDLE_VERSION"/>.</summary>
     public static string getBUNDLE_VERSION() => Instance.BUNDLE_VERSION;
 
-    /// <summary>Changes <see cref="BUNDLE_VERSION"/> for the rest of the game.</summary>
     public static void SetBUNDLE_VERSION(string id) => Instance.BUNDLE_VERSION = id;
 
-    /// <summary>The current <see cref="FLURRY_API_ANDROID"/>.</summary>
     public static string getFLURRY_API_ANDROID() => Instance.FLURRY_API_ANDROID;
 
-    /// <summary>Changes <see cref="FLURRY_API_ANDROID"/> for the rest of the game.</summary>
     public static void SetFLURRY_API_ANDROID(string id) => Instance.FLURRY_API_ANDROID = id;
 
-    /// <summary>The current <see cref="AD_SHOW_DELAY"/>.</summary>
     public static float getAD_SHOW_DELAY() => Instance.AD_SHOW_DELAY;
 
-    /// <summary>Changes <see cref="AD_SHOW_DELAY"/> for the rest of the game.</summary>
     public static void SetAD_SHOW_DELAY(float id) => Instance.AD_SHOW_DELAY = id;
 
-    /// <summary>The current <see cref="UNITY_ADS_ANDROID"/>.</summary>
     public static string getUNITY_ADS_ANDROID() => Instance.UNITY_ADS_ANDROID;
 
-    /// <summary>Changes <see cref="UNITY_ADS_ANDROID"/> for the rest of the game.</summary>
     public static void SetUNITY_ADS_ANDROID(string id) => Instance.UNITY_ADS_ANDROID = id;
 
-    /// <summary>The current <see cref="UNITY_PROJECT_ID_ANDROID"/>.</summary>
     public static string getUNITY_PROJECT_ID_ANDROID() => Instance.UNITY_PROJECT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="UNITY_PROJECT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetUNITY_PROJECT_ID_ANDROID(string id) => Instance.UNITY_PROJECT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="AD_UNIT_ID_ANDROID"/>.</summary>
     public static string getAD_UNIT_ID_ANDROID() => Instance.AD_UNIT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="AD_UNIT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetAD_UNIT_ID_ANDROID(string id) => Instance.AD_UNIT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="AD_UNIT_ID_INTERSTETIAL_ANDROID"/>.</summary>
     public static string getAD_UNIT_ID_INTERSTETIAL_ANDROID() => Instance.AD_UNIT_ID_INTERSTETIAL_ANDROID;
 
-    /// <summary>Changes <see cref="AD_UNIT_ID_INTERSTETIAL_ANDROID"/> for the rest of the game.</summary>
     public static void SetAD_UNIT_ID_INTERSTETIAL_ANDROID(string id) => Instance.AD_UNIT_ID_INTERSTETIAL_ANDROID = id;
 
-    /// <summary>The current <see cref="VUNGLE_APP_ID_ANDROID"/>.</summary>
     public static string getVUNGLE_APP_ID_ANDROID() => Instance.VUNGLE_APP_ID_ANDROID;
 
-    /// <summary>Changes <see cref="VUNGLE_APP_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetVUNGLE_APP_ID_ANDROID(string id) => Instance.VUNGLE_APP_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="VUNGLE_PLACEMENT_REFERENCE_ID_ANDROID"/>.</summary>
     public static string getVUNGLE_PLACEMENT_REFERENCE_ID_ANDROID() => Instance.VUNGLE_PLACEMENT_REFERENCE_ID_ANDROID;
 
-    /// <summary>Changes <see cref="VUNGLE_PLACEMENT_REFERENCE_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetVUNGLE_PLACEMENT_REFERENCE_ID_ANDROID(string id) => Instance.VUNGLE_PLACEMENT_REFERENCE_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID"/>.</summary>
     public static string getVUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID() => Instance.VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID;
 
-    /// <summary>Changes <see cref="VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetVUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID(string id) => Instance.VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID"/>.</summary>
     public static string getVUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID() => Instance.VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID;
 
-    /// <summary>Changes <see cref="VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetVUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID(string id) => Instance.VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="ADCOLONY_APP_ID_ANDROID"/>.</summary>
     public static string getADCOLONY_APP_ID_ANDROID() => Instance.ADCOLONY_APP_ID_ANDROID;
 
-    /// <summary>Changes <see cref="ADCOLONY_APP_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetADCOLONY_APP_ID_ANDROID(string id) => Instance.ADCOLONY_APP_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="ADCOLONY_APP_ZONE_ID_ANDROID"/>.</summary>
     public static string getADCOLONY_APP_ZONE_ID_ANDROID() => Instance.ADCOLONY_APP_ZONE_ID_ANDROID;
 
-    /// <summary>Changes <see cref="ADCOLONY_APP_ZONE_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetADCOLONY_APP_ZONE_ID_ANDROID(string id) => Instance.ADCOLONY_APP_ZONE_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="APPLOVIN_BANNER_ADUNIT_ID_ANDROID"/>.</summary>
     public static string getAPPLOVIN_BANNER_ADUNIT_ID_ANDROID() => Instance.APPLOVIN_BANNER_ADUNIT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="APPLOVIN_BANNER_ADUNIT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetAPPLOVIN_BANNER_ADUNIT_ID_ANDROID(string id) => Instance.APPLOVIN_BANNER_ADUNIT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="APPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID"/>.</summary>
     public static string getAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID() => Instance.APPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="APPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID(string id) => Instance.APPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="APPLOVIN_REWARDED_ADUNIT_ID_ANDROID"/>.</summary>
     public static string getAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID() => Instance.APPLOVIN_REWARDED_ADUNIT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="APPLOVIN_REWARDED_ADUNIT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID(string id) => Instance.APPLOVIN_REWARDED_ADUNIT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="FACEBOOK_BANNER_PLACEMENT_ID_ANDROID"/>.</summary>
     public static string getFACEBOOK_BANNER_PLACEMENT_ID_ANDROID() => Instance.FACEBOOK_BANNER_PLACEMENT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="FACEBOOK_BANNER_PLACEMENT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetFACEBOOK_BANNER_PLACEMENT_ID_ANDROID(string id) => Instance.FACEBOOK_BANNER_PLACEMENT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="FACEBOOK_INTER_PLACEMENT_ID_ANDROID"/>.</summary>
     public static string getFACEBOOK_INTER_PLACEMENT_ID_ANDROID() => Instance.FACEBOOK_INTER_PLACEMENT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="FACEBOOK_INTER_PLACEMENT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetFACEBOOK_INTER_PLACEMENT_ID_ANDROID(string id) => Instance.FACEBOOK_INTER_PLACEMENT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="FACEBOOK_REWARDED_PLACEMENT_ID_ANDROID"/>.</summary>
     public static string getFACEBOOK_REWARDED_PLACEMENT_ID_ANDROID() => Instance.FACEBOOK_REWARDED_PLACEMENT_ID_ANDROID;
 
-    /// <summary>Changes <see cref="FACEBOOK_REWARDED_PLACEMENT_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetFACEBOOK_REWARDED_PLACEMENT_ID_ANDROID(string id) => Instance.FACEBOOK_REWARDED_PLACEMENT_ID_ANDROID = id;
 
-    /// <summary>The current <see cref="VUNGLE_APP_ID_IOS"/>.</summary>
     public static string getVUNGLE_APP_ID_IOS() => Instance.VUNGLE_APP_ID_IOS;
 
-    /// <summary>Changes <see cref="VUNGLE_APP_ID_IOS"/> for the rest of the game.</summary>
     public static void SetVUNGLE_APP_ID_IOS(string id) => Instance.VUNGLE_APP_ID_IOS = id;
 
-    /// <summary>The current <see cref="FLURRY_API_IOS"/>.</summary>
     public static string getFLURRY_API_IOS() => Instance.FLURRY_API_IOS;
 
-    /// <summary>Changes <see cref="FLURRY_API_IOS"/> for the rest of the game.</summary>
     public static void SetFLURRY_API_IOS(string id) => Instance.FLURRY_API_IOS = id;
 
-    /// <summary>The current <see cref="VUNGLE_PLACEMENT_REFERENCE_ID_IOS"/>.</summary>
     public static string getVUNGLE_PLACEMENT_REFERENCE_ID_IOS() => Instance.VUNGLE_PLACEMENT_REFERENCE_ID_IOS;
 
-    /// <summary>Changes <see cref="VUNGLE_PLACEMENT_REFERENCE_ID_IOS"/> for the rest of the game.</summary>
     public static void SetVUNGLE_PLACEMENT_REFERENCE_ID_IOS(string id) => Instance.VUNGLE_PLACEMENT_REFERENCE_ID_IOS = id;
 
-    /// <summary>The current <see cref="VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_IOS"/>.</summary>
     public static string getVUNGLE_PLACEMENT_REFERENCE_BANNER_ID_IOS() => Instance.VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_IOS;
 
-    /// <summary>Changes <see cref="VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_IOS"/> for the rest of the game.</summary>
     public static void SetVUNGLE_PLACEMENT_REFERENCE_BANNER_ID_IOS(string id) => Instance.VUNGLE_PLACEMENT_REFERENCE_BANNER_ID_IOS = id;
 
-    /// <summary>The current <see cref="VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_IOS"/>.</summary>
     public static string getVUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_IOS() => Instance.VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_IOS;
 
-    /// <summary>Changes <see cref="VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_IOS"/> for the rest of the game.</summary>
     public static void SetVUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_IOS(string id) => Instance.VUNGLE_PLACEMENT_REFERENCE_REWARDED_ID_IOS = id;
 
-    /// <summary>The current <see cref="ADCOLONY_APP_ID_IOS"/>.</summary>
     public static string getADCOLONY_APP_ID_IOS() => Instance.ADCOLONY_APP_ID_IOS;
 
-    /// <summary>Changes <see cref="ADCOLONY_APP_ID_IOS"/> for the rest of the game.</summary>
     public static void SetADCOLONY_APP_ID_IOS(string id) => Instance.ADCOLONY_APP_ID_IOS = id;
 
-    /// <summary>The current <see cref="ADCOLONY_APP_ZONE_ID_IOS"/>.</summary>
     public static string getADCOLONY_APP_ZONE_ID_IOS() => Instance.ADCOLONY_APP_ZONE_ID_IOS;
 
-    /// <summary>Changes <see cref="ADCOLONY_APP_ZONE_ID_IOS"/> for the rest of the game.</summary>
     public static void SetADCOLONY_APP_ZONE_ID_IOS(string id) => Instance.ADCOLONY_APP_ZONE_ID_IOS = id;
 
-    /// <summary>The current <see cref="APPLOVIN_BANNER_ADUNIT_ID_IOS"/>.</summary>
     public static string getAPPLOVIN_BANNER_ADUNIT_ID_IOS() => Instance.APPLOVIN_BANNER_ADUNIT_ID_IOS;
 
-    /// <summary>Changes <see cref="APPLOVIN_BANNER_ADUNIT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetAPPLOVIN_BANNER_ADUNIT_ID_IOS(string id) => Instance.APPLOVIN_BANNER_ADUNIT_ID_IOS = id;
 
-    /// <summary>The current <see cref="APPLOVIN_INTERSTETIAL_ADUNIT_ID_IOS"/>.</summary>
     public static string getAPPLOVIN_INTERSTETIAL_ADUNIT_ID_IOS() => Instance.APPLOVIN_INTERSTETIAL_ADUNIT_ID_IOS;
 
-    /// <summary>Changes <see cref="APPLOVIN_INTERSTETIAL_ADUNIT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetAPPLOVIN_INTERSTETIAL_ADUNIT_ID_IOS(string id) => Instance.APPLOVIN_INTERSTETIAL_ADUNIT_ID_IOS = id;
 
-    /// <summary>The current <see cref="APPLOVIN_REWARDED_ADUNIT_ID_IOS"/>.</summary>
     public static string getAPPLOVIN_REWARDED_ADUNIT_ID_IOS() => Instance.APPLOVIN_REWARDED_ADUNIT_ID_IOS;
 
-    /// <summary>Changes <see cref="APPLOVIN_REWARDED_ADUNIT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetAPPLOVIN_REWARDED_ADUNIT_ID_IOS(string id) => Instance.APPLOVIN_REWARDED_ADUNIT_ID_IOS = id;
 
-    /// <summary>The current <see cref="FACEBOOK_BANNER_PLACEMENT_ID_IOS"/>.</summary>
     public static string getFACEBOOK_BANNER_PLACEMENT_ID_IOS() => Instance.FACEBOOK_BANNER_PLACEMENT_ID_IOS;
 
-    /// <summary>Changes <see cref="FACEBOOK_BANNER_PLACEMENT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetFACEBOOK_BANNER_PLACEMENT_ID_IOS(string id) => Instance.FACEBOOK_BANNER_PLACEMENT_ID_IOS = id;
 
-    /// <summary>The current <see cref="FACEBOOK_INTER_PLACEMENT_ID_IOS"/>.</summary>
     public static string getFACEBOOK_INTER_PLACEMENT_ID_IOS() => Instance.FACEBOOK_INTER_PLACEMENT_ID_IOS;
 
-    /// <summary>Changes <see cref="FACEBOOK_INTER_PLACEMENT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetFACEBOOK_INTER_PLACEMENT_ID_IOS(string id) => Instance.FACEBOOK_INTER_PLACEMENT_ID_IOS = id;
 
-    /// <summary>The current <see cref="FACEBOOK_REWARDED_PLACEMENT_ID_IOS"/>.</summary>
     public static string getFACEBOOK_REWARDED_PLACEMENT_ID_IOS() => Instance.FACEBOOK_REWARDED_PLACEMENT_ID_IOS;
 
-    /// <summary>Changes <see cref="FACEBOOK_REWARDED_PLACEMENT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetFACEBOOK_REWARDED_PLACEMENT_ID_IOS(string id) => Instance.FACEBOOK_REWARDED_PLACEMENT_ID_IOS = id;
 
-    /// <summary>The current <see cref="IOS_APP_ID"/>.</summary>
     public static string getIOS_APP_ID() => Instance.IOS_APP_ID;
 
-    /// <summary>Changes <see cref="IOS_APP_ID"/> for the rest of the game.</summary>
     public static void SetIOS_APP_ID(string id) => Instance.IOS_APP_ID = id;
 
-    /// <summary>The current <see cref="UNITY_ADS_IOS"/>.</summary>
     public static string getUNITY_ADS_IOS() => Instance.UNITY_ADS_IOS;
 
-    /// <summary>Changes <see cref="UNITY_ADS_IOS"/> for the rest of the game.</summary>
     public static void SetUNITY_ADS_IOS(string id) => Instance.UNITY_ADS_IOS = id;
 
-    /// <summary>The current <see cref="AD_UNIT_ID_IOS"/>.</summary>
     public static string getAD_UNIT_ID_IOS() => Instance.AD_UNIT_ID_IOS;
 
-    /// <summary>Changes <see cref="AD_UNIT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetAD_UNIT_ID_IOS(string id) => Instance.AD_UNIT_ID_IOS = id;
 
-    /// <summary>The current <see cref="AD_UNIT_ID_INTERSTETIAL_IOS"/>.</summary>
     public static string getAD_UNIT_ID_INTERSTETIAL_IOS() => Instance.AD_UNIT_ID_INTERSTETIAL_IOS;
 
-    /// <summary>Changes <see cref="AD_UNIT_ID_INTERSTETIAL_IOS"/> for the rest of the game.</summary>
     public static void SetAD_UNIT_ID_INTERSTETIAL_IOS(string id) => Instance.AD_UNIT_ID_INTERSTETIAL_IOS = id;
 
-    /// <summary>The current <see cref="UNITY_PROJECT_ID_IOS"/>.</summary>
     public static string getUNITY_PROJECT_ID_IOS() => Instance.UNITY_PROJECT_ID_IOS;
 
-    /// <summary>Changes <see cref="UNITY_PROJECT_ID_IOS"/> for the rest of the game.</summary>
     public static void SetUNITY_PROJECT_ID_IOS(string id) => Instance.UNITY_PROJECT_ID_IOS = id;
 
-    /// <summary>The current <see cref="GOOGLE_ANALYTICS_TRACKER_ID_IOS"/>.</summary>
     public static string getGOOGLE_ANALYTICS_TRACKER_ID_IOS() => Instance.GOOGLE_ANALYTICS_TRACKER_ID_IOS;
 
-    /// <summary>Changes <see cref="GOOGLE_ANALYTICS_TRACKER_ID_IOS"/> for the rest of the game.</summary>
     public static void SetGOOGLE_ANALYTICS_TRACKER_ID_IOS(string id) => Instance.GOOGLE_ANALYTICS_TRACKER_ID_IOS = id;
 
-    /// <summary>The current <see cref="GOOGLE_ANALYTICS_TRACKER_ID_ANDROID"/>.</summary>
     public static string getGOOGLE_ANALYTICS_TRACKER_ID_ANDROID() => Instance.GOOGLE_ANALYTICS_TRACKER_ID_ANDROID;
 
-    /// <summary>Changes <see cref="GOOGLE_ANALYTICS_TRACKER_ID_ANDROID"/> for the rest of the game.</summary>
     public static void SetGOOGLE_ANALYTICS_TRACKER_ID_ANDROID(string id) => Instance.GOOGLE_ANALYTICS_TRACKER_ID_ANDROID = id;
 
     // The running game's settings, read on first use.

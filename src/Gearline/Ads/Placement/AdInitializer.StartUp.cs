@@ -103,7 +103,7 @@ public sealed partial class AdInitializer
     {
         if (State.StartUp.AdsLoaded)
         {
-            // Networks register their handlers once per process.
+            // Networks register their handlers once per game.
             return;
         }
 

@@ -4,7 +4,7 @@ using Gearline.Engine.Platform;
 namespace Gearline.Ads.Placement;
 
 /// <summary>
-/// The ad façade, placed in the splash and the main menu. The first one created in a process applies the frame-rate
+/// The ad façade, placed in the splash and the main menu. The first one created in a game applies the frame-rate
 /// settings, stores the level count, reads the local ad settings and starts the start-up: the online refresh of the
 /// ad settings, the brand details, the notices and every ad network, run on an object that outlives the splash.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed partial class AdInitializer : Behaviour
     /// <summary>The icon ads of the ad settings document, in order; null until a document with icons is read.</summary>
     public static IconAd[]? Icons { get => State.Icons.Icons; set => State.Icons.Icons = value; }
 
-    /// <summary>Whether the daily reward screen was checked in this process.</summary>
+    /// <summary>Whether the daily reward screen was checked in this game.</summary>
     public static bool DailyRewardCheck { get => State.Notices.DailyRewardCheck; set => State.Notices.DailyRewardCheck = value; }
 
     /// <summary>The analytics key, copied at start-up.</summary>

@@ -21,7 +21,7 @@ public sealed class AppLovinAdHander
     /// <summary>A reward callback: no arguments, nothing returned.</summary>
     public delegate void OnSuccessfullRewardedAd();
 
-    /// <summary>The single instance, made on first use.</summary>
+    /// <summary>The running game's instance, made on first use.</summary>
     public static AppLovinAdHander Instance => RuntimeContext.Current.Get<AppLovinAdHander>();
 
     /// <summary>True once the SDK reports the banner loaded, false after it reports a banner load failure.</summary>
@@ -134,7 +134,7 @@ public sealed class AppLovinAdHander
             return;
         }
 
-        // Once per process: a second initialisation must not double every handler.
+        // Once per game: a second initialisation must not double every handler.
         _formatsSetUp = true;
         InitializeInterstitialAds();
         InitializeRewardedAds();

@@ -13,10 +13,9 @@ public sealed class UnityAdsHandler : IVideoAdsInitializationListener, IVideoAds
     /// <summary>A reward callback: no arguments, nothing returned.</summary>
     public delegate void OnSuccessfullRewardedAd();
 
-    /// <summary>The single instance, made on first use.</summary>
+    /// <summary>The running game's instance, made on first use.</summary>
     public static UnityAdsHandler Instance => RuntimeContext.Current.Get<UnityAdsHandler>();
 
-    /// <summary>Where the banner goes.</summary>
     public BannerPosition _bannerPosition = BannerPosition.TopCenter;
 
     /// <summary>Banner unit names per platform.</summary>

@@ -7,7 +7,7 @@ namespace Gearline.Ads.Placement;
 /// <summary>
 /// The adapter of the video network SDK: a video, a rewarded video and a banner placement, whose ids are read from
 /// the identifier settings at every call. A reward reported for any placement pays the pending callback once.
-/// All static. Main loop only.
+/// All static, over the running game's state. Main loop only.
 /// </summary>
 public static class VungleAdHandler
 {
@@ -69,13 +69,11 @@ public static class VungleAdHandler
         VideoNetworkSdk.AdEnded += p => Log.Debug("onAdEnd - Log: " + IdText.Mask(p));
     }
 
-    /// <summary>Loads the video placement.</summary>
     public static void LoadVideoAd() => VideoNetworkSdk.LoadAd(VideoPlacement);
 
     /// <summary>Whether the video placement can play.</summary>
     public static bool HasCachedVideoAd() => VideoNetworkSdk.IsAdvertAvailable(VideoPlacement);
 
-    /// <summary>Plays the video placement.</summary>
     public static void ShowVideoAd() => VideoNetworkSdk.PlayAd(VideoPlacement);
 
     /// <summary>Loads the rewarded placement.</summary>
@@ -97,7 +95,6 @@ public static class VungleAdHandler
     /// <summary>Whether the banner placement has loaded.</summary>
     public static bool HasCachedBannerAd() => VideoNetworkSdk.IsBannerAvailable(BannerPlacement);
 
-    /// <summary>Shows the banner placement.</summary>
     public static void ShowBannerAd() => VideoNetworkSdk.ShowBanner(BannerPlacement);
 
     /// <summary>Closes the banner placement.</summary>

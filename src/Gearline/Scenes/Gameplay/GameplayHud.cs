@@ -228,7 +228,7 @@ internal static class GameplayHud
         next.OnClick.AddPersistent(handler.NextLevelButtonPressed);
         Row(310, home, restart, next);
         // Inside the card, under the row: below it the button would cover the speedometer.
-        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, -24));
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, -24), cardBand: WatchBand);
         Open(shade, card, next);
         return shade.GameObject;
     }
@@ -246,7 +246,7 @@ internal static class GameplayHud
         restart.OnClick.AddPersistent(controller.RestartButtonPressed);
         Row(290, home, restart);
         // Inside the card, under the row: below it the button would cover the speedometer.
-        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, -24));
+        WatchVideoButton.Add(card, new Vector2(0.5f, 1), new Vector2(0, -24), cardBand: WatchBand);
         Open(shade, card, restart);
         return shade.GameObject;
     }
@@ -291,6 +291,9 @@ internal static class GameplayHud
     }
 
     /// <summary>A screen: a shade over everything and a rounded card with a title and a line under it.</summary>
+    // The watch button's share of an end card: the button and the space above it.
+    private const float WatchBand = 76;
+
     private static (Image Shade, RectTransform Card) Card(RectTransform parent, string name, string title, string subtitle, Swatch accent, Vector2 size)
     {
         var shade = SceneUi.Panel(parent, name, Shade);

@@ -27,7 +27,7 @@ public sealed class ZANTUIStyleDatabase
         remove => S.StyleChanged -= value;
     }
 
-    /// <summary>The database, read once.</summary>
+    /// <summary>The running game's database, read on first use.</summary>
     public static ZANTUIStyleDatabase Instance
     {
         get

@@ -1,5 +1,4 @@
 using Gearline.Engine.Rendering;
-using Gearline.Engine.Sky;
 
 namespace Gearline.Engine.Tests.NonVisual.Sky;
 

@@ -131,8 +131,14 @@ public sealed class SqlitePreferencesKillTests : IDisposable
 
         Assert.InRange(readable.Count, 2500, 2999);
 
-        // How long a whole recovery takes in the child, so the kills land all over it.
-        var whole = await OpenInChild(writer, Copy(fixture, "whole.db"), killAfter: null);
+        // How long a whole recovery takes in the child, so the kills land all over it: the shortest of three, as the
+        // first child starts cold (its runtime and files not yet in memory) and would spread the kills past the end.
+        var whole = TimeSpan.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var took = await OpenInChild(writer, Copy(fixture, $"whole-{i}.db"), killAfter: null);
+            whole = took < whole ? took : whole;
+        }
         var random = new Random(14);
         var cutShort = 0;
         for (var trial = 0; trial < 50; trial++)

@@ -33,6 +33,16 @@ public sealed partial class ReferenceRulesTests
         ("Hosting", ["Hosting"], true),
     ];
 
+    // Files whose use of a namespace closes a cycle and stays, each with why. The same use from any other file fails,
+    // and an entry whose use is gone fails too, so the list only shrinks.
+    private static readonly (string From, string To, string File, string Why)[] KnownCycleUses =
+    [
+        ("Objects", "Physics", "Objects/Behaviour.cs",
+            "the trigger and collision hooks the game overrides take Collider and Collision, and those are Physics " +
+            "components: a component derives from Objects' Component, so Objects and Physics name each other here"),
+        ("Objects", "Physics", "Objects/BehaviourHooks.cs", "finds those hooks' overrides by their parameter types"),
+    ];
+
     public static TheoryData<string> Assemblies() => [.. Allowed.Keys];
 
     [Theory]
@@ -102,12 +112,135 @@ public sealed partial class ReferenceRulesTests
         Assert.Equal(faults, string.Join("; ", folder is null ? GameFaults(source) : EngineFaults(folder, source, namespaces)));
     }
 
-    private static IEnumerable<string> EngineFaults(string folder, string source, IReadOnlySet<string> namespaces)
+    [Fact]
+    public void The_engine_namespaces_form_no_cycle()
+    {
+        var engine = Path.Combine(BuildOutputs.RepositoryRoot().FullName, "src", "Gearline.Engine");
+        var sources = Sources(engine).ToList();
+        var namespaces = sources.Select(s => s.Folder.Split('.')[0]).ToHashSet();
+        var uses = sources.SelectMany(s => TopNamespacesUsed(s.Folder, File.ReadAllText(s.File), namespaces)
+            .Select(to => (From: s.Folder.Split('.')[0], To: to, File: Path.GetRelativePath(engine, s.File).Replace(Path.DirectorySeparatorChar, '/')))).ToList();
+
+        Assert.Empty(KnownCycleUses.Select(k => (k.From, k.To, k.File)).Except(uses));
+        var cycles = Cycles(uses.Except(KnownCycleUses.Select(k => (k.From, k.To, k.File))));
+        Assert.True(cycles.Length == 0, $"Engine namespaces in a cycle: {cycles}");
+    }
+
+    [Fact]
+    public void Each_engine_namespace_uses_only_layers_below_it_in_the_picture_of_docs_architecture()
+    {
+        var root = BuildOutputs.RepositoryRoot().FullName;
+        var engine = Path.Combine(root, "src", "Gearline.Engine");
+        var layers = Layers(File.ReadAllText(Path.Combine(root, "docs", "architecture.md")));
+        var sources = Sources(engine).ToList();
+        var namespaces = sources.Select(s => s.Folder.Split('.')[0]).ToHashSet();
+        Assert.Equal(namespaces.Order(StringComparer.Ordinal), layers.Keys.Order(StringComparer.Ordinal));
+
+        var known = KnownCycleUses.Select(k => (k.From, k.To, k.File)).ToHashSet();
+        var faults = sources.SelectMany(s => TopNamespacesUsed(s.Folder, File.ReadAllText(s.File), namespaces)
+                .Select(to => (From: s.Folder.Split('.')[0], To: to, File: Path.GetRelativePath(engine, s.File).Replace(Path.DirectorySeparatorChar, '/'))))
+            .Where(u => layers[u.To] >= layers[u.From] && !known.Contains(u))
+            .Select(u => $"{u.File} uses {u.To}");
+        Assert.Empty(faults);
+    }
+
+    // The picture's lines, bottom one 0: "Objects, Scenes   what they are" gives both the line's number.
+    private static Dictionary<string, int> Layers(string page)
+    {
+        var block = page[page.IndexOf("The layers, top to bottom", StringComparison.Ordinal)..];
+        block = block[(block.IndexOf("```", StringComparison.Ordinal) + 3)..];
+        var lines = block[..block.IndexOf("```", StringComparison.Ordinal)].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Reverse().SelectMany((line, i) => Regex.Split(line, @"\s{2,}")[0].Split(", ").Select(n => (Name: Regex.Replace(n, @"\s*\(.*\)$", ""), Layer: i)))
+            .ToDictionary(x => x.Name, x => x.Layer, StringComparer.Ordinal);
+    }
+
+    // Fixture graphs: each use is "Folder/File.cs>Namespace"; the cycles reported, each strongly connected set with its uses.
+    [Theory]
+    [InlineData("Timing/Time.cs>Platform Objects/Scheduler.cs>Timing Rendering/Camera.cs>Objects Rendering/Light.cs>Objects", "")]
+    [InlineData("Timing/Time.cs>Modal Modal/ModalHold.cs>Timing Modal/ModalHold.cs>Objects",
+        "Modal, Timing: Modal -> Timing (Modal/ModalHold.cs); Timing -> Modal (Timing/Time.cs)")]
+    [InlineData("Weather/Rain.cs>Rendering Rendering/Registry.cs>Particles Rendering/Collector.cs>Particles Particles/System.cs>Objects Objects/Behaviour.cs>Rendering",
+        "Objects, Particles, Rendering: Objects -> Rendering (Objects/Behaviour.cs); Particles -> Objects (Particles/System.cs); " +
+        "Rendering -> Particles (Rendering/Collector.cs, Rendering/Registry.cs)")]
+    [InlineData("Objects/Component.cs>Scenes Scenes/Scene.cs>Objects Sky/Sky.cs>Rendering Rendering/Pass.cs>Sky Hosting/Game.cs>Sky",
+        "Objects, Scenes: Objects -> Scenes (Objects/Component.cs); Scenes -> Objects (Scenes/Scene.cs) | " +
+        "Rendering, Sky: Rendering -> Sky (Rendering/Pass.cs); Sky -> Rendering (Sky/Sky.cs)")]
+    public void A_cycle_between_namespaces_is_reported(string graph, string cycles)
+    {
+        var uses = graph.Split(' ').Select(u => u.Split('>')).Select(u => (From: u[0].Split('/')[0], To: u[1], File: u[0]));
+        Assert.Equal(cycles, Cycles(uses));
+    }
+
+    // The strongly connected sets of more than one namespace (Tarjan's), each with the uses inside it.
+    private static string Cycles(IEnumerable<(string From, string To, string File)> uses)
+    {
+        var inner = uses.Where(u => u.From != u.To).ToList();
+        var next = inner.GroupBy(u => u.From).ToDictionary(g => g.Key, g => g.Select(u => u.To).Distinct().Order(StringComparer.Ordinal).ToList());
+        var index = new Dictionary<string, int>();
+        var low = new Dictionary<string, int>();
+        var stack = new Stack<string>();
+        var sets = new List<SortedSet<string>>();
+
+        void Visit(string v)
+        {
+            index[v] = low[v] = index.Count;
+            stack.Push(v);
+            foreach (var w in next.GetValueOrDefault(v, []))
+            {
+                if (!index.ContainsKey(w))
+                {
+                    Visit(w);
+                    low[v] = Math.Min(low[v], low[w]);
+                }
+                else if (stack.Contains(w))
+                {
+                    low[v] = Math.Min(low[v], index[w]);
+                }
+            }
+
+            if (low[v] == index[v])
+            {
+                var set = new SortedSet<string>(StringComparer.Ordinal);
+                string w;
+                do
+                {
+                    w = stack.Pop();
+                    set.Add(w);
+                }
+                while (w != v);
+                sets.Add(set);
+            }
+        }
+
+        foreach (var v in next.Keys.Order(StringComparer.Ordinal).Where(v => !index.ContainsKey(v)))
+        {
+            Visit(v);
+        }
+
+        return string.Join(" | ", sets.Where(s => s.Count > 1).Select(s => string.Join(", ", s) + ": " + string.Join("; ", inner
+                .Where(u => s.Contains(u.From) && s.Contains(u.To))
+                .GroupBy(u => (u.From, u.To))
+                .OrderBy(g => g.Key.From, StringComparer.Ordinal).ThenBy(g => g.Key.To, StringComparer.Ordinal)
+                .Select(g => $"{g.Key.From} -> {g.Key.To} ({string.Join(", ", g.Select(u => u.File).Distinct().Order(StringComparer.Ordinal))})")))
+            .Order(StringComparer.Ordinal));
+    }
+
+    // The top-level engine namespaces a source in <paramref name="folder"/> uses besides its own ("Hosting.Scripting" counts as Hosting).
+    private static IEnumerable<string> TopNamespacesUsed(string folder, string source, IReadOnlySet<string> namespaces) =>
+        NamespacesUsed(folder, source, namespaces).Select(n => n.Split('.')[0]).Where(n => n != folder.Split('.')[0] && namespaces.Contains(n)).Distinct();
+
+    private static HashSet<string> NamespacesUsed(string folder, string source, IReadOnlySet<string> namespaces)
     {
         var used = EngineNamespacesUsed(source);
         // A name qualified from the engine's root ("Hosting.GameRuntime") reaches a namespace without a using.
         used.UnionWith(RelativeQualification().Matches(source).Select(m => m.Groups[1].Value).Where(namespaces.Contains));
         used.ExceptWith(Prefixes(folder));
+        return used;
+    }
+
+    private static IEnumerable<string> EngineFaults(string folder, string source, IReadOnlySet<string> namespaces)
+    {
+        var used = NamespacesUsed(folder, source, namespaces);
         if (Leaves.Contains(folder) && used.Count > 0)
         {
             yield return $"uses {string.Join(", ", used.Order(StringComparer.Ordinal))}";

@@ -33,6 +33,21 @@ public sealed class StaticStateTests
         ["NativeHeap._unavailable"] = "whether this process's C library can trim its heap",
     };
 
+    // The game's and the ad networks' own: their per-game state is in private state classes behind the static names.
+    private static readonly Dictionary<string, string> GamePerProcess = new(StringComparer.Ordinal)
+    {
+        ["DeveloperMode._launched"] = "the program's command line, set before any game; each game starts from it",
+        ["AdSettingsServer._launched"] = "the program's command line, set before any game; each game starts from it",
+        ["MenuWarmUp._started"] = "the JIT warm-up runs once a process: compiled code stays compiled (Interlocked)",
+        ["MenuWarmUp._compiling"] = "that warm-up's task",
+        ["StyleColors._packaged"] = "the packaged default sheet, read once: it does not change while the program runs",
+        ["WorldPalette.Asked"] = "the colour names the world asks for, written only while the type loads",
+        ["VehicleTemplates.Built"] = "vehicle meshes built once and shared: they never change",
+        ["StyleRecordKeys.Apart"] = "the sheet format's field names by record type: a table filled where it is declared",
+        ["AdSettingsNode.NoChildren"] = "the shared empty list of a node without children, never added to",
+        ["AdSettingsNode.NoAttributes"] = "the shared empty list of a node without attributes, never added to",
+    };
+
     private static readonly HashSet<Type> MutableCollections =
     [
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(LinkedList<>),
@@ -49,6 +64,16 @@ public sealed class StaticStateTests
 
         // An exception whose field went goes from the list too, so the list stays the truth.
         Assert.Empty(PerProcess.Keys.Except(found));
+    }
+
+    [Fact]
+    public void The_game_and_the_ad_networks_keep_no_game_state_in_static_fields()
+    {
+        var found = MutableStatics(typeof(Gearline.Core.Balances).Assembly.GetTypes())
+            .Concat(MutableStatics(typeof(Gearline.AdNetworks.BannerSlot).Assembly.GetTypes())).ToList();
+        var unexplained = found.Where(f => !GamePerProcess.ContainsKey(f)).ToList();
+        Assert.Empty(unexplained);
+        Assert.Empty(GamePerProcess.Keys.Except(found));
     }
 
     [Fact]

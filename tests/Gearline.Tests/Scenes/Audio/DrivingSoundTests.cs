@@ -107,6 +107,25 @@ public sealed class DrivingSoundTests
     }
 
     [Fact]
+    public void A_coin_chime_stops_when_the_game_pauses_on_it()
+    {
+        using var h = Drive();
+        var before = h.Prefs.GetInt(PrefKeys.TotalCoins);
+        h.HoldKey(Key.Up, true).RunUntil(() => h.Prefs.GetInt(PrefKeys.TotalCoins) > before, 15, "a coin");
+        var chime = Now(h);
+
+        // The pause key in the same instant: it clicks nothing, so what sounds on is the chime.
+        h.HoldKey(Key.Up, false).Press(Key.P).RunFrames(1);
+        Assert.Equal(0.01f, Engine.Timing.Time.TimeScale);
+        var paused = Now(h);
+        h.RunFor(0.5);
+
+        Assert.True(h.Audio.Peak(chime - (1 / 60.0), paused) > 0, "the chime is heard");
+        // A frame for the voices to ramp down without a click.
+        Assert.Equal(0, h.Audio.Peak(paused + 0.05, Now(h)));
+    }
+
+    [Fact]
     public void Going_into_the_lake_splashes()
     {
         using var h = Drive(level: 1);

@@ -26,6 +26,28 @@ public sealed class EndScreenLayoutTests
         Assert.False(ScreenLayout.Overlap(watch, h.OnScreen("RestartButton")), "the watch button is clear of the restart button");
     }
 
+    [Theory]
+    [InlineData(0, 8, 48)]
+    [InlineData(1, 90, 130)]
+    public void The_times_up_card_keeps_room_under_its_row_only_while_a_video_is_ready(double fill, float least, float most)
+    {
+        using var h = GameplayFixture.Start(level: 2, unlocked: 3, mode: 1, prepare: x => AdNetworkSetups.Restart(x, fill: fill)).Sized(1280, 720);
+        Component.FindObjectOfType<Timer>(includeInactive: true)!.CurrentTime = 3;
+        h.RunFor(2);
+        Assert.True(h.Controller().TimesUpScreen!.ActiveSelf, "the time's up screen shows");
+        if (fill > 0)
+        {
+            h.RunUntil(() => h.Find("WatchVideoButton") is not null, 10, "the watch button");
+        }
+
+        // Past the card's show animation and a readiness test or two.
+        h.RunFor(2.5);
+        var restart = h.Find("RestartButton")!;
+        var card = ((RectTransform)restart.Transform.Parent!).ScreenRect;
+        Assert.Equal(fill > 0, h.Find("WatchVideoButton") is not null);
+        Assert.InRange(card.Bottom - ((RectTransform)restart.Transform).ScreenRect.Bottom, least, most);
+    }
+
     [Fact]
     public void The_leave_dialogue_keeps_its_buttons_close_under_its_line()
     {

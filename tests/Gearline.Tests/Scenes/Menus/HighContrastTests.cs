@@ -56,6 +56,25 @@ public sealed class HighContrastTests
         Assert.Equal(card, CardColor(h));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_title_stays_on_the_side_shade(bool highContrast)
+    {
+        using var h = OpenSettings(new GameHarness());
+        if (highContrast)
+        {
+            h.Click("HighContrastToggle");
+        }
+
+        h.Click("CloseSettingsButton").RunFor(0.5);
+        var title = h.Find("Title")!.GetComponent<Text>()!;
+        var shade = h.OnScreen("SideShade");
+
+        Assert.True(title.LaidOutWidth() > 0, "the title was not drawn");
+        Assert.True(h.OnScreen("Title").Left + title.LaidOutWidth() <= shade.Right, $"the title ends at {h.OnScreen("Title").Left + title.LaidOutWidth():0}, the shade at {shade.Right:0}");
+    }
+
     [Fact]
     public void A_stored_sheet_that_no_longer_exists_starts_on_the_default_sheet()
     {

@@ -1,8 +1,8 @@
 using System.Collections;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Objects;
+using Gearline.Engine.Timing;
 
-namespace Gearline.Engine.Timing;
+namespace Gearline.Engine.Objects;
 
 /// <summary>Steps every running coroutine once a frame and honours what each one yields.</summary>
 public sealed class CoroutineRunner

@@ -1,7 +1,7 @@
 using System.Collections;
-using Gearline.Engine.Objects;
+using Gearline.Engine.Timing;
 
-namespace Gearline.Engine.Timing;
+namespace Gearline.Engine.Objects;
 
 /// <summary>A running stepwise routine of a behaviour; another routine may yield it to wait for its end.</summary>
 public sealed class Coroutine : IYieldInstruction

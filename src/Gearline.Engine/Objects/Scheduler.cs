@@ -1,8 +1,8 @@
 using System.Reflection;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Objects;
+using Gearline.Engine.Timing;
 
-namespace Gearline.Engine.Timing;
+namespace Gearline.Engine.Objects;
 
 /// <summary>
 /// Named steps of behaviours run once after a delay or repeatedly, in scaled game time.

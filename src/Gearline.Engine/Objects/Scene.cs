@@ -1,6 +1,4 @@
-using Gearline.Engine.Objects;
-
-namespace Gearline.Engine.Scenes;
+namespace Gearline.Engine.Objects;
 
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene

@@ -1,6 +1,4 @@
-using Gearline.Engine.Rendering;
-
-namespace Gearline.Engine.Sky;
+namespace Gearline.Engine.Rendering;
 
 /// <summary>
 /// How the sky behind the cameras looks: a gradient dome (overhead, horizon, below), optional clouds or stars,
