@@ -97,6 +97,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         RL.EndDrawing();
+        PrepareAhead(frame.Ahead);
         EvictIdleMeshes();
         _postProcessor?.Trim(_frame);
         if (_frame % 120 == 0)

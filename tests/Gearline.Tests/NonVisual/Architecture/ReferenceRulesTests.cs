@@ -115,12 +115,7 @@ public sealed partial class ReferenceRulesTests
     [Fact]
     public void The_engine_namespaces_form_no_cycle()
     {
-        var engine = Path.Combine(BuildOutputs.RepositoryRoot().FullName, "src", "Gearline.Engine");
-        var sources = Sources(engine).ToList();
-        var namespaces = sources.Select(s => s.Folder.Split('.')[0]).ToHashSet();
-        var uses = sources.SelectMany(s => TopNamespacesUsed(s.Folder, File.ReadAllText(s.File), namespaces)
-            .Select(to => (From: s.Folder.Split('.')[0], To: to, File: Path.GetRelativePath(engine, s.File).Replace(Path.DirectorySeparatorChar, '/')))).ToList();
-
+        var (_, uses) = EngineUses();
         Assert.Empty(KnownCycleUses.Select(k => (k.From, k.To, k.File)).Except(uses));
         var cycles = Cycles(uses.Except(KnownCycleUses.Select(k => (k.From, k.To, k.File))));
         Assert.True(cycles.Length == 0, $"Engine namespaces in a cycle: {cycles}");
@@ -129,22 +124,26 @@ public sealed partial class ReferenceRulesTests
     [Fact]
     public void Each_engine_namespace_uses_only_layers_below_it_in_the_picture_of_docs_architecture()
     {
-        var root = BuildOutputs.RepositoryRoot().FullName;
-        var engine = Path.Combine(root, "src", "Gearline.Engine");
-        var layers = Layers(File.ReadAllText(Path.Combine(root, "docs", "architecture.md")));
-        var sources = Sources(engine).ToList();
-        var namespaces = sources.Select(s => s.Folder.Split('.')[0]).ToHashSet();
+        var layers = Layers(File.ReadAllText(Path.Combine(BuildOutputs.RepositoryRoot().FullName, "docs", "architecture.md")));
+        var (namespaces, uses) = EngineUses();
         Assert.Equal(namespaces.Order(StringComparer.Ordinal), layers.Keys.Order(StringComparer.Ordinal));
 
         var known = KnownCycleUses.Select(k => (k.From, k.To, k.File)).ToHashSet();
-        var faults = sources.SelectMany(s => TopNamespacesUsed(s.Folder, File.ReadAllText(s.File), namespaces)
-                .Select(to => (From: s.Folder.Split('.')[0], To: to, File: Path.GetRelativePath(engine, s.File).Replace(Path.DirectorySeparatorChar, '/'))))
-            .Where(u => layers[u.To] >= layers[u.From] && !known.Contains(u))
-            .Select(u => $"{u.File} uses {u.To}");
-        Assert.Empty(faults);
+        Assert.Empty(uses.Where(u => layers[u.To] >= layers[u.From] && !known.Contains(u)).Select(u => $"{u.File} uses {u.To}"));
     }
 
-    // The picture's lines, bottom one 0: "Objects, Scenes   what they are" gives both the line's number.
+    // The engine's top-level namespaces, and each use of one by a source of another ("Objects/GameObject.cs", relative to the engine).
+    private static (HashSet<string> Namespaces, List<(string From, string To, string File)> Uses) EngineUses()
+    {
+        var engine = Path.Combine(BuildOutputs.RepositoryRoot().FullName, "src", "Gearline.Engine");
+        var sources = Sources(engine).ToList();
+        var namespaces = sources.Select(s => s.Folder.Split('.')[0]).ToHashSet();
+        var uses = sources.SelectMany(s => TopNamespacesUsed(s.Folder, File.ReadAllText(s.File), namespaces)
+            .Select(to => (From: s.Folder.Split('.')[0], To: to, File: Path.GetRelativePath(engine, s.File).Replace(Path.DirectorySeparatorChar, '/'))));
+        return (namespaces, [.. uses]);
+    }
+
+    // Each name in the picture with its line, the bottom one 0 ("Rendering, Scenes   what they are" gives both the same).
     private static Dictionary<string, int> Layers(string page)
     {
         var block = page[page.IndexOf("The layers, top to bottom", StringComparison.Ordinal)..];
