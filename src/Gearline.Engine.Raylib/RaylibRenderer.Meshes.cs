@@ -64,6 +64,30 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    // Vertices of meshes listed ahead handed to the driver in one frame, at most: about a millisecond of copying.
+    private const int AheadVerticesPerFrame = 6000;
+
+    // Meshes listed ahead are made a few a frame, after the frame is shown, and kept from eviction while listed.
+    private void PrepareAhead(List<EngineMesh> ahead)
+    {
+        var budget = AheadVerticesPerFrame;
+        foreach (var mesh in ahead)
+        {
+            if (_meshes.TryUse(mesh.Id, _frame, out var gpu) && gpu.Version == mesh.Version)
+            {
+                continue;
+            }
+
+            if (budget <= 0)
+            {
+                continue;
+            }
+
+            budget -= mesh.Vertices.Length;
+            GetMesh(mesh);
+        }
+    }
+
     private GpuMesh GetMesh(EngineMesh mesh)
     {
         if (_meshes.TryUse(mesh.Id, _frame, out var gpu) && gpu.Version == mesh.Version)

@@ -17,6 +17,12 @@ public sealed class FrameDrawList
     /// <summary>2D commands, drawn in order over the cameras.</summary>
     public List<UiCommand> Ui { get; } = [];
 
+    /// <summary>
+    /// Meshes not drawn yet that soon will be (<see cref="MeshesAhead"/>): a renderer with GPU copies makes them a few
+    /// at a time and keeps them, so their first frame on screen hands the driver nothing.
+    /// </summary>
+    public List<Mesh> Ahead { get; } = [];
+
     /// <summary>Takes a cleared pass from the pool and appends it.</summary>
     public CameraPass AddCamera()
     {
@@ -45,5 +51,6 @@ public sealed class FrameDrawList
     {
         Cameras.Clear();
         Ui.Clear();
+        Ahead.Clear();
     }
 }

@@ -17,6 +17,7 @@ internal static class RenderCollector
         cameras.AddRange(registry.Cameras);
         StableSort.ByKey(cameras, static c => c.Depth);
 
+        frame.Ahead.AddRange(registry.Ahead);
         var aspect = frame.Height == 0 ? 1f : (float)frame.Width / frame.Height;
         foreach (var camera in cameras)
         {

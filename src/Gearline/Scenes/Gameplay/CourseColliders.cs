@@ -5,10 +5,15 @@ namespace Gearline.Scenes.Gameplay;
 /// <summary>
 /// Keeps the course's physics to the level being driven, the next one, and the end of the one before (a vehicle at
 /// a level's start has its rear wheels on it), with the level after those prepared on a worker thread, so the world
-/// stays small and moving on costs a frame little.
+/// stays small and moving on costs a frame little. Moving on to the next level switches nothing in the change's own
+/// frame: the new level was already in as the next one, so bringing in the one after it and dropping the one two
+/// behind wait a few frames, out of the frame that spawns the vehicle and shows the new level.
 /// </summary>
 public sealed class CourseColliders : Behaviour
 {
+    // About a third of a second: past the change's busy frames, long before a vehicle could reach the next level.
+    private const int SettleFrames = 20;
+
     /// <summary>The controller whose selected level is followed.</summary>
     public GamePlayController? Controller;
 
@@ -16,6 +21,7 @@ public sealed class CourseColliders : Behaviour
     public List<MeshCollider[]> Levels = [];
 
     private int _level = -1;
+    private int _waited;
 
     /// <summary>The level whose colliders are in the world now, or -1 before the first.</summary>
     public int Level => _level;
@@ -26,8 +32,16 @@ public sealed class CourseColliders : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Controller is not null && Controller.SelectedLevel != _level)
+        if (Controller is null || Controller.SelectedLevel == _level)
         {
+            _waited = 0;
+            return;
+        }
+
+        // Any other jump (a restart elsewhere, a chosen level) needs its colliders now.
+        if (Controller.SelectedLevel != _level + 1 || ++_waited >= SettleFrames)
+        {
+            _waited = 0;
             Apply(Controller.SelectedLevel);
         }
     }

@@ -109,6 +109,12 @@ internal sealed class GameplaySceneBuilder
         });
         _controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
         course.AddComponent<VehicleLookahead>().Controller = _controller;
+        course.AddComponent<MeshLookahead>(m =>
+        {
+            m.Controller = _controller;
+            m.Courses = [.. built.Select(b => course.Transform.Find($"Course{b.Index + 1}")!.GameObject)];
+            m.Groups = [.. built.Select(b => b.Group)];
+        });
         _controller.CheckPoints = [.. built.Select(b => b.Group)];
         _controller.TotalLevels = built.Count;
         return (builder, built);

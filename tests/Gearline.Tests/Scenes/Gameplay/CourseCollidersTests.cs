@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
 using Gearline.Engine.Physics;
+using Gearline.Engine.Rendering;
 using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Tests.Scenes.Gameplay;
@@ -38,6 +39,9 @@ public sealed class CourseCollidersTests
         c.GameComplete();
         h.RunFrames(3);
         Assert.Equal(3, c.SelectedLevel);
+        // The change's own frames switch nothing: the new level was in already as the next one.
+        Assert.Equal([1, 2, 3], SolidLevels());
+        h.RunFrames(20);
         Assert.Equal([2, 3, 4], SolidLevels());
         // Level 4 was built ahead while level 2 was driven: its road is there.
         var next = c.Levels[4].StartingPosition!.Position;
@@ -65,6 +69,23 @@ public sealed class CourseCollidersTests
 
         Assert.True(Physics.Raycast(start + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 20));
         Assert.InRange(hit.Point.Y, start.Y - 0.4f, start.Y + 0.1f);
+    }
+
+    // What the next level's start shows is listed for the renderer a second into the level: its own group, its
+    // stretch of course and the stretch after it; nothing of the level being driven.
+    [Fact]
+    public void The_next_levels_meshes_are_listed_ahead_soon_after_a_level_starts()
+    {
+        using var h = GameplayFixture.Start(level: 2, unlocked: 8);
+        h.RunFrames(70);
+
+        static Mesh[] Meshes(GameObject root) =>
+            [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh!)];
+        Mesh[] Course(int n) => Meshes(GameObject.Find($"Course{n}")!);
+        var ahead = MeshesAhead.Current;
+        Assert.NotEmpty(ahead);
+        Assert.All(Course(4).Concat(Course(5)).Concat(Meshes(h.Controller().CheckPoints[3]!)), m => Assert.Contains(m, ahead));
+        Assert.DoesNotContain(ahead, m => Course(3).Contains(m));
     }
 
     // The next level's vehicle is built ahead and dropped: nothing of it may stay.
