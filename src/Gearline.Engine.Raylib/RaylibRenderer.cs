@@ -201,6 +201,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             PrepareScene(pass);
         }
         _transparent.Clear();
+        // Opaque meshes write their colour as it is: blending them would read every covered pixel back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var draw in pass.Meshes)
         {
             if (draw.Material.Color.A < 0.999f)
@@ -213,6 +216,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             DrawMesh(draw);
         }
 
+        Rlgl.EnableColorBlend();
         if (pass.Clear == CameraClear.Sky && Sky.DrawsAfterGeometry)
         {
             // The sky finds its rays from pixel positions: in the size the camera is drawn at, which effects may reduce.
