@@ -4,7 +4,6 @@ using System.Numerics;
 using Gearline.Engine.Hosting;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Storage;
 using Gearline.Gameplay;
 using Gearline.Scenes;

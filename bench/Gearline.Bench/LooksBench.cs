@@ -77,7 +77,7 @@ internal static class LooksBench
             // Carried along a straight at 30 m/s, kinematic, so no crash ends the run; put back before each pair.
             var road = Road(0);
             var start = Straight(road);
-            var body = vehicle.GetComponent<Gearline.Engine.Physics.Rigidbody>()!;
+            var body = vehicle.GetComponent<Gearline.Engine.Objects.Rigidbody>()!;
             body.IsKinematic = true;
             void Place()
             {
@@ -161,7 +161,7 @@ internal static class LooksBench
             var road = Road(level);
             var vehicle = controller.CurrentVehicle!;
             var drive = vehicle.GetComponent<RaycastVehicle>()!;
-            vehicle.GetComponent<Gearline.Engine.Physics.Rigidbody>()!.IsKinematic = true;
+            vehicle.GetComponent<Gearline.Engine.Objects.Rigidbody>()!.IsKinematic = true;
             var start = Straight(road);
             var pose = road.At(start);
             vehicle.Transform.Position = pose.Side(0, 0.1f);

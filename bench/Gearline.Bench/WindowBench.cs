@@ -326,7 +326,7 @@ internal static class WindowBench
             }
 
             var pose = road.At(distance);
-            if (vehicle.GetComponent<Gearline.Engine.Physics.Rigidbody>() is { } body)
+            if (vehicle.GetComponent<Gearline.Engine.Objects.Rigidbody>() is { } body)
             {
                 body.IsKinematic = true;
             }

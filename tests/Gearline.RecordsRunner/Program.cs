@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 using Gearline.Gameplay;
 using Gearline.Testing;
 

@@ -48,6 +48,7 @@ public sealed class GameRuntime : IGameHost, IDisposable
         Context.Set(Objects);
         Context.Set(Scenes);
         Context.Set<IObjectScenes>(Scenes);
+        Context.Set<Func<IPhysicsBodies>>(() => PhysicsWorld.Of(Context));
         Context.Set(Input);
         Context.Set(Audio);
         Context.Set(Ui);

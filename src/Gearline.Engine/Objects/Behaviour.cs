@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Physics;
 
 namespace Gearline.Engine.Objects;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Gearline.Engine.Physics;
 
 namespace Gearline.Engine.Objects;
 

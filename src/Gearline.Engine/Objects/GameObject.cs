@@ -227,7 +227,7 @@ public sealed class GameObject
 
         var was = ActiveInHierarchy;
         ActiveSelf = value;
-        Context.Find<IActivationWatcher>()?.ActivationChanged();
+        Context.Find<IPhysicsBodies>()?.MarkDirty();
         HierarchyActiveChanged(was);
     }
 

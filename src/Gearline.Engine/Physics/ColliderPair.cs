@@ -1,3 +1,5 @@
+using Gearline.Engine.Objects;
+
 namespace Gearline.Engine.Physics;
 
 /// <summary>Two colliders as a dictionary key; for triggers A is the trigger, for contacts the lower id comes first.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -45,7 +46,7 @@ public sealed class MeshCollider : Collider
     /// </summary>
     public void PrepareShapes()
     {
-        if (_mesh is null || World?.StateOf(this) is { InWorld: true })
+        if (_mesh is null || (World as PhysicsWorld)?.StateOf(this) is { InWorld: true })
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Platform;
 
 namespace Gearline.Engine.Physics;

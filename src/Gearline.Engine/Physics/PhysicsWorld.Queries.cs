@@ -235,7 +235,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>The velocity of the body under a collider at a world point (zero for still geometry).</summary>
     internal static Vector3 VelocityAt(Collider collider, Vector3 point)
     {
-        var c = collider.World?.StateOf(collider);
+        var c = (collider.World as PhysicsWorld)?.StateOf(collider);
         var body = c?.OwnBody ?? c?.Host?.Body;
         if (body is null)
         {
@@ -250,7 +250,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Pushes the dynamic body under a collider (a vehicle's reaction on what it drives over).</summary>
     internal static void PushGround(Collider collider, Vector3 impulse, Vector3 point)
     {
-        if (collider.World?.StateOf(collider)?.Host is { Body: { } body, IsKinematic: false })
+        if ((collider.World as PhysicsWorld)?.StateOf(collider)?.Host is { Body: { } body, IsKinematic: false })
         {
             body.ApplyImpulse(impulse, point, wakeup: true);
         }
@@ -265,7 +265,7 @@ internal sealed partial class PhysicsWorld
     {
         var world = new PhysicsWorld(context.Require<TimeState>());
         context.Set(world);
-        context.Set<IActivationWatcher>(world);
+        context.Set<IPhysicsBodies>(world);
         context.Require<List<IFixedStepper>>().Add(world);
         return world;
     }

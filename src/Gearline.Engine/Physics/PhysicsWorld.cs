@@ -16,7 +16,7 @@ namespace Gearline.Engine.Physics;
 /// The physics of one running game: a Jitter world for solid colliders and rigidbodies, kept in step with the
 /// objects' transforms, plus the trigger volumes, which stay outside it and are tested after each step.
 /// </summary>
-internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable, IActivationWatcher
+internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable, IPhysicsBodies
 {
     /// <summary>A move longer than this in one step is a teleport, not motion that pushes or carries.</summary>
     private const float TeleportDistance = 2f;
@@ -55,8 +55,6 @@ internal sealed partial class PhysicsWorld : IFixedStepper, IDisposable, IActiva
     public int BodyCount => _world.RigidBodies.Count;
 
     public void MarkDirty() => _dirty = true;
-
-    void IActivationWatcher.ActivationChanged() => MarkDirty();
 
     public void Add(Collider collider)
     {

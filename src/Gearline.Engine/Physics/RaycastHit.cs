@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Objects;
 
 namespace Gearline.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearline.Engine.Objects;
 using Jitter2.Collision.Shapes;
 
 namespace Gearline.Engine.Physics;

@@ -48,6 +48,12 @@ public sealed class Text : Graphic
     /// <summary>Whether the size shrinks (down to <see cref="MinSize"/>) or grows (up to <see cref="MaxSize"/>) to fill the rectangle.</summary>
     public bool BestFit { get; set; }
 
+    /// <summary>
+    /// Whether a text too large for its rectangle is drawn smaller, down to <see cref="MinSize"/>, rather than past
+    /// its edges; unlike <see cref="BestFit"/> it is never drawn larger than <see cref="FontSize"/>.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Smallest size best fit may use, in canvas units.</summary>
     public float MinSize { get; set; } = 10;
 
@@ -77,7 +83,7 @@ public sealed class Text : Graphic
         }
 
         var font = (Font ?? FontAsset.Default)?.Styled(FontStyle);
-        var size = BestFit ? FitSize(renderer, font, rect) : FontSize;
+        var size = BestFit ? FitSize(renderer, font, rect, MaxSize) : ShrinkToFit ? FitSize(renderer, font, rect, FontSize) : FontSize;
         DrawnSize = size;
         var pixelSize = size * Rect.PixelScale.Y;
         if (pixelSize < 1)
@@ -115,25 +121,25 @@ public sealed class Text : Graphic
         }
     }
 
-    // The largest size from MaxSize down to MinSize (in whole units) at which the laid-out text fits the rectangle.
-    private float FitSize(IRenderer renderer, FontAsset? font, RectF rect)
+    // The largest size from max down to MinSize (in whole units) at which the laid-out text fits the rectangle.
+    private float FitSize(IRenderer renderer, FontAsset? font, RectF rect, float max)
     {
         var scale = Rect.PixelScale.Y;
-        var key = (_text, rect.Width, rect.Height, font, MinSize, MaxSize, scale);
+        var key = (_text, rect.Width, rect.Height, font, MinSize, max, scale);
         if (key == _fitFor)
         {
             return _fitSize;
         }
 
         _fitFor = key;
-        _fitSize = Fit(renderer, font, rect, scale);
+        _fitSize = Fit(renderer, font, rect, scale, max);
         return _fitSize;
     }
 
-    private float Fit(IRenderer renderer, FontAsset? font, RectF rect, float scale)
+    private float Fit(IRenderer renderer, FontAsset? font, RectF rect, float scale, float max)
     {
-        var min = MathF.Max(1, MathF.Min(MinSize, MaxSize));
-        for (var size = MathF.Max(MinSize, MaxSize); size > min; size--)
+        var min = MathF.Max(1, MathF.Min(MinSize, max));
+        for (var size = MathF.Max(MinSize, max); size > min; size--)
         {
             var px = size * scale;
             LayOut(renderer, font, rect.Width, px);

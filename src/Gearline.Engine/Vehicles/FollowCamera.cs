@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Rendering;
 
 namespace Gearline.Engine.Vehicles;

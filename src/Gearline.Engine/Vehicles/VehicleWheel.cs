@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 
 namespace Gearline.Engine.Vehicles;
 

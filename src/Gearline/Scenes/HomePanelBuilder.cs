@@ -52,10 +52,10 @@ internal sealed class HomePanelBuilder
 
     private void Titles()
     {
-        // As large as the side shade leaves room for: the high-contrast sheet's larger cut ran past it onto the scenery.
+        // No larger than the side shade leaves room for: the high-contrast sheet's larger cut ran past it onto the scenery.
         var title = SceneUi.Label(_home, "Title", "GEARLINE", 92, Palette.TextLight, TextAnchor.MiddleLeft, bold: true).Shadowed(4);
-        title.Rect.Place(Vector2.Zero, new Vector2(60, 40), new Vector2(ShadeWidth - 60 - 12, 110));
-        (title.BestFit, title.MinSize, title.MaxSize) = (true, 48, 120);
+        title.Rect.Place(Vector2.Zero, new Vector2(60, 40), new Vector2(ShadeWidth - 60 - 4, 110));
+        (title.ShrinkToFit, title.MinSize) = (true, 48);
         SceneUi.Label(_home, "Tagline", "Pick a mode, take the wheel.", 26, Palette.TextSoft, TextAnchor.MiddleLeft).Shadowed()
             .Rect.Place(Vector2.Zero, new Vector2(66, 142), new Vector2(600, 36));
     }

@@ -97,6 +97,8 @@ internal static class MenuUi
         icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(34, 34));
         var text = SceneUi.Label(pill.Transform, name + "Text", "0", 28, Palette.TextLight, TextAnchor.MiddleRight, bold: true);
         text.Rect.Stretch(52, 0, 18, 0);
+        // A balance of five digits or more in the high-contrast size would run over the icon.
+        (text.ShrinkToFit, text.MinSize) = (true, 14);
         return text;
     }
 

@@ -1,5 +1,4 @@
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 
 namespace Gearline.Engine.Tests.NonVisual.Physics;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gearline.Engine.Physics;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using World = Gearline.Engine.Physics.Physics;
 

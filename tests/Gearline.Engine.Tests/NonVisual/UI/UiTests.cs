@@ -149,4 +149,25 @@ public sealed class UiTests
         // The headless renderer measures 11 px a character at size 20: 18 characters fit in 200 px.
         Assert.Equal(lines, text!.Lines.Select(l => l.Line));
     }
+
+    [Theory]
+    [InlineData("abc", 20)]
+    // 20 characters are 220 px at size 20: size 18 is the largest at which they fit the 200 px.
+    [InlineData("abcdefghijklmnopqrst", 18)]
+    public void A_text_that_shrinks_to_fit_is_drawn_smaller_only_when_too_wide(string value, float drawn)
+    {
+        Text? text = null;
+        using var h = new EngineHarness(("S", () =>
+        {
+            var canvas = RectTransform.Create("Canvas");
+            canvas.GameObject.AddComponent<Canvas>();
+            var rect = RectTransform.Create("T", canvas).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+            text = rect.GameObject.AddComponent<Text>();
+            (text.FontSize, text.ShrinkToFit, text.MaxSize) = (20, true, 60);
+            text.Value = value;
+        }));
+        h.RunFrames(1);
+
+        Assert.Equal(drawn, text!.DrawnSize);
+    }
 }

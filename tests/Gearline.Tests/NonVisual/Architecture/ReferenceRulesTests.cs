@@ -33,16 +33,6 @@ public sealed partial class ReferenceRulesTests
         ("Hosting", ["Hosting"], true),
     ];
 
-    // Files whose use of a namespace closes a cycle and stays, each with why. The same use from any other file fails,
-    // and an entry whose use is gone fails too, so the list only shrinks.
-    private static readonly (string From, string To, string File, string Why)[] KnownCycleUses =
-    [
-        ("Objects", "Physics", "Objects/Behaviour.cs",
-            "the trigger and collision hooks the game overrides take Collider and Collision, and those are Physics " +
-            "components: a component derives from Objects' Component, so Objects and Physics name each other here"),
-        ("Objects", "Physics", "Objects/BehaviourHooks.cs", "finds those hooks' overrides by their parameter types"),
-    ];
-
     public static TheoryData<string> Assemblies() => [.. Allowed.Keys];
 
     [Theory]
@@ -115,9 +105,7 @@ public sealed partial class ReferenceRulesTests
     [Fact]
     public void The_engine_namespaces_form_no_cycle()
     {
-        var (_, uses) = EngineUses();
-        Assert.Empty(KnownCycleUses.Select(k => (k.From, k.To, k.File)).Except(uses));
-        var cycles = Cycles(uses.Except(KnownCycleUses.Select(k => (k.From, k.To, k.File))));
+        var cycles = Cycles(EngineUses().Uses);
         Assert.True(cycles.Length == 0, $"Engine namespaces in a cycle: {cycles}");
     }
 
@@ -127,9 +115,7 @@ public sealed partial class ReferenceRulesTests
         var layers = Layers(File.ReadAllText(Path.Combine(BuildOutputs.RepositoryRoot().FullName, "docs", "architecture.md")));
         var (namespaces, uses) = EngineUses();
         Assert.Equal(namespaces.Order(StringComparer.Ordinal), layers.Keys.Order(StringComparer.Ordinal));
-
-        var known = KnownCycleUses.Select(k => (k.From, k.To, k.File)).ToHashSet();
-        Assert.Empty(uses.Where(u => layers[u.To] >= layers[u.From] && !known.Contains(u)).Select(u => $"{u.File} uses {u.To}"));
+        Assert.Empty(uses.Where(u => layers[u.To] >= layers[u.From]).Select(u => $"{u.File} uses {u.To}"));
     }
 
     // The engine's top-level namespaces, and each use of one by a source of another ("Objects/GameObject.cs", relative to the engine).

@@ -30,7 +30,7 @@ public sealed class AdDrivingHoldTests
         {
             case "stand":
                 h.Hold("Vertical", 0, 5);
-                var body = h.Vehicle().GetComponent<Engine.Physics.Rigidbody>()!;
+                var body = h.Vehicle().GetComponent<Engine.Objects.Rigidbody>()!;
                 body.Velocity = System.Numerics.Vector3.Zero;
                 break;
             case "pause":
@@ -96,7 +96,7 @@ public sealed class AdDrivingHoldTests
 
         // Braked to a stop, then the wheel turned at a standstill: still a driver at work.
         h.HoldKey(Engine.Input.Key.Up, false).HoldKey(Engine.Input.Key.Down, true);
-        var body = h.Vehicle().GetComponent<Engine.Physics.Rigidbody>()!;
+        var body = h.Vehicle().GetComponent<Engine.Objects.Rigidbody>()!;
         h.RunUntil(() => body.Velocity.Length() < 0.2f, 10, "the stop");
         h.HoldKey(Engine.Input.Key.Down, false).HoldKey(Engine.Input.Key.Left, true).RunFor(2);
         Assert.Equal(AdvertisementType.Admob, AdDrivingHold.Held);
@@ -138,7 +138,7 @@ public sealed class AdDrivingHoldTests
         Configure();
         h.Hold("Vertical", 1, 30);
         h.RunFor(2.5);
-        Assert.True(h.Vehicle().GetComponent<Engine.Physics.Rigidbody>()!.Velocity.Length() > 2);
+        Assert.True(h.Vehicle().GetComponent<Engine.Objects.Rigidbody>()!.Velocity.Length() > 2);
         Assert.Equal(1f, Time.TimeScale);
         h.Logs.Clear();
         return h;

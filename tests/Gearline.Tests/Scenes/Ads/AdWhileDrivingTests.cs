@@ -1,7 +1,7 @@
 using Gearline.Ads.Config;
 using Gearline.Ads.Placement;
 using Gearline.AdNetworks;
-using Gearline.Engine.Physics;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Gearline.Tests.Scenes.Gameplay;
 

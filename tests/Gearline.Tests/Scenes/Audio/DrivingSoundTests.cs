@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gearline.Core;
 using Gearline.Engine.Input;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Audio;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Vehicles;
 using Gearline.Scenes.Gameplay;
 using Gearline.Testing;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearline.Core;
 using Gearline.Engine.Logging;
-using Gearline.Engine.Physics;
+using Gearline.Engine.Objects;
 using Gearline.Scenes.Gameplay;
 
 namespace Gearline.Tests.Scenes.Gameplay;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gearline.Core;
-using Gearline.Engine.Physics;
+using Gearline.Engine.Objects;
 using Gearline.Engine.Rendering;
 using Gearline.Engine.Vehicles;
 using Gearline.Gameplay;

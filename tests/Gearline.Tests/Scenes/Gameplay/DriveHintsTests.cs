@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Input;
-using Gearline.Engine.Physics;
+using Gearline.Engine.Objects;
 using Gearline.Engine.UI;
 using Gearline.Menus;
 

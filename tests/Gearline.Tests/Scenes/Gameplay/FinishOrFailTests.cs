@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 using Gearline.Gameplay;
 using Gearline.Scenes.Gameplay;
 using Gearline.Testing;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Gearline.Core;
 using Gearline.Engine.Input;
 using Gearline.Engine.Objects;
-using Gearline.Engine.Physics;
 using Gearline.Engine.Timing;
 using Gearline.Engine.UI;
 using Gearline.Gameplay;

@@ -60,7 +60,7 @@ public sealed class GhostRaceTests
         var ghost = h.Get<GhostCar>();
         Assert.True(ghost.GameObject.ActiveInHierarchy, "the ghost drives the second run");
         Assert.Same(ghost.GameObject, h.Find("Ghost"));
-        Assert.Null(ghost.GameObject.GetComponentInChildren<Engine.Physics.Collider>(includeInactive: true));
+        Assert.Null(ghost.GameObject.GetComponentInChildren<Engine.Objects.Collider>(includeInactive: true));
         Assert.NotEmpty(ghost.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>());
 
         // Held back for a second, then flat out: a second behind the ghost at the first checkpoint.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gearline.Engine.Input;
-using Gearline.Engine.Physics;
+using Gearline.Engine.Objects;
 
 namespace Gearline.Tests.Scenes.Gameplay;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Gearline.Core;
 using Gearline.Engine.UI;
 using Gearline.Testing;
 using Gearline.UI.Style;
@@ -73,6 +75,23 @@ public sealed class HighContrastTests
 
         Assert.True(title.LaidOutWidth() > 0, "the title was not drawn");
         Assert.True(h.OnScreen("Title").Left + title.LaidOutWidth() <= shade.Right, $"the title ends at {h.OnScreen("Title").Left + title.LaidOutWidth():0}, the shade at {shade.Right:0}");
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(20000)]
+    [InlineData(2147483647)]
+    public void A_balance_of_any_length_stays_inside_its_pill(int coins)
+    {
+        using var h = OpenSettings(new GameHarness());
+        h.Click("HighContrastToggle").Click("CloseSettingsButton");
+        h.Prefs.SetInt(PrefKeys.TotalCoins, coins);
+        h.Restart("MainMenu").RunFrames(3);
+
+        var text = h.Find("CoinsText")!.GetComponent<Text>()!;
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), text.Value);
+        Assert.True(text.LaidOutWidth() <= h.OnScreen("CoinsText").Width, $"{text.LaidOutWidth():0} px of text in a {h.OnScreen("CoinsText").Width:0} px box");
+        Assert.True(coins > 9999 || text.DrawnSize == text.FontSize, "a short balance keeps the sheet's size");
     }
 
     [Fact]

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Gearline.Engine.Physics;
+namespace Gearline.Engine.Objects;
 
 /// <summary>
 /// A volume of an object for contacts, triggers and ray casts, placed by the object's transform (scale included).
@@ -67,7 +66,7 @@ public abstract class Collider : Component
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
 
-    internal PhysicsWorld? World { get; private set; }
+    internal IPhysicsBodies? World { get; private set; }
 
     internal int GeometryVersion { get; private set; }
 
@@ -126,7 +125,7 @@ public abstract class Collider : Component
 
     internal override void OnAttached()
     {
-        World = PhysicsWorld.Of(Context);
+        World = IPhysicsBodies.Of(Context);
         World.Add(this);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 
-namespace Gearline.Engine.Physics;
+namespace Gearline.Engine.Objects;
 
 /// <summary>World poses of transforms, composed from the local rotations (parent first) and the world matrix.</summary>
 internal static class Poses

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Gearline.Engine.Physics;
+namespace Gearline.Engine.Objects;
 
 /// <summary>
 /// What the physics world keeps about one of its colliders: what it built for it, what it saw of the object

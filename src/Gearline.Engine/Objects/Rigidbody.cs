@@ -1,11 +1,10 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 using Gearline.Engine.Timing;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Gearline.Engine.Physics;
+namespace Gearline.Engine.Objects;
 
 /// <summary>
 /// Makes its object a simulated body: the colliders on it and on its children (down to the next rigidbody) are its
@@ -171,7 +170,7 @@ public sealed class Rigidbody : Component
 
     internal JBody? Body { get; set; }
 
-    internal PhysicsWorld? World { get; private set; }
+    internal IPhysicsBodies? World { get; private set; }
 
     /// <summary>Colliders whose shapes this body carries.</summary>
     internal List<ColliderState> Colliders { get; } = [];
@@ -309,7 +308,7 @@ public sealed class Rigidbody : Component
 
     internal override void OnAttached()
     {
-        World = PhysicsWorld.Of(Context);
+        World = IPhysicsBodies.Of(Context);
         World.Add(this);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gearline.Engine.Objects;
 
-namespace Gearline.Engine.Physics;
+namespace Gearline.Engine.Objects;
 
 /// <summary>A contact between two solid colliders, as seen by one of them.</summary>
 public sealed class Collision
