@@ -32,9 +32,11 @@ internal static partial class Shaders
         uniform float stretch;
         uniform float width;
         uniform vec4 color;
+        uniform int fogOn;
+        uniform float fogDensity;
         out vec2 fragCorner;
         out vec4 fragColor;
-        out float fragDist;
+        out float fragFog;
         void main()
         {
             vec2 corner = vec2(vertexTexCoord.x < 0.0 ? -1.0 : 1.0, vertexTexCoord.y < 0.0 ? -1.0 : 1.0);
@@ -85,7 +87,9 @@ internal static partial class Shaders
             }
 
             fragCorner = corner;
-            fragDist = length(viewPos - p);
+            // Fog by the vertex: a particle or a drop is small, so its distance hardly changes across it.
+            float fd = fogDensity * length(viewPos - p);
+            fragFog = fogOn != 0 ? exp(-fd * fd) : 1.0;
             gl_Position = mvp * vec4(p, 1.0);
         }
         """;
@@ -94,11 +98,10 @@ internal static partial class Shaders
         #version 330
         in vec2 fragCorner;
         in vec4 fragColor;
-        in float fragDist;
+        in float fragFog;
         uniform int stretched;
         uniform int fogOn;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform int additive;
         out vec4 finalColor;
         void main()
@@ -116,8 +119,7 @@ internal static partial class Shaders
             vec4 c = vec4(fragColor.rgb, fragColor.a * a);
             if (fogOn != 0)
             {
-                float fd = fogDensity * fragDist;
-                float f = clamp(exp(-fd * fd), 0.0, 1.0);
+                float f = fragFog;
                 // Added light fades out in fog; blended colour turns to fog colour.
                 c = additive != 0 ? vec4(c.rgb * f, c.a) : vec4(mix(fogColor, c.rgb, f), c.a);
             }
