@@ -108,8 +108,7 @@ internal sealed class GameplaySceneBuilder
             c.Levels = builder.LevelColliders;
         });
         _controller.Levels = [.. built.Select(b => new LevelInfo { StartingPosition = b.Start, Vehicle = VehicleTemplates.Get(b.Data.Vehicle) })];
-        course.AddComponent<VehicleLookahead>().Controller = _controller;
-        course.AddComponent<MeshLookahead>(m =>
+        course.AddComponent<VehicleLookahead>(m =>
         {
             m.Controller = _controller;
             m.Courses = [.. built.Select(b => course.Transform.Find($"Course{b.Index + 1}")!.GameObject)];
