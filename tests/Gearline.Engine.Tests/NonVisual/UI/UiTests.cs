@@ -134,20 +134,10 @@ public sealed class UiTests
     [InlineData("one\u00A0two", new[] { "one two" })]
     public void Text_wraps_at_word_boundaries_within_its_width(string value, string[] lines)
     {
-        Text? text = null;
-        using var h = new EngineHarness(("S", () =>
-        {
-            var canvas = RectTransform.Create("Canvas");
-            canvas.GameObject.AddComponent<Canvas>();
-            var rect = RectTransform.Create("T", canvas).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
-            text = rect.GameObject.AddComponent<Text>();
-            text.FontSize = 20;
-            text.Value = value;
-        }));
-        h.RunFrames(1);
+        var text = Drawn(value);
 
         // The headless renderer measures 11 px a character at size 20: 18 characters fit in 200 px.
-        Assert.Equal(lines, text!.Lines.Select(l => l.Line));
+        Assert.Equal(lines, text.Lines.Select(l => l.Line));
     }
 
     [Theory]
@@ -156,6 +146,14 @@ public sealed class UiTests
     [InlineData("abcdefghijklmnopqrst", 18)]
     public void A_text_that_shrinks_to_fit_is_drawn_smaller_only_when_too_wide(string value, float drawn)
     {
+        var text = Drawn(value, t => (t.ShrinkToFit, t.MaxSize) = (true, 60));
+
+        Assert.Equal(drawn, text.DrawnSize);
+    }
+
+    // A size-20 text in a 200x100 box, drawn once.
+    private static Text Drawn(string value, Action<Text>? set = null)
+    {
         Text? text = null;
         using var h = new EngineHarness(("S", () =>
         {
@@ -163,11 +161,11 @@ public sealed class UiTests
             canvas.GameObject.AddComponent<Canvas>();
             var rect = RectTransform.Create("T", canvas).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
             text = rect.GameObject.AddComponent<Text>();
-            (text.FontSize, text.ShrinkToFit, text.MaxSize) = (20, true, 60);
+            text.FontSize = 20;
+            set?.Invoke(text);
             text.Value = value;
         }));
         h.RunFrames(1);
-
-        Assert.Equal(drawn, text!.DrawnSize);
+        return text!;
     }
 }
