@@ -3,8 +3,9 @@ using Gearline.UI.Style;
 namespace Gearline.Scenes;
 
 /// <summary>
-/// The 3D world's colours, by name: their values are the default style sheet's (Resources/Styles). Each is read
-/// once, the first time the world is built, so building a course's vertices costs no look-up per vertex.
+/// The 3D world's colours, by name: their values are the packaged default style sheet's. Each is read once a
+/// process, the first time the world is built, so building a course's vertices costs no look-up per vertex; read from
+/// the packaged sheet, not the running game's, so no game (a test's without sheets) can leave them white for the rest.
 /// </summary>
 internal static class WorldPalette
 {
@@ -133,6 +134,6 @@ internal static class WorldPalette
     private static Color Named(string name)
     {
         Asked.Add(name);
-        return StyleColors.Get(name);
+        return StyleColors.Packaged(name);
     }
 }

@@ -16,7 +16,7 @@ public static class StyleColors
         // Outside a running game (a tool, a type set up before the host) the packaged default sheet answers.
         if (!GameRuntime.HasCurrent)
         {
-            return Find(Packaged(), name) ?? Color.White;
+            return Packaged(name);
         }
 
         if (Find(ZANTUIStyle.Instance, name) is { } c)
@@ -37,6 +37,12 @@ public static class StyleColors
 
         return Color.White;
     }
+
+    /// <summary>
+    /// The colour of the image style <paramref name="name"/> in the packaged default sheet, whatever game runs: for
+    /// values read once a process, which must not depend on the sheet of the game that happened to be current.
+    /// </summary>
+    public static Color Packaged(string name) => Find(Packaged(), name) ?? Color.White;
 
     private static ZANTUIStyle Packaged()
     {

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
+using Gearline.Engine.Hosting;
+using Gearline.Engine.Resources;
 using Gearline.Scenes;
+using Gearline.Testing;
 using Gearline.UI.Style;
 
 namespace Gearline.Tests.NonVisual.UI;
@@ -66,5 +69,19 @@ public sealed partial class WorldColourTests
         Assert.NotEmpty(WorldPalette.Names);
         Assert.All(WorldPalette.Names, name => Assert.True(colours.ContainsKey(name), $"the default sheet has no colour \"{name}\""));
         Assert.Equal(colours["Asphalt"], WorldPalette.Asphalt);
+    }
+
+    // The palette is read once a process, by whichever test touches it first while other games run side by side; read
+    // through the running game's sheets it once came out white (night skies, the settings' gold, HUD rims).
+    [Fact]
+    public void The_world_colours_are_the_packaged_sheets_whatever_game_runs()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "Resources", "Styles", "Default.json");
+        var colours = StyleSheetReader.Read(File.ReadAllText(file), out _)!.ImageStyles.ToDictionary(r => r.stylename, r => r.color.Value);
+
+        var empty = Directory.CreateTempSubdirectory("gearline-no-sheets-");
+        using var bare = new EngineHarness(new HeadlessOptions { Resources = new ResourceStore(empty.FullName) }, ("Test", () => { }));
+        Assert.All(WorldPalette.Names, name => Assert.Equal(colours[name], StyleColors.Packaged(name)));
+        Assert.Equal(colours["NightSkyHorizon"], WorldPalette.NightSkyHorizon);
     }
 }
