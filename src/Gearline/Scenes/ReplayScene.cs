@@ -23,15 +23,7 @@ internal static class ReplayScene
             m.Azimuth = 30;
         });
 
-        var rig = new GameObject("FollowCameraRig");
-        var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Tags.MainCamera };
-        cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50;
-            c.NearClip = 0.3f;
-            c.FarClip = 420;
-        });
-        var follow = rig.AddComponent<FollowCamera>();
+        var (_, follow) = GameplaySceneBuilder.FollowCameraRig();
 
         // The course's triggers want a level session; this one never starts (its object stays inactive) and no
         // vehicle is ever spawned, so nothing on the course reacts.
@@ -53,7 +45,7 @@ internal static class ReplayScene
         view.Rect().Place(new Vector2(1, 0), new Vector2(-32, 80), new Vector2(200, 56));
         view.OnClick.AddPersistent(player.CameraButtonPressed);
         player.CameraLabel = view.GetComponentInChildren<Text>();
-        player.FollowView = rig;
+        player.FollowView = follow.GameObject;
         var pause = SceneUi.Button(canvas, "ReplayPauseButton", "Pause", fontSize: 26);
         pause.Rect().Place(new Vector2(0.5f, 1), new Vector2(-240, -28), new Vector2(200, 64));
         pause.OnClick.AddPersistent(player.PauseButtonPressed);

@@ -67,6 +67,15 @@ internal sealed class GameplaySceneBuilder
 
     private static (GameObject Camera, FollowCamera Follow) CameraRig()
     {
+        var (cameraObject, follow) = FollowCameraRig();
+        cameraObject.AddComponent<GreyscaleEffect>().Enabled = false;
+        cameraObject.AddComponent<BlurEffect>().Enabled = false;
+        return (cameraObject, follow);
+    }
+
+    /// <summary>The main camera on its follow rig, as a drive and its replay frame the vehicle.</summary>
+    internal static (GameObject Camera, FollowCamera Follow) FollowCameraRig()
+    {
         var rig = new GameObject("FollowCameraRig");
         var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>(c =>
@@ -75,8 +84,6 @@ internal sealed class GameplaySceneBuilder
             c.NearClip = 0.3f;
             c.FarClip = 420;
         });
-        cameraObject.AddComponent<GreyscaleEffect>().Enabled = false;
-        cameraObject.AddComponent<BlurEffect>().Enabled = false;
         return (cameraObject, rig.AddComponent<FollowCamera>());
     }
 
